@@ -1,0 +1,3 @@
+namespace Engine;
+
+public static class EngineMarker;

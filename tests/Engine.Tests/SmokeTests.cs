@@ -1,0 +1,5 @@
+public class SmokeTests
+{
+    [Fact]
+    public void EngineAssemblyLoads() => Assert.NotNull(typeof(Engine.EngineMarker).Assembly);
+}

@@ -1,0 +1,1 @@
+Console.WriteLine("ContentBuilder: nothing to build yet");
