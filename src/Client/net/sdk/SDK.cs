@@ -17,8 +17,6 @@ public sealed partial class SDK : Behaviour
 
     static SDK() => Messages.Register<SDK>(nameof(QuickLogin), (sdk, _) => sdk.QuickLogin());
 
-    public ChannelType channel = ChannelType.Velmora;
-
     public bool IsSDKInited { get; private set; }
     public bool IsFirstLoginClient { get; private set; }
     public bool IsFirsLoginSucc { get; private set; }
