@@ -31,8 +31,8 @@ internal static class LuaConversions
             _ when type == typeof(IEnumerator) => new LuaConversion<IEnumerator?>(
                 ReadEnumerator, (s, l, v) => { s.PushObject(l, v); return 1; }, AcceptsTableOrObject<IEnumerator>),
             _ when type.IsEnum => Unsafe.SizeOf<T>() <= sizeof(int) ? EnumConversion<T>() : null,
-            _ when type.IsArray || type.IsGenericType => Generic(type),
             _ when typeof(Delegate).IsAssignableFrom(type) => DelegateConversion<T>(),
+            _ when type.IsArray || type.IsGenericType => Generic(type),
             _ when type.IsValueType => StructConversion<T>(),
             _ => ObjectConversion<T>(),
         };

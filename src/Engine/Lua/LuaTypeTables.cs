@@ -85,10 +85,7 @@ internal sealed class LuaTypeTables(LuaState state)
     /// <summary>"Lumora.LuaModule" is also the global "LuaModule" unless that name is taken or the type is nested.</summary>
     private static void AddShortGlobal(KeraLua.Lua lua, LuaTypeExport export)
     {
-        int dot = export.Path.LastIndexOf('.');
-        if (dot < 0) return;
-        string? parentType = LuaExports.Find(export.Type.DeclaringType ?? typeof(void))?.Path;
-        if (parentType == export.Path[..dot]) return;
+        if (!export.Path.Contains('.') || export.Type.IsNested) return;
         lua.PushGlobalTable();
         lua.PushString(export.ShortName);
         if (lua.RawGet(-2) == LuaType.Nil)
