@@ -15,10 +15,10 @@ public static class LuaExports
     private static readonly Dictionary<Type, LuaWriter<object>> boxedPushers = [];
     private static readonly Dictionary<int, LuaReader<object?>> boxedReaders = [];
 
-    internal static int Count
-    {
-        get { lock (gate) return types.Count; }
-    }
+    private static int count;
+
+    /// <summary>Number of registered types; read without the lock on every call into Lua.</summary>
+    internal static int Count => Volatile.Read(ref count);
 
     /// <summary>Exports <typeparamref name="T"/> under <paramref name="path"/> with the members <paramref name="build"/> adds.</summary>
     public static void Register<T>(string path, Action<LuaTypeBuilder<T>> build)
@@ -29,8 +29,8 @@ public static class LuaExports
         {
             if (byType.ContainsKey(typeof(T))) throw new InvalidOperationException($"{typeof(T).Name} is already exported to Lua");
             if (typeof(T).IsValueType && !typeof(T).IsEnum) RegisterStruct<T>();
-            types.Add(export);
             byType[typeof(T)] = export;
+            Add(export);
         }
     }
 
@@ -39,7 +39,7 @@ public static class LuaExports
     {
         var export = new LuaTypeExport(path, typeof(LuaStaticClass));
         build(new LuaTypeBuilder<LuaStaticClass>(export));
-        lock (gate) types.Add(export);
+        lock (gate) Add(export);
     }
 
     /// <summary>Exports an enum as a table of integers (<c>RectAxis.Vertical</c> is 1).</summary>
@@ -51,8 +51,8 @@ public static class LuaExports
         var export = new LuaTypeExport(path, typeof(TEnum)) { EnumValues = values };
         lock (gate)
         {
-            types.Add(export);
             byType[typeof(TEnum)] = export;
+            Add(export);
         }
     }
 
@@ -85,6 +85,12 @@ public static class LuaExports
     internal static LuaReader<object?>? BoxedReader(int tag)
     {
         lock (gate) return boxedReaders.GetValueOrDefault(tag);
+    }
+
+    private static void Add(LuaTypeExport export)
+    {
+        types.Add(export);
+        Volatile.Write(ref count, types.Count);
     }
 
     private static void RegisterStruct<T>()

@@ -77,7 +77,7 @@ public sealed class LuaFunction : LuaReference
     private KeraLua.Lua Begin(int arguments, out int top)
     {
         State.Prepare();
-        var lua = State.Lua;
+        var lua = State.Current;
         top = lua.GetTop();
         lua.CheckStack(arguments + 4);
         Push(lua);

@@ -17,6 +17,8 @@ public sealed partial class LuaState : IDisposable
     public LuaState(LuaFileAccess? files = null)
     {
         Lua = new KeraLua.Lua(openLibs: true);
+        Current = Lua;
+        Threads = new LuaThreads();
         dispatch = Dispatch;
         Prelude = new LuaPrelude(Lua);
         Objects = new LuaObjectTable(Lua);
@@ -44,14 +46,21 @@ public sealed partial class LuaState : IDisposable
     {
         get
         {
-            Lua.PushGlobalTable();
-            var table = TableAt(Lua, -1);
-            Lua.Pop(1);
+            Prepare();
+            Current.PushGlobalTable();
+            var table = TableAt(Current, -1);
+            Current.Pop(1);
             return table;
         }
     }
 
     internal KeraLua.Lua Lua { get; }
+
+    /// <summary>The thread running the innermost .NET call from Lua (a coroutine or the main thread);
+    /// calls from .NET into Lua run on it.</summary>
+    internal KeraLua.Lua Current { get; private set; }
+
+    private LuaThreads Threads { get; }
     internal LuaPrelude Prelude { get; }
     internal LuaObjectTable Objects { get; }
     internal LuaHandleCache Handles { get; }
@@ -68,18 +77,14 @@ public sealed partial class LuaState : IDisposable
     public object?[]? DoChunk(byte[] chunk, string chunkName)
     {
         Prepare();
-        int top = Lua.GetTop();
-        var status = Lua.LoadBuffer(WithoutByteOrderMark(chunk), "@" + chunkName, "bt");
-        return status == LuaStatus.OK ? CallLoaded(0, top) : Fail(Lua, top);
+        return Run(Current, WithoutByteOrderMark(chunk), chunkName, "bt");
     }
 
     /// <summary>Runs source text under a chunk name; results as <see cref="DoChunk"/>.</summary>
     public object?[]? DoString(string code, string chunkName = "chunk")
     {
         Prepare();
-        int top = Lua.GetTop();
-        var status = Lua.LoadBuffer(Encoding.UTF8.GetBytes(code), "@" + chunkName, "t");
-        return status == LuaStatus.OK ? CallLoaded(0, top) : Fail(Lua, top);
+        return Run(Current, Encoding.UTF8.GetBytes(code), chunkName, "t");
     }
 
     public object? GetGlobal(string name) => Globals[name];
@@ -97,9 +102,10 @@ public sealed partial class LuaState : IDisposable
     /// <summary>A fresh empty table.</summary>
     public LuaTable NewTable()
     {
-        Lua.NewTable();
-        var table = TableAt(Lua, -1);
-        Lua.Pop(1);
+        Prepare();
+        Current.NewTable();
+        var table = TableAt(Current, -1);
+        Current.Pop(1);
         return table;
     }
 
@@ -155,11 +161,13 @@ public sealed partial class LuaState : IDisposable
         Types.InstallNew(Lua);
     }
 
-    private object?[]? CallLoaded(int arguments, int top)
+    private object?[]? Run(KeraLua.Lua lua, byte[] chunk, string chunkName, string mode)
     {
-        if (!ProtectedCall(Lua, arguments, LuaMultipleResults, top)) return null;
-        var results = ResultsAbove(Lua, top);
-        Lua.SetTop(top);
+        int top = lua.GetTop();
+        if (lua.LoadBuffer(chunk, "@" + chunkName, mode) != LuaStatus.OK) return Fail(lua, top);
+        if (!ProtectedCall(lua, 0, LuaMultipleResults, top)) return null;
+        var results = ResultsAbove(lua, top);
+        lua.SetTop(top);
         return results;
     }
 
@@ -179,8 +187,10 @@ public sealed partial class LuaState : IDisposable
 
     private int Dispatch(IntPtr thread)
     {
-        var lua = thread == Lua.Handle ? Lua : KeraLua.Lua.FromIntPtr(thread);
+        var lua = thread == Lua.Handle ? Lua : Threads.Get(thread);
         var member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
+        var caller = Current;
+        Current = lua;
         try
         {
             return member.Invoke(this, lua);
@@ -190,6 +200,10 @@ public sealed partial class LuaState : IDisposable
             lua.PushLightUserData(LuaPrelude.FailureMarker);
             LuaStrings.Push(lua, ErrorText(member, exception));
             return 2;
+        }
+        finally
+        {
+            Current = caller;
         }
     }
 }

@@ -48,7 +48,7 @@ public sealed class LuaTable : LuaReference
     {
         get
         {
-            var lua = State.Lua;
+            var lua = State.Current;
             State.Prepare();
             int top = lua.GetTop();
             var keys = new List<string>();
@@ -68,7 +68,7 @@ public sealed class LuaTable : LuaReference
     /// <summary>The sequence 1..n converted to <typeparamref name="T"/> (lists of strings, numbers, exported objects).</summary>
     public List<T> ToList<T>()
     {
-        var lua = State.Lua;
+        var lua = State.Current;
         State.Prepare();
         int top = lua.GetTop();
         Push(lua);
@@ -116,7 +116,7 @@ public sealed class LuaTable : LuaReference
     private KeraLua.Lua Begin(int helper, out int top)
     {
         State.Prepare();
-        var lua = State.Lua;
+        var lua = State.Current;
         top = lua.GetTop();
         lua.CheckStack(6);
         lua.RawGetInteger(LuaRegistry.Index, helper);

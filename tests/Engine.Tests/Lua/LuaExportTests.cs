@@ -41,6 +41,31 @@ public sealed class LuaExportTests : IDisposable
     }
 
     [Fact]
+    public void CoroutinesCallExportsAndCallbacks()
+    {
+        var results = lua.DoString("""
+            local co = coroutine.wrap(function(a)
+              local first = Calc.Add(a, 1)
+              local second = Calc.Call(function(x, y) return x + y end)
+              coroutine.yield(first)
+              return second
+            end)
+            return co(1), co()
+            """);
+        Assert.Equal(new object?[] { 2.0, 7.0 }, results);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void StatesAreIndependent()
+    {
+        using var other = new LuaState();
+        lua.SetGlobal("shared", 1);
+        Assert.Null(other.GetGlobal("shared"));
+        Assert.Equal([3.0], other.DoString("return Calc.Add(1, 2)"));
+    }
+
+    [Fact]
     public void OutParametersComeBackAsExtraResults()
     {
         Assert.Equal(new object?[] { true, 12L }, lua.DoString("return Calc.TryParse('12')"));
