@@ -2,14 +2,17 @@ using System.Buffers.Binary;
 
 namespace Engine;
 
+/// <summary>A glyph's advance and bounding box, in font units, y up from the baseline.</summary>
+internal readonly record struct GlyphMetrics(int Advance, int XMin, int YMin, int XMax, int YMax);
+
 /// <summary>
-/// Horizontal metrics read from a TrueType/OpenType file: units per em, ascender, descender, line gap
-/// and the advance of every mapped character. Glyph outlines are left to the window backend.
+/// Metrics read from a TrueType file: units per em, ascender, descender, line gap and, for every mapped
+/// character, its advance and box. Glyph outlines are left to the window backend.
 /// </summary>
 internal sealed class TrueTypeMetrics
 {
-    private readonly Dictionary<int, ushort> advanceByCodepoint;
-    private readonly ushort missingAdvance;
+    private readonly Dictionary<int, GlyphMetrics> glyphByCodepoint;
+    private readonly GlyphMetrics missingGlyph;
 
     public int UnitsPerEm { get; }
     public int Ascender { get; }
@@ -17,21 +20,21 @@ internal sealed class TrueTypeMetrics
     public int LineGap { get; }
 
     private TrueTypeMetrics(int unitsPerEm, int ascender, int descender, int lineGap,
-        Dictionary<int, ushort> advanceByCodepoint, ushort missingAdvance)
+        Dictionary<int, GlyphMetrics> glyphByCodepoint, GlyphMetrics missingGlyph)
     {
         UnitsPerEm = unitsPerEm;
         Ascender = ascender;
         Descender = descender;
         LineGap = lineGap;
-        this.advanceByCodepoint = advanceByCodepoint;
-        this.missingAdvance = missingAdvance;
+        this.glyphByCodepoint = glyphByCodepoint;
+        this.missingGlyph = missingGlyph;
     }
 
-    public bool HasCharacter(int codepoint) => advanceByCodepoint.ContainsKey(codepoint);
+    public bool HasCharacter(int codepoint) => glyphByCodepoint.ContainsKey(codepoint);
 
-    /// <summary>Advance in font units; an unmapped character takes the missing glyph's advance.</summary>
-    public int Advance(int codepoint) =>
-        advanceByCodepoint.TryGetValue(codepoint, out var advance) ? advance : missingAdvance;
+    /// <summary>The character's metrics; an unmapped character takes the missing glyph's.</summary>
+    public GlyphMetrics Glyph(int codepoint) =>
+        glyphByCodepoint.TryGetValue(codepoint, out var glyph) ? glyph : missingGlyph;
 
     /// <summary>Parses the file; throws <see cref="InvalidDataException"/> when a table is missing or out of bounds.</summary>
     public static TrueTypeMetrics Parse(ReadOnlySpan<byte> file)
@@ -52,6 +55,9 @@ internal sealed class TrueTypeMetrics
         var hhea = Table(file, "hhea"u8);
         var hmtx = Table(file, "hmtx"u8);
         var cmap = Table(file, "cmap"u8);
+        var loca = Table(file, "loca"u8);
+        var glyf = Table(file, "glyf"u8);
+        bool longOffsets = I16(head, 50) != 0;
 
         int unitsPerEm = U16(head, 18);
         if (unitsPerEm == 0) throw new InvalidDataException("font has zero units per em");
@@ -61,16 +67,25 @@ internal sealed class TrueTypeMetrics
         int metricCount = U16(hhea, 34);
         if (metricCount == 0) throw new InvalidDataException("font has no horizontal metrics");
 
-        var glyphByCodepoint = ReadCharacterMap(cmap);
-        var advances = new Dictionary<int, ushort>(glyphByCodepoint.Count);
-        foreach (var (codepoint, glyph) in glyphByCodepoint)
-            advances[codepoint] = GlyphAdvance(hmtx, metricCount, glyph);
-        return new TrueTypeMetrics(unitsPerEm, ascender, descender, lineGap, advances, GlyphAdvance(hmtx, metricCount, 0));
+        var indexByCodepoint = ReadCharacterMap(cmap);
+        var glyphs = new Dictionary<int, GlyphMetrics>(indexByCodepoint.Count);
+        foreach (var (codepoint, glyph) in indexByCodepoint)
+            glyphs[codepoint] = Measure(hmtx, metricCount, loca, glyf, longOffsets, glyph);
+        var missing = Measure(hmtx, metricCount, loca, glyf, longOffsets, 0);
+        return new TrueTypeMetrics(unitsPerEm, ascender, descender, lineGap, glyphs, missing);
     }
 
-    // Glyphs past the metric count share the last advance.
-    private static ushort GlyphAdvance(ReadOnlySpan<byte> hmtx, int metricCount, int glyph) =>
-        U16(hmtx, Math.Min(glyph, metricCount - 1) * 4);
+    private static GlyphMetrics Measure(ReadOnlySpan<byte> hmtx, int metricCount, ReadOnlySpan<byte> loca,
+        ReadOnlySpan<byte> glyf, bool longOffsets, int glyph)
+    {
+        // Glyphs past the metric count share the last advance.
+        int advance = U16(hmtx, Math.Min(glyph, metricCount - 1) * 4);
+        int start = longOffsets ? (int)U32(loca, glyph * 4) : U16(loca, glyph * 2) * 2;
+        int end = longOffsets ? (int)U32(loca, glyph * 4 + 4) : U16(loca, glyph * 2 + 2) * 2;
+        if (end <= start) return new GlyphMetrics(advance, 0, 0, 0, 0);
+        var header = glyf.Slice(start, 10);
+        return new GlyphMetrics(advance, I16(header, 2), I16(header, 4), I16(header, 6), I16(header, 8));
+    }
 
     private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, ReadOnlySpan<byte> tag)
     {
