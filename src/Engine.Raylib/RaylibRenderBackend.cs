@@ -23,6 +23,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
     public float Dpi => 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
 
+    /// <summary>Tells the engine the window's current size; called before each frame.</summary>
+    public void SyncScreenSize() => Screen.SetSize(ScreenWidth, ScreenHeight, Dpi);
+
     /// <summary>Saves the next frame as a PNG once it is drawn.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
 
@@ -125,12 +128,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
         var vertices = list.VerticesOf(item);
         var indices = list.IndicesOf(item);
         var tint = item.Color;
-        Rlgl.SetTexture(TextureId(item.Texture));
+        uint texture = TextureId(item.Texture);
         for (int start = 0; start < indices.Length; start += ChunkVertices)
         {
             int count = Math.Min(ChunkVertices, indices.Length - start) / 3 * 3;
             Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.Begin(Triangles);
+            BeginTriangles(texture);
             foreach (int index in indices.Slice(start, count))
             {
                 if ((uint)index >= (uint)vertices.Length) continue;
@@ -153,12 +156,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
         var colors = mesh.ColorData;
         var triangles = mesh.TriangleData;
         var world = item.World;
-        Rlgl.SetTexture(TextureId(item.Texture));
+        uint texture = TextureId(item.Texture);
         for (int start = 0; start < triangles.Length; start += ChunkVertices)
         {
             int count = Math.Min(ChunkVertices, triangles.Length - start) / 3 * 3;
             Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.Begin(Triangles);
+            BeginTriangles(texture);
             foreach (int index in triangles.Slice(start, count))
             {
                 var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
@@ -182,9 +185,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
         float atlasScale = FontAtlasCache.BaseSize / font.PixelHeightUnits;
         var quads = list.VerticesOf(item);
         var codepoints = list.CodepointsOf(item);
-        Rlgl.SetTexture(texture.Id);
         Rlgl.CheckRenderBatchLimit(codepoints.Length * 6);
-        Rlgl.Begin(Triangles);
+        BeginTriangles(texture.Id);
         for (int g = 0; g < codepoints.Length; g++)
         {
             if (!atlas.TryGetRect(codepoints[g], out var rect)) continue;
@@ -223,6 +225,13 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.TexCoord2f(u, t);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+    }
+
+    // A new batch entry resets its texture, so the texture is set after Begin.
+    private static void BeginTriangles(uint texture)
+    {
+        Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(texture);
     }
 
     private uint TextureId(Texture2D? texture) =>
