@@ -1,0 +1,81 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Lua;
+
+namespace Benchmarks.Lua;
+
+/// <summary>
+/// Costs of crossing the binding, per crossing: Lua calling a registered static method with two numbers,
+/// .NET calling a Lua function with two numbers, and Lua reading a property of a registered object.
+/// The reflection rows do the same through a binder that looks members up by name and invokes them
+/// through reflection with boxed arguments, the approach the typed registry replaces.
+/// </summary>
+[MemoryDiagnoser]
+public class LuaBindingBenchmarks
+{
+    private const int Loop = 1000;
+    private LuaState lua = null!;
+    private LuaFunction staticCalls = null!, fieldReads = null!, emptyLoop = null!, add = null!;
+    private ReflectionBinder reflection = null!;
+
+    public sealed class Unit
+    {
+        public double Hp { get; set; } = 5;
+        public static double Add(double a, double b) => a + b;
+    }
+
+    private static readonly Lazy<bool> registered = new(() =>
+    {
+        LuaExports.Register<Unit>("Bench.Unit", t => t
+            .Static("Add", (double a, double b) => Unit.Add(a, b))
+            .Property("Hp", (Unit u) => u.Hp, (u, v) => u.Hp = v));
+        return true;
+    });
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _ = registered.Value;
+        lua = new LuaState();
+        lua.SetGlobal("unit", new Unit());
+        lua.DoString($$"""
+            local Add, unit = Bench.Unit.Add, unit
+            function static_calls() local s = 0 for i = 1, {{Loop}} do s = Add(i, 2) end return s end
+            function field_reads() local s = 0 for i = 1, {{Loop}} do s = unit.Hp end return s end
+            function empty_loop() local s = 0 for i = 1, {{Loop}} do s = i end return s end
+            function add(a, b) return a + b end
+            """);
+        staticCalls = lua.GetGlobal<LuaFunction>("static_calls")!;
+        fieldReads = lua.GetGlobal<LuaFunction>("field_reads")!;
+        emptyLoop = lua.GetGlobal<LuaFunction>("empty_loop")!;
+        add = lua.GetGlobal<LuaFunction>("add")!;
+        reflection = new ReflectionBinder(Loop);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        lua.Dispose();
+        reflection.Dispose();
+    }
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double LuaLoopOnly() => emptyLoop.Evaluate<double>();
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double LuaCallsStaticMethod() => staticCalls.Evaluate<double>();
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double LuaReadsProperty() => fieldReads.Evaluate<double>();
+
+    [Benchmark]
+    public double DotNetCallsLuaFunction() => add.Evaluate<double, double, double>(1, 2);
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double ReflectionLuaCallsStaticMethod() => reflection.RunStaticCalls();
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double ReflectionLuaReadsProperty() => reflection.RunFieldReads();
+
+    [Benchmark]
+    public double ReflectionDotNetCallsLuaFunction() => reflection.CallAdd(1, 2);
+}

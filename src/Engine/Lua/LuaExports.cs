@@ -1,0 +1,103 @@
+namespace Engine.Lua;
+
+/// <summary>
+/// The whitelist of what Lua can reach. A type is visible to Lua only once registered here, under a
+/// dotted path: "Lumora.LuaModule" becomes the table <c>Lumora.LuaModule</c> and, while the name is
+/// free, the global <c>LuaModule</c>. Register at start-up, before creating a <see cref="LuaState"/>;
+/// states created earlier pick up types registered later on their next call.
+/// </summary>
+public static class LuaExports
+{
+    private const int FirstStructTag = 0x4C560000;
+    private static readonly object gate = new();
+    private static readonly List<LuaTypeExport> types = [];
+    private static readonly Dictionary<Type, LuaTypeExport> byType = [];
+    private static readonly Dictionary<Type, LuaWriter<object>> boxedPushers = [];
+    private static readonly Dictionary<int, LuaReader<object?>> boxedReaders = [];
+
+    private static int count;
+
+    /// <summary>Number of registered types; read without the lock on every call into Lua.</summary>
+    internal static int Count => Volatile.Read(ref count);
+
+    /// <summary>Exports <typeparamref name="T"/> under <paramref name="path"/> with the members <paramref name="build"/> adds.</summary>
+    public static void Register<T>(string path, Action<LuaTypeBuilder<T>> build)
+    {
+        var export = new LuaTypeExport(path, typeof(T));
+        build(new LuaTypeBuilder<T>(export));
+        lock (gate)
+        {
+            if (byType.ContainsKey(typeof(T))) throw new InvalidOperationException($"{typeof(T).Name} is already exported to Lua");
+            if (typeof(T).IsValueType && !typeof(T).IsEnum) RegisterStruct<T>();
+            byType[typeof(T)] = export;
+            Add(export);
+        }
+    }
+
+    /// <summary>Exports a static class (which cannot be a type argument): only static members apply.</summary>
+    public static void RegisterStatic(string path, Action<LuaTypeBuilder<LuaStaticClass>> build)
+    {
+        var export = new LuaTypeExport(path, typeof(LuaStaticClass));
+        build(new LuaTypeBuilder<LuaStaticClass>(export));
+        lock (gate) Add(export);
+    }
+
+    /// <summary>Exports an enum as a table of integers (<c>RectAxis.Vertical</c> is 1).</summary>
+    public static void RegisterEnum<TEnum>(string path) where TEnum : struct, Enum
+    {
+        var values = Enum.GetValues<TEnum>()
+            .Select(v => new KeyValuePair<string, long>(v.ToString(), Convert.ToInt64(v)))
+            .ToArray();
+        var export = new LuaTypeExport(path, typeof(TEnum)) { EnumValues = values };
+        lock (gate)
+        {
+            byType[typeof(TEnum)] = export;
+            Add(export);
+        }
+    }
+
+    /// <summary>Lets Lua functions stand in where the client takes <typeparamref name="TDelegate"/>.
+    /// Build the delegate from the function's typed calls, e.g. <c>f => f.Invoke&lt;bool, object&gt;</c>,
+    /// so two delegates made from one Lua function are equal.</summary>
+    public static void RegisterDelegate<TDelegate>(Func<LuaFunction, TDelegate> make) where TDelegate : Delegate =>
+        LuaDelegates.Register(make);
+
+    internal static bool IsExported(Type type)
+    {
+        lock (gate) return byType.ContainsKey(type);
+    }
+
+    internal static LuaTypeExport? Find(Type type)
+    {
+        lock (gate) return byType.GetValueOrDefault(type);
+    }
+
+    internal static LuaTypeExport At(int index)
+    {
+        lock (gate) return types[index];
+    }
+
+    internal static LuaWriter<object>? BoxedPusher(Type type)
+    {
+        lock (gate) return boxedPushers.GetValueOrDefault(type);
+    }
+
+    internal static LuaReader<object?>? BoxedReader(int tag)
+    {
+        lock (gate) return boxedReaders.GetValueOrDefault(tag);
+    }
+
+    private static void Add(LuaTypeExport export)
+    {
+        types.Add(export);
+        Volatile.Write(ref count, types.Count);
+    }
+
+    private static void RegisterStruct<T>()
+    {
+        int tag = FirstStructTag + boxedReaders.Count + 1;
+        LuaStruct<T>.Register(tag);
+        boxedPushers[typeof(T)] = (s, l, v) => LuaStruct<T>.Push(s, l, (T)v);
+        boxedReaders[tag] = (s, l, i) => LuaStruct<T>.Read(s, l, i);
+    }
+}

@@ -1,0 +1,107 @@
+using KeraLua;
+
+namespace Engine.Lua;
+
+/// <summary>
+/// Lua-side helpers of the binding. .NET bodies never raise Lua errors themselves (a Lua error cannot
+/// unwind .NET frames): they return a marker and the message, and these wrappers raise the error.
+/// Table access from .NET also runs through here, under protection, because metamethods can fail.
+/// </summary>
+internal sealed class LuaPrelude
+{
+    public static readonly IntPtr FailureMarker = new(0x4C7561);
+
+    private const string Source = """
+        local marker = ...
+        local error, rawget, rawset, setmetatable, tostring = error, rawget, rawset, setmetatable, tostring
+
+        local function finish(first, ...)
+          if first == marker then error((...), 0) end
+          return first, ...
+        end
+
+        local function checked(value, message)
+          if value == marker then error(message, 0) end
+          return value
+        end
+
+        local prelude = {}
+
+        function prelude.wrap(f)
+          return function(...) return finish(f(...)) end
+        end
+
+        function prelude.instance_metatable(name, getters, setters, methods)
+          return {
+            __name = name,
+            __index = function(self, key)
+              local get = getters[key]
+              if get ~= nil then return checked(get(self)) end
+              return methods[key]
+            end,
+            __newindex = function(self, key, value)
+              local set = setters[key]
+              if set == nil then error("cannot set '" .. tostring(key) .. "' of " .. name, 2) end
+              checked(set(self, value))
+            end,
+          }
+        end
+
+        function prelude.static_metatable(name, getters, setters)
+          return {
+            __index = function(_, key)
+              local get = getters[key]
+              if get ~= nil then return checked(get()) end
+              return nil
+            end,
+            __newindex = function(t, key, value)
+              local set = setters[key]
+              if set ~= nil then checked(set(value)) return end
+              if getters[key] ~= nil then error("cannot set '" .. tostring(key) .. "' of " .. name, 2) end
+              rawset(t, key, value)
+            end,
+            __call = function(t, ...)
+              local new = rawget(t, "New")
+              if new == nil then error(name .. " cannot be constructed", 2) end
+              return new(...)
+            end,
+          }
+        end
+
+        function prelude.inherit(derived, base) setmetatable(derived, { __index = base }) end
+        function prelude.get(t, key) return t[key] end
+        function prelude.set(t, key, value) t[key] = value end
+        function prelude.len(t) return #t end
+        return prelude
+        """;
+
+    public LuaPrelude(KeraLua.Lua lua)
+    {
+        if (lua.LoadString(Source, "=binding") != LuaStatus.OK) throw new InvalidOperationException(lua.ToString(-1));
+        lua.PushLightUserData(FailureMarker);
+        if (lua.PCall(1, 1, 0) != LuaStatus.OK) throw new InvalidOperationException(lua.ToString(-1));
+        Wrap = Take(lua, "wrap");
+        InstanceMetatable = Take(lua, "instance_metatable");
+        StaticMetatable = Take(lua, "static_metatable");
+        Inherit = Take(lua, "inherit");
+        Get = Take(lua, "get");
+        Set = Take(lua, "set");
+        Length = Take(lua, "len");
+        lua.Pop(1);
+    }
+
+    // Registry references of the helpers.
+    public int Wrap { get; }
+    public int InstanceMetatable { get; }
+    public int StaticMetatable { get; }
+    public int Inherit { get; }
+    public int Get { get; }
+    public int Set { get; }
+    public int Length { get; }
+
+    private static int Take(KeraLua.Lua lua, string name)
+    {
+        lua.GetField(-1, name);
+        return lua.Ref(LuaRegistry.Index);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Runtime.ExceptionServices;
+using KeraLua;
+
+namespace Engine.Lua;
+
+// The one error routine every protected call goes through.
+public sealed partial class LuaState
+{
+    /// <summary>Prefix of Lua errors raised for .NET exceptions thrown by exported members.</summary>
+    public const string DotNetErrorPrefix = "[C#] ";
+
+    /// <summary>
+    /// Takes the error value, resets the stack to <paramref name="top"/>, rethrows a .NET exception the
+    /// script raised as its error value, else logs "LuaException:" + message and raises <see cref="ErrorRaised"/>.
+    /// Returns the null result of the failed operation.
+    /// </summary>
+    internal object?[]? Fail(KeraLua.Lua lua, int top)
+    {
+        string? message = null;
+        Exception? raised = null;
+        if (lua.GetTop() > top)
+        {
+            raised = lua.Type(-1) == LuaType.UserData ? Objects.Get(lua, -1) as Exception : null;
+            message = ErrorValueText(lua, -1);
+        }
+        lua.SetTop(top);
+        if (raised != null) ExceptionDispatchInfo.Capture(raised).Throw();
+        message ??= "Unknown Lua Error";
+        LuaLog.Error("LuaException:" + message);
+        try
+        {
+            ErrorRaised?.Invoke(message);
+        }
+        catch (Exception exception)
+        {
+            LuaLog.Error("Lua error listener failed: " + exception);
+        }
+        return null;
+    }
+
+    private static string ErrorText(LuaMember member, Exception exception) => exception switch
+    {
+        LuaRaisedError raised => raised.Message,
+        LuaArgumentException argument => $"{member.Name}: {argument.Message}",
+        TypeInitializationException { InnerException: { } inner } => DotNetErrorPrefix + inner.Message,
+        _ => DotNetErrorPrefix + exception.Message,
+    };
+
+    /// <summary>The text form of an error value, without running metamethods (they could fail again).</summary>
+    private string? ErrorValueText(KeraLua.Lua lua, int index) => lua.Type(index) switch
+    {
+        LuaType.Nil or LuaType.None => null,
+        LuaType.String or LuaType.Number => LuaStrings.Read(lua, index),
+        LuaType.Boolean => lua.ToBoolean(index) ? "true" : "false",
+        LuaType.UserData when Objects.Get(lua, index) is { } value => value.ToString(),
+        var type => $"{lua.TypeName(type)}: 0x{lua.ToPointer(index):x}",
+    };
+}

@@ -1,0 +1,209 @@
+using System.Text;
+using KeraLua;
+using NativeFunction = KeraLua.LuaFunction;
+
+namespace Engine.Lua;
+
+/// <summary>
+/// One Lua 5.4 environment with the standard libraries (files and processes confined), the exported
+/// types and the binding's conversions. Main thread only. Lua errors never escape into the caller:
+/// they go through the error routine (logged, <see cref="ErrorRaised"/>) and the call returns nothing.
+/// </summary>
+public sealed partial class LuaState : IDisposable
+{
+    private readonly NativeFunction dispatch;
+    private bool disposed;
+
+    public LuaState(LuaFileAccess? files = null)
+    {
+        Lua = new KeraLua.Lua(openLibs: true);
+        Current = Lua;
+        Threads = new LuaThreads();
+        dispatch = Dispatch;
+        Prelude = new LuaPrelude(Lua);
+        Objects = new LuaObjectTable(Lua);
+        Handles = new LuaHandleCache(this);
+        Types = new LuaTypeTables(this);
+        Files = files ?? LuaFileAccess.FromApplication();
+        Sandbox = LuaSandbox.Apply(this, Lua);
+        LuaRequire.Install(this, Lua);
+        Types.InstallNew(Lua);
+        PushMember(Lua, LuaBuiltIns.IsNull);
+        Lua.SetGlobal("IsNull");
+    }
+
+    /// <summary>Raised with the message of every Lua error that reached the error routine.</summary>
+    public event Action<string>? ErrorRaised;
+
+    /// <summary>The client's script loader: module name to chunk, or null when there is no such script.</summary>
+    public Func<string, LuaChunk?>? ModuleLoader { get; set; }
+
+    /// <summary>Whether Lua's own <c>load</c> accepts precompiled chunks (they can crash the VM when forged).</summary>
+    public bool AllowBinaryChunks { get; set; }
+
+    /// <summary>The global table.</summary>
+    public LuaTable Globals
+    {
+        get
+        {
+            Prepare();
+            Current.PushGlobalTable();
+            var table = TableAt(Current, -1);
+            Current.Pop(1);
+            return table;
+        }
+    }
+
+    internal KeraLua.Lua Lua { get; }
+
+    /// <summary>The thread running the innermost .NET call from Lua (a coroutine or the main thread);
+    /// calls from .NET into Lua run on it.</summary>
+    internal KeraLua.Lua Current { get; private set; }
+
+    private LuaThreads Threads { get; }
+    internal LuaPrelude Prelude { get; }
+    internal LuaObjectTable Objects { get; }
+    internal LuaHandleCache Handles { get; }
+    internal LuaTypeTables Types { get; }
+    internal LuaFileAccess Files { get; }
+    internal LuaSandbox Sandbox { get; }
+
+    /// <summary>Objects Lua holds, and table or function handles the client holds (for tests and diagnostics).</summary>
+    public int ObjectCount => Objects.Count;
+    public int HandleCount => Handles.Count;
+
+    /// <summary>Runs a chunk (UTF-8 source or a precompiled chunk) and returns all its results,
+    /// or null when it returned nothing or failed.</summary>
+    public object?[]? DoChunk(byte[] chunk, string chunkName)
+    {
+        Prepare();
+        return Run(Current, WithoutByteOrderMark(chunk), chunkName, "bt");
+    }
+
+    /// <summary>Runs source text under a chunk name; results as <see cref="DoChunk"/>.</summary>
+    public object?[]? DoString(string code, string chunkName = "chunk")
+    {
+        Prepare();
+        return Run(Current, Encoding.UTF8.GetBytes(code), chunkName, "t");
+    }
+
+    public object? GetGlobal(string name) => Globals[name];
+
+    public T? GetGlobal<T>(string name) => Globals.Get<T>(name);
+
+    public void SetGlobal(string name, object? value) => Globals[name] = value;
+
+    /// <summary>Releases the Lua values behind handles the client dropped. Call once per frame.</summary>
+    public void Tick()
+    {
+        if (!disposed) Handles.ReleaseQueued(Lua);
+    }
+
+    /// <summary>A fresh empty table.</summary>
+    public LuaTable NewTable()
+    {
+        Prepare();
+        Current.NewTable();
+        var table = TableAt(Current, -1);
+        Current.Pop(1);
+        return table;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Lua.Dispose();
+        GC.KeepAlive(dispatch);
+    }
+
+    internal void QueueRelease(int reference, IntPtr identity) => Handles.Queue(reference, identity);
+
+    internal LuaTable TableAt(KeraLua.Lua lua, int index) =>
+        Handles.Get(lua, index, static (s, r, i) => new LuaTable(s, r, i));
+
+    internal LuaFunction FunctionAt(KeraLua.Lua lua, int index) =>
+        Handles.Get(lua, index, static (s, r, i) => new LuaFunction(s, r, i));
+
+    /// <summary>Pushes a .NET body as a raw C closure (results may carry the failure marker).</summary>
+    internal void PushMember(KeraLua.Lua lua, LuaMember member)
+    {
+        lua.PushInteger(member.Id);
+        lua.PushCClosure(dispatch, 1);
+    }
+
+    /// <summary>Pushes a .NET body as a Lua function that raises its failures as Lua errors.</summary>
+    internal void PushWrapped(KeraLua.Lua lua, LuaMember member)
+    {
+        lua.RawGetInteger(LuaRegistry.Index, Prelude.Wrap);
+        PushMember(lua, member);
+        CallHelper(lua, 1, 1);
+    }
+
+    /// <summary>Calls a binding helper with the arguments on the stack; helpers do not fail.</summary>
+    internal void CallHelper(KeraLua.Lua lua, int arguments, int results)
+    {
+        if (lua.PCall(arguments, results, 0) != LuaStatus.OK)
+            throw new InvalidOperationException("Lua binding helper failed: " + lua.ToString(-1, false));
+    }
+
+    /// <summary>Calls the function below <paramref name="arguments"/> values; on success the results sit above <paramref name="top"/>.</summary>
+    internal bool ProtectedCall(KeraLua.Lua lua, int arguments, int results, int top)
+    {
+        if (lua.PCall(arguments, results, 0) == LuaStatus.OK) return true;
+        Fail(lua, top);
+        return false;
+    }
+
+    internal void Prepare()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Types.InstallNew(Lua);
+    }
+
+    private object?[]? Run(KeraLua.Lua lua, byte[] chunk, string chunkName, string mode)
+    {
+        int top = lua.GetTop();
+        if (lua.LoadBuffer(chunk, "@" + chunkName, mode) != LuaStatus.OK) return Fail(lua, top);
+        if (!ProtectedCall(lua, 0, LuaMultipleResults, top)) return null;
+        var results = ResultsAbove(lua, top);
+        lua.SetTop(top);
+        return results;
+    }
+
+    internal const int LuaMultipleResults = -1;
+
+    internal object?[]? ResultsAbove(KeraLua.Lua lua, int top)
+    {
+        int count = lua.GetTop() - top;
+        if (count == 0) return null;
+        var results = new object?[count];
+        for (int i = 0; i < count; i++) results[i] = ReadObject(lua, top + 1 + i);
+        return results;
+    }
+
+    private static byte[] WithoutByteOrderMark(byte[] chunk) =>
+        chunk is [0xEF, 0xBB, 0xBF, ..] ? chunk[3..] : chunk;
+
+    private int Dispatch(IntPtr thread)
+    {
+        var lua = thread == Lua.Handle ? Lua : Threads.Get(thread);
+        var member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
+        var caller = Current;
+        Current = lua;
+        try
+        {
+            return member.Invoke(this, lua);
+        }
+        catch (Exception exception)
+        {
+            lua.PushLightUserData(LuaPrelude.FailureMarker);
+            LuaStrings.Push(lua, ErrorText(member, exception));
+            return 2;
+        }
+        finally
+        {
+            Current = caller;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+namespace Engine.Lua;
+
+/// <summary>Everything registered for one .NET type: its Lua path and its members by kind.</summary>
+internal sealed class LuaTypeExport(string path, Type type)
+{
+    public string Path { get; } = path;
+    public Type Type { get; } = type;
+    public bool IsValueType => Type.IsValueType;
+
+    /// <summary>Functions of the type table (static methods, constructors as "New").</summary>
+    public Dictionary<string, LuaMember> Statics { get; } = [];
+    public Dictionary<string, LuaMember> StaticGetters { get; } = [];
+    public Dictionary<string, LuaMember> StaticSetters { get; } = [];
+
+    /// <summary>Instance members, called with the object as the first argument.</summary>
+    public Dictionary<string, LuaMember> Methods { get; } = [];
+    public Dictionary<string, LuaMember> Getters { get; } = [];
+    public Dictionary<string, LuaMember> Setters { get; } = [];
+
+    /// <summary>Metamethods of the instances ("__add", "__eq", "__tostring", ...).</summary>
+    public Dictionary<string, LuaMember> Operators { get; } = [];
+
+    /// <summary>Set for enums: the type table holds these integers.</summary>
+    public IReadOnlyList<KeyValuePair<string, long>>? EnumValues { get; init; }
+
+    public string ShortName => Path[(Path.LastIndexOf('.') + 1)..];
+
+    public static void Add(Dictionary<string, LuaMember> members, string name, LuaCallable body)
+    {
+        if (!members.TryGetValue(name, out var member)) members[name] = member = new LuaMember(name);
+        member.Add(body);
+    }
+}

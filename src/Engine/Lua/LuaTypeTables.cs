@@ -1,0 +1,218 @@
+using KeraLua;
+
+namespace Engine.Lua;
+
+/// <summary>
+/// Builds, inside one state, the type tables of the exports and the metatables of their instances.
+/// Type tables are installed as soon as a type is registered; instance metatables when the first
+/// object of a type crosses, so base types may be registered in any order.
+/// </summary>
+internal sealed class LuaTypeTables(LuaState state)
+{
+    private readonly Dictionary<Type, int> metatables = [];
+    private readonly Dictionary<Type, MemberTables> memberTables = [];
+    private int installed;
+    private int opaqueMetatable;
+
+    private readonly record struct MemberTables(int Getters, int Setters, int Methods);
+
+    public void InstallNew(KeraLua.Lua lua)
+    {
+        while (installed < LuaExports.Count) Install(lua, LuaExports.At(installed++));
+    }
+
+    public void PushMetatable(KeraLua.Lua lua, Type type)
+    {
+        if (!metatables.TryGetValue(type, out int reference))
+            metatables[type] = reference = BuildMetatable(lua, type);
+        lua.RawGetInteger(LuaRegistry.Index, reference);
+    }
+
+    private void Install(KeraLua.Lua lua, LuaTypeExport export)
+    {
+        lua.CheckStack(8);
+        if (!PushTypeTable(lua, export.Path)) return;
+        foreach (var (name, value) in export.EnumValues ?? [])
+        {
+            lua.PushInteger(value);
+            lua.SetField(-2, name);
+        }
+        foreach (var (name, member) in export.Statics)
+        {
+            PushWrapped(lua, member);
+            lua.SetField(-2, name);
+        }
+        if (export.EnumValues == null)
+        {
+            lua.RawGetInteger(LuaRegistry.Index, state.Prelude.StaticMetatable);
+            lua.PushString(export.Path);
+            PushRawMembers(lua, export.StaticGetters);
+            PushRawMembers(lua, export.StaticSetters);
+            state.CallHelper(lua, 3, 1);
+            lua.SetMetaTable(-2);
+        }
+        AddShortGlobal(lua, export);
+        lua.Pop(1);
+    }
+
+    /// <summary>Finds or makes the tables along a dotted path from the globals; leaves the last one pushed.</summary>
+    private static bool PushTypeTable(KeraLua.Lua lua, string path)
+    {
+        lua.PushGlobalTable();
+        foreach (var segment in path.Split('.'))
+        {
+            lua.PushString(segment);
+            var type = lua.RawGet(-2);
+            if (type == LuaType.Nil)
+            {
+                lua.Pop(1);
+                lua.NewTable();
+                lua.PushString(segment);
+                lua.PushCopy(-2);
+                lua.RawSet(-4);
+            }
+            else if (type != LuaType.Table)
+            {
+                lua.Pop(2);
+                LuaLog.Error($"Lua export '{path}' clashes with the global value at '{segment}'");
+                return false;
+            }
+            lua.Remove(-2);
+        }
+        return true;
+    }
+
+    /// <summary>"Lumora.LuaModule" is also the global "LuaModule" unless that name is taken or the type is nested.</summary>
+    private static void AddShortGlobal(KeraLua.Lua lua, LuaTypeExport export)
+    {
+        if (!export.Path.Contains('.') || export.Type.IsNested) return;
+        lua.PushGlobalTable();
+        lua.PushString(export.ShortName);
+        if (lua.RawGet(-2) == LuaType.Nil)
+        {
+            lua.Pop(1);
+            lua.PushString(export.ShortName);
+            lua.PushCopy(-3);
+            lua.RawSet(-3);
+        }
+        else
+            lua.Pop(1);
+        lua.Pop(1);
+    }
+
+    private int BuildMetatable(KeraLua.Lua lua, Type type)
+    {
+        for (var candidate = type; candidate != null; candidate = candidate.BaseType)
+        {
+            var export = LuaExports.Find(candidate);
+            if (export == null || export.EnumValues != null) continue;
+            if (candidate == type) return BuildMetatable(lua, export);
+            PushMetatable(lua, candidate);
+            return lua.Ref(LuaRegistry.Index);
+        }
+        return OpaqueMetatable(lua);
+    }
+
+    private int BuildMetatable(KeraLua.Lua lua, LuaTypeExport export)
+    {
+        lua.CheckStack(8);
+        var tables = Members(lua, export);
+        lua.RawGetInteger(LuaRegistry.Index, state.Prelude.InstanceMetatable);
+        lua.PushString(export.Path);
+        lua.RawGetInteger(LuaRegistry.Index, tables.Getters);
+        lua.RawGetInteger(LuaRegistry.Index, tables.Setters);
+        lua.RawGetInteger(LuaRegistry.Index, tables.Methods);
+        state.CallHelper(lua, 4, 1);
+        foreach (var (name, member) in export.Operators)
+        {
+            PushWrapped(lua, member);
+            lua.SetField(-2, name);
+        }
+        AddCommonMetamethods(lua, export.IsValueType);
+        return lua.Ref(LuaRegistry.Index);
+    }
+
+    /// <summary>Getter, setter and method tables of a type, chained to those of its nearest exported base.</summary>
+    private MemberTables Members(KeraLua.Lua lua, LuaTypeExport export)
+    {
+        if (memberTables.TryGetValue(export.Type, out var existing)) return existing;
+        var tables = new MemberTables(
+            MemberTable(lua, export.Getters, wrapped: false),
+            MemberTable(lua, export.Setters, wrapped: false),
+            MemberTable(lua, export.Methods, wrapped: true));
+        memberTables[export.Type] = tables;
+        for (var baseType = export.Type.BaseType; baseType != null; baseType = baseType.BaseType)
+        {
+            var baseExport = LuaExports.Find(baseType);
+            if (baseExport == null) continue;
+            var inherited = Members(lua, baseExport);
+            Inherit(lua, tables.Getters, inherited.Getters);
+            Inherit(lua, tables.Setters, inherited.Setters);
+            Inherit(lua, tables.Methods, inherited.Methods);
+            break;
+        }
+        return tables;
+    }
+
+    private int MemberTable(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped)
+    {
+        PushMembers(lua, members, wrapped);
+        return lua.Ref(LuaRegistry.Index);
+    }
+
+    private void Inherit(KeraLua.Lua lua, int derived, int inherited)
+    {
+        lua.RawGetInteger(LuaRegistry.Index, state.Prelude.Inherit);
+        lua.RawGetInteger(LuaRegistry.Index, derived);
+        lua.RawGetInteger(LuaRegistry.Index, inherited);
+        state.CallHelper(lua, 2, 0);
+    }
+
+    private void PushRawMembers(KeraLua.Lua lua, Dictionary<string, LuaMember> members) => PushMembers(lua, members, false);
+
+    private void PushMembers(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped)
+    {
+        lua.CreateTable(0, members.Count);
+        foreach (var (name, member) in members)
+        {
+            if (wrapped) PushWrapped(lua, member);
+            else state.PushMember(lua, member);
+            lua.SetField(-2, name);
+        }
+    }
+
+    private void PushWrapped(KeraLua.Lua lua, LuaMember member) => state.PushWrapped(lua, member);
+
+    private int OpaqueMetatable(KeraLua.Lua lua)
+    {
+        if (opaqueMetatable == 0)
+        {
+            lua.NewTable();
+            lua.PushString("object");
+            lua.SetField(-2, "__name");
+            AddCommonMetamethods(lua, isValueType: false);
+            opaqueMetatable = lua.Ref(LuaRegistry.Index);
+        }
+        lua.RawGetInteger(LuaRegistry.Index, opaqueMetatable);
+        return lua.Ref(LuaRegistry.Index);
+    }
+
+    /// <summary>Object userdata free their slot when collected; every userdata prints its .NET text.</summary>
+    private void AddCommonMetamethods(KeraLua.Lua lua, bool isValueType)
+    {
+        if (!isValueType)
+        {
+            state.PushMember(lua, LuaBuiltIns.Collect);
+            lua.SetField(-2, "__gc");
+        }
+        lua.PushString("__tostring");
+        if (lua.RawGet(-2) == LuaType.Nil)
+        {
+            lua.Pop(1);
+            PushWrapped(lua, LuaBuiltIns.ToText);
+            lua.SetField(-2, "__tostring");
+        }
+        else
+            lua.Pop(1);
+    }
+}

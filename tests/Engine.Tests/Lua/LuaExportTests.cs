@@ -1,0 +1,153 @@
+using Engine.Lua;
+
+namespace Engine.Tests.Lua;
+
+public sealed class LuaExportTests : IDisposable
+{
+    private readonly LuaState lua;
+    private readonly List<string> errors = [];
+
+    public LuaExportTests()
+    {
+        LuaTestExports.Ensure();
+        lua = new LuaState();
+        lua.ErrorRaised += errors.Add;
+    }
+
+    public void Dispose() => lua.Dispose();
+
+    private object? Eval(string expression) => lua.DoString("return " + expression)?[0];
+
+    [Theory]
+    [InlineData("Calc.Pick(1)", "int")]
+    [InlineData("Calc.Pick('a')", "string")]
+    [InlineData("Calc.Pick(Zoo.Creature.New('x'))", "creature")]
+    [InlineData("Calc.Pick(1, 2)", "two")]
+    [InlineData("Calc.Optional(5)", "5:False")]
+    [InlineData("Calc.Optional(5, true, 'extra')", "5:True")]
+    [InlineData("Calc.Join('-', 'a', 'b', 'c')", "a-b-c")]
+    [InlineData("Calc.Join('-', {'x', 'y'})", "x-y")]
+    [InlineData("Calc.Join('-')", "")]
+    [InlineData("Calc.Sum({1, 2, 3})", 6)]
+    [InlineData("#Calc.Range(4)", 4L)]
+    [InlineData("Calc.Mood(Zoo.Mood.Angry)", 3L)]
+    [InlineData("Calc.Call(function(a, b) return a * b end)", 12.0)]
+    [InlineData("Calc.Version", "1.0")]
+    [InlineData("Calc.Add(1, 2)", 3.0)]
+    public void MembersAndOverloadsAreChosenByCountThenTypes(string expression, object expected)
+    {
+        Assert.Equal(expected is int i ? (long)i : expected, Eval(expression));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void CoroutinesCallExportsAndCallbacks()
+    {
+        var results = lua.DoString("""
+            local co = coroutine.wrap(function(a)
+              local first = Calc.Add(a, 1)
+              local second = Calc.Call(function(x, y) return x + y end)
+              coroutine.yield(first)
+              return second
+            end)
+            return co(1), co()
+            """);
+        Assert.Equal(new object?[] { 2.0, 7.0 }, results);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void StatesAreIndependent()
+    {
+        using var other = new LuaState();
+        lua.SetGlobal("shared", 1);
+        Assert.Null(other.GetGlobal("shared"));
+        Assert.Equal([3.0], other.DoString("return Calc.Add(1, 2)"));
+    }
+
+    [Fact]
+    public void OutParametersComeBackAsExtraResults()
+    {
+        Assert.Equal(new object?[] { true, 12L }, lua.DoString("return Calc.TryParse('12')"));
+        Assert.Equal(new object?[] { false, 0L }, lua.DoString("return Calc.TryParse('x')"));
+    }
+
+    [Fact]
+    public void PropertiesFieldsAndInheritedMembers()
+    {
+        lua.DoString("d = Zoo.Dragon.New('Ash'); d.Level = 7; d.Heat = 1.5; d.Name = d.Name .. '!'");
+        var dragon = lua.GetGlobal<Dragon>("d")!;
+        Assert.Equal(("Ash!", 7, 1.5), (dragon.Name, dragon.Level, dragon.Heat));
+        Assert.Equal("dragon Ash!", Eval("d:Describe()"));
+        Assert.Null(Eval("d.Unknown"));
+        Assert.Null(lua.DoString("d.Unknown = 1"));
+        Assert.Contains("cannot set 'Unknown' of Zoo.Dragon", errors.Single());
+    }
+
+    [Fact]
+    public void StaticPropertiesReadAndWriteThroughTheTypeTable()
+    {
+        lua.DoString("Calc.Counter = 41; Calc.Counter = Calc.Counter + 1");
+        Assert.Equal(42, Calculator.Counter);
+        Assert.Null(lua.DoString("Calc.Version = '2'"));
+        Assert.Equal("1.0", Eval("Calc.Version"));
+    }
+
+    [Fact]
+    public void ValueTypesCrossByValueWithOperatorsAndTables()
+    {
+        Assert.Equal(new Point(4, 6), Eval("Zoo.Point.New(1, 2) + Zoo.Point(3, 4)"));
+        Assert.Equal(new Point(2, 4), Eval("2 * Zoo.Point.New(1, 2)"));
+        Assert.Equal(new Point(3, 6), Eval("Zoo.Point.New(1, 2) * 3"));
+        Assert.Equal(true, Eval("Zoo.Point.New(1, 2) == Zoo.Point.New(1, 2)"));
+        Assert.Equal(5.0, Eval("Calc.Length({3, 4})"));
+        Assert.Equal(5.0, Eval("Calc.Length({x = 3, y = 4})"));
+        Assert.Equal(9.0, Eval("(function() local p = Zoo.Point.New(1, 2); p.X = 9; return p.X end)()"));
+        Assert.Equal("(1, 2)", Eval("tostring(Zoo.Point.New(1, 2))"));
+        lua.SetGlobal("p", new Point(7, 8));
+        Assert.Equal(8.0, Eval("p.Y"));
+    }
+
+    [Fact]
+    public void TypesAreReachedByPathShortNameAndNesting()
+    {
+        Assert.Equal(true, Eval("Creature == Zoo.Creature and Dragon == Zoo.Dragon"));
+        Assert.Equal(3L, Eval("Mood.Angry"));
+        Assert.Equal(5L, Eval("(function() local i = Zoo.Outer.Inner(); i.Value = 5; return i.Value end)()"));
+        Assert.Null(Eval("Inner"));
+        Assert.Equal(true, Eval("string.format ~= nil and table.insert ~= nil"));
+    }
+
+    [Theory]
+    [InlineData("Hidden")]
+    [InlineData("System")]
+    [InlineData("import")]
+    [InlineData("luanet")]
+    [InlineData("os.execute")]
+    [InlineData("io.popen")]
+    [InlineData("os.exit")]
+    [InlineData("package.loadlib")]
+    [InlineData("dofile")]
+    [InlineData("debug.getregistry")]
+    [InlineData("debug.sethook")]
+    public void NothingUnregisteredIsReachable(string name) => Assert.Null(Eval(name));
+
+    [Fact]
+    public void DotNetExceptionsBecomeCatchableLuaErrors()
+    {
+        Assert.Equal(new object?[] { false, "[C#] boom" },
+            lua.DoString("return pcall(function() return Zoo.Creature.New('x'):Fail() end)"));
+        Assert.Empty(errors);
+        Assert.Null(lua.DoString("Zoo.Creature.New('x'):Fail()"));
+        Assert.Equal("[C#] boom", errors.Single());
+    }
+
+    [Fact]
+    public void BadArgumentsNameTheMember()
+    {
+        Assert.Null(lua.DoString("Calc.Add({}, 1)"));
+        Assert.Equal("Add: bad argument #1 (Double expected, got table)", errors.Single());
+        Assert.Null(lua.DoString("Calc.Pick({})"));
+        Assert.Equal("no overload of 'Pick' takes (table)", errors[1][(errors[1].IndexOf(':') + 2)..]);
+    }
+}
