@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Audio output that plays nothing.</summary>
+public sealed class SilentAudioOutput : IAudioOutput;

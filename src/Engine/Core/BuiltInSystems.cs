@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>The engine's frame systems, created for each world. One line per system.</summary>
+internal static class BuiltInSystems
+{
+    public static IFrameSystem[] Create() =>
+    [
+    ];
+}

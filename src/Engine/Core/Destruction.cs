@@ -1,0 +1,116 @@
+namespace Engine;
+
+/// <summary>
+/// Destroy requests: kept until the frame's destroy stage (a destroyed object leaves its parent's child list
+/// at once but stays alive until then), or until a delay of game time has passed.
+/// </summary>
+internal static class Destruction
+{
+    private sealed record Delayed(EngineObject Target, double Due);
+
+    private static readonly List<EngineObject> queued = [];
+    private static readonly List<Delayed> delayed = [];
+
+    public static void Request(EngineObject? obj, float delaySeconds)
+    {
+        if (obj is null || !obj.IsAlive || obj.IsDestroyQueued) return;
+        if (obj is Transform)
+        {
+            EngineLog.Error($"A transform cannot be destroyed on its own; destroy '{obj.Name}' instead");
+            return;
+        }
+        if (delaySeconds > 0f)
+        {
+            delayed.Add(new Delayed(obj, Time.GameTime + delaySeconds));
+            return;
+        }
+        obj.IsDestroyQueued = true;
+        queued.Add(obj);
+        if (obj is GameObject gameObject) Hierarchy.Detach(gameObject.Transform);
+        else if (obj is Component component) component.RefreshActivation();
+    }
+
+    /// <summary>Moves delayed requests whose time has come into this frame's queue.</summary>
+    public static void RunDueDelays()
+    {
+        if (delayed.Count == 0) return;
+        double now = Time.GameTime;
+        Delayed[] due = delayed.FindAll(d => d.Due <= now).ToArray();
+        delayed.RemoveAll(d => d.Due <= now);
+        foreach (Delayed request in due) Request(request.Target, 0f);
+    }
+
+    /// <summary>The destroy stage; objects destroyed by callbacks during it go too.</summary>
+    public static void RunQueued()
+    {
+        while (queued.Count > 0)
+        {
+            EngineObject[] batch = queued.ToArray();
+            queued.Clear();
+            foreach (EngineObject obj in batch) DestroyNow(obj);
+        }
+    }
+
+    public static void DestroyNow(EngineObject? obj)
+    {
+        if (obj is null || !obj.IsAlive) return;
+        switch (obj)
+        {
+            case GameObject gameObject:
+                DestroyObject(gameObject);
+                break;
+            case Transform:
+                EngineLog.Error($"A transform cannot be destroyed on its own; destroy '{obj.Name}' instead");
+                break;
+            case Component component:
+                DestroyComponent(component);
+                break;
+            default:
+                obj.MarkDead();
+                break;
+        }
+    }
+
+    public static void Reset()
+    {
+        queued.Clear();
+        delayed.Clear();
+    }
+
+    /// <summary>Marks a tree dead without callbacks (a world reset).</summary>
+    public static void Forget(GameObject root)
+    {
+        var doomed = new List<GameObject>();
+        Collect(root, doomed);
+        foreach (GameObject obj in doomed)
+        {
+            foreach (Component component in obj.Components) component.MarkDead();
+            obj.MarkDead();
+        }
+    }
+
+    private static void DestroyObject(GameObject root)
+    {
+        var doomed = new List<GameObject>();
+        Collect(root, doomed);
+        foreach (GameObject obj in doomed)
+        {
+            foreach (Component component in obj.Components.ToArray()) component.RunDestroyCallbacks();
+        }
+        Hierarchy.Detach(root.Transform);
+        Forget(root);
+    }
+
+    private static void Collect(GameObject obj, List<GameObject> into)
+    {
+        into.Add(obj);
+        foreach (Transform child in obj.Transform.Children) Collect(child.GameObject, into);
+    }
+
+    private static void DestroyComponent(Component component)
+    {
+        component.RunDestroyCallbacks();
+        component.GameObject.RemoveComponent(component);
+        component.MarkDead();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Engine;
+
+public enum PersistentArgumentKind
+{
+    None,
+    Bool,
+    Int,
+    Float,
+    String,
+    Object,
+}

@@ -1,0 +1,91 @@
+namespace Engine;
+
+/// <summary>Parenting and sibling order; roots are ordered in their scene's root list.</summary>
+internal static class Hierarchy
+{
+    public static void SetParent(Transform child, Transform? newParent, bool worldPositionStays)
+    {
+        if (!child.IsAlive) return;
+        if (newParent is not null && !newParent.IsAlive) newParent = null;
+        if (ReferenceEquals(child.Parent, newParent) && !child.GameObject.IsDestroyQueued) return;
+        if (newParent is not null && newParent.IsChildOf(child))
+        {
+            EngineLog.Error($"'{child.Name}' cannot become a child of its own descendant '{newParent.Name}'");
+            return;
+        }
+
+        Vector3 position = child.Position;
+        Quaternion rotation = child.Rotation;
+        Vector3 scale = child.LossyScale;
+        Scene scene = child.GameObject.Scene;
+
+        Detach(child);
+        child.AssignParent(newParent);
+        GameObject obj = child.GameObject;
+        if (newParent is null)
+        {
+            obj.RootScene = scene;
+            if (!obj.IsDestroyQueued) scene.Roots.Add(obj);
+        }
+        else if (!obj.IsDestroyQueued)
+        {
+            newParent.Children.Add(child);
+        }
+
+        if (worldPositionStays)
+        {
+            child.Rotation = rotation;
+            child.Position = position;
+            Vector3 parentScale = newParent?.LossyScale ?? Vector3.One;
+            child.LocalScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y),
+                Divide(scale.Z, parentScale.Z));
+        }
+
+        obj.RefreshActiveInHierarchy();
+        RaiseParentChanged(obj);
+    }
+
+    /// <summary>Takes the object out of its parent's child list or its scene's roots, keeping its parent link.</summary>
+    public static void Detach(Transform child)
+    {
+        if (child.Parent is { } parent) parent.Children.Remove(child);
+        else child.GameObject.RootScene.Roots.Remove(child.GameObject);
+    }
+
+    public static IList<Transform> SiblingsOf(Transform t)
+    {
+        if (t.Parent is { } parent) return parent.Children;
+        return t.GameObject.RootScene.Roots.ConvertAll(g => g.Transform);
+    }
+
+    public static void MoveSibling(Transform t, int index)
+    {
+        if (t.Parent is { } parent)
+        {
+            Move(parent.Children, t, index);
+        }
+        else
+        {
+            Move(t.GameObject.RootScene.Roots, t.GameObject, index);
+        }
+    }
+
+    private static void Move<T>(List<T> list, T item, int index) where T : class
+    {
+        int current = list.IndexOf(item);
+        if (current < 0) return;
+        list.RemoveAt(current);
+        list.Insert(Math.Clamp(index, 0, list.Count), item);
+    }
+
+    private static float Divide(float value, float by) => by == 0f ? value : value / by;
+
+    private static void RaiseParentChanged(GameObject obj)
+    {
+        foreach (Component component in obj.Components.ToArray())
+        {
+            if (component is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnTransformParentChanged);
+        }
+        foreach (Transform child in obj.Transform.Children.ToArray()) RaiseParentChanged(child.GameObject);
+    }
+}

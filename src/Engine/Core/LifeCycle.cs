@@ -1,0 +1,71 @@
+namespace Engine;
+
+/// <summary>Keeps the behaviours that wait for Start and those that receive per-frame callbacks.</summary>
+internal static class LifeCycle
+{
+    private static readonly BehaviourList updates = new(0);
+    private static readonly BehaviourList fixedUpdates = new(1);
+    private static readonly BehaviourList lateUpdates = new(2);
+    private static List<Behaviour> pendingStarts = [];
+    private static List<Behaviour> startingNow = [];
+
+    private static readonly Action<Behaviour> callUpdate = b => b.InvokeUpdate();
+    private static readonly Action<Behaviour> callFixedUpdate = b => b.InvokeFixedUpdate();
+    private static readonly Action<Behaviour> callLateUpdate = b => b.InvokeLateUpdate();
+
+    public static int UpdateCount => updates.Count;
+
+    public static void OnEnabled(Behaviour behaviour)
+    {
+        if (behaviour.Started)
+        {
+            AddToLists(behaviour);
+        }
+        else if (!behaviour.StartQueued)
+        {
+            behaviour.StartQueued = true;
+            pendingStarts.Add(behaviour);
+        }
+    }
+
+    public static void OnStarted(Behaviour behaviour) => AddToLists(behaviour);
+
+    public static void OnDisabled(Behaviour behaviour)
+    {
+        updates.Remove(behaviour);
+        fixedUpdates.Remove(behaviour);
+        lateUpdates.Remove(behaviour);
+    }
+
+    /// <summary>Starts the behaviours enabled before this call; those enabled meanwhile wait for the next frame.</summary>
+    public static void RunStarts()
+    {
+        (startingNow, pendingStarts) = (pendingStarts, startingNow);
+        foreach (Behaviour behaviour in startingNow)
+        {
+            if (behaviour.IsAlive) behaviour.RunStart();
+            else behaviour.StartQueued = false;
+        }
+        startingNow.Clear();
+    }
+
+    public static void RunUpdates() => updates.ForEach(callUpdate);
+    public static void RunFixedUpdates() => fixedUpdates.ForEach(callFixedUpdate);
+    public static void RunLateUpdates() => lateUpdates.ForEach(callLateUpdate);
+
+    public static void Reset()
+    {
+        updates.Clear();
+        fixedUpdates.Clear();
+        lateUpdates.Clear();
+        pendingStarts.Clear();
+        startingNow.Clear();
+    }
+
+    private static void AddToLists(Behaviour behaviour)
+    {
+        if (behaviour.Overrides(BehaviourCallbacks.Update)) updates.Add(behaviour);
+        if (behaviour.Overrides(BehaviourCallbacks.FixedUpdate)) fixedUpdates.Add(behaviour);
+        if (behaviour.Overrides(BehaviourCallbacks.LateUpdate)) lateUpdates.Add(behaviour);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Engine;
+
+/// <summary>
+/// Checks a relative path from outside (Lua, the server, an archive) before it touches the disk: rooted paths,
+/// ".." segments and anything resolving outside the root are refused.
+/// </summary>
+public static class PathGuard
+{
+    /// <summary>The full path inside the root, or null when the relative path is refused.</summary>
+    public static string? Resolve(string root, string? relative)
+    {
+        if (string.IsNullOrEmpty(root) || relative is null) return null;
+        if (relative.IndexOf('\0') >= 0) return null;
+        string normalized = relative.Replace('\\', '/');
+        if (normalized.StartsWith('/') || System.IO.Path.IsPathRooted(relative) || HasDriveOrScheme(normalized)) return null;
+        foreach (string segment in normalized.Split('/'))
+        {
+            if (segment == "..") return null;
+        }
+
+        string fullRoot = System.IO.Path.GetFullPath(root);
+        string full = System.IO.Path.GetFullPath(System.IO.Path.Combine(fullRoot, normalized));
+        string rootWithSeparator = fullRoot.EndsWith(System.IO.Path.DirectorySeparatorChar)
+            ? fullRoot
+            : fullRoot + System.IO.Path.DirectorySeparatorChar;
+        bool inside = full.StartsWith(rootWithSeparator, StringComparison.Ordinal)
+            || string.Equals(full.TrimEnd(System.IO.Path.DirectorySeparatorChar), fullRoot.TrimEnd(System.IO.Path.DirectorySeparatorChar),
+                StringComparison.Ordinal);
+        return inside ? full : null;
+    }
+
+    /// <summary>True when the path is the root itself (callers refuse to delete it).</summary>
+    public static bool IsRoot(string root, string fullPath) =>
+        string.Equals(System.IO.Path.GetFullPath(root).TrimEnd(System.IO.Path.DirectorySeparatorChar),
+            System.IO.Path.GetFullPath(fullPath).TrimEnd(System.IO.Path.DirectorySeparatorChar), StringComparison.Ordinal);
+
+    private static bool HasDriveOrScheme(string path)
+    {
+        int colon = path.IndexOf(':');
+        return colon >= 0 && (path.IndexOf('/') < 0 || colon < path.IndexOf('/'));
+    }
+}

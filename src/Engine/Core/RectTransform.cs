@@ -1,0 +1,153 @@
+namespace Engine;
+
+/// <summary>
+/// A transform placed relative to its parent's rectangle by anchors, pivot, size delta and anchored position.
+/// The local position follows from those and the parent's rect.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector3 anchoredPosition3D;
+
+    /// <summary>Raised whenever a rect transform's size may have changed.</summary>
+    public static event Action<RectTransform>? DimensionsChanged;
+
+    public Vector2 AnchorMin { get => anchorMin; set => SetDimension(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetDimension(ref anchorMax, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetDimension(ref sizeDelta, value); }
+
+    /// <summary>Changing the pivot keeps the anchored position, so the rect moves around it.</summary>
+    public Vector2 Pivot { get => pivot; set => SetDimension(ref pivot, value); }
+
+    public Vector2 AnchoredPosition
+    {
+        get => new(anchoredPosition3D.X, anchoredPosition3D.Y);
+        set => anchoredPosition3D = new Vector3(value.X, value.Y, anchoredPosition3D.Z);
+    }
+
+    public Vector3 AnchoredPosition3D
+    {
+        get => anchoredPosition3D;
+        set => anchoredPosition3D = value;
+    }
+
+    public override Vector3 LocalPosition
+    {
+        get
+        {
+            Vector2 reference = AnchorReference();
+            return new Vector3(reference.X + anchoredPosition3D.X, reference.Y + anchoredPosition3D.Y, anchoredPosition3D.Z);
+        }
+        set
+        {
+            Vector2 reference = AnchorReference();
+            anchoredPosition3D = new Vector3(value.X - reference.X, value.Y - reference.Y, value.Z);
+        }
+    }
+
+    /// <summary>The rect in local space (relative to the pivot).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            Vector2 size = ParentSize() * (anchorMax - anchorMin) + sizeDelta;
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - Vector2.Scale(sizeDelta, pivot);
+        set
+        {
+            Vector2 offset = value - OffsetMin;
+            sizeDelta -= offset;
+            AnchoredPosition += Vector2.Scale(offset, Vector2.One - pivot);
+            RaiseDimensionsChanged();
+        }
+    }
+
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + Vector2.Scale(sizeDelta, Vector2.One - pivot);
+        set
+        {
+            Vector2 offset = value - OffsetMax;
+            sizeDelta += offset;
+            AnchoredPosition += Vector2.Scale(offset, pivot);
+            RaiseDimensionsChanged();
+        }
+    }
+
+    /// <summary>Sets the width or height while keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        int i = (int)axis;
+        Vector2 parentSize = ParentSize();
+        Vector2 delta = sizeDelta;
+        delta[i] = size - parentSize[i] * (anchorMax[i] - anchorMin[i]);
+        SizeDelta = delta;
+    }
+
+    /// <summary>Fills four world-space corners: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Vector3[] four)
+    {
+        GetLocalCorners(four);
+        Matrix4x4 toWorld = LocalToWorldMatrix;
+        for (int i = 0; i < 4; i++) four[i] = toWorld.MultiplyPoint3x4(four[i]);
+    }
+
+    public void GetLocalCorners(Vector3[] four)
+    {
+        if (four is null || four.Length < 4)
+        {
+            EngineLog.Error("GetWorldCorners needs an array of four");
+            return;
+        }
+        Rect r = Rect;
+        four[0] = new Vector3(r.XMin, r.YMin, 0f);
+        four[1] = new Vector3(r.XMin, r.YMax, 0f);
+        four[2] = new Vector3(r.XMax, r.YMax, 0f);
+        four[3] = new Vector3(r.XMax, r.YMin, 0f);
+    }
+
+    private Vector2 ParentSize() => Parent is RectTransform parentRect ? parentRect.Rect.Size : Vector2.Zero;
+
+    /// <summary>Point in the parent's space the anchored position is measured from.</summary>
+    private Vector2 AnchorReference()
+    {
+        if (Parent is not RectTransform parentRect) return Vector2.Zero;
+        Rect parent = parentRect.Rect;
+        Vector2 anchor = anchorMin + Vector2.Scale(anchorMax - anchorMin, pivot);
+        return parent.Min + Vector2.Scale(parent.Size, anchor);
+    }
+
+    private void SetDimension(ref Vector2 field, Vector2 value)
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        RaiseDimensionsChanged();
+    }
+
+    private void RaiseDimensionsChanged()
+    {
+        if (!IsAlive) return;
+        foreach (Component component in GameObject.Components.ToArray())
+        {
+            if (component is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnRectTransformDimensionsChange);
+        }
+        try
+        {
+            DimensionsChanged?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "RectTransform.DimensionsChanged listener");
+        }
+    }
+
+    internal static void ResetEvents() => DimensionsChanged = null;
+}

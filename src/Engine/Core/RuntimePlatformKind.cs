@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum RuntimePlatformKind
+{
+    Linux,
+    Windows,
+    MacOS,
+}

@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>The engine core's own names: transforms, and methods of GameObject callable from events.</summary>
+internal static class BuiltInComponents
+{
+    public static void Register()
+    {
+        ComponentRegistry.Register<Transform>();
+        ComponentRegistry.Register<RectTransform>();
+        Messages.Register<GameObject>("SetActive", (obj, arg) => obj.SetActive(arg is true));
+    }
+}

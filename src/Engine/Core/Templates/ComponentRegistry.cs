@@ -1,0 +1,77 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>
+/// Component types by name, with a factory and the table of their saved fields. Templates and Lua find
+/// types here, never through open reflection.
+/// </summary>
+public static class ComponentRegistry
+{
+    private sealed record Entry(Type Type, Func<Component> Create, IFieldTable Fields);
+
+    private static readonly ConcurrentDictionary<string, Type> byName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Type, Entry> byType = new();
+
+    static ComponentRegistry() => BuiltInComponents.Register();
+
+    /// <summary>
+    /// Registers the type under its full name and its short name (and the given name, when set). Returns
+    /// the field table to describe its saved fields on.
+    /// </summary>
+    public static Fields<T> Register<T>(string? name = null) where T : Component, new()
+    {
+        if (byType.TryGetValue(typeof(T), out Entry? existing))
+        {
+            if (name is not null) byName[name] = typeof(T);
+            return (Fields<T>)existing.Fields;
+        }
+        var fields = new Fields<T>();
+        byType[typeof(T)] = new Entry(typeof(T), () => new T(), fields);
+        byName[typeof(T).FullName ?? typeof(T).Name] = typeof(T);
+        byName.TryAdd(typeof(T).Name, typeof(T));
+        if (name is not null) byName[name] = typeof(T);
+        return fields;
+    }
+
+    public static Type? Find(string name) => byName.GetValueOrDefault(name);
+
+    public static bool IsRegistered(Type type) => byType.ContainsKey(type);
+
+    /// <summary>A new, unattached component of the type; unregistered types need a public parameterless constructor.</summary>
+    internal static Component? Create(Type type)
+    {
+        if (byType.TryGetValue(type, out Entry? entry)) return entry.Create();
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            EngineLog.Error($"{type.FullName} is not a concrete component type");
+            return null;
+        }
+        try
+        {
+            return (Component?)Activator.CreateInstance(type);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"creating component {type.FullName}");
+            return null;
+        }
+    }
+
+    /// <summary>The saved fields of the type and of its registered base types, base fields first.</summary>
+    internal static IReadOnlyList<IFieldDescriptor> FieldsOf(Type type)
+    {
+        var chain = new List<IFieldTable>();
+        for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            if (byType.TryGetValue(t, out Entry? entry)) chain.Add(entry.Fields);
+        }
+        chain.Reverse();
+        var result = new List<IFieldDescriptor>();
+        foreach (IFieldTable table in chain) result.AddRange(table.Descriptors);
+        return result;
+    }
+
+    /// <summary>The name a template writes for the type: its full name.</summary>
+    internal static string NameOf(Type type) => type.FullName ?? type.Name;
+}

@@ -1,0 +1,14 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>How one kind of field value is read from and written to a template, and copied by Instantiate.</summary>
+public abstract class FieldCodec<TValue>
+{
+    public abstract TValue Read(JsonElement json, TemplateReadContext context);
+
+    public abstract void Write(Utf8JsonWriter writer, TValue value, TemplateWriteContext context);
+
+    /// <summary>The value for a copy of the tree: references into the tree point into the copy, mutable values are copied.</summary>
+    public virtual TValue Copy(TValue value, CloneMap map) => value;
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// The saved fields of a type, described by name, getter and setter. The value kind follows from the
+/// field's type (see <see cref="FieldCodecs"/>), or is given as a codec for lists and nested records.
+/// </summary>
+public sealed class Fields<T> : IFieldTable where T : class
+{
+    private readonly List<IFieldDescriptor> descriptors = [];
+
+    IReadOnlyList<IFieldDescriptor> IFieldTable.Descriptors => descriptors;
+
+    public Fields<T> Field<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, FieldCodec<TValue>? codec = null)
+    {
+        descriptors.RemoveAll(d => d.Name == name);
+        descriptors.Add(new Descriptor<TValue>(name, get, set, codec ?? FieldCodecs.For<TValue>()));
+        return this;
+    }
+
+    /// <summary>An event whose persistent calls come from the template; the component owns the event object.</summary>
+    public Fields<T> Event(string name, Func<T, UIEventBase> get)
+    {
+        descriptors.RemoveAll(d => d.Name == name);
+        descriptors.Add(new EventDescriptor(name, get));
+        return this;
+    }
+
+    internal void ReadAll(T target, JsonElement json, TemplateReadContext context, string owner)
+    {
+        if (json.ValueKind != JsonValueKind.Object) return;
+        foreach (JsonProperty property in json.EnumerateObject())
+        {
+            IFieldDescriptor? descriptor = descriptors.Find(d => d.Name == property.Name);
+            if (descriptor is null)
+            {
+                context.Error($"{owner} has no saved field '{property.Name}'");
+                continue;
+            }
+            descriptor.Read(target, property.Value, context);
+        }
+    }
+
+    internal void WriteAll(T source, Utf8JsonWriter writer, TemplateWriteContext context)
+    {
+        writer.WriteStartObject();
+        foreach (IFieldDescriptor descriptor in descriptors) descriptor.Write(source, writer, context);
+        writer.WriteEndObject();
+    }
+
+    internal void CopyAll(T source, T target, CloneMap map)
+    {
+        foreach (IFieldDescriptor descriptor in descriptors) descriptor.Copy(source, target, map);
+    }
+
+    private sealed class Descriptor<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, FieldCodec<TValue> codec)
+        : IFieldDescriptor
+    {
+        public string Name => name;
+
+        public void Read(object target, JsonElement json, TemplateReadContext context)
+        {
+            try
+            {
+                set((T)target, codec.Read(json, context));
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or KeyNotFoundException)
+            {
+                context.Error($"field '{name}': {e.Message}");
+            }
+        }
+
+        public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)
+        {
+            writer.WritePropertyName(name);
+            codec.Write(writer, get((T)source), context);
+        }
+
+        public void Copy(object source, object target, CloneMap map) => set((T)target, codec.Copy(get((T)source), map));
+    }
+
+    private sealed class EventDescriptor(string name, Func<T, UIEventBase> get) : IFieldDescriptor
+    {
+        public string Name => name;
+
+        public void Read(object target, JsonElement json, TemplateReadContext context) =>
+            get((T)target).SetPersistentCalls(PersistentCallCodec.ReadList(json, context));
+
+        public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)
+        {
+            writer.WritePropertyName(name);
+            PersistentCallCodec.WriteList(writer, get((T)source).PersistentCalls, context);
+        }
+
+        public void Copy(object source, object target, CloneMap map) =>
+            get((T)target).SetPersistentCalls(PersistentCallCodec.CopyList(get((T)source).PersistentCalls, map));
+    }
+}

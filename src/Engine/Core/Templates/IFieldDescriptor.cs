@@ -1,0 +1,15 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>One saved field of a component or record type: how to read, write and copy it.</summary>
+internal interface IFieldDescriptor
+{
+    string Name { get; }
+
+    void Read(object target, JsonElement json, TemplateReadContext context);
+
+    void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context);
+
+    void Copy(object source, object target, CloneMap map);
+}

@@ -1,0 +1,6 @@
+namespace Engine;
+
+internal interface IFieldTable
+{
+    IReadOnlyList<IFieldDescriptor> Descriptors { get; }
+}

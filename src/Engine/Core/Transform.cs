@@ -1,0 +1,192 @@
+namespace Engine;
+
+/// <summary>Position, rotation and scale of an object, and its place in the hierarchy.</summary>
+public class Transform : Component
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Transform? parent;
+    internal readonly List<Transform> Children = [];
+
+    /// <summary>The parent, or null for a root.</summary>
+    public Transform? Parent => parent;
+
+    public virtual Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = value.Normalized;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => localRotation.EulerAngles;
+        set => localRotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => parent is null ? LocalPosition : parent.LocalToWorldMatrix.MultiplyPoint3x4(LocalPosition);
+        set => LocalPosition = parent is null ? value : parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => parent is null ? localRotation : parent.Rotation * localRotation;
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotation.EulerAngles;
+        set => Rotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring the skew that rotated, non-uniformly scaled parents cause.</summary>
+    public Vector3 LossyScale => parent is null ? localScale : Vector3.Scale(parent.LossyScale, localScale);
+
+    public Vector3 Forward
+    {
+        get => Rotation * Vector3.Forward;
+        set => Rotation = Quaternion.LookRotation(value);
+    }
+
+    public Vector3 Up
+    {
+        get => Rotation * Vector3.Up;
+        set => Rotation = Quaternion.FromToRotation(Vector3.Up, value);
+    }
+
+    public Vector3 Right
+    {
+        get => Rotation * Vector3.Right;
+        set => Rotation = Quaternion.FromToRotation(Vector3.Right, value);
+    }
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Matrix4x4 local = Matrix4x4.TRS(LocalPosition, localRotation, localScale);
+            return parent is null ? local : parent.LocalToWorldMatrix * local;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.Inverse;
+
+    public Transform Root
+    {
+        get
+        {
+            Transform t = this;
+            while (t.parent is not null) t = t.parent;
+            return t;
+        }
+    }
+
+    public int ChildCount => Children.Count;
+
+    public Transform GetChild(int index) => Children[index];
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => LocalToWorldMatrix.MultiplyPoint3x4(point);
+    public Vector3 InverseTransformPoint(Vector3 point) => WorldToLocalMatrix.MultiplyPoint3x4(point);
+    public Vector3 TransformDirection(Vector3 direction) => Rotation * direction;
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(Rotation) * direction;
+    public Vector3 TransformVector(Vector3 vector) => LocalToWorldMatrix.MultiplyVector(vector);
+    public Vector3 InverseTransformVector(Vector3 vector) => WorldToLocalMatrix.MultiplyVector(vector);
+
+    /// <summary>Turns the forward axis towards the target; nothing happens when the target is this position.</summary>
+    public void LookAt(Vector3 target, Vector3? up = null)
+    {
+        Vector3 direction = target - Position;
+        if (direction.SqrMagnitude < 1e-12f) return;
+        Rotation = Quaternion.LookRotation(direction, up ?? Vector3.Up);
+    }
+
+    public void LookAt(Transform target, Vector3? up = null) => LookAt(target.Position, up);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true) =>
+        Hierarchy.SetParent(this, newParent, worldPositionStays);
+
+    public int GetSiblingIndex() => Hierarchy.SiblingsOf(this).IndexOf(this);
+
+    public void SetSiblingIndex(int index) => Hierarchy.MoveSibling(this, index);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Child by direct path "a/b/c", searched among inactive children too; null when absent.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = current.FindChild(part);
+            if (current is null) return null;
+        }
+        return current;
+    }
+
+    private Transform? FindChild(string name)
+    {
+        foreach (Transform child in Children)
+        {
+            if (child.Name == name) return child;
+        }
+        return null;
+    }
+
+    public string GetPath(char separator = '/')
+    {
+        var names = new List<string>();
+        for (Transform? t = this; t is not null; t = t.parent) names.Add(t.Name);
+        names.Reverse();
+        return string.Join(separator, names);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, other)) return true;
+        }
+        return false;
+    }
+
+    public void DetachChildren()
+    {
+        while (Children.Count > 0) Children[^1].SetParent(null);
+    }
+
+    internal void AssignParent(Transform? value) => parent = value;
+
+    /// <summary>Takes over the place and locals of the transform it replaces (a plain transform becoming a rect transform).</summary>
+    internal void CopyFrom(Transform other)
+    {
+        parent = other.parent;
+        LocalPosition = other.LocalPosition;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+        Children.AddRange(other.Children);
+        other.Children.Clear();
+    }
+}

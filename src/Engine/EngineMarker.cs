@@ -1,3 +1,0 @@
-namespace Engine;
-
-public static class EngineMarker;

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Input source without a window; tests inject events.</summary>
+public sealed class HeadlessInput : IInputSource;

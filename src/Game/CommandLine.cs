@@ -1,0 +1,46 @@
+using System.Globalization;
+
+/// <summary>The game's command-line options.</summary>
+internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
+{
+    public const string Usage = "usage: StrategyClient [--headless] [--frames N] [--trace-stages] [--data-dir DIR]";
+
+    public static CommandLine Parse(string[] args)
+    {
+        bool headless = false, traceStages = false;
+        int? frames = null;
+        string? dataDirectory = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--trace-stages":
+                    traceStages = true;
+                    break;
+                case "--frames":
+                    string count = Value(args, ref i);
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 0)
+                    {
+                        throw new FormatException($"--frames needs a whole number, not '{count}'");
+                    }
+                    frames = n;
+                    break;
+                case "--data-dir":
+                    dataDirectory = Value(args, ref i);
+                    break;
+                default:
+                    throw new FormatException($"unknown option '{args[i]}'");
+            }
+        }
+        return new CommandLine(headless, frames, traceStages, dataDirectory);
+    }
+
+    private static string Value(string[] args, ref int i)
+    {
+        if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
+        return args[++i];
+    }
+}
