@@ -2,7 +2,7 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-public sealed class LuaExportTests : IDisposable
+public sealed class LuaExportTests : EngineTest, IDisposable
 {
     private readonly LuaState lua;
     private readonly List<string> errors = [];

@@ -3,7 +3,7 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-public sealed class LuaRoutineTests : IDisposable
+public sealed class LuaRoutineTests : EngineTest, IDisposable
 {
     private readonly LuaState lua = new();
     private readonly List<string> errors = [];

@@ -3,7 +3,7 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-public sealed class LuaStateTests : IDisposable
+public sealed class LuaStateTests : EngineTest, IDisposable
 {
     private readonly LuaState lua = new();
     private readonly List<string> errors = [];
@@ -39,7 +39,9 @@ public sealed class LuaStateTests : IDisposable
     public void ErrorsReturnNullAndReachTheHook(string code, string expected)
     {
         Assert.Null(lua.DoString(code, "Broken.lua"));
-        Assert.Contains(expected, Assert.Single(errors));
+        string message = Assert.Single(errors);
+        Assert.Contains(expected, message);
+        Assert.Equal("LuaException:" + message, Assert.Single(Errors).Message);
         Assert.Equal(["after"], lua.DoString("return 'after'"));
     }
 
