@@ -5,10 +5,14 @@ namespace Engine.Tests.Lua;
 
 public sealed class LuaStateTests : EngineTest, IDisposable
 {
-    private readonly LuaState lua = new();
+    private readonly LuaState lua;
     private readonly List<string> errors = [];
 
-    public LuaStateTests() => lua.ErrorRaised += errors.Add;
+    public LuaStateTests()
+    {
+        lua = new LuaState();
+        lua.ErrorRaised += errors.Add;
+    }
 
     public void Dispose() => lua.Dispose();
 
