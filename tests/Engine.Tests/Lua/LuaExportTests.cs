@@ -143,6 +143,13 @@ public sealed class LuaExportTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void HandWrittenDispatchRaisesItsOwnMessage()
+    {
+        Assert.Equal(["ok"], lua.DoString("return Calc.Strict(1, 'a')"));
+        Assert.Equal(new object?[] { false, "invalid arguments to Calc.Strict!" }, lua.DoString("return pcall(Calc.Strict, 'a')"));
+    }
+
+    [Fact]
     public void BadArgumentsNameTheMember()
     {
         Assert.Null(lua.DoString("Calc.Add({}, 1)"));
