@@ -11,7 +11,7 @@ internal static class HeadlessRun
         EngineLoop.Initialize(new EngineHost { Clock = clock, DataDirectory = options.DataDirectory });
         if (options.TraceStages) EngineLoop.StageStarted += stage => Console.WriteLine($"frame {Time.FrameCount} {stage}");
 
-        HeadlessScene.Load();
+        if (!HeadlessScene.Load()) return 1;
         int frames = options.Frames ?? 60;
         for (int i = 0; i < frames && !EngineLoop.QuitRequested; i++)
         {
