@@ -11,7 +11,8 @@ internal static class HeadlessRun
         EngineLoop.Initialize(new EngineHost { Clock = clock, DataDirectory = options.DataDirectory });
         if (options.TraceStages) EngineLoop.StageStarted += stage => Console.WriteLine($"frame {Time.FrameCount} {stage}");
 
-        if (!HeadlessScene.Load()) return 1;
+        HeadlessScene.Load();
+        if (Scenes.GetSceneByName(HeadlessScene.Name) is null) return 1;
         int frames = options.Frames ?? 60;
         for (int i = 0; i < frames && !EngineLoop.QuitRequested; i++)
         {

@@ -5,7 +5,7 @@ internal static class HeadlessScene
 {
     public const string Name = "Headless";
 
-    public static bool Load()
+    public static void Load()
     {
         Spinner.Register();
         string folder = Path.Combine(AppContext.BaseDirectory, "Scenes");
@@ -14,6 +14,6 @@ internal static class HeadlessScene
             string? file = PathGuard.Resolve(folder, name + ".json");
             return file is not null && File.Exists(file) ? File.ReadAllText(file) : null;
         };
-        return Scenes.LoadScene(Name) is not null;
+        Scenes.LoadScene(Name);
     }
 }
