@@ -140,9 +140,10 @@ public sealed class RectTransform : Transform
     private void RaiseDimensionsChanged()
     {
         if (!IsAlive) return;
-        foreach (Component component in GameObject.Components.ToArray())
+        List<Component> components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnRectTransformDimensionsChange);
+            if (components[i] is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnRectTransformDimensionsChange);
         }
         try
         {
