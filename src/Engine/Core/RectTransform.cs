@@ -140,10 +140,9 @@ public sealed class RectTransform : Transform
     private void RaiseDimensionsChanged()
     {
         if (!IsAlive) return;
-        List<Component> components = GameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (Component component in GameObject.Components.ToArray())
         {
-            if (components[i] is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnRectTransformDimensionsChange);
+            if (component is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnRectTransformDimensionsChange);
         }
         try
         {
