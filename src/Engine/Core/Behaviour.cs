@@ -161,7 +161,7 @@ public abstract class Behaviour : Component
 
     public void CallRepeating(string method, float delay, float interval)
     {
-        if (interval <= 0f)
+        if (!(interval > 0f))
         {
             EngineLog.Error($"CallRepeating('{method}') on '{Name}': interval {interval} must be positive; called once");
             interval = -1f;
