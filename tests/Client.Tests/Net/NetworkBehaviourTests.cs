@@ -166,6 +166,19 @@ public sealed class NetworkBehaviourTests : LuaTest
     }
 
     [Fact]
+    public void A_scene_template_sets_the_body_length_cap()
+    {
+        NetComponents.Register();
+        var template = TemplateSerializer.Parse("""
+            {"name": "Net", "components": [{"type": "NetworkBehaviour", "fields": {"MaxBodyLength": 4096}}]}
+            """);
+
+        var made = template!.Instantiate(null)!;
+
+        Assert.Equal(4096, made.GetComponent<NetworkBehaviour>()!.MaxBodyLength);
+    }
+
+    [Fact]
     public void Without_a_live_instance_connect_does_nothing()
     {
         EngineObject.DestroyNow(host.GetComponent<NetworkBehaviour>());
