@@ -165,6 +165,7 @@ internal static class LuaConversions
         Type? definition = type.IsArray ? null : type.GetGenericTypeDefinition();
         Type? conversion = type.IsArray && type.GetArrayRank() == 1 ? typeof(LuaArrayConversion<>)
             : definition == typeof(List<>) ? typeof(LuaListConversion<>)
+            : definition == typeof(Nullable<>) ? typeof(LuaNullableConversion<>)
             : definition == typeof(ValueTuple<,>) ? typeof(LuaResultsConversion<,>)
             : definition == typeof(ValueTuple<,,>) ? typeof(LuaResultsConversion<,,>)
             : null;

@@ -53,6 +53,8 @@ public sealed class EngineExportTests : EngineTest, IDisposable
         Assert.Equal([true], lua.DoString("return root.Transform:GetChild(0) == child.Transform"));
         Assert.Equal(["Root/Child"], lua.DoString("return child.Transform:GetPath()"));
         Assert.Equal(["Child"], lua.DoString("return root.Transform:Find('Child').GameObject.Name"));
+        lua.DoString("child.Transform:LookAt(Vector3.New(11, 2, 10)); child.Transform:LookAt(root.Transform.Position, Vector3.Up)");
+        Assert.Empty(errors);
     }
 
     [Fact]
