@@ -60,13 +60,13 @@ public sealed partial class LuaState : IDisposable
     /// calls from .NET into Lua run on it.</summary>
     internal KeraLua.Lua Current { get; private set; }
 
-    private LuaThreads Threads { get; }
     internal LuaPrelude Prelude { get; }
     internal LuaObjectTable Objects { get; }
     internal LuaHandleCache Handles { get; }
     internal LuaTypeTables Types { get; }
     internal LuaFileAccess Files { get; }
     internal LuaSandbox Sandbox { get; }
+    private LuaThreads Threads { get; }
 
     /// <summary>Objects Lua holds, and table or function handles the client holds (for tests and diagnostics).</summary>
     public int ObjectCount => Objects.Count;
@@ -114,7 +114,6 @@ public sealed partial class LuaState : IDisposable
         if (disposed) return;
         disposed = true;
         Lua.Dispose();
-        GC.KeepAlive(dispatch);
     }
 
     internal void QueueRelease(int reference, IntPtr identity) => Handles.Queue(reference, identity);

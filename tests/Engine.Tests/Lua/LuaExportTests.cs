@@ -137,6 +137,7 @@ public sealed class LuaExportTests : EngineTest, IDisposable
     [InlineData("io.popen")]
     [InlineData("os.exit")]
     [InlineData("package.loadlib")]
+    [InlineData("package.searchpath")]
     [InlineData("dofile")]
     [InlineData("debug.getregistry")]
     [InlineData("debug.sethook")]
