@@ -5,5 +5,8 @@ internal static class BuiltInSystems
 {
     public static IFrameSystem[] Create() =>
     [
+        new AssetLoadSystem(),
+        new ParticleSystemStep(),
+        new CameraRenderSystem(),
     ];
 }
