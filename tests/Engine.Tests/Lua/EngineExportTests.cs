@@ -82,6 +82,23 @@ public sealed class EngineExportTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void LuaFunctionsListenToUIEventsAndRemoveByTheSameFunction()
+    {
+        lua.DoString("""
+            clicks = 0
+            local function onClick() clicks = clicks + 1 end
+            event = Engine.UIEvent.New()
+            event:AddListener(onClick)
+            event:AddListener(function() clicks = clicks + 10 end)
+            event:Invoke()
+            event:RemoveListener(onClick)
+            event:Invoke()
+            """);
+        Assert.Equal(21, lua.GetGlobal<int>("clicks"));
+        Assert.Equal(1, lua.GetGlobal<UIEvent>("event")!.ListenerCount);
+    }
+
+    [Fact]
     public void TimeAndIntegerListsAreReachable()
     {
         lua.DoString("Time.TimeScale = 0.5; list = Engine.IntList.New(); list:Add(4); list:Add(9)");

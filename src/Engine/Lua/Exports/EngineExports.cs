@@ -14,6 +14,7 @@ public static class EngineExports
         GeometryExports.Register();
         SceneObjectExports.Register();
         TimeAndLogExports.Register();
+        EventExports.Register();
         return true;
     });
 
