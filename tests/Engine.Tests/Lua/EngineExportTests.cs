@@ -99,6 +99,15 @@ public sealed class EngineExportTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void ParticleSystemsPlayWithTheirDefaults()
+    {
+        lua.SetGlobal("ps", new GameObject("Fx").AddComponent<ParticleSystem>());
+        lua.DoString("ps.PlayOnAwake = false; ps:Play(); playing = ps.IsPlaying; ps:Stop(true, true)");
+        Assert.True(lua.GetGlobal<bool>("playing"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void TimeAndIntegerListsAreReachable()
     {
         lua.DoString("Time.TimeScale = 0.5; list = Engine.IntList.New(); list:Add(4); list:Add(9)");

@@ -15,6 +15,8 @@ public static class EngineExports
         SceneObjectExports.Register();
         TimeAndLogExports.Register();
         EventExports.Register();
+        AssetExports.Register();
+        ParticleExports.Register();
         return true;
     });
 
