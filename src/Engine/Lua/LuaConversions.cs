@@ -18,6 +18,12 @@ internal static class LuaConversions
                 (_, l, i) => (int)ReadInteger(l, i), (_, l, v) => { l.PushInteger(v); return 1; }, AcceptsNumber),
             _ when type == typeof(long) => new LuaConversion<long>(
                 (_, l, i) => ReadInteger(l, i), (_, l, v) => { l.PushInteger(v); return 1; }, AcceptsNumber),
+            _ when type == typeof(short) => Integer(v => (short)v, v => v),
+            _ when type == typeof(ushort) => Integer(v => (ushort)v, v => v),
+            _ when type == typeof(byte) => Integer(v => (byte)v, v => v),
+            _ when type == typeof(sbyte) => Integer(v => (sbyte)v, v => v),
+            _ when type == typeof(uint) => Integer(v => (uint)v, v => v),
+            _ when type == typeof(ulong) => Integer(v => (ulong)v, v => (long)v),
             _ when type == typeof(float) => new LuaConversion<float>(
                 (_, l, i) => (float)ReadNumber(l, i), (_, l, v) => { l.PushNumber(v); return 1; }, AcceptsNumber),
             _ when type == typeof(double) => new LuaConversion<double>(
@@ -57,6 +63,9 @@ internal static class LuaConversions
         if (lua.Type(index) is LuaType.Nil or LuaType.None) return 0;
         throw Mismatch<double>(lua, index);
     }
+
+    private static LuaConversion<TInteger> Integer<TInteger>(Func<long, TInteger> fromLua, Func<TInteger, long> toLua) =>
+        new((_, l, i) => fromLua(ReadInteger(l, i)), (_, l, v) => { l.PushInteger(toLua(v)); return 1; }, AcceptsNumber);
 
     private static bool AcceptsBoolean(LuaState state, KeraLua.Lua lua, int index) =>
         lua.Type(index) is LuaType.Boolean or LuaType.Nil or LuaType.None;
