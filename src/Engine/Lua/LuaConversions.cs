@@ -10,6 +10,7 @@ internal static class LuaConversions
     public static LuaConversion<T> Create<T>()
     {
         var type = typeof(T);
+        object? sequenceOrResults = type.IsArray || type.IsGenericType ? Generic(type) : null;
         object? known = type switch
         {
             _ when type == typeof(bool) => new LuaConversion<bool>(
@@ -38,7 +39,7 @@ internal static class LuaConversions
                 ReadEnumerator, (s, l, v) => { s.PushObject(l, v); return 1; }, AcceptsTableOrObject<IEnumerator>),
             _ when type.IsEnum => Unsafe.SizeOf<T>() <= sizeof(int) ? EnumConversion<T>() : null,
             _ when typeof(Delegate).IsAssignableFrom(type) => DelegateConversion<T>(),
-            _ when type.IsArray || type.IsGenericType => Generic(type),
+            _ when sequenceOrResults != null => sequenceOrResults,
             _ when type.IsValueType => StructConversion<T>(),
             _ => ObjectConversion<T>(),
         };

@@ -88,6 +88,7 @@ public static class LuaTestExports
             .Static("Bytes", (byte[] bytes) => bytes)
             .Static("Kind", (object? value) => value?.GetType().Name ?? "null")
             .Static("Echo", (object? value) => value)
+            .Static("Lookup", (Dictionary<string, int> table, string key) => table[key])
             .Static("Strict", (object?[] arguments) => arguments is [long, string]
                 ? "ok"
                 : throw new LuaErrorException("invalid arguments to Calc.Strict!"))

@@ -120,5 +120,7 @@ public sealed class LuaValueTests : EngineTest, IDisposable
         Assert.Equal(["Point"], lua.DoString("return Calc.Kind(Zoo.Point.New(1, 2))"));
         Assert.Equal(["null"], lua.DoString("return Calc.Kind(nil)"));
         Assert.Equal([true], lua.DoString("local t = {} return Calc.Echo(t) == t"));
+        lua.SetGlobal("dictionary", new Dictionary<string, int> { ["a"] = 5 });
+        Assert.Equal([5L], lua.DoString("return Calc.Lookup(dictionary, 'a')"));
     }
 }
