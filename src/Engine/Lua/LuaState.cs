@@ -13,6 +13,7 @@ public sealed partial class LuaState : IDisposable
 {
     private readonly NativeFunction dispatch;
     private bool disposed;
+    private int callDepth;
 
     public LuaState(LuaFileAccess? files = null)
     {
@@ -109,9 +110,12 @@ public sealed partial class LuaState : IDisposable
         return table;
     }
 
+    /// <summary>Closes the environment. Not from inside a call from Lua: the running chunk would lose its state.</summary>
     public void Dispose()
     {
         if (disposed) return;
+        if (!ReferenceEquals(Current, Lua) || callDepth > 0)
+            throw new InvalidOperationException("a Lua state cannot be closed while Lua is calling into .NET");
         disposed = true;
         Lua.Dispose();
     }
@@ -190,6 +194,7 @@ public sealed partial class LuaState : IDisposable
         var member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
         var caller = Current;
         Current = lua;
+        callDepth++;
         try
         {
             return member.Invoke(this, lua);
@@ -203,6 +208,7 @@ public sealed partial class LuaState : IDisposable
         finally
         {
             Current = caller;
+            callDepth--;
         }
     }
 }

@@ -139,6 +139,15 @@ public sealed class LuaStateTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void StateCannotBeClosedFromInsideACallFromLua()
+    {
+        LuaTestExports.Ensure();
+        lua.SetGlobal("close", new Action(lua.Dispose));
+        Assert.Equal(new object?[] { false, "[C#] a Lua state cannot be closed while Lua is calling into .NET" },
+            lua.DoString("return pcall(Calc.Run, close)"));
+    }
+
+    [Fact]
     public void DroppedHandlesKeepTheLuaValueUntilTheNextTick()
     {
         lua.DoString("weak = setmetatable({}, { __mode = 'v' })");

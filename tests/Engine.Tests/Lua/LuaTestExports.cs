@@ -95,6 +95,7 @@ public static class LuaTestExports
             .Static("Mood", (Mood mood) => mood)
             .Static("Length", (Point p) => MathF.Sqrt(p.X * p.X + p.Y * p.Y))
             .Static("Call", (Func<double, double, double> f) => f(3, 4))
+            .Static("Run", (Action a) => a())
             .Static("Store", (Action a) => Calculator.Callbacks += a)
             .Static("Forget", (Action a) => Calculator.Callbacks -= a)
             .StaticProperty("Counter", () => Calculator.Counter, v => Calculator.Counter = v)
