@@ -5,5 +5,11 @@ internal static class BuiltInSystems
 {
     public static IFrameSystem[] Create() =>
     [
+        new InputSystem(),
+        new GestureSystem(),
+        new WebRequestSystem(),
+        new TriggerSystem(),
+        new TweenSystem(),
+        new AudioSystem(),
     ];
 }
