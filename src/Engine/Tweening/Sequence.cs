@@ -77,7 +77,7 @@ public sealed class Sequence : Tween
         if (tween.Loops < 0)
         {
             EngineLog.Warning("An endless tween in a sequence plays one loop");
-            tween.SetLoops(1, tween.LoopType);
+            tween.ApplyLoops(1, tween.LoopType);
         }
         tween.Parent = this;
         tweens.Add(new TimedTween(at, tween));

@@ -53,7 +53,7 @@ public abstract class Tween
 
     internal bool IsTargetGone => Target is EngineObject target && !target.IsAlive;
 
-    public void SetLoops(int loops, LoopType loopType = LoopType.Restart)
+    internal void ApplyLoops(int loops, LoopType loopType)
     {
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = loopType;
