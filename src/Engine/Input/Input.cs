@@ -41,8 +41,8 @@ public static class Input
             return default;
         }
         var delta = State.PointerDelta;
-        var phase = State.WasButtonPressed(MouseButton.Left) ? TouchPhase.Began
-            : State.WasButtonReleased(MouseButton.Left) ? TouchPhase.Ended
+        var phase = State.WasButtonReleased(MouseButton.Left) ? TouchPhase.Ended
+            : State.WasButtonPressed(MouseButton.Left) ? TouchPhase.Began
             : delta.SqrMagnitude > 0f ? TouchPhase.Moved
             : TouchPhase.Stationary;
         return new Touch(0, State.PointerPosition, delta, phase);

@@ -29,7 +29,7 @@ public sealed class PinchRecognizer : GestureRecognizer<PinchGesture>
             if (frame.Time - pinch.LastWheelTime >= WheelEndDelay) End(pinch);
             return;
         }
-        if (frame.RightHeld && frame.Delta.Y != 0f) Step(pinch, frame, frame.Delta.Y / MathF.Max(1f, PixelsPerNotch));
+        if (frame.RightHeld && !frame.RightPressed && frame.Delta.Y != 0f) Step(pinch, frame, frame.Delta.Y / MathF.Max(1f, PixelsPerNotch));
         if (!frame.RightHeld && pinch.State != GestureState.Ready) End(pinch);
     }
 
