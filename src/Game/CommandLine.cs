@@ -3,13 +3,20 @@ using System.Globalization;
 /// <summary>The game's command-line options.</summary>
 internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
 {
-    public const string Usage = "usage: StrategyClient [--headless] [--frames N] [--trace-stages] [--data-dir DIR]";
+    public const string Usage =
+        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE] [--test-scene] [--trace-stages] [--data-dir DIR]";
+
+    /// <summary>PNG to save after frame N (--frames), or after the first frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Draw the fixed picture the window tests check instead of the game.</summary>
+    public bool TestScene { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
-        bool headless = false, traceStages = false;
+        bool headless = false, traceStages = false, testScene = false;
         int? frames = null;
-        string? dataDirectory = null;
+        string? dataDirectory = null, screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,11 +38,17 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                 case "--data-dir":
                     dataDirectory = Value(args, ref i);
                     break;
+                case "--screenshot":
+                    screenshot = Value(args, ref i);
+                    break;
+                case "--test-scene":
+                    testScene = true;
+                    break;
                 default:
                     throw new FormatException($"unknown option '{args[i]}'");
             }
         }
-        return new CommandLine(headless, frames, traceStages, dataDirectory);
+        return new CommandLine(headless, frames, traceStages, dataDirectory) { ScreenshotPath = screenshot, TestScene = testScene };
     }
 
     private static string Value(string[] args, ref int i)

@@ -18,4 +18,4 @@ catch (FormatException e)
     return 2;
 }
 
-return HeadlessRun.Run(options);
+return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

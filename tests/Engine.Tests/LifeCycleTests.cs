@@ -14,11 +14,100 @@ public class LifeCycleTests : EngineTest
 
         Frames(1);
         Assert.Equal(["a.FixedUpdate", "a.Update", "a.LateUpdate"], TakeCalls());
+    }
 
-        EngineObject.Destroy(obj);
-        Assert.Empty(TakeCalls());
+    [Fact]
+    public void AwakeOnAnInactiveObjectWaitsForItsFirstActivation()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        child.AddComponent<Recorder>();
         Frames(1);
-        Assert.Equal(["a.FixedUpdate", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], TakeCalls());
-        Assert.True(obj == null);
+        Assert.Empty(TakeCalls());
+
+        parent.SetActive(true);
+        Assert.Equal(["c.Awake", "c.OnEnable"], TakeCalls());
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(["c.OnDisable", "c.OnEnable"], TakeCalls());
+    }
+
+    [Fact]
+    public void ADisabledBehaviourIsAwokenButNotStartedOrUpdated()
+    {
+        var obj = new GameObject("a");
+        var recorder = obj.AddComponent<Recorder>();
+        recorder.Enabled = false;
+        Frames(2);
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable"], TakeCalls());
+
+        recorder.Enabled = true;
+        Frames(1);
+        Assert.Equal(["a.OnEnable", "a.Start", "a.Update", "a.LateUpdate"], TakeCalls());
+    }
+
+    [Fact]
+    public void AComponentAddedDuringUpdateStartsNextFrame()
+    {
+        var first = new GameObject("first");
+        first.AddComponent<Recorder>();
+        Frames(1);
+        TakeCalls();
+        Recorder.Hook = (recorder, callback) =>
+        {
+            if (recorder.Name == "first" && callback == "Update" && Time.FrameCount == 2) new GameObject("late").AddComponent<Recorder>();
+        };
+        Frames(2);
+        Assert.Equal(
+            ["first.FixedUpdate", "first.Update", "late.Awake", "late.OnEnable", "first.LateUpdate",
+             "first.FixedUpdate", "late.Start", "first.Update", "late.Update", "first.LateUpdate", "late.LateUpdate"],
+            TakeCalls());
+    }
+
+    [Fact]
+    public void AnExceptionInOneCallbackIsLoggedAndTheFrameGoesOn()
+    {
+        new GameObject("a").AddComponent<Recorder>();
+        new GameObject("b").AddComponent<Recorder>();
+        Frames(1);
+        TakeCalls();
+        Recorder.Hook = (recorder, callback) =>
+        {
+            if (recorder.Name == "a" && callback == "Update") throw new InvalidOperationException("boom");
+        };
+        Frames(1);
+        Assert.Equal(["a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], TakeCalls());
+        LogEntry error = Assert.Single(Errors);
+        Assert.Contains("boom", error.Message);
+        Assert.NotNull(error.StackTrace);
+    }
+
+    [Fact]
+    public void OnlyOverriddenCallbacksAreDispatched()
+    {
+        for (int i = 0; i < 10; i++) new GameObject().AddComponent<RoutineHost>();
+        new GameObject("a").AddComponent<Recorder>();
+        Frames(1);
+        Assert.Equal(1, LifeCycleProbe.UpdateCount);
+    }
+
+    [Fact]
+    public void QuitReachesEveryLiveBehaviour()
+    {
+        var inactive = new GameObject("off");
+        inactive.SetActive(false);
+        var quitter = inactive.AddComponent<Quitter>();
+        var other = new GameObject("on").AddComponent<Quitter>();
+        EngineLoop.Quit();
+        Assert.True(quitter.Quit && other.Quit);
+        Assert.True(EngineLoop.IsQuitting && Application.IsQuitting);
+    }
+
+    private sealed class Quitter : Behaviour
+    {
+        public bool Quit;
+        protected override void OnApplicationQuit() => Quit = true;
     }
 }

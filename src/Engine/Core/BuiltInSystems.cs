@@ -11,5 +11,8 @@ internal static class BuiltInSystems
         new TriggerSystem(),
         new TweenSystem(),
         new AudioSystem(),
+        new AssetLoadSystem(),
+        new ParticleSystemStep(),
+        new CameraRenderSystem(),
     ];
 }

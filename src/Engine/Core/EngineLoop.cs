@@ -20,8 +20,8 @@ public static class EngineLoop
     /// <summary>Set by <see cref="RequestQuit"/>; the host's loop ends and calls <see cref="Quit"/>.</summary>
     public static bool QuitRequested { get; private set; }
 
-    /// <summary>The stage now running, for diagnostics.</summary>
-    public static FrameStage CurrentStage { get; private set; }
+    /// <summary>The stage now running; null between frames.</summary>
+    public static FrameStage? CurrentStage { get; private set; }
 
     /// <summary>Raised as each stage begins (the headless host's stage trace).</summary>
     public static event Action<FrameStage>? StageStarted;
@@ -132,6 +132,7 @@ public static class EngineLoop
         Scenes.CompletePending();
         Destruction.RunQueued();
         RunSystems(FrameStage.Destroy);
+        CurrentStage = null;
     }
 
     /// <summary>Asks the host to end the loop at the end of this frame.</summary>

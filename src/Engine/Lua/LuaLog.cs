@@ -3,7 +3,7 @@ namespace Engine.Lua;
 /// <summary>Where the binding writes its own messages.</summary>
 internal static class LuaLog
 {
-    public static void Info(string message) => Console.WriteLine(message);
+    public static void Info(string message) => EngineLog.Info(message);
 
-    public static void Error(string message) => Console.Error.WriteLine(message);
+    public static void Error(string message) => EngineLog.Error(message);
 }

@@ -14,7 +14,7 @@ internal static class LuaRequire
     private static readonly LuaMember refuseUnavailable = LuaMember.Of("searcher", new LuaNativeCallable((_, lua) =>
     {
         string name = LuaStrings.Read(lua, 1) ?? "";
-        if (unavailable.Contains(name)) throw new LuaRaisedError($"module '{name}' is not available in this build");
+        if (unavailable.Contains(name)) throw new LuaErrorException($"module '{name}' is not available in this build");
         lua.PushNil();
         return 1;
     }));
@@ -28,7 +28,7 @@ internal static class LuaRequire
             return 1;
         }
         if (lua.LoadBuffer(chunk.Bytes, "@" + chunk.ChunkName, "bt") != LuaStatus.OK)
-            throw new LuaRaisedError($"error loading module '{name}':\n\t{LuaStrings.Read(lua, -1)}");
+            throw new LuaErrorException($"error loading module '{name}':\n\t{LuaStrings.Read(lua, -1)}");
         LuaStrings.Push(lua, chunk.ChunkName);
         return 2;
     }));

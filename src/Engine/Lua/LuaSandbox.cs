@@ -84,7 +84,7 @@ internal sealed class LuaSandbox
         {
             if (lua.Type(index) != LuaType.String) continue;
             string path = LuaStrings.Read(lua, index)!;
-            string full = state.Files.Resolve(path, write) ?? throw new LuaRaisedError($"{path}: access denied");
+            string full = state.Files.Resolve(path, write) ?? throw new LuaErrorException($"{path}: access denied");
             LuaStrings.Push(lua, full);
             lua.Replace(index);
         }
@@ -120,7 +120,7 @@ internal sealed class LuaSandbox
         lua.RawGetInteger(LuaRegistry.Index, original);
         lua.Insert(1);
         if (lua.PCall(lua.GetTop() - 1, LuaState.LuaMultipleResults, 0) != LuaStatus.OK)
-            throw new LuaRaisedError(LuaStrings.Read(lua, -1) ?? "file operation failed");
+            throw new LuaErrorException(LuaStrings.Read(lua, -1) ?? "file operation failed");
         return lua.GetTop();
     }
 

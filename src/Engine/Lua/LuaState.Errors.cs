@@ -40,11 +40,23 @@ public sealed partial class LuaState
 
     private static string ErrorText(LuaMember member, Exception exception) => exception switch
     {
-        LuaRaisedError raised => raised.Message,
+        LuaErrorException raised => raised.Message,
         LuaArgumentException argument => $"{member.Name}: {argument.Message}",
         TypeInitializationException { InnerException: { } inner } => DotNetErrorPrefix + inner.Message,
         _ => DotNetErrorPrefix + exception.Message,
     };
+
+    private static string SafeText(object value)
+    {
+        try
+        {
+            return value.ToString() ?? value.GetType().Name;
+        }
+        catch (Exception)
+        {
+            return value.GetType().Name;
+        }
+    }
 
     /// <summary>The text form of an error value, without running metamethods (they could fail again).</summary>
     private string? ErrorValueText(KeraLua.Lua lua, int index) => lua.Type(index) switch
@@ -52,7 +64,7 @@ public sealed partial class LuaState
         LuaType.Nil or LuaType.None => null,
         LuaType.String or LuaType.Number => LuaStrings.Read(lua, index),
         LuaType.Boolean => lua.ToBoolean(index) ? "true" : "false",
-        LuaType.UserData when Objects.Get(lua, index) is { } value => value.ToString(),
+        LuaType.UserData when Objects.Get(lua, index) is { } value => SafeText(value),
         var type => $"{lua.TypeName(type)}: 0x{lua.ToPointer(index):x}",
     };
 }

@@ -35,12 +35,12 @@ internal sealed class LuaTypeTables(LuaState state)
         foreach (var (name, value) in export.EnumValues ?? [])
         {
             lua.PushInteger(value);
-            lua.SetField(-2, name);
+            RawSetField(lua, name);
         }
         foreach (var (name, member) in export.Statics)
         {
             PushWrapped(lua, member);
-            lua.SetField(-2, name);
+            RawSetField(lua, name);
         }
         if (export.EnumValues == null)
         {
@@ -53,6 +53,14 @@ internal sealed class LuaTypeTables(LuaState state)
         }
         AddShortGlobal(lua, export);
         lua.Pop(1);
+    }
+
+    /// <summary>Stores the value on top in the table below it without metamethods (a type table may have some).</summary>
+    private static void RawSetField(KeraLua.Lua lua, string name)
+    {
+        lua.PushString(name);
+        lua.Insert(-2);
+        lua.RawSet(-3);
     }
 
     /// <summary>Finds or makes the tables along a dotted path from the globals; leaves the last one pushed.</summary>

@@ -1,4 +1,18 @@
 namespace Engine;
 
-/// <summary>Executes the frame's draw list and holds the GPU resources. Members come with the rendering layer.</summary>
-public interface IRenderBackend;
+/// <summary>Where frames go: the window, or the headless recorder in tests and servers.</summary>
+public interface IRenderBackend
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    float Dpi { get; }
+
+    /// <summary>Draws and presents one frame. Textures and meshes are uploaded as their versions change.</summary>
+    void Execute(DrawList list);
+
+    /// <summary>Size of a text at an em size, with the same metrics the UI lays text out with.</summary>
+    Vector2 MeasureText(Font font, string text, float size);
+
+    /// <summary>Frees what the backend holds for an asset that is going away.</summary>
+    void Release(EngineObject asset);
+}

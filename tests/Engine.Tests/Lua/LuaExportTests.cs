@@ -2,7 +2,7 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-public sealed class LuaExportTests : IDisposable
+public sealed class LuaExportTests : EngineTest, IDisposable
 {
     private readonly LuaState lua;
     private readonly List<string> errors = [];
@@ -140,6 +140,13 @@ public sealed class LuaExportTests : IDisposable
         Assert.Empty(errors);
         Assert.Null(lua.DoString("Zoo.Creature.New('x'):Fail()"));
         Assert.Equal("[C#] boom", errors.Single());
+    }
+
+    [Fact]
+    public void HandWrittenDispatchRaisesItsOwnMessage()
+    {
+        Assert.Equal(["ok"], lua.DoString("return Calc.Strict(1, 'a')"));
+        Assert.Equal(new object?[] { false, "invalid arguments to Calc.Strict!" }, lua.DoString("return pcall(Calc.Strict, 'a')"));
     }
 
     [Fact]

@@ -3,12 +3,16 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-public sealed class LuaRoutineTests : IDisposable
+public sealed class LuaRoutineTests : EngineTest, IDisposable
 {
-    private readonly LuaState lua = new();
+    private readonly LuaState lua;
     private readonly List<string> errors = [];
 
-    public LuaRoutineTests() => lua.ErrorRaised += errors.Add;
+    public LuaRoutineTests()
+    {
+        lua = new LuaState();
+        lua.ErrorRaised += errors.Add;
+    }
 
     public void Dispose() => lua.Dispose();
 

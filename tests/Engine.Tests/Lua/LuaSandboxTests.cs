@@ -2,7 +2,7 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-public sealed class LuaSandboxTests : IDisposable
+public sealed class LuaSandboxTests : EngineTest, IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("lua-sandbox-").FullName;
     private readonly string persistent;
@@ -58,6 +58,7 @@ public sealed class LuaSandboxTests : IDisposable
     [InlineData("sub/../../outside.txt")]
     [InlineData("/etc/passwd")]
     [InlineData("")]
+    [InlineData(".")]
     public void PathsOutsideTheFoldersAreRefused(string path)
     {
         lua.SetGlobal("path", path);
@@ -67,6 +68,7 @@ public sealed class LuaSandboxTests : IDisposable
         Assert.Null(lua.DoString("io.lines(path)"));
         Assert.Null(lua.DoString("os.remove(path)"));
         Assert.True(File.Exists(Path.Combine(root, "outside.txt")));
+        Assert.True(Directory.Exists(persistent));
     }
 
     [Fact]

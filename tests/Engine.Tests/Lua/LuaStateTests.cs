@@ -3,12 +3,16 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-public sealed class LuaStateTests : IDisposable
+public sealed class LuaStateTests : EngineTest, IDisposable
 {
-    private readonly LuaState lua = new();
+    private readonly LuaState lua;
     private readonly List<string> errors = [];
 
-    public LuaStateTests() => lua.ErrorRaised += errors.Add;
+    public LuaStateTests()
+    {
+        lua = new LuaState();
+        lua.ErrorRaised += errors.Add;
+    }
 
     public void Dispose() => lua.Dispose();
 
@@ -39,7 +43,9 @@ public sealed class LuaStateTests : IDisposable
     public void ErrorsReturnNullAndReachTheHook(string code, string expected)
     {
         Assert.Null(lua.DoString(code, "Broken.lua"));
-        Assert.Contains(expected, Assert.Single(errors));
+        string message = Assert.Single(errors);
+        Assert.Contains(expected, message);
+        Assert.Equal("LuaException:" + message, Assert.Single(Errors).Message);
         Assert.Equal(["after"], lua.DoString("return 'after'"));
     }
 

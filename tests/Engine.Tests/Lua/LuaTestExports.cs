@@ -88,6 +88,9 @@ public static class LuaTestExports
             .Static("Bytes", (byte[] bytes) => bytes)
             .Static("Kind", (object? value) => value?.GetType().Name ?? "null")
             .Static("Echo", (object? value) => value)
+            .Static("Strict", (object?[] arguments) => arguments is [long, string]
+                ? "ok"
+                : throw new LuaErrorException("invalid arguments to Calc.Strict!"))
             .Static("Mood", (Mood mood) => mood)
             .Static("Length", (Point p) => MathF.Sqrt(p.X * p.X + p.Y * p.Y))
             .Static("Call", (Func<double, double, double> f) => f(3, 4))

@@ -3,7 +3,7 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-public sealed class LuaValueTests : IDisposable
+public sealed class LuaValueTests : EngineTest, IDisposable
 {
     private readonly LuaState lua;
 

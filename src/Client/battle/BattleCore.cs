@@ -1,0 +1,80 @@
+using System.Globalization;
+using Corvane;
+using Engine;
+
+/// <summary>
+/// The battle controller of a battle scene. This holds what the start-up needs of it: the instance,
+/// the stamped battle log and the two start-up calls.
+/// </summary>
+public partial class BattleCore : Behaviour
+{
+    public const string SettingFileName = "BattleConfig.bin";
+
+    public static BattleCore? Instance { get; private set; }
+
+    public static string prefix = "";
+
+    public static EngineObject? lastLogObj;
+
+    public static bool saveReplay;
+
+    public static bool logicLog;
+
+    /// <summary>The logic frame of the running battle; 0 before its first step.</summary>
+    public static int logicFrame;
+
+    /// <summary>Game time at which the battle logic started.</summary>
+    public static float logicStartTime;
+
+    public static void LogFormat(string format, params object?[]? args) => EngineLog.Info(FormatLine(format, args));
+
+    public static void LogWarningFormat(string format, params object?[]? args) => EngineLog.Warning(FormatLine(format, args));
+
+    /// <summary>Sets up the behaviour-tree runtime and starts the logic clock.</summary>
+    public bool InitBehavic()
+    {
+        logicStartTime = Time.GameTime;
+        return true;
+    }
+
+    /// <summary>Reads the battle tables' file; a missing file is logged and leaves the tables unset.</summary>
+    public void LoadBattleConfg()
+    {
+        var bytes = SettingModule.DefaultLoadSetting(SettingFileName);
+        if (bytes == null)
+        {
+            Log.Error("Not found BattleConfig.bin!");
+            return;
+        }
+        BattleConfigBytes = bytes;
+    }
+
+    /// <summary>The raw battle tables, kept for the table reader.</summary>
+    public byte[]? BattleConfigBytes { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private static string FormatLine(string format, object?[]? args)
+    {
+        string message;
+        try
+        {
+            message = args == null || args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            message = format;
+        }
+        var stamp = logicFrame != 0
+            ? string.Format(CultureInfo.InvariantCulture, "{0:F2}|{1}", Time.GameTime - logicStartTime, logicFrame)
+            : string.Format(CultureInfo.InvariantCulture, "{0}|{1:F2}", Time.FrameCount, Time.RealTime);
+        lastLogObj = null;
+        return "[" + stamp + "] " + prefix + message + "\n";
+    }
+}

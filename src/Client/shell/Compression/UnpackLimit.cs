@@ -1,0 +1,18 @@
+using Corvane;
+
+/// <summary>
+/// The largest output a decompression may produce. Packed data from outside declares its own length,
+/// so nothing larger than this is allocated or accepted ("[Corvane] MaxUnpackedBytes").
+/// </summary>
+public static class UnpackLimit
+{
+    public const int DefaultMaxBytes = 256 * 1024 * 1024;
+
+    private static int? _maxBytes;
+
+    public static int MaxBytes
+    {
+        get => _maxBytes ??= Math.Max(0, AppEngine.GetConfigInt("Corvane", "MaxUnpackedBytes", DefaultMaxBytes));
+        set => _maxBytes = value;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Corvane;
+
+/// <summary>
+/// Which servers, kingdom, locale and channel this build talks to; loaded from "Data/BuildConfig.asset"
+/// at game start, or replaced from Lua by <see cref="HotBind"/>.
+/// </summary>
+public sealed class BuildConfig
+{
+    public const string AssetPath = "Data/BuildConfig.asset";
+
+    private static bool _hotbind;
+
+    public Servers DefaultgServer = Servers.TestServer211;
+    public UpgradeServers DefaultUpgrdServer = UpgradeServers.TestServer211;
+    public AnnounceServers DefaultAnnounceServer = AnnounceServers.None;
+    public string InputServer = ServerDatas.DefaultInputServer;
+    public string InputUpgradeServer = ServerDatas.DefaultInputUpgradeServer;
+    public string InputAnnounceServer = "";
+    public int StaticServerKingdom;
+    public string StaticLocal = "all";
+    public string StaticChannel = "9999";
+    public int GameFrameRate = 60;
+    public EPlatFormSelect PlatformSelect = EPlatFormSelect.Editor;
+
+    public static BuildConfig? Instance { get; private set; }
+
+    /// <summary>Loads the asset unless a hot bind has replaced it; the callback gets the loaded configuration.</summary>
+    public static IEnumerator InitBuildConfig(Action<BuildConfig>? callback)
+    {
+        if (_hotbind)
+            yield break;
+        var request = ShellAssets.Load(AssetPath);
+        while (true)
+        {
+            if (request.IsCompleted)
+            {
+                if (!request.IsError)
+                {
+                    var config = request.Result as BuildConfig;
+                    request.Release();
+                    if (config != null)
+                    {
+                        Instance = config;
+                        callback?.Invoke(config);
+                    }
+                }
+                yield break;
+            }
+            if (request.IsError)
+                yield break;
+            yield return null;
+        }
+    }
+
+    public static void HotBind(string? server, string? upgradserver, string? annionserver, int serverKingdom, string? local, string? channel)
+    {
+        _hotbind = true;
+        var config = new BuildConfig();
+        if (!string.IsNullOrEmpty(server))
+            config.InputServer = server;
+        if (!string.IsNullOrEmpty(upgradserver))
+            config.InputUpgradeServer = upgradserver;
+        if (!string.IsNullOrEmpty(annionserver))
+            config.InputAnnounceServer = annionserver;
+        if (!string.IsNullOrEmpty(local))
+            config.StaticLocal = local;
+        if (!string.IsNullOrEmpty(channel))
+            config.StaticChannel = channel;
+        if (serverKingdom != -1)
+            config.StaticServerKingdom = serverKingdom;
+        Instance = config;
+    }
+
+    /// <summary>Forgets the loaded configuration and any hot bind (tests, a fresh start-up).</summary>
+    internal static void Reset()
+    {
+        _hotbind = false;
+        Instance = null;
+    }
+}

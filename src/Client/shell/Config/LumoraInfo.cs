@@ -1,0 +1,6 @@
+namespace Lumora;
+
+public static class LumoraInfo
+{
+    public const string Version = "0.11.*";
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text;
+using Engine;
+
+namespace Corvane;
+
+/// <summary>The relay of engine log messages to subscribers, and the daily log file.</summary>
+public static partial class Log
+{
+    private static readonly object CallbackLock = new();
+    private static readonly object FileLock = new();
+    private static bool _relayRegistered;
+    private static bool _isLogFile;
+
+    /// <summary>Subscribers get (message, stack trace, level) on whichever thread logged.</summary>
+    public static event Action<string, string, LogLevel>? LogCallbackEvent;
+
+    public static void AddLogCallback(Action<string, string, LogLevel> callback)
+    {
+        lock (CallbackLock)
+        {
+            LogCallbackEvent += callback;
+            if (_relayRegistered)
+                return;
+            _relayRegistered = true;
+        }
+        EngineLog.MessageLoggedThreaded += Relay;
+    }
+
+    public static void RemoveLogCallback(Action<string, string, LogLevel> callback)
+    {
+        lock (CallbackLock)
+            LogCallbackEvent -= callback;
+    }
+
+    public static bool IsLogFile
+    {
+        get => _isLogFile;
+        set
+        {
+            if (value == _isLogFile)
+                return;
+            _isLogFile = value;
+            if (value)
+                AddLogCallback(WriteToLogFile);
+            else
+                RemoveLogCallback(WriteToLogFile);
+        }
+    }
+
+    public static string GetLogPath()
+    {
+        var now = Time.LocalNow;
+        var name = string.Format(CultureInfo.InvariantCulture, "game_{0}_{1}_{2}.log", now.Year, now.Month, now.Day);
+        return Path.Combine(Application.PersistentDataPath, "logs/", name);
+    }
+
+    public static bool HasLogFile() => File.Exists(GetLogPath());
+
+    public static void LogToFile(string szMsg) => LogToFile(szMsg, true);
+
+    public static void LogToFile(string szMsg, bool append)
+    {
+        var path = GetLogPath();
+        lock (FileLock)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (append)
+                    File.AppendAllText(path, szMsg, Encoding.UTF8);
+                else
+                    File.WriteAllText(path, szMsg, Encoding.UTF8);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.WriteLine("Cannot write the log file " + path + ": " + e.Message);
+            }
+        }
+    }
+
+    private static void Relay(LogEntry entry)
+    {
+        var level = entry.Level switch
+        {
+            Engine.LogLevel.Error => LogLevel.Error,
+            Engine.LogLevel.Warning => LogLevel.Warning,
+            _ => LogLevel.Info,
+        };
+        lock (CallbackLock)
+            LogCallbackEvent?.Invoke(entry.Message, entry.StackTrace ?? "", level);
+    }
+
+    private static void WriteToLogFile(string message, string stackTrace, LogLevel level) =>
+        LogToFile(level == LogLevel.Error ? message + "\n" + stackTrace + "\n\n" : message + "\n\n");
+}

@@ -1,0 +1,7 @@
+namespace Lumora;
+
+public delegate object? CookieGetter(object? rawValue);
+
+public delegate void CookieSetter(string key, object? value);
+
+public delegate void CookieSetListener();

@@ -1,0 +1,27 @@
+namespace Lumora;
+
+/// <summary>
+/// The client types Lua can reach. Each type's members are registered in its own exports file; a type
+/// joins here when it is built. Registration happens once, before the first Lua environment.
+/// </summary>
+public static class LuaExportList
+{
+    private static readonly object Gate = new();
+    private static bool _registered;
+
+    public static void EnsureRegistered()
+    {
+        lock (Gate)
+        {
+            if (_registered)
+                return;
+            _registered = true;
+            LuaModuleExports.Register();
+            CookieExports.Register();
+            BuildConfigExports.Register();
+            PrefesDataStoreExports.Register();
+            LuaDebugToolExports.Register();
+            KEGUIToolsExports.Register();
+        }
+    }
+}

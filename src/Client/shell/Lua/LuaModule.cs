@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Text;
+using Corvane;
+using Engine.Lua;
+
+namespace Lumora;
+
+/// <summary>
+/// The client's one Lua environment: script names to files, packed and precompiled chunks, the import
+/// cache, globals and the per-frame tick. The first module the engine initialises; its entry script runs then.
+/// </summary>
+public sealed partial class LuaModule : IModuleInitable
+{
+    public const int SignatureLength = 6;
+
+    /// <summary>The header of a precompiled Lua 5.4 chunk: escape, "Lua", version 0x54, format 0.</summary>
+    public static readonly byte[] LuaCompileSignature = [0x1B, 0x4C, 0x75, 0x61, 0x54, 0x00];
+
+    private static LuaModule? _instance;
+    private readonly Dictionary<string, object?> _importCache = new(StringComparer.Ordinal);
+    private LuaState _environment;
+
+    public LuaModule() => _environment = CreateEnvironment();
+
+    public static LuaModule Instance
+    {
+        get => _instance ??= new LuaModule();
+        set => _instance = value;
+    }
+
+    /// <summary>The entry script <see cref="Init"/> runs; the build version text may name another.</summary>
+    public static string InitEntryPoint { get; set; } = "Init";
+
+    /// <summary>When on, imports are cached and Lua behaviours keep their tables.</summary>
+    public static bool CacheMode { get; set; } = true;
+
+    public LuaState Environment => _environment;
+
+    public bool IsInited { get; private set; }
+
+    public bool IsResetOnInit { get; set; }
+
+    public double InitProgress => 0;
+
+    /// <summary>Waits a frame, renews the environment when asked to, then runs the entry script.</summary>
+    public IEnumerator Init()
+    {
+        yield return null;
+        if (IsResetOnInit)
+        {
+            // The old environment is dropped as it is: behaviours made from it keep their tables.
+            _environment = CreateEnvironment();
+            IsResetOnInit = false;
+        }
+        CallScript(InitEntryPoint);
+        IsInited = true;
+    }
+
+    /// <summary>Releases what Lua and the client no longer hold; the root object calls it after each frame.</summary>
+    public void OnUpdate() => _environment.Tick();
+
+    public object? CallScript(string path)
+    {
+        var file = GetScriptPath(FormatLuaModuleName(path));
+        return ExecuteScript(ReadScriptFile(file), file);
+    }
+
+    /// <summary>The raw bytes of a script file, not unpacked and not run.</summary>
+    public byte[] LoadTextFile(string path) => ReadScriptFile(GetScriptPath(FormatLuaModuleName(path)));
+
+    public bool HasScript(string scriptRelativePath) => ContentFiles.ExistsInStreamingAssets(GetScriptPath(scriptRelativePath));
+
+    /// <summary>
+    /// Loads a script over several frames, calling <paramref name="updateAction"/> in every frame it is
+    /// still loading, then runs it; with <paramref name="needImport"/> the result joins the import cache.
+    /// </summary>
+    public IEnumerator CallScriptAsync(string path, bool needImport, Action<object?> updateAction)
+    {
+        ArgumentNullException.ThrowIfNull(updateAction);
+        var file = GetScriptPath(FormatLuaModuleName(path));
+        var request = ContentFiles.ReadAsync(file);
+        byte[]? bytes;
+        try
+        {
+            while (!request.IsCompleted)
+            {
+                updateAction(null);
+                yield return null;
+            }
+            bytes = request.Result as byte[];
+            Debuger.Assert(!request.IsError && bytes != null, "Something wrong or Not exist Lua: {0}", file);
+        }
+        finally
+        {
+            request.Release();
+        }
+        var result = ExecuteScript(bytes!, file);
+        if (needImport && CacheMode)
+            _importCache[path] = result;
+        yield return null;
+    }
+
+    public bool ExecuteScript(byte[] scriptCode, string scriptPath, out object? ret)
+    {
+        ret = ExecuteScript(scriptCode, scriptPath);
+        return true;
+    }
+
+    /// <summary>Runs loaded bytes: unpacks a packed file, then runs a precompiled chunk as it is or the rest as UTF-8 source.</summary>
+    public object? ExecuteScript(byte[] scriptCode, string scriptPath)
+    {
+        var chunkName = GetLuaFilebase(scriptPath);
+        var code = LzmaHelper.TryDecompress(scriptCode);
+        if (code == null)
+        {
+            Log.Error("Cannot unpack Lua script {0}", scriptPath);
+            return null;
+        }
+        var results = IsPrecompiled(code)
+            ? _environment.DoChunk(code, chunkName)
+            : _environment.DoString(Encoding.UTF8.GetString(code), chunkName);
+        return Unwrap(results);
+    }
+
+    public bool ExecuteCode(string scriptCode, string chunkName, out object? ret)
+    {
+        ret = Unwrap(_environment.DoString(scriptCode, chunkName));
+        return true;
+    }
+
+    public object? Import(string fileName) => DoImportScript(fileName);
+
+    public bool TryImport(string fileName, out object? result)
+    {
+        result = DoImportScript(fileName);
+        return true;
+    }
+
+    /// <summary>The cached result of the script, or its run (cached too, null included, while <see cref="CacheMode"/> is on).</summary>
+    public object? DoImportScript(string fileName)
+    {
+        if (_importCache.TryGetValue(fileName, out var cached))
+            return cached;
+        var result = CallScript(fileName);
+        if (CacheMode)
+            _importCache[fileName] = result;
+        return result;
+    }
+
+    public void ClearAllCache() => _importCache.Clear();
+
+    public bool ClearCache(string uiLuaPath) => _importCache.Remove(uiLuaPath);
+
+    public void SetGloabl<TValue>(string name, TValue value) => _environment.SetGlobal(name, value);
+
+    public TValue? GetGloabl<TValue>(string name) => _environment.GetGlobal<TValue>(name);
+
+    /// <summary>Module name from a script reference: a ".lua" ending goes, dots become slashes.</summary>
+    public static string FormatLuaModuleName(string path)
+    {
+        if (path.EndsWith(".lua", StringComparison.Ordinal))
+            path = path[..path.LastIndexOf('.')];
+        return path.Replace('.', '/');
+    }
+
+    /// <summary>"{LuaPath}/{name}.lua", plus the bundle extension outside the editor.</summary>
+    public static string GetScriptPath(string scriptRelativePath)
+    {
+        var luaPath = AppEngine.GetConfig("Lumora.Lua", "LuaPath", true);
+        var path = $"{luaPath}/{scriptRelativePath}.lua";
+        return Log.IsEditorMode ? path : path + AppEngine.GetConfig("Corvane", "AssetBundleExt", ".bytes");
+    }
+
+    /// <summary>The chunk name: the path without a leading "Lua/".</summary>
+    public static string GetLuaFilebase(string path) =>
+        path.StartsWith("Lua/", StringComparison.Ordinal) ? path["Lua/".Length..] : path;
+
+    private static bool IsPrecompiled(byte[] code) =>
+        code.Length >= SignatureLength && code.AsSpan(0, SignatureLength).SequenceEqual(LuaCompileSignature);
+
+    private static object? Unwrap(object?[]? results) => results switch
+    {
+        null or [] => null,
+        [var single] => single,
+        _ => results,
+    };
+
+    private static byte[] ReadScriptFile(string file)
+    {
+        var bytes = ContentFiles.Read(file);
+        Debuger.Assert(bytes != null, "Something wrong or Not exist Lua: {0}", file);
+        return bytes!;
+    }
+
+    private LuaState CreateEnvironment()
+    {
+        LuaExportList.EnsureRegistered();
+        var environment = new LuaState { ModuleLoader = LoadModuleChunk };
+        environment.ErrorRaised += AppEngine.ShowWarning;
+        return environment;
+    }
+
+    private static LuaChunk? LoadModuleChunk(string moduleName)
+    {
+        var file = GetScriptPath(FormatLuaModuleName(moduleName));
+        var bytes = ContentFiles.Read(file);
+        var code = bytes == null ? null : LzmaHelper.TryDecompress(bytes);
+        return code == null ? null : new LuaChunk(code, GetLuaFilebase(file));
+    }
+}

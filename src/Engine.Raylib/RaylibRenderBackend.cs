@@ -1,0 +1,289 @@
+using Raylib_cs;
+using NumericsMatrix = System.Numerics.Matrix4x4;
+
+namespace Engine.Raylib;
+
+/// <summary>Draws the engine's draw list into the window through the immediate-mode GL layer.</summary>
+public sealed class RaylibRenderBackend : IRenderBackend
+{
+    private const int Triangles = 4;
+    // Vertices per batch chunk, a multiple of 3 well under the default batch size.
+    private const int ChunkVertices = 6144;
+
+    private readonly TextureCache textures = new();
+    private readonly FontAtlasCache fonts = new();
+    private readonly MaterialShaders shaders = new();
+    private string? pendingScreenshot;
+    private Rect viewport;
+    private Rect? scissor;
+    private bool depthWrite = true;
+    private Material? currentMaterial;
+
+    public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
+    public float Dpi => 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
+
+    /// <summary>Tells the engine the window's current size; called before each frame.</summary>
+    public void SyncScreenSize() => Screen.SetSize(ScreenWidth, ScreenHeight, Dpi);
+
+    /// <summary>Saves the next frame as a PNG once it is drawn.</summary>
+    public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>Raised after a screenshot is written (or failed), with its path.</summary>
+    public event Action<string, bool>? ScreenshotTaken;
+
+    public Vector2 MeasureText(Font font, string text, float size) => font.MeasureText(text, size);
+
+    public void Release(EngineObject asset)
+    {
+        if (asset is Texture2D texture) textures.Release(texture);
+        else if (asset is Font font) fonts.Release(font);
+    }
+
+    public void Execute(DrawList list)
+    {
+        fonts.Prepare(list);
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        foreach (var pass in list.Passes) DrawPass(list, pass);
+        Rlgl.DrawRenderBatchActive();
+        RestoreDefaults();
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            bool saved = Screenshot.Save(path);
+            ScreenshotTaken?.Invoke(path, saved);
+        }
+        Raylib_cs.Raylib.EndDrawing();
+        textures.Sweep();
+        fonts.Sweep();
+    }
+
+    private void DrawPass(DrawList list, DrawPass pass)
+    {
+        Rlgl.DrawRenderBatchActive();
+        viewport = pass.PixelRect;
+        int x = (int)viewport.X, y = (int)viewport.Y, w = (int)viewport.Width, h = (int)viewport.Height;
+        if (w <= 0 || h <= 0) return;
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        scissor = null;
+        bool depthTest = !pass.IsScreenOverlay;
+        switch (pass.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Color32 bg = pass.BackgroundColor;
+                Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                // Without a depth clear the pass still draws over everything before it.
+                if (!GlNative.ClearDepth()) depthTest = false;
+                break;
+        }
+        Rlgl.SetMatrixProjection(ToNumerics(pass.Projection));
+        Rlgl.SetMatrixModelView(ToNumerics(pass.View));
+        if (depthTest) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        foreach (ref readonly var item in list.ItemsOf(pass))
+        {
+            try
+            {
+                DrawItem(list, item);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, $"drawing {item.Kind} of '{item.OwnerPath}'");
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawItem(DrawList list, in DrawItem item)
+    {
+        SetScissor(item.HasClipRect ? item.ClipRect : null);
+        SetDepthWrite(item.RenderQueue < RenderQueues.FirstTransparent && !item.ScreenSpace);
+        SetMaterial(item.Material);
+        switch (item.Kind)
+        {
+            case DrawItemKind.Mesh:
+                DrawMesh(item);
+                break;
+            case DrawItemKind.Text:
+                DrawText(list, item);
+                break;
+            default:
+                DrawGeometry(list, item);
+                break;
+        }
+    }
+
+    private void DrawGeometry(DrawList list, in DrawItem item)
+    {
+        var vertices = list.VerticesOf(item);
+        var indices = list.IndicesOf(item);
+        var tint = item.Color;
+        uint texture = TextureId(item.Texture);
+        for (int start = 0; start < indices.Length; start += ChunkVertices)
+        {
+            int count = Math.Min(ChunkVertices, indices.Length - start) / 3 * 3;
+            Rlgl.CheckRenderBatchLimit(count);
+            BeginTriangles(texture);
+            foreach (int index in indices.Slice(start, count))
+            {
+                if ((uint)index >= (uint)vertices.Length) continue;
+                ref readonly var v = ref vertices[index];
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Color32 c = (Color)v.Color * tint;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawMesh(in DrawItem item)
+    {
+        if (item.Mesh is not { IsAlive: true } mesh) return;
+        var positions = mesh.VertexData;
+        var uvs = mesh.UvData;
+        var colors = mesh.ColorData;
+        var triangles = mesh.TriangleData;
+        var world = item.World;
+        uint texture = TextureId(item.Texture);
+        for (int start = 0; start < triangles.Length; start += ChunkVertices)
+        {
+            int count = Math.Min(ChunkVertices, triangles.Length - start) / 3 * 3;
+            Rlgl.CheckRenderBatchLimit(count);
+            BeginTriangles(texture);
+            foreach (int index in triangles.Slice(start, count))
+            {
+                var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
+                Color32 c = (index < colors.Length ? (Color)colors[index] : Color.White) * item.Color;
+                var p = world.MultiplyPoint3x4(positions[index]);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(DrawList list, in DrawItem item)
+    {
+        if (item.Font is not { IsAlive: true } font) return;
+        var atlas = fonts.Get(font);
+        if (!atlas.Loaded) return;
+        var texture = atlas.Font.Texture;
+        float atlasScale = FontAtlasCache.BaseSize / font.PixelHeightUnits;
+        var quads = list.VerticesOf(item);
+        var codepoints = list.CodepointsOf(item);
+        Rlgl.CheckRenderBatchLimit(codepoints.Length * 6);
+        BeginTriangles(texture.Id);
+        for (int g = 0; g < codepoints.Length; g++)
+        {
+            if (!atlas.TryGetRect(codepoints[g], out var rect)) continue;
+            var uv = GlyphUv(font, codepoints[g], atlasScale, rect, texture.Width, texture.Height);
+            var tl = quads[g * 4];
+            var tr = quads[g * 4 + 1];
+            var br = quads[g * 4 + 2];
+            var bl = quads[g * 4 + 3];
+            GlyphVertex(tl, uv.XMin, uv.YMin, item.Color);
+            GlyphVertex(bl, uv.XMin, uv.YMax, item.Color);
+            GlyphVertex(br, uv.XMax, uv.YMax, item.Color);
+            GlyphVertex(tl, uv.XMin, uv.YMin, item.Color);
+            GlyphVertex(br, uv.XMax, uv.YMax, item.Color);
+            GlyphVertex(tr, uv.XMax, uv.YMin, item.Color);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // The atlas image of a glyph covers its box rounded out to whole pixels at the atlas scale; take the
+    // exact box out of it so the glyph lands where the layout put it.
+    private static Rect GlyphUv(Font font, int codepoint, float atlasScale, Rectangle rect, int width, int height)
+    {
+        var box = font.GlyphBoxUnits(codepoint);
+        float left = box.XMin * atlasScale, top = -box.YMax * atlasScale;
+        float u0 = rect.X + (left - MathF.Floor(left));
+        float v0 = rect.Y + (top - MathF.Floor(top));
+        float u1 = Math.Min(u0 + (box.XMax - box.XMin) * atlasScale, rect.X + rect.Width);
+        float v1 = Math.Min(v0 + (box.YMax - box.YMin) * atlasScale, rect.Y + rect.Height);
+        return Rect.MinMaxRect(u0 / width, v0 / height, u1 / width, v1 / height);
+    }
+
+    private static void GlyphVertex(in DrawVertex v, float u, float t, Color tint)
+    {
+        Color32 c = (Color)v.Color * tint;
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+    }
+
+    // A new batch entry resets its texture, so the texture is set after Begin.
+    private static void BeginTriangles(uint texture)
+    {
+        Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(texture);
+    }
+
+    private uint TextureId(Texture2D? texture) =>
+        textures.IdOf(texture is { IsAlive: true } ? texture : Texture2D.WhiteTexture);
+
+    private void SetScissor(Rect? clip)
+    {
+        if (clip == scissor) return;
+        Rlgl.DrawRenderBatchActive();
+        scissor = clip;
+        var box = clip is { } c ? Intersect(c, viewport) : viewport;
+        Rlgl.Scissor((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+    }
+
+    private void SetDepthWrite(bool write)
+    {
+        if (write == depthWrite) return;
+        Rlgl.DrawRenderBatchActive();
+        depthWrite = write;
+        if (write) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
+    }
+
+    private void SetMaterial(Material? material)
+    {
+        if (shaders.SameProgram(currentMaterial, material)) return;
+        Rlgl.DrawRenderBatchActive();
+        currentMaterial = material;
+        shaders.Apply(material);
+    }
+
+    private void RestoreDefaults()
+    {
+        SetMaterial(null);
+        SetDepthWrite(true);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float xMin = MathF.Max(a.XMin, b.XMin), yMin = MathF.Max(a.YMin, b.YMin);
+        float xMax = MathF.Min(a.XMax, b.XMax), yMax = MathF.Min(a.YMax, b.YMax);
+        return Rect.MinMaxRect(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
+    }
+
+    // The engine's matrices act on column vectors with Mrc = row r, column c; the drawing layer takes the
+    // same rows in System.Numerics' fields.
+    private static NumericsMatrix ToNumerics(Matrix4x4 m) => new(
+        m.M00, m.M01, m.M02, m.M03,
+        m.M10, m.M11, m.M12, m.M13,
+        m.M20, m.M21, m.M22, m.M23,
+        m.M30, m.M31, m.M32, m.M33);
+}

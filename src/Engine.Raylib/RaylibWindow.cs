@@ -1,0 +1,41 @@
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>The native window: resizable, with a frame-rate cap; Escape is left to the game as its back key.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool closed;
+
+    public bool AudioAvailable { get; }
+
+    private RaylibWindow(bool audioAvailable) => AudioAvailable = audioAvailable;
+
+    public static RaylibWindow Open(int width, int height, string title, int targetFrameRate)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(targetFrameRate);
+        Raylib_cs.Raylib.InitAudioDevice();
+        bool audio = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (!audio) EngineLog.Warning("No audio device: the game runs silent");
+        return new RaylibWindow(audio);
+    }
+
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(framesPerSecond);
+
+    public int FramesPerSecond => Raylib_cs.Raylib.GetFPS();
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        if (AudioAvailable) Raylib_cs.Raylib.CloseAudioDevice();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,47 @@
+namespace Engine.Raylib;
+
+/// <summary>What a windowed run needs to know.</summary>
+public sealed record WindowOptions(int Width, int Height, string Title)
+{
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the frame given by <see cref="ScreenshotFrame"/> as this PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrame { get; init; } = 1;
+
+    public string? DataDirectory { get; init; }
+}
+
+/// <summary>Opens the window, runs the engine loop in it until it is closed, and closes it.</summary>
+public static class WindowHost
+{
+    /// <summary>Runs the loop; <paramref name="loadScene"/> builds the first scene once the engine is up.</summary>
+    public static int Run(WindowOptions options, Action loadScene)
+    {
+        using var window = RaylibWindow.Open(options.Width, options.Height, options.Title, Application.TargetFrameRate);
+        var backend = new RaylibRenderBackend();
+        EngineLoop.Initialize(new EngineHost
+        {
+            Render = backend,
+            Clock = new SystemClock(),
+            DataDirectory = options.DataDirectory,
+        });
+        backend.SyncScreenSize();
+        bool screenshotSaved = true;
+        if (options.ScreenshotPath is not null) backend.ScreenshotTaken += (_, saved) => screenshotSaved = saved;
+        loadScene();
+
+        int frameRate = Application.TargetFrameRate;
+        for (int frame = 1; !window.CloseRequested && !EngineLoop.QuitRequested; frame++)
+        {
+            if (Application.TargetFrameRate != frameRate) window.SetTargetFrameRate(frameRate = Application.TargetFrameRate);
+            if (options.ScreenshotPath is { } path && frame == options.ScreenshotFrame) backend.RequestScreenshot(path);
+            backend.SyncScreenSize();
+            EngineLoop.Tick();
+            if (options.Frames is { } last && frame >= last) break;
+        }
+        EngineLoop.Quit();
+        return screenshotSaved ? 0 : 1;
+    }
+}

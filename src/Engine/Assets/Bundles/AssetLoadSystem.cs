@@ -1,0 +1,49 @@
+namespace Engine;
+
+/// <summary>Finishes asynchronous asset loads on the main thread, before the frame's updates see them.</summary>
+public sealed class AssetLoadSystem : IFrameSystem
+{
+    private static readonly List<AssetLoadOperation> pending = [];
+    private static readonly Lock gate = new();
+
+    public FrameStage Stage => FrameStage.Input;
+    public int Order => 100;
+
+    internal static void Track(AssetLoadOperation operation)
+    {
+        lock (gate) pending.Add(operation);
+    }
+
+    public void Run()
+    {
+        AssetLoadOperation[] ready;
+        lock (gate)
+        {
+            if (pending.Count == 0) return;
+            ready = [.. pending.Where(o => o.WorkerDone)];
+            foreach (var operation in ready) pending.Remove(operation);
+        }
+        foreach (var operation in ready) operation.Complete();
+    }
+
+    public void Reset()
+    {
+        lock (gate) pending.Clear();
+    }
+
+    /// <summary>Waits for the worker parts and finishes everything pending; for tests and synchronous fallbacks.</summary>
+    public static void FinishAll()
+    {
+        AssetLoadOperation[] all;
+        lock (gate)
+        {
+            all = [.. pending];
+            pending.Clear();
+        }
+        foreach (var operation in all)
+        {
+            SpinWait.SpinUntil(() => operation.WorkerDone);
+            operation.Complete();
+        }
+    }
+}

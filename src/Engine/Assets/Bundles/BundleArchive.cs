@@ -1,0 +1,103 @@
+using System.IO.Compression;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine;
+
+/// <summary>One asset as the bundle header lists it: its name, its kind and the archive entry holding its data.</summary>
+public sealed record BundleEntry(
+    [property: JsonPropertyName("name")] string Name,
+    [property: JsonPropertyName("kind")] string Kind,
+    [property: JsonPropertyName("file")] string File);
+
+/// <summary>The header stored as "bundle.json" inside every bundle.</summary>
+public sealed record BundleHeader(
+    [property: JsonPropertyName("format")] int Format,
+    [property: JsonPropertyName("name")] string Name,
+    [property: JsonPropertyName("scene")] bool IsScene,
+    [property: JsonPropertyName("main")] string? MainAsset,
+    [property: JsonPropertyName("assets")] BundleEntry[] Assets);
+
+/// <summary>
+/// The byte form of a bundle: a zip archive with a "bundle.json" header and one entry per asset file.
+/// Reads are serialised, so async loads on worker threads may share one archive.
+/// </summary>
+public sealed class BundleArchive : IDisposable
+{
+    public const int CurrentFormat = 1;
+    public const string HeaderEntry = "bundle.json";
+
+    private readonly ZipArchive zip;
+    private readonly Lock gate = new();
+
+    public BundleHeader Header { get; }
+
+    private BundleArchive(ZipArchive zip, BundleHeader header)
+    {
+        this.zip = zip;
+        Header = header;
+    }
+
+    /// <summary>Opens bundle bytes; throws <see cref="InvalidDataException"/> for a truncated, corrupt or unknown-version file.</summary>
+    public static BundleArchive Open(byte[] bytes)
+    {
+        ZipArchive zip;
+        try
+        {
+            zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException)
+        {
+            throw new InvalidDataException("not a bundle archive: " + e.Message, e);
+        }
+        try
+        {
+            var header = ReadHeader(zip);
+            return new BundleArchive(zip, header);
+        }
+        catch
+        {
+            zip.Dispose();
+            throw;
+        }
+    }
+
+    private static BundleHeader ReadHeader(ZipArchive zip)
+    {
+        var entry = zip.GetEntry(HeaderEntry) ?? throw new InvalidDataException("bundle has no header");
+        BundleHeader? header;
+        try
+        {
+            using var stream = entry.Open();
+            header = JsonSerializer.Deserialize<BundleHeader>(stream);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("bundle header is not valid: " + e.Message, e);
+        }
+        if (header is null || header.Name is null || header.Assets is null)
+            throw new InvalidDataException("bundle header is incomplete");
+        if (header.Format != CurrentFormat)
+            throw new InvalidDataException($"bundle format {header.Format} is not supported (expected {CurrentFormat})");
+        return header;
+    }
+
+    /// <summary>The bytes of an archive entry, or null when there is no such entry.</summary>
+    public byte[]? ReadFile(string file)
+    {
+        lock (gate)
+        {
+            var entry = zip.GetEntry(file);
+            if (entry is null) return null;
+            using var stream = entry.Open();
+            var bytes = new MemoryStream((int)Math.Min(entry.Length, int.MaxValue));
+            stream.CopyTo(bytes);
+            return bytes.ToArray();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate) zip.Dispose();
+    }
+}

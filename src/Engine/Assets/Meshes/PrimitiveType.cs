@@ -1,0 +1,10 @@
+namespace Engine;
+
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Capsule,
+    Plane,
+    Quad,
+}

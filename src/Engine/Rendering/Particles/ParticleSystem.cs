@@ -1,0 +1,188 @@
+namespace Engine;
+
+/// <summary>
+/// A quad emitter: while playing it emits <see cref="EmissionRate"/> particles a second in a cone around
+/// the object's forward axis; particles move, fall with gravity and fade out. Steps on game time, or on
+/// unscaled time with <see cref="UseUnscaledTime"/>. Its <see cref="ParticleSystemRenderer"/> draws them.
+/// </summary>
+public sealed class ParticleSystem : Behaviour
+{
+    // Visual randomness stays off the game's seeded random, so effects never change battle results.
+    private static readonly Random random = new();
+
+    private Particle[] particles = [];
+    private float emitDebt;
+
+    public float Duration { get; set; } = 5f;
+    public bool Loop { get; set; } = true;
+    public bool PlayOnAwake { get; set; } = true;
+    public float StartDelay { get; set; }
+    public float StartLifetime { get; set; } = 5f;
+    public float StartSpeed { get; set; } = 5f;
+    public float StartSize { get; set; } = 1f;
+    public Color StartColor { get; set; } = Color.White;
+    public float GravityModifier { get; set; }
+    public float EmissionRate { get; set; } = 10f;
+    public int MaxParticles { get; set; } = 1000;
+
+    /// <summary>Half-angle of the emission cone in degrees.</summary>
+    public float ConeAngle { get; set; } = 25f;
+    public bool UseUnscaledTime { get; set; }
+
+    public bool IsPlaying { get; private set; }
+    public bool IsEmitting { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Seconds since the current play started.</summary>
+    public float Time { get; private set; }
+
+    public int ParticleCount { get; private set; }
+
+    internal ReadOnlySpan<Particle> LiveParticles => particles.AsSpan(0, ParticleCount);
+
+    protected override void Awake()
+    {
+        GameObject.GetOrAddComponent<ParticleSystemRenderer>();
+        if (PlayOnAwake) PlaySelf();
+    }
+
+    protected override void OnEnable() => ParticleSystemStep.Add(this);
+
+    protected override void OnDisable() => ParticleSystemStep.Remove(this);
+
+    public void Play(bool withChildren = true) => ForEach(withChildren, s => s.PlaySelf());
+
+    /// <summary>Stops emitting; live particles run out unless <paramref name="clear"/>.</summary>
+    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, s =>
+    {
+        s.IsPlaying = false;
+        s.IsEmitting = false;
+        s.IsPaused = false;
+        if (clear) s.ClearSelf();
+    });
+
+    public void Pause(bool withChildren = true) => ForEach(withChildren, s =>
+    {
+        if (s.IsPlaying) s.IsPaused = true;
+    });
+
+    public void Clear(bool withChildren = true) => ForEach(withChildren, s => s.ClearSelf());
+
+    /// <summary>Advances by <paramref name="seconds"/> at once; with <paramref name="restart"/> from a fresh start.</summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = true) => ForEach(withChildren, s =>
+    {
+        if (restart)
+        {
+            s.ClearSelf();
+            s.PlaySelf();
+        }
+        else if (!s.IsPlaying) s.PlaySelf();
+        s.Step(seconds);
+        s.IsPaused = true;
+    });
+
+    /// <summary>Emits particles now, whether playing or not.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count; i++) EmitOne();
+    }
+
+    internal void Tick()
+    {
+        if (IsPaused) return;
+        Step(UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+    }
+
+    private void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        Age(dt);
+        if (!IsPlaying) return;
+        float before = Time;
+        Time += dt;
+        if (IsEmitting)
+        {
+            float from = MathF.Max(before, StartDelay);
+            float to = Loop ? Time : MathF.Min(Time, StartDelay + Duration);
+            if (to > from)
+            {
+                emitDebt += EmissionRate * (to - from);
+                int whole = (int)emitDebt;
+                emitDebt -= whole;
+                Emit(whole);
+            }
+            if (!Loop && Time >= StartDelay + Duration) IsEmitting = false;
+        }
+        if (!IsEmitting && ParticleCount == 0) IsPlaying = false;
+    }
+
+    private void Age(float dt)
+    {
+        var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
+        int live = 0;
+        for (int i = 0; i < ParticleCount; i++)
+        {
+            var p = particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) continue;
+            p.Velocity += gravity * dt;
+            p.Position += p.Velocity * dt;
+            particles[live++] = p;
+        }
+        ParticleCount = live;
+    }
+
+    private void EmitOne()
+    {
+        if (ParticleCount >= MaxParticles) return;
+        if (ParticleCount == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
+        float spread = (float)random.NextDouble() * ConeAngle * Mathf.Deg2Rad;
+        float turn = (float)random.NextDouble() * 2f * MathF.PI;
+        var local = new Vector3(MathF.Sin(spread) * MathF.Cos(turn), MathF.Sin(spread) * MathF.Sin(turn), MathF.Cos(spread));
+        particles[ParticleCount++] = new Particle
+        {
+            Position = Transform.Position,
+            Velocity = Transform.Rotation * local * StartSpeed,
+            Size = StartSize,
+            Color = StartColor,
+            Lifetime = MathF.Max(StartLifetime, 0.0001f),
+        };
+    }
+
+    private void PlaySelf()
+    {
+        if (IsPlaying && !IsPaused) return;
+        if (!IsPaused)
+        {
+            Time = 0f;
+            emitDebt = 0f;
+        }
+        IsPlaying = true;
+        IsEmitting = true;
+        IsPaused = false;
+    }
+
+    private void ClearSelf() => ParticleCount = 0;
+
+    private void ForEach(bool withChildren, Action<ParticleSystem> action)
+    {
+        if (!withChildren)
+        {
+            action(this);
+            return;
+        }
+        foreach (var system in GetComponentsInChildren<ParticleSystem>(includeInactive: true)) action(system);
+    }
+
+    internal struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Size;
+        public Color Color;
+        public float Age;
+        public float Lifetime;
+
+        public readonly float Remaining => 1f - Age / Lifetime;
+    }
+}

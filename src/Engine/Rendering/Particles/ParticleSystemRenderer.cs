@@ -1,0 +1,43 @@
+namespace Engine;
+
+/// <summary>Draws the particles of the <see cref="ParticleSystem"/> on its object as camera-facing quads.</summary>
+public sealed class ParticleSystemRenderer : Renderer
+{
+    private static Material? defaultMaterial;
+
+    private ParticleSystem? system;
+
+    private ParticleSystem? System => system is { IsAlive: true } ? system : system = GetComponent<ParticleSystem>();
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var particles = System is { } s ? s.LiveParticles : default;
+            if (particles.Length == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var bounds = new Bounds(particles[0].Position, Vector3.Zero);
+            foreach (var p in particles) bounds.Encapsulate(p.Position);
+            return bounds;
+        }
+    }
+
+    protected override Material DefaultMaterial =>
+        defaultMaterial is { IsAlive: true } ? defaultMaterial
+            : defaultMaterial = new Material(BuiltInShaders.Get(BuiltInShaders.Particles)) { Name = "Default-Particle", HideAndDontSave = true };
+
+    internal override void Draw(DrawList list, in CameraView view)
+    {
+        var particles = System is { } s ? s.LiveParticles : default;
+        if (particles.Length == 0) return;
+        BeginItem(list, DrawItemKind.Particles, SharedMaterial);
+        var whole = new Rect(0, 0, 1, 1);
+        foreach (var p in particles)
+        {
+            var right = view.Right * (p.Size * 0.5f);
+            var up = view.Up * (p.Size * 0.5f);
+            var color = p.Color;
+            color.A *= p.Remaining;
+            list.AddQuad(p.Position - right - up, p.Position + right - up, p.Position + right + up, p.Position - right + up, whole, color);
+        }
+    }
+}

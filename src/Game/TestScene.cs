@@ -1,0 +1,75 @@
+using Engine;
+
+/// <summary>
+/// A fixed picture for the window tests: a dark blue background, a red sprite left of centre, a green
+/// cube right of centre, and on the overlay a yellow box half cut off by its clip rectangle and a line of text.
+/// </summary>
+internal static class TestScene
+{
+    public static readonly Color Background = new(0.1f, 0.1f, 0.4f, 1f);
+
+    public static void Load()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Background;
+
+        var red = new Texture2D(2, 2) { Name = "red" };
+        red.SetPixels32([.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 4)]);
+        red.Apply();
+        var sprite = new GameObject("RedSprite").AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.Create(red, new Vector2(0.5f, 0.5f), pixelsPerUnit: 1);
+        sprite.Transform.Position = new Vector3(-4, 0, 0);
+
+        var cube = Primitives.Create(PrimitiveType.Cube);
+        cube.Name = "GreenCube";
+        cube.Transform.Position = new Vector3(4, 0, 0);
+        cube.Transform.LocalScale = new Vector3(2, 2, 2);
+        cube.GetComponent<MeshRenderer>()!.Material.Color = Color.Green;
+
+        CameraRenderSystem.AddContributor(new Overlay());
+    }
+
+    private sealed class Overlay : IDrawContributor
+    {
+        public void Draw(DrawList list, Camera? camera)
+        {
+            if (camera is not null) return;
+            ref var box = ref list.Add(DrawItemKind.UIMesh, null, screenSpace: true);
+            box.Color = Color.Yellow;
+            box.HasClipRect = true;
+            box.ClipRect = new Rect(50, 50, 100, 100);
+            list.AddQuad(new Vector3(50, 50, 0), new Vector3(250, 50, 0), new Vector3(250, 150, 0), new Vector3(50, 150, 0),
+                new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
+
+            AddText(list, "Strategy Client", new Vector2(500, 600), 48);
+        }
+
+        private static void AddText(DrawList list, string text, Vector2 pen, float size)
+        {
+            var font = Font.Default;
+            ref var item = ref list.Add(DrawItemKind.Text, null, screenSpace: true);
+            item.Font = font;
+            item.FontSize = size;
+            item.Text = text;
+            var quads = new List<DrawVertex>();
+            var codepoints = new List<int>();
+            var white = new Color32(255, 255, 255, 255);
+            foreach (char c in text)
+            {
+                var glyph = font.GetCharacterInfo(c, size);
+                quads.Add(new DrawVertex(new Vector3(pen.X + glyph.MinX, pen.Y + glyph.MaxY, 0), default, white));
+                quads.Add(new DrawVertex(new Vector3(pen.X + glyph.MaxX, pen.Y + glyph.MaxY, 0), default, white));
+                quads.Add(new DrawVertex(new Vector3(pen.X + glyph.MaxX, pen.Y + glyph.MinY, 0), default, white));
+                quads.Add(new DrawVertex(new Vector3(pen.X + glyph.MinX, pen.Y + glyph.MinY, 0), default, white));
+                codepoints.Add(c);
+                pen.X += glyph.Advance;
+            }
+            list.AddGlyphs([.. quads], [.. codepoints]);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Engine;
+using Engine.Raylib;
+
+/// <summary>Runs the game in a 1280 x 720 resizable window until it is closed.</summary>
+internal static class WindowRun
+{
+    public const string Title = "Strategy Client";
+
+    public static int Run(CommandLine options)
+    {
+        var window = new WindowOptions(1280, 720, Title)
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrame = options.Frames ?? 1,
+            DataDirectory = options.DataDirectory,
+        };
+        try
+        {
+            return WindowHost.Run(window, options.TestScene ? TestScene.Load : HeadlessScene.Load);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"The window could not be opened ({e.Message}); run with --headless where there is no display.");
+            return 3;
+        }
+    }
+}

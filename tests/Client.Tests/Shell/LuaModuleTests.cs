@@ -1,0 +1,186 @@
+using System.Text;
+using Corvane;
+using Engine.Lua;
+using Lumora;
+
+namespace Client.Tests.Shell;
+
+public sealed class LuaModuleTests : LuaTest
+{
+    [Theory]
+    [InlineData("Data.Config", "Data/Config")]
+    [InlineData("Data/Config", "Data/Config")]
+    [InlineData("UI/Login.lua", "UI/Login")]
+    [InlineData("a.b.lua", "a/b")]
+    public void Module_names_drop_the_lua_ending_and_turn_dots_into_slashes(string path, string expected) =>
+        Assert.Equal(expected, LuaModule.FormatLuaModuleName(path));
+
+    [Theory]
+    [InlineData("Lua/UI/Login.lua.bytes", "UI/Login.lua.bytes")]
+    [InlineData("Assets/Lua/X.lua", "Assets/Lua/X.lua")]
+    [InlineData("Lua/X.lua", "X.lua")]
+    public void Chunk_names_lose_only_a_leading_Lua_folder(string path, string expected) =>
+        Assert.Equal(expected, LuaModule.GetLuaFilebase(path));
+
+    [Fact]
+    public void Script_paths_add_the_bundle_extension()
+    {
+        Assert.Equal("Lua/UI/Login.lua.bytes", LuaModule.GetScriptPath("UI/Login"));
+        UseAppConfigs("[Corvane]\nAssetBundleExt = .pak");
+        Assert.Equal("/UI/Login.lua.pak", LuaModule.GetScriptPath("UI/Login"));
+        Assert.True(Logged.Contains("Cannot get config, section: Lumora.Lua, key: LuaPath"));
+    }
+
+    [Fact]
+    public void Three_spellings_load_one_file_under_three_cache_keys()
+    {
+        WriteScript("Data/Config", "runs = (runs or 0) + 1\nreturn runs");
+
+        Assert.Equal(1L, Lua.Import("Data.Config"));
+        Assert.Equal(2L, Lua.Import("Data/Config"));
+        Assert.Equal(3L, Lua.Import("Data/Config.lua"));
+        Assert.Equal(1L, Lua.Import("Data.Config"));
+        Assert.Equal(3L, Global<long>("runs"));
+
+        Assert.True(Lua.ClearCache("Data.Config"));
+        Assert.False(Lua.ClearCache("Data.Config"));
+        Assert.Equal(4L, Lua.Import("Data.Config"));
+    }
+
+    [Fact]
+    public void A_script_returning_nothing_is_cached_as_null_unless_the_cache_is_off()
+    {
+        WriteScript("Nothing", "runs = (runs or 0) + 1");
+
+        Assert.Null(Lua.Import("Nothing"));
+        Assert.Null(Lua.Import("Nothing"));
+        Assert.Equal(1L, Global<long>("runs"));
+
+        LuaModule.CacheMode = false;
+        Lua.ClearAllCache();
+        Lua.Import("Nothing");
+        Lua.Import("Nothing");
+        Assert.Equal(3L, Global<long>("runs"));
+    }
+
+    [Fact]
+    public void One_result_comes_back_as_itself_several_as_an_array()
+    {
+        WriteScript("One", "return 'single'");
+        WriteScript("Two", "return 1, 'a'");
+
+        Assert.Equal("single", Lua.CallScript("One"));
+        var both = Assert.IsType<object?[]>(Lua.CallScript("Two"));
+        Assert.Equal(new object?[] { 1L, "a" }, both);
+        Assert.True(Lua.ExecuteCode("return 7", "C", out var seven));
+        Assert.Equal(7L, seven);
+    }
+
+    [Fact]
+    public void A_packed_script_is_unpacked_before_it_runs()
+    {
+        var packed = LzmaHelper.LzmaSignature.Concat(LzmaHelper.Compress(Encoding.UTF8.GetBytes("return 'from packed'"))).ToArray();
+        WriteScript("Packed", packed);
+
+        Assert.Equal("from packed", Lua.CallScript("Packed"));
+    }
+
+    [Fact]
+    public void A_precompiled_chunk_runs_as_it_is_packed_or_not()
+    {
+        var chunk = PrecompiledChunk.Of("return 'from bytecode'");
+        Assert.Equal(LuaModule.LuaCompileSignature, chunk[..6]);
+        WriteScript("Compiled", chunk);
+        WriteScript("PackedCompiled", LzmaHelper.LzmaSignature.Concat(LzmaHelper.Compress(chunk)).ToArray());
+
+        Assert.Equal("from bytecode", Lua.CallScript("Compiled"));
+        Assert.Equal("from bytecode", Lua.CallScript("PackedCompiled"));
+    }
+
+    [Fact]
+    public void A_corrupt_packed_script_is_logged_and_gives_null()
+    {
+        var packed = LzmaHelper.LzmaSignature.Concat(LzmaHelper.Compress(Encoding.UTF8.GetBytes("return 1"))).ToArray();
+        packed[^3] ^= 0xFF;
+        packed[^4] ^= 0xFF;
+        WriteScript("Broken", packed);
+
+        Assert.Null(Lua.CallScript("Broken"));
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "Cannot unpack Lua script Lua/Broken.lua.bytes"));
+    }
+
+    [Fact]
+    public void A_missing_script_fails_the_assertion_and_caches_nothing()
+    {
+        var thrown = Assert.Throws<AssertFailedException>(() => Lua.Import("Nope"));
+
+        Assert.Equal("Assert Failed! Something wrong or Not exist Lua: Lua/Nope.lua.bytes", thrown.Message);
+        WriteScript("Nope", "return 'now here'");
+        Assert.Equal("now here", Lua.Import("Nope"));
+    }
+
+    [Fact]
+    public void Globals_are_read_and_written_by_name()
+    {
+        Lua.SetGloabl("GFlag", true);
+        Lua.SetGloabl("GCount", 3);
+        Lua.ExecuteCode("GSum = GCount + 1", "C", out _);
+
+        Assert.True(Global<bool>("GFlag"));
+        Assert.Equal(4L, Global<long>("GSum"));
+        Assert.False(Global<bool>("GMissing"));
+        Assert.Null(Global<LuaTable>("Events"));
+    }
+
+    [Fact]
+    public void The_async_load_reports_each_waiting_frame_then_runs_and_caches_under_the_given_name()
+    {
+        WriteScript("Data/Config", "loads = (loads or 0) + 1\nreturn { name = 'config' }");
+        var waits = 0;
+
+        var routine = Lua.CallScriptAsync("Data.Config", true, _ => waits++);
+        var steps = 0;
+        while (routine.MoveNext())
+            steps++;
+
+        Assert.True(steps >= 1);
+        Assert.Equal(steps - 1, waits);
+        var table = Assert.IsType<LuaTable>(Lua.Import("Data.Config"));
+        Assert.Equal("config", table.Get<string>("name"));
+        Assert.Equal(1L, Global<long>("loads"));
+    }
+
+    [Fact]
+    public void Init_runs_the_entry_script_and_a_reset_gives_a_fresh_environment()
+    {
+        WriteScript("Init", "inits = (inits or 0) + 1");
+        Lua.SetGloabl("leftover", true);
+
+        Run(Lua.Init());
+        Assert.True(Lua.IsInited);
+        Assert.Equal(1L, Global<long>("inits"));
+
+        Lua.IsResetOnInit = true;
+        Run(Lua.Init());
+        Assert.False(Lua.IsResetOnInit);
+        Assert.Equal(1L, Global<long>("inits"));
+        Assert.False(Global<bool>("leftover"));
+    }
+
+    [Fact]
+    public void Require_finds_modules_through_the_script_path()
+    {
+        WriteScript("Lib/Util", "return { twice = function(x) return x * 2 end }");
+
+        Lua.ExecuteCode("return require('Lib.Util').twice(21)", "C", out var result);
+
+        Assert.Equal(42L, result);
+    }
+
+    private static void Run(System.Collections.IEnumerator routine)
+    {
+        while (routine.MoveNext())
+        {
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Corvane;
+using Engine;
+
+namespace Client.Tests.Shell;
+
+/// <summary>
+/// A fresh engine world and shell state per test: built-in texts come from <see cref="BuiltIn"/>,
+/// the log is captured, persistent and streaming folders are temporary.
+/// </summary>
+public abstract class ShellTest : IDisposable
+{
+    protected readonly Dictionary<string, string> BuiltIn = new(StringComparer.Ordinal);
+    protected readonly LogCapture Logged;
+    protected readonly string TempRoot;
+
+    protected ShellTest()
+    {
+        TempRoot = Directory.CreateTempSubdirectory("shell-test-").FullName;
+        Directory.CreateDirectory(PersistentPath);
+        Directory.CreateDirectory(StreamingPath);
+        EngineLoop.Reset(new EngineHost { DataDirectory = PersistentPath, StreamingAssetsDirectory = StreamingPath });
+        AppEngine.ResetStatics();
+        BuiltInTexts.Source = name => BuiltIn.GetValueOrDefault(name);
+        Log.LogLevel = Corvane.LogLevel.Info;
+        Logged = new LogCapture();
+    }
+
+    protected static ManualClock Clock => (ManualClock)EngineLoop.Host.Clock;
+
+    /// <summary>Runs frames, moving the clock by <paramref name="secondsPerFrame"/> before each.</summary>
+    protected static void Tick(int frames = 1, double secondsPerFrame = 0.02)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(secondsPerFrame);
+            EngineLoop.Tick();
+        }
+    }
+
+    /// <summary>A log line without the frame and time stamp the logger puts in front while the engine plays.</summary>
+    protected static string Unstamped(string line) => System.Text.RegularExpressions.Regex.Replace(line, @"^\[\d+\|[\d.,]+\]", "");
+
+    protected string PersistentPath => Path.Combine(TempRoot, "persistent");
+
+    protected string StreamingPath => Path.Combine(TempRoot, "streaming");
+
+    /// <summary>Sets the "AppConfigs" text and drops any configuration already loaded.</summary>
+    protected void UseAppConfigs(string text)
+    {
+        BuiltIn["AppConfigs"] = text;
+        AppEngine.ResetStatics();
+    }
+
+    public virtual void Dispose()
+    {
+        Logged.Dispose();
+        BuiltInTexts.ResetSource();
+        AppEngine.ResetStatics();
+        try
+        {
+            Directory.Delete(TempRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}

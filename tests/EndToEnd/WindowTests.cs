@@ -1,0 +1,63 @@
+using StbImageSharp;
+
+/// <summary>
+/// The game in a real window: the test scene is drawn, saved as a screenshot, and checked where its
+/// objects must be. Needs a display (CI runs the tests under Xvfb); without one the tests are skipped.
+/// </summary>
+public class WindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void TestSceneDrawsItsObjectsWhereTheyBelong()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        var shot = Path.Combine(Path.GetTempPath(), $"strategyclient-shot-{Guid.NewGuid():N}.png");
+
+        var (exitCode, output) = GameProcess.Run(Timeout, "--test-scene", "--frames", "5", "--screenshot", shot, "--data-dir", Path.GetTempPath());
+
+        Assert.True(exitCode == 0, output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        File.Delete(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // Screen pixels from the top-left of the picture.
+        AssertPixel(image, 20, 20, (26, 26, 102), "background");
+        AssertPixel(image, 352, 360, (255, 0, 0), "red sprite");
+        AssertPixel(image, 928, 360, (0, 255, 0), "green cube");
+        AssertPixel(image, 100, 620, (255, 235, 4), "yellow box inside its clip");
+        AssertPixel(image, 200, 620, (26, 26, 102), "yellow box cut off by its clip");
+        Assert.True(CountBright(image, 500, 70, 360, 60) > 500, "the text line has glyph pixels");
+        Assert.Equal(0, CountBright(image, 500, 140, 360, 40));
+    }
+
+    [SkippableFact]
+    public void WindowRunStopsAfterTheFramesItWasGiven()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+
+        var (exitCode, output) = GameProcess.Run(Timeout, "--frames", "3", "--data-dir", Path.GetTempPath());
+
+        Assert.True(exitCode == 0, output);
+    }
+
+    private static void AssertPixel(ImageResult image, int x, int y, (int R, int G, int B) expected, string what)
+    {
+        int i = (y * image.Width + x) * 3;
+        var actual = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        bool close = Math.Abs(actual.Item1 - expected.R) <= 3 && Math.Abs(actual.Item2 - expected.G) <= 3 && Math.Abs(actual.Item3 - expected.B) <= 3;
+        Assert.True(close, $"{what} at ({x}, {y}): expected {expected}, got {actual}");
+    }
+
+    private static int CountBright(ImageResult image, int left, int top, int width, int height)
+    {
+        int count = 0;
+        for (int y = top; y < top + height; y++)
+            for (int x = left; x < left + width; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                if (image.Data[i] > 200 && image.Data[i + 1] > 200 && image.Data[i + 2] > 200) count++;
+            }
+        return count;
+    }
+}

@@ -1,0 +1,90 @@
+using Engine.Lua;
+
+namespace Engine.Tests.Lua;
+
+public sealed class EngineExportTests : EngineTest, IDisposable
+{
+    private readonly LuaState lua;
+    private readonly List<string> errors = [];
+
+    public EngineExportTests()
+    {
+        EngineExports.Register();
+        lua = new LuaState();
+        lua.ErrorRaised += errors.Add;
+    }
+
+    public void Dispose() => lua.Dispose();
+
+    private object? Eval(string expression) => lua.DoString("return " + expression)?[0];
+
+    [Theory]
+    [InlineData("(Vector3.New(1, 2, 3) + Vector3.One * 2).Z", 5.0)]
+    [InlineData("Vector3.Distance(Vector3.Zero, {3, 4, 0})", 5.0)]
+    [InlineData("Vector3.Dot({x = 1, y = 0, z = 0}, Vector3.Right)", 1.0)]
+    [InlineData("(Quaternion.Euler(0, 90, 0) * Vector3.Forward).X", 1.0)]
+    [InlineData("Vector2.New(3, 4).Magnitude", 5.0)]
+    [InlineData("Color.Red == Color.New(1, 0, 0)", true)]
+    [InlineData("select('#', Color.RGBToHSV(Color.Red))", 3L)]
+    [InlineData("Engine.Color32.New(300, 0, 0, 255).R", 255L)]
+    [InlineData("Bounds.New(Vector3.Zero, Vector3.One * 2):Contains(Vector3.One)", true)]
+    [InlineData("Ray.New(Vector3.Zero, {0, 0, 5}).Direction.Z", 1.0)]
+    [InlineData("RectAxis.Vertical", 1L)]
+    public void ValueTypesComputeLikeTheirDotNetSelves(string expression, object expected)
+    {
+        var actual = Eval(expression);
+        Assert.Equal(expected is double d ? Math.Round(d, 4) : expected, actual is double a ? Math.Round(a, 4) : actual);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void SceneObjectsAndTransformsAreScriptable()
+    {
+        lua.DoString("""
+            root = GameObject.New('Root')
+            child = GameObject.New('Child')
+            child.Transform:SetParent(root.Transform, false)
+            child.Transform.LocalPosition = Vector3.New(1, 2, 3)
+            root.Transform.Position = {10, 0, 0}
+            """);
+        Assert.Empty(errors);
+        var child = lua.GetGlobal<GameObject>("child")!;
+        Assert.Equal(new Vector3(11, 2, 3), child.Transform.Position);
+        Assert.Equal([true], lua.DoString("return root.Transform:GetChild(0) == child.Transform"));
+        Assert.Equal(["Root/Child"], lua.DoString("return child.Transform:GetPath()"));
+        Assert.Equal(["Child"], lua.DoString("return root.Transform:Find('Child').GameObject.Name"));
+    }
+
+    [Fact]
+    public void DestroyedObjectsReadAsNil()
+    {
+        var doomed = new GameObject("Doomed");
+        lua.SetGlobal("held", doomed);
+        EngineObject.DestroyNow(doomed);
+        Assert.Equal([true], lua.DoString("return IsNull(held)"));
+        lua.SetGlobal("again", doomed);
+        Assert.Equal([true], lua.DoString("return again == nil"));
+        Assert.Equal([false], lua.DoString("return IsNull(GameObject.New('Alive'))"));
+    }
+
+    [Fact]
+    public void ComponentsOfUnexportedTypesUseTheirExportedBase()
+    {
+        var go = new GameObject("Host");
+        var recorder = go.AddComponent<Recorder>();
+        lua.SetGlobal("recorder", recorder);
+        Assert.Equal([true], lua.DoString("return recorder.Enabled and recorder.GameObject.Name == 'Host'"));
+        lua.DoString("recorder.Enabled = false");
+        Assert.False(recorder.Enabled);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void TimeAndIntegerListsAreReachable()
+    {
+        lua.DoString("Time.TimeScale = 0.5; list = Engine.IntList.New(); list:Add(4); list:Add(9)");
+        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.Equal([2L, 9L], lua.DoString("return list.Count, list:Get(1)"));
+        Assert.Equal([4, 9], lua.GetGlobal<List<int>>("list"));
+    }
+}

@@ -1,0 +1,95 @@
+using Engine;
+
+public class ParticleSystemTests : EngineTest
+{
+    private static ParticleSystem Emitter(bool unscaled = false, bool loop = true)
+    {
+        var system = new GameObject("fx").AddComponent<ParticleSystem>();
+        system.EmissionRate = 10;
+        system.StartLifetime = 1;
+        system.Loop = loop;
+        system.Duration = 1;
+        system.UseUnscaledTime = unscaled;
+        return system;
+    }
+
+    [Fact]
+    public void PlayingEmitsAtTheRateAndParticlesDieAfterTheirLifetime()
+    {
+        var system = Emitter();
+
+        Frames(5, 0.1);
+        Assert.True(system.IsPlaying);
+        Assert.InRange(system.ParticleCount, 4, 6);
+
+        system.Stop();
+        Assert.False(system.IsEmitting);
+        int before = system.ParticleCount;
+        Frames(3, 0.1);
+        Assert.Equal(before, system.ParticleCount);
+        Frames(10, 0.1);
+        Assert.Equal(0, system.ParticleCount);
+    }
+
+    [Fact]
+    public void NonLoopingSystemStopsAfterItsDurationAndItsParticles()
+    {
+        var system = Emitter(loop: false);
+
+        Frames(30, 0.1);
+
+        Assert.False(system.IsPlaying);
+        Assert.Equal(0, system.ParticleCount);
+        system.Play();
+        Frames(2, 0.1);
+        Assert.True(system.ParticleCount > 0);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 4)]
+    public void FrozenGameTimeHoldsGameTimeSystemsButNotUnscaledOnes(bool unscaled, int minimum)
+    {
+        var system = Emitter(unscaled);
+        Time.TimeScale = 0;
+
+        Frames(6, 0.1);
+
+        Assert.InRange(system.ParticleCount, minimum, minimum == 0 ? 0 : 6);
+    }
+
+    [Fact]
+    public void ClearSimulateAndChildrenFollowTheParent()
+    {
+        var parent = Emitter();
+        var child = Emitter();
+        child.Transform.SetParent(parent.Transform);
+
+        parent.Simulate(0.5f);
+        Assert.InRange(child.ParticleCount, 4, 6);
+        Assert.True(parent.IsPaused);
+
+        parent.Clear();
+        Assert.Equal((0, 0), (parent.ParticleCount, child.ParticleCount));
+        parent.Stop(withChildren: false);
+        Assert.True(child.IsPlaying);
+        Assert.False(parent.IsPlaying);
+    }
+
+    [Fact]
+    public void ParticlesDrawAsCameraFacingQuadsThatFade()
+    {
+        var camera = TestScenes.Camera();
+        var system = Emitter();
+        system.StartSpeed = 0;
+
+        Frames(3, 0.1);
+
+        var item = Assert.Single(TestScenes.ItemsOf(camera));
+        Assert.Equal(DrawItemKind.Particles, item.Kind);
+        Assert.Equal(system.ParticleCount * 4, item.VertexCount);
+        var vertices = TestScenes.LastFrame.VerticesOf(item);
+        Assert.Equal(vertices[0].Position.Z, vertices[2].Position.Z);
+        Assert.True(vertices[0].Color.A < 255);
+    }
+}
