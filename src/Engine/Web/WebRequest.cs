@@ -56,6 +56,9 @@ public sealed class WebRequest : IAsyncOperation
     public byte[]? Bytes => IsDone ? response!.Bytes : null;
     public string? Text => Bytes == null ? null : WebText.Decode(Bytes);
 
+    /// <summary>The decoded picture of a texture request; null when the reply was not an image.</summary>
+    public Texture2D? Texture { get; private set; }
+
     internal bool WantsTexture { get; }
 
     /// <summary>Raised on the main thread when the request is done, whatever the outcome.</summary>
@@ -121,6 +124,8 @@ public sealed class WebRequest : IAsyncOperation
     {
         response = result;
         IsDone = true;
+        if (WantsTexture && result.Kind == WebFailure.None && result.Bytes != null)
+            Texture = Texture2D.Decode(result.Bytes, Url);
         abort.Dispose();
         var listeners = Completed;
         Completed = null;

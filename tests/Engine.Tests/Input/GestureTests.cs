@@ -175,3 +175,30 @@ public class GestureTests : EngineTest
         Assert.Empty(log.Events);
     }
 }
+
+public class ScreenRaycasterTests : EngineTest
+{
+    [Fact]
+    public void ATapCarriesTheColliderUnderIt()
+    {
+        var cameraObject = new GameObject("camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        var target = new GameObject("building");
+        target.Transform.Position = new Vector3(0, 0, 10);
+        target.AddComponent<BoxCollider>();
+
+        var scene = new GameObject("SceneManager");
+        scene.AddComponent<ScreenRaycaster>();
+        var tap = scene.AddComponent<TapRecognizer>();
+        var hits = new List<GameObject?>();
+        tap.Recognized += g => hits.Add(g.Selection);
+
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Input.Headless!.MoveTo(centre).Press().Release();
+        Frames(1);
+        Input.Headless!.MoveTo(new Vector2(5, 5)).Press().Release();
+        Frames(1);
+
+        Assert.Equal([target, null], hits);
+    }
+}

@@ -51,6 +51,7 @@ public abstract class GestureRecognizer<TGesture> : GestureRecognizer where TGes
     protected void Raise(TGesture gesture, GestureState state)
     {
         gesture.State = state;
+        gesture.Hit = GetComponent<ScreenRaycaster>()?.Raycast(gesture.Position);
         Recognized?.Invoke(gesture);
         if (SendMessages) GameObject.SendByName(EventMessageName, gesture);
     }
