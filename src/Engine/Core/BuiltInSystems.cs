@@ -10,6 +10,7 @@ internal static class BuiltInSystems
         new WebRequestSystem(),
         new TriggerSystem(),
         new TweenSystem(),
+        new AnimatorSystem(),
         new AudioSystem(),
         new AssetLoadSystem(),
         new ParticleSystemStep(),
