@@ -1,0 +1,30 @@
+using Engine.Lua;
+
+/// <summary>What Lua reaches of the updater toolkit.</summary>
+internal static class DownLoadHelperExports
+{
+    public static void Register() =>
+        LuaExports.Register<DownLoadHelper>("DownLoadHelper", t => t
+            .Static<byte[], int, string>("GetMD5", DownLoadHelper.GetMD5)
+            .Static<string, string>("GetMD5", DownLoadHelper.GetMD5)
+            .Static<string?, string>("GetTextMD5", DownLoadHelper.GetTextMD5)
+            .Static<string, string>("GetMD5Large", DownLoadHelper.GetMD5Large)
+            .Static<string, string>("GetDocumentPath", DownLoadHelper.GetDocumentPath)
+            .Static<string, string>("GetDirectoryName", DownLoadHelper.GetDirectoryName)
+            .Static<string, string>("GetFileBase", DownLoadHelper.GetFileBase)
+            .Static<string, string>("GetFileName", DownLoadHelper.GetFileName)
+            .Static<string, string>("GetFileExt", DownLoadHelper.GetFileExt)
+            .Static<string, bool>("IsFileExist", DownLoadHelper.IsFileExist)
+            .Static<string, bool>("IsDirExist", DownLoadHelper.IsDirExist)
+            .Static<string>("CreateDir", DownLoadHelper.CreateDir)
+            .Static<string, bool>("DeleteFile", DownLoadHelper.DeleteFile)
+            .Static<string, string, int>("MoveFile", DownLoadHelper.MoveFile)
+            .Static<string, string>("DeleteDir", pathBase =>
+            {
+                DownLoadHelper.DeleteDir(pathBase, out var url);
+                return url;
+            })
+            .Static<string, string>("SaveTextFile", DownLoadHelper.SaveTextFile)
+            .Static<byte[]?, string>("bytes2string", DownLoadHelper.bytes2string)
+            .Static<string>("OpenURL", DownLoadHelper.OpenURL));
+}

@@ -1,0 +1,20 @@
+using Engine.Lua;
+
+/// <summary>The network and updater types Lua can reach, with the callback forms they take from Lua.</summary>
+public static class NetLuaExports
+{
+    private static readonly Lock Gate = new();
+    private static bool registered;
+
+    public static void EnsureRegistered()
+    {
+        lock (Gate)
+        {
+            if (registered) return;
+            registered = true;
+            LuaExports.RegisterDelegate<Action<bool>>(f => f.Invoke);
+            SdkExports.Register();
+            DownLoadHelperExports.Register();
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Net.Sockets;
+
+/// <summary>
+/// Reads frames off a connected socket. Reads go into one buffer so that many small frames cost one
+/// receive; a body that is not buffered yet is read straight into its own array.
+/// </summary>
+public sealed class FrameReader(Socket socket, int maxBodyLength, int bufferSize = 64 * 1024)
+{
+    private readonly byte[] buffer = new byte[Math.Max(bufferSize, FrameFormat.HeaderSize)];
+    private int start;
+    private int end;
+
+    /// <summary>Blocks until one whole frame has arrived.</summary>
+    /// <exception cref="StreamCorruptException">The header's id or length is out of range.</exception>
+    /// <exception cref="RemoteClosedException">The peer closed the connection, also in mid-frame.</exception>
+    public GameMessage ReadFrame()
+    {
+        FillAtLeast(FrameFormat.HeaderSize);
+        var head = FrameFormat.ReadHead(buffer.AsSpan(start, FrameFormat.HeaderSize));
+        if (head.id > FrameFormat.MaxMessageId || head.len < 0 || head.len > maxBodyLength)
+            throw new StreamCorruptException(head);
+        start += FrameFormat.HeaderSize;
+        return new GameMessage(head.id, ReadBody(head.len));
+    }
+
+    private byte[] ReadBody(int length)
+    {
+        if (length == 0) return [];
+        var body = new byte[length];
+        int fromBuffer = Math.Min(length, end - start);
+        Buffer.BlockCopy(buffer, start, body, 0, fromBuffer);
+        start += fromBuffer;
+        for (int filled = fromBuffer; filled < length;)
+            filled += Receive(body, filled, length - filled);
+        return body;
+    }
+
+    private void FillAtLeast(int count)
+    {
+        if (start == end) start = end = 0;
+        if (buffer.Length - start < count)
+        {
+            Buffer.BlockCopy(buffer, start, buffer, 0, end - start);
+            end -= start;
+            start = 0;
+        }
+        while (end - start < count)
+            end += Receive(buffer, end, buffer.Length - end);
+    }
+
+    private int Receive(byte[] target, int offset, int count)
+    {
+        int received = socket.Receive(target, offset, count, SocketFlags.None);
+        if (received == 0) throw new RemoteClosedException();
+        return received;
+    }
+}

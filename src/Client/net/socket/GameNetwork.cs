@@ -1,0 +1,287 @@
+using System.Net;
+using System.Net.Sockets;
+using Engine;
+
+/// <summary>
+/// The client's one TCP connection to the logic server. A connect completes on a pool thread, frames are
+/// read on the thread "clientTcpThread" into a locked list, and the main-thread pump hands them on in
+/// arrival order at most every 0.1 s of real time.
+/// </summary>
+public sealed class GameNetwork : MessageDisp
+{
+    public delegate void ConnectResult(bool connected);
+
+    public const int DefaultMaxBodyLength = 16 << 20;
+    public const int DefaultMaxQueuedBytes = 64 << 20;
+    private const int ReceiveTimeoutMs = 60000;
+    private const int SendTimeoutMs = 3000;
+    private const int ThreadStopTimeoutMs = 5000;
+
+    private readonly double updateDeltaTime = 0.1;
+    private readonly object messagesLock = new();
+    private readonly object connectLock = new();
+
+    private volatile bool run;
+    private volatile bool forceStop;
+    private volatile bool needReconnect;
+    private volatile int connectState;
+    private volatile ConnectResult? crcallback;
+    private volatile Socket? socket_;
+    private double lastTimer;
+    private ScriptProcessor? onMessageCall;
+    private List<GameMessage> messages_ = [];
+    private List<GameMessage> delivering = [];
+    private long queuedBytes;
+    private Thread? recv_thread_;
+    private int connectGeneration;
+    private int lossReported;
+
+    /// <summary>Installed by the owner; told once per connection that it was lost, with the empty text.</summary>
+    public Action<string>? OnLostConnection { get; set; }
+
+    /// <summary>A larger announced body means the stream is corrupt.</summary>
+    public int MaxBodyLength { get; set; } = DefaultMaxBodyLength;
+
+    /// <summary>Above this many undelivered body bytes the receive thread stops reading until the pump drains.</summary>
+    public long MaxQueuedBytes { get; set; } = DefaultMaxQueuedBytes;
+
+    /// <summary>1 while a connect is under way, 2 after it succeeded, 0 after it failed.</summary>
+    public int ConnectState => connectState;
+
+    public void SetOnMessageCall(ScriptProcessor? callback) => onMessageCall = callback;
+
+    public bool IsConnected() => socket_?.Connected ?? false;
+
+    /// <summary>
+    /// Closes any earlier connection, then tries the addresses in order until one connects. The result is
+    /// reported by the next pump; with no address it is reported false at once.
+    /// </summary>
+    public void Connect(IReadOnlyList<IPAddress> addresses, int port, ConnectResult? callback)
+    {
+        CloseConnect();
+        if (addresses.Count == 0)
+        {
+            callback?.Invoke(false);
+            return;
+        }
+        int generation;
+        lock (connectLock) generation = ++connectGeneration;
+        connectState = 1;
+        _ = Task.Run(() => ConnectFirstReachable(addresses.ToArray(), port, callback, generation));
+    }
+
+    private async Task ConnectFirstReachable(IPAddress[] addresses, int port, ConnectResult? callback, int generation)
+    {
+        Socket? connected = null;
+        foreach (var address in addresses)
+        {
+            var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                await socket.ConnectAsync(address, port).ConfigureAwait(false);
+                connected = socket;
+                break;
+            }
+            catch (SocketException e)
+            {
+                EngineLog.Warning($"connect to {address}:{port} failed: {e.SocketErrorCode}");
+                socket.Dispose();
+            }
+        }
+        lock (connectLock)
+        {
+            if (generation != connectGeneration)
+            {
+                connected?.Dispose();
+                return;
+            }
+            socket_ = connected;
+            lossReported = 0;
+            connectState = connected != null ? 2 : 0;
+            crcallback = callback;
+            StartRecv();
+        }
+    }
+
+    private void StartRecv()
+    {
+        var socket = socket_;
+        if (socket == null || !socket.Connected) return;
+        run = true;
+        recv_thread_ = new Thread(() => RecvThread(socket)) { Name = "clientTcpThread", IsBackground = true };
+        recv_thread_.Start();
+    }
+
+    private void RecvThread(Socket socket)
+    {
+        var reader = new FrameReader(socket, MaxBodyLength);
+        try
+        {
+            while (run && Enqueue(reader.ReadFrame())) { }
+        }
+        catch (StreamCorruptException e)
+        {
+            EngineLog.Error($"socket stream might be wrong ({e.Message})");
+            ReportLoss();
+        }
+        catch (Exception e)
+        {
+            OnReceiveFailed(e);
+        }
+    }
+
+    private bool Enqueue(GameMessage message)
+    {
+        lock (messagesLock)
+        {
+            while (run && queuedBytes > MaxQueuedBytes)
+                Monitor.Wait(messagesLock, 100);
+            if (!run) return false;
+            messages_.Add(message);
+            queuedBytes += message.head_.len;
+            return true;
+        }
+    }
+
+    private void OnReceiveFailed(Exception failure)
+    {
+        if (forceStop)
+        {
+            EngineLog.Info("network force stopped");
+            forceStop = false;
+            return;
+        }
+        EngineLog.Warning("network exception");
+        if (failure is SocketException socketError)
+        {
+            EngineLog.Warning("socket exception " + socketError.SocketErrorCode);
+            if (socketError.SocketErrorCode is SocketError.ConnectionAborted or SocketError.OperationAborted
+                or SocketError.Interrupted)
+            {
+                EngineLog.Info("disconnect aborted");
+                return;
+            }
+        }
+        ReportLoss();
+        EngineLog.Warning("other exception" + failure);
+    }
+
+    /// <summary>Raises the lost-connection flag once per connection, whichever thread notices first.</summary>
+    private void ReportLoss()
+    {
+        if (Interlocked.Exchange(ref lossReported, 1) == 0)
+            needReconnect = true;
+    }
+
+    /// <summary>Writes one frame the caller has built; blocks for at most the send time-out.</summary>
+    public void Send(byte[] frame)
+    {
+        var socket = socket_;
+        if (socket == null) return;
+        try
+        {
+            socket.ReceiveTimeout = ReceiveTimeoutMs;
+            socket.SendTimeout = SendTimeoutMs;
+            for (int sent = 0; sent < frame.Length;)
+                sent += socket.Send(frame, sent, frame.Length - sent, SocketFlags.None);
+        }
+        catch (SocketException e)
+        {
+            EngineLog.Warning($"socket send failed {e}");
+            // The receive thread's read fails next; that failure is ours, the loss is reported here.
+            forceStop = true;
+            socket_ = null;
+            socket.Close();
+            ReportLoss();
+        }
+    }
+
+    /// <summary>The main-thread pump, once per frame.</summary>
+    public void UpdateMessage()
+    {
+        double now = Time.RealTime;
+        if (now - lastTimer > updateDeltaTime)
+        {
+            lastTimer = now;
+            Interlocked.Exchange(ref crcallback, null)?.Invoke(IsConnected());
+            DeliverMessages();
+        }
+        var onLost = OnLostConnection;
+        if (needReconnect && onLost != null)
+        {
+            needReconnect = false;
+            onLost("");
+        }
+    }
+
+    // Delivery runs outside the lock: the receive thread never waits on a handler, and a handler may
+    // disconnect or reconnect. A batch is handed out once, even when a handler throws.
+    private void DeliverMessages()
+    {
+        lock (messagesLock)
+        {
+            if (messages_.Count == 0) return;
+            (messages_, delivering) = (delivering, messages_);
+            queuedBytes = 0;
+            Monitor.PulseAll(messagesLock);
+        }
+        try
+        {
+            foreach (var message in delivering)
+            {
+                DealMessage(message, null);
+                onMessageCall?.Invoke(message.head_.id, message.message_body_);
+            }
+        }
+        finally
+        {
+            delivering.Clear();
+        }
+    }
+
+    /// <summary>Closes the connection, abandons a connect in flight and waits for the receive thread.</summary>
+    public void CloseConnect()
+    {
+        forceStop = true;
+        Socket? socket;
+        lock (connectLock)
+        {
+            connectGeneration++;
+            socket = socket_;
+            socket_ = null;
+            crcallback = null;
+        }
+        if (socket != null)
+        {
+            try
+            {
+                if (socket.Connected) socket.Shutdown(SocketShutdown.Both);
+            }
+            catch (SocketException)
+            {
+                // Already broken; closing is all that is left.
+            }
+            socket.Close();
+        }
+        if (run) StopReceiveThread();
+        needReconnect = false;
+        forceStop = false;
+    }
+
+    private void StopReceiveThread()
+    {
+        run = false;
+        lock (messagesLock) Monitor.PulseAll(messagesLock);
+        EngineLog.Info($"wait time start {Time.TimeSinceSceneLoad}");
+        if (recv_thread_?.Join(ThreadStopTimeoutMs) == false)
+            EngineLog.Error("clientTcpThread did not stop");
+        EngineLog.Info($"wait time end {Time.TimeSinceSceneLoad}");
+        recv_thread_ = null;
+    }
+
+    public void Destroy()
+    {
+        onMessageCall = null;
+        CloseConnect();
+    }
+}
