@@ -217,6 +217,28 @@ public sealed class LuaModuleTests : LuaTest
         Assert.Equal(42L, result);
     }
 
+    [Fact]
+    public void The_shell_types_are_reachable_from_Lua()
+    {
+        BuildConfig.Reset();
+        Engine.Preferences.DeleteAll();
+        WriteScript("Data/Lookup", "return 'found'");
+
+        Lua.ExecuteCode("""
+            local seen = {}
+            Lumora.Cookie.AddSetListener("k", function() seen[#seen + 1] = Lumora.Cookie.Get("k") end)
+            Lumora.Cookie.Set("k", "v")
+            BuildConfig.HotBind("10.0.0.1:1", nil, nil, 4, nil, nil)
+            PrefesDataStore.Save("a")
+            return LuaModule.Instance:Import("Data.Lookup"), LuaModule.FormatLuaModuleName("UI/Login.lua"),
+                seen[1], BuildConfig.Instance.StaticServerKingdom, PrefesDataStore.Save("b"), LuaModule.CacheMode
+            """, "C", out var results);
+
+        Assert.Equal(new object?[] { "found", "UI/Login", "v", 4L, "a#b", true }, results);
+        Assert.Equal("10.0.0.1:1", BuildConfig.Instance!.InputServer);
+        BuildConfig.Reset();
+    }
+
     private static void Run(System.Collections.IEnumerator routine)
     {
         while (routine.MoveNext())
