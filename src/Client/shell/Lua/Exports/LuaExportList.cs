@@ -26,6 +26,7 @@ public static class LuaExportList
             PrefesDataStoreExports.Register();
             LuaDebugToolExports.Register();
             KEGUIToolsExports.Register();
+            NetLuaExports.EnsureRegistered();
         }
     }
 }
