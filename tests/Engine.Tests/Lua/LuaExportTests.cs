@@ -143,6 +143,7 @@ public sealed class LuaExportTests : EngineTest, IDisposable
     [InlineData("dofile")]
     [InlineData("debug.getregistry")]
     [InlineData("debug.sethook")]
+    [InlineData("debug.debug")]
     public void NothingUnregisteredIsReachable(string name) => Assert.Null(Eval(name));
 
     [Fact]
