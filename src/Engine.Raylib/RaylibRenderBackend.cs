@@ -18,6 +18,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private Rect? scissor;
     private bool depthWrite = true;
     private Material? currentMaterial;
+    private DrawPass? currentPass;
+    private bool worldDepthTest;
+    private bool? screenSpace;
 
     public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
@@ -70,6 +73,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Scissor(x, y, w, h);
         scissor = null;
         bool depthTest = !pass.IsScreenOverlay;
+        // Clearing depth needs depth writes on.
+        SetDepthWrite(true);
         switch (pass.ClearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -83,10 +88,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 if (!GlNative.ClearDepth()) depthTest = false;
                 break;
         }
-        Rlgl.SetMatrixProjection(ToNumerics(pass.Projection));
-        Rlgl.SetMatrixModelView(ToNumerics(pass.View));
-        if (depthTest) Rlgl.EnableDepthTest();
-        else Rlgl.DisableDepthTest();
+        currentPass = pass;
+        worldDepthTest = depthTest;
+        screenSpace = null;
         Rlgl.DisableBackfaceCulling();
 
         foreach (ref readonly var item in list.ItemsOf(pass))
@@ -106,6 +110,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     private void DrawItem(DrawList list, in DrawItem item)
     {
+        SetSpace(item.ScreenSpace);
         SetScissor(item.HasClipRect ? item.ClipRect : null);
         SetDepthWrite(item.RenderQueue < RenderQueues.FirstTransparent && !item.ScreenSpace);
         SetMaterial(item.Material);
@@ -236,6 +241,21 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     private uint TextureId(Texture2D? texture) =>
         textures.IdOf(texture is { IsAlive: true } ? texture : Texture2D.WhiteTexture);
+
+    // Screen items in a camera pass (camera-space canvases) are pixels over the camera's viewport.
+    private void SetSpace(bool screen)
+    {
+        if (screen == screenSpace || currentPass is not { } pass) return;
+        Rlgl.DrawRenderBatchActive();
+        screenSpace = screen;
+        var rect = pass.PixelRect;
+        Rlgl.SetMatrixProjection(ToNumerics(screen
+            ? Matrix4x4.Ortho(rect.XMin, rect.XMax, rect.YMin, rect.YMax, -1, 1)
+            : pass.Projection));
+        Rlgl.SetMatrixModelView(ToNumerics(screen ? Matrix4x4.Identity : pass.View));
+        if (!screen && worldDepthTest) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+    }
 
     private void SetScissor(Rect? clip)
     {
