@@ -4,7 +4,8 @@ using Engine;
 /// A fixed picture for the window tests: a dark blue background, a red sprite left of centre, a green
 /// cube right of centre with a blue cube behind it that a second, depth-clearing camera draws on top (the
 /// way highlighted units show above the battle's mask), a magenta box the camera draws in screen space,
-/// and on the overlay a yellow box half cut off by its clip rectangle and a line of text.
+/// and on the overlay a yellow box half cut off by its clip rectangle, a red box drawn with the grey UI
+/// material, and a line of text.
 /// </summary>
 internal static class TestScene
 {
@@ -70,6 +71,12 @@ internal static class TestScene
             box.HasClipRect = true;
             box.ClipRect = new Rect(50, 50, 100, 100);
             list.AddQuad(new Vector3(50, 50, 0), new Vector3(250, 50, 0), new Vector3(250, 150, 0), new Vector3(50, 150, 0),
+                new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
+
+            ref var grey = ref list.Add(DrawItemKind.UIMesh, null, screenSpace: true);
+            grey.Color = Color.Red;
+            grey.Material = Resources.Load<Material>(Resources.GreyImageMaterial);
+            list.AddQuad(new Vector3(300, 50, 0), new Vector3(400, 50, 0), new Vector3(400, 150, 0), new Vector3(300, 150, 0),
                 new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
 
             AddText(list, "Strategy Client", new Vector2(500, 600), 48);

@@ -29,6 +29,7 @@ public class WindowTests
         AssertPixel(image, 1150, 620, (255, 0, 255), "magenta box drawn in screen space by the camera");
         AssertPixel(image, 100, 620, (255, 235, 4), "yellow box inside its clip");
         AssertPixel(image, 200, 620, (26, 26, 102), "yellow box cut off by its clip");
+        AssertPixel(image, 350, 620, (76, 76, 76), "red box with the grey material");
         Assert.True(CountBright(image, 500, 70, 360, 60) > 500, "the text line has glyph pixels");
         Assert.Equal(0, CountBright(image, 500, 140, 360, 40));
     }
