@@ -133,24 +133,44 @@ public sealed class RaylibRenderBackend : IRenderBackend
         var vertices = list.VerticesOf(item);
         var indices = list.IndicesOf(item);
         var tint = item.Color;
+        var (uvScale, uvOffset) = UvTransform(item);
         uint texture = TextureId(item.Texture);
-        for (int start = 0; start < indices.Length; start += ChunkVertices)
+        for (int start = 0; start + 2 < indices.Length; start += ChunkVertices)
         {
             int count = Math.Min(ChunkVertices, indices.Length - start) / 3 * 3;
             Rlgl.CheckRenderBatchLimit(count);
             BeginTriangles(texture);
-            foreach (int index in indices.Slice(start, count))
+            for (int t = start; t < start + count; t += 3)
             {
-                if ((uint)index >= (uint)vertices.Length) continue;
-                ref readonly var v = ref vertices[index];
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Color32 c = (Color)v.Color * tint;
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                // A triangle that points outside its item's vertices is skipped whole.
+                if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
+                Vertex(vertices[a], tint, uvScale, uvOffset);
+                Vertex(vertices[b], tint, uvScale, uvOffset);
+                Vertex(vertices[c], tint, uvScale, uvOffset);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in DrawVertex v, Color tint, Vector2 uvScale, Vector2 uvOffset)
+    {
+        Rlgl.TexCoord2f(v.Uv.X * uvScale.X + uvOffset.X, v.Uv.Y * uvScale.Y + uvOffset.Y);
+        Color32 c = (Color)v.Color * tint;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+    }
+
+    // Texture tiling and offset of the material, with "_Repeat" repeating the texture along u; sprites and
+    // text keep their atlas coordinates.
+    private static (Vector2 Scale, Vector2 Offset) UvTransform(in DrawItem item)
+    {
+        if (item.Material is not { IsAlive: true } material || item.Kind is DrawItemKind.Sprite or DrawItemKind.Text)
+            return (Vector2.One, Vector2.Zero);
+        var scale = material.MainTextureScale;
+        if (material.Shader.HasProperty("_Repeat") && material.TryGetFloat("_Repeat", out float repeat)) scale.X *= repeat;
+        return (scale, material.MainTextureOffset);
     }
 
     private void DrawMesh(in DrawItem item)
@@ -161,6 +181,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         var colors = mesh.ColorData;
         var triangles = mesh.TriangleData;
         var world = item.World;
+        var (uvScale, uvOffset) = UvTransform(item);
         uint texture = TextureId(item.Texture);
         for (int start = 0; start < triangles.Length; start += ChunkVertices)
         {
@@ -172,7 +193,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
                 Color32 c = (index < colors.Length ? (Color)colors[index] : Color.White) * item.Color;
                 var p = world.MultiplyPoint3x4(positions[index]);
-                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.TexCoord2f(uv.X * uvScale.X + uvOffset.X, uv.Y * uvScale.Y + uvOffset.Y);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
