@@ -1,0 +1,57 @@
+namespace Engine.UI;
+
+/// <summary>
+/// What a graphic hands to the canvas for drawing: its mesh in rect space, texture, material and a
+/// separate tint that colour fades animate. A component may set the mesh from outside.
+/// </summary>
+public sealed class CanvasRenderer
+{
+    public UIMesh Mesh { get; } = new();
+    public Texture2D? Texture { get; set; }
+    public Material? Material { get; set; }
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Changes whenever the mesh is replaced, so draw caches can tell.</summary>
+    public int MeshVersion { get; private set; }
+
+    public float Alpha
+    {
+        get => Tint.A;
+        set => Tint = new Color(Tint.R, Tint.G, Tint.B, value);
+    }
+
+    public void SetMesh(VertexHelper helper)
+    {
+        helper.CopyTo(Mesh);
+        MeshVersion++;
+    }
+
+    /// <summary>Takes an external mesh (positions, texture coordinates, optional colours, triangles).</summary>
+    public void SetMesh(Mesh? mesh)
+    {
+        Mesh.Clear();
+        MeshVersion++;
+        if (mesh == null) return;
+        var positions = mesh.VertexData;
+        var uvs = mesh.UvData;
+        var colors = mesh.ColorData;
+        var vertices = new List<UIVertex>(positions.Length);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var color = colors.Length == positions.Length ? colors[i] : new Color32(255, 255, 255, 255);
+            vertices.Add(new UIVertex(positions[i], color, i < uvs.Length ? uvs[i] : Vector2.Zero));
+        }
+        var triangles = mesh.TriangleData;
+        var indices = new List<int>(triangles.Length);
+        foreach (var index in triangles)
+            if (index >= 0 && index < vertices.Count) indices.Add(index);
+        indices.RemoveRange(indices.Count - indices.Count % 3, indices.Count % 3);
+        Mesh.Set(vertices, indices);
+    }
+
+    public void Clear()
+    {
+        Mesh.Clear();
+        MeshVersion++;
+    }
+}
