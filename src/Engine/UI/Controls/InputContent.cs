@@ -58,7 +58,7 @@ public static class InputValidation
     static char ValidateName(string text, int position, char c)
     {
         var before = position > 0 ? text[position - 1] : ' ';
-        var after = position < text.Length ? text[position] : ' ';
+        var after = position < text.Length ? text[position] : '\0';
         if (char.IsLetter(c))
         {
             if (before == ' ' || position == 0) return char.ToUpperInvariant(c);

@@ -27,16 +27,19 @@ public sealed class StandaloneInputModule : UIBehaviour
 
     internal void Process(EventSystem eventSystem)
     {
-        SendUpdateSelected(eventSystem);
-        if (eventSystem.SendNavigationEvents) SendKeyboardEvents(eventSystem);
+        // An object that used the update (a focused text field) keeps the keys to itself.
+        var used = SendUpdateSelected(eventSystem);
+        if (!used && eventSystem.SendNavigationEvents) SendKeyboardEvents(eventSystem);
         if (Input.MousePresent) ProcessMouse(eventSystem);
     }
 
-    void SendUpdateSelected(EventSystem eventSystem)
+    static bool SendUpdateSelected(EventSystem eventSystem)
     {
         var selected = eventSystem.CurrentSelectedGameObject;
-        if (selected == null) return;
-        ExecuteEvents.Execute(selected, new BaseEventData(eventSystem), ExecuteEvents.UpdateSelected);
+        if (selected == null) return false;
+        var data = new BaseEventData(eventSystem);
+        ExecuteEvents.Execute(selected, data, ExecuteEvents.UpdateSelected);
+        return data.Used;
     }
 
     void SendKeyboardEvents(EventSystem eventSystem)
