@@ -35,6 +35,22 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void DeactivatingFromInsideOnEnableIsSafe()
+    {
+        Recorder.Hook = (recorder, callback) =>
+        {
+            if (callback == "OnEnable") recorder.GameObject.SetActive(false);
+        };
+        var obj = new GameObject("a");
+        obj.AddComponent<Recorder>();
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable"], TakeCalls());
+        Assert.False(obj.ActiveInHierarchy);
+        Frames(2);
+        Assert.Empty(TakeCalls());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void ADisabledBehaviourIsAwokenButNotStartedOrUpdated()
     {
         var obj = new GameObject("a");

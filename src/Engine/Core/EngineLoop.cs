@@ -42,7 +42,10 @@ public static class EngineLoop
         initialized = true;
     }
 
-    /// <summary>A fresh world for tests: every object gone without callbacks, headless backends, a temporary data folder.</summary>
+    /// <summary>
+    /// A fresh world for tests: every object gone without callbacks, systems reset, and (unless the host names
+    /// one) an emptied temporary data folder.
+    /// </summary>
     public static void Reset(EngineHost? host = null)
     {
         foreach (IFrameSystem system in systems)
@@ -66,7 +69,8 @@ public static class EngineLoop
         RectTransform.ResetEvents();
         StageStarted = null;
         Preferences.Reset();
-        Initialize(host ?? EngineHost.Headless(FreshTestDataDirectory()));
+        host ??= EngineHost.Headless();
+        Initialize(host.DataDirectory is null ? host with { DataDirectory = FreshTestDataDirectory() } : host);
     }
 
     public static void AddSystem(IFrameSystem system)

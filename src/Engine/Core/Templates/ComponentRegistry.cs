@@ -36,8 +36,6 @@ public static class ComponentRegistry
 
     public static Type? Find(string name) => byName.GetValueOrDefault(name);
 
-    public static bool IsRegistered(Type type) => byType.ContainsKey(type);
-
     /// <summary>A new, unattached component of the type; unregistered types need a public parameterless constructor.</summary>
     internal static Component? Create(Type type)
     {
