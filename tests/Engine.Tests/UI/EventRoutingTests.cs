@@ -133,7 +133,7 @@ public class EventRoutingTests : UITest
         var canvas = NewCanvas();
         var button = Widget<Button>(canvas, "Button", 0, 0, 100, 100);
         button.GameObject.AddComponent<Image>();
-        Assert.True(ComponentRegistry.IsRegistered(typeof(Button)));
+        Assert.Equal(typeof(Button), ComponentRegistry.Find("Engine.UI.Button"));
         var target = new GameObject("Target");
         button.OnClick.AddPersistentCall(new PersistentCall(target, "SetActive", PersistentArgumentKind.Bool, false));
         var runtime = 0;
