@@ -50,7 +50,7 @@ public static class ExecuteEvents
         return false;
     }
 
-    static bool IsEnabled(object handler) => handler is not Behaviour behaviour || behaviour.IsActiveAndEnabled;
+    static bool IsEnabled(object handler) => handler is not Component component || ComponentChecks.IsEnabled(component);
 
     public static readonly Action<IPointerEnterHandler, BaseEventData> PointerEnter = (h, d) => h.OnPointerEnter((PointerEventData)d);
     public static readonly Action<IPointerExitHandler, BaseEventData> PointerExit = (h, d) => h.OnPointerExit((PointerEventData)d);

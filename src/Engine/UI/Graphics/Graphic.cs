@@ -105,8 +105,9 @@ public abstract class Graphic : UIBehaviour
         helper.Clear();
         if (RectTransform.Rect.Width >= 0 && RectTransform.Rect.Height >= 0) OnPopulateMesh(helper);
         ModifierBuffer.Clear();
-        foreach (var modifier in GameObject.GetComponents<IMeshModifier>())
-            if (modifier is not Behaviour behaviour || behaviour.IsActiveAndEnabled) ModifierBuffer.Add(modifier);
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IMeshModifier modifier && ComponentChecks.IsEnabled(components[i])) ModifierBuffer.Add(modifier);
         foreach (var modifier in ModifierBuffer)
         {
             try

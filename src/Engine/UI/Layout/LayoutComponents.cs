@@ -1,32 +1,24 @@
 namespace Engine.UI;
 
-/// <summary>The enabled layout components of an object.</summary>
+/// <summary>The enabled layout components of an object, read without allocating (layout runs every rebuild).</summary>
 static class LayoutComponents
 {
-    public static IEnumerable<ILayoutElement> Elements(RectTransform rect) => Enabled<ILayoutElement>(rect);
-
-    public static IEnumerable<ILayoutController> Controllers(RectTransform rect) => Enabled<ILayoutController>(rect);
-
-    public static bool HasEnabledGroup(Transform? transform)
+    public static bool HasEnabled<T>(GameObject go) where T : class
     {
-        if (transform is not RectTransform rect) return false;
-        foreach (var _ in Enabled<ILayoutGroup>(rect)) return true;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && ComponentChecks.IsEnabled(components[i])) return true;
         return false;
     }
+
+    public static bool HasEnabledGroup(Transform? transform) =>
+        transform is RectTransform rect && HasEnabled<ILayoutGroup>(rect.GameObject);
 
     public static bool IgnoresLayout(RectTransform rect)
     {
-        foreach (var ignorer in Enabled<ILayoutIgnorer>(rect))
-            if (ignorer.IgnoreLayout) return true;
+        var components = rect.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutIgnorer { IgnoreLayout: true } && ComponentChecks.IsEnabled(components[i])) return true;
         return false;
-    }
-
-    static IEnumerable<T> Enabled<T>(RectTransform rect) where T : class
-    {
-        foreach (var component in rect.GameObject.GetComponents<T>())
-        {
-            if (component is Behaviour behaviour && !behaviour.IsActiveAndEnabled) continue;
-            yield return component;
-        }
     }
 }

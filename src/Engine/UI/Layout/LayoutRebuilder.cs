@@ -73,29 +73,30 @@ public static class LayoutRebuilder
 
     static void Calculate(RectTransform rect, int axis)
     {
-        var hasElements = false;
-        foreach (var _ in LayoutComponents.Elements(rect)) { hasElements = true; break; }
-        if (!hasElements && !LayoutComponents.HasEnabledGroup(rect)) return;
+        var go = rect.GameObject;
+        if (!LayoutComponents.HasEnabled<ILayoutElement>(go) && !LayoutComponents.HasEnabled<ILayoutGroup>(go)) return;
         for (var i = 0; i < rect.ChildCount; i++)
             if (rect.GetChild(i) is RectTransform child && child.GameObject.ActiveInHierarchy) Calculate(child, axis);
-        foreach (var element in LayoutComponents.Elements(rect))
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is not ILayoutElement element || !ComponentChecks.IsEnabled(components[i])) continue;
             if (axis == 0) element.CalculateLayoutInputHorizontal();
             else element.CalculateLayoutInputVertical();
         }
     }
 
+    /// <summary>Self controllers first (they size the rect), then groups (they place the children), then the children.</summary>
     static void Control(RectTransform rect, int axis)
     {
-        var any = false;
-        foreach (var controller in LayoutComponents.Controllers(rect))
-        {
-            any = true;
-            if (controller is ILayoutSelfController) Apply(controller, axis);
-        }
-        if (!any) return;
-        foreach (var controller in LayoutComponents.Controllers(rect))
-            if (controller is not ILayoutSelfController) Apply(controller, axis);
+        var go = rect.GameObject;
+        if (!LayoutComponents.HasEnabled<ILayoutController>(go)) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutSelfController self && ComponentChecks.IsEnabled(components[i])) Apply(self, axis);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController controller and not ILayoutSelfController && ComponentChecks.IsEnabled(components[i]))
+                Apply(controller, axis);
         for (var i = 0; i < rect.ChildCount; i++)
             if (rect.GetChild(i) is RectTransform child && child.GameObject.ActiveInHierarchy) Control(child, axis);
     }

@@ -29,8 +29,10 @@ public static class LayoutUtility
     {
         var result = defaultValue;
         var priority = int.MinValue;
-        foreach (var element in LayoutComponents.Elements(rect))
+        var components = rect.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is not ILayoutElement element || !ComponentChecks.IsEnabled(components[i])) continue;
             var value = property(element);
             if (value < 0) continue;
             if (element.LayoutPriority > priority)
