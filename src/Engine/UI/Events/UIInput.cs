@@ -8,7 +8,7 @@ public class UIInput
 {
     static string _clipboard = "";
 
-    public static UIInput Default { get; set; } = new();
+    public static UIInput Default { get; set; } = new EngineUIInput();
 
     public virtual bool MousePresent => true;
     public virtual Vector2 MousePosition => Vector2.Zero;

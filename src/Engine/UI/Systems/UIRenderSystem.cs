@@ -23,6 +23,7 @@ public sealed class UIRenderSystem : IFrameSystem
         Graphic.RebuildCount = 0;
         EventSystem.ResetAll();
         DebugGui.Reset();
+        UIInput.Default = new EngineUIInput();
         Canvas.Active.Clear();
         CanvasScaler.Active.Clear();
         LayoutGroup.Active.Clear();
