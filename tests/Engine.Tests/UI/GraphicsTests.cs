@@ -154,4 +154,40 @@ public class GraphicsTests : UITest
         Frame();
         Assert.True(image.CanvasRenderer.Mesh.IsEmpty);
     }
+
+    [Fact]
+    public void AnImageAsksOnceForTheAtlasOfItsUnboundSprite()
+    {
+        var asked = new List<string>();
+        SpriteAtlasRegistry.AtlasRequested += (tag, _) => asked.Add(tag);
+        var canvas = NewCanvas();
+        var a = Widget<Image>(canvas, "A", 0, 0, 10, 10);
+        var b = Widget<Image>(canvas, "B", 0, 0, 10, 10);
+        a.Sprite = Sprite.CreateUnbound("coin", "items");
+        b.Sprite = Sprite.CreateUnbound("gem", "items");
+        Frames(3);
+
+        Assert.Equal(["items"], asked);
+        Assert.True(a.CanvasRenderer.Mesh.IsEmpty);
+    }
+
+    [Fact]
+    public void ACanvasRendererTakesAnExternalMesh()
+    {
+        var canvas = NewCanvas();
+        var graphic = Widget<Image>(canvas, "Sprites", 0, 0, 10, 10);
+        Frame();
+        var mesh = new Mesh
+        {
+            Vertices = [Vector3.Zero, new Vector3(0, 10, 0), new Vector3(10, 10, 0), new Vector3(10, 0, 0)],
+            Uv = [Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        graphic.CanvasRenderer.SetMesh(mesh);
+
+        Assert.Equal(4, graphic.CanvasRenderer.Mesh.Vertices.Count);
+        Assert.Equal([0, 1, 2, 0, 2, 3], graphic.CanvasRenderer.Mesh.Indices);
+        Frame();
+        Assert.Equal(4, graphic.CanvasRenderer.Mesh.Vertices.Count);
+    }
 }

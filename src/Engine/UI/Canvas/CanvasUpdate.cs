@@ -11,6 +11,7 @@ static class CanvasUpdate
         foreach (var scaler in CanvasScaler.Active) scaler.Apply();
         foreach (var canvas in Canvas.Active) canvas.FitToScreen();
         foreach (var group in LayoutGroup.Active) group.CheckChildren();
+        UIGraphics.WakeBoundImages();
         LayoutRebuilder.RebuildPending();
         CanvasLayers.Build();
         StepFades();

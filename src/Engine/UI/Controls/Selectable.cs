@@ -2,7 +2,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Base of the controls: tracks whether the pointer is over it, pressing it or it is selected, and shows
-/// that state on its target graphic by colour tint or sprite swap. A non-interactable selectable, or one
+/// that state on its target graphic by colour tint or sprite swap, or by a trigger of the animator on its
+/// object. A non-interactable selectable, or one
 /// under a non-interactable canvas group, is disabled.
 /// </summary>
 public class Selectable : UIBehaviour,
@@ -113,7 +114,19 @@ public class Selectable : UIBehaviour,
             case Transition.SpriteSwap:
                 if (Image != null) Image.OverrideSprite = _spriteState.For(state);
                 break;
+            case Transition.Animation:
+                SetTrigger(AnimationTriggers.For(state));
+                break;
         }
+    }
+
+    /// <summary>Clears every state trigger, then sets the one of the new state.</summary>
+    void SetTrigger(string trigger)
+    {
+        var animator = GameObject.GetComponent<Animator>();
+        if (animator == null || !animator.IsActiveAndEnabled || animator.Controller == null || string.IsNullOrEmpty(trigger)) return;
+        foreach (var name in AnimationTriggers.All) animator.ResetTrigger(name);
+        animator.SetTrigger(trigger);
     }
 
     protected override void Awake()

@@ -43,9 +43,15 @@ public sealed class CanvasRenderer
         }
         var triangles = mesh.TriangleData;
         var indices = new List<int>(triangles.Length);
-        foreach (var index in triangles)
-            if (index >= 0 && index < vertices.Count) indices.Add(index);
-        indices.RemoveRange(indices.Count - indices.Count % 3, indices.Count % 3);
+        // A triangle naming a vertex the mesh lacks is left out, the rest still draws.
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if ((uint)a >= (uint)vertices.Count || (uint)b >= (uint)vertices.Count || (uint)c >= (uint)vertices.Count) continue;
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+        }
         Mesh.Set(vertices, indices);
     }
 

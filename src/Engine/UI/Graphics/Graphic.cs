@@ -209,13 +209,11 @@ public abstract class Graphic : UIBehaviour
     {
         base.OnEnable();
         _canvas = null;
-        UIGraphics.Enabled.Add(this);
         SetAllDirty();
     }
 
     protected override void OnDisable()
     {
-        UIGraphics.Enabled.Remove(this);
         _fade.Active = false;
         Depth = -1;
         LayoutRebuilder.MarkLayoutForRebuild(RectTransform);

@@ -95,8 +95,12 @@ public class Image : MaskableGraphic, ILayoutElement
             base.OnPopulateMesh(helper);
             return;
         }
-        // A sprite waiting for its atlas draws nothing until it is bound.
-        if (sprite.Texture == null) return;
+        // A sprite waiting for its atlas draws nothing until the atlas arrives.
+        if (!SpriteAtlasRegistry.Resolve(sprite))
+        {
+            UIGraphics.WaitingForAtlas.Add(this);
+            return;
+        }
         var geometry = new SpriteGeometry(sprite);
         switch (_type)
         {
