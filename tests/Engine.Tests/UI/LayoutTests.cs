@@ -120,4 +120,18 @@ public class LayoutTests : UITest
         Frame();
         Assert.Equal(meshes + 1, Graphic.RebuildCount);
     }
+
+    [Fact]
+    public void RelativeBoundsCoverAChildAndItsDescendantsInTheRootsSpace()
+    {
+        var canvas = NewCanvas();
+        var panel = Widget<Image>(canvas, "Panel", 100, 100, 100, 50);
+        Widget<Image>(panel, "Badge", 90, 40, 20, 20);
+        Frame();
+
+        var bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(panel.Transform, panel.Transform);
+
+        Assert.Equal(new Vector3(0, 0, 0), bounds.Min);
+        Assert.Equal(new Vector3(110, 60, 0), bounds.Max);
+    }
 }

@@ -40,4 +40,26 @@ public static class RectTransformUtility
 
     public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint) =>
         camera == null ? new Vector2(worldPoint.X, worldPoint.Y) : (Vector2)camera.WorldToScreenPoint(worldPoint);
+
+    /// <summary>The box around the rects of the child and everything below it, in the root's space.</summary>
+    public static Bounds CalculateRelativeRectTransformBounds(Transform root, Transform child)
+    {
+        var rects = child.GameObject.GetComponentsInChildren<RectTransform>(true);
+        if (rects.Length == 0) return new Bounds(Vector3.Zero, Vector3.Zero);
+        var toRoot = root.WorldToLocalMatrix;
+        var corners = new Vector3[4];
+        var min = new Vector3(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        foreach (var rect in rects)
+        {
+            rect.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var p = toRoot.MultiplyPoint3x4(corner);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        return new Bounds((min + max) * 0.5f, max - min);
+    }
 }

@@ -16,8 +16,14 @@ public sealed class StandaloneInputModule : UIBehaviour
     Vector2 _lastMousePosition;
     bool _hasLastPosition;
 
-    /// <summary>Where input is read from; tests and tools may replace it.</summary>
-    public UIInput Input { get; set; } = UIInput.Default;
+    UIInput? _input;
+
+    /// <summary>Where input is read from: <see cref="UIInput.Default"/> unless replaced.</summary>
+    public UIInput Input
+    {
+        get => _input ?? UIInput.Default;
+        set => _input = value;
+    }
 
     public bool IsPointerOverGameObject(int pointerId) =>
         _pointers.TryGetValue(pointerId, out var data) && data.PointerEnter != null;
