@@ -60,11 +60,11 @@ public class Image : MaskableGraphic, ILayoutElement
         }
     }
 
-    /// <summary>Sizes the rect to the sprite's pixel size.</summary>
+    /// <summary>Sizes the rect to the sprite's pixel size; a sprite still waiting for its atlas has none yet.</summary>
     public void SetNativeSize()
     {
         var sprite = OverrideSprite;
-        if (sprite == null) return;
+        if (sprite == null || !sprite.IsBound) return;
         var size = new SpriteGeometry(sprite).Size / PixelsPerUnit;
         RectTransform.AnchorMax = RectTransform.AnchorMin;
         RectTransform.SizeDelta = size;

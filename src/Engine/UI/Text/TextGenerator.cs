@@ -35,13 +35,12 @@ public sealed class TextGenerator
 
     public void Invalidate() => _lastText = null;
 
-    /// <summary>Lays out the text unless it and the settings are those of the last call.</summary>
+    /// <summary>Lays out the text unless it and the settings are those of the last call; false without a font.</summary>
     public bool PopulateWithErrors(string text, in TextGenerationSettings settings)
     {
-        if (_lastText != null && string.Equals(_lastText, text, StringComparison.Ordinal) && _lastSettings.SameAs(settings))
-            return true;
-        Populate(text, settings);
-        return settings.Font != null;
+        if (_lastText == null || !string.Equals(_lastText, text, StringComparison.Ordinal) || !_lastSettings.SameAs(settings))
+            Populate(text, settings);
+        return _lastSettings.Font != null;
     }
 
     public void Populate(string text, in TextGenerationSettings settings)
