@@ -16,6 +16,13 @@ public sealed class UnpackQueueTests : NetTest
 
     public UnpackQueueTests() => new GameObject("Root").AddComponent<TestRoot>();
 
+    public override void Dispose()
+    {
+        // The root switches the log file on for the process; later tests expect it off.
+        Log.IsLogFile = false;
+        base.Dispose();
+    }
+
     private void Start(params string[] zips) => DownLoadHelper.StartUnpack([.. zips],
         (index, code) => events.Add($"end {index} {code}"),
         (zipKb, entryKb) => events.Add($"entry {zipKb} {entryKb}"));
