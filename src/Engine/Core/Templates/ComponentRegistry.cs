@@ -41,7 +41,6 @@ public static class ComponentRegistry
     /// <summary>A new, unattached component of the type; unregistered types need a public parameterless constructor.</summary>
     internal static Component? Create(Type type)
     {
-        if (byType.TryGetValue(type, out Entry? entry)) return entry.Create();
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
             EngineLog.Error($"{type.FullName} is not a concrete component type");
@@ -49,7 +48,7 @@ public static class ComponentRegistry
         }
         try
         {
-            return (Component?)Activator.CreateInstance(type);
+            return byType.TryGetValue(type, out Entry? entry) ? entry.Create() : (Component?)Activator.CreateInstance(type);
         }
         catch (Exception e)
         {
