@@ -13,6 +13,7 @@ public sealed partial class LuaState : IDisposable
 {
     private readonly NativeFunction dispatch;
     private bool disposed;
+    private int callDepth;
 
     public LuaState(LuaFileAccess? files = null)
     {
@@ -60,13 +61,13 @@ public sealed partial class LuaState : IDisposable
     /// calls from .NET into Lua run on it.</summary>
     internal KeraLua.Lua Current { get; private set; }
 
-    private LuaThreads Threads { get; }
     internal LuaPrelude Prelude { get; }
     internal LuaObjectTable Objects { get; }
     internal LuaHandleCache Handles { get; }
     internal LuaTypeTables Types { get; }
     internal LuaFileAccess Files { get; }
     internal LuaSandbox Sandbox { get; }
+    private LuaThreads Threads { get; }
 
     /// <summary>Objects Lua holds, and table or function handles the client holds (for tests and diagnostics).</summary>
     public int ObjectCount => Objects.Count;
@@ -109,12 +110,14 @@ public sealed partial class LuaState : IDisposable
         return table;
     }
 
+    /// <summary>Closes the environment. Not from inside a call from Lua: the running chunk would lose its state.</summary>
     public void Dispose()
     {
         if (disposed) return;
+        if (!ReferenceEquals(Current, Lua) || callDepth > 0)
+            throw new InvalidOperationException("a Lua state cannot be closed while Lua is calling into .NET");
         disposed = true;
         Lua.Dispose();
-        GC.KeepAlive(dispatch);
     }
 
     internal void QueueRelease(int reference, IntPtr identity) => Handles.Queue(reference, identity);
@@ -191,6 +194,7 @@ public sealed partial class LuaState : IDisposable
         var member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
         var caller = Current;
         Current = lua;
+        callDepth++;
         try
         {
             return member.Invoke(this, lua);
@@ -204,6 +208,7 @@ public sealed partial class LuaState : IDisposable
         finally
         {
             Current = caller;
+            callDepth--;
         }
     }
 }

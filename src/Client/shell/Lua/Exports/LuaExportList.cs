@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Lumora;
 
 /// <summary>
@@ -16,12 +18,15 @@ public static class LuaExportList
             if (_registered)
                 return;
             _registered = true;
+            EngineExports.Register();
+            NetLuaExports.EnsureRegistered();
             LuaModuleExports.Register();
             CookieExports.Register();
             BuildConfigExports.Register();
             PrefesDataStoreExports.Register();
             LuaDebugToolExports.Register();
             KEGUIToolsExports.Register();
+            NetLuaExports.EnsureRegistered();
         }
     }
 }
