@@ -120,6 +120,7 @@ public sealed class GameNetworkTests : NetTest
         Assert.Equal([""], lost);
         Assert.Equal([10], received.Select(r => r.Id));
         Assert.True(Logged("socket stream might be wrong"));
+        Assert.True(server.SeesClientClosed());
     }
 
     [Theory]
