@@ -5,6 +5,7 @@ internal static class BuiltInSystems
 {
     public static IFrameSystem[] Create() =>
     [
+        new WebRequestSystem(),
         new AssetLoadSystem(),
         new ParticleSystemStep(),
         new CameraRenderSystem(),

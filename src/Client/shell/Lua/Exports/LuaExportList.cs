@@ -22,6 +22,7 @@ public static class LuaExportList
             PrefesDataStoreExports.Register();
             LuaDebugToolExports.Register();
             KEGUIToolsExports.Register();
+            Corvane.KResourceModuleExports.Register();
         }
     }
 }

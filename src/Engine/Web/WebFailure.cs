@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum WebFailure
+{
+    None,
+    Network,
+    Http,
+}

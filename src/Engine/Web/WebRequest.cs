@@ -1,0 +1,212 @@
+using System.Net.Http.Headers;
+
+namespace Engine;
+
+/// <summary>
+/// A GET or POST over http, https or a "file://" URL, run on a worker thread. It is polled (it is an
+/// async operation) or observed through <see cref="Completed"/>; it becomes done, and its results
+/// readable, on the main thread at the start of a frame.
+/// </summary>
+public sealed class WebRequest : IAsyncOperation
+{
+    public const string FormContentType = "application/x-www-form-urlencoded";
+
+    private readonly Dictionary<string, string> requestHeaders = new(StringComparer.OrdinalIgnoreCase);
+    private readonly CancellationTokenSource abort = new();
+    private long downloadedBytes;
+    private long expectedBytes = -1;
+    private WebResponse? response;
+
+    private WebRequest(string url, string method, byte[]? body, string? contentType, bool wantsTexture)
+    {
+        Url = url;
+        Method = method;
+        Body = body;
+        ContentType = contentType;
+        WantsTexture = wantsTexture;
+    }
+
+    public string Url { get; }
+    public string Method { get; }
+    public byte[]? Body { get; }
+    public string? ContentType { get; }
+
+    /// <summary>Whole seconds before the request gives up; 0 waits for ever.</summary>
+    public int TimeoutSeconds { get; set; }
+
+    /// <summary>Stream the reply into this file instead of memory.</summary>
+    public string? DownloadPath { get; set; }
+
+    public bool IsSent { get; private set; }
+    public bool IsDone { get; private set; }
+
+    /// <summary>Fraction of the reply received (0 while its length is unknown, 1 when done).</summary>
+    public float Progress => IsDone ? 1f : expectedBytes > 0 ? Math.Min(1f, (float)(Interlocked.Read(ref downloadedBytes) / (double)expectedBytes)) : 0f;
+
+    public long DownloadedBytes => Interlocked.Read(ref downloadedBytes);
+
+    /// <summary>No reply at all: the host was unreachable, the time ran out, the file was missing, or it was aborted.</summary>
+    public bool IsNetworkError => IsDone && response!.Kind == WebFailure.Network;
+
+    /// <summary>The server replied with a status of 400 or more.</summary>
+    public bool IsHttpError => IsDone && response!.Kind == WebFailure.Http;
+
+    public string? Error => IsDone ? response!.Error : null;
+    public long ResponseCode => IsDone ? response!.StatusCode : 0;
+    public byte[]? Bytes => IsDone ? response!.Bytes : null;
+    public string? Text => Bytes == null ? null : WebText.Decode(Bytes);
+
+    /// <summary>The decoded picture of a texture request; null when the reply was not an image.</summary>
+    public Texture2D? Texture { get; private set; }
+
+    internal bool WantsTexture { get; }
+
+    /// <summary>Raised on the main thread when the request is done, whatever the outcome.</summary>
+    public event Action<WebRequest>? Completed;
+
+    public static WebRequest Get(string url) => new(url, "GET", null, null, wantsTexture: false);
+
+    /// <summary>A GET whose reply is decoded into <see cref="Texture"/>.</summary>
+    public static WebRequest GetTexture(string url) => new(url, "GET", null, null, wantsTexture: true);
+
+    public static WebRequest Post(string url, byte[] body, string contentType = FormContentType) =>
+        new(url, "POST", body, contentType, wantsTexture: false);
+
+    /// <summary>A POST of form fields, URL-encoded.</summary>
+    public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
+        Post(url, WebText.EncodeForm(fields));
+
+    public void SetRequestHeader(string name, string value)
+    {
+        if (!IsSent) requestHeaders[name] = value;
+    }
+
+    public string? GetResponseHeader(string name) =>
+        IsDone && response!.Headers.TryGetValue(name, out var value) ? value : null;
+
+    /// <summary>Queues the request; it starts when fewer than the allowed number are in flight.</summary>
+    public WebRequest Send()
+    {
+        if (IsSent) return this;
+        IsSent = true;
+        WebRequests.Enqueue(this);
+        return this;
+    }
+
+    /// <summary>Stops the request; it then completes as a network error.</summary>
+    public void Abort()
+    {
+        if (!IsDone) abort.Cancel();
+    }
+
+    internal async Task<WebResponse> RunAsync(HttpClient client)
+    {
+        using var timeout = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds)) : new CancellationTokenSource();
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, timeout.Token);
+        try
+        {
+            var uri = new Uri(Url, UriKind.Absolute);
+            return uri.IsFile ? await ReadFileAsync(uri.LocalPath, linked.Token) : await SendHttpAsync(client, uri, linked.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return WebResponse.NetworkError(abort.IsCancellationRequested ? "Request aborted" : "Request timeout");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException
+                                      or UriFormatException or InvalidOperationException or NotSupportedException)
+        {
+            return WebResponse.NetworkError(NetworkErrorText(e));
+        }
+    }
+
+    /// <summary>Main thread: publish the outcome and tell the listeners.</summary>
+    internal void Finish(WebResponse result)
+    {
+        response = result;
+        IsDone = true;
+        if (WantsTexture && result.Kind == WebFailure.None && result.Bytes != null)
+            Texture = Texture2D.Decode(result.Bytes, Url);
+        abort.Dispose();
+        var listeners = Completed;
+        Completed = null;
+        if (listeners == null) return;
+        try { listeners(this); }
+        catch (Exception exception) { EngineLog.Exception(exception, $"web request completion {Url}"); }
+    }
+
+    private async Task<WebResponse> SendHttpAsync(HttpClient client, Uri uri, CancellationToken token)
+    {
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            return WebResponse.NetworkError($"Unsupported protocol: {uri.Scheme}");
+        using var message = new HttpRequestMessage(new HttpMethod(Method), uri);
+        if (Body != null)
+        {
+            message.Content = new ByteArrayContent(Body);
+            message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(ContentType ?? FormContentType);
+        }
+        foreach (var (name, value) in requestHeaders)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value)) message.Content?.Headers.TryAddWithoutValidation(name, value);
+        }
+        using var reply = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token);
+        expectedBytes = reply.Content.Headers.ContentLength ?? -1;
+        await using var stream = await reply.Content.ReadAsStreamAsync(token);
+        byte[]? bytes = await ReceiveAsync(stream, token);
+        int status = (int)reply.StatusCode;
+        var headers = CollectHeaders(reply);
+        return status >= 400
+            ? WebResponse.HttpError(status, $"HTTP/{reply.Version.Major}.{reply.Version.Minor} {status} {reply.ReasonPhrase}", bytes, headers)
+            : WebResponse.Success(status, bytes, headers);
+    }
+
+    private async Task<WebResponse> ReadFileAsync(string path, CancellationToken token)
+    {
+        if (!System.IO.File.Exists(path)) return WebResponse.NetworkError($"Cannot open file: {path}");
+        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
+        expectedBytes = stream.Length;
+        byte[]? bytes = await ReceiveAsync(stream, token);
+        return WebResponse.Success(200, bytes, new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase));
+    }
+
+    /// <summary>Copies the reply to memory (returned) or to <see cref="DownloadPath"/> (null returned).</summary>
+    private async Task<byte[]?> ReceiveAsync(Stream source, CancellationToken token)
+    {
+        var buffer = new byte[81920];
+        if (DownloadPath != null)
+        {
+            await using var file = new FileStream(DownloadPath, FileMode.Create, FileAccess.Write, FileShare.None, buffer.Length, useAsync: true);
+            await CopyCountingAsync(source, file, buffer, token);
+            return null;
+        }
+        if (expectedBytes > WebRequests.MaxReplyBytes) throw new IOException($"Reply of {expectedBytes} bytes is too large");
+        using var memory = expectedBytes > 0 ? new MemoryStream((int)expectedBytes) : new MemoryStream();
+        await CopyCountingAsync(source, memory, buffer, token);
+        return memory.ToArray();
+    }
+
+    private async Task CopyCountingAsync(Stream source, Stream target, byte[] buffer, CancellationToken token)
+    {
+        int read;
+        while ((read = await source.ReadAsync(buffer, token)) > 0)
+        {
+            long total = Interlocked.Add(ref downloadedBytes, read);
+            if (target is MemoryStream && total > WebRequests.MaxReplyBytes) throw new IOException($"Reply of more than {WebRequests.MaxReplyBytes} bytes is too large");
+            await target.WriteAsync(buffer.AsMemory(0, read), token);
+        }
+    }
+
+    private static Dictionary<string, string> CollectHeaders(HttpResponseMessage reply)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in reply.Headers) headers[name] = string.Join(", ", values);
+        foreach (var (name, values) in reply.Content.Headers) headers[name] = string.Join(", ", values);
+        return headers;
+    }
+
+    private static string NetworkErrorText(Exception e) => e switch
+    {
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => "Cannot connect to destination host",
+        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => "Cannot resolve destination host",
+        _ => e.Message,
+    };
+}
