@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine;
 
 namespace Corvane;
@@ -6,7 +7,7 @@ namespace Corvane;
 /// <summary>A stored material description: which shader to use and the properties to set on it.</summary>
 public sealed class KSerializeMaterial
 {
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    static readonly JsonSerializerOptions JsonOptions = new() { Converters = { new JsonStringEnumConverter() } };
 
     public string MaterialName { get; set; } = "";
     public string ShaderName { get; set; } = "";

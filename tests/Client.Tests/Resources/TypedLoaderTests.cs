@@ -46,6 +46,43 @@ public sealed class TypedLoaderTests : ResourceTestBase
     }
 
     [Fact]
+    public void Audio_loader_delivers_the_clip_and_a_broken_file_as_failure()
+    {
+        Streaming.AddBundle("sounds/click.wav", AssetKinds.Audio, Wav(frames: 8000, frequency: 8000));
+        Streaming.AddBundle("sounds/broken.wav", AssetKinds.Audio, [1, 2, 3]);
+        Streaming.WriteManifest();
+        var received = new List<(bool, AudioClip?)>();
+
+        var good = AudioLoader.Load("sounds/click.wav", (isOk, clip) => received.Add((isOk, clip)));
+        var broken = AudioLoader.Load("sounds/broken.wav", (isOk, clip) => received.Add((isOk, clip)));
+        TickUntil(() => good.IsCompleted && broken.IsCompleted);
+
+        Assert.Equal(1f, good.ResultAudioClip!.Length, 3);
+        Assert.Equal([(true, good.ResultAudioClip), (false, null)], received);
+    }
+
+    // A mono 16-bit PCM WAV file of silence.
+    static byte[] Wav(int frames, int frequency)
+    {
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        writer.Write("RIFF"u8);
+        writer.Write(36 + frames * 2);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)1);
+        writer.Write(frequency);
+        writer.Write(frequency * 2);
+        writer.Write((short)2);
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(frames * 2);
+        writer.Write(new byte[frames * 2]);
+        return stream.ToArray();
+    }
+
+    [Fact]
     public void Atlas_loaders_are_never_shared_nor_counted()
     {
         Streaming.AddTextBundle("atlas/common.spriteatlas");
