@@ -2,13 +2,10 @@ using Engine;
 
 namespace Corvane;
 
-/// <summary>Loads an object template and keeps one copy of it per key as its result (window templates).</summary>
-public sealed class StaticAssetLoader : AbstractResourceLoader
+/// <summary>Keeps one copy of an object template per key as its result (window templates).</summary>
+public sealed class StaticAssetLoader : TemplateCopyLoader
 {
-    AssetFileLoader? _assetFileLoader;
-
     public EngineObject? TheAsset => ResultObject as EngineObject;
-    public override float Progress => _assetFileLoader?.Progress ?? 0;
 
     public static StaticAssetLoader Load(string url, AssetFileLoader.AssetFileBridgeDelegate? callback = null, LoaderMode loaderMode = LoaderMode.Async)
     {
@@ -22,18 +19,6 @@ public sealed class StaticAssetLoader : AbstractResourceLoader
         base.Init(url, args);
         if (string.IsNullOrEmpty(url))
             Log.Error("StaticAssetLoader 空资源路径!");
-        _assetFileLoader = AssetFileLoader.Load(url, (_, asset) => OnFinish(asset), mode);
-    }
-
-    // Completes with a copy of the loaded template; no template, or a release meanwhile, gives null.
-    protected override void OnFinish(object? resultObj) =>
-        base.OnFinish(IsReadyDisposed ? null : TemplateCopies.Copy(resultObj));
-
-    protected override void DoDispose()
-    {
-        _assetFileLoader?.Release();
-        _assetFileLoader = null;
-        if (ResultObject is EngineObject copy)
-            EngineObject.Destroy(copy);
+        LoadTemplate(url, mode);
     }
 }

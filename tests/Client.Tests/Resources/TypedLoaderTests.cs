@@ -145,7 +145,7 @@ public sealed class TypedLoaderTests : ResourceTestBase
     }
 
     [Fact]
-    public void Template_copy_loader_keeps_one_copy_per_key_and_destroys_it_with_the_loader()
+    public void Template_copies_are_one_per_key_for_windows_and_one_per_request_otherwise()
     {
         var prefab = new GameObject("Window");
         prefab.SetActive(false);
@@ -161,5 +161,11 @@ public sealed class TypedLoaderTests : ResourceTestBase
         loader.Release();
         AdvanceAndTick();
         Assert.False(copy.IsAlive);
+
+        var first = InstanceAssetLoader.Load("ui/Window.prefab", null);
+        var second = InstanceAssetLoader.Load("ui/Window.prefab", null);
+        TickUntil(() => first.IsCompleted && second.IsCompleted);
+        Assert.NotSame(first.InstanceAsset, second.InstanceAsset);
+        Assert.NotNull(first.InstanceAsset);
     }
 }
