@@ -21,9 +21,12 @@ public static class WindowHost
     {
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Title, Application.TargetFrameRate);
         var backend = new RaylibRenderBackend();
+        using var audio = window.AudioAvailable ? new RaylibAudioOutput() : null;
         EngineLoop.Initialize(new EngineHost
         {
             Render = backend,
+            Input = new RaylibInputSource(),
+            Audio = audio is null ? new SilentAudioOutput() : audio,
             Clock = new SystemClock(),
             DataDirectory = options.DataDirectory,
         });

@@ -5,7 +5,13 @@ internal static class BuiltInSystems
 {
     public static IFrameSystem[] Create() =>
     [
+        new InputSystem(),
+        new GestureSystem(),
         new WebRequestSystem(),
+        new TriggerSystem(),
+        new TweenSystem(),
+        new AnimatorSystem(),
+        new AudioSystem(),
         new AssetLoadSystem(),
         new ParticleSystemStep(),
         new CameraRenderSystem(),

@@ -1,4 +1,7 @@
 namespace Engine;
 
-/// <summary>Feeds backend input events into the engine. Members come with the input layer.</summary>
-public interface IInputSource;
+/// <summary>Delivers the events that arrived since the last frame into the frame's input state.</summary>
+public interface IInputSource
+{
+    void Poll(InputState state);
+}

@@ -13,6 +13,7 @@ public static class NetLuaExports
             if (registered) return;
             registered = true;
             LuaExports.RegisterDelegate<Action<bool>>(f => f.Invoke);
+            NetworkBehaviourExports.Register();
             SdkExports.Register();
             DownLoadHelperExports.Register();
         }

@@ -8,5 +8,6 @@ internal static class BuiltInComponents
         ComponentRegistry.Register<Transform>();
         ComponentRegistry.Register<RectTransform>();
         Messages.Register<GameObject>("SetActive", (obj, arg) => obj.SetActive(arg is true));
+        RenderingComponents.Register();
     }
 }

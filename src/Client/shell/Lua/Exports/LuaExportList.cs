@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Lumora;
 
 /// <summary>
@@ -16,6 +18,8 @@ public static class LuaExportList
             if (_registered)
                 return;
             _registered = true;
+            EngineExports.Register();
+            NetLuaExports.EnsureRegistered();
             LuaModuleExports.Register();
             CookieExports.Register();
             BuildConfigExports.Register();
@@ -23,6 +27,7 @@ public static class LuaExportList
             LuaDebugToolExports.Register();
             KEGUIToolsExports.Register();
             Corvane.KResourceModuleExports.Register();
+            NetLuaExports.EnsureRegistered();
         }
     }
 }

@@ -1,0 +1,67 @@
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>Reads the window's mouse, wheel, keys and typed characters each frame; y is flipped to count from the bottom.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (KeyCode Key, KeyboardKey Native)[] Keys = BuildKeyTable();
+    private static readonly (int Button, Raylib_cs.MouseButton Native)[] Buttons =
+    [
+        (Engine.MouseButton.Left, Raylib_cs.MouseButton.Left),
+        (Engine.MouseButton.Right, Raylib_cs.MouseButton.Right),
+        (Engine.MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+    ];
+
+    private bool focused = true;
+
+    public void Poll(InputState state)
+    {
+        bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
+        if (focused && !nowFocused) state.ReleaseAll();
+        focused = nowFocused;
+
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        state.PointerMoved(new Vector2(mouse.X, Raylib_cs.Raylib.GetScreenHeight() - mouse.Y));
+        foreach (var (button, native) in Buttons)
+        {
+            if (Raylib_cs.Raylib.IsMouseButtonPressed(native)) state.ButtonPressed(button);
+            if (Raylib_cs.Raylib.IsMouseButtonReleased(native)) state.ButtonReleased(button);
+        }
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        if (wheel.X != 0f || wheel.Y != 0f) state.Scrolled(new Vector2(wheel.X, wheel.Y));
+
+        foreach (var (key, native) in Keys)
+        {
+            if (Raylib_cs.Raylib.IsKeyPressed(native)) state.KeyPressed(key);
+            if (Raylib_cs.Raylib.IsKeyReleased(native)) state.KeyReleased(key);
+        }
+        for (int code = Raylib_cs.Raylib.GetCharPressed(); code > 0; code = Raylib_cs.Raylib.GetCharPressed())
+        {
+            foreach (char c in char.ConvertFromUtf32(code)) state.CharacterTyped(c);
+        }
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.Insert, KeyboardKey.Insert), (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.BackQuote, KeyboardKey.Grave), (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Equals, KeyboardKey.Equal),
+            (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Period, KeyboardKey.Period), (KeyCode.Slash, KeyboardKey.Slash),
+        };
+        for (int i = 0; i < 10; i++) table.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 26; i++) table.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 12; i++) table.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return [.. table];
+    }
+}

@@ -1,0 +1,81 @@
+namespace Engine;
+
+/// <summary>
+/// Keys of one property of one object below the animator (<see cref="Path"/> "" is the animator's own
+/// object). Numbers are interpolated linearly between keys; on/off and sprites switch at each key.
+/// </summary>
+public sealed class AnimationTrack
+{
+    private readonly float[] times;
+    private readonly Vector4[] values;
+    private readonly string[] spritePaths;
+    private Sprite?[]? sprites;
+
+    private AnimationTrack(string path, AnimatedProperty property, float[] times, Vector4[] values, string[] spritePaths)
+    {
+        Path = path;
+        Property = property;
+        this.times = times;
+        this.values = values;
+        this.spritePaths = spritePaths;
+    }
+
+    public string Path { get; }
+    public AnimatedProperty Property { get; }
+    public float LastKeyTime => times.Length == 0 ? 0f : times[^1];
+
+    /// <summary>Keys of numbers: positions, rotations and scales use X..Z, colours X..W as R..A, active X non-zero.</summary>
+    public static AnimationTrack Numbers(string path, AnimatedProperty property, float[] times, Vector4[] values) =>
+        new(path, property, times, values, []);
+
+    public static AnimationTrack Sprites(string path, float[] times, string[] spritePaths) =>
+        new(path, AnimatedProperty.Sprite, times, [], spritePaths);
+
+    internal void Apply(GameObject target, float time)
+    {
+        if (times.Length == 0) return;
+        int index = KeyAtOrBefore(time);
+        switch (Property)
+        {
+            case AnimatedProperty.Active:
+                bool active = values[Math.Max(0, index)].X != 0f;
+                if (target.ActiveSelf != active) target.SetActive(active);
+                return;
+            case AnimatedProperty.Sprite:
+                if (target.GetComponent<SpriteRenderer>() is { } spriteRenderer) spriteRenderer.Sprite = SpriteAt(Math.Max(0, index));
+                return;
+        }
+        Vector4 value = Interpolate(index, time);
+        var transform = target.Transform;
+        switch (Property)
+        {
+            case AnimatedProperty.Position: transform.LocalPosition = new Vector3(value.X, value.Y, value.Z); break;
+            case AnimatedProperty.Rotation: transform.LocalEulerAngles = new Vector3(value.X, value.Y, value.Z); break;
+            case AnimatedProperty.Scale: transform.LocalScale = new Vector3(value.X, value.Y, value.Z); break;
+            case AnimatedProperty.Color:
+                if (target.GetComponent<SpriteRenderer>() is { } renderer) renderer.Color = new Color(value.X, value.Y, value.Z, value.W);
+                break;
+        }
+    }
+
+    private int KeyAtOrBefore(float time)
+    {
+        int index = Array.BinarySearch(times, time);
+        return index >= 0 ? index : ~index - 1;
+    }
+
+    private Vector4 Interpolate(int index, float time)
+    {
+        if (index < 0) return values[0];
+        if (index >= times.Length - 1) return values[^1];
+        float span = times[index + 1] - times[index];
+        float t = span > 0f ? (time - times[index]) / span : 1f;
+        return Vector4.LerpUnclamped(values[index], values[index + 1], t);
+    }
+
+    private Sprite? SpriteAt(int index)
+    {
+        sprites ??= new Sprite?[spritePaths.Length];
+        return sprites[index] ??= AssetResolver.Resolve(spritePaths[index], typeof(Sprite)) as Sprite;
+    }
+}

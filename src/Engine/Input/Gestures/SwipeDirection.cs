@@ -1,0 +1,10 @@
+namespace Engine;
+
+public enum SwipeDirection
+{
+    None,
+    Right,
+    Left,
+    Up,
+    Down,
+}

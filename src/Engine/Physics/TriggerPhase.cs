@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

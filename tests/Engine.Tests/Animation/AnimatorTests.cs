@@ -1,0 +1,174 @@
+using Engine;
+
+public class AnimatorTests : EngineTest
+{
+    private const string ControllerJson = """
+    {
+      "parameters": [
+        { "name": "Action", "type": "int", "default": 0 },
+        { "name": "Show", "type": "trigger" },
+        { "name": "Happy", "type": "bool" }
+      ],
+      "clips": [
+        { "name": "idel", "length": 1,
+          "tracks": [ { "path": "Body", "property": "position", "keys": [[0, 0, 0, 0], [1, 0, 2, 0]] } ],
+          "events": [ { "time": 0.5, "function": "Step", "int": 7 } ] },
+        { "name": "show", "length": 0.5,
+          "tracks": [ { "path": "Body/Hat", "property": "active", "keys": [[0, 0], [0.25, 1]] } ],
+          "events": [ { "time": 0, "function": "Step", "string": "begin" }, { "time": 0.5, "function": "Step" } ] },
+        { "name": "run", "length": 1 }
+      ],
+      "layers": [ {
+        "name": "Base", "default": "idel",
+        "anyState": [ { "to": "run", "conditions": [ { "parameter": "Action", "mode": "equals", "threshold": 2 } ] } ],
+        "states": [
+          { "name": "idel", "clip": "idel", "loop": true,
+            "transitions": [ { "to": "show", "conditions": [ { "parameter": "Show", "mode": "if" } ] } ] },
+          { "name": "show", "clip": "show", "speed": 2, "behaviours": ["StateLog"],
+            "transitions": [ { "to": "idel", "exitTime": 1 } ] },
+          { "name": "run", "clip": "run", "loop": true }
+        ]
+      } ]
+    }
+    """;
+
+    private sealed class StateLog : StateMachineBehaviour
+    {
+        public static readonly List<string> Calls = [];
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer) => Calls.Add($"enter {layer}");
+        public override void OnStateExit(Animator animator, AnimatorStateInfo state, int layer) => Calls.Add($"exit {state.NormalizedTime:0.##}");
+    }
+
+    private sealed class EventLog : Behaviour
+    {
+        public readonly List<string> Calls = [];
+    }
+
+    static AnimatorTests()
+    {
+        StateMachineBehaviour.Register<StateLog>();
+        Messages.Register<EventLog>("Step", (log, arg) => log.Calls.Add($"Step {arg ?? "-"}"));
+    }
+
+    private readonly Animator animator;
+    private readonly EventLog events;
+    private readonly Transform body;
+    private readonly GameObject hat;
+
+    public AnimatorTests()
+    {
+        StateLog.Calls.Clear();
+        var root = new GameObject("role");
+        body = new GameObject("Body").Transform;
+        body.SetParent(root.Transform, false);
+        hat = new GameObject("Hat");
+        hat.Transform.SetParent(body, false);
+        events = root.AddComponent<EventLog>();
+        animator = root.AddComponent<Animator>();
+        animator.Controller = AnimatorController.Parse(ControllerJson, "role");
+    }
+
+    private int CurrentHash => animator.GetCurrentStateInfo(0).ShortNameHash;
+
+    [Fact]
+    public void StartsInTheDefaultStateAndLoopsItsClip()
+    {
+        Frames(1, 0.25);
+        Assert.Equal(Animator.HashName("idel"), CurrentHash);
+        Frames(2, 0.25);
+        Assert.Equal(1f, body.LocalPosition.Y, 4);
+        Frames(4, 0.25);
+        var info = animator.GetCurrentStateInfo(0);
+        Assert.Equal(1.5f, info.NormalizedTime, 4);
+        Assert.True(info.Loop);
+        Assert.True(info.IsName("idel"));
+        Assert.Equal(["Step 7", "Step 7"], events.Calls);
+    }
+
+    [Fact]
+    public void ATriggerIsConsumedAndExitTimeReturns()
+    {
+        Frames(1);
+        animator.SetTrigger("Show");
+        Frames(1, 0.1);
+        Assert.Equal(Animator.HashName("show"), CurrentHash);
+        Assert.False(animator.GetBool("Show"));
+        Assert.Equal(["enter 0"], StateLog.Calls);
+        Assert.False(hat.ActiveSelf);
+
+        Frames(2, 0.1);
+        Assert.True(hat.ActiveSelf);
+        Frames(1, 0.1);
+        Assert.Equal(Animator.HashName("idel"), CurrentHash);
+        Assert.Equal(["enter 0", "exit 1.2"], StateLog.Calls);
+        Assert.Equal(["Step begin", "Step -"], events.Calls);
+    }
+
+    [Fact]
+    public void AnyStateTransitionsFollowTheIntegerParameter()
+    {
+        Frames(1);
+        animator.SetInteger("Action", 2);
+        Frames(1);
+        Assert.Equal(Animator.HashName("run"), CurrentHash);
+        Frames(3);
+        Assert.Equal(Animator.HashName("run"), CurrentHash);
+        Assert.True(animator.GetCurrentStateInfo(0).NormalizedTime > 0f);
+    }
+
+    [Fact]
+    public void PlayJumpsAndUnknownNamesWarn()
+    {
+        Frames(1);
+        animator.Play("run", 0, 0.5f);
+        Assert.Equal((Animator.HashName("run"), 0.5f), (CurrentHash, animator.GetCurrentStateInfo(0).NormalizedTime));
+        animator.CrossFade("idel", 0.2f);
+        Assert.Equal(Animator.HashName("idel"), CurrentHash);
+        animator.Play("fly");
+        animator.SetInteger("Missing", 1);
+        Assert.Equal(2, Log.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void SpeedZeroFreezesAndUnscaledModeIgnoresTheTimeScale()
+    {
+        Frames(1);
+        animator.Speed = 0f;
+        Frames(3, 0.25);
+        Assert.Equal(0f, animator.GetCurrentStateInfo(0).NormalizedTime);
+
+        animator.Speed = 1f;
+        Time.TimeScale = 0f;
+        Frames(1, 0.25);
+        Assert.Equal(0f, animator.GetCurrentStateInfo(0).NormalizedTime);
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        Frames(1, 0.25);
+        Assert.Equal(0.25f, animator.GetCurrentStateInfo(0).NormalizedTime, 4);
+    }
+
+    [Fact]
+    public void StateCallbacksReachListeners()
+    {
+        var entered = new List<int>();
+        animator.StateEntered += (_, state, _) => entered.Add(state.ShortNameHash);
+        Frames(1);
+        animator.Play("run");
+        Assert.Equal([Animator.HashName("idel"), Animator.HashName("run")], entered);
+    }
+
+    [Theory]
+    [InlineData("", -2128831035)]
+    [InlineData("a", -468965076)]
+    [InlineData("idel", -269431479)]
+    public void StateNamesHashWithFnv1a(string name, int hash) => Assert.Equal(hash, Animator.HashName(name));
+
+    [Theory]
+    [InlineData("{ broken")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "a", "clip": "missing" } ] } ] }""")]
+    [InlineData("""{ "parameters": [ { "name": "x", "type": "colour" } ] }""")]
+    public void BrokenControllersLogAndGiveNull(string json)
+    {
+        Assert.Null(AnimatorController.Parse(json, "bad"));
+        Assert.Single(Errors);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Text;
+using Engine;
+
+public sealed class WebRequestTests : EngineTest, IDisposable
+{
+    private readonly LocalHttpServer server = new();
+
+    public void Dispose() => server.Dispose();
+
+    private WebRequest Run(WebRequest request)
+    {
+        request.Send();
+        var clock = Stopwatch.StartNew();
+        while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+            Frames(1);
+        }
+        Assert.True(request.IsDone, $"{request.Url} did not finish");
+        return request;
+    }
+
+    [Fact]
+    public void GetsTextAndCompletesOnTheMainThread()
+    {
+        int completedOn = -1;
+        var request = WebRequest.Get(server.Url("/text"));
+        request.Completed += _ => completedOn = Environment.CurrentManagedThreadId;
+        Assert.False(request.IsDone);
+        Assert.Null(request.Text);
+
+        Run(request);
+
+        Assert.Equal("hello", request.Text);
+        Assert.Equal(200, request.ResponseCode);
+        Assert.Equal(5, request.DownloadedBytes);
+        Assert.Equal(1f, request.Progress);
+        Assert.False(request.IsNetworkError || request.IsHttpError);
+        Assert.Equal(Environment.CurrentManagedThreadId, completedOn);
+    }
+
+    [Fact]
+    public void NotFoundIsAnHttpErrorThatKeepsTheBody()
+    {
+        var request = Run(WebRequest.Get(server.Url("/missing")));
+        Assert.True(request.IsHttpError);
+        Assert.False(request.IsNetworkError);
+        Assert.Equal(404, request.ResponseCode);
+        Assert.Equal("HTTP/1.1 404 Not Found", request.Error);
+        Assert.Equal("nope", request.Text);
+    }
+
+    [Fact]
+    public void ARefusedConnectionIsANetworkError()
+    {
+        var request = Run(WebRequest.Get($"http://127.0.0.1:{LocalHttpServer.FreePort()}/text"));
+        Assert.True(request.IsNetworkError);
+        Assert.False(request.IsHttpError);
+        Assert.Equal("Cannot connect to destination host", request.Error);
+        Assert.Null(request.Bytes);
+    }
+
+    [Fact]
+    public void ATimeOutIsANetworkError()
+    {
+        var request = WebRequest.Get(server.Url("/slow"));
+        request.TimeoutSeconds = 1;
+        Run(request);
+        Assert.True(request.IsNetworkError);
+        Assert.Equal("Request timeout", request.Error);
+    }
+
+    [Fact]
+    public void PostsFormsAndSendsHeaders()
+    {
+        var post = Run(WebRequest.Post(server.Url("/echo"), [new("name", "a b"), new("n", "1&2")]));
+        Assert.Equal("POST application/x-www-form-urlencoded name=a%20b&n=1%262", post.Text);
+
+        var ranged = WebRequest.Get(server.Url("/range"));
+        ranged.SetRequestHeader("Range", "bytes=10-");
+        Assert.Equal("bytes=10-", Run(ranged).Text);
+    }
+
+    [Fact]
+    public void StreamsToAFile()
+    {
+        string path = Path.Combine(Application.TemporaryCachePath, "download.bin");
+        var request = WebRequest.Get(server.Url("/big"));
+        request.DownloadPath = path;
+        Run(request);
+        Assert.Null(request.Bytes);
+        Assert.Equal(200_000, new FileInfo(path).Length);
+        Assert.Equal(200_000, request.DownloadedBytes);
+    }
+
+    [Fact]
+    public void ReadsFileUrlsAndReportsMissingFiles()
+    {
+        string path = Path.Combine(Application.TemporaryCachePath, "local file.txt");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("from disk")]);
+
+        var found = Run(WebRequest.Get(new Uri(path).AbsoluteUri));
+        Assert.Equal("from disk", found.Text);
+        Assert.Equal(12, found.Bytes!.Length);
+
+        var missing = Run(WebRequest.Get("file://" + path + ".gone"));
+        Assert.True(missing.IsNetworkError);
+    }
+
+    [Fact]
+    public void BadUrlsFailAsNetworkErrors()
+    {
+        Assert.True(Run(WebRequest.Get("not a url")).IsNetworkError);
+        Assert.True(Run(WebRequest.Get("ftp://127.0.0.1/x")).IsNetworkError);
+    }
+
+    [Fact]
+    public void AtMostTheAllowedNumberRunAtOnce()
+    {
+        WebRequests.MaxInFlight = 1;
+        var slow = WebRequest.Get(server.Url("/slow"));
+        slow.TimeoutSeconds = 1;
+        slow.Send();
+        var queued = WebRequest.Get(server.Url("/text")).Send();
+        Assert.Equal(1, WebRequests.InFlight);
+        Assert.Equal(1, WebRequests.Waiting);
+
+        Run(queued);
+        Assert.True(slow.IsDone);
+        Assert.Equal("hello", queued.Text);
+    }
+
+    [Fact]
+    public void AbortEndsARequestAsANetworkError()
+    {
+        var request = WebRequest.Get(server.Url("/slow")).Send();
+        request.Abort();
+        Run(request);
+        Assert.Equal("Request aborted", request.Error);
+    }
+}
