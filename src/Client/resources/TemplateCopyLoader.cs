@@ -26,9 +26,10 @@ public abstract class TemplateCopyLoader : AbstractResourceLoader
         OnFinish(copy);
     }
 
+    // Templates are stored as their JSON text, or come as a live object to clone.
     static GameObject? CopyOf(object? template) => template switch
     {
-        Template tree => tree.Instantiate(null),
+        TextAsset json => TemplateSerializer.Parse(json.Text, json.Name)?.Instantiate(null),
         GameObject original => EngineObject.Instantiate(original),
         _ => null,
     };

@@ -147,14 +147,14 @@ public sealed class TypedLoaderTests : ResourceTestBase
     [Fact]
     public void Template_copies_are_one_per_key_for_windows_and_one_per_request_otherwise()
     {
-        var prefab = new GameObject("Window");
-        prefab.SetActive(false);
-        AssetKinds.Register("TestPrefab", (_, _) => prefab);
-        Streaming.AddBundle("ui/Window.prefab", "TestPrefab", [0]);
+        var template = new GameObject("Window");
+        Streaming.AddTextBundle("ui/Window.prefab", TemplateSerializer.ToJson(template));
+        EngineObject.DestroyNow(template);
         Streaming.WriteManifest();
 
         var loader = StaticAssetLoader.Load("ui/Window.prefab", null, LoaderMode.Sync);
         var copy = Assert.IsType<GameObject>(loader.TheAsset);
+        Assert.Equal("Window", copy.Name);
         Assert.Same(loader, StaticAssetLoader.Load("ui/Window.prefab"));
 
         loader.Release();
