@@ -17,8 +17,8 @@ public sealed class TextureLoader : BridgedAssetLoader
     {
         if (!isOk)
             Log.Error("[TextureLoader:OnAssetLoaded]Is not OK: {0}", Url);
-        OnFinish(asset);
         if (isOk && asset is Texture2D texture)
             Desc = $"{texture.Width}*{texture.Height}-{texture.Width * texture.Height}-{texture.FormatName}";
+        OnFinish(asset);
     }
 }
