@@ -97,7 +97,20 @@ public partial class KResourceModule : Behaviour
         DisposeAllReleased();
         if (KEGUITools.UILog > 1)
             EngineLog.Info($"=={Time.FrameCount}============================ UnloadUnusedAssets\n");
-        LuaModule.Instance.ExecuteCode("collectgarbage('collect')", "Resouce", out _);
+        CollectLuaGarbage("Resouce");
+    }
+
+    /// <summary>Has Lua collect its garbage; a broken Lua environment must not stop the resource collection.</summary>
+    internal static void CollectLuaGarbage(string chunkName)
+    {
+        try
+        {
+            LuaModule.Instance.ExecuteCode("collectgarbage('collect')", chunkName, out _);
+        }
+        catch (ObjectDisposedException e)
+        {
+            Log.LogException(e);
+        }
     }
 
     /// <summary>Disposes every released loader now and asks for a collection late in this frame.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Lumora;
 
 namespace Corvane;
 
@@ -80,7 +79,7 @@ public sealed class SceneLoader : AbstractResourceLoader
             yield return Wait.EndOfFrame;
         if (KEGUITools.UILog > 1)
             EngineLog.Info($"=={Time.FrameCount}============================ Unload Scene {sceneName}");
-        LuaModule.Instance.ExecuteCode("collectgarbage('collect')", "SceneLoader", out _);
+        KResourceModule.CollectLuaGarbage("SceneLoader");
         var unload = UnusedAssetsUnload.Start();
         yield return Wait.EndOfFrame;
         while (!unload.IsDone)

@@ -30,6 +30,7 @@ public abstract class ResourceTestBase : IDisposable
         });
         Log = new LogCapture();
         KResourceModule.ResetState();
+        Lumora.LuaModule.ResetInstance();
         _ = KResourceModule.Instance;
     }
 
