@@ -158,8 +158,19 @@ public abstract partial class AbstractResourceLoader : IAsyncObject
     /// <summary>The mode a loader was asked for: the first initialisation argument.</summary>
     protected static LoaderMode ModeFrom(object[] args) => args.Length > 0 && args[0] is LoaderMode mode ? mode : LoaderMode.Async;
 
-    /// <summary>Starts a loading routine on the resource module; it runs to its first wait at once.</summary>
-    protected static void StartRoutine(System.Collections.IEnumerator routine) => KResourceModule.Instance.StartRoutine(routine);
+    /// <summary>
+    /// Starts this loader's routine on the resource module; it runs to its first wait at once. An exception
+    /// in it completes the loader as failed rather than leaving its callers waiting for ever.
+    /// </summary>
+    protected void StartLoading(System.Collections.IEnumerator routine) =>
+        KResourceModule.Instance.StartRoutine(new GuardedRoutine(routine, FailAfterException));
+
+    void FailAfterException(Exception e)
+    {
+        Log.Error("[{0}]Load failed with an exception: {1} {2}", GetType().Name, Url, e);
+        if (!IsCompleted)
+            OnFinish(null);
+    }
 
     void Invoke(LoaderDelgate callback, bool isOk, object? result)
     {

@@ -46,7 +46,7 @@ public sealed partial class AssetBundleLoader : AbstractResourceLoader
         NewAssetBundleLoaderEvent?.Invoke(url);
         RelativeResourceUrl = url;
         KResourceModule.LogRequest("AssetBundle", url);
-        StartRoutine(LoadRoutine());
+        StartLoading(LoadRoutine());
     }
 
     IEnumerator LoadRoutine()

@@ -42,7 +42,7 @@ public class AssetFileLoader : AbstractResourceLoader
     {
         var mode = ModeFrom(args);
         base.Init(url, args);
-        StartRoutine(LoadRoutine(mode));
+        StartLoading(LoadRoutine(mode));
     }
 
     protected virtual IEnumerator LoadRoutine(LoaderMode mode)

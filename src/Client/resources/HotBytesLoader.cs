@@ -22,7 +22,7 @@ public sealed class HotBytesLoader : AbstractResourceLoader
     {
         base.Init(url, args);
         _loaderMode = ModeFrom(args);
-        StartRoutine(LoadRoutine());
+        StartLoading(LoadRoutine());
     }
 
     IEnumerator LoadRoutine()

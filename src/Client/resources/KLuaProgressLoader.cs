@@ -23,7 +23,7 @@ public sealed class KLuaProgressLoader : AbstractResourceLoader
         _procFunc = args.Length > 0 ? args[0] as ReturnFloatFunc : null;
         _owner = args.Length > 1 ? args[1] : null;
         _interval = args.Length > 2 && args[2] is float interval ? interval : 0;
-        StartRoutine(PollRoutine());
+        StartLoading(PollRoutine());
     }
 
     IEnumerator PollRoutine()

@@ -51,7 +51,7 @@ public sealed class KWWWLoader : AbstractResourceLoader
             while (WWWLoadersStack.Count > 0 && WWWLoadingCount < limit)
             {
                 var loader = WWWLoadersStack.Pop();
-                StartRoutine(loader.LoadRoutine());
+                loader.StartLoading(loader.LoadRoutine());
             }
             yield return null;
         }

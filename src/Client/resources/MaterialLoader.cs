@@ -20,7 +20,7 @@ public sealed class MaterialLoader : AbstractResourceLoader
     protected override void Init(string url, object[] args)
     {
         base.Init(url, args);
-        StartRoutine(LoadRoutine());
+        StartLoading(LoadRoutine());
     }
 
     IEnumerator LoadRoutine()

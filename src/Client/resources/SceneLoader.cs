@@ -23,7 +23,7 @@ public sealed class SceneLoader : AbstractResourceLoader
         base.Init(url, args);
         _mode = ModeFrom(args);
         SceneName = System.IO.Path.GetFileNameWithoutExtension(url);
-        StartRoutine(LoadRoutine());
+        StartLoading(LoadRoutine());
     }
 
     IEnumerator LoadRoutine()
@@ -69,7 +69,7 @@ public sealed class SceneLoader : AbstractResourceLoader
         SceneBundleSource.Remove(SceneName);
         _request?.Release();
         _request = null;
-        StartRoutine(UnloadRoutine(SceneName));
+        KResourceModule.Instance.StartRoutine(UnloadRoutine(SceneName));
     }
 
     static IEnumerator UnloadRoutine(string sceneName)

@@ -16,7 +16,7 @@ public sealed class ShaderLoader : AbstractResourceLoader
     protected override void Init(string url, object[] args)
     {
         base.Init(url, args);
-        StartRoutine(LoadRoutine());
+        StartLoading(LoadRoutine());
     }
 
     IEnumerator LoadRoutine()

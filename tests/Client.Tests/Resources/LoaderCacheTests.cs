@@ -1,3 +1,4 @@
+using System.Collections;
 using Corvane;
 
 namespace Client.Tests.Resources;
@@ -14,6 +15,27 @@ public sealed class LoaderCacheTests : ResourceTestBase
         public void Complete(object? result) => OnFinish(result);
 
         protected override void DoDispose() => DoDisposeCalls++;
+    }
+
+    sealed class ThrowingLoader : AbstractResourceLoader
+    {
+        protected override void Init(string url, object[] args)
+        {
+            base.Init(url, args);
+            StartLoading(Steps());
+        }
+
+        static IEnumerator Steps()
+        {
+            yield return null;
+            yield return Nested();
+        }
+
+        static IEnumerator Nested()
+        {
+            yield return null;
+            throw new InvalidDataException("broken step");
+        }
     }
 
     sealed class Calls
@@ -184,5 +206,18 @@ public sealed class LoaderCacheTests : ResourceTestBase
 
         Assert.Equal(1, loader.DoDisposeCalls);
         Assert.NotSame(loader, ManualLoader.Load("k"));
+    }
+
+    [Fact]
+    public void Exception_in_a_loading_step_completes_the_loader_as_failed()
+    {
+        var calls = new Calls();
+        var loader = AbstractResourceLoader.AutoNew<ThrowingLoader>("k", calls.Callback);
+
+        Tick(3);
+
+        Assert.True(loader.IsError);
+        Assert.Equal([(false, (object?)null)], calls.Received);
+        Assert.Contains(Log.Errors, e => e.Contains("broken step"));
     }
 }
