@@ -29,9 +29,9 @@ public abstract partial class AbstractResourceLoader : IAsyncObject
     public event Action? DisposeEvent;
     public event Action<string>? SetDescEvent;
 
-    public virtual object? AsyncResult => ResultObject;
-    public virtual string? AsyncMessage => null;
-    public virtual bool IsSuccess => !IsError && ResultObject != null && !IsReadyDisposed;
+    public object? AsyncResult => ResultObject;
+    public string? AsyncMessage => null;
+    public bool IsSuccess => !IsError && ResultObject != null && !IsReadyDisposed;
 
     public virtual float Progress
     {
@@ -39,7 +39,7 @@ public abstract partial class AbstractResourceLoader : IAsyncObject
         protected set => _progress = value;
     }
 
-    public virtual string Desc
+    public string Desc
     {
         get => _desc;
         set
@@ -100,10 +100,10 @@ public abstract partial class AbstractResourceLoader : IAsyncObject
         Invoke(callback, ResultObject != null, ResultObject);
     }
 
-    public virtual void Revive() => IsReadyDisposed = false;
+    public void Revive() => IsReadyDisposed = false;
 
     /// <summary>Drops one reference; the last one queues the loader for the next disposal tick.</summary>
-    public virtual void Release()
+    public void Release()
     {
         if (IsReadyDisposed)
             Log.Warning("[{0}]Too many dipose! {1}, Count: {2}", GetType().Name, Url, RefCount);
@@ -119,23 +119,20 @@ public abstract partial class AbstractResourceLoader : IAsyncObject
             Log.Error("[{0}]UnUsesLoader exists: {1}", GetType().Name, this);
         UnUsesLoaders[this] = Time.UnscaledTime;
         IsReadyDisposed = true;
-        OnReadyDisposed();
     }
 
     /// <summary>Releases, and with <paramref name="now"/> disposes every queued loader at once.</summary>
-    public virtual void Release(bool now)
+    public void Release(bool now)
     {
         Release();
         if (now)
             KResourceModule.MakeCollectDirty(false);
     }
 
-    protected virtual void OnReadyDisposed() { }
-
     /// <summary>Frees what the loader holds; runs once the loader is both disposed and completed.</summary>
     protected virtual void DoDispose() { }
 
-    public virtual void ForceDispose()
+    public void ForceDispose()
     {
         if (RefCount != 1)
             Log.Warning("[ForceDisose]Use force dispose to dispose loader, recommend this loader RefCount == 1");
