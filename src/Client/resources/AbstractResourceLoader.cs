@@ -152,6 +152,10 @@ public abstract partial class AbstractResourceLoader : IAsyncObject
             DoDispose();
     }
 
+    /// <summary>An asset callback as a completion callback.</summary>
+    protected static LoaderDelgate? Wrap(AssetFileLoader.AssetFileBridgeDelegate? callback) =>
+        callback == null ? null : (isOk, result) => callback(isOk, result);
+
     /// <summary>The mode a loader was asked for: the first initialisation argument.</summary>
     protected static LoaderMode ModeFrom(object[] args) => args.Length > 0 && args[0] is LoaderMode mode ? mode : LoaderMode.Async;
 

@@ -29,9 +29,6 @@ public class AssetFileLoader : AbstractResourceLoader
     /// <summary>The cache key of an asset path: the path with the bundle extension.</summary>
     protected static string BundleKey(string path) => path + ResourceConfig.AssetBundleExt;
 
-    protected static LoaderDelgate? Wrap(AssetFileBridgeDelegate? callback) =>
-        callback == null ? null : (isOk, result) => callback(isOk, result);
-
     public static bool IsBundleResourceExist(string url) =>
         KResourceModule.IsResourceExist(KResourceModule.BundlesPathRelative + url.ToLowerInvariant() + ResourceConfig.AssetBundleExt);
 

@@ -8,11 +8,8 @@ public sealed class InstanceAssetLoader : TemplateCopyLoader
 {
     public GameObject? InstanceAsset => ResultObject as GameObject;
 
-    public static InstanceAssetLoader Load(string url, AssetFileLoader.AssetFileBridgeDelegate? callback)
-    {
-        LoaderDelgate? wrapped = callback == null ? null : (isOk, result) => callback(isOk, result);
-        return AutoNew<InstanceAssetLoader>(url, wrapped, forceCreateNew: true);
-    }
+    public static InstanceAssetLoader Load(string url, AssetFileLoader.AssetFileBridgeDelegate? callback) =>
+        AutoNew<InstanceAssetLoader>(url, Wrap(callback), forceCreateNew: true);
 
     /// <summary>Loads the template without copying it; the caller holds the returned loader.</summary>
     public static AssetFileLoader Preload(string path, Action<bool>? callback) =>

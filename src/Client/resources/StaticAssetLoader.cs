@@ -7,11 +7,8 @@ public sealed class StaticAssetLoader : TemplateCopyLoader
 {
     public EngineObject? TheAsset => ResultObject as EngineObject;
 
-    public static StaticAssetLoader Load(string url, AssetFileLoader.AssetFileBridgeDelegate? callback = null, LoaderMode loaderMode = LoaderMode.Async)
-    {
-        LoaderDelgate? wrapped = callback == null ? null : (isOk, result) => callback(isOk, result);
-        return AutoNew<StaticAssetLoader>(url, wrapped, false, loaderMode);
-    }
+    public static StaticAssetLoader Load(string url, AssetFileLoader.AssetFileBridgeDelegate? callback = null, LoaderMode loaderMode = LoaderMode.Async) =>
+        AutoNew<StaticAssetLoader>(url, Wrap(callback), false, loaderMode);
 
     protected override void Init(string url, object[] args)
     {
