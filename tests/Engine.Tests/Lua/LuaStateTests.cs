@@ -148,6 +148,26 @@ public sealed class LuaStateTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void StateDroppedWithoutClosingIsCollectedSafely()
+    {
+        DropStateHoldingObjects();
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.Equal([1L], lua.DoString("return 1"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DropStateHoldingObjects()
+    {
+        LuaTestExports.Ensure();
+        var dropped = new LuaState();
+        dropped.DoString("kept = {} for i = 1, 10 do kept[i] = Zoo.Creature.New('c') end");
+    }
+
+    [Fact]
     public void DroppedHandlesKeepTheLuaValueUntilTheNextTick()
     {
         lua.DoString("weak = setmetatable({}, { __mode = 'v' })");

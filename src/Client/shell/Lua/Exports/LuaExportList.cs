@@ -25,9 +25,9 @@ public static class LuaExportList
             BuildConfigExports.Register();
             PrefesDataStoreExports.Register();
             LuaDebugToolExports.Register();
+            AndroidReturnSupportExports.Register();
             KEGUIToolsExports.Register();
             Corvane.KResourceModuleExports.Register();
-            NetLuaExports.EnsureRegistered();
         }
     }
 }
