@@ -12,6 +12,7 @@ internal static class KResourceModuleExports
         LuaExports.RegisterEnum<LoaderMode>("Corvane.LoaderMode");
         LuaExports.RegisterDelegate<AssetFileLoader.AssetFileBridgeDelegate>(f => f.Invoke<bool, object?>);
         LuaExports.RegisterDelegate<Func<string, string?>>(f => f.Evaluate<string, string>);
+        LuaExports.RegisterDelegate<KLuaProgressLoader.ReturnFloatFunc>(f => owner => f.Evaluate<object?, float>(owner));
         LuaExports.Register<AbstractResourceLoader>("Corvane.AbstractResourceLoader", t => t
             .Property("Url", l => l.Url)
             .Property("IsCompleted", l => l.IsCompleted)
