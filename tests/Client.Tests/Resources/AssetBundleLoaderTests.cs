@@ -105,6 +105,25 @@ public sealed class AssetBundleLoaderTests : ResourceTestBase
     }
 
     [Fact]
+    public void Bundle_released_mid_load_lets_its_dependencies_go_once_it_stops()
+    {
+        var dependency = Streaming.AddTextBundle("shared/a.txt");
+        var main = Streaming.AddTextBundle("ui/main.prefab", "m", dependency);
+        Streaming.WriteManifest();
+
+        var loader = AssetBundleLoader.Load(main);
+        loader.Release();
+        AdvanceAndTick();
+        TickUntil(() => loader.IsCompleted);
+        AdvanceAndTick();
+
+        Assert.True(loader.IsError);
+        Assert.Equal(0, AbstractResourceLoader.GetCount<AssetBundleLoader>());
+        AdvanceAndTick();
+        Assert.Empty(AbstractResourceLoader.UnUsesLoaders);
+    }
+
+    [Fact]
     public void Bundles_that_depend_on_each_other_still_load()
     {
         var fixture = Streaming;
