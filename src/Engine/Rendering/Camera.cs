@@ -52,6 +52,9 @@ public sealed class Camera : Behaviour
 
     public static int AllCount => enabled.Count;
 
+    /// <summary>The enabled cameras without a copy, for the frame's draw.</summary>
+    internal static IReadOnlyList<Camera> EnabledCameras => enabled;
+
     public Rect PixelRect => PixelRectFor(Screen.Width, Screen.Height);
     public int PixelWidth => (int)PixelRect.Width;
     public int PixelHeight => (int)PixelRect.Height;

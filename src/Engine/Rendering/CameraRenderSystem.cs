@@ -11,6 +11,7 @@ public sealed class CameraRenderSystem : IFrameSystem
     private static readonly DrawList list = new();
 
     private SortEntry[] scratch = new SortEntry[256];
+    private readonly List<Camera> cameraOrder = [];
 
     public FrameStage Stage => FrameStage.Render;
     public int Order => 100;
@@ -37,10 +38,8 @@ public sealed class CameraRenderSystem : IFrameSystem
     {
         list.Clear();
         list.Frame = Time.FrameCount;
-        // OrderBy is stable: equal depths keep creation order.
-        foreach (var camera in Camera.All.OrderBy(c => c.Depth))
+        foreach (var camera in CamerasByDepth())
         {
-            if (!camera.IsActiveAndEnabled) continue;
             list.BeginCameraPass(camera, screenWidth, screenHeight);
             DrawRenderers(camera);
             DebugDraw.Draw(list, CameraView.Of(camera));
@@ -59,6 +58,20 @@ public sealed class CameraRenderSystem : IFrameSystem
         Camera.ResetAll();
         RendererRegistry.Reset();
         DebugDraw.Reset();
+    }
+
+    // Insertion sort keeps equal depths in creation order without allocating.
+    private List<Camera> CamerasByDepth()
+    {
+        cameraOrder.Clear();
+        foreach (var camera in Camera.EnabledCameras)
+        {
+            if (!camera.IsAlive || !camera.IsActiveAndEnabled) continue;
+            int at = cameraOrder.Count;
+            while (at > 0 && cameraOrder[at - 1].Depth > camera.Depth) at--;
+            cameraOrder.Insert(at, camera);
+        }
+        return cameraOrder;
     }
 
     private void DrawRenderers(Camera camera)
