@@ -12,6 +12,7 @@ public sealed class CameraRenderSystem : IFrameSystem
 
     private SortEntry[] scratch = new SortEntry[256];
     private readonly List<Camera> cameraOrder = [];
+    private static readonly HashSet<object> reportedFailures = new(ReferenceEqualityComparer.Instance);
 
     public FrameStage Stage => FrameStage.Render;
     public int Order => 100;
@@ -55,6 +56,7 @@ public sealed class CameraRenderSystem : IFrameSystem
     {
         list.Clear();
         contributors.Clear();
+        reportedFailures.Clear();
         Camera.ResetAll();
         RendererRegistry.Reset();
         DebugDraw.Reset();
@@ -97,7 +99,7 @@ public sealed class CameraRenderSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, $"drawing '{renderer.Name}'");
+                ReportOnce(renderer, e, $"drawing '{renderer.Name}'");
             }
             scratch[i] = default;
         }
@@ -113,9 +115,15 @@ public sealed class CameraRenderSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, "draw contributor");
+                ReportOnce(contributor, e, $"draw contributor {contributor.GetType().Name}");
             }
         }
+    }
+
+    // A renderer that fails every frame is reported once, not sixty times a second.
+    private static void ReportOnce(object source, Exception e, string context)
+    {
+        if (reportedFailures.Add(source)) EngineLog.Exception(e, context);
     }
 
     private readonly record struct SortEntry(Renderer Renderer, int Queue, int SortingOrder, float Depth, int Id)
