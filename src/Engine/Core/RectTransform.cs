@@ -152,6 +152,12 @@ public sealed class RectTransform : Transform
         {
             EngineLog.Exception(e, "RectTransform.DimensionsChanged listener");
         }
+        // Children stretched between anchors change size with their parent.
+        foreach (Transform child in Children.ToArray())
+        {
+            if (child is RectTransform rect && (rect.anchorMin.X != rect.anchorMax.X || rect.anchorMin.Y != rect.anchorMax.Y))
+                rect.RaiseDimensionsChanged();
+        }
     }
 
     internal static void ResetEvents() => DimensionsChanged = null;

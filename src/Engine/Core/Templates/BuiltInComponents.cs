@@ -9,5 +9,6 @@ internal static class BuiltInComponents
         ComponentRegistry.Register<RectTransform>();
         Messages.Register<GameObject>("SetActive", (obj, arg) => obj.SetActive(arg is true));
         RenderingComponents.Register();
+        Engine.UI.UIComponents.Register();
     }
 }

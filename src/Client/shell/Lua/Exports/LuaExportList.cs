@@ -25,8 +25,8 @@ public static class LuaExportList
             BuildConfigExports.Register();
             PrefesDataStoreExports.Register();
             LuaDebugToolExports.Register();
+            AndroidReturnSupportExports.Register();
             KEGUIToolsExports.Register();
-            NetLuaExports.EnsureRegistered();
         }
     }
 }
