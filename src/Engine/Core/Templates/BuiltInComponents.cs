@@ -8,5 +8,9 @@ internal static class BuiltInComponents
         ComponentRegistry.Register<Transform>();
         ComponentRegistry.Register<RectTransform>();
         Messages.Register<GameObject>("SetActive", (obj, arg) => obj.SetActive(arg is true));
+        PhysicsComponents.Register();
+        AudioComponents.Register();
+        GestureComponents.Register();
+        AnimationComponents.Register();
     }
 }
