@@ -19,6 +19,7 @@ internal static class GestureComponents
             .Field("minDistance", r => r.MinDistance, (r, v) => r.MinDistance = v)
             .Field("maxDuration", r => r.MaxDuration, (r, v) => r.MaxDuration = v)
             .Field("velocityWindow", r => r.VelocityWindow, (r, v) => r.VelocityWindow = v);
+        Shared(ComponentRegistry.Register<FingerEventDetector>());
         ComponentRegistry.Register<ScreenRaycaster>()
             .Field("cameras", r => r.Cameras.ToList(), (r, v) =>
             {
