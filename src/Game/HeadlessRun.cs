@@ -12,6 +12,7 @@ internal static class HeadlessRun
         if (options.TraceStages) EngineLoop.StageStarted += stage => Console.WriteLine($"frame {Time.FrameCount} {stage}");
 
         HeadlessScene.Load();
+        if (Scenes.GetSceneByName(HeadlessScene.Name) is null) return 1;
         int frames = options.Frames ?? 60;
         for (int i = 0; i < frames && !EngineLoop.QuitRequested; i++)
         {

@@ -1,18 +1,19 @@
 using Engine;
 
-/// <summary>The small scene the headless run plays: a spinning object under a root.</summary>
+/// <summary>The small scene the headless run plays, read from the scene files shipped with the game.</summary>
 internal static class HeadlessScene
 {
+    public const string Name = "Headless";
+
     public static void Load()
     {
-        var root = new GameObject("Root");
-        var spinner = new GameObject("Spinner");
-        spinner.Transform.SetParent(root.Transform);
-        spinner.AddComponent<Spinner>();
-    }
-
-    private sealed class Spinner : Behaviour
-    {
-        protected override void Update() => Transform.LocalEulerAngles += new Vector3(0f, 90f * Time.DeltaTime, 0f);
+        Spinner.Register();
+        string folder = Path.Combine(AppContext.BaseDirectory, "Scenes");
+        Scenes.SceneSource = name =>
+        {
+            string? file = PathGuard.Resolve(folder, name + ".json");
+            return file is not null && File.Exists(file) ? File.ReadAllText(file) : null;
+        };
+        Scenes.LoadScene(Name);
     }
 }

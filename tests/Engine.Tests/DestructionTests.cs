@@ -83,7 +83,9 @@ public class DestructionTests : EngineTest
         var recorder = obj.AddComponent<Recorder>();
         EngineObject.Destroy(recorder);
         Assert.Same(recorder, obj.GetComponent<Recorder>());
+        TakeCalls();
         Frames(1);
+        Assert.Equal(["a.Start", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], TakeCalls());
         Assert.Null(obj.GetComponent<Recorder>());
         Assert.True(obj.IsAlive);
         Assert.NotNull(obj.GetOrAddComponent<Recorder>());

@@ -8,7 +8,7 @@ public abstract class EngineTest
 
     protected EngineTest()
     {
-        EngineLoop.Reset(new EngineHost { Clock = Clock, DataDirectory = FreshDataDirectory() });
+        EngineLoop.Reset(new EngineHost { Clock = Clock });
         EngineLog.WriteToConsole = false;
         EngineLog.MessageLogged += Log.Add;
         Recorder.Calls.Clear();
@@ -33,12 +33,5 @@ public abstract class EngineTest
             Clock.Advance(seconds);
             EngineLoop.Tick();
         }
-    }
-
-    private static string FreshDataDirectory()
-    {
-        string directory = Path.Combine(Path.GetTempPath(), "strategyclient-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(directory);
-        return directory;
     }
 }

@@ -35,6 +35,22 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void DeactivatingFromInsideOnEnableIsSafe()
+    {
+        Recorder.Hook = (recorder, callback) =>
+        {
+            if (callback == "OnEnable") recorder.GameObject.SetActive(false);
+        };
+        var obj = new GameObject("a");
+        obj.AddComponent<Recorder>();
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable"], TakeCalls());
+        Assert.False(obj.ActiveInHierarchy);
+        Frames(2);
+        Assert.Empty(TakeCalls());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void ADisabledBehaviourIsAwokenButNotStartedOrUpdated()
     {
         var obj = new GameObject("a");
@@ -105,9 +121,21 @@ public class LifeCycleTests : EngineTest
         Assert.True(EngineLoop.IsQuitting && Application.IsQuitting);
     }
 
+    [Fact]
+    public void FocusAndPauseReachEveryLiveBehaviour()
+    {
+        var quitter = new GameObject("q").AddComponent<Quitter>();
+        EngineLoop.RaiseApplicationFocus(false);
+        EngineLoop.RaiseApplicationPause(true);
+        Assert.Equal(["focus False", "pause True"], quitter.Events);
+    }
+
     private sealed class Quitter : Behaviour
     {
         public bool Quit;
+        public readonly List<string> Events = [];
         protected override void OnApplicationQuit() => Quit = true;
+        protected override void OnApplicationFocus(bool focused) => Events.Add($"focus {focused}");
+        protected override void OnApplicationPause(bool paused) => Events.Add($"pause {paused}");
     }
 }

@@ -41,6 +41,17 @@ public class TimedCallTests : EngineTest
         Assert.Equal(3, host.Counter);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(float.NaN)]
+    public void ARepeatingCallWithoutAPositiveIntervalRunsOnce(float interval)
+    {
+        host.CallRepeating("Count", 0f, interval);
+        Frames(4);
+        Assert.Equal(1, host.Counter);
+        Assert.Single(Errors);
+    }
+
     [Fact]
     public void TimeScaleZeroHoldsTimedCalls()
     {

@@ -31,6 +31,31 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void WorldValuesFollowChangesAnywhereAbove()
+    {
+        Transform root = Make("root");
+        Transform middle = Make("middle", root);
+        Transform leaf = Make("leaf", middle);
+        leaf.LocalPosition = new Vector3(1, 0, 0);
+        Approx.Equal(new Vector3(1, 0, 0), leaf.Position);
+
+        root.Position = new Vector3(0, 5, 0);
+        Approx.Equal(new Vector3(1, 5, 0), leaf.Position);
+        middle.LocalScale = new Vector3(3, 3, 3);
+        Approx.Equal(new Vector3(3, 5, 0), leaf.Position);
+        leaf.SetParent(root, worldPositionStays: false);
+        Approx.Equal(new Vector3(1, 5, 0), leaf.Position);
+
+        RectTransform panel = new GameObject("panel").AddComponent<RectTransform>();
+        RectTransform corner = new GameObject("corner").AddComponent<RectTransform>();
+        corner.SetParent(panel, worldPositionStays: false);
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        Approx.Equal(new Vector3(50, 50, 0), corner.Position);
+        panel.SizeDelta = new Vector2(300, 100);
+        Approx.Equal(new Vector3(150, 50, 0), corner.Position);
+    }
+
+    [Fact]
     public void SetParentKeepsTheWorldPositionOnlyWhenAsked()
     {
         Transform parent = Make("p");

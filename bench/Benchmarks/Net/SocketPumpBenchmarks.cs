@@ -2,8 +2,12 @@ using System.Net;
 using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Lua;
 
-/// <summary>Frames written by a loopback server, read by the receive thread and delivered by the pump.</summary>
+/// <summary>
+/// Frames written by a loopback server, read by the receive thread and delivered by the pump, to a C#
+/// handler or to a Lua function that receives (id, body) as the network behaviour passes them.
+/// </summary>
 [MemoryDiagnoser]
 public class SocketPumpBenchmarks
 {
@@ -13,10 +17,14 @@ public class SocketPumpBenchmarks
     private Socket server = null!;
     private GameNetwork network = null!;
     private byte[] batch = [];
+    private LuaState? lua;
     private int delivered;
 
     [Params(64, 16 * 1024)]
     public int BodySize { get; set; }
+
+    [Params(false, true)]
+    public bool IntoLua { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -30,14 +38,27 @@ public class SocketPumpBenchmarks
         network.Connect([IPAddress.Loopback], ((IPEndPoint)listener.LocalEndpoint).Port, ok => connected = ok);
         server = listener.AcceptSocket();
         while (connected == null) Pump();
-        network.SetOnMessageCall((_, _) => delivered++);
+        network.SetOnMessageCall(IntoLua ? LuaHandler() : (_, _) => delivered++);
         var frame = FrameFormat.Build(1001, new byte[BodySize]);
         batch = Enumerable.Repeat(frame, FramesPerBatch).SelectMany(f => f).ToArray();
+    }
+
+    private ScriptProcessor LuaHandler()
+    {
+        lua = new LuaState();
+        lua.DoString("count = 0 function OnMessageReceived(id, bytes) count = count + #bytes end");
+        var handler = lua.GetGlobal<LuaFunction>("OnMessageReceived")!;
+        return (id, body) =>
+        {
+            handler.Invoke(id, body.GetBuffer());
+            delivered++;
+        };
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        lua?.Dispose();
         network.Destroy();
         server.Dispose();
         listener.Stop();

@@ -61,13 +61,13 @@ public abstract class Behaviour : Component
     internal void Raise(BehaviourCallbacks callback, object? arg = null)
     {
         if (!Overrides(callback) || !IsAlive) return;
-        Guard(callback.ToString(), () =>
+        try
         {
             switch (callback)
             {
                 case BehaviourCallbacks.OnApplicationQuit: OnApplicationQuit(); break;
-                case BehaviourCallbacks.OnApplicationPause: OnApplicationPause((bool)arg!); break;
-                case BehaviourCallbacks.OnApplicationFocus: OnApplicationFocus((bool)arg!); break;
+                case BehaviourCallbacks.OnApplicationPause: OnApplicationPause(arg is true); break;
+                case BehaviourCallbacks.OnApplicationFocus: OnApplicationFocus(arg is true); break;
                 case BehaviourCallbacks.OnTriggerEnter: OnTriggerEnter((Collider)arg!); break;
                 case BehaviourCallbacks.OnTriggerStay: OnTriggerStay((Collider)arg!); break;
                 case BehaviourCallbacks.OnTriggerExit: OnTriggerExit((Collider)arg!); break;
@@ -77,7 +77,11 @@ public abstract class Behaviour : Component
                 case BehaviourCallbacks.OnDebugGui: OnDebugGui(); break;
                 default: throw new ArgumentOutOfRangeException(nameof(callback), callback, "not an event callback");
             }
-        });
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"{GetType().Name}.{callback} on '{Name}'");
+        }
     }
 
     internal override void OnAttached() => callbacks = BehaviourCallbackTable.For(GetType());
@@ -89,7 +93,7 @@ public abstract class Behaviour : Component
         if (objectActive && !Awoken)
         {
             Awoken = true;
-            Guard(nameof(Awake), Awake);
+            Guard(nameof(Awake), static b => b.Awake());
             objectActive = IsAlive && GameObject.ActiveInHierarchy && !IsDestroyQueued;
         }
         bool wantEnabled = objectActive && enabled;
@@ -97,13 +101,13 @@ public abstract class Behaviour : Component
         {
             EnableCalled = true;
             LifeCycle.OnEnabled(this);
-            Guard(nameof(OnEnable), OnEnable);
+            Guard(nameof(OnEnable), static b => b.OnEnable());
         }
         else if (!wantEnabled && EnableCalled)
         {
             EnableCalled = false;
             LifeCycle.OnDisabled(this);
-            Guard(nameof(OnDisable), OnDisable);
+            Guard(nameof(OnDisable), static b => b.OnDisable());
         }
         if (!objectActive) RoutineScheduler.StopAll(this);
     }
@@ -113,7 +117,7 @@ public abstract class Behaviour : Component
         StartQueued = false;
         if (Started || !EnableCalled) return;
         Started = true;
-        Guard(nameof(Start), Start);
+        Guard(nameof(Start), static b => b.Start());
         if (EnableCalled) LifeCycle.OnStarted(this);
     }
 
@@ -123,18 +127,18 @@ public abstract class Behaviour : Component
         {
             EnableCalled = false;
             LifeCycle.OnDisabled(this);
-            Guard(nameof(OnDisable), OnDisable);
+            Guard(nameof(OnDisable), static b => b.OnDisable());
         }
         RoutineScheduler.StopAll(this);
         TimedCalls.CancelAll(this);
-        if (Awoken) Guard(nameof(OnDestroy), OnDestroy);
+        if (Awoken) Guard(nameof(OnDestroy), static b => b.OnDestroy());
     }
 
-    private void Guard(string callback, Action call)
+    private void Guard(string callback, Action<Behaviour> call)
     {
         try
         {
-            call();
+            call(this);
         }
         catch (Exception e)
         {
@@ -157,7 +161,7 @@ public abstract class Behaviour : Component
 
     public void CallRepeating(string method, float delay, float interval)
     {
-        if (interval <= 0f)
+        if (!(interval > 0f))
         {
             EngineLog.Error($"CallRepeating('{method}') on '{Name}': interval {interval} must be positive; called once");
             interval = -1f;

@@ -15,5 +15,7 @@ internal static class BuiltInSystems
         new AssetLoadSystem(),
         new ParticleSystemStep(),
         new CameraRenderSystem(),
+        new Engine.UI.UIEventSystemRunner(),
+        new Engine.UI.UIRenderSystem(),
     ];
 }

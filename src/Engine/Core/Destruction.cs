@@ -27,7 +27,6 @@ internal static class Destruction
         obj.IsDestroyQueued = true;
         queued.Add(obj);
         if (obj is GameObject gameObject) Hierarchy.Detach(gameObject.Transform);
-        else if (obj is Component component) component.RefreshActivation();
     }
 
     /// <summary>Moves delayed requests whose time has come into this frame's queue.</summary>

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>The backends and folders the engine runs with.</summary>
-public sealed class EngineHost
+public sealed record EngineHost
 {
     public IRenderBackend Render { get; init; } = new HeadlessRenderBackend();
     public IInputSource Input { get; init; } = new HeadlessInput();

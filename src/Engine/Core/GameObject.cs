@@ -67,16 +67,10 @@ public sealed class GameObject : EngineObject
         bool now = IsAlive && ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        foreach (Component component in Components.ToArray())
-        {
-            if (ActiveInHierarchy != now) return;
-            component.RefreshActivation();
-        }
-        foreach (Transform child in Transform.Children.ToArray())
-        {
-            if (ActiveInHierarchy != now) return;
-            child.GameObject.RefreshActiveInHierarchy();
-        }
+        // Index loops: callbacks may add or remove components and children while this runs.
+        for (int i = 0; i < Components.Count && ActiveInHierarchy == now; i++) Components[i].RefreshActivation();
+        List<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count && ActiveInHierarchy == now; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }
 
     // Components

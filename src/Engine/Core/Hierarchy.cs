@@ -14,9 +14,9 @@ internal static class Hierarchy
             return;
         }
 
-        Vector3 position = child.Position;
-        Quaternion rotation = child.Rotation;
-        Vector3 scale = child.LossyScale;
+        Vector3 position = worldPositionStays ? child.Position : default;
+        Quaternion rotation = worldPositionStays ? child.Rotation : default;
+        Vector3 scale = worldPositionStays ? child.LossyScale : default;
         Scene scene = child.GameObject.Scene;
 
         Detach(child);
@@ -82,10 +82,11 @@ internal static class Hierarchy
 
     private static void RaiseParentChanged(GameObject obj)
     {
-        foreach (Component component in obj.Components.ToArray())
+        for (int i = 0; i < obj.Components.Count; i++)
         {
-            if (component is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnTransformParentChanged);
+            if (obj.Components[i] is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnTransformParentChanged);
         }
-        foreach (Transform child in obj.Transform.Children.ToArray()) RaiseParentChanged(child.GameObject);
+        List<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RaiseParentChanged(children[i].GameObject);
     }
 }

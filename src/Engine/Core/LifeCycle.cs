@@ -6,6 +6,7 @@ internal static class LifeCycle
     private static readonly BehaviourList updates = new(0);
     private static readonly BehaviourList fixedUpdates = new(1);
     private static readonly BehaviourList lateUpdates = new(2);
+    private static readonly List<Behaviour> debugGuis = [];
     private static List<Behaviour> pendingStarts = [];
     private static List<Behaviour> startingNow = [];
 
@@ -35,6 +36,7 @@ internal static class LifeCycle
         updates.Remove(behaviour);
         fixedUpdates.Remove(behaviour);
         lateUpdates.Remove(behaviour);
+        if (behaviour.Overrides(BehaviourCallbacks.OnDebugGui)) debugGuis.Remove(behaviour);
     }
 
     /// <summary>Starts the behaviours enabled before this call; those enabled meanwhile wait for the next frame.</summary>
@@ -53,11 +55,19 @@ internal static class LifeCycle
     public static void RunFixedUpdates() => fixedUpdates.ForEach(callFixedUpdate);
     public static void RunLateUpdates() => lateUpdates.ForEach(callLateUpdate);
 
+    /// <summary>The immediate-mode GUI pass: every started, enabled behaviour that draws one.</summary>
+    public static void RunDebugGuis()
+    {
+        if (debugGuis.Count == 0) return;
+        foreach (Behaviour behaviour in debugGuis.ToArray()) behaviour.Raise(BehaviourCallbacks.OnDebugGui);
+    }
+
     public static void Reset()
     {
         updates.Clear();
         fixedUpdates.Clear();
         lateUpdates.Clear();
+        debugGuis.Clear();
         pendingStarts.Clear();
         startingNow.Clear();
     }
@@ -67,5 +77,6 @@ internal static class LifeCycle
         if (behaviour.Overrides(BehaviourCallbacks.Update)) updates.Add(behaviour);
         if (behaviour.Overrides(BehaviourCallbacks.FixedUpdate)) fixedUpdates.Add(behaviour);
         if (behaviour.Overrides(BehaviourCallbacks.LateUpdate)) lateUpdates.Add(behaviour);
+        if (behaviour.Overrides(BehaviourCallbacks.OnDebugGui) && !debugGuis.Contains(behaviour)) debugGuis.Add(behaviour);
     }
 }

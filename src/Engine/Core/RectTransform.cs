@@ -25,13 +25,17 @@ public sealed class RectTransform : Transform
     public Vector2 AnchoredPosition
     {
         get => new(anchoredPosition3D.X, anchoredPosition3D.Y);
-        set => anchoredPosition3D = new Vector3(value.X, value.Y, anchoredPosition3D.Z);
+        set => AnchoredPosition3D = new Vector3(value.X, value.Y, anchoredPosition3D.Z);
     }
 
     public Vector3 AnchoredPosition3D
     {
         get => anchoredPosition3D;
-        set => anchoredPosition3D = value;
+        set
+        {
+            anchoredPosition3D = value;
+            MarkWorldDirty();
+        }
     }
 
     public override Vector3 LocalPosition
@@ -44,7 +48,7 @@ public sealed class RectTransform : Transform
         set
         {
             Vector2 reference = AnchorReference();
-            anchoredPosition3D = new Vector3(value.X - reference.X, value.Y - reference.Y, value.Z);
+            AnchoredPosition3D = new Vector3(value.X - reference.X, value.Y - reference.Y, value.Z);
         }
     }
 
@@ -129,6 +133,7 @@ public sealed class RectTransform : Transform
     {
         if (field.Equals(value)) return;
         field = value;
+        MarkWorldDirty();
         RaiseDimensionsChanged();
     }
 
@@ -146,6 +151,12 @@ public sealed class RectTransform : Transform
         catch (Exception e)
         {
             EngineLog.Exception(e, "RectTransform.DimensionsChanged listener");
+        }
+        // Children stretched between anchors change size with their parent.
+        foreach (Transform child in Children.ToArray())
+        {
+            if (child is RectTransform rect && (rect.anchorMin.X != rect.anchorMax.X || rect.anchorMin.Y != rect.anchorMax.Y))
+                rect.RaiseDimensionsChanged();
         }
     }
 

@@ -26,7 +26,7 @@ internal static class TimedCalls
             EngineLog.Error($"CallLater: {host.GetType().Name} on '{host.Name}' has no method '{method}' registered");
             return;
         }
-        entries.Add(new Entry(host, method, Time.GameTime + MathF.Max(0f, delay), interval));
+        entries.Add(new Entry(host, method, Time.GameTime + (delay > 0f ? delay : 0f), interval));
     }
 
     public static void Cancel(Behaviour host, string method)

@@ -7,6 +7,8 @@ public class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
+    private Matrix4x4 localToWorld;
+    private bool worldDirty = true;
     internal readonly List<Transform> Children = [];
 
     /// <summary>The parent, or null for a root.</summary>
@@ -15,30 +17,42 @@ public class Transform : Component
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = value.Normalized;
+        set
+        {
+            localRotation = value.Normalized;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => localRotation.EulerAngles;
-        set => localRotation = Quaternion.Euler(value);
+        set => LocalRotation = Quaternion.Euler(value);
     }
 
     public Vector3 Position
     {
-        get => parent is null ? LocalPosition : parent.LocalToWorldMatrix.MultiplyPoint3x4(LocalPosition);
+        get => LocalToWorldMatrix.Position;
         set => LocalPosition = parent is null ? value : parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
     }
 
@@ -75,12 +89,18 @@ public class Transform : Component
         set => Rotation = Quaternion.FromToRotation(Vector3.Right, value);
     }
 
+    /// <summary>Cached until this transform or an ancestor changes.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.TRS(LocalPosition, localRotation, localScale);
-            return parent is null ? local : parent.LocalToWorldMatrix * local;
+            if (worldDirty)
+            {
+                Matrix4x4 local = Matrix4x4.TRS(LocalPosition, localRotation, localScale);
+                localToWorld = parent is null ? local : parent.LocalToWorldMatrix * local;
+                worldDirty = false;
+            }
+            return localToWorld;
         }
     }
 
@@ -177,7 +197,19 @@ public class Transform : Component
         while (Children.Count > 0) Children[^1].SetParent(null);
     }
 
-    internal void AssignParent(Transform? value) => parent = value;
+    internal void AssignParent(Transform? value)
+    {
+        parent = value;
+        MarkWorldDirty();
+    }
+
+    /// <summary>A dirty transform's descendants are all dirty, so the walk stops at the first dirty one.</summary>
+    internal void MarkWorldDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        foreach (Transform child in Children) child.MarkWorldDirty();
+    }
 
     /// <summary>Takes over the place and locals of the transform it replaces (a plain transform becoming a rect transform).</summary>
     internal void CopyFrom(Transform other)
@@ -188,5 +220,7 @@ public class Transform : Component
         localScale = other.localScale;
         Children.AddRange(other.Children);
         other.Children.Clear();
+        worldDirty = false;
+        MarkWorldDirty();
     }
 }

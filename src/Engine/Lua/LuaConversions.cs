@@ -10,6 +10,7 @@ internal static class LuaConversions
     public static LuaConversion<T> Create<T>()
     {
         var type = typeof(T);
+        object? sequenceOrResults = type.IsArray || type.IsGenericType ? Generic(type) : null;
         object? known = type switch
         {
             _ when type == typeof(bool) => new LuaConversion<bool>(
@@ -18,6 +19,12 @@ internal static class LuaConversions
                 (_, l, i) => (int)ReadInteger(l, i), (_, l, v) => { l.PushInteger(v); return 1; }, AcceptsNumber),
             _ when type == typeof(long) => new LuaConversion<long>(
                 (_, l, i) => ReadInteger(l, i), (_, l, v) => { l.PushInteger(v); return 1; }, AcceptsNumber),
+            _ when type == typeof(short) => Integer(v => (short)v, v => v),
+            _ when type == typeof(ushort) => Integer(v => (ushort)v, v => v),
+            _ when type == typeof(byte) => Integer(v => (byte)v, v => v),
+            _ when type == typeof(sbyte) => Integer(v => (sbyte)v, v => v),
+            _ when type == typeof(uint) => Integer(v => (uint)v, v => v),
+            _ when type == typeof(ulong) => Integer(v => (ulong)v, v => (long)v),
             _ when type == typeof(float) => new LuaConversion<float>(
                 (_, l, i) => (float)ReadNumber(l, i), (_, l, v) => { l.PushNumber(v); return 1; }, AcceptsNumber),
             _ when type == typeof(double) => new LuaConversion<double>(
@@ -32,7 +39,7 @@ internal static class LuaConversions
                 ReadEnumerator, (s, l, v) => { s.PushObject(l, v); return 1; }, AcceptsTableOrObject<IEnumerator>),
             _ when type.IsEnum => Unsafe.SizeOf<T>() <= sizeof(int) ? EnumConversion<T>() : null,
             _ when typeof(Delegate).IsAssignableFrom(type) => DelegateConversion<T>(),
-            _ when type.IsArray || type.IsGenericType => Generic(type),
+            _ when sequenceOrResults != null => sequenceOrResults,
             _ when type.IsValueType => StructConversion<T>(),
             _ => ObjectConversion<T>(),
         };
@@ -57,6 +64,9 @@ internal static class LuaConversions
         if (lua.Type(index) is LuaType.Nil or LuaType.None) return 0;
         throw Mismatch<double>(lua, index);
     }
+
+    private static LuaConversion<TInteger> Integer<TInteger>(Func<long, TInteger> fromLua, Func<TInteger, long> toLua) =>
+        new((_, l, i) => fromLua(ReadInteger(l, i)), (_, l, v) => { l.PushInteger(toLua(v)); return 1; }, AcceptsNumber);
 
     private static bool AcceptsBoolean(LuaState state, KeraLua.Lua lua, int index) =>
         lua.Type(index) is LuaType.Boolean or LuaType.Nil or LuaType.None;
@@ -149,7 +159,7 @@ internal static class LuaConversions
     private static LuaConversion<T?> ObjectConversion<T>() =>
         new((s, l, i) => l.Type(i) switch
             {
-                LuaType.UserData => s.ReadObject(l, i) is T value ? value : NullOrMismatch<T>(s, l, i),
+                LuaType.UserData => s.Objects.Get(l, i) is T value && !LuaObjectLife.IsDead(value) ? value : NullOrMismatch<T>(s, l, i),
                 LuaType.Nil or LuaType.None => default,
                 _ => throw Mismatch<T>(l, i),
             },
@@ -165,6 +175,7 @@ internal static class LuaConversions
         Type? definition = type.IsArray ? null : type.GetGenericTypeDefinition();
         Type? conversion = type.IsArray && type.GetArrayRank() == 1 ? typeof(LuaArrayConversion<>)
             : definition == typeof(List<>) ? typeof(LuaListConversion<>)
+            : definition == typeof(Nullable<>) ? typeof(LuaNullableConversion<>)
             : definition == typeof(ValueTuple<,>) ? typeof(LuaResultsConversion<,>)
             : definition == typeof(ValueTuple<,,>) ? typeof(LuaResultsConversion<,,>)
             : null;

@@ -27,10 +27,9 @@ public static class LuaExports
         build(new LuaTypeBuilder<T>(export));
         lock (gate)
         {
-            if (byType.ContainsKey(typeof(T))) throw new InvalidOperationException($"{typeof(T).Name} is already exported to Lua");
-            if (typeof(T).IsValueType && !typeof(T).IsEnum) RegisterStruct<T>();
-            byType[typeof(T)] = export;
-            Add(export);
+            if (byType.ContainsKey(typeof(T))) throw AlreadyExported(typeof(T));
+            if (typeof(T).IsValueType) RegisterStruct<T>();
+            AddTyped(export);
         }
     }
 
@@ -49,11 +48,7 @@ public static class LuaExports
             .Select(v => new KeyValuePair<string, long>(v.ToString(), Convert.ToInt64(v)))
             .ToArray();
         var export = new LuaTypeExport(path, typeof(TEnum)) { EnumValues = values };
-        lock (gate)
-        {
-            byType[typeof(TEnum)] = export;
-            Add(export);
-        }
+        lock (gate) AddTyped(export);
     }
 
     /// <summary>Lets Lua functions stand in where the client takes <typeparamref name="TDelegate"/>.
@@ -86,6 +81,14 @@ public static class LuaExports
     {
         lock (gate) return boxedReaders.GetValueOrDefault(tag);
     }
+
+    private static void AddTyped(LuaTypeExport export)
+    {
+        if (!byType.TryAdd(export.Type, export)) throw AlreadyExported(export.Type);
+        Add(export);
+    }
+
+    private static InvalidOperationException AlreadyExported(Type type) => new($"{type.Name} is already exported to Lua");
 
     private static void Add(LuaTypeExport export)
     {

@@ -48,7 +48,8 @@ internal sealed class LuaAction<T1>(Action<T1> body) : LuaCallable(1)
 internal sealed class LuaFunc<T1, T2, TResult>(Func<T1, T2, TResult> body) : LuaCallable(2)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua) =>
         LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2)));
@@ -57,7 +58,8 @@ internal sealed class LuaFunc<T1, T2, TResult>(Func<T1, T2, TResult> body) : Lua
 internal sealed class LuaAction<T1, T2>(Action<T1, T2> body) : LuaCallable(2)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua)
     {
@@ -69,7 +71,9 @@ internal sealed class LuaAction<T1, T2>(Action<T1, T2> body) : LuaCallable(2)
 internal sealed class LuaFunc<T1, T2, T3, TResult>(Func<T1, T2, T3, TResult> body) : LuaCallable(3)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua) =>
         LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3)));
@@ -78,7 +82,9 @@ internal sealed class LuaFunc<T1, T2, T3, TResult>(Func<T1, T2, T3, TResult> bod
 internal sealed class LuaAction<T1, T2, T3>(Action<T1, T2, T3> body) : LuaCallable(3)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua)
     {
@@ -90,20 +96,34 @@ internal sealed class LuaAction<T1, T2, T3>(Action<T1, T2, T3> body) : LuaCallab
 internal sealed class LuaFunc<T1, T2, T3, T4, TResult>(Func<T1, T2, T3, T4, TResult> body) : LuaCallable(4)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua) =>
-        LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4)));
+        LuaValue<TResult>.Push(state, lua, body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4)));
 }
 
 internal sealed class LuaAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> body) : LuaCallable(4)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua)
     {
-        body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4));
+        body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4));
         return 0;
     }
 }
@@ -111,20 +131,38 @@ internal sealed class LuaAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> body) : L
 internal sealed class LuaFunc<T1, T2, T3, T4, T5, TResult>(Func<T1, T2, T3, T4, T5, TResult> body) : LuaCallable(5)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4)) && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua) =>
-        LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4), LuaValue<T5>.Read(state, lua, 5)));
+        LuaValue<TResult>.Push(state, lua, body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5)));
 }
 
 internal sealed class LuaAction<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> body) : LuaCallable(5)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4)) && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua)
     {
-        body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4), LuaValue<T5>.Read(state, lua, 5));
+        body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5));
         return 0;
     }
 }
@@ -132,20 +170,42 @@ internal sealed class LuaAction<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> b
 internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, TResult>(Func<T1, T2, T3, T4, T5, T6, TResult> body) : LuaCallable(6)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4)) && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5)) && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua) =>
-        LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4), LuaValue<T5>.Read(state, lua, 5), LuaValue<T6>.Read(state, lua, 6)));
+        LuaValue<TResult>.Push(state, lua, body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6)));
 }
 
 internal sealed class LuaAction<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T5, T6> body) : LuaCallable(6)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4)) && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5)) && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua)
     {
-        body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4), LuaValue<T5>.Read(state, lua, 5), LuaValue<T6>.Read(state, lua, 6));
+        body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6));
         return 0;
     }
 }
@@ -153,20 +213,46 @@ internal sealed class LuaAction<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T
 internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, TResult> body) : LuaCallable(7)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4)) && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5)) && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6)) && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6))
+        && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua) =>
-        LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4), LuaValue<T5>.Read(state, lua, 5), LuaValue<T6>.Read(state, lua, 6), LuaValue<T7>.Read(state, lua, 7)));
+        LuaValue<TResult>.Push(state, lua, body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6),
+            LuaValue<T7>.Read(state, lua, 7)));
 }
 
 internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7>(Action<T1, T2, T3, T4, T5, T6, T7> body) : LuaCallable(7)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4)) && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5)) && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6)) && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6))
+        && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua)
     {
-        body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4), LuaValue<T5>.Read(state, lua, 5), LuaValue<T6>.Read(state, lua, 6), LuaValue<T7>.Read(state, lua, 7));
+        body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6),
+            LuaValue<T7>.Read(state, lua, 7));
         return 0;
     }
 }
@@ -174,20 +260,164 @@ internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7>(Action<T1, T2, T3, T
 internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, TResult> body) : LuaCallable(8)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4)) && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5)) && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6)) && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7)) && (count < 8 || LuaValue<T8>.Accepts(state, lua, 8));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6))
+        && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7))
+        && (count < 8 || LuaValue<T8>.Accepts(state, lua, 8));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua) =>
-        LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4), LuaValue<T5>.Read(state, lua, 5), LuaValue<T6>.Read(state, lua, 6), LuaValue<T7>.Read(state, lua, 7), LuaValue<T8>.Read(state, lua, 8)));
+        LuaValue<TResult>.Push(state, lua, body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6),
+            LuaValue<T7>.Read(state, lua, 7),
+            LuaValue<T8>.Read(state, lua, 8)));
 }
 
 internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8>(Action<T1, T2, T3, T4, T5, T6, T7, T8> body) : LuaCallable(8)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
-        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1)) && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2)) && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3)) && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4)) && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5)) && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6)) && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7)) && (count < 8 || LuaValue<T8>.Accepts(state, lua, 8));
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6))
+        && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7))
+        && (count < 8 || LuaValue<T8>.Accepts(state, lua, 8));
 
     public override int Invoke(LuaState state, KeraLua.Lua lua)
     {
-        body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3), LuaValue<T4>.Read(state, lua, 4), LuaValue<T5>.Read(state, lua, 5), LuaValue<T6>.Read(state, lua, 6), LuaValue<T7>.Read(state, lua, 7), LuaValue<T8>.Read(state, lua, 8));
+        body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6),
+            LuaValue<T7>.Read(state, lua, 7),
+            LuaValue<T8>.Read(state, lua, 8));
+        return 0;
+    }
+}
+
+internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body) : LuaCallable(9)
+{
+    public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6))
+        && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7))
+        && (count < 8 || LuaValue<T8>.Accepts(state, lua, 8))
+        && (count < 9 || LuaValue<T9>.Accepts(state, lua, 9));
+
+    public override int Invoke(LuaState state, KeraLua.Lua lua) =>
+        LuaValue<TResult>.Push(state, lua, body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6),
+            LuaValue<T7>.Read(state, lua, 7),
+            LuaValue<T8>.Read(state, lua, 8),
+            LuaValue<T9>.Read(state, lua, 9)));
+}
+
+internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9>(Action<T1, T2, T3, T4, T5, T6, T7, T8, T9> body) : LuaCallable(9)
+{
+    public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6))
+        && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7))
+        && (count < 8 || LuaValue<T8>.Accepts(state, lua, 8))
+        && (count < 9 || LuaValue<T9>.Accepts(state, lua, 9));
+
+    public override int Invoke(LuaState state, KeraLua.Lua lua)
+    {
+        body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6),
+            LuaValue<T7>.Read(state, lua, 7),
+            LuaValue<T8>.Read(state, lua, 8),
+            LuaValue<T9>.Read(state, lua, 9));
+        return 0;
+    }
+}
+
+internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult> body) : LuaCallable(10)
+{
+    public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6))
+        && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7))
+        && (count < 8 || LuaValue<T8>.Accepts(state, lua, 8))
+        && (count < 9 || LuaValue<T9>.Accepts(state, lua, 9))
+        && (count < 10 || LuaValue<T10>.Accepts(state, lua, 10));
+
+    public override int Invoke(LuaState state, KeraLua.Lua lua) =>
+        LuaValue<TResult>.Push(state, lua, body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6),
+            LuaValue<T7>.Read(state, lua, 7),
+            LuaValue<T8>.Read(state, lua, 8),
+            LuaValue<T9>.Read(state, lua, 9),
+            LuaValue<T10>.Read(state, lua, 10)));
+}
+
+internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(Action<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10> body) : LuaCallable(10)
+{
+    public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
+        (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
+        && (count < 2 || LuaValue<T2>.Accepts(state, lua, 2))
+        && (count < 3 || LuaValue<T3>.Accepts(state, lua, 3))
+        && (count < 4 || LuaValue<T4>.Accepts(state, lua, 4))
+        && (count < 5 || LuaValue<T5>.Accepts(state, lua, 5))
+        && (count < 6 || LuaValue<T6>.Accepts(state, lua, 6))
+        && (count < 7 || LuaValue<T7>.Accepts(state, lua, 7))
+        && (count < 8 || LuaValue<T8>.Accepts(state, lua, 8))
+        && (count < 9 || LuaValue<T9>.Accepts(state, lua, 9))
+        && (count < 10 || LuaValue<T10>.Accepts(state, lua, 10));
+
+    public override int Invoke(LuaState state, KeraLua.Lua lua)
+    {
+        body(
+            LuaValue<T1>.Read(state, lua, 1),
+            LuaValue<T2>.Read(state, lua, 2),
+            LuaValue<T3>.Read(state, lua, 3),
+            LuaValue<T4>.Read(state, lua, 4),
+            LuaValue<T5>.Read(state, lua, 5),
+            LuaValue<T6>.Read(state, lua, 6),
+            LuaValue<T7>.Read(state, lua, 7),
+            LuaValue<T8>.Read(state, lua, 8),
+            LuaValue<T9>.Read(state, lua, 9),
+            LuaValue<T10>.Read(state, lua, 10));
         return 0;
     }
 }

@@ -36,7 +36,11 @@ internal sealed class LuaPrelude
             __name = name,
             __index = function(self, key)
               local get = getters[key]
-              if get ~= nil then return checked(get(self)) end
+              if get ~= nil then
+                local value, message = get(self)
+                if value == marker then error(message, 0) end
+                return value
+              end
               return methods[key]
             end,
             __newindex = function(self, key, value)

@@ -12,8 +12,8 @@ internal sealed class LuaSandbox
     private static readonly (string Library, string Name)[] removed =
     [
         ("os", "execute"), ("os", "exit"), ("os", "getenv"), ("os", "tmpname"),
-        ("io", "popen"), ("package", "loadlib"), ("_G", "dofile"), ("_G", "loadfile"),
-        ("debug", "sethook"), ("debug", "gethook"), ("debug", "getregistry"), ("debug", "getupvalue"),
+        ("io", "popen"), ("package", "loadlib"), ("package", "searchpath"), ("_G", "dofile"), ("_G", "loadfile"),
+        ("debug", "debug"), ("debug", "sethook"), ("debug", "gethook"), ("debug", "getregistry"), ("debug", "getupvalue"),
         ("debug", "setupvalue"), ("debug", "upvaluejoin"), ("debug", "setmetatable"),
         ("debug", "getuservalue"), ("debug", "setuservalue"), ("debug", "setcstacklimit"),
     ];

@@ -55,6 +55,20 @@ internal static class LuaListConversion<TElement>
         lua.Type(index) is LuaType.Table or LuaType.Nil or LuaType.None || state.ReadObject(lua, index) is List<TElement>;
 }
 
+/// <summary>nil is null; anything else converts as the underlying value type.</summary>
+internal static class LuaNullableConversion<T> where T : struct
+{
+    public static LuaConversion<T?> Create() => new(
+        (s, l, i) => l.Type(i) is LuaType.Nil or LuaType.None ? null : LuaValue<T>.Read(s, l, i),
+        (s, l, v) =>
+        {
+            if (v.HasValue) return LuaValue<T>.Push(s, l, v.Value);
+            l.PushNil();
+            return 1;
+        },
+        (s, l, i) => l.Type(i) is LuaType.Nil or LuaType.None || LuaValue<T>.Accepts(s, l, i));
+}
+
 /// <summary>A tuple return value becomes several Lua results (how <c>out</c> parameters come back).</summary>
 internal static class LuaResultsConversion<T1, T2>
 {

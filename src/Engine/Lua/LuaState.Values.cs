@@ -28,6 +28,9 @@ public sealed partial class LuaState
             case bool flag:
                 lua.PushBoolean(flag);
                 break;
+            case ulong large:
+                lua.PushInteger(unchecked((long)large));
+                break;
             case int or long or short or byte or sbyte or ushort or uint:
                 lua.PushInteger(Convert.ToInt64(value));
                 break;

@@ -1,6 +1,6 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using KeraLua;
-using NativeFunction = KeraLua.LuaFunction;
 
 namespace Engine.Lua;
 
@@ -11,15 +11,16 @@ namespace Engine.Lua;
 /// </summary>
 public sealed partial class LuaState : IDisposable
 {
-    private readonly NativeFunction dispatch;
+    private readonly GCHandle self;
     private bool disposed;
+    private int callDepth;
 
     public LuaState(LuaFileAccess? files = null)
     {
         Lua = new KeraLua.Lua(openLibs: true);
         Current = Lua;
         Threads = new LuaThreads();
-        dispatch = Dispatch;
+        self = GCHandle.Alloc(this, GCHandleType.Weak);
         Prelude = new LuaPrelude(Lua);
         Objects = new LuaObjectTable(Lua);
         Handles = new LuaHandleCache(this);
@@ -60,13 +61,13 @@ public sealed partial class LuaState : IDisposable
     /// calls from .NET into Lua run on it.</summary>
     internal KeraLua.Lua Current { get; private set; }
 
-    private LuaThreads Threads { get; }
     internal LuaPrelude Prelude { get; }
     internal LuaObjectTable Objects { get; }
     internal LuaHandleCache Handles { get; }
     internal LuaTypeTables Types { get; }
     internal LuaFileAccess Files { get; }
     internal LuaSandbox Sandbox { get; }
+    private LuaThreads Threads { get; }
 
     /// <summary>Objects Lua holds, and table or function handles the client holds (for tests and diagnostics).</summary>
     public int ObjectCount => Objects.Count;
@@ -109,12 +110,15 @@ public sealed partial class LuaState : IDisposable
         return table;
     }
 
+    /// <summary>Closes the environment. Not from inside a call from Lua: the running chunk would lose its state.</summary>
     public void Dispose()
     {
         if (disposed) return;
+        if (!ReferenceEquals(Current, Lua) || callDepth > 0)
+            throw new InvalidOperationException("a Lua state cannot be closed while Lua is calling into .NET");
         disposed = true;
         Lua.Dispose();
-        GC.KeepAlive(dispatch);
+        self.Free();
     }
 
     internal void QueueRelease(int reference, IntPtr identity) => Handles.Queue(reference, identity);
@@ -128,8 +132,7 @@ public sealed partial class LuaState : IDisposable
     /// <summary>Pushes a .NET body as a raw C closure (results may carry the failure marker).</summary>
     internal void PushMember(KeraLua.Lua lua, LuaMember member)
     {
-        lua.PushInteger(member.Id);
-        lua.PushCClosure(dispatch, 1);
+        LuaEntryPoint.PushClosure(lua, GCHandle.ToIntPtr(self), member);
     }
 
     /// <summary>Pushes a .NET body as a Lua function that raises its failures as Lua errors.</summary>
@@ -185,14 +188,17 @@ public sealed partial class LuaState : IDisposable
     private static byte[] WithoutByteOrderMark(byte[] chunk) =>
         chunk is [0xEF, 0xBB, 0xBF, ..] ? chunk[3..] : chunk;
 
-    private int Dispatch(IntPtr thread)
+    /// <summary>Runs the member a C closure stands for; a .NET exception becomes the failure marker and a message.</summary>
+    internal int Dispatch(IntPtr thread)
     {
         var lua = thread == Lua.Handle ? Lua : Threads.Get(thread);
-        var member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
         var caller = Current;
         Current = lua;
+        callDepth++;
+        LuaMember? member = null;
         try
         {
+            member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
             return member.Invoke(this, lua);
         }
         catch (Exception exception)
@@ -204,6 +210,7 @@ public sealed partial class LuaState : IDisposable
         finally
         {
             Current = caller;
+            callDepth--;
         }
     }
 }

@@ -10,8 +10,14 @@ public sealed class LuaTableEnumerator(LuaTable table) : IEnumerator
 {
     public LuaTable Table { get; } = table;
 
-    public object? Current =>
-        Table["Current"] is LuaFunction current ? current.Call(Table)?[0] : Table["Current"];
+    public object? Current
+    {
+        get
+        {
+            var current = Table["Current"];
+            return current is LuaFunction function ? function.Call(Table)?[0] : current;
+        }
+    }
 
     public bool MoveNext() => Table.Get<LuaFunction>("MoveNext")?.Evaluate<LuaTable, bool>(Table) ?? false;
 

@@ -72,6 +72,10 @@ public sealed class LuaTypeBuilder<T>
     public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7>(string name, Action<T1, T2, T3, T4, T5, T6, T7> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7>(body));
     public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(body));
     public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8>(body));
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(body));
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8, T9> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9>(body));
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(body));
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(body));
 
     public LuaTypeBuilder<T> Method<TResult>(string name, Func<T, TResult> body) => AddMethod(name, new LuaFunc<T, TResult>(body));
     public LuaTypeBuilder<T> Method(string name, Action<T> body) => AddMethod(name, new LuaAction<T>(body));
@@ -89,6 +93,10 @@ public sealed class LuaTypeBuilder<T>
     public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6>(string name, Action<T, T1, T2, T3, T4, T5, T6> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6>(body));
     public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, TResult>(body));
     public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7>(body));
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, T8, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, T8, TResult>(body));
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7, T8> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7, T8>(body));
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(body));
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, T9>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7, T8, T9> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7, T8, T9>(body));
 
     private LuaTypeBuilder<T> AddStatic(string name, LuaCallable body)
     {

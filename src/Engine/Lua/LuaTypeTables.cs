@@ -39,15 +39,15 @@ internal sealed class LuaTypeTables(LuaState state)
         }
         foreach (var (name, member) in export.Statics)
         {
-            PushWrapped(lua, member);
+            state.PushWrapped(lua, member);
             RawSetField(lua, name);
         }
         if (export.EnumValues == null)
         {
             lua.RawGetInteger(LuaRegistry.Index, state.Prelude.StaticMetatable);
             lua.PushString(export.Path);
-            PushRawMembers(lua, export.StaticGetters);
-            PushRawMembers(lua, export.StaticSetters);
+            PushMembers(lua, export.StaticGetters, wrapped: false);
+            PushMembers(lua, export.StaticSetters, wrapped: false);
             state.CallHelper(lua, 3, 1);
             lua.SetMetaTable(-2);
         }
@@ -133,7 +133,7 @@ internal sealed class LuaTypeTables(LuaState state)
         state.CallHelper(lua, 4, 1);
         foreach (var (name, member) in export.Operators)
         {
-            PushWrapped(lua, member);
+            state.PushWrapped(lua, member);
             lua.SetField(-2, name);
         }
         AddCommonMetamethods(lua, export.IsValueType);
@@ -176,20 +176,16 @@ internal sealed class LuaTypeTables(LuaState state)
         state.CallHelper(lua, 2, 0);
     }
 
-    private void PushRawMembers(KeraLua.Lua lua, Dictionary<string, LuaMember> members) => PushMembers(lua, members, false);
-
     private void PushMembers(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped)
     {
         lua.CreateTable(0, members.Count);
         foreach (var (name, member) in members)
         {
-            if (wrapped) PushWrapped(lua, member);
+            if (wrapped) state.PushWrapped(lua, member);
             else state.PushMember(lua, member);
             lua.SetField(-2, name);
         }
     }
-
-    private void PushWrapped(KeraLua.Lua lua, LuaMember member) => state.PushWrapped(lua, member);
 
     private int OpaqueMetatable(KeraLua.Lua lua)
     {
@@ -217,7 +213,7 @@ internal sealed class LuaTypeTables(LuaState state)
         if (lua.RawGet(-2) == LuaType.Nil)
         {
             lua.Pop(1);
-            PushWrapped(lua, LuaBuiltIns.ToText);
+            state.PushWrapped(lua, LuaBuiltIns.ToText);
             lua.SetField(-2, "__tostring");
         }
         else

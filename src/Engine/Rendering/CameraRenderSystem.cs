@@ -43,17 +43,22 @@ public sealed class CameraRenderSystem : IFrameSystem
             if (!camera.IsActiveAndEnabled) continue;
             list.BeginCameraPass(camera, screenWidth, screenHeight);
             DrawRenderers(camera);
+            DebugDraw.Draw(list, CameraView.Of(camera));
             Contribute(camera);
         }
         list.BeginScreenPass("Overlay", screenWidth, screenHeight);
         Contribute(null);
+        DebugDraw.EndFrame();
     }
 
+    /// <summary>A fresh world: contributors register again as their systems are created.</summary>
     public void Reset()
     {
         list.Clear();
+        contributors.Clear();
         Camera.ResetAll();
         RendererRegistry.Reset();
+        DebugDraw.Reset();
     }
 
     private void DrawRenderers(Camera camera)

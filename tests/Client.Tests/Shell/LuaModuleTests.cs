@@ -98,6 +98,46 @@ public sealed class LuaModuleTests : LuaTest
     }
 
     [Fact]
+    public void A_five_byte_file_is_read_as_source_even_when_it_starts_like_bytecode()
+    {
+        WriteScript("Short", LuaModule.LuaCompileSignature[..5]);
+
+        Assert.Null(Lua.CallScript("Short"));
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "LuaException:"));
+        Assert.True(Logged.Contains("binary chunk"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_Lua_error_is_logged_and_shown_only_while_UI_Log_is_on(int uiLog, bool shown)
+    {
+        KEGUITools.UILog = uiLog;
+        WriteScript("Fails", "error('boom')");
+
+        Assert.Null(Lua.CallScript("Fails"));
+
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "LuaException:"));
+        Assert.True(Logged.Contains("boom"));
+        Assert.Equal(shown, AppEngine.RenderWatcher != null);
+        if (shown)
+        {
+            Assert.Contains("boom", AppEngine.RenderWatcher!.WarningText);
+            Assert.Equal("20", AppEngine.RenderWatcher.CountdownText);
+        }
+    }
+
+    [Fact]
+    public void A_client_error_raised_inside_a_call_from_Lua_reaches_the_log_with_the_bindings_prefix()
+    {
+        Lua.ExecuteCode("Lumora.LuaModule.Instance:CallScript('Missing')", "C", out var result);
+
+        Assert.Null(result);
+        Assert.True(Logged.Contains(Engine.LogLevel.Error,
+            "LuaException:" + LuaState.DotNetErrorPrefix + "Assert Failed! Something wrong or Not exist Lua: Lua/Missing.lua.bytes"));
+    }
+
+    [Fact]
     public void A_corrupt_packed_script_is_logged_and_gives_null()
     {
         var packed = LzmaHelper.LzmaSignature.Concat(LzmaHelper.Compress(Encoding.UTF8.GetBytes("return 1"))).ToArray();
@@ -175,6 +215,28 @@ public sealed class LuaModuleTests : LuaTest
         Lua.ExecuteCode("return require('Lib.Util').twice(21)", "C", out var result);
 
         Assert.Equal(42L, result);
+    }
+
+    [Fact]
+    public void The_shell_types_are_reachable_from_Lua()
+    {
+        BuildConfig.Reset();
+        Engine.Preferences.DeleteAll();
+        WriteScript("Data/Lookup", "return 'found'");
+
+        Lua.ExecuteCode("""
+            local seen = {}
+            Lumora.Cookie.AddSetListener("k", function() seen[#seen + 1] = Lumora.Cookie.Get("k") end)
+            Lumora.Cookie.Set("k", "v")
+            BuildConfig.HotBind("10.0.0.1:1", nil, nil, 4, nil, nil)
+            PrefesDataStore.Save("a")
+            return LuaModule.Instance:Import("Data.Lookup"), LuaModule.FormatLuaModuleName("UI/Login.lua"),
+                seen[1], BuildConfig.Instance.StaticServerKingdom, PrefesDataStore.Save("b"), LuaModule.CacheMode
+            """, "C", out var results);
+
+        Assert.Equal(new object?[] { "found", "UI/Login", "v", 4L, "a#b", true }, results);
+        Assert.Equal("10.0.0.1:1", BuildConfig.Instance!.InputServer);
+        BuildConfig.Reset();
     }
 
     private static void Run(System.Collections.IEnumerator routine)

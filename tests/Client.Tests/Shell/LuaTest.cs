@@ -14,7 +14,7 @@ public abstract class LuaTest : ShellTest
         LuaModule.InitEntryPoint = "Init";
         KEGUITools.UILog = 1;
         Cookie.Clear();
-        LuaModule.Instance = new LuaModule();
+        LuaModule.ResetInstance();
     }
 
     protected static LuaModule Lua => LuaModule.Instance;
@@ -33,6 +33,7 @@ public abstract class LuaTest : ShellTest
 
     public override void Dispose()
     {
+        LuaModule.Instance.Dispose();
         LuaModule.CacheMode = true;
         LuaModule.InitEntryPoint = "Init";
         Cookie.Clear();

@@ -19,6 +19,7 @@ public abstract class ShellTest : IDisposable
         Directory.CreateDirectory(PersistentPath);
         Directory.CreateDirectory(StreamingPath);
         EngineLoop.Reset(new EngineHost { DataDirectory = PersistentPath, StreamingAssetsDirectory = StreamingPath });
+        EngineLog.WriteToConsole = false;
         AppEngine.ResetStatics();
         BuiltInTexts.Source = name => BuiltIn.GetValueOrDefault(name);
         Log.LogLevel = Corvane.LogLevel.Info;

@@ -53,6 +53,8 @@ public sealed class EngineExportTests : EngineTest, IDisposable
         Assert.Equal([true], lua.DoString("return root.Transform:GetChild(0) == child.Transform"));
         Assert.Equal(["Root/Child"], lua.DoString("return child.Transform:GetPath()"));
         Assert.Equal(["Child"], lua.DoString("return root.Transform:Find('Child').GameObject.Name"));
+        lua.DoString("child.Transform:LookAt(Vector3.New(11, 2, 10)); child.Transform:LookAt(root.Transform.Position, Vector3.Up)");
+        Assert.Empty(errors);
     }
 
     [Fact]
@@ -76,6 +78,32 @@ public sealed class EngineExportTests : EngineTest, IDisposable
         Assert.Equal([true], lua.DoString("return recorder.Enabled and recorder.GameObject.Name == 'Host'"));
         lua.DoString("recorder.Enabled = false");
         Assert.False(recorder.Enabled);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void LuaFunctionsListenToUIEventsAndRemoveByTheSameFunction()
+    {
+        lua.DoString("""
+            clicks = 0
+            local function onClick() clicks = clicks + 1 end
+            event = Engine.UIEvent.New()
+            event:AddListener(onClick)
+            event:AddListener(function() clicks = clicks + 10 end)
+            event:Invoke()
+            event:RemoveListener(onClick)
+            event:Invoke()
+            """);
+        Assert.Equal(21, lua.GetGlobal<int>("clicks"));
+        Assert.Equal(1, lua.GetGlobal<UIEvent>("event")!.ListenerCount);
+    }
+
+    [Fact]
+    public void ParticleSystemsPlayWithTheirDefaults()
+    {
+        lua.SetGlobal("ps", new GameObject("Fx").AddComponent<ParticleSystem>());
+        lua.DoString("ps.PlayOnAwake = false; ps:Play(); playing = ps.IsPlaying; ps:Stop(true, true)");
+        Assert.True(lua.GetGlobal<bool>("playing"));
         Assert.Empty(errors);
     }
 

@@ -56,6 +56,18 @@ public sealed class LuaExportTests : EngineTest, IDisposable
         Assert.Empty(errors);
     }
 
+    private sealed class Late;
+
+    [Fact]
+    public void TypesRegisteredAfterTheStateWasCreatedAppearOnTheNextCall()
+    {
+        LuaExports.Register<Late>("Zoo.Late", t => t.Static("Answer", () => 42));
+        Assert.Equal([42L], lua.DoString("return Zoo.Late.Answer()"));
+        Assert.Throws<InvalidOperationException>(() => LuaExports.Register<Late>("Zoo.Again", _ => { }));
+        foreach (var path in new[] { "", "Zoo..Late", "Zoo.1st", "Zoo.Late Two" })
+            Assert.Throws<ArgumentException>(() => LuaExports.RegisterStatic(path, _ => { }));
+    }
+
     [Fact]
     public void StatesAreIndependent()
     {
@@ -127,9 +139,11 @@ public sealed class LuaExportTests : EngineTest, IDisposable
     [InlineData("io.popen")]
     [InlineData("os.exit")]
     [InlineData("package.loadlib")]
+    [InlineData("package.searchpath")]
     [InlineData("dofile")]
     [InlineData("debug.getregistry")]
     [InlineData("debug.sethook")]
+    [InlineData("debug.debug")]
     public void NothingUnregisteredIsReachable(string name) => Assert.Null(Eval(name));
 
     [Fact]

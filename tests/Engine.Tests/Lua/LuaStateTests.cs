@@ -139,20 +139,52 @@ public sealed class LuaStateTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void DroppedHandlesAreReleasedOnTick()
+    public void StateCannotBeClosedFromInsideACallFromLua()
     {
-        lua.DoString("t = {}");
-        int before = lua.HandleCount;
-        MakeGarbageHandles();
+        LuaTestExports.Ensure();
+        lua.SetGlobal("close", new Action(lua.Dispose));
+        Assert.Equal(new object?[] { false, "[C#] a Lua state cannot be closed while Lua is calling into .NET" },
+            lua.DoString("return pcall(Calc.Run, close)"));
+    }
+
+    [Fact]
+    public void StateDroppedWithoutClosingIsCollectedSafely()
+    {
+        DropStateHoldingObjects();
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.Equal([1L], lua.DoString("return 1"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DropStateHoldingObjects()
+    {
+        LuaTestExports.Ensure();
+        var dropped = new LuaState();
+        dropped.DoString("kept = {} for i = 1, 10 do kept[i] = Zoo.Creature.New('c') end");
+    }
+
+    [Fact]
+    public void DroppedHandlesKeepTheLuaValueUntilTheNextTick()
+    {
+        lua.DoString("weak = setmetatable({}, { __mode = 'v' })");
+        TakeAndDropHandle();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        Assert.Equal([false], lua.DoString("collectgarbage('collect') return weak[1] == nil"));
+
         lua.Tick();
-        Assert.True(lua.HandleCount <= before + 1, $"{lua.HandleCount} handles left of {before}");
+        Assert.Equal([true], lua.DoString("collectgarbage('collect') return weak[1] == nil"));
         Assert.Equal(0, lua.Lua.GetTop());
     }
 
-    private void MakeGarbageHandles()
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void TakeAndDropHandle()
     {
-        for (int i = 0; i < 50; i++) lua.DoString("return {}, function() end");
+        var held = (LuaTable)lua.DoString("local t = {} weak[1] = t return t")![0]!;
+        Assert.Equal(0, held.Length);
     }
 }

@@ -88,12 +88,14 @@ public static class LuaTestExports
             .Static("Bytes", (byte[] bytes) => bytes)
             .Static("Kind", (object? value) => value?.GetType().Name ?? "null")
             .Static("Echo", (object? value) => value)
+            .Static("Lookup", (Dictionary<string, int> table, string key) => table[key])
             .Static("Strict", (object?[] arguments) => arguments is [long, string]
                 ? "ok"
                 : throw new LuaErrorException("invalid arguments to Calc.Strict!"))
             .Static("Mood", (Mood mood) => mood)
             .Static("Length", (Point p) => MathF.Sqrt(p.X * p.X + p.Y * p.Y))
             .Static("Call", (Func<double, double, double> f) => f(3, 4))
+            .Static("Run", (Action a) => a())
             .Static("Store", (Action a) => Calculator.Callbacks += a)
             .Static("Forget", (Action a) => Calculator.Callbacks -= a)
             .StaticProperty("Counter", () => Calculator.Counter, v => Calculator.Counter = v)

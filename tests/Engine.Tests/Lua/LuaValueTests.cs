@@ -39,6 +39,8 @@ public sealed class LuaValueTests : EngineTest, IDisposable
     [InlineData(3, "math.type(v)", "integer")]
     [InlineData(3.0f, "math.type(v)", "float")]
     [InlineData(Mood.Angry, "v", 3L)]
+    [InlineData((byte)200, "v", 200L)]
+    [InlineData(4000000000u, "v", 4000000000L)]
     public void NumbersKeepIntegerOrFloatKind(object value, string expression, object expected)
     {
         lua.SetGlobal("v", value);
@@ -50,6 +52,7 @@ public sealed class LuaValueTests : EngineTest, IDisposable
     {
         lua.DoString("a = 2.9; b = -2.5");
         Assert.Equal((2, -3), (lua.GetGlobal<int>("a"), lua.GetGlobal<int>("b")));
+        Assert.Equal((2L, (short)-3, (byte)2), (lua.GetGlobal<long>("a"), lua.GetGlobal<short>("b"), lua.GetGlobal<byte>("a")));
     }
 
     [Fact]
@@ -117,5 +120,7 @@ public sealed class LuaValueTests : EngineTest, IDisposable
         Assert.Equal(["Point"], lua.DoString("return Calc.Kind(Zoo.Point.New(1, 2))"));
         Assert.Equal(["null"], lua.DoString("return Calc.Kind(nil)"));
         Assert.Equal([true], lua.DoString("local t = {} return Calc.Echo(t) == t"));
+        lua.SetGlobal("dictionary", new Dictionary<string, int> { ["a"] = 5 });
+        Assert.Equal([5L], lua.DoString("return Calc.Lookup(dictionary, 'a')"));
     }
 }

@@ -186,3 +186,29 @@ public class DrawListTests : EngineTest
         }
     }
 }
+
+public class DebugDrawTests : EngineTest
+{
+    [Fact]
+    public void ShapesDrawOnlyInDevelopmentBuildsAndLastTheirDuration()
+    {
+        var camera = TestScenes.Camera();
+        Application.IsDevelopmentBuild = false;
+        DebugDraw.Line(Vector3.Zero, Vector3.One, Color.Red);
+        Frames(1);
+        Assert.Empty(TestScenes.ItemsOf(camera));
+
+        Application.IsDevelopmentBuild = true;
+        DebugDraw.WireCube(Vector3.Zero, Vector3.One, Color.Green, duration: 0.05f);
+        DebugDraw.Line(Vector3.Zero, Vector3.One, Color.Red);
+        Frames(1);
+        var item = Assert.Single(TestScenes.ItemsOf(camera));
+        Assert.Equal((DrawItemKind.DebugShape, 13 * 4), (item.Kind, item.VertexCount));
+
+        Frames(1);
+        Assert.Equal(12 * 4, Assert.Single(TestScenes.ItemsOf(camera)).VertexCount);
+        Frames(3);
+        Assert.Empty(TestScenes.ItemsOf(camera));
+        Application.IsDevelopmentBuild = false;
+    }
+}

@@ -26,5 +26,17 @@ internal static class DownLoadHelperExports
             })
             .Static<string, string>("SaveTextFile", DownLoadHelper.SaveTextFile)
             .Static<byte[]?, string>("bytes2string", DownLoadHelper.bytes2string)
-            .Static<string>("OpenURL", DownLoadHelper.OpenURL));
+            .Static<string>("OpenURL", DownLoadHelper.OpenURL)
+            // The start-up flags and the settings and version files.
+            .StaticProperty("IsDownloding", () => DownLoadHelper.IsDownloding, v => DownLoadHelper.IsDownloding = v)
+            .StaticProperty("IsMyCityInitFinished", () => DownLoadHelper.IsMyCityInitFinished, v => DownLoadHelper.IsMyCityInitFinished = v)
+            .StaticProperty("IsNewInstall", () => DownLoadHelper.IsNewInstall, v => DownLoadHelper.IsNewInstall = v)
+            .StaticProperty("IsReloadLuaModule", () => DownLoadHelper.IsReloadLuaModule, v => DownLoadHelper.IsReloadLuaModule = v)
+            .StaticProperty("IsUpdatedI18N", () => DownLoadHelper.IsUpdatedI18N, v => DownLoadHelper.IsUpdatedI18N = v)
+            .StaticProperty("IsUpdatedManifest", () => DownLoadHelper.IsUpdatedManifest, v => DownLoadHelper.IsUpdatedManifest = v)
+            .StaticProperty("IsUpdateServData", () => DownLoadHelper.IsUpdateServData, v => DownLoadHelper.IsUpdateServData = v)
+            .StaticProperty("ServerBaseUrl", () => DownLoadHelper.ServerBaseUrl, v => DownLoadHelper.ServerBaseUrl = v)
+            .Static("LoadLocalVersion", DownLoadHelper.LoadLocalVersion)
+            .Static("LoadGameSetting", DownLoadHelper.LoadGameSetting)
+            .Static("SaveGameSetting", DownLoadHelper.SaveGameSetting));
 }

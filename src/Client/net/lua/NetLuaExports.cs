@@ -13,6 +13,8 @@ public static class NetLuaExports
             if (registered) return;
             registered = true;
             LuaExports.RegisterDelegate<Action<bool>>(f => f.Invoke);
+            NetworkBehaviourExports.Register();
+            NetworkHttpExports.Register();
             SdkExports.Register();
             DownLoadHelperExports.Register();
         }

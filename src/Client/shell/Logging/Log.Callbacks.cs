@@ -9,7 +9,6 @@ public static partial class Log
 {
     private static readonly object CallbackLock = new();
     private static readonly object FileLock = new();
-    private static bool _relayRegistered;
     private static bool _isLogFile;
 
     /// <summary>Subscribers get (message, stack trace, level) on whichever thread logged.</summary>
@@ -18,12 +17,9 @@ public static partial class Log
     public static void AddLogCallback(Action<string, string, LogLevel> callback)
     {
         lock (CallbackLock)
-        {
             LogCallbackEvent += callback;
-            if (_relayRegistered)
-                return;
-            _relayRegistered = true;
-        }
+        // Subscribing again replaces the earlier subscription, so the relay is registered exactly once.
+        EngineLog.MessageLoggedThreaded -= Relay;
         EngineLog.MessageLoggedThreaded += Relay;
     }
 

@@ -9,7 +9,7 @@ namespace Lumora;
 /// The client's one Lua environment: script names to files, packed and precompiled chunks, the import
 /// cache, globals and the per-frame tick. The first module the engine initialises; its entry script runs then.
 /// </summary>
-public sealed partial class LuaModule : IModuleInitable
+public sealed partial class LuaModule : IModuleInitable, IDisposable
 {
     public const int SignatureLength = 6;
 
@@ -18,6 +18,7 @@ public sealed partial class LuaModule : IModuleInitable
 
     private static LuaModule? _instance;
     private readonly Dictionary<string, object?> _importCache = new(StringComparer.Ordinal);
+    private readonly List<LuaState> _retired = [];
     private LuaState _environment;
 
     public LuaModule() => _environment = CreateEnvironment();
@@ -48,12 +49,30 @@ public sealed partial class LuaModule : IModuleInitable
         yield return null;
         if (IsResetOnInit)
         {
-            // The old environment is dropped as it is: behaviours made from it keep their tables.
+            // The old environment gets no further calls from here, but it stays open: tables the client
+            // still holds keep working, and a native state must be closed deliberately, never by the collector.
+            _retired.Add(_environment);
             _environment = CreateEnvironment();
             IsResetOnInit = false;
         }
         CallScript(InitEntryPoint);
         IsInited = true;
+    }
+
+    /// <summary>Closes the current module, if one was made, and starts a fresh one (tests, tools).</summary>
+    internal static LuaModule ResetInstance()
+    {
+        _instance?.Dispose();
+        return _instance = new LuaModule();
+    }
+
+    /// <summary>Closes the environment and any retired ones; nothing of this module may be used afterwards.</summary>
+    public void Dispose()
+    {
+        foreach (var environment in _retired)
+            environment.Dispose();
+        _retired.Clear();
+        _environment.Dispose();
     }
 
     /// <summary>Releases what Lua and the client no longer hold; the root object calls it after each frame.</summary>
@@ -116,7 +135,9 @@ public sealed partial class LuaModule : IModuleInitable
             Log.Error("Cannot unpack Lua script {0}", scriptPath);
             return null;
         }
-        var results = IsPrecompiled(code)
+        // Lua itself tells bytecode by a leading escape byte; text that starts with one (but is too short
+        // to be a precompiled chunk) must still be read as source.
+        var results = IsPrecompiled(code) || code is not [0x1B, ..]
             ? _environment.DoChunk(code, chunkName)
             : _environment.DoString(Encoding.UTF8.GetString(code), chunkName);
         return Unwrap(results);

@@ -22,6 +22,9 @@ public sealed class Sprite : EngineObject
     /// <summary>The atlas tag of a packed sprite, null otherwise.</summary>
     public string? AtlasTag { get; private set; }
 
+    /// <summary>Nine-slice borders in pixels: left, bottom, right, top; zero when the sprite is not sliced.</summary>
+    public Vector4 Border { get; set; }
+
     private Sprite(string name) => Name = name;
 
     /// <summary>A sprite over part of a texture; <paramref name="pivot"/> is normalised (0.5, 0.5 = centre).</summary>
@@ -63,7 +66,7 @@ public sealed class Sprite : EngineObject
     {
         var copy = new Sprite(Name + "(Clone)")
         {
-            Texture = Texture, Rect = Rect, Pivot = Pivot, PixelsPerUnit = PixelsPerUnit, Packed = Packed, AtlasTag = AtlasTag,
+            Texture = Texture, Rect = Rect, Border = Border, Pivot = Pivot, PixelsPerUnit = PixelsPerUnit, Packed = Packed, AtlasTag = AtlasTag,
         };
         return copy;
     }

@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>Work that finishes later (scene loads, bundle loads, web requests); a routine yielding it waits for it.</summary>
+/// <summary>
+/// Work that finishes later (scene loads, bundle loads, web requests). A routine yielding it goes on at once
+/// when it is already done, otherwise at the first routine stage that finds it done.
+/// </summary>
 public interface IAsyncOperation
 {
     bool IsDone { get; }

@@ -15,8 +15,6 @@ internal static class RoutineScheduler
     private static List<RoutineHandle> fixedStep = [];
     private static List<RoutineHandle> steppingFixed = [];
 
-    public static int RunningCount { get; private set; }
-
     public static RoutineHandle? Start(Behaviour host, IEnumerator? routine)
     {
         if (routine is null)
@@ -32,7 +30,6 @@ internal static class RoutineScheduler
         var handle = new RoutineHandle(host, routine);
         handle.HostIndex = host.Routines.Count;
         host.Routines.Add(handle);
-        RunningCount++;
         Step(handle);
         return handle;
     }
@@ -74,7 +71,6 @@ internal static class RoutineScheduler
         endingFrame.Clear();
         fixedStep.Clear();
         steppingFixed.Clear();
-        RunningCount = 0;
     }
 
     private static void RunQueue(ref List<RoutineHandle> queue, ref List<RoutineHandle> running, WaitKind kind)
@@ -218,7 +214,6 @@ internal static class RoutineScheduler
         handle.Waiting = WaitKind.None;
         handle.WaitTarget = null;
         handle.Parents?.Clear();
-        RunningCount--;
         RemoveFromHost(handle);
         if (handle.Waiters is not { Count: > 0 } waiters) return;
         RoutineHandle[] resumed = waiters.ToArray();

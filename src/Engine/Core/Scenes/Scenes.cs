@@ -99,8 +99,6 @@ public static class Scenes
         yield return persistent;
     }
 
-    internal static bool IsPersistent(Scene scene) => ReferenceEquals(scene, persistent);
-
     /// <summary>Runs the scene operations asked for during the frame (its last stage).</summary>
     internal static void CompletePending()
     {

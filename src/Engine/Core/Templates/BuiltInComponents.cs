@@ -8,6 +8,8 @@ internal static class BuiltInComponents
         ComponentRegistry.Register<Transform>();
         ComponentRegistry.Register<RectTransform>();
         Messages.Register<GameObject>("SetActive", (obj, arg) => obj.SetActive(arg is true));
+        RenderingComponents.Register();
+        Engine.UI.UIComponents.Register();
         PhysicsComponents.Register();
         AudioComponents.Register();
         GestureComponents.Register();

@@ -10,8 +10,6 @@ public sealed class TemplateReadContext
     /// <summary>Names the template in error messages.</summary>
     public string Source { get; }
 
-    internal int ErrorCount { get; private set; }
-
     internal void Register(int id, EngineObject obj)
     {
         if (!byId.TryAdd(id, obj)) Error($"local id {id} is used twice; the first one is kept");
@@ -49,7 +47,6 @@ public sealed class TemplateReadContext
 
     public void Error(string message)
     {
-        ErrorCount++;
         EngineLog.Error($"Template '{Source}': {message}");
     }
 }

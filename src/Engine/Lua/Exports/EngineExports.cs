@@ -14,6 +14,9 @@ public static class EngineExports
         GeometryExports.Register();
         SceneObjectExports.Register();
         TimeAndLogExports.Register();
+        EventExports.Register();
+        AssetExports.Register();
+        ParticleExports.Register();
         return true;
     });
 

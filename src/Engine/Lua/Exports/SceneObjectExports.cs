@@ -101,8 +101,7 @@ internal static class SceneObjectExports
             .Method("TransformVector", (Transform x, Vector3 vector) => x.TransformVector(vector))
             .Method("InverseTransformVector", (Transform x, Vector3 vector) => x.InverseTransformVector(vector))
             .Method("LookAt", (Transform x, Transform target) => x.LookAt(target))
-            .Method("LookAt", (Transform x, Vector3 target) => x.LookAt(target))
-            .Method("LookAt", (Transform x, Vector3 target, Vector3 up) => x.LookAt(target, up))
+            .Method("LookAt", (Transform x, Vector3 target, Vector3? up) => x.LookAt(target, up))
             .Method("GetPath", (Transform x) => x.GetPath())
             .Method("IsChildOf", (Transform x, Transform other) => x.IsChildOf(other))
             .Method("DetachChildren", (Transform x) => x.DetachChildren()));

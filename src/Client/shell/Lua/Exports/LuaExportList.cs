@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Lumora;
 
 /// <summary>
@@ -16,11 +18,14 @@ public static class LuaExportList
             if (_registered)
                 return;
             _registered = true;
+            EngineExports.Register();
+            NetLuaExports.EnsureRegistered();
             LuaModuleExports.Register();
             CookieExports.Register();
             BuildConfigExports.Register();
             PrefesDataStoreExports.Register();
             LuaDebugToolExports.Register();
+            AndroidReturnSupportExports.Register();
             KEGUIToolsExports.Register();
         }
     }

@@ -1,0 +1,46 @@
+namespace Engine.UI;
+
+/// <summary>
+/// The UI's work before drawing: scale and fit root canvases to the screen, rebuild the layouts that
+/// changed, lay the canvases out into layers, advance fades and rebuild the meshes that are dirty.
+/// </summary>
+static class CanvasUpdate
+{
+    public static void Run()
+    {
+        foreach (var scaler in CanvasScaler.Active) scaler.Apply();
+        foreach (var canvas in Canvas.Active) canvas.FitToScreen();
+        foreach (var group in LayoutGroup.Active) group.CheckChildren();
+        UIGraphics.WakeBoundImages();
+        LayoutRebuilder.RebuildPending();
+        CanvasLayers.Build();
+        StepFades();
+        foreach (var layer in CanvasLayers.Current)
+        foreach (var graphic in layer.Graphics)
+        {
+            if (!graphic.IsVerticesDirty && !graphic.IsMaterialDirty) continue;
+            try
+            {
+                graphic.Rebuild();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, "rebuilding the mesh of " + graphic.GameObject.Name);
+            }
+        }
+    }
+
+    static void StepFades()
+    {
+        if (UIGraphics.Fading.Count == 0) return;
+        foreach (var graphic in UIGraphics.Fading)
+        {
+            graphic.StepFade();
+            if (!graphic.IsFading) Finished.Add(graphic);
+        }
+        foreach (var graphic in Finished) UIGraphics.Fading.Remove(graphic);
+        Finished.Clear();
+    }
+
+    static readonly List<Graphic> Finished = new();
+}

@@ -1,0 +1,8 @@
+namespace Engine.UI;
+
+static class ComponentChecks
+{
+    /// <summary>Alive, and when a behaviour, enabled on an active object.</summary>
+    public static bool IsEnabled(Component component) =>
+        component.IsAlive && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
+}

@@ -1,0 +1,5 @@
+namespace Engine.UI;
+
+public enum SelectionState { Normal = 0, Highlighted = 1, Pressed = 2, Selected = 3, Disabled = 4 }
+
+public enum Transition { None = 0, ColorTint = 1, SpriteSwap = 2, Animation = 3 }

@@ -1,0 +1,63 @@
+namespace Engine.UI;
+
+/// <summary>
+/// What a graphic hands to the canvas for drawing: its mesh in rect space, texture, material and a
+/// separate tint that colour fades animate. A component may set the mesh from outside.
+/// </summary>
+public sealed class CanvasRenderer
+{
+    public UIMesh Mesh { get; } = new();
+    public Texture2D? Texture { get; set; }
+    public Material? Material { get; set; }
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Changes whenever the mesh is replaced, so draw caches can tell.</summary>
+    public int MeshVersion { get; private set; }
+
+    public float Alpha
+    {
+        get => Tint.A;
+        set => Tint = new Color(Tint.R, Tint.G, Tint.B, value);
+    }
+
+    public void SetMesh(VertexHelper helper)
+    {
+        helper.CopyTo(Mesh);
+        MeshVersion++;
+    }
+
+    /// <summary>Takes an external mesh (positions, texture coordinates, optional colours, triangles).</summary>
+    public void SetMesh(Mesh? mesh)
+    {
+        Mesh.Clear();
+        MeshVersion++;
+        if (mesh == null) return;
+        var positions = mesh.VertexData;
+        var uvs = mesh.UvData;
+        var colors = mesh.ColorData;
+        var vertices = new List<UIVertex>(positions.Length);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var color = colors.Length == positions.Length ? colors[i] : new Color32(255, 255, 255, 255);
+            vertices.Add(new UIVertex(positions[i], color, i < uvs.Length ? uvs[i] : Vector2.Zero));
+        }
+        var triangles = mesh.TriangleData;
+        var indices = new List<int>(triangles.Length);
+        // A triangle naming a vertex the mesh lacks is left out, the rest still draws.
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if ((uint)a >= (uint)vertices.Count || (uint)b >= (uint)vertices.Count || (uint)c >= (uint)vertices.Count) continue;
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+        }
+        Mesh.Set(vertices, indices);
+    }
+
+    public void Clear()
+    {
+        Mesh.Clear();
+        MeshVersion++;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Engine.UI;
+
+/// <summary>The finished mesh of a graphic in its own rect space, kept until the graphic changes.</summary>
+public sealed class UIMesh
+{
+    readonly List<UIVertex> _vertices = new();
+    readonly List<int> _indices = new();
+
+    public IReadOnlyList<UIVertex> Vertices => _vertices;
+    public IReadOnlyList<int> Indices => _indices;
+    public bool IsEmpty => _indices.Count == 0;
+
+    public void Clear()
+    {
+        _vertices.Clear();
+        _indices.Clear();
+    }
+
+    public void Set(IReadOnlyList<UIVertex> vertices, IReadOnlyList<int> indices)
+    {
+        Clear();
+        for (var i = 0; i < vertices.Count; i++) _vertices.Add(vertices[i]);
+        for (var i = 0; i < indices.Count; i++) _indices.Add(indices[i]);
+    }
+}

@@ -1,0 +1,73 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Builds the mesh of a graphic: vertices and triangle indices. Mesh modifiers see the same data as a
+/// triangle stream (three vertices per triangle) and may replace it.
+/// </summary>
+public sealed class VertexHelper
+{
+    readonly List<UIVertex> _vertices = new();
+    readonly List<int> _indices = new();
+
+    public int CurrentVertCount => _vertices.Count;
+    public int CurrentIndexCount => _indices.Count;
+    internal IReadOnlyList<UIVertex> Vertices => _vertices;
+    internal IReadOnlyList<int> Indices => _indices;
+
+    public void Clear()
+    {
+        _vertices.Clear();
+        _indices.Clear();
+    }
+
+    public void AddVert(UIVertex vertex) => _vertices.Add(vertex);
+
+    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => _vertices.Add(new UIVertex(position, color, uv0));
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    /// <summary>Adds four vertices in order top-left, top-right, bottom-right, bottom-left (or any convex order) as two triangles.</summary>
+    public void AddUIVertexQuad(ReadOnlySpan<UIVertex> quad)
+    {
+        var start = _vertices.Count;
+        for (var i = 0; i < 4; i++) _vertices.Add(quad[i]);
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start + 2, start + 3, start);
+    }
+
+    public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = _vertices[index];
+
+    public void SetUIVertex(UIVertex vertex, int index) => _vertices[index] = vertex;
+
+    /// <summary>The mesh as a triangle list: three vertices per triangle.</summary>
+    public void GetUIVertexStream(List<UIVertex> stream)
+    {
+        stream.Clear();
+        foreach (var index in _indices) stream.Add(_vertices[index]);
+    }
+
+    /// <summary>Replaces the mesh with a triangle list.</summary>
+    public void AddUIVertexTriangleStream(List<UIVertex> stream)
+    {
+        var start = _vertices.Count;
+        for (var i = 0; i < stream.Count; i++)
+        {
+            _vertices.Add(stream[i]);
+            _indices.Add(start + i);
+        }
+    }
+
+    /// <summary>Replaces the whole mesh with a triangle list.</summary>
+    public void SetUIVertexTriangleStream(List<UIVertex> stream)
+    {
+        Clear();
+        AddUIVertexTriangleStream(stream);
+    }
+
+    internal void CopyTo(UIMesh mesh) => mesh.Set(_vertices, _indices);
+}

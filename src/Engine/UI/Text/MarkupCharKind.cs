@@ -1,0 +1,24 @@
+namespace Engine.UI;
+
+public enum MarkupCharKind : byte
+{
+    /// <summary>A character drawn with the font (spaces and line breaks included).</summary>
+    Glyph,
+    /// <summary>Part of a rich-text tag: an empty quad.</summary>
+    Tag,
+    /// <summary>The first character of a quad tag: carries the reserved box.</summary>
+    Quad,
+}
+
+/// <summary>One character of a markup string with the style in force at it.</summary>
+public struct MarkupChar
+{
+    public MarkupCharKind Kind;
+    public char Character;
+    public Color32 Color;
+    public int FontSize;
+    public bool Bold;
+    public bool Italic;
+    public float QuadWidth;
+    public float QuadHeight;
+}

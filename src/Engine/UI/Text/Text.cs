@@ -1,0 +1,107 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A text graphic. The mesh has one quad per character of the markup (tags are empty quads); the
+/// generator's end quad is not drawn. Sizes are in canvas units; the generator works in pixels.
+/// </summary>
+public class Text : MaskableGraphic, ILayoutElement
+{
+    string _content = "";
+    Font? _font;
+    int _fontSize = 14;
+    FontStyle _fontStyle;
+    TextAnchor _alignment = TextAnchor.UpperLeft;
+    float _lineSpacing = 1f;
+    HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    bool _richText = true;
+    bool _alignByGeometry;
+
+    public TextGenerator CachedTextGenerator { get; } = new();
+    public TextGenerator CachedTextGeneratorForLayout { get; } = new();
+
+    public virtual string Content
+    {
+        get => _content;
+        set
+        {
+            value ??= "";
+            if (_content == value) return;
+            _content = value;
+            SetVerticesDirty();
+            SetLayoutDirty();
+        }
+    }
+
+    public Font? Font { get => _font; set { if (!ReferenceEquals(_font, value)) { _font = value; SetAllDirty(); } } }
+    public int FontSize { get => _fontSize; set => Set(ref _fontSize, Math.Max(0, value)); }
+    public FontStyle FontStyle { get => _fontStyle; set => Set(ref _fontStyle, value); }
+    public TextAnchor Alignment { get => _alignment; set => Set(ref _alignment, value); }
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
+    public HorizontalWrapMode HorizontalOverflow { get => _horizontalOverflow; set => Set(ref _horizontalOverflow, value); }
+    public VerticalWrapMode VerticalOverflow { get => _verticalOverflow; set => Set(ref _verticalOverflow, value); }
+    public bool RichText { get => _richText; set => Set(ref _richText, value); }
+    public bool AlignByGeometry { get => _alignByGeometry; set => Set(ref _alignByGeometry, value); }
+
+    /// <summary>Pixels per canvas unit: the canvas scale factor, so text stays sharp when scaled.</summary>
+    public float PixelsPerUnit => Canvas?.ScaleFactor ?? 1f;
+
+    public override Texture2D? MainTexture => null;
+
+    public TextGenerationSettings GetGenerationSettings(Vector2 extents) => new()
+    {
+        Font = FontGlyphMetrics.Of(_font),
+        FontSize = _fontSize,
+        FontStyle = _fontStyle,
+        Color = Color,
+        LineSpacing = _lineSpacing,
+        RichText = _richText,
+        TextAnchor = _alignment,
+        AlignByGeometry = _alignByGeometry,
+        HorizontalOverflow = _horizontalOverflow,
+        VerticalOverflow = _verticalOverflow,
+        GenerationExtents = extents,
+        Pivot = RectTransform.Pivot,
+        ScaleFactor = PixelsPerUnit,
+    };
+
+    public virtual void CalculateLayoutInputHorizontal() { }
+    public virtual void CalculateLayoutInputVertical() { }
+    public virtual float MinWidth => 0;
+    public virtual float MinHeight => 0;
+    public virtual float FlexibleWidth => -1;
+    public virtual float FlexibleHeight => -1;
+    public virtual int LayoutPriority => 0;
+
+    public virtual float PreferredWidth =>
+        CachedTextGeneratorForLayout.GetPreferredWidth(_content, GetGenerationSettings(Vector2.Zero)) / PixelsPerUnit;
+
+    public virtual float PreferredHeight =>
+        CachedTextGeneratorForLayout.GetPreferredHeight(_content, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0))) / PixelsPerUnit;
+
+    protected override void OnPopulateMesh(VertexHelper helper)
+    {
+        if (_font == null) return;
+        var generator = CachedTextGenerator;
+        generator.PopulateWithErrors(_content, GetGenerationSettings(GetPixelAdjustedRect().Size));
+        var verts = generator.Verts;
+        var unitsPerPixel = 1f / PixelsPerUnit;
+        Span<UIVertex> quad = stackalloc UIVertex[4];
+        var count = verts.Count - 4;
+        for (var i = 0; i < count; i++)
+        {
+            var vertex = verts[i];
+            vertex.Position *= unitsPerPixel;
+            quad[i & 3] = vertex;
+            if ((i & 3) == 3) helper.AddUIVertexQuad(quad);
+        }
+    }
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
+}

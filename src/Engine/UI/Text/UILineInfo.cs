@@ -1,0 +1,8 @@
+namespace Engine.UI;
+
+public struct UILineInfo
+{
+    public int StartCharIdx;
+    public float Height;
+    public float TopY;
+}

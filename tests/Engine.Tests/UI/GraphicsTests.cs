@@ -1,0 +1,193 @@
+using Engine;
+using Engine.UI;
+
+public class GraphicsTests : UITest
+{
+    static List<UIVertex> Stream(Graphic graphic)
+    {
+        var mesh = graphic.CanvasRenderer.Mesh;
+        return mesh.Indices.Select(i => mesh.Vertices[i]).ToList();
+    }
+
+    Text NewText(string content, out Canvas canvas)
+    {
+        canvas = NewCanvas();
+        var text = Widget<Text>(canvas, "Label", 0, 0, 400, 100);
+        text.Font = Font.Default;
+        text.FontSize = 20;
+        text.Content = content;
+        return text;
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("<color=#00FF00>ok</color> <b>bold</b>")]
+    [InlineData("Hi <quad size=30 width=1.5 />!")]
+    public void ATextMeshHasOneQuadPerMarkupCharacter(string content)
+    {
+        var text = NewText(content, out _);
+        Frame();
+
+        Assert.Equal(content.Length * 4, text.CanvasRenderer.Mesh.Vertices.Count);
+        Assert.Equal((content.Length + 1) * 4, text.CachedTextGenerator.VertexCount);
+    }
+
+    [Fact]
+    public void AnOutlineDrawsFourShiftedCopiesBeforeTheText()
+    {
+        var text = NewText("A", out _);
+        text.Color = Color.White;
+        var outline = text.GameObject.AddComponent<Outline>();
+        outline.EffectColor = Color.Black;
+        outline.EffectDistance = new Vector2(2, -2);
+        Frame();
+
+        var stream = Stream(text);
+        Assert.Equal(30, stream.Count);
+        Assert.All(stream.Take(24), v => Assert.Equal(new Color32(0, 0, 0, 255), v.Color));
+        Assert.All(stream.Skip(24), v => Assert.Equal(new Color32(255, 255, 255, 255), v.Color));
+        Assert.Equal(stream[24].Position + new Vector3(2, -2, 0), stream[0].Position);
+        Assert.Equal(stream[24].Position + new Vector3(-2, 2, 0), stream[18].Position);
+    }
+
+    [Fact]
+    public void TextItemsCarryOnlyTheDrawnGlyphs()
+    {
+        var text = NewText("<b>a</b> b<quad size=10 />", out var canvas);
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Frame();
+
+        var list = CameraRenderSystem.CurrentList;
+        var items = list.Items.ToArray().Where(i => i.Kind == DrawItemKind.Text && ReferenceEquals(i.Owner, text)).ToArray();
+        var item = Assert.Single(items);
+        Assert.Equal(['a', 'b'], list.CodepointsOf(item).ToArray().Select(c => (char)c));
+        Assert.Equal(0.5f, item.Color.A, 3);
+        Assert.True(item.ScreenSpace);
+    }
+
+    [Fact]
+    public void ARectMaskClipsTheGraphicsBelowInScreenPixels()
+    {
+        var canvas = NewCanvas();
+        var viewport = Widget<RectMask2D>(canvas, "Viewport", 100, 50, 200, 100);
+        var inside = Widget<Image>(viewport, "Inside", 0, 0, 500, 500);
+        var outside = Widget<Image>(canvas, "Outside", 0, 0, 10, 10);
+        Frame();
+
+        var items = CameraRenderSystem.CurrentList.Items.ToArray();
+        var clipped = items.Single(i => ReferenceEquals(i.Owner, inside));
+        Assert.True(clipped.HasClipRect);
+        Assert.Equal(new Rect(100, 50, 200, 100), clipped.ClipRect);
+        Assert.False(items.Single(i => ReferenceEquals(i.Owner, outside)).HasClipRect);
+    }
+
+    [Fact]
+    public void CanvasesDrawBySortingOrderThenHierarchy()
+    {
+        var top = NewCanvas("Top", 10);
+        var bottom = NewCanvas("Bottom", 0);
+        var a = Widget<Image>(top, "A", 0, 0, 10, 10);
+        var b = Widget<Image>(bottom, "B", 0, 0, 10, 10);
+        var c = Widget<Image>(bottom, "C", 0, 0, 10, 10);
+        var nested = Widget<Canvas>(b, "Nested", 0, 0, 10, 10);
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 20;
+        var d = nested.GameObject.AddComponent<Image>();
+        Frame();
+
+        var order = CameraRenderSystem.CurrentList.Items.ToArray().Select(i => i.Owner).OfType<Image>().ToList();
+        Assert.Equal([b, c, a, d], order);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.25f, 0f, 25f)]
+    [InlineData(FillMethod.Vertical, 0.5f, 0f, 100f)]
+    [InlineData(FillMethod.Radial360, 0.5f, 0f, 50f)]
+    [InlineData(FillMethod.Radial180, 0.5f, 0f, 50f)]
+    [InlineData(FillMethod.Radial360, 0.75f, 0f, 100f)]
+    [InlineData(FillMethod.Radial90, 1f, 0f, 100f)]
+    public void FilledImagesCoverTheFilledPartOfTheRect(FillMethod method, float amount, float minX, float maxX)
+    {
+        var canvas = NewCanvas();
+        var image = Widget<Image>(canvas, "Fill", 0, 0, 100, 100);
+        image.Sprite = Sprite.Create(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillAmount = amount;
+        Frame();
+
+        var vertices = image.CanvasRenderer.Mesh.Vertices;
+        Assert.Equal(minX, vertices.Min(v => v.Position.X), 3);
+        Assert.Equal(maxX, vertices.Max(v => v.Position.X), 3);
+        var area = 0f;
+        var mesh = image.CanvasRenderer.Mesh;
+        for (var i = 0; i < mesh.Indices.Count; i += 3)
+        {
+            var p0 = mesh.Vertices[mesh.Indices[i]].Position;
+            var p1 = mesh.Vertices[mesh.Indices[i + 1]].Position;
+            var p2 = mesh.Vertices[mesh.Indices[i + 2]].Position;
+            area += MathF.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
+        }
+        Assert.Equal(100 * 100 * amount, area, 1);
+
+        image.FillAmount = 0;
+        Frame();
+        Assert.True(image.CanvasRenderer.Mesh.IsEmpty);
+    }
+
+    [Fact]
+    public void ASlicedImageKeepsItsCornersAndASpriteWithoutTextureDrawsNothing()
+    {
+        var canvas = NewCanvas();
+        var image = Widget<Image>(canvas, "Panel", 0, 0, 300, 100);
+        var sprite = Sprite.Create(new Texture2D(30, 30), new Rect(0, 0, 30, 30), new Vector2(0.5f, 0.5f), 100);
+        sprite.Border = new Vector4(10, 10, 10, 10);
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        Frame();
+
+        var xs = image.CanvasRenderer.Mesh.Vertices.Select(v => v.Position.X).Distinct().Order().ToArray();
+        Assert.Equal([0f, 10f, 290f, 300f], xs);
+        Assert.Equal(9 * 4, image.CanvasRenderer.Mesh.Vertices.Count);
+
+        image.Sprite = Sprite.CreateUnbound("icon", "atlas");
+        Frame();
+        Assert.True(image.CanvasRenderer.Mesh.IsEmpty);
+    }
+
+    [Fact]
+    public void AnImageAsksOnceForTheAtlasOfItsUnboundSprite()
+    {
+        var asked = new List<string>();
+        SpriteAtlasRegistry.AtlasRequested += (tag, _) => asked.Add(tag);
+        var canvas = NewCanvas();
+        var a = Widget<Image>(canvas, "A", 0, 0, 10, 10);
+        var b = Widget<Image>(canvas, "B", 0, 0, 10, 10);
+        a.Sprite = Sprite.CreateUnbound("coin", "items");
+        b.Sprite = Sprite.CreateUnbound("gem", "items");
+        Frames(3);
+
+        Assert.Equal(["items"], asked);
+        Assert.True(a.CanvasRenderer.Mesh.IsEmpty);
+    }
+
+    [Fact]
+    public void ACanvasRendererTakesAnExternalMesh()
+    {
+        var canvas = NewCanvas();
+        var graphic = Widget<Image>(canvas, "Sprites", 0, 0, 10, 10);
+        Frame();
+        var mesh = new Mesh
+        {
+            Vertices = [Vector3.Zero, new Vector3(0, 10, 0), new Vector3(10, 10, 0), new Vector3(10, 0, 0)],
+            Uv = [Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        graphic.CanvasRenderer.SetMesh(mesh);
+
+        Assert.Equal(4, graphic.CanvasRenderer.Mesh.Vertices.Count);
+        Assert.Equal([0, 1, 2, 0, 2, 3], graphic.CanvasRenderer.Mesh.Indices);
+        Frame();
+        Assert.Equal(4, graphic.CanvasRenderer.Mesh.Vertices.Count);
+    }
+}

@@ -1,0 +1,146 @@
+using Engine;
+using Engine.UI;
+
+public class InputFieldTests : UITest
+{
+    [Theory]
+    [InlineData(CharacterValidation.None, 0, "ab c", "ab c")]
+    [InlineData(CharacterValidation.None, 3, "abcdef", "abc")]
+    [InlineData(CharacterValidation.Integer, 0, "-12-3a4", "-1234")]
+    [InlineData(CharacterValidation.Decimal, 0, "1.2.3,4", "1.234")]
+    [InlineData(CharacterValidation.Alphanumeric, 0, "a b_c9", "abc9")]
+    [InlineData(CharacterValidation.Name, 0, "joHN  smith", "John Smith")]
+    [InlineData(CharacterValidation.EmailAddress, 0, "a@b@c..d", "a@bc.d")]
+    [InlineData(CharacterValidation.None, 0, "line\nbreak\u0001", "linebreak")]
+    public void TypedCharactersPassTheLimitAndTheValidation(CharacterValidation validation, int limit, string typed, string expected)
+    {
+        var buffer = new TextEditBuffer { Validation = validation, CharacterLimit = limit };
+        buffer.Insert(typed);
+        Assert.Equal(expected, buffer.Text);
+        Assert.Equal(expected.Length, buffer.CaretPosition);
+    }
+
+    [Fact]
+    public void EditingKeysMoveTheCaretAndReplaceTheSelection()
+    {
+        var buffer = new TextEditBuffer();
+        buffer.Insert("hello world");
+        buffer.MoveHome(false);
+        buffer.MoveRight(true);
+        buffer.MoveRight(true);
+        Assert.Equal("he", buffer.SelectedText);
+        buffer.Insert("J");
+        Assert.Equal("Jllo world", buffer.Text);
+        buffer.MoveEnd(false);
+        buffer.Backspace();
+        buffer.MoveLeft(false);
+        buffer.Delete();
+        Assert.Equal("Jllo wor", buffer.Text);
+        buffer.SelectAll();
+        Assert.True(buffer.Backspace());
+        Assert.Equal("", buffer.Text);
+        Assert.False(buffer.Backspace());
+    }
+
+    [Fact]
+    public void ALimitKeepsTheTextWhenTypingIntoAFullField()
+    {
+        var buffer = new TextEditBuffer { CharacterLimit = 4 };
+        buffer.Insert("abcd");
+        buffer.CaretPosition = 1;
+        Assert.False(buffer.Insert("X"));
+        Assert.Equal("abcd", buffer.Text);
+        buffer.SelectionAnchor = 1;
+        buffer.SelectionFocus = 3;
+        Assert.True(buffer.Insert("XYZ"));
+        Assert.Equal("aXYd", buffer.Text);
+    }
+
+    InputField NewField(out Text label)
+    {
+        var canvas = NewCanvas();
+        var field = Widget<InputField>(canvas, "Field", 0, 0, 300, 40);
+        field.GameObject.AddComponent<Image>();
+        label = Widget<Text>(field, "Text", 0, 0, 300, 40);
+        label.Font = Font.Default;
+        field.TextComponent = label;
+        Frame();
+        return field;
+    }
+
+    [Fact]
+    public void AFocusedFieldTakesTypedTextAndEnterEndsTheEdit()
+    {
+        var field = NewField(out var label);
+        var changes = new List<string>();
+        var ends = new List<string>();
+        field.OnValueChanged.AddListener(changes.Add);
+        field.OnEndEdit.AddListener(ends.Add);
+
+        Click(10, 10);
+        Assert.True(field.IsFocused);
+        Input.Typed = "ab";
+        Frame();
+        Input.Typed = "c";
+        Frame();
+        Input.Keys.Add(UIKey.Backspace);
+        Frame();
+        Input.Keys.Add(UIKey.Return);
+        Frame();
+
+        Assert.Equal("ab", field.Content);
+        Assert.Equal("ab", label.Content);
+        Assert.Equal(["ab", "abc", "ab"], changes);
+        Assert.Equal(["ab"], ends);
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void EscapePutsTheOldTextBackAndPasswordsShowAsterisks()
+    {
+        var field = NewField(out var label);
+        field.ContentType = ContentType.Password;
+        field.Content = "old";
+        Assert.Equal("***", label.Content);
+
+        Click(290, 10);
+        Input.Typed = "new";
+        Frame();
+        Assert.Equal("oldnew", field.Content);
+        Input.Keys.Add(UIKey.Escape);
+        Frame();
+
+        Assert.Equal("old", field.Content);
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void CopyAndPasteGoThroughTheClipboard()
+    {
+        var field = NewField(out _);
+        field.Content = "copy me";
+        Click(10, 10);
+        Input.Control = true;
+        Input.Keys.Add(UIKey.A);
+        Frame();
+        Input.Keys.Add(UIKey.C);
+        Frame();
+        Input.Keys.Add(UIKey.V);
+        Frame();
+        Input.Keys.Add(UIKey.V);
+        Frame();
+
+        Assert.Equal("copy me", Input.Clipboard);
+        Assert.Equal("copy mecopy me", field.Content);
+    }
+
+    [Fact]
+    public void TextSetFromCodeIsValidatedAndLimited()
+    {
+        var field = NewField(out _);
+        field.ContentType = ContentType.IntegerNumber;
+        field.CharacterLimit = 3;
+        field.Content = "12a345";
+        Assert.Equal("123", field.Content);
+    }
+}

@@ -1,0 +1,127 @@
+using Engine;
+using Engine.UI;
+
+public class TextGeneratorTests
+{
+    static TextGenerationSettings Settings(float width = 0, float height = 0, TextAnchor anchor = TextAnchor.UpperLeft, bool rich = true)
+    {
+        var settings = TextGenerationSettings.Default;
+        settings.Font = FixedGlyphMetrics.Instance;
+        settings.FontSize = 20;
+        settings.RichText = rich;
+        settings.TextAnchor = anchor;
+        settings.Pivot = new Vector2(0, 1);
+        settings.GenerationExtents = new Vector2(width, height);
+        settings.VerticalOverflow = height > 0 ? VerticalWrapMode.Truncate : VerticalWrapMode.Overflow;
+        return settings;
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("abc")]
+    [InlineData("<color=#FF0000>red</color>")]
+    [InlineData("a<b>b</b><i>c</i><size=30>d</size>")]
+    [InlineData("Hi <quad size=24 width=2 />!")]
+    [InlineData("<unknown>x</b>")]
+    public void EveryMarkupCharacterHasFourVerticesPlusOneEndQuad(string markup)
+    {
+        var generator = new TextGenerator();
+        generator.Populate(markup, Settings());
+        Assert.Equal((markup.Length + 1) * 4, generator.VertexCount);
+        Assert.Equal(markup.Length + 1, generator.CharacterCount);
+    }
+
+    [Fact]
+    public void TagsAreEmptyQuadsAndTakeNoRoom()
+    {
+        var generator = new TextGenerator();
+        generator.Populate("<color=red>ab</color>c", Settings());
+        var verts = generator.Verts;
+        for (var i = 0; i < 11; i++) Assert.Equal(verts[i * 4].Position, verts[i * 4 + 2].Position);
+        var a = verts[11 * 4];
+        Assert.Equal(0, a.Position.X);
+        Assert.Equal(new Color32(255, 0, 0, 255), a.Color);
+        var c = verts[(11 + 2 + 8) * 4];
+        Assert.Equal(20, c.Position.X);
+        Assert.Equal(new Color32(255, 255, 255, 255), c.Color);
+    }
+
+    [Fact]
+    public void QuadBoxSitsOnItsOpeningBracket()
+    {
+        var generator = new TextGenerator();
+        generator.Populate("Hi <quad size=24 width=2 />!", Settings());
+        var q = 3 * 4;
+        var verts = generator.Verts;
+        var left = verts[q + 3].Position;
+        var right = verts[q + 1].Position;
+        Assert.Equal(30f, left.X);
+        Assert.Equal(48f, right.X - left.X);
+        Assert.Equal(24f, right.Y - left.Y);
+        var bang = verts[("Hi <quad size=24 width=2 />".Length) * 4 + 3].Position;
+        Assert.Equal(78f, bang.X);
+        for (var k = 1; k < "quad size=24 width=2 />".Length + 1; k++)
+            Assert.Equal(verts[(3 + k) * 4].Position, verts[(3 + k) * 4 + 2].Position);
+    }
+
+    [Theory]
+    [InlineData("aaa bbb ccc", 65, new[] { 0, 4, 8 })]
+    [InlineData("aaa bbb ccc", 70, new[] { 0, 8 })]
+    [InlineData("aaaaaaaaaa", 45, new[] { 0, 4, 8 })]
+    [InlineData("a\nb", 0, new[] { 0, 2 })]
+    [InlineData("aa  bb", 25, new[] { 0, 4 })]
+    public void WrapsAfterSpacesOrSplitsLongWords(string text, float width, int[] lineStarts)
+    {
+        var generator = new TextGenerator();
+        generator.Populate(text, Settings(width));
+        Assert.Equal(lineStarts, generator.Lines.Select(l => l.StartCharIdx).ToArray());
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 35f, -37.5f)]
+    [InlineData(TextAnchor.LowerRight, 70f, -75f)]
+    public void AlignsInsideTheExtents(TextAnchor anchor, float x, float top)
+    {
+        var generator = new TextGenerator();
+        generator.Populate("abc", Settings(100, 100, anchor));
+        Assert.Equal(x, generator.Characters[0].CursorPos.X);
+        Assert.Equal(top, generator.Lines[0].TopY);
+    }
+
+    [Fact]
+    public void TruncatesLinesThatDoNotFitButKeepsFourVerticesPerCharacter()
+    {
+        var generator = new TextGenerator();
+        generator.Populate("a\nb\nc", Settings(100, 50));
+        Assert.Equal(2, generator.LineCount);
+        Assert.Equal(6 * 4, generator.VertexCount);
+    }
+
+    [Fact]
+    public void PreferredSizesFollowTheLongestLineAndTheWrappedHeight()
+    {
+        var generator = new TextGenerator();
+        Assert.Equal(50f, generator.GetPreferredWidth("aaaaa\nbb", Settings()));
+        Assert.Equal(75f, generator.GetPreferredHeight("aaa bbb ccc", Settings(65)));
+    }
+
+    [Fact]
+    public void RichTextOffShowsTagsAsText()
+    {
+        var generator = new TextGenerator();
+        Assert.Equal(80f, generator.GetPreferredWidth("<b>x</b>", Settings(rich: false)));
+        Assert.Equal(10f, generator.GetPreferredWidth("<b>x</b>", Settings()));
+    }
+
+    [Fact]
+    public void UnchangedTextIsNotLaidOutAgain()
+    {
+        var generator = new TextGenerator();
+        generator.PopulateWithErrors("abc", Settings());
+        generator.PopulateWithErrors(new string("abc".ToCharArray()), Settings());
+        Assert.Equal(1, generator.GenerationCount);
+        generator.PopulateWithErrors("abd", Settings());
+        Assert.Equal(2, generator.GenerationCount);
+    }
+}

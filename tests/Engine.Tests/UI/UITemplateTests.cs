@@ -1,0 +1,65 @@
+using Engine;
+using Engine.UI;
+
+public class UITemplateTests : UITest
+{
+    [Fact]
+    public void AWindowRoundTripsThroughItsTemplate()
+    {
+        var canvas = NewCanvas("Window", 3);
+        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.UIScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1920, 1080);
+        scaler.MatchWidthOrHeight = 1;
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.75f;
+
+        var list = Widget<VerticalLayoutGroup>(canvas, "List", 0, 0, 300, 400);
+        list.Padding = new RectOffset(1, 2, 3, 4);
+        list.Spacing = 6;
+        list.ChildAlignment = TextAnchor.MiddleCenter;
+        var button = Widget<Button>(list, "Ok", 0, 0, 100, 30);
+        var image = button.GameObject.AddComponent<Image>();
+        image.Color = new Color(1, 0, 0, 0.5f);
+        image.Type = ImageType.Filled;
+        image.FillAmount = 0.3f;
+        button.TargetGraphic = image;
+        button.Colors = button.Colors with { PressedColor = Color.Green };
+        button.OnClick.AddPersistentCall(new PersistentCall(canvas.GameObject, "SetActive", PersistentArgumentKind.Bool, false));
+        var label = Widget<Text>(button, "Label", 0, 0, 100, 30);
+        label.Content = "<color=red>OK</color>";
+        label.FontSize = 24;
+        label.Alignment = TextAnchor.LowerRight;
+        label.GameObject.AddComponent<Outline>().EffectDistance = new Vector2(2, -2);
+        var group = list.GameObject.AddComponent<ToggleGroup>();
+        var toggle = Widget<Toggle>(list, "Sound", 0, 0, 30, 30);
+        toggle.Group = group;
+        toggle.SetIsOnWithoutNotify(true);
+        var field = Widget<InputField>(list, "Name", 0, 0, 200, 30);
+        field.TextComponent = Widget<Text>(field, "Text", 0, 0, 200, 30);
+        field.CharacterLimit = 12;
+        field.ContentType = ContentType.Alphanumeric;
+        var dropdown = Widget<Dropdown>(list, "Level", 0, 0, 200, 30);
+        dropdown.Options = [new OptionData("Easy"), new OptionData("Hard")];
+        dropdown.SetValueWithoutNotify(1);
+        var scroll = Widget<ScrollRect>(canvas, "Scroll", 0, 0, 100, 100);
+        scroll.Content = Widget<GridLayoutGroup>(scroll, "Grid", 0, 0, 100, 100).RectTransform;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+
+        var json = TemplateSerializer.ToJson(canvas.GameObject);
+        var template = TemplateSerializer.Parse(json);
+        Assert.NotNull(template);
+        var copy = template.Instantiate();
+        Assert.NotNull(copy);
+        Assert.Empty(Errors);
+
+        Assert.Contains("\"FillAmount\"", json);
+        Assert.Equal(json, TemplateSerializer.ToJson(copy));
+        var copiedButton = copy.GetComponentInChildren<Button>()!;
+        Assert.Same(copiedButton.GameObject.GetComponent<Image>(), copiedButton.TargetGraphic);
+        Assert.Equal(Color.Green, copiedButton.Colors.PressedColor);
+        Assert.Same(copy, copiedButton.OnClick.PersistentCalls[0].Target);
+        Assert.Same(copy.GetComponentInChildren<ToggleGroup>(), copy.GetComponentInChildren<Toggle>()!.Group);
+        Assert.Equal(["Easy", "Hard"], copy.GetComponentInChildren<Dropdown>()!.Options.Select(o => o.Text));
+        Assert.Equal(3, copy.GetComponentInChildren<VerticalLayoutGroup>()!.Padding.Top);
+    }
+}
