@@ -18,6 +18,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private Rect? scissor;
     private bool depthWrite = true;
     private Material? currentMaterial;
+    private DrawPass? currentPass;
+    private bool worldDepthTest;
+    private bool? screenSpace;
+    private readonly HashSet<(DrawItemKind, int)> reportedFailures = [];
 
     public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
@@ -70,6 +74,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Scissor(x, y, w, h);
         scissor = null;
         bool depthTest = !pass.IsScreenOverlay;
+        // Clearing depth needs depth writes on.
+        SetDepthWrite(true);
         switch (pass.ClearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -83,10 +89,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 if (!GlNative.ClearDepth()) depthTest = false;
                 break;
         }
-        Rlgl.SetMatrixProjection(ToNumerics(pass.Projection));
-        Rlgl.SetMatrixModelView(ToNumerics(pass.View));
-        if (depthTest) Rlgl.EnableDepthTest();
-        else Rlgl.DisableDepthTest();
+        currentPass = pass;
+        worldDepthTest = depthTest;
+        screenSpace = null;
         Rlgl.DisableBackfaceCulling();
 
         foreach (ref readonly var item in list.ItemsOf(pass))
@@ -97,7 +102,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, $"drawing {item.Kind} of '{item.OwnerPath}'");
+                // Once per owner: a broken item would otherwise fill the log sixty times a second.
+                if (reportedFailures.Add((item.Kind, item.Owner?.InstanceId ?? 0)))
+                    EngineLog.Exception(e, $"drawing {item.Kind} of '{item.OwnerPath}'");
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -106,8 +113,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     private void DrawItem(DrawList list, in DrawItem item)
     {
+        SetSpace(item.ScreenSpace);
         SetScissor(item.HasClipRect ? item.ClipRect : null);
-        SetDepthWrite(item.RenderQueue < RenderQueues.FirstTransparent && !item.ScreenSpace);
+        // Only opaque meshes write depth; sprites, lines, particles and UI blend in draw order.
+        SetDepthWrite(item.Kind == DrawItemKind.Mesh && item.RenderQueue < RenderQueues.FirstTransparent);
         SetMaterial(item.Material);
         switch (item.Kind)
         {
@@ -128,24 +137,44 @@ public sealed class RaylibRenderBackend : IRenderBackend
         var vertices = list.VerticesOf(item);
         var indices = list.IndicesOf(item);
         var tint = item.Color;
+        var (uvScale, uvOffset) = UvTransform(item);
         uint texture = TextureId(item.Texture);
-        for (int start = 0; start < indices.Length; start += ChunkVertices)
+        for (int start = 0; start + 2 < indices.Length; start += ChunkVertices)
         {
             int count = Math.Min(ChunkVertices, indices.Length - start) / 3 * 3;
             Rlgl.CheckRenderBatchLimit(count);
             BeginTriangles(texture);
-            foreach (int index in indices.Slice(start, count))
+            for (int t = start; t < start + count; t += 3)
             {
-                if ((uint)index >= (uint)vertices.Length) continue;
-                ref readonly var v = ref vertices[index];
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Color32 c = (Color)v.Color * tint;
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                // A triangle that points outside its item's vertices is skipped whole.
+                if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
+                Vertex(vertices[a], tint, uvScale, uvOffset);
+                Vertex(vertices[b], tint, uvScale, uvOffset);
+                Vertex(vertices[c], tint, uvScale, uvOffset);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in DrawVertex v, Color tint, Vector2 uvScale, Vector2 uvOffset)
+    {
+        Rlgl.TexCoord2f(v.Uv.X * uvScale.X + uvOffset.X, v.Uv.Y * uvScale.Y + uvOffset.Y);
+        Color32 c = (Color)v.Color * tint;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+    }
+
+    // Texture tiling and offset of the material, with "_Repeat" repeating the texture along u; sprites and
+    // text keep their atlas coordinates.
+    private static (Vector2 Scale, Vector2 Offset) UvTransform(in DrawItem item)
+    {
+        if (item.Material is not { IsAlive: true } material || item.Kind is DrawItemKind.Sprite or DrawItemKind.Text)
+            return (Vector2.One, Vector2.Zero);
+        var scale = material.MainTextureScale;
+        if (material.Shader.HasProperty("_Repeat") && material.TryGetFloat("_Repeat", out float repeat)) scale.X *= repeat;
+        return (scale, material.MainTextureOffset);
     }
 
     private void DrawMesh(in DrawItem item)
@@ -156,6 +185,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         var colors = mesh.ColorData;
         var triangles = mesh.TriangleData;
         var world = item.World;
+        var (uvScale, uvOffset) = UvTransform(item);
         uint texture = TextureId(item.Texture);
         for (int start = 0; start < triangles.Length; start += ChunkVertices)
         {
@@ -167,7 +197,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
                 Color32 c = (index < colors.Length ? (Color)colors[index] : Color.White) * item.Color;
                 var p = world.MultiplyPoint3x4(positions[index]);
-                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.TexCoord2f(uv.X * uvScale.X + uvOffset.X, uv.Y * uvScale.Y + uvOffset.Y);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
@@ -244,6 +274,21 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     private uint TextureId(Texture2D? texture) =>
         textures.IdOf(texture is { IsAlive: true } ? texture : Texture2D.WhiteTexture);
+
+    // Screen items in a camera pass (camera-space canvases) are pixels over the camera's viewport.
+    private void SetSpace(bool screen)
+    {
+        if (screen == screenSpace || currentPass is not { } pass) return;
+        Rlgl.DrawRenderBatchActive();
+        screenSpace = screen;
+        var rect = pass.PixelRect;
+        Rlgl.SetMatrixProjection(ToNumerics(screen
+            ? Matrix4x4.Ortho(rect.XMin, rect.XMax, rect.YMin, rect.YMax, -1, 1)
+            : pass.Projection));
+        Rlgl.SetMatrixModelView(ToNumerics(screen ? Matrix4x4.Identity : pass.View));
+        if (!screen && worldDepthTest) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+    }
 
     private void SetScissor(Rect? clip)
     {

@@ -18,4 +18,8 @@ catch (FormatException e)
     return 2;
 }
 
+if (options.Headless && options.ScreenshotPath is not null)
+{
+    Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless");
+}
 return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -2,11 +2,15 @@ using Engine;
 
 /// <summary>
 /// A fixed picture for the window tests: a dark blue background, a red sprite left of centre, a green
-/// cube right of centre, and on the overlay a yellow box half cut off by its clip rectangle and a line of text.
+/// cube right of centre with a blue cube behind it that a second, depth-clearing camera draws on top (the
+/// way highlighted units show above the battle's mask), a magenta box the camera draws in screen space,
+/// and on the overlay a yellow box half cut off by its clip rectangle, a red box drawn with the grey UI
+/// material, and a line of text.
 /// </summary>
 internal static class TestScene
 {
     public static readonly Color Background = new(0.1f, 0.1f, 0.4f, 1f);
+    private const int HotLayer = 9;
 
     public static void Load()
     {
@@ -17,6 +21,15 @@ internal static class TestScene
         camera.OrthographicSize = 5;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Background;
+        camera.CullingMask = ~(1 << HotLayer);
+
+        var hotCameraObject = new GameObject("Hot Camera");
+        hotCameraObject.Transform.Position = cameraObject.Transform.Position;
+        var hotCamera = hotCameraObject.AddComponent<Camera>();
+        hotCamera.CopyFrom(camera);
+        hotCamera.Depth = 1;
+        hotCamera.ClearFlags = CameraClearFlags.Depth;
+        hotCamera.CullingMask = 1 << HotLayer;
 
         var red = new Texture2D(2, 2) { Name = "red" };
         red.SetPixels32([.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 4)]);
@@ -31,6 +44,13 @@ internal static class TestScene
         cube.Transform.LocalScale = new Vector3(2, 2, 2);
         cube.GetComponent<MeshRenderer>()!.Material.Color = Color.Green;
 
+        var hot = Primitives.Create(PrimitiveType.Cube);
+        hot.Name = "HotCube";
+        hot.Layer = HotLayer;
+        hot.Transform.Position = new Vector3(5, 0, 3);
+        hot.Transform.LocalScale = new Vector3(2, 2, 2);
+        hot.GetComponent<MeshRenderer>()!.Material.Color = Color.Blue;
+
         CameraRenderSystem.AddContributor(new Overlay());
     }
 
@@ -38,12 +58,25 @@ internal static class TestScene
     {
         public void Draw(DrawList list, Camera? camera)
         {
-            if (camera is not null) return;
+            if (camera is not null)
+            {
+                ref var canvasBox = ref list.Add(DrawItemKind.UIMesh, null, screenSpace: true);
+                canvasBox.Color = Color.Magenta;
+                list.AddQuad(new Vector3(1100, 50, 0), new Vector3(1200, 50, 0), new Vector3(1200, 150, 0), new Vector3(1100, 150, 0),
+                    new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
+                return;
+            }
             ref var box = ref list.Add(DrawItemKind.UIMesh, null, screenSpace: true);
             box.Color = Color.Yellow;
             box.HasClipRect = true;
             box.ClipRect = new Rect(50, 50, 100, 100);
             list.AddQuad(new Vector3(50, 50, 0), new Vector3(250, 50, 0), new Vector3(250, 150, 0), new Vector3(50, 150, 0),
+                new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
+
+            ref var grey = ref list.Add(DrawItemKind.UIMesh, null, screenSpace: true);
+            grey.Color = Color.Red;
+            grey.Material = Resources.Load<Material>(Resources.GreyImageMaterial);
+            list.AddQuad(new Vector3(300, 50, 0), new Vector3(400, 50, 0), new Vector3(400, 150, 0), new Vector3(300, 150, 0),
                 new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
 
             AddText(list, "Strategy Client", new Vector2(500, 600), 48);

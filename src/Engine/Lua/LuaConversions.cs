@@ -159,7 +159,7 @@ internal static class LuaConversions
     private static LuaConversion<T?> ObjectConversion<T>() =>
         new((s, l, i) => l.Type(i) switch
             {
-                LuaType.UserData => s.ReadObject(l, i) is T value ? value : NullOrMismatch<T>(s, l, i),
+                LuaType.UserData => s.Objects.Get(l, i) is T value && !LuaObjectLife.IsDead(value) ? value : NullOrMismatch<T>(s, l, i),
                 LuaType.Nil or LuaType.None => default,
                 _ => throw Mismatch<T>(l, i),
             },

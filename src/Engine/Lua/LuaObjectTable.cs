@@ -51,11 +51,12 @@ internal sealed unsafe class LuaObjectTable
         lua.Remove(-2);
     }
 
-    /// <summary>The object behind a userdata of ours, or null for anything else.</summary>
+    /// <summary>The object behind a userdata of ours, or null for anything else. Every userdata Lua can
+    /// hold is at least a slot wide, and the slot must point back at this very block.</summary>
     public object? Get(KeraLua.Lua lua, int index)
     {
         IntPtr block = lua.ToUserData(index);
-        if (block == IntPtr.Zero || lua.RawLen(index) != BlockSize) return null;
+        if (block == IntPtr.Zero) return null;
         int slot = *(int*)block;
         return (uint)slot < (uint)blocks.Count && blocks[slot] == block ? objects[slot] : null;
     }

@@ -13,7 +13,7 @@ internal sealed class LuaSandbox
     [
         ("os", "execute"), ("os", "exit"), ("os", "getenv"), ("os", "tmpname"),
         ("io", "popen"), ("package", "loadlib"), ("package", "searchpath"), ("_G", "dofile"), ("_G", "loadfile"),
-        ("debug", "sethook"), ("debug", "gethook"), ("debug", "getregistry"), ("debug", "getupvalue"),
+        ("debug", "debug"), ("debug", "sethook"), ("debug", "gethook"), ("debug", "getregistry"), ("debug", "getupvalue"),
         ("debug", "setupvalue"), ("debug", "upvaluejoin"), ("debug", "setmetatable"),
         ("debug", "getuservalue"), ("debug", "setuservalue"), ("debug", "setcstacklimit"),
     ];

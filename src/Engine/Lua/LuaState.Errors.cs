@@ -38,10 +38,10 @@ public sealed partial class LuaState
         return null;
     }
 
-    private static string ErrorText(LuaMember member, Exception exception) => exception switch
+    private static string ErrorText(LuaMember? member, Exception exception) => exception switch
     {
         LuaErrorException raised => raised.Message,
-        LuaArgumentException argument => $"{member.Name}: {argument.Message}",
+        LuaArgumentException argument => $"{member?.Name}: {argument.Message}",
         TypeInitializationException { InnerException: { } inner } => DotNetErrorPrefix + inner.Message,
         _ => DotNetErrorPrefix + exception.Message,
     };

@@ -1,6 +1,6 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using KeraLua;
-using NativeFunction = KeraLua.LuaFunction;
 
 namespace Engine.Lua;
 
@@ -11,7 +11,7 @@ namespace Engine.Lua;
 /// </summary>
 public sealed partial class LuaState : IDisposable
 {
-    private readonly NativeFunction dispatch;
+    private readonly GCHandle self;
     private bool disposed;
     private int callDepth;
 
@@ -20,7 +20,7 @@ public sealed partial class LuaState : IDisposable
         Lua = new KeraLua.Lua(openLibs: true);
         Current = Lua;
         Threads = new LuaThreads();
-        dispatch = Dispatch;
+        self = GCHandle.Alloc(this, GCHandleType.Weak);
         Prelude = new LuaPrelude(Lua);
         Objects = new LuaObjectTable(Lua);
         Handles = new LuaHandleCache(this);
@@ -118,6 +118,7 @@ public sealed partial class LuaState : IDisposable
             throw new InvalidOperationException("a Lua state cannot be closed while Lua is calling into .NET");
         disposed = true;
         Lua.Dispose();
+        self.Free();
     }
 
     internal void QueueRelease(int reference, IntPtr identity) => Handles.Queue(reference, identity);
@@ -131,13 +132,19 @@ public sealed partial class LuaState : IDisposable
     /// <summary>Pushes a .NET body as a raw C closure (results may carry the failure marker).</summary>
     internal void PushMember(KeraLua.Lua lua, LuaMember member)
     {
-        lua.PushInteger(member.Id);
-        lua.PushCClosure(dispatch, 1);
+        LuaEntryPoint.PushClosure(lua, GCHandle.ToIntPtr(self), member);
     }
 
     /// <summary>Pushes a .NET body as a Lua function that raises its failures as Lua errors.</summary>
     internal void PushWrapped(KeraLua.Lua lua, LuaMember member)
     {
+        if (member.FixedArity is int arity && arity <= LuaPrelude.MaxFixedArity)
+        {
+            lua.RawGetInteger(LuaRegistry.Index, Prelude.FixedWrappers[arity]);
+            PushMember(lua, member);
+            CallHelper(lua, 1, 1);
+            return;
+        }
         lua.RawGetInteger(LuaRegistry.Index, Prelude.Wrap);
         PushMember(lua, member);
         CallHelper(lua, 1, 1);
@@ -188,15 +195,17 @@ public sealed partial class LuaState : IDisposable
     private static byte[] WithoutByteOrderMark(byte[] chunk) =>
         chunk is [0xEF, 0xBB, 0xBF, ..] ? chunk[3..] : chunk;
 
-    private int Dispatch(IntPtr thread)
+    /// <summary>Runs the member a C closure stands for; a .NET exception becomes the failure marker and a message.</summary>
+    internal int Dispatch(IntPtr thread)
     {
         var lua = thread == Lua.Handle ? Lua : Threads.Get(thread);
-        var member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
         var caller = Current;
         Current = lua;
         callDepth++;
+        LuaMember? member = null;
         try
         {
+            member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
             return member.Invoke(this, lua);
         }
         catch (Exception exception)

@@ -3,7 +3,7 @@ namespace Engine.Lua;
 /// <summary>Everything registered for one .NET type: its Lua path and its members by kind.</summary>
 internal sealed class LuaTypeExport(string path, Type type)
 {
-    public string Path { get; } = path;
+    public string Path { get; } = IsValidPath(path) ? path : throw new ArgumentException($"'{path}' is not a dotted Lua name", nameof(path));
     public Type Type { get; } = type;
     public bool IsValueType => Type.IsValueType;
 
@@ -24,6 +24,10 @@ internal sealed class LuaTypeExport(string path, Type type)
     public IReadOnlyList<KeyValuePair<string, long>>? EnumValues { get; init; }
 
     public string ShortName => Path[(Path.LastIndexOf('.') + 1)..];
+
+    private static bool IsValidPath(string path) =>
+        path.Split('.').All(segment => segment.Length > 0 && !char.IsDigit(segment[0])
+            && segment.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'));
 
     public static void Add(Dictionary<string, LuaMember> members, string name, LuaCallable body)
     {

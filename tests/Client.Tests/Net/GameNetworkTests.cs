@@ -158,10 +158,33 @@ public sealed class GameNetworkTests : NetTest
     }
 
     [Fact]
-    public void Connect_tries_every_address_until_one_answers()
+    public void Connect_tries_every_address_of_either_family_until_one_answers()
     {
-        // The listener holds only 127.0.0.1, so the other loopback address refuses.
-        Assert.True(Connect(IPAddress.Parse("127.0.0.2"), IPAddress.Loopback));
+        // The listener holds only 127.0.0.1: the IPv6 loopback and the other IPv4 loopback refuse.
+        Assert.True(Connect(IPAddress.IPv6Loopback, IPAddress.Parse("127.0.0.2"), IPAddress.Loopback));
+    }
+
+    [Fact]
+    public void Frames_travel_over_ipv6()
+    {
+        if (!Socket.OSSupportsIPv6) return;
+        using var server6 = new FrameTestServer(IPAddress.IPv6Loopback);
+        bool? result = null;
+        network.Connect([IPAddress.IPv6Loopback], server6.Port, ok => result = ok);
+        PumpUntil(() => result != null);
+        Assert.True(result);
+
+        server6.Write(Frames((3, [9])));
+
+        PumpUntil(() => received.Count == 1);
+        Assert.Equal([9], received[0].Body);
+    }
+
+    [Fact]
+    public void Closing_with_nothing_open_waits_for_nothing()
+    {
+        network.CloseConnect();
+        Assert.False(Logged("wait time start"));
     }
 
     [Fact]

@@ -24,6 +24,16 @@ public sealed class CompressionTests : ShellTest
     }
 
     [Fact]
+    public void Data_packed_far_below_its_size_is_unpacked_as_it_proves_its_length()
+    {
+        var zeros = new byte[6 << 20];
+        var packed = LzmaHelper.Compress(zeros);
+
+        Assert.True(packed.Length < 64 * 1024);
+        Assert.Equal(zeros, LzmaHelper.Decompress(packed, 0));
+    }
+
+    [Fact]
     public void The_header_holds_the_fixed_properties_and_the_length()
     {
         var empty = LzmaHelper.Compress([]);

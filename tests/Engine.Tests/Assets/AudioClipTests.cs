@@ -91,25 +91,3 @@ public class AudioClipTests : EngineTest
         Assert.Equal(1f, clip.Length);
     }
 }
-
-public class StreamedAudioClipTests : EngineTest
-{
-    [Fact]
-    public void LongOggStaysEncodedAndIsReadWhereAsked()
-    {
-        var clip = AudioClip.Decode(TestFiles.Fixture("long.ogg"), "music")!;
-
-        Assert.True(clip.IsStreamed);
-        Assert.InRange(clip.Length, 10.9f, 11.1f);
-        Assert.Equal(0, clip.Samples.Length);
-        Assert.NotNull(clip.StreamData);
-        var buffer = new float[400];
-        Assert.True(clip.GetData(buffer, 8000 * 5));
-        Assert.Contains(buffer, s => Math.Abs(s) > 0.05f);
-
-        clip.Unload();
-        Assert.Null(clip.StreamData);
-        Assert.False(clip.GetData(buffer, 0));
-        Assert.False(AudioClip.Decode(TestFiles.Fixture("tone.ogg"), "short")!.IsStreamed);
-    }
-}

@@ -34,6 +34,22 @@ internal static class TestFiles
         return png.ToArray();
     }
 
+    /// <summary>A PNG whose header claims a size its (empty) data does not have.</summary>
+    public static byte[] ForgedPng(int width, int height)
+    {
+        var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
     public static byte[] SolidPng(int width, int height, byte r, byte g, byte b, byte a = 255) =>
         Png(width, height, (_, _) => (r, g, b, a));
 

@@ -29,6 +29,15 @@ public class TextureTests : EngineTest
     }
 
     [Fact]
+    public void ForgedHugeSizeIsRefusedBeforeDecoding()
+    {
+        Assert.Null(Texture2D.Decode(TestFiles.ForgedPng(20000, 100), "wide"));
+        Assert.Contains(Errors, e => e.Message.Contains("20000x100"));
+        Assert.Null(Texture2D.Decode(TestFiles.ForgedPng(60000, 60000), "huge"));
+        Assert.Contains(Errors, e => e.Message.Contains("'huge'"));
+    }
+
+    [Fact]
     public void TruncatedPngLeavesTheTextureAsItWas()
     {
         var png = TestFiles.SolidPng(4, 4, 10, 20, 30);

@@ -64,6 +64,8 @@ public sealed class LuaExportTests : EngineTest, IDisposable
         LuaExports.Register<Late>("Zoo.Late", t => t.Static("Answer", () => 42));
         Assert.Equal([42L], lua.DoString("return Zoo.Late.Answer()"));
         Assert.Throws<InvalidOperationException>(() => LuaExports.Register<Late>("Zoo.Again", _ => { }));
+        foreach (var path in new[] { "", "Zoo..Late", "Zoo.1st", "Zoo.Late Two" })
+            Assert.Throws<ArgumentException>(() => LuaExports.RegisterStatic(path, _ => { }));
     }
 
     [Fact]
@@ -141,6 +143,7 @@ public sealed class LuaExportTests : EngineTest, IDisposable
     [InlineData("dofile")]
     [InlineData("debug.getregistry")]
     [InlineData("debug.sethook")]
+    [InlineData("debug.debug")]
     public void NothingUnregisteredIsReachable(string name) => Assert.Null(Eval(name));
 
     [Fact]

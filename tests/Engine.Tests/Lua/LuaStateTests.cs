@@ -32,6 +32,9 @@ public sealed class LuaStateTests : EngineTest, IDisposable
         var bytes = lua.GetGlobal<byte[]>("dumped")!;
         Assert.Equal(new byte[] { 0x1B, 0x4C, 0x75, 0x61, 0x54, 0x00 }, bytes[..6]);
         Assert.Equal(new object?[] { "compiled", 7L }, lua.DoChunk(bytes, "Compiled.lua"));
+
+        Assert.Null(lua.DoChunk(bytes[..20], "Truncated.lua"));
+        Assert.Contains("Truncated.lua", Assert.Single(errors));
     }
 
     [Theory]
@@ -145,6 +148,26 @@ public sealed class LuaStateTests : EngineTest, IDisposable
         lua.SetGlobal("close", new Action(lua.Dispose));
         Assert.Equal(new object?[] { false, "[C#] a Lua state cannot be closed while Lua is calling into .NET" },
             lua.DoString("return pcall(Calc.Run, close)"));
+    }
+
+    [Fact]
+    public void StateDroppedWithoutClosingIsCollectedSafely()
+    {
+        DropStateHoldingObjects();
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.Equal([1L], lua.DoString("return 1"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DropStateHoldingObjects()
+    {
+        LuaTestExports.Ensure();
+        var dropped = new LuaState();
+        dropped.DoString("kept = {} for i = 1, 10 do kept[i] = Zoo.Creature.New('c') end");
     }
 
     [Fact]

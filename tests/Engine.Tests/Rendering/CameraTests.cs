@@ -59,7 +59,7 @@ public class CameraTests : EngineTest
     [Fact]
     public void MainCameraIsTheFirstEnabledOneTaggedMainCamera()
     {
-        var plain = TestScenes.Camera("Plain");
+        TestScenes.Camera("Plain");
         var first = TestScenes.Camera("First");
         var second = TestScenes.Camera("Second");
         first.GameObject.Tag = Camera.MainCameraTag;
@@ -72,7 +72,6 @@ public class CameraTests : EngineTest
         second.Enabled = false;
         Assert.Null(Camera.Main);
         Assert.Equal(["Plain"], Camera.All.Select(c => c.Name));
-        _ = plain;
     }
 
     [Fact]

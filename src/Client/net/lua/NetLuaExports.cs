@@ -14,6 +14,7 @@ public static class NetLuaExports
             registered = true;
             LuaExports.RegisterDelegate<Action<bool>>(f => f.Invoke);
             NetworkBehaviourExports.Register();
+            NetworkHttpExports.Register();
             SdkExports.Register();
             DownLoadHelperExports.Register();
         }

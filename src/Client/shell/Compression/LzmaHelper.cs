@@ -52,10 +52,8 @@ public static class LzmaHelper
         {
             using var input = new MemoryStream(inBytes, streamStart, inBytes.Length - streamStart, writable: false);
             using var decoder = LzmaStream.Create(properties, input, input.Length, length, false);
-            // Grow with the data rather than trusting the declared length up front.
-            using var output = new MemoryStream((int)Math.Min(length, Math.Max(65536L, 4L * input.Length)));
-            decoder.CopyTo(output);
-            return output.Length == length ? output.ToArray() : Fail("ends after " + output.Length + " of " + length + " bytes");
+            var output = length <= TrustedLength(input.Length) ? ReadExactly(decoder, (int)length) : ReadGrowing(decoder, length);
+            return output ?? Fail("ends before its " + length + " bytes");
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -77,6 +75,26 @@ public static class LzmaHelper
         using var file = File.Create(fileName);
         file.Write(LzmaSignature);
         file.Write(packed);
+    }
+
+    // A length this close to the input's size is allocated at once; larger claims must be proven by the data.
+    private static long TrustedLength(long inputLength) => Math.Max(4L << 20, 32 * inputLength);
+
+    private static byte[]? ReadExactly(Stream decoder, int length)
+    {
+        var output = new byte[length];
+        var filled = 0;
+        int read;
+        while (filled < length && (read = decoder.Read(output, filled, length - filled)) > 0)
+            filled += read;
+        return filled == length ? output : null;
+    }
+
+    private static byte[]? ReadGrowing(Stream decoder, long length)
+    {
+        using var output = new MemoryStream();
+        decoder.CopyTo(output);
+        return output.Length == length ? output.ToArray() : null;
     }
 
     private static byte[]? Fail(string reason)

@@ -135,7 +135,9 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
             Log.Error("Cannot unpack Lua script {0}", scriptPath);
             return null;
         }
-        var results = IsPrecompiled(code)
+        // Lua itself tells bytecode by a leading escape byte; text that starts with one (but is too short
+        // to be a precompiled chunk) must still be read as source.
+        var results = IsPrecompiled(code) || code is not [0x1B, ..]
             ? _environment.DoChunk(code, chunkName)
             : _environment.DoString(Encoding.UTF8.GetString(code), chunkName);
         return Unwrap(results);

@@ -1,17 +1,12 @@
 namespace Engine;
 
 /// <summary>
-/// Sound: interleaved float samples, channel count and frequency. Long Ogg Vorbis files (music) stay
-/// encoded and are streamed as they play. Sources retain the clip while they play it, so an unload asked
-/// for meanwhile waits until the last one lets go.
+/// Decoded sound: interleaved float samples, channel count and frequency. Sources retain the clip while
+/// they play it, so an unload asked for meanwhile waits until the last one lets go.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    /// <summary>Ogg files longer than this are streamed rather than decoded whole.</summary>
-    public const float StreamAboveSeconds = 10f;
-
     private float[] samples;
-    private byte[]? encoded;
     private int users;
 
     public int Channels { get; }
@@ -32,12 +27,6 @@ public sealed class AudioClip : EngineObject
     /// <summary>Changes on every load and unload of the data, so output devices know to refresh their copy.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Played from its encoded file as it goes; <see cref="Samples"/> is empty.</summary>
-    public bool IsStreamed => encoded is not null;
-
-    /// <summary>The Ogg Vorbis file of a streamed clip, for output devices; null otherwise or once unloaded.</summary>
-    public byte[]? StreamData => IsLoaded ? encoded : null;
-
     private AudioClip(string name, float[] samples, int channels, int frequency)
     {
         Name = name;
@@ -45,16 +34,6 @@ public sealed class AudioClip : EngineObject
         Channels = channels;
         Frequency = frequency;
         SampleCount = samples.Length / channels;
-    }
-
-    private AudioClip(string name, byte[] ogg, int channels, int frequency, long frames)
-    {
-        Name = name;
-        samples = [];
-        encoded = ogg;
-        Channels = channels;
-        Frequency = frequency;
-        SampleCount = (int)Math.Min(frames, int.MaxValue);
     }
 
     /// <summary>A clip from interleaved samples in [-1, 1].</summary>
@@ -69,11 +48,6 @@ public sealed class AudioClip : EngineObject
     {
         try
         {
-            if (data.AsSpan().StartsWith("OggS"u8))
-            {
-                var (channels, frequency, frames) = OggDecoder.ReadInfo(data);
-                if (frames > StreamAboveSeconds * frequency) return new AudioClip(name, data, channels, frequency, frames);
-            }
             var audio = data.AsSpan().StartsWith("OggS"u8) ? OggDecoder.Decode(data)
                 : data.AsSpan().StartsWith("RIFF"u8) ? WavDecoder.Decode(data)
                 : throw new InvalidDataException("neither a WAV nor an Ogg Vorbis file");
@@ -90,11 +64,6 @@ public sealed class AudioClip : EngineObject
     public bool GetData(float[] buffer, int offsetFrames)
     {
         if (!IsLoaded) return false;
-        if (encoded is not null)
-        {
-            OggDecoder.ReadAt(encoded, Math.Clamp(offsetFrames, 0, SampleCount), buffer);
-            return true;
-        }
         int start = Math.Clamp(offsetFrames, 0, SampleCount) * Channels;
         int count = Math.Min(buffer.Length, samples.Length - start);
         samples.AsSpan(start, count).CopyTo(buffer);
@@ -123,7 +92,6 @@ public sealed class AudioClip : EngineObject
     private void DropData()
     {
         samples = [];
-        encoded = null;
         IsLoaded = false;
         Version++;
     }

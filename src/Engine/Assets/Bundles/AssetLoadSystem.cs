@@ -26,9 +26,12 @@ public sealed class AssetLoadSystem : IFrameSystem
         foreach (var operation in ready) operation.Complete();
     }
 
+    /// <summary>A fresh world: pending loads, bound atlases and their requests, and cached resources are forgotten.</summary>
     public void Reset()
     {
         lock (gate) pending.Clear();
+        SpriteAtlasRegistry.Reset();
+        Resources.Reset();
     }
 
     /// <summary>Waits for the worker parts and finishes everything pending; for tests and synchronous fallbacks.</summary>

@@ -27,6 +27,9 @@ public sealed class BundleArchive : IDisposable
     public const int CurrentFormat = 1;
     public const string HeaderEntry = "bundle.json";
 
+    /// <summary>The largest asset file a bundle may hold.</summary>
+    public const long MaxEntryBytes = 256L * 1024 * 1024;
+
     private readonly ZipArchive zip;
     private readonly Lock gate = new();
 
@@ -82,16 +85,24 @@ public sealed class BundleArchive : IDisposable
         return header;
     }
 
-    /// <summary>The bytes of an archive entry, or null when there is no such entry.</summary>
+    /// <summary>The bytes of an archive entry, or null when there is none; throws <see cref="InvalidDataException"/> when it is corrupt or too large.</summary>
     public byte[]? ReadFile(string file)
     {
         lock (gate)
         {
             var entry = zip.GetEntry(file);
             if (entry is null) return null;
+            if (entry.Length > MaxEntryBytes) throw new InvalidDataException($"bundle entry '{file}' is too large");
             using var stream = entry.Open();
-            var bytes = new MemoryStream((int)Math.Min(entry.Length, int.MaxValue));
-            stream.CopyTo(bytes);
+            var bytes = new MemoryStream((int)entry.Length);
+            var chunk = new byte[81920];
+            int read;
+            // The declared length is not trusted: a forged entry stops at the cap as well.
+            while ((read = stream.Read(chunk)) > 0)
+            {
+                if (bytes.Length + read > MaxEntryBytes) throw new InvalidDataException($"bundle entry '{file}' is too large");
+                bytes.Write(chunk, 0, read);
+            }
             return bytes.ToArray();
         }
     }

@@ -147,11 +147,15 @@ internal sealed class TrueTypeMetrics
     {
         int groups = (int)U32(table, 12);
         var map = new Dictionary<int, int>();
+        long mapped = 0;
         for (int g = 0; g < groups; g++)
         {
             int record = 16 + g * 12;
             uint start = U32(table, record), end = U32(table, record + 4), glyph = U32(table, record + 8);
             if (end < start || end > 0x10FFFF) throw new InvalidDataException("bad character group");
+            // Overlapping groups could otherwise make a small file cost billions of steps.
+            mapped += end - start + 1;
+            if (mapped > 0x110000) throw new InvalidDataException("character groups overlap");
             for (uint c = start; c <= end; c++) map[(int)c] = (int)(glyph + c - start);
         }
         return map;

@@ -52,16 +52,19 @@ public sealed class Texture2D : Texture
         ImageResult image;
         try
         {
+            // The header's size is checked before anything is decoded, so a forged header cannot ask for gigabytes.
+            var info = ImageInfo.FromStream(new MemoryStream(data, writable: false));
+            if (info is not { } header) throw new InvalidDataException("not an image this engine reads");
+            if (header.Width <= 0 || header.Height <= 0 || header.Width > MaxSide || header.Height > MaxSide)
+            {
+                EngineLog.Error($"Texture '{Name}': image size {header.Width}x{header.Height} is not allowed");
+                return false;
+            }
             image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             EngineLog.Error($"Texture '{Name}': the image could not be decoded ({e.Message})");
-            return false;
-        }
-        if (image.Width <= 0 || image.Height <= 0 || image.Width > MaxSide || image.Height > MaxSide)
-        {
-            EngineLog.Error($"Texture '{Name}': image size {image.Width}x{image.Height} is not allowed");
             return false;
         }
         width = image.Width;

@@ -25,8 +25,9 @@ public static class LuaExportList
             BuildConfigExports.Register();
             PrefesDataStoreExports.Register();
             LuaDebugToolExports.Register();
+            AndroidReturnSupportExports.Register();
             KEGUIToolsExports.Register();
-            NetLuaExports.EnsureRegistered();
+            Corvane.KResourceModuleExports.Register();
         }
     }
 }

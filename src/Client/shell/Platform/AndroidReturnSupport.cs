@@ -1,0 +1,48 @@
+using Corvane;
+using Engine;
+using Engine.Lua;
+
+/// <summary>Watches the back key (Escape on the desktop) and calls the one Lua function registered for it.</summary>
+public class AndroidReturnSupport : Behaviour
+{
+    private static AndroidReturnSupport? _instance;
+    private LuaFunction? func;
+
+    public static AndroidReturnSupport? Instance => _instance;
+
+    public static AndroidReturnSupport New(GameObject attach)
+    {
+        Debuger.Assert(attach != null);
+        return attach!.AddComponent<AndroidReturnSupport>();
+    }
+
+    public void RegisterEscapeFunc(LuaFunction function) => func = function;
+
+    public void DeRegisterEscapeFunc() => func = null;
+
+    public void DeviceReturnSupport()
+    {
+        if (func != null && Input.GetKeyDown(KeyCode.Escape))
+            func.Invoke();
+    }
+
+    /// <summary>Writes a yellow line: the first line highlighted, the rest below it.</summary>
+    public static void LoggerEXT(string msg)
+    {
+        var lineFeed = msg.IndexOf('\n');
+        EngineLog.Info(lineFeed > 0
+            ? $"-><color=#FFFF00>{msg[..lineFeed]}</color>\n{msg[(lineFeed + 1)..]}"
+            : $"-><color=#FFFF00>{msg}</color>");
+    }
+
+    protected override void Start() => _instance = this;
+
+    protected override void Update() => DeviceReturnSupport();
+
+    protected override void OnDestroy()
+    {
+        func = null;
+        if (_instance == this)
+            _instance = null;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Collections;
+using Corvane;
+using Engine;
+
+namespace Lumora;
+
+/// <summary>
+/// The root component: lives for the whole process, creates the application engine with its module list
+/// and supplies the two start-up stages.
+/// </summary>
+public abstract class KSGame : Behaviour, IAppEntry
+{
+    public static KSGame? Instance { get; private set; }
+
+    public LuaModule LuaModule { get; private set; } = null!;
+
+    public abstract IEnumerator OnBeforeInit();
+
+    public abstract IEnumerator OnGameStart();
+
+    protected virtual List<IModuleInitable> CreateModules() => [LuaModule];
+
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad(GameObject);
+        Instance = this;
+        LuaModule = LuaModule.Instance;
+        Log.IsLogFile = true;
+        AppEngine.New(GameObject, this, CreateModules());
+        AndroidReturnSupport.New(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+}
