@@ -49,7 +49,6 @@ public class Text : MaskableGraphic, ILayoutElement
     /// <summary>Pixels per canvas unit: the canvas scale factor, so text stays sharp when scaled.</summary>
     public float PixelsPerUnit => Canvas?.ScaleFactor ?? 1f;
 
-    public override Texture2D? MainTexture => null;
 
     public TextGenerationSettings GetGenerationSettings(Vector2 extents) => new()
     {
