@@ -257,9 +257,17 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    // A new batch entry resets its texture, so the texture is set after Begin.
+    private static uint batchTexture;
+
+    // A new batch entry resets its texture, so the texture is set after Begin. Switching textures inside a
+    // batch that holds triangles misplaces the vertices that follow, so what is batched is drawn first.
     private static void BeginTriangles(uint texture)
     {
+        if (texture != batchTexture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            batchTexture = texture;
+        }
         Rlgl.Begin(Triangles);
         Rlgl.SetTexture(texture);
     }
