@@ -230,11 +230,17 @@ public sealed class LuaModuleTests : LuaTest
             Lumora.Cookie.Set("k", "v")
             BuildConfig.HotBind("10.0.0.1:1", nil, nil, 4, nil, nil)
             PrefesDataStore.Save("a")
+            Loading.IsSceneLoading = 2
+            Lumora.I18NModule.SetLang("fr")
             return LuaModule.Instance:Import("Data.Lookup"), LuaModule.FormatLuaModuleName("UI/Login.lua"),
-                seen[1], BuildConfig.Instance.StaticServerKingdom, PrefesDataStore.Save("b"), LuaModule.CacheMode
+                seen[1], BuildConfig.Instance.StaticServerKingdom, PrefesDataStore.Save("b"), LuaModule.CacheMode,
+                Lumora.I18NModule.LangIndex
             """, "C", out var results);
 
-        Assert.Equal(new object?[] { "found", "UI/Login", "v", 4L, "a#b", true }, results);
+        Assert.Equal(new object?[] { "found", "UI/Login", "v", 4L, "a#b", true, 1L }, results);
+        Assert.Equal(2, Loading.IsSceneLoading);
+        Loading.ResetStatics();
+        Lumora.I18NModule.ResetStatics();
         Assert.Equal("10.0.0.1:1", BuildConfig.Instance!.InputServer);
         BuildConfig.Reset();
     }

@@ -3,7 +3,8 @@ using Engine.UI;
 
 /// <summary>
 /// The boot scene: the root object "$Game" with the root component, the window stack and the SDK bridge;
-/// "Root" with the expansion-file checker; "SceneManager"; the UI event system. The start-up begins when
+/// "Root" with the expansion-file checker; "SceneManager"; the UI event system; the network pump, which
+/// serves the loading screen every frame. The start-up begins when
 /// "$Game" wakes, after <paramref name="configure"/> has set its scene fields.
 /// </summary>
 public static class BootScene
@@ -18,6 +19,9 @@ public static class BootScene
         checker.SetActive(false);
         new GameObject("SceneManager").AddComponent<SceneManager>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        var network = new GameObject("Network");
+        network.AddComponent<NetworkBehaviour>();
+        GameObject.DontDestroyOnLoad(network);
 
         var gameObject = new GameObject(Game.RootObjectName);
         gameObject.SetActive(false);

@@ -27,6 +27,8 @@ public static class LuaExportList
             LuaDebugToolExports.Register();
             AndroidReturnSupportExports.Register();
             KEGUIToolsExports.Register();
+            LoadingExports.Register();
+            I18NModuleExports.Register();
         }
     }
 }
