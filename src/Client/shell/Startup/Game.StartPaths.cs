@@ -38,7 +38,6 @@ public partial class Game
             while (LuaModule.GetGloabl<LuaTable>("Events") == null)
                 yield return null;
             KEGUITools.EmitEvent("EUI.Down.QueryVersion", null);
-            var pulse = PulseUpdate;
             var fade = ProtectFade(0f, 0.3f, 0);
             while (fade.MoveNext())
                 yield return null;
@@ -46,21 +45,21 @@ public partial class Game
             while (DownLoadHelper.IsDownloding)
                 yield return null;
             KEGUITools.EmitEvent("EUI.Down.PulseStepClear", 0f);
-            KEGUITools.EmitEvent("EUI.Down.PulseStepReset", pulse);
+            KEGUITools.EmitEvent("EUI.Down.PulseStepReset", PulseUpdate);
             KEGUITools.EmitEvent("EUI.Down.NewProgress", "UI.Download.Loading");
 
             yield return ApplyUpdate();
 
             for (var i = 0; i < 3; i++)
             {
-                KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", pulse);
+                Pulse(PulseUpdate);
                 yield return Wait.EndOfFrame;
             }
 
             requery = DownLoadHelper.IsReloadLuaModule;
             if (requery)
                 ReloadLua();
-            KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", pulse);
+            KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", PulseUpdate);
         }
         while (requery);
 
@@ -79,7 +78,7 @@ public partial class Game
         BattleCore.LogFormat("Usersdk :" + useSdk, []);
 
         var configLoad = LuaModule.CallScriptAsync("Data.Config", true,
-            _ => KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", PulsePreload));
+            _ => Pulse(PulsePreload));
         while (configLoad.MoveNext())
             yield return null;
 
@@ -91,7 +90,7 @@ public partial class Game
         {
             while (sceneManager.PreloadResources() == 0)
             {
-                KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", PulsePreload);
+                Pulse(PulsePreload);
                 yield return Wait.EndOfFrame;
             }
         }
@@ -103,13 +102,22 @@ public partial class Game
         ui.OpenWindow("TopComPopBKG");
         SetPreloadRoot();
         while (IsLoading("TopCommon") || IsLoading("CampTipCommon") || IsLoading("TopComPopBKG"))
-            yield return PulseAndWait(PulsePreload);
+        {
+            Pulse(PulsePreload);
+            yield return null;
+        }
 
         ui.OpenWindow("Loading");
         while (IsLoading("Loading"))
-            yield return PulseAndWait(PulsePreload);
+        {
+            Pulse(PulsePreload);
+            yield return null;
+        }
         while (Loading.Instance == null)
-            yield return PulseAndWait(PulsePreload);
+        {
+            Pulse(PulsePreload);
+            yield return null;
+        }
 
         Log.Info("[{0}]LoadingUI load finished, showLoadingScene:{1} closeDownload:{2}\n", Time.FrameCount, showLoadingScene, haveDownload);
         KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", PulsePreload);
@@ -117,19 +125,18 @@ public partial class Game
         var config = BuildConfig.Instance!;
         ui.OpenWindow("LoginUI", testUserName, config.InputServer, config.StaticServerKingdom, config.StaticLocal);
         while (IsLoading("LoginUI") || !IsInited("LoginUI"))
-            yield return PulseAndWait(PulseLogin);
+        {
+            Pulse(PulseLogin);
+            yield return null;
+        }
         KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", PulseLogin);
 
-        var mainScene = Loading.DoSceneLoader("Main", ok =>
-        {
-            if (ok)
-                Loading.ActiveScene("Main", true);
-        });
+        var mainScene = LoadMainScene();
         while (!mainScene.IsCompleted)
         {
             yield return null;
             if (haveDownload)
-                KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", PulseMainScene);
+                Pulse(PulseMainScene);
         }
 
         if (haveDownload)
@@ -139,7 +146,7 @@ public partial class Game
             while (!DownLoadHelper.IsMyCityInitFinished)
             {
                 if (Loading.IsSceneLoading > 0)
-                    KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", PulseCity);
+                    Pulse(PulseCity);
                 yield return null;
             }
             KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", PulseCity);
@@ -184,11 +191,7 @@ public partial class Game
             yield return null;
         yield return null;
 
-        var mainScene = Loading.DoSceneLoader("Main", ok =>
-        {
-            if (ok)
-                Loading.ActiveScene("Main", true);
-        });
+        var mainScene = LoadMainScene();
         while (!mainScene.IsCompleted)
             yield return null;
         while (SceneManager.Instance == null)
@@ -330,6 +333,12 @@ public partial class Game
             .SetTarget(image)
             .OnComplete(onComplete);
 
+    private static SceneLoadRequest LoadMainScene() => Loading.DoSceneLoader("Main", ok =>
+    {
+        if (ok)
+            Loading.ActiveScene("Main", true);
+    });
+
     private void SetPreloadRoot()
     {
         var root = GameObject.Find("Root");
@@ -337,11 +346,7 @@ public partial class Game
             GetComponent<WindowInteractHelper>()?.SetPreloadRoot(root.Transform);
     }
 
-    private static object? PulseAndWait(int pulse)
-    {
-        KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", pulse);
-        return null;
-    }
+    private static void Pulse(int pulse) => KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", pulse);
 
     private static bool IsLoading(string window) => UIModule.Instance._GetUIState(window)?.IsLoading ?? false;
 
