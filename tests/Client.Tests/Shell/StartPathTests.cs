@@ -45,7 +45,7 @@ public sealed class StartPathTests : LuaTest
         Corvane.UI.UIModule.ResetInstance();
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));
         Scenes.SceneSource = name => name == "Main" ? MainScene : null;
-        BuiltIn["BuildVersion"] = "BuildName=test\nLocalVersionBuild=10300\n";
+        SetBuiltIn("BuildVersion", "BuildName=test\nLocalVersionBuild=10300\n");
         WriteScript("Launcher", "Lumora.Cookie.Set('trace', 'Launcher')");
         WriteScript("Init", InitScript);
         WriteScript("Data/Config", "Lumora.Cookie.Set('trace', 'Data.Config')\nreturn {}");
