@@ -55,7 +55,7 @@ public abstract class ShellTest : IDisposable
 
     /// <summary>Ships a built-in text with the application, or none for null.</summary>
     protected static void SetBuiltIn(string name, string? text) =>
-        Resources.Register(name, () => text == null ? null : new TextAsset(name, text));
+        Engine.Resources.Register(name, () => text == null ? null : new TextAsset(name, text));
 
     public virtual void Dispose()
     {
