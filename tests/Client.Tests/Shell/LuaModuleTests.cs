@@ -208,6 +208,21 @@ public sealed class LuaModuleTests : LuaTest
     }
 
     [Fact]
+    public void A_downloaded_script_wins_over_the_shipped_one_but_HasScript_sees_only_the_shipped()
+    {
+        WriteScript("Shipped", "return 'shipped'");
+        var downloaded = Path.Combine(PersistentPath, "Lua", "Shipped.lua.bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(downloaded)!);
+        File.WriteAllText(downloaded, "return 'downloaded'");
+        File.Copy(downloaded, Path.Combine(PersistentPath, "Lua", "OnlyDownloaded.lua.bytes"));
+
+        Assert.Equal("downloaded", Lua.CallScript("Shipped"));
+        Assert.True(Lua.HasScript("Shipped"));
+        Assert.False(Lua.HasScript("OnlyDownloaded"));
+        Assert.Equal("downloaded", Lua.CallScript("OnlyDownloaded"));
+    }
+
+    [Fact]
     public void Require_finds_modules_through_the_script_path()
     {
         WriteScript("Lib/Util", "return { twice = function(x) return x * 2 end }");
