@@ -61,8 +61,18 @@ public sealed class WebRequest : IAsyncOperation
 
     internal bool WantsTexture { get; }
 
-    /// <summary>Raised on the main thread when the request is done, whatever the outcome.</summary>
-    public event Action<WebRequest>? Completed;
+    private Action<WebRequest>? completed;
+
+    /// <summary>Raised on the main thread when the request is done, whatever the outcome; a listener added later runs at once.</summary>
+    public event Action<WebRequest>? Completed
+    {
+        add
+        {
+            if (IsDone) Notify(value);
+            else completed += value;
+        }
+        remove => completed -= value;
+    }
 
     public static WebRequest Get(string url) => new(url, "GET", null, null, wantsTexture: false);
 
@@ -127,8 +137,13 @@ public sealed class WebRequest : IAsyncOperation
         if (WantsTexture && result.Kind == WebFailure.None && result.Bytes != null)
             Texture = Texture2D.Decode(result.Bytes, Url);
         abort.Dispose();
-        var listeners = Completed;
-        Completed = null;
+        var listeners = completed;
+        completed = null;
+        Notify(listeners);
+    }
+
+    private void Notify(Action<WebRequest>? listeners)
+    {
         if (listeners == null) return;
         try { listeners(this); }
         catch (Exception exception) { EngineLog.Exception(exception, $"web request completion {Url}"); }
