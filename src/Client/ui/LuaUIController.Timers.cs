@@ -8,6 +8,7 @@ public partial class LuaUIController
 {
     private const float FixedStep = 0.02f;
     private const float MaxCatchUp = 0.333f;
+    private const float StepTolerance = 1e-5f;
 
     private InvokeSchedule? _frameSchedule;
     private InvokeSchedule? _fixedSchedule;
@@ -48,7 +49,7 @@ public partial class LuaUIController
         if (_fixedSchedule == null)
             return;
         _fixedPending += Math.Min(Time.UnscaledDeltaTime, MaxCatchUp);
-        while (_fixedPending >= FixedStep && _fixedSchedule != null)
+        while (_fixedPending >= FixedStep - StepTolerance && _fixedSchedule != null)
         {
             _fixedPending -= FixedStep;
             _fixedSchedule.Tick(Time.GameTime);

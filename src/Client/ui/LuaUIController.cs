@@ -101,10 +101,12 @@ public partial class LuaUIController : UIController
             _luaTable.Get<LuaFunction>("OnClose")?.Invoke(_luaTable);
     }
 
+    // The object goes at the end of the frame; its timers must not call a table that has seen "OnDestroy".
     public override void AfterDestroy()
     {
         CallOnDestroy();
         ClearLuaTableCache();
+        ReleaseSchedules();
     }
 
     protected override void OnDestroy()

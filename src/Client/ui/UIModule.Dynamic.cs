@@ -51,8 +51,7 @@ public partial class UIModule
         }
         catch (Exception e)
         {
-            Log.Error("[UIModule] Window {0} failed to initialise: {1}", instanceName, e.Message);
-            Log.LogException(e);
+            Log.Error("[UIModule] Window {0} failed to initialise: {1}", instanceName, e);
             EngineObject.Destroy(copy);
             state.UIWindow = null;
             Forget(state);

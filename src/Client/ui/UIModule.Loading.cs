@@ -80,8 +80,7 @@ public partial class UIModule
         }
         catch (Exception e)
         {
-            Log.Error("[UIModule] Window {0} failed to initialise: {1}", name, e.Message);
-            Log.LogException(e);
+            Log.Error("[UIModule] Window {0} failed to initialise: {1}", name, e);
             EngineObject.Destroy(window);
             state.UIWindow = null;
             AbandonLoad(state, keepWindow: false);
