@@ -10,7 +10,7 @@ public class KEWinHandler : Behaviour
     public void CloseInMgr()
     {
         var root = KSGame.Instance;
-        if (root == null)
+        if (root is not { IsAlive: true })
         {
             UIModule.Instance.CloseWindow(GameObject.Name);
             return;

@@ -161,5 +161,5 @@ public partial class LuaUIController : UIController
         table?.Get<LuaFunction>("OnDestroy")?.Invoke(table);
     }
 
-    private static WindowInteractHelper? WindowStack => KSGame.Instance?.GetComponent<WindowInteractHelper>();
+    private static WindowInteractHelper? WindowStack => KSGame.Instance is { IsAlive: true } root ? root.GetComponent<WindowInteractHelper>() : null;
 }

@@ -32,7 +32,7 @@ public partial class WindowInteractHelper
     /// <summary>Puts an opening window on the stack; false when it is not stacked.</summary>
     public bool PopUISortOrder(UIController? controller)
     {
-        if (SceneManager.AllInstance.Count == 0 || controller == null)
+        if (!LiveSceneInputs().Any() || controller == null)
             return false;
         var asset = controller.GetComponent<UIWindowAsset>();
         if (asset == null || asset.IsLockedRendMode)
@@ -65,7 +65,7 @@ public partial class WindowInteractHelper
         onBeforeOpen?.Invoke(_popWinList.Count, asset.StringArgument, entry.winName);
         if (_popWinList.Count == 1 && bindSceneInput)
         {
-            foreach (var sceneInput in SceneManager.AllInstance)
+            foreach (var sceneInput in LiveSceneInputs())
             {
                 sceneInput.RememberRecognizerState();
                 sceneInput.EnableRecognizer(false);
@@ -100,7 +100,7 @@ public partial class WindowInteractHelper
         onBeforeClose?.Invoke(_popWinList.Count, asset.StringArgument, entry.winName);
         if (_popWinList.Count == 0 && bindSceneInput)
         {
-            foreach (var sceneInput in SceneManager.AllInstance)
+            foreach (var sceneInput in LiveSceneInputs())
                 sceneInput.RecoveryRecognizerState();
             return true;
         }
@@ -197,6 +197,9 @@ public partial class WindowInteractHelper
             lines.Append($"   f:{name}\n");
         EngineLog.Info(lines.ToString());
     }
+
+    // A destroyed controller counts as none.
+    private static IEnumerable<SceneManager> LiveSceneInputs() => SceneManager.AllInstance.Where(s => s.IsAlive);
 
     private static void SetLayer(GameObject target, int layer)
     {
