@@ -209,10 +209,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private void DrawText(DrawList list, in DrawItem item)
     {
         if (item.Font is not { IsAlive: true } font) return;
-        var atlas = fonts.Get(font);
+        var atlas = fonts.Get(font, item.FontSize);
         if (!atlas.Loaded) return;
         var texture = atlas.Font.Texture;
-        float atlasScale = FontAtlasCache.BaseSize / font.PixelHeightUnits;
+        float atlasScale = atlas.BaseSize / font.PixelHeightUnits;
         var quads = list.VerticesOf(item);
         var codepoints = list.CodepointsOf(item);
         Rlgl.CheckRenderBatchLimit(codepoints.Length * 6);
@@ -257,9 +257,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    // A new batch entry resets its texture, so the texture is set after Begin.
+    // The batch starts a new draw call on a texture change (with a stale mode) and resets the texture on
+    // a mode change; setting the texture on both sides of Begin gives a triangle call with this texture
+    // in every case.
     private static void BeginTriangles(uint texture)
     {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(Triangles);
         Rlgl.SetTexture(texture);
     }

@@ -1,11 +1,12 @@
 using Engine;
 
 /// <summary>
-/// A fixed picture for the window tests: a dark blue background, a red sprite left of centre, a green
+/// A fixed picture for the window tests: a dark blue background, a red sprite left of centre, a cyan one
+/// in the centre (another texture straight after it), a green
 /// cube right of centre with a blue cube behind it that a second, depth-clearing camera draws on top (the
 /// way highlighted units show above the battle's mask), a magenta box the camera draws in screen space,
 /// and on the overlay a yellow box half cut off by its clip rectangle, a red box drawn with the grey UI
-/// material, and a line of text.
+/// material, and two lines of text.
 /// </summary>
 internal static class TestScene
 {
@@ -37,6 +38,12 @@ internal static class TestScene
         var sprite = new GameObject("RedSprite").AddComponent<SpriteRenderer>();
         sprite.Sprite = Sprite.Create(red, new Vector2(0.5f, 0.5f), pixelsPerUnit: 1);
         sprite.Transform.Position = new Vector3(-4, 0, 0);
+
+        var cyan = new Texture2D(2, 2) { Name = "cyan" };
+        cyan.SetPixels32([.. Enumerable.Repeat(new Color32(0, 255, 255, 255), 4)]);
+        cyan.Apply();
+        var centre = new GameObject("CyanSprite").AddComponent<SpriteRenderer>();
+        centre.Sprite = Sprite.Create(cyan, new Vector2(0.5f, 0.5f), pixelsPerUnit: 1);
 
         var cube = Primitives.Create(PrimitiveType.Cube);
         cube.Name = "GreenCube";
@@ -80,6 +87,7 @@ internal static class TestScene
                 new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
 
             AddText(list, "Strategy Client", new Vector2(500, 600), 48);
+            AddText(list, "Small print at eighteen pixels", new Vector2(500, 560), 18);
         }
 
         private static void AddText(DrawList list, string text, Vector2 pen, float size)
