@@ -166,15 +166,16 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    // Texture tiling and offset of the material, with "_Repeat" repeating the texture along u; sprites and
-    // text keep their atlas coordinates.
+    // Texture tiling and offset of the material, with "_Repeat" repeating the texture along u. Sprites keep
+    // their rect, except that a sprite over a whole texture repeats (march paths); text keeps its atlas.
     private static (Vector2 Scale, Vector2 Offset) UvTransform(in DrawItem item)
     {
-        if (item.Material is not { IsAlive: true } material || item.Kind is DrawItemKind.Sprite or DrawItemKind.Text)
-            return (Vector2.One, Vector2.Zero);
+        if (item.Material is not { IsAlive: true } material || item.Kind == DrawItemKind.Text) return (Vector2.One, Vector2.Zero);
+        float repeat = material.Shader.HasProperty("_Repeat") && material.TryGetFloat("_Repeat", out float r) ? r : 1f;
+        if (item.Kind == DrawItemKind.Sprite)
+            return (item.Sprite?.UvRect == new Rect(0, 0, 1, 1) ? new Vector2(repeat, 1) : Vector2.One, Vector2.Zero);
         var scale = material.MainTextureScale;
-        if (material.Shader.HasProperty("_Repeat") && material.TryGetFloat("_Repeat", out float repeat)) scale.X *= repeat;
-        return (scale, material.MainTextureOffset);
+        return (new Vector2(scale.X * repeat, scale.Y), material.MainTextureOffset);
     }
 
     private void DrawMesh(in DrawItem item)
@@ -305,7 +306,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     private void SetMaterial(Material? material)
     {
-        if (shaders.SameProgram(currentMaterial, material)) return;
+        if (shaders.SameEffect(currentMaterial, material)) return;
         Rlgl.DrawRenderBatchActive();
         currentMaterial = material;
         shaders.Apply(material);
