@@ -21,6 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private DrawPass? currentPass;
     private bool worldDepthTest;
     private bool? screenSpace;
+    private readonly HashSet<(DrawItemKind, int)> reportedFailures = [];
 
     public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
@@ -101,7 +102,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, $"drawing {item.Kind} of '{item.OwnerPath}'");
+                // Once per owner: a broken item would otherwise fill the log sixty times a second.
+                if (reportedFailures.Add((item.Kind, item.Owner?.InstanceId ?? 0)))
+                    EngineLog.Exception(e, $"drawing {item.Kind} of '{item.OwnerPath}'");
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -112,7 +115,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         SetSpace(item.ScreenSpace);
         SetScissor(item.HasClipRect ? item.ClipRect : null);
-        SetDepthWrite(item.RenderQueue < RenderQueues.FirstTransparent && !item.ScreenSpace);
+        // Only opaque meshes write depth; sprites, lines, particles and UI blend in draw order.
+        SetDepthWrite(item.Kind == DrawItemKind.Mesh && item.RenderQueue < RenderQueues.FirstTransparent);
         SetMaterial(item.Material);
         switch (item.Kind)
         {
@@ -162,15 +166,16 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    // Texture tiling and offset of the material, with "_Repeat" repeating the texture along u; sprites and
-    // text keep their atlas coordinates.
+    // Texture tiling and offset of the material, with "_Repeat" repeating the texture along u. Sprites keep
+    // their rect, except that a sprite over a whole texture repeats (march paths); text keeps its atlas.
     private static (Vector2 Scale, Vector2 Offset) UvTransform(in DrawItem item)
     {
-        if (item.Material is not { IsAlive: true } material || item.Kind is DrawItemKind.Sprite or DrawItemKind.Text)
-            return (Vector2.One, Vector2.Zero);
+        if (item.Material is not { IsAlive: true } material || item.Kind == DrawItemKind.Text) return (Vector2.One, Vector2.Zero);
+        float repeat = material.Shader.HasProperty("_Repeat") && material.TryGetFloat("_Repeat", out float r) ? r : 1f;
+        if (item.Kind == DrawItemKind.Sprite)
+            return (item.Sprite?.UvRect == new Rect(0, 0, 1, 1) ? new Vector2(repeat, 1) : Vector2.One, Vector2.Zero);
         var scale = material.MainTextureScale;
-        if (material.Shader.HasProperty("_Repeat") && material.TryGetFloat("_Repeat", out float repeat)) scale.X *= repeat;
-        return (scale, material.MainTextureOffset);
+        return (new Vector2(scale.X * repeat, scale.Y), material.MainTextureOffset);
     }
 
     private void DrawMesh(in DrawItem item)
@@ -205,10 +210,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private void DrawText(DrawList list, in DrawItem item)
     {
         if (item.Font is not { IsAlive: true } font) return;
-        var atlas = fonts.Get(font);
+        var atlas = fonts.Get(font, item.FontSize);
         if (!atlas.Loaded) return;
         var texture = atlas.Font.Texture;
-        float atlasScale = FontAtlasCache.BaseSize / font.PixelHeightUnits;
+        float atlasScale = atlas.BaseSize / font.PixelHeightUnits;
         var quads = list.VerticesOf(item);
         var codepoints = list.CodepointsOf(item);
         Rlgl.CheckRenderBatchLimit(codepoints.Length * 6);
@@ -253,9 +258,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    // A new batch entry resets its texture, so the texture is set after Begin.
+    // The batch starts a new draw call on a texture change (with a stale mode) and resets the texture on
+    // a mode change; setting the texture on both sides of Begin gives a triangle call with this texture
+    // in every case.
     private static void BeginTriangles(uint texture)
     {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(Triangles);
         Rlgl.SetTexture(texture);
     }
@@ -298,7 +306,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     private void SetMaterial(Material? material)
     {
-        if (shaders.SameProgram(currentMaterial, material)) return;
+        if (shaders.SameEffect(currentMaterial, material)) return;
         Rlgl.DrawRenderBatchActive();
         currentMaterial = material;
         shaders.Apply(material);
