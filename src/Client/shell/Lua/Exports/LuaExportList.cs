@@ -27,6 +27,9 @@ public static class LuaExportList
             LuaDebugToolExports.Register();
             AndroidReturnSupportExports.Register();
             KEGUIToolsExports.Register();
+            Corvane.KResourceModuleExports.Register();
+            LoadingExports.Register();
+            I18NModuleExports.Register();
         }
     }
 }
