@@ -14,8 +14,6 @@ public sealed class Sequence : Tween
 
     internal Sequence() => Ease = Ease.Linear;
 
-    public int TweenCount => tweens.Count;
-
     public Sequence Append(Tween tween) => Place(Duration, tween);
 
     /// <summary>Adds a tween starting with the one added last.</summary>
@@ -78,6 +76,11 @@ public sealed class Sequence : Tween
         {
             EngineLog.Warning("An endless tween in a sequence plays one loop");
             tween.ApplyLoops(1, tween.LoopType);
+        }
+        if (tween.IsSpeedBased)
+        {
+            EngineLog.Warning("A speed-based tween in a sequence takes its speed as a duration");
+            tween.IsSpeedBased = false;
         }
         tween.Parent = this;
         tweens.Add(new TimedTween(at, tween));

@@ -120,6 +120,7 @@ public sealed class GameNetworkTests : NetTest
         Assert.Equal([""], lost);
         Assert.Equal([10], received.Select(r => r.Id));
         Assert.True(Logged("socket stream might be wrong"));
+        Assert.True(server.SeesClientClosed());
     }
 
     [Theory]
@@ -232,11 +233,15 @@ public sealed class GameNetworkTests : NetTest
     {
         Assert.True(Connect());
         server.Write(Frames((1, [])));
-        Thread.Sleep(100);
         server.CloseClient();
-        Thread.Sleep(100);
 
-        network.UpdateMessage();
+        // The clock stands still, so these pumps fall inside the interval.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (lost.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            network.UpdateMessage();
+            Thread.Sleep(2);
+        }
 
         Assert.Empty(received);
         Assert.Equal([""], lost);
@@ -252,8 +257,12 @@ public sealed class GameNetworkTests : NetTest
         var frames = Enumerable.Range(0, 50).Select(i => (i, Bytes(100, i))).ToArray();
 
         server.Write(Frames(frames));
-        Thread.Sleep(200);
-        Pump();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (received.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(200);
+            Pump();
+        }
 
         Assert.InRange(received.Count, 1, 11);
         PumpUntil(() => received.Count == frames.Length);
@@ -273,7 +282,8 @@ public sealed class GameNetworkTests : NetTest
             network.Send(FrameFormat.Build(1, Bytes(1000)));
             Thread.Sleep(10);
         }
-        PumpFor(200);
+        PumpUntil(() => lost.Count > 0);
+        PumpFor(100);
 
         Assert.Equal([""], lost);
     }

@@ -100,7 +100,7 @@ public sealed class AppConfigsTests : ShellTest
         UseAppConfigs("[S]\nK = 1");
         Assert.Equal("1", AppEngine.GetConfig("S", "K", "?"));
 
-        BuiltIn["AppConfigs"] = "[S]\nK = 2";
+        SetBuiltIn("AppConfigs", "[S]\nK = 2");
         Assert.Equal("1", AppEngine.GetConfig("S", "K", "?"));
         AppEngine.PreloadConfigs(true);
         Assert.Equal("2", AppEngine.GetConfig("S", "K", "?"));

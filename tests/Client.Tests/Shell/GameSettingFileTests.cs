@@ -78,7 +78,7 @@ public sealed class GameSettingFileTests : LuaTest
     [Fact]
     public void Versions_take_the_larger_of_build_and_update_and_the_entry_point_may_change()
     {
-        BuiltIn["BuildVersion"] = "BuildName=nightly\nLocalVersionBuild=10300\nLuaEntryPoint=Boot\n";
+        SetBuiltIn("BuildVersion", "BuildName=nightly\nLocalVersionBuild=10300\nLuaEntryPoint=Boot\n");
         WriteScript("UpgradeVersion", "LOCALVERSION=10203\nNEWONAPPSTORE=3\nENABLETEST=yes\n");
 
         DownLoadHelper.LoadLocalVersion();

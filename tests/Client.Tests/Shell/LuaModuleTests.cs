@@ -208,6 +208,21 @@ public sealed class LuaModuleTests : LuaTest
     }
 
     [Fact]
+    public void A_downloaded_script_wins_over_the_shipped_one_but_HasScript_sees_only_the_shipped()
+    {
+        WriteScript("Shipped", "return 'shipped'");
+        var downloaded = Path.Combine(PersistentPath, "Lua", "Shipped.lua.bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(downloaded)!);
+        File.WriteAllText(downloaded, "return 'downloaded'");
+        File.Copy(downloaded, Path.Combine(PersistentPath, "Lua", "OnlyDownloaded.lua.bytes"));
+
+        Assert.Equal("downloaded", Lua.CallScript("Shipped"));
+        Assert.True(Lua.HasScript("Shipped"));
+        Assert.False(Lua.HasScript("OnlyDownloaded"));
+        Assert.Equal("downloaded", Lua.CallScript("OnlyDownloaded"));
+    }
+
+    [Fact]
     public void Require_finds_modules_through_the_script_path()
     {
         WriteScript("Lib/Util", "return { twice = function(x) return x * 2 end }");
@@ -230,11 +245,17 @@ public sealed class LuaModuleTests : LuaTest
             Lumora.Cookie.Set("k", "v")
             BuildConfig.HotBind("10.0.0.1:1", nil, nil, 4, nil, nil)
             PrefesDataStore.Save("a")
+            Loading.IsSceneLoading = 2
+            Lumora.I18NModule.SetLang("fr")
             return LuaModule.Instance:Import("Data.Lookup"), LuaModule.FormatLuaModuleName("UI/Login.lua"),
-                seen[1], BuildConfig.Instance.StaticServerKingdom, PrefesDataStore.Save("b"), LuaModule.CacheMode
+                seen[1], BuildConfig.Instance.StaticServerKingdom, PrefesDataStore.Save("b"), LuaModule.CacheMode,
+                Lumora.I18NModule.LangIndex
             """, "C", out var results);
 
-        Assert.Equal(new object?[] { "found", "UI/Login", "v", 4L, "a#b", true }, results);
+        Assert.Equal(new object?[] { "found", "UI/Login", "v", 4L, "a#b", true, 1L }, results);
+        Assert.Equal(2, Loading.IsSceneLoading);
+        Loading.ResetStatics();
+        Lumora.I18NModule.ResetStatics();
         Assert.Equal("10.0.0.1:1", BuildConfig.Instance!.InputServer);
         BuildConfig.Reset();
     }

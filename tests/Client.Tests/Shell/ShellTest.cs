@@ -4,12 +4,12 @@ using Engine;
 namespace Client.Tests.Shell;
 
 /// <summary>
-/// A fresh engine world and shell state per test: built-in texts come from <see cref="BuiltIn"/>,
-/// the log is captured, persistent and streaming folders are temporary.
+/// A fresh engine world and shell state per test: no built-in texts until a test sets them, the log is
+/// captured, persistent and streaming folders are temporary.
 /// </summary>
 public abstract class ShellTest : IDisposable
 {
-    protected readonly Dictionary<string, string> BuiltIn = new(StringComparer.Ordinal);
+    private static readonly string[] BuiltInNames = ["AppConfigs", "BuildVersion"];
     protected readonly LogCapture Logged;
     protected readonly string TempRoot;
 
@@ -21,7 +21,8 @@ public abstract class ShellTest : IDisposable
         EngineLoop.Reset(new EngineHost { DataDirectory = PersistentPath, StreamingAssetsDirectory = StreamingPath });
         EngineLog.WriteToConsole = false;
         AppEngine.ResetStatics();
-        BuiltInTexts.Source = name => BuiltIn.GetValueOrDefault(name);
+        foreach (var name in BuiltInNames)
+            SetBuiltIn(name, null);
         Log.LogLevel = Corvane.LogLevel.Info;
         Logged = new LogCapture();
     }
@@ -46,16 +47,19 @@ public abstract class ShellTest : IDisposable
     protected string StreamingPath => Path.Combine(TempRoot, "streaming");
 
     /// <summary>Sets the "AppConfigs" text and drops any configuration already loaded.</summary>
-    protected void UseAppConfigs(string text)
+    protected static void UseAppConfigs(string text)
     {
-        BuiltIn["AppConfigs"] = text;
+        SetBuiltIn("AppConfigs", text);
         AppEngine.ResetStatics();
     }
+
+    /// <summary>Ships a built-in text with the application, or none for null.</summary>
+    protected static void SetBuiltIn(string name, string? text) =>
+        Engine.Resources.Register(name, () => text == null ? null : new TextAsset(name, text));
 
     public virtual void Dispose()
     {
         Logged.Dispose();
-        BuiltInTexts.ResetSource();
         AppEngine.ResetStatics();
         try
         {

@@ -132,6 +132,8 @@ public sealed class GameNetwork : MessageDisp
         catch (StreamCorruptException e)
         {
             EngineLog.Error($"socket stream might be wrong ({e.Message})");
+            // Nothing after a lost frame boundary can be read; the server is told the connection is over.
+            ShutDown(socket);
             ReportLoss();
         }
         catch (Exception e)
@@ -264,19 +266,24 @@ public sealed class GameNetwork : MessageDisp
         }
         if (socket != null)
         {
-            try
-            {
-                if (socket.Connected) socket.Shutdown(SocketShutdown.Both);
-            }
-            catch (SocketException)
-            {
-                // Already broken; closing is all that is left.
-            }
+            ShutDown(socket);
             socket.Close();
         }
         if (run) StopReceiveThread();
         needReconnect = false;
         forceStop = false;
+    }
+
+    private static void ShutDown(Socket socket)
+    {
+        try
+        {
+            if (socket.Connected) socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Already broken or closed; there is nothing left to tell the server.
+        }
     }
 
     private void StopReceiveThread()

@@ -10,6 +10,8 @@ public static partial class Log
     private static readonly object CallbackLock = new();
     private static readonly object FileLock = new();
     private static bool _isLogFile;
+    private static StreamWriter? _fileWriter;
+    private static string? _filePath;
 
     /// <summary>Subscribers get (message, stack trace, level) on whichever thread logged.</summary>
     public static event Action<string, string, LogLevel>? LogCallbackEvent;
@@ -38,9 +40,13 @@ public static partial class Log
                 return;
             _isLogFile = value;
             if (value)
+            {
                 AddLogCallback(WriteToLogFile);
-            else
-                RemoveLogCallback(WriteToLogFile);
+                return;
+            }
+            RemoveLogCallback(WriteToLogFile);
+            lock (FileLock)
+                CloseLogFile();
         }
     }
 
@@ -55,6 +61,7 @@ public static partial class Log
 
     public static void LogToFile(string szMsg) => LogToFile(szMsg, true);
 
+    /// <summary>Writes to the day's log file, kept open between messages; a new day starts a new file.</summary>
     public static void LogToFile(string szMsg, bool append)
     {
         var path = GetLogPath();
@@ -62,17 +69,28 @@ public static partial class Log
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                if (append)
-                    File.AppendAllText(path, szMsg, Encoding.UTF8);
-                else
-                    File.WriteAllText(path, szMsg, Encoding.UTF8);
+                if (_fileWriter == null || !append || path != _filePath)
+                {
+                    CloseLogFile();
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    _fileWriter = new StreamWriter(path, append, new UTF8Encoding(false)) { AutoFlush = true };
+                    _filePath = path;
+                }
+                _fileWriter.Write(szMsg);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                CloseLogFile();
                 Console.WriteLine("Cannot write the log file " + path + ": " + e.Message);
             }
         }
+    }
+
+    private static void CloseLogFile()
+    {
+        _fileWriter?.Dispose();
+        _fileWriter = null;
+        _filePath = null;
     }
 
     private static void Relay(LogEntry entry)

@@ -28,6 +28,8 @@ public static class LuaExportList
             AndroidReturnSupportExports.Register();
             KEGUIToolsExports.Register();
             Corvane.KResourceModuleExports.Register();
+            LoadingExports.Register();
+            I18NModuleExports.Register();
         }
     }
 }

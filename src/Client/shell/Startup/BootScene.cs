@@ -1,0 +1,35 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The boot scene: the root object "$Game" with the root component, the window stack and the SDK bridge;
+/// "Root" with the expansion-file checker; "SceneManager"; the UI event system; the network pump, which
+/// serves the loading screen every frame. The start-up begins when
+/// "$Game" wakes, after <paramref name="configure"/> has set its scene fields.
+/// </summary>
+public static class BootScene
+{
+    public static Game Build(Action<Game>? configure = null)
+    {
+        ShellComponents.Register();
+        var root = new GameObject("Root");
+        var checker = new GameObject("ObbDownloadHelper");
+        checker.Transform.SetParent(root.Transform);
+        checker.AddComponent<ObbDownloadHelper>();
+        checker.SetActive(false);
+        new GameObject("SceneManager").AddComponent<SceneManager>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var network = new GameObject("Network");
+        network.AddComponent<NetworkBehaviour>();
+        GameObject.DontDestroyOnLoad(network);
+
+        var gameObject = new GameObject(Game.RootObjectName);
+        gameObject.SetActive(false);
+        gameObject.AddComponent<WindowInteractHelper>();
+        gameObject.AddComponent<SDK>();
+        var game = gameObject.AddComponent<Game>();
+        configure?.Invoke(game);
+        gameObject.SetActive(true);
+        return game;
+    }
+}

@@ -1,0 +1,28 @@
+using Engine;
+using Lumora;
+
+/// <summary>
+/// The shell's components that scenes and templates name, with their saved fields. The host registers
+/// them before it loads the boot scene.
+/// </summary>
+public static class ShellComponents
+{
+    public static void Register()
+    {
+        ComponentRegistry.Register<Game>()
+            .Field("debugMode", g => (int)g.debugMode, (g, v) => g.debugMode = (Game.GameDebugMode)v)
+            .Field("DisableGuide", g => g.DisableGuide, (g, v) => g.DisableGuide = v)
+            .Field("DisableFirstScene", g => g.DisableFirstScene, (g, v) => g.DisableFirstScene = v)
+            .Field("testUserName", g => g.testUserName, (g, v) => g.testUserName = v)
+            .Field("useSdk", g => g.useSdk, (g, v) => g.useSdk = v);
+        ComponentRegistry.Register<LuaBehaviour>()
+            .Field("LuaPath", b => b.LuaPath, (b, v) => b.LuaPath = v);
+        ComponentRegistry.Register<WindowInteractHelper>();
+        ComponentRegistry.Register<ObbDownloadHelper>();
+        ComponentRegistry.Register<SceneManager>();
+        ComponentRegistry.Register<Loading>();
+        ComponentRegistry.Register<BattleCore>();
+        ComponentRegistry.Register<CUnit>();
+        ComponentRegistry.Register<AndroidReturnSupport>();
+    }
+}

@@ -1,0 +1,27 @@
+using Engine;
+using Engine.Lua;
+using Lumora;
+
+public sealed partial class KEGUITools
+{
+    /// <summary>Calls Lua's <c>Events:Emit(name, param)</c> synchronously; without it the event is logged and lost.</summary>
+    public static void EmitEvent(string name, object? param)
+    {
+        var events = LuaModule.Instance.GetGloabl<LuaTable>("Events");
+        if (events == null)
+        {
+            EngineLog.Error($"Not found Gloabl table=Events , for emit:{name}\n");
+            return;
+        }
+        var emit = events.Get<LuaFunction>("Emit");
+        if (emit == null)
+        {
+            EngineLog.Error($"Not found func Events.Emit, for emit:{name}\n");
+            return;
+        }
+        emit.Invoke(events, name, param);
+    }
+
+    /// <summary>Switches the main-scene input on or off for every live scene controller.</summary>
+    public static void EnableSceneInput(bool enbled, bool playCameraAni) => SceneManager.EnableInput(enbled);
+}
