@@ -22,8 +22,22 @@ public static class ContentFiles
         }
     }
 
-    /// <summary>A read that completes on a later frame; its result is the bytes, or an error.</summary>
-    public static IShellAssetRequest ReadAsync(string relativePath) => new FileReadRequest(Find(relativePath));
+    /// <summary>A read on a worker thread, to be polled; its result is the bytes, or null (logged) when they cannot be read.</summary>
+    public static async Task<byte[]?> ReadAsync(string relativePath)
+    {
+        var file = Find(relativePath);
+        if (file == null)
+            return null;
+        try
+        {
+            return await File.ReadAllBytesAsync(file).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Cannot read {0}: {1}", relativePath, e.Message);
+            return null;
+        }
+    }
 
     public static bool ExistsInStreamingAssets(string relativePath) =>
         PathGuard.Resolve(Application.StreamingAssetsPath, relativePath) is { } file && File.Exists(file);
@@ -37,22 +51,5 @@ public static class ContentFiles
                 return file;
         }
         return null;
-    }
-
-    private sealed class FileReadRequest : IShellAssetRequest
-    {
-        private readonly Task<byte[]>? _read;
-
-        public FileReadRequest(string? file) => _read = file == null ? null : File.ReadAllBytesAsync(file);
-
-        public bool IsCompleted => _read == null || _read.IsCompleted;
-
-        public bool IsError => _read == null || !_read.IsCompletedSuccessfully;
-
-        public object? Result => _read is { IsCompletedSuccessfully: true } ? _read.Result : null;
-
-        public void Release()
-        {
-        }
     }
 }
