@@ -21,6 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private DrawPass? currentPass;
     private bool worldDepthTest;
     private bool? screenSpace;
+    private readonly HashSet<(DrawItemKind, int)> reportedFailures = [];
 
     public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
@@ -101,7 +102,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, $"drawing {item.Kind} of '{item.OwnerPath}'");
+                // Once per owner: a broken item would otherwise fill the log sixty times a second.
+                if (reportedFailures.Add((item.Kind, item.Owner?.InstanceId ?? 0)))
+                    EngineLog.Exception(e, $"drawing {item.Kind} of '{item.OwnerPath}'");
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -112,7 +115,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         SetSpace(item.ScreenSpace);
         SetScissor(item.HasClipRect ? item.ClipRect : null);
-        SetDepthWrite(item.RenderQueue < RenderQueues.FirstTransparent && !item.ScreenSpace);
+        // Only opaque meshes write depth; sprites, lines, particles and UI blend in draw order.
+        SetDepthWrite(item.Kind == DrawItemKind.Mesh && item.RenderQueue < RenderQueues.FirstTransparent);
         SetMaterial(item.Material);
         switch (item.Kind)
         {
@@ -253,9 +257,17 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    // A new batch entry resets its texture, so the texture is set after Begin.
+    private static uint batchTexture;
+
+    // A new batch entry resets its texture, so the texture is set after Begin. Switching textures inside a
+    // batch that holds triangles misplaces the vertices that follow, so what is batched is drawn first.
     private static void BeginTriangles(uint texture)
     {
+        if (texture != batchTexture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            batchTexture = texture;
+        }
         Rlgl.Begin(Triangles);
         Rlgl.SetTexture(texture);
     }

@@ -36,13 +36,12 @@ public static class WindowHost
         loadScene();
 
         int frameRate = Application.TargetFrameRate;
-        for (int frame = 1; !window.CloseRequested && !EngineLoop.QuitRequested; frame++)
+        for (int frame = 1; !window.CloseRequested && !EngineLoop.QuitRequested && (options.Frames is not { } last || frame <= last); frame++)
         {
             if (Application.TargetFrameRate != frameRate) window.SetTargetFrameRate(frameRate = Application.TargetFrameRate);
             if (options.ScreenshotPath is { } path && frame == options.ScreenshotFrame) backend.RequestScreenshot(path);
             backend.SyncScreenSize();
             EngineLoop.Tick();
-            if (options.Frames is { } last && frame >= last) break;
         }
         EngineLoop.Quit();
         return screenshotSaved ? 0 : 1;

@@ -121,9 +121,21 @@ public class LifeCycleTests : EngineTest
         Assert.True(EngineLoop.IsQuitting && Application.IsQuitting);
     }
 
+    [Fact]
+    public void FocusAndPauseReachEveryLiveBehaviour()
+    {
+        var quitter = new GameObject("q").AddComponent<Quitter>();
+        EngineLoop.RaiseApplicationFocus(false);
+        EngineLoop.RaiseApplicationPause(true);
+        Assert.Equal(["focus False", "pause True"], quitter.Events);
+    }
+
     private sealed class Quitter : Behaviour
     {
         public bool Quit;
+        public readonly List<string> Events = [];
         protected override void OnApplicationQuit() => Quit = true;
+        protected override void OnApplicationFocus(bool focused) => Events.Add($"focus {focused}");
+        protected override void OnApplicationPause(bool paused) => Events.Add($"pause {paused}");
     }
 }

@@ -64,6 +64,25 @@ public class PlatformTests : EngineTest
         Assert.True(Preferences.Save());
     }
 
+    [Theory]
+    [InlineData("zh_CN.UTF-8", "Chinese")]
+    [InlineData("C", "English")]
+    [InlineData("", "English")]
+    [InlineData("xx_YY", "English")]
+    public void SystemLanguageComesFromTheLocale(string lang, string expected)
+    {
+        string? saved = Environment.GetEnvironmentVariable("LANG");
+        try
+        {
+            Environment.SetEnvironmentVariable("LANG", lang);
+            Assert.Equal(expected, Application.SystemLanguage);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LANG", saved);
+        }
+    }
+
     [Fact]
     public void FoldersComeFromTheHost()
     {

@@ -45,6 +45,7 @@ public class RoutineTests : EngineTest
         { "seconds at time scale 0", 0f, ["start 0:-"] },
         { "real seconds at time scale 0", 0f, ["start 0:-", "3:Routines"] },
         { "end of frame twice", 1f, ["start 0:-", "1:EndOfFrame", "2:EndOfFrame"] },
+        { "end of frame twice at time scale 0", 0f, ["start 0:-", "1:EndOfFrame", "2:EndOfFrame"] },
         { "fixed step", 1f, ["start 0:-", "1:FixedStep"] },
         { "fixed step at time scale 0", 0f, ["start 0:-"] },
         { "child ending at once", 1f, ["start 0:-", "child 0:-", "0:-"] },
@@ -71,7 +72,7 @@ public class RoutineTests : EngineTest
             "condition met at frame 2" => Wait.Until(() => Time.FrameCount >= 2),
             _ => Wait.EndOfFrame,
         };
-        object?[] yields = wait == "end of frame twice" ? [yielded, Wait.EndOfFrame] : [yielded];
+        object?[] yields = wait.StartsWith("end of frame twice") ? [yielded, Wait.EndOfFrame] : [yielded];
 
         host.StartRoutine(Marked(yields));
         Frames(6);

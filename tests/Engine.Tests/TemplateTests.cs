@@ -152,6 +152,21 @@ public class TemplateTests : EngineTest
         Assert.NotNull(root.Transform.Find("child"));
     }
 
+    private sealed class Exploding : Behaviour
+    {
+        public Exploding() => throw new InvalidOperationException("constructor failed");
+    }
+
+    [Fact]
+    public void AComponentThatCannotBeCreatedIsLoggedAndSkipped()
+    {
+        ComponentRegistry.Register<Exploding>("Exploding");
+        GameObject root = Build("""{ "name": "root", "components": [ { "type": "Exploding" }, { "type": "Sample" } ] }""");
+        Assert.NotNull(root.GetComponent<SampleComponent>());
+        Assert.Single(Errors);
+        Frames(1);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]

@@ -7,6 +7,7 @@ public static class NetComponents
     {
         ComponentRegistry.Register<NetworkBehaviour>()
             .Field("MaxBodyLength", n => n.MaxBodyLength, (n, v) => n.MaxBodyLength = v);
+        ComponentRegistry.Register<NetworkHttp>();
         ComponentRegistry.Register<SDK>();
     }
 }

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>
 /// Keys of one property of one object below the animator (<see cref="Path"/> "" is the animator's own
 /// object). Numbers are interpolated linearly between keys; on/off and sprites switch at each key.
+/// Colours and sprites go to the object's sprite renderer, or else to its UI graphic.
 /// </summary>
 public sealed class AnimationTrack
 {
@@ -42,7 +43,7 @@ public sealed class AnimationTrack
                 if (target.ActiveSelf != active) target.SetActive(active);
                 return;
             case AnimatedProperty.Sprite:
-                if (target.GetComponent<SpriteRenderer>() is { } spriteRenderer) spriteRenderer.Sprite = SpriteAt(Math.Max(0, index));
+                ApplySprite(target, SpriteAt(Math.Max(0, index)));
                 return;
         }
         Vector4 value = Interpolate(index, time);
@@ -53,9 +54,21 @@ public sealed class AnimationTrack
             case AnimatedProperty.Rotation: transform.LocalEulerAngles = new Vector3(value.X, value.Y, value.Z); break;
             case AnimatedProperty.Scale: transform.LocalScale = new Vector3(value.X, value.Y, value.Z); break;
             case AnimatedProperty.Color:
-                if (target.GetComponent<SpriteRenderer>() is { } renderer) renderer.Color = new Color(value.X, value.Y, value.Z, value.W);
+                ApplyColor(target, new Color(value.X, value.Y, value.Z, value.W));
                 break;
         }
+    }
+
+    private static void ApplySprite(GameObject target, Sprite? sprite)
+    {
+        if (target.GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
+        else if (target.GetComponent<Engine.UI.Image>() is { } image) image.Sprite = sprite;
+    }
+
+    private static void ApplyColor(GameObject target, Color color)
+    {
+        if (target.GetComponent<SpriteRenderer>() is { } renderer) renderer.Color = color;
+        else if (target.GetComponent<Engine.UI.Graphic>() is { } graphic) graphic.Color = color;
     }
 
     private int KeyAtOrBefore(float time)

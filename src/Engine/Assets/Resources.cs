@@ -56,7 +56,9 @@ public static class Resources
         if (asset is null) return;
         foreach (var key in cache.Where(p => ReferenceEquals(p.Value, asset)).Select(p => p.Key).ToList())
             cache.Remove(key);
-        if (!asset.HideAndDontSave) EngineObject.DestroyNow(asset);
+        if (asset.HideAndDontSave) return;
+        EngineLoop.Host.Render.Release(asset);
+        EngineObject.DestroyNow(asset);
     }
 
     internal static void Reset()

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Engine;
 
@@ -42,23 +41,23 @@ public static class Application
 
     public static string DeviceModel => $"{Environment.MachineName} ({System.Runtime.InteropServices.RuntimeInformation.OSDescription})";
 
-    /// <summary>The system language's English name, such as "English" or "Chinese".</summary>
+    /// <summary>The system language's English name ("English", "Chinese", ...), from LANG; "English" when unset or unknown.</summary>
     public static string SystemLanguage
     {
         get
         {
             string? lang = Environment.GetEnvironmentVariable("LANG");
-            string code = string.IsNullOrEmpty(lang) || lang is "C" or "POSIX" ? "en" : lang.Split('.', '_', '-')[0];
-            try
-            {
-                return CultureInfo.GetCultureInfo(code, predefinedOnly: false).EnglishName;
-            }
-            catch (CultureNotFoundException)
-            {
-                return "English";
-            }
+            string code = string.IsNullOrEmpty(lang) ? "en" : lang.Split('.', '_', '-', '@')[0].ToLowerInvariant();
+            return LanguageNames.GetValueOrDefault(code, "English");
         }
     }
+
+    private static readonly Dictionary<string, string> LanguageNames = new()
+    {
+        ["en"] = "English", ["zh"] = "Chinese", ["ja"] = "Japanese", ["ko"] = "Korean", ["de"] = "German",
+        ["fr"] = "French", ["es"] = "Spanish", ["pt"] = "Portuguese", ["it"] = "Italian", ["ru"] = "Russian",
+        ["th"] = "Thai", ["vi"] = "Vietnamese", ["id"] = "Indonesian", ["tr"] = "Turkish", ["ar"] = "Arabic",
+    };
 
     /// <summary>Random per installation: made once and kept in the persistent folder.</summary>
     public static string DeviceUniqueIdentifier => deviceId ??= DeviceIdentifier.LoadOrCreate(PersistentDataPath);

@@ -91,52 +91,63 @@ public static class EngineLoop
     public static void Tick()
     {
         if (!initialized) Initialize(Host);
-        Time.BeginFrame();
-        EngineLog.DeliverQueued();
-
-        Enter(FrameStage.Input);
-        RunSystems(FrameStage.Input);
-
-        while (Time.BeginFixedStep())
+        if (CurrentStage is { } running)
         {
-            Enter(FrameStage.FixedStep);
-            RunSystems(FrameStage.FixedStep);
-            LifeCycle.RunFixedUpdates();
-            RoutineScheduler.RunFixedStepPass();
-            Time.EndFixedStep();
+            EngineLog.Error($"EngineLoop.Tick called from inside the frame ({running}); ignored");
+            return;
         }
+        try
+        {
+            Time.BeginFrame();
+            EngineLog.DeliverQueued();
 
-        Enter(FrameStage.Update);
-        LifeCycle.RunStarts();
-        LifeCycle.RunUpdates();
-        RunSystems(FrameStage.Update);
+            Enter(FrameStage.Input);
+            RunSystems(FrameStage.Input);
 
-        Enter(FrameStage.Routines);
-        RoutineScheduler.RunFramePass();
-        TimedCalls.RunDue();
-        Destruction.RunDueDelays();
-        RunSystems(FrameStage.Routines);
+            while (Time.BeginFixedStep())
+            {
+                Enter(FrameStage.FixedStep);
+                RunSystems(FrameStage.FixedStep);
+                LifeCycle.RunFixedUpdates();
+                RoutineScheduler.RunFixedStepPass();
+                Time.EndFixedStep();
+            }
 
-        Enter(FrameStage.Animation);
-        RunSystems(FrameStage.Animation);
+            Enter(FrameStage.Update);
+            LifeCycle.RunStarts();
+            LifeCycle.RunUpdates();
+            RunSystems(FrameStage.Update);
 
-        Enter(FrameStage.LateUpdate);
-        LifeCycle.RunLateUpdates();
-        RunSystems(FrameStage.LateUpdate);
+            Enter(FrameStage.Routines);
+            RoutineScheduler.RunFramePass();
+            TimedCalls.RunDue();
+            Destruction.RunDueDelays();
+            RunSystems(FrameStage.Routines);
 
-        Enter(FrameStage.Render);
-        RunSystems(FrameStage.Render);
+            Enter(FrameStage.Animation);
+            RunSystems(FrameStage.Animation);
 
-        Enter(FrameStage.EndOfFrame);
-        RoutineScheduler.RunEndOfFramePass();
-        RunSystems(FrameStage.EndOfFrame);
+            Enter(FrameStage.LateUpdate);
+            LifeCycle.RunLateUpdates();
+            RunSystems(FrameStage.LateUpdate);
 
-        Enter(FrameStage.Destroy);
-        Destruction.RunQueued();
-        Scenes.CompletePending();
-        Destruction.RunQueued();
-        RunSystems(FrameStage.Destroy);
-        CurrentStage = null;
+            Enter(FrameStage.Render);
+            RunSystems(FrameStage.Render);
+
+            Enter(FrameStage.EndOfFrame);
+            RoutineScheduler.RunEndOfFramePass();
+            RunSystems(FrameStage.EndOfFrame);
+
+            Enter(FrameStage.Destroy);
+            Destruction.RunQueued();
+            Scenes.CompletePending();
+            Destruction.RunQueued();
+            RunSystems(FrameStage.Destroy);
+        }
+        finally
+        {
+            CurrentStage = null;
+        }
     }
 
     /// <summary>Asks the host to end the loop at the end of this frame.</summary>

@@ -29,7 +29,7 @@ public abstract class EngineObject
     /// <summary>Set when destruction was requested; the object stays alive until the frame's destroy stage.</summary>
     public bool IsDestroyQueued { get; internal set; }
 
-    /// <summary>Kept out of saved templates and scene look-ups.</summary>
+    /// <summary>Left out when the tree is written as a template.</summary>
     public bool HideAndDontSave { get; set; }
 
     internal void MarkDead() => IsAlive = false;

@@ -14,9 +14,9 @@ internal static class Hierarchy
             return;
         }
 
-        Vector3 position = child.Position;
-        Quaternion rotation = child.Rotation;
-        Vector3 scale = child.LossyScale;
+        Vector3 position = worldPositionStays ? child.Position : default;
+        Quaternion rotation = worldPositionStays ? child.Rotation : default;
+        Vector3 scale = worldPositionStays ? child.LossyScale : default;
         Scene scene = child.GameObject.Scene;
 
         Detach(child);

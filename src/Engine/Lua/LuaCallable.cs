@@ -1,9 +1,13 @@
 namespace Engine.Lua;
 
 /// <summary>One .NET body Lua can call: reads its arguments from the Lua stack and pushes its results.</summary>
-internal abstract class LuaCallable(int parameterCount)
+internal abstract class LuaCallable(int parameterCount, bool fixedShape)
 {
     public int ParameterCount { get; } = parameterCount;
+
+    /// <summary>Exactly <see cref="ParameterCount"/> arguments matter and at most one result comes back,
+    /// so Lua can call it through a wrapper without varargs.</summary>
+    public bool FixedShape { get; } = fixedShape;
 
     /// <summary>Whether the Lua values on the stack fit the parameters (used to choose among overloads).</summary>
     public abstract bool Accepts(LuaState state, KeraLua.Lua lua, int argumentCount);
@@ -13,9 +17,19 @@ internal abstract class LuaCallable(int parameterCount)
 }
 
 /// <summary>A hand-written body that does its own argument handling.</summary>
-internal sealed class LuaNativeCallable(Func<LuaState, KeraLua.Lua, int> body) : LuaCallable(0)
+internal sealed class LuaNativeCallable(Func<LuaState, KeraLua.Lua, int> body) : LuaCallable(0, fixedShape: false)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int argumentCount) => true;
 
     public override int Invoke(LuaState state, KeraLua.Lua lua) => body(state, lua);
+}
+
+/// <summary>Shapes of typed bodies, from the conversions of their last parameter and their result.</summary>
+internal static class LuaShape
+{
+    public static bool Fixed<TLast, TResult>() => !LuaValue<TLast>.TakesRest && LuaValue<TResult>.Results <= 1;
+
+    public static bool Fixed<TLast>() => !LuaValue<TLast>.TakesRest;
+
+    public static bool SingleResult<TResult>() => LuaValue<TResult>.Results <= 1;
 }

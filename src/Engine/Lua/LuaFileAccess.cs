@@ -4,18 +4,32 @@ namespace Engine.Lua;
 /// Where Lua's file functions may reach: read and write under the writable folder (relative paths
 /// start there), read only under the read-only folder. Anything else is refused, as are the folders themselves.
 /// </summary>
-public sealed class LuaFileAccess(string? writableRoot, string? readOnlyRoot)
+public sealed class LuaFileAccess
 {
-    /// <summary>The persistent data folder (read and write) and the streaming assets folder (read only).</summary>
-    public static LuaFileAccess FromApplication() => new(Application.PersistentDataPath, Application.StreamingAssetsPath);
+    private readonly Func<string?> writableRoot;
+    private readonly Func<string?> readOnlyRoot;
+
+    public LuaFileAccess(string? writableRoot, string? readOnlyRoot) : this(() => writableRoot, () => readOnlyRoot) { }
+
+    private LuaFileAccess(Func<string?> writableRoot, Func<string?> readOnlyRoot)
+    {
+        this.writableRoot = writableRoot;
+        this.readOnlyRoot = readOnlyRoot;
+    }
+
+    /// <summary>The persistent data folder (read and write) and the streaming assets folder (read only),
+    /// as they are when a file is opened.</summary>
+    public static LuaFileAccess FromApplication() =>
+        new(() => Application.PersistentDataPath, () => Application.StreamingAssetsPath);
 
     /// <summary>The full path Lua may use, or null when the path is outside what it may reach.</summary>
     public string? Resolve(string path, bool write)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (!System.IO.Path.IsPathRooted(path)) return Inside(writableRoot, path);
-        return Inside(writableRoot, RelativeTo(writableRoot, path))
-            ?? (write ? null : Inside(readOnlyRoot, RelativeTo(readOnlyRoot, path)));
+        string? writable = writableRoot(), readOnly = readOnlyRoot();
+        if (!System.IO.Path.IsPathRooted(path)) return Inside(writable, path);
+        return Inside(writable, RelativeTo(writable, path))
+            ?? (write ? null : Inside(readOnly, RelativeTo(readOnly, path)));
     }
 
     private static string? RelativeTo(string? root, string path) =>

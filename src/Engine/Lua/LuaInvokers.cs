@@ -3,7 +3,7 @@ namespace Engine.Lua;
 // Typed bodies for exported members, one per parameter count. Arguments are read and results pushed
 // through LuaValue<T>, so a call boxes nothing.
 
-internal sealed class LuaFunc<TResult>(Func<TResult> body) : LuaCallable(0)
+internal sealed class LuaFunc<TResult>(Func<TResult> body) : LuaCallable(0, LuaShape.SingleResult<TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         true;
@@ -12,7 +12,7 @@ internal sealed class LuaFunc<TResult>(Func<TResult> body) : LuaCallable(0)
         LuaValue<TResult>.Push(state, lua, body());
 }
 
-internal sealed class LuaAction(Action body) : LuaCallable(0)
+internal sealed class LuaAction(Action body) : LuaCallable(0, fixedShape: true)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         true;
@@ -24,7 +24,7 @@ internal sealed class LuaAction(Action body) : LuaCallable(0)
     }
 }
 
-internal sealed class LuaFunc<T1, TResult>(Func<T1, TResult> body) : LuaCallable(1)
+internal sealed class LuaFunc<T1, TResult>(Func<T1, TResult> body) : LuaCallable(1, LuaShape.Fixed<T1, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1));
@@ -33,7 +33,7 @@ internal sealed class LuaFunc<T1, TResult>(Func<T1, TResult> body) : LuaCallable
         LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1)));
 }
 
-internal sealed class LuaAction<T1>(Action<T1> body) : LuaCallable(1)
+internal sealed class LuaAction<T1>(Action<T1> body) : LuaCallable(1, LuaShape.Fixed<T1>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1));
@@ -45,7 +45,7 @@ internal sealed class LuaAction<T1>(Action<T1> body) : LuaCallable(1)
     }
 }
 
-internal sealed class LuaFunc<T1, T2, TResult>(Func<T1, T2, TResult> body) : LuaCallable(2)
+internal sealed class LuaFunc<T1, T2, TResult>(Func<T1, T2, TResult> body) : LuaCallable(2, LuaShape.Fixed<T2, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -55,7 +55,7 @@ internal sealed class LuaFunc<T1, T2, TResult>(Func<T1, T2, TResult> body) : Lua
         LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2)));
 }
 
-internal sealed class LuaAction<T1, T2>(Action<T1, T2> body) : LuaCallable(2)
+internal sealed class LuaAction<T1, T2>(Action<T1, T2> body) : LuaCallable(2, LuaShape.Fixed<T2>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -68,7 +68,7 @@ internal sealed class LuaAction<T1, T2>(Action<T1, T2> body) : LuaCallable(2)
     }
 }
 
-internal sealed class LuaFunc<T1, T2, T3, TResult>(Func<T1, T2, T3, TResult> body) : LuaCallable(3)
+internal sealed class LuaFunc<T1, T2, T3, TResult>(Func<T1, T2, T3, TResult> body) : LuaCallable(3, LuaShape.Fixed<T3, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -79,7 +79,7 @@ internal sealed class LuaFunc<T1, T2, T3, TResult>(Func<T1, T2, T3, TResult> bod
         LuaValue<TResult>.Push(state, lua, body(LuaValue<T1>.Read(state, lua, 1), LuaValue<T2>.Read(state, lua, 2), LuaValue<T3>.Read(state, lua, 3)));
 }
 
-internal sealed class LuaAction<T1, T2, T3>(Action<T1, T2, T3> body) : LuaCallable(3)
+internal sealed class LuaAction<T1, T2, T3>(Action<T1, T2, T3> body) : LuaCallable(3, LuaShape.Fixed<T3>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -93,7 +93,7 @@ internal sealed class LuaAction<T1, T2, T3>(Action<T1, T2, T3> body) : LuaCallab
     }
 }
 
-internal sealed class LuaFunc<T1, T2, T3, T4, TResult>(Func<T1, T2, T3, T4, TResult> body) : LuaCallable(4)
+internal sealed class LuaFunc<T1, T2, T3, T4, TResult>(Func<T1, T2, T3, T4, TResult> body) : LuaCallable(4, LuaShape.Fixed<T4, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -109,7 +109,7 @@ internal sealed class LuaFunc<T1, T2, T3, T4, TResult>(Func<T1, T2, T3, T4, TRes
             LuaValue<T4>.Read(state, lua, 4)));
 }
 
-internal sealed class LuaAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> body) : LuaCallable(4)
+internal sealed class LuaAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> body) : LuaCallable(4, LuaShape.Fixed<T4>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -128,7 +128,7 @@ internal sealed class LuaAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> body) : L
     }
 }
 
-internal sealed class LuaFunc<T1, T2, T3, T4, T5, TResult>(Func<T1, T2, T3, T4, T5, TResult> body) : LuaCallable(5)
+internal sealed class LuaFunc<T1, T2, T3, T4, T5, TResult>(Func<T1, T2, T3, T4, T5, TResult> body) : LuaCallable(5, LuaShape.Fixed<T5, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -146,7 +146,7 @@ internal sealed class LuaFunc<T1, T2, T3, T4, T5, TResult>(Func<T1, T2, T3, T4, 
             LuaValue<T5>.Read(state, lua, 5)));
 }
 
-internal sealed class LuaAction<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> body) : LuaCallable(5)
+internal sealed class LuaAction<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> body) : LuaCallable(5, LuaShape.Fixed<T5>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -167,7 +167,7 @@ internal sealed class LuaAction<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> b
     }
 }
 
-internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, TResult>(Func<T1, T2, T3, T4, T5, T6, TResult> body) : LuaCallable(6)
+internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, TResult>(Func<T1, T2, T3, T4, T5, T6, TResult> body) : LuaCallable(6, LuaShape.Fixed<T6, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -187,7 +187,7 @@ internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, TResult>(Func<T1, T2, T3, 
             LuaValue<T6>.Read(state, lua, 6)));
 }
 
-internal sealed class LuaAction<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T5, T6> body) : LuaCallable(6)
+internal sealed class LuaAction<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T5, T6> body) : LuaCallable(6, LuaShape.Fixed<T6>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -210,7 +210,7 @@ internal sealed class LuaAction<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T
     }
 }
 
-internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, TResult> body) : LuaCallable(7)
+internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, TResult> body) : LuaCallable(7, LuaShape.Fixed<T7, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -232,7 +232,7 @@ internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, TResult>(Func<T1, T2, 
             LuaValue<T7>.Read(state, lua, 7)));
 }
 
-internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7>(Action<T1, T2, T3, T4, T5, T6, T7> body) : LuaCallable(7)
+internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7>(Action<T1, T2, T3, T4, T5, T6, T7> body) : LuaCallable(7, LuaShape.Fixed<T7>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -257,7 +257,7 @@ internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7>(Action<T1, T2, T3, T
     }
 }
 
-internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, TResult> body) : LuaCallable(8)
+internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, TResult> body) : LuaCallable(8, LuaShape.Fixed<T8, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -281,7 +281,7 @@ internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(Func<T1, 
             LuaValue<T8>.Read(state, lua, 8)));
 }
 
-internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8>(Action<T1, T2, T3, T4, T5, T6, T7, T8> body) : LuaCallable(8)
+internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8>(Action<T1, T2, T3, T4, T5, T6, T7, T8> body) : LuaCallable(8, LuaShape.Fixed<T8>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -308,7 +308,7 @@ internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8>(Action<T1, T2, T
     }
 }
 
-internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body) : LuaCallable(9)
+internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body) : LuaCallable(9, LuaShape.Fixed<T9, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -334,7 +334,7 @@ internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(Func<
             LuaValue<T9>.Read(state, lua, 9)));
 }
 
-internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9>(Action<T1, T2, T3, T4, T5, T6, T7, T8, T9> body) : LuaCallable(9)
+internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9>(Action<T1, T2, T3, T4, T5, T6, T7, T8, T9> body) : LuaCallable(9, LuaShape.Fixed<T9>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -363,7 +363,7 @@ internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9>(Action<T1, T
     }
 }
 
-internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult> body) : LuaCallable(10)
+internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult> body) : LuaCallable(10, LuaShape.Fixed<T10, TResult>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))
@@ -391,7 +391,7 @@ internal sealed class LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(
             LuaValue<T10>.Read(state, lua, 10)));
 }
 
-internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(Action<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10> body) : LuaCallable(10)
+internal sealed class LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(Action<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10> body) : LuaCallable(10, LuaShape.Fixed<T10>())
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) =>
         (count < 1 || LuaValue<T1>.Accepts(state, lua, 1))

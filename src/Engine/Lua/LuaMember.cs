@@ -33,6 +33,10 @@ internal sealed class LuaMember
 
     public void Add(LuaCallable overload) => overloads.Add(overload);
 
+    /// <summary>The parameter count when Lua may call this member through a fixed-arity wrapper:
+    /// a single overload of fixed shape. Otherwise null (the vararg wrapper keeps counts and results).</summary>
+    public int? FixedArity => overloads is [{ FixedShape: true } only] ? only.ParameterCount : null;
+
     public int Invoke(LuaState state, KeraLua.Lua lua) =>
         overloads.Count == 1 ? overloads[0].Invoke(state, lua) : Choose(state, lua).Invoke(state, lua);
 

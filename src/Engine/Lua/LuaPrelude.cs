@@ -31,6 +31,18 @@ internal sealed class LuaPrelude
           return function(...) return finish(f(...)) end
         end
 
+        prelude.fixed = {}
+        for count = 0, MAX_FIXED do
+          local names = {}
+          for i = 1, count do names[i] = "a" .. i end
+          local list = table.concat(names, ", ")
+          local make = load(
+            "local marker, error, f = ... return function(" .. list .. ") " ..
+            "local value, message = f(" .. list .. ") " ..
+            "if value == marker then error(message, 0) end return value end")
+          prelude.fixed[count] = function(f) return make(marker, error, f) end
+        end
+
         function prelude.instance_metatable(name, getters, setters, methods)
           return {
             __name = name,
@@ -79,9 +91,12 @@ internal sealed class LuaPrelude
         return prelude
         """;
 
+    /// <summary>Members taking up to this many parameters get a wrapper without varargs.</summary>
+    public const int MaxFixedArity = 10;
+
     public LuaPrelude(KeraLua.Lua lua)
     {
-        if (lua.LoadString(Source, "=binding") != LuaStatus.OK) throw new InvalidOperationException(lua.ToString(-1));
+        if (lua.LoadString(Source.Replace("MAX_FIXED", MaxFixedArity.ToString()), "=binding") != LuaStatus.OK) throw new InvalidOperationException(lua.ToString(-1));
         lua.PushLightUserData(FailureMarker);
         if (lua.PCall(1, 1, 0) != LuaStatus.OK) throw new InvalidOperationException(lua.ToString(-1));
         Wrap = Take(lua, "wrap");
@@ -91,7 +106,14 @@ internal sealed class LuaPrelude
         Get = Take(lua, "get");
         Set = Take(lua, "set");
         Length = Take(lua, "len");
-        lua.Pop(1);
+        lua.GetField(-1, "fixed");
+        FixedWrappers = new int[MaxFixedArity + 1];
+        for (int count = 0; count <= MaxFixedArity; count++)
+        {
+            lua.RawGetInteger(-1, count);
+            FixedWrappers[count] = lua.Ref(LuaRegistry.Index);
+        }
+        lua.Pop(2);
     }
 
     // Registry references of the helpers.
@@ -102,6 +124,9 @@ internal sealed class LuaPrelude
     public int Get { get; }
     public int Set { get; }
     public int Length { get; }
+
+    /// <summary>By parameter count: functions that wrap a C closure without varargs.</summary>
+    public int[] FixedWrappers { get; }
 
     private static int Take(KeraLua.Lua lua, string name)
     {

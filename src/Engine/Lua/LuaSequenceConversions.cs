@@ -8,7 +8,7 @@ namespace Engine.Lua;
 /// </summary>
 internal static class LuaArrayConversion<TElement>
 {
-    public static LuaConversion<TElement[]?> Create() => new(Read, Push, Accepts);
+    public static LuaConversion<TElement[]?> Create() => new(Read, Push, Accepts, TakesRest: true);
 
     private static TElement[]? Read(LuaState state, KeraLua.Lua lua, int index) => lua.Type(index) switch
     {
@@ -75,7 +75,8 @@ internal static class LuaResultsConversion<T1, T2>
     public static LuaConversion<(T1, T2)> Create() => new(
         (_, _, _) => throw new NotSupportedException("several results cannot be read as one argument"),
         (s, l, v) => LuaValue<T1>.Push(s, l, v.Item1) + LuaValue<T2>.Push(s, l, v.Item2),
-        (_, _, _) => false);
+        (_, _, _) => false,
+        Results: 2);
 }
 
 /// <summary>A tuple return value becomes several Lua results (how <c>out</c> parameters come back).</summary>
@@ -84,7 +85,8 @@ internal static class LuaResultsConversion<T1, T2, T3>
     public static LuaConversion<(T1, T2, T3)> Create() => new(
         (_, _, _) => throw new NotSupportedException("several results cannot be read as one argument"),
         (s, l, v) => LuaValue<T1>.Push(s, l, v.Item1) + LuaValue<T2>.Push(s, l, v.Item2) + LuaValue<T3>.Push(s, l, v.Item3),
-        (_, _, _) => false);
+        (_, _, _) => false,
+        Results: 3);
 }
 
 internal static class LuaSequence

@@ -138,6 +138,13 @@ public sealed partial class LuaState : IDisposable
     /// <summary>Pushes a .NET body as a Lua function that raises its failures as Lua errors.</summary>
     internal void PushWrapped(KeraLua.Lua lua, LuaMember member)
     {
+        if (member.FixedArity is int arity && arity <= LuaPrelude.MaxFixedArity)
+        {
+            lua.RawGetInteger(LuaRegistry.Index, Prelude.FixedWrappers[arity]);
+            PushMember(lua, member);
+            CallHelper(lua, 1, 1);
+            return;
+        }
         lua.RawGetInteger(LuaRegistry.Index, Prelude.Wrap);
         PushMember(lua, member);
         CallHelper(lua, 1, 1);

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Engine.Lua;
 
 /// <summary>Writes one field of a value type inside its userdata.</summary>
-internal sealed unsafe class LuaStructFieldSetter<T, TValue>(LuaStructSetter<T, TValue> set) : LuaCallable(2)
+internal sealed unsafe class LuaStructFieldSetter<T, TValue>(LuaStructSetter<T, TValue> set) : LuaCallable(2, fixedShape: true)
 {
     public override bool Accepts(LuaState state, KeraLua.Lua lua, int count) => LuaValue<TValue>.Accepts(state, lua, 2);
 

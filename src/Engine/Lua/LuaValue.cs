@@ -4,8 +4,10 @@ internal delegate T LuaReader<T>(LuaState state, KeraLua.Lua lua, int index);
 internal delegate int LuaWriter<in T>(LuaState state, KeraLua.Lua lua, T value);
 internal delegate bool LuaMatcher(LuaState state, KeraLua.Lua lua, int index);
 
-/// <summary>How values of one .NET type cross into Lua and back.</summary>
-internal sealed record LuaConversion<T>(LuaReader<T> Read, LuaWriter<T> Push, LuaMatcher Accepts);
+/// <summary>How values of one .NET type cross into Lua and back. <paramref name="TakesRest"/>: as the last
+/// parameter it collects the remaining arguments; <paramref name="Results"/>: Lua values one push makes.</summary>
+internal sealed record LuaConversion<T>(
+    LuaReader<T> Read, LuaWriter<T> Push, LuaMatcher Accepts, bool TakesRest = false, int Results = 1);
 
 /// <summary>
 /// The conversion of <typeparamref name="T"/>, chosen once per type; calls through it are typed, so
@@ -18,4 +20,6 @@ internal static class LuaValue<T>
     public static readonly LuaReader<T> Read = conversion.Read;
     public static readonly LuaWriter<T> Push = conversion.Push;
     public static readonly LuaMatcher Accepts = conversion.Accepts;
+    public static readonly bool TakesRest = conversion.TakesRest;
+    public static readonly int Results = conversion.Results;
 }

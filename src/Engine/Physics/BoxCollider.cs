@@ -2,7 +2,13 @@ namespace Engine;
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 size = Vector3.One;
 
-    internal override WorldShape ToWorld() => WorldShape.Box(Transform.LocalToWorldMatrix, Center, Size);
+    public Vector3 Size
+    {
+        get => size;
+        set => Changed(ref size, value);
+    }
+
+    private protected override WorldShape BuildShape(Matrix4x4 localToWorld) => WorldShape.Box(localToWorld, Center, size);
 }

@@ -6,10 +6,19 @@ namespace Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private readonly List<TransformStamp> stamp = [];
+    private WorldShape shape;
+    private bool shapeStale = true;
+    private Vector3 center;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set => Changed(ref center, value);
+    }
 
     /// <summary>The world-space box around the shape.</summary>
     public Bounds Bounds => ToWorld().Bounds;
@@ -22,8 +31,7 @@ public abstract class Collider : Behaviour
     {
         hit = default;
         if (!IsLive) return false;
-        var shape = ToWorld();
-        return RaycastShape(shape, ray, maxDistance, out hit);
+        return RaycastShape(ToWorld(), ray, maxDistance, out hit);
     }
 
     /// <summary>The point on the shape nearest to a world point (the point itself inside the shape).</summary>
@@ -38,24 +46,80 @@ public abstract class Collider : Behaviour
         return true;
     }
 
-    /// <summary>The shape as it stands in the world now.</summary>
-    internal abstract WorldShape ToWorld();
+    /// <summary>The shape as it stands in the world now; rebuilt only when it or a transform above it changed.</summary>
+    internal ref readonly WorldShape ToWorld()
+    {
+        if (shapeStale || !StampIsCurrent())
+        {
+            Restamp();
+            shape = BuildShape(Transform.LocalToWorldMatrix);
+            shapeStale = false;
+        }
+        return ref shape;
+    }
+
+    /// <summary>The shape placed by the object's local-to-world matrix.</summary>
+    private protected abstract WorldShape BuildShape(Matrix4x4 localToWorld);
+
+    private protected void Changed<T>(ref T field, T value)
+    {
+        field = value;
+        shapeStale = true;
+    }
+
+    /// <summary>The largest length the matrix gives a unit along the axes other than <paramref name="skipAxis"/>.</summary>
+    private protected static float ScaleAcross(Matrix4x4 localToWorld, int skipAxis)
+    {
+        float largest = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            if (i != skipAxis) largest = MathF.Max(largest, localToWorld.MultiplyVector(UnitAxis(i)).Magnitude);
+        }
+        return largest;
+    }
+
+    private protected static Vector3 UnitAxis(int axis) => axis == 0 ? Vector3.Right : axis == 1 ? Vector3.Up : Vector3.Forward;
+
+    private bool StampIsCurrent()
+    {
+        int depth = 0;
+        for (var t = GameObject.Transform; t != null; t = t.Parent, depth++)
+        {
+            if (depth >= stamp.Count) return false;
+            var saved = stamp[depth];
+            if (!ReferenceEquals(saved.Transform, t) || !saved.Matches(t)) return false;
+        }
+        return depth == stamp.Count;
+    }
+
+    private void Restamp()
+    {
+        stamp.Clear();
+        for (var t = GameObject.Transform; t != null; t = t.Parent) stamp.Add(new TransformStamp(t));
+    }
+
+    /// <summary>A transform's locals when the shape was built.</summary>
+    private sealed class TransformStamp(Transform transform)
+    {
+        private readonly Vector3 position = transform.LocalPosition;
+        private readonly Quaternion rotation = transform.LocalRotation;
+        private readonly Vector3 scale = transform.LocalScale;
+
+        public Transform Transform { get; } = transform;
+
+        public bool Matches(Transform t)
+        {
+            Vector3 p = t.LocalPosition, s = t.LocalScale;
+            Quaternion r = t.LocalRotation;
+            return p.X == position.X && p.Y == position.Y && p.Z == position.Z
+                && r.X == rotation.X && r.Y == rotation.Y && r.Z == rotation.Z && r.W == rotation.W
+                && s.X == scale.X && s.Y == scale.Y && s.Z == scale.Z;
+        }
+    }
 
     protected override void OnEnable() => PhysicsWorld.Add(this);
 
     protected override void OnDisable() => PhysicsWorld.Remove(this);
 
     protected override void OnDestroy() => PhysicsWorld.Remove(this);
-
-    /// <summary>The largest size of the object's scale on the given axes, for radii.</summary>
-    private protected float ScaleAcross(int skipAxis)
-    {
-        Vector3 scale = Transform.LossyScale;
-        float largest = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            if (i != skipAxis) largest = MathF.Max(largest, MathF.Abs(scale[i]));
-        }
-        return largest;
-    }
 }

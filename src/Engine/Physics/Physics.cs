@@ -16,16 +16,19 @@ public static class Physics
     {
         hit = default;
         bool found = false;
+        float nearest = maxDistance;
+        Vector3 inverse = new(1f / ray.Direction.X, 1f / ray.Direction.Y, 1f / ray.Direction.Z);
         var colliders = PhysicsWorld.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             if (!IsQueried(collider, layerMask)) continue;
-            var shape = collider.ToWorld();
-            if (!shape.Bounds.IntersectRay(ray, out float boundsDistance) || boundsDistance > maxDistance) continue;
-            if (!collider.RaycastShape(shape, ray, maxDistance, out var candidate)) continue;
+            ref readonly var shape = ref collider.ToWorld();
+            if (!ShapeMath.RayEntersBounds(shape.Bounds, ray.Origin, inverse, nearest)) continue;
+            if (!collider.RaycastShape(shape, ray, nearest, out var candidate)) continue;
             if (found && candidate.Distance >= hit.Distance) continue;
             hit = candidate;
+            nearest = candidate.Distance;
             found = true;
         }
         return found;

@@ -14,6 +14,26 @@ internal static class ShapeMath
         return a + ab * Mathf.Clamp01(Vector3.Dot(point - a, ab) / lengthSquared);
     }
 
+    /// <summary>Whether a ray (given by its inverse direction) meets the box within <paramref name="maxDistance"/>.</summary>
+    public static bool RayEntersBounds(in Bounds bounds, Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    {
+        float near = 0f, far = maxDistance;
+        return Slab(bounds.Center.X, bounds.Extents.X, origin.X, inverseDirection.X, ref near, ref far)
+            && Slab(bounds.Center.Y, bounds.Extents.Y, origin.Y, inverseDirection.Y, ref near, ref far)
+            && Slab(bounds.Center.Z, bounds.Extents.Z, origin.Z, inverseDirection.Z, ref near, ref far);
+    }
+
+    private static bool Slab(float center, float extent, float origin, float inverse, ref float near, ref float far)
+    {
+        float t1 = (center - extent - origin) * inverse;
+        float t2 = (center + extent - origin) * inverse;
+        if (float.IsNaN(t1) || float.IsNaN(t2)) return MathF.Abs(origin - center) <= extent;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > near) near = t1;
+        if (t2 < far) far = t2;
+        return near <= far;
+    }
+
     /// <summary>First entry of a ray (unit direction) into the shape; a ray starting inside does not hit it.</summary>
     public static bool Raycast(in WorldShape shape, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) =>
         shape.IsBox

@@ -3,11 +3,17 @@ namespace Engine;
 /// <summary>A sphere; under uneven scale its radius follows the largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
 
-    internal override WorldShape ToWorld()
+    public float Radius
     {
-        Vector3 center = Transform.TransformPoint(Center);
-        return WorldShape.Capsule(center, center, MathF.Abs(Radius) * ScaleAcross(skipAxis: -1));
+        get => radius;
+        set => Changed(ref radius, value);
+    }
+
+    private protected override WorldShape BuildShape(Matrix4x4 localToWorld)
+    {
+        Vector3 worldCenter = localToWorld.MultiplyPoint3x4(Center);
+        return WorldShape.Capsule(worldCenter, worldCenter, MathF.Abs(radius) * ScaleAcross(localToWorld, skipAxis: -1));
     }
 }

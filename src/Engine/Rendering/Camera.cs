@@ -50,7 +50,8 @@ public sealed class Camera : Behaviour
     /// <summary>Enabled cameras in creation order.</summary>
     public static Camera[] All => [.. enabled.Where(c => c.IsAlive)];
 
-    public static int AllCount => enabled.Count;
+    /// <summary>The enabled cameras without a copy, for the frame's draw.</summary>
+    internal static IReadOnlyList<Camera> EnabledCameras => enabled;
 
     public Rect PixelRect => PixelRectFor(Screen.Width, Screen.Height);
     public int PixelWidth => (int)PixelRect.Width;

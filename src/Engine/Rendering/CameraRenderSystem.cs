@@ -11,6 +11,8 @@ public sealed class CameraRenderSystem : IFrameSystem
     private static readonly DrawList list = new();
 
     private SortEntry[] scratch = new SortEntry[256];
+    private readonly List<Camera> cameraOrder = [];
+    private static readonly HashSet<object> reportedFailures = new(ReferenceEqualityComparer.Instance);
 
     public FrameStage Stage => FrameStage.Render;
     public int Order => 100;
@@ -37,10 +39,8 @@ public sealed class CameraRenderSystem : IFrameSystem
     {
         list.Clear();
         list.Frame = Time.FrameCount;
-        // OrderBy is stable: equal depths keep creation order.
-        foreach (var camera in Camera.All.OrderBy(c => c.Depth))
+        foreach (var camera in CamerasByDepth())
         {
-            if (!camera.IsActiveAndEnabled) continue;
             list.BeginCameraPass(camera, screenWidth, screenHeight);
             DrawRenderers(camera);
             DebugDraw.Draw(list, CameraView.Of(camera));
@@ -56,9 +56,24 @@ public sealed class CameraRenderSystem : IFrameSystem
     {
         list.Clear();
         contributors.Clear();
+        reportedFailures.Clear();
         Camera.ResetAll();
         RendererRegistry.Reset();
         DebugDraw.Reset();
+    }
+
+    // Insertion sort keeps equal depths in creation order without allocating.
+    private List<Camera> CamerasByDepth()
+    {
+        cameraOrder.Clear();
+        foreach (var camera in Camera.EnabledCameras)
+        {
+            if (!camera.IsAlive || !camera.IsActiveAndEnabled) continue;
+            int at = cameraOrder.Count;
+            while (at > 0 && cameraOrder[at - 1].Depth > camera.Depth) at--;
+            cameraOrder.Insert(at, camera);
+        }
+        return cameraOrder;
     }
 
     private void DrawRenderers(Camera camera)
@@ -84,7 +99,7 @@ public sealed class CameraRenderSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, $"drawing '{renderer.Name}'");
+                ReportOnce(renderer, e, $"drawing '{renderer.Name}'");
             }
             scratch[i] = default;
         }
@@ -100,9 +115,15 @@ public sealed class CameraRenderSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, "draw contributor");
+                ReportOnce(contributor, e, $"draw contributor {contributor.GetType().Name}");
             }
         }
+    }
+
+    // A renderer that fails every frame is reported once, not sixty times a second.
+    private static void ReportOnce(object source, Exception e, string context)
+    {
+        if (reportedFailures.Add(source)) EngineLog.Exception(e, context);
     }
 
     private readonly record struct SortEntry(Renderer Renderer, int Queue, int SortingOrder, float Depth, int Id)

@@ -11,8 +11,6 @@ public static class DebugDraw
 
     private static readonly List<Segment> segments = [];
 
-    public static int SegmentCount => segments.Count;
-
     public static void Line(Vector3 from, Vector3 to, Color color, float duration = 0f)
     {
         if (!Application.IsDevelopmentBuild) return;

@@ -79,6 +79,11 @@ public sealed class Sequence : Tween
             EngineLog.Warning("An endless tween in a sequence plays one loop");
             tween.ApplyLoops(1, tween.LoopType);
         }
+        if (tween.IsSpeedBased)
+        {
+            EngineLog.Warning("A speed-based tween in a sequence takes its speed as a duration");
+            tween.IsSpeedBased = false;
+        }
         tween.Parent = this;
         tweens.Add(new TimedTween(at, tween));
         lastAppendAt = at;

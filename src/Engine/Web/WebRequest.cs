@@ -41,7 +41,15 @@ public sealed class WebRequest : IAsyncOperation
     public bool IsDone { get; private set; }
 
     /// <summary>Fraction of the reply received (0 while its length is unknown, 1 when done).</summary>
-    public float Progress => IsDone ? 1f : expectedBytes > 0 ? Math.Min(1f, (float)(Interlocked.Read(ref downloadedBytes) / (double)expectedBytes)) : 0f;
+    public float Progress
+    {
+        get
+        {
+            if (IsDone) return 1f;
+            long expected = Interlocked.Read(ref expectedBytes);
+            return expected > 0 ? Math.Min(1f, (float)(Interlocked.Read(ref downloadedBytes) / (double)expected)) : 0f;
+        }
+    }
 
     public long DownloadedBytes => Interlocked.Read(ref downloadedBytes);
 
@@ -61,8 +69,18 @@ public sealed class WebRequest : IAsyncOperation
 
     internal bool WantsTexture { get; }
 
-    /// <summary>Raised on the main thread when the request is done, whatever the outcome.</summary>
-    public event Action<WebRequest>? Completed;
+    private Action<WebRequest>? completed;
+
+    /// <summary>Raised on the main thread when the request is done, whatever the outcome; a listener added later runs at once.</summary>
+    public event Action<WebRequest>? Completed
+    {
+        add
+        {
+            if (IsDone) Notify(value);
+            else completed += value;
+        }
+        remove => completed -= value;
+    }
 
     public static WebRequest Get(string url) => new(url, "GET", null, null, wantsTexture: false);
 
@@ -127,8 +145,13 @@ public sealed class WebRequest : IAsyncOperation
         if (WantsTexture && result.Kind == WebFailure.None && result.Bytes != null)
             Texture = Texture2D.Decode(result.Bytes, Url);
         abort.Dispose();
-        var listeners = Completed;
-        Completed = null;
+        var listeners = completed;
+        completed = null;
+        Notify(listeners);
+    }
+
+    private void Notify(Action<WebRequest>? listeners)
+    {
         if (listeners == null) return;
         try { listeners(this); }
         catch (Exception exception) { EngineLog.Exception(exception, $"web request completion {Url}"); }
@@ -149,7 +172,7 @@ public sealed class WebRequest : IAsyncOperation
             if (!message.Headers.TryAddWithoutValidation(name, value)) message.Content?.Headers.TryAddWithoutValidation(name, value);
         }
         using var reply = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token);
-        expectedBytes = reply.Content.Headers.ContentLength ?? -1;
+        Interlocked.Exchange(ref expectedBytes, reply.Content.Headers.ContentLength ?? -1);
         await using var stream = await reply.Content.ReadAsStreamAsync(token);
         byte[]? bytes = await ReceiveAsync(stream, token);
         int status = (int)reply.StatusCode;
@@ -163,7 +186,7 @@ public sealed class WebRequest : IAsyncOperation
     {
         if (!System.IO.File.Exists(path)) return WebResponse.NetworkError($"Cannot open file: {path}");
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
-        expectedBytes = stream.Length;
+        Interlocked.Exchange(ref expectedBytes, stream.Length);
         byte[]? bytes = await ReceiveAsync(stream, token);
         return WebResponse.Success(200, bytes, new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase));
     }

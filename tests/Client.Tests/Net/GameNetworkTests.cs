@@ -120,6 +120,7 @@ public sealed class GameNetworkTests : NetTest
         Assert.Equal([""], lost);
         Assert.Equal([10], received.Select(r => r.Id));
         Assert.True(Logged("socket stream might be wrong"));
+        Assert.True(server.SeesClientClosed());
     }
 
     [Theory]
@@ -158,10 +159,33 @@ public sealed class GameNetworkTests : NetTest
     }
 
     [Fact]
-    public void Connect_tries_every_address_until_one_answers()
+    public void Connect_tries_every_address_of_either_family_until_one_answers()
     {
-        // The listener holds only 127.0.0.1, so the other loopback address refuses.
-        Assert.True(Connect(IPAddress.Parse("127.0.0.2"), IPAddress.Loopback));
+        // The listener holds only 127.0.0.1: the IPv6 loopback and the other IPv4 loopback refuse.
+        Assert.True(Connect(IPAddress.IPv6Loopback, IPAddress.Parse("127.0.0.2"), IPAddress.Loopback));
+    }
+
+    [Fact]
+    public void Frames_travel_over_ipv6()
+    {
+        if (!Socket.OSSupportsIPv6) return;
+        using var server6 = new FrameTestServer(IPAddress.IPv6Loopback);
+        bool? result = null;
+        network.Connect([IPAddress.IPv6Loopback], server6.Port, ok => result = ok);
+        PumpUntil(() => result != null);
+        Assert.True(result);
+
+        server6.Write(Frames((3, [9])));
+
+        PumpUntil(() => received.Count == 1);
+        Assert.Equal([9], received[0].Body);
+    }
+
+    [Fact]
+    public void Closing_with_nothing_open_waits_for_nothing()
+    {
+        network.CloseConnect();
+        Assert.False(Logged("wait time start"));
     }
 
     [Fact]
@@ -209,11 +233,15 @@ public sealed class GameNetworkTests : NetTest
     {
         Assert.True(Connect());
         server.Write(Frames((1, [])));
-        Thread.Sleep(100);
         server.CloseClient();
-        Thread.Sleep(100);
 
-        network.UpdateMessage();
+        // The clock stands still, so these pumps fall inside the interval.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (lost.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            network.UpdateMessage();
+            Thread.Sleep(2);
+        }
 
         Assert.Empty(received);
         Assert.Equal([""], lost);
@@ -229,8 +257,12 @@ public sealed class GameNetworkTests : NetTest
         var frames = Enumerable.Range(0, 50).Select(i => (i, Bytes(100, i))).ToArray();
 
         server.Write(Frames(frames));
-        Thread.Sleep(200);
-        Pump();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (received.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(200);
+            Pump();
+        }
 
         Assert.InRange(received.Count, 1, 11);
         PumpUntil(() => received.Count == frames.Length);
@@ -250,7 +282,8 @@ public sealed class GameNetworkTests : NetTest
             network.Send(FrameFormat.Build(1, Bytes(1000)));
             Thread.Sleep(10);
         }
-        PumpFor(200);
+        PumpUntil(() => lost.Count > 0);
+        PumpFor(100);
 
         Assert.Equal([""], lost);
     }

@@ -156,6 +156,28 @@ public class AnimatorTests : EngineTest
         Assert.Equal([Animator.HashName("idel"), Animator.HashName("run")], entered);
     }
 
+    [Fact]
+    public void ClipsColourGraphicsAndSwapSprites()
+    {
+        var star = Sprite.CreateUnbound("star", "icons");
+        AssetResolver.Resolver = (path, _) => path == "Icons/star" ? star : null;
+        var go = new GameObject("icon");
+        var image = go.AddComponent<Engine.UI.Image>();
+        var fader = go.AddComponent<Animator>();
+        fader.Controller = AnimatorController.Parse("""
+            { "clips": [ { "name": "fade", "length": 1, "tracks": [
+                { "property": "color", "keys": [[0, 1, 1, 1, 1], [1, 1, 1, 1, 0]] },
+                { "property": "sprite", "keys": [[0, "Icons/none"], [0.5, "Icons/star"]] } ] } ],
+              "layers": [ { "states": [ { "name": "fade", "clip": "fade" } ] } ] }
+            """, "fader");
+        Frames(1, 0.25);
+        Frames(1, 0.25);
+        Assert.Equal(0.75f, image.Color.A, 4);
+        Assert.Null(image.Sprite);
+        Frames(1, 0.25);
+        Assert.Same(star, image.Sprite);
+    }
+
     [Theory]
     [InlineData("", -2128831035)]
     [InlineData("a", -468965076)]

@@ -117,6 +117,7 @@ public class AssetBundleTests : EngineTest
     {
         var request = AssetBundle.LoadFromMemoryAsync([1, 2, 3]);
         WaitFor(request);
+        Frames(1); // the worker's log line reaches the main thread at the next frame
         Assert.Null(request.AssetBundle);
         Assert.Single(Errors);
     }

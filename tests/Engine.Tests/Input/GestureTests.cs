@@ -164,6 +164,17 @@ public class GestureTests : EngineTest
     }
 
     [Fact]
+    public void FingerEventsReportTheTimeHeld()
+    {
+        var fingers = new List<string>();
+        var detector = scene.AddComponent<FingerEventDetector>();
+        detector.FingerDown += f => fingers.Add($"down {f.Position}");
+        detector.FingerUp += f => fingers.Add($"up {f.Position} {f.TimeHeldDown:0.00}");
+        Track(0.25, new Vector2(7, 8), new Vector2(7, 9));
+        Assert.Equal(["down (7.00, 8.00)", "up (7.00, 9.00) 0.50"], fingers);
+    }
+
+    [Fact]
     public void TypedEventsFireWithoutMessages()
     {
         var tap = scene.GetComponent<TapRecognizer>()!;

@@ -108,6 +108,29 @@ public sealed class EngineExportTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void WidgetsAreScriptableAndTheirEventsTakeLuaListeners()
+    {
+        var host = new GameObject("Widgets");
+        host.AddComponent<RectTransform>();
+        lua.SetGlobal("toggle", host.AddComponent<Engine.UI.Toggle>());
+        lua.SetGlobal("label", new GameObject("Label").AddComponent<Engine.UI.Text>());
+        lua.DoString("""
+            seen = {}
+            local function onChanged(on) seen[#seen + 1] = on end
+            toggle.OnValueChanged:AddListener(onChanged)
+            toggle.IsOn = true
+            toggle.OnValueChanged:RemoveListener(onChanged)
+            toggle.IsOn = false
+            label.Content = 'Gold: ' .. 5
+            label.Alignment = Engine.UI.TextAnchor.MiddleCenter
+            """);
+        Assert.Empty(errors);
+        Assert.Equal([true], lua.GetGlobal<LuaTable>("seen")!.ToList<bool>());
+        var label = lua.GetGlobal<Engine.UI.Text>("label")!;
+        Assert.Equal(("Gold: 5", Engine.UI.TextAnchor.MiddleCenter), (label.Content, label.Alignment));
+    }
+
+    [Fact]
     public void TimeAndIntegerListsAreReachable()
     {
         lua.DoString("Time.TimeScale = 0.5; list = Engine.IntList.New(); list:Add(4); list:Add(9)");

@@ -72,6 +72,14 @@ public sealed class LuaSandboxTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void ByDefaultFilesGoToTheApplicationPersistentFolder()
+    {
+        using var standard = new LuaState();
+        standard.DoString("local f = assert(io.open('note.txt', 'w')); f:write('n'); f:close()");
+        Assert.Equal("n", File.ReadAllText(Path.Combine(Application.PersistentDataPath, "note.txt")));
+    }
+
+    [Fact]
     public void LoadTakesTextOnlyUnlessAllowed()
     {
         lua.DoString("code = string.dump(function() return 1 end)");

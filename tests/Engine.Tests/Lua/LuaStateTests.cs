@@ -32,6 +32,9 @@ public sealed class LuaStateTests : EngineTest, IDisposable
         var bytes = lua.GetGlobal<byte[]>("dumped")!;
         Assert.Equal(new byte[] { 0x1B, 0x4C, 0x75, 0x61, 0x54, 0x00 }, bytes[..6]);
         Assert.Equal(new object?[] { "compiled", 7L }, lua.DoChunk(bytes, "Compiled.lua"));
+
+        Assert.Null(lua.DoChunk(bytes[..20], "Truncated.lua"));
+        Assert.Contains("Truncated.lua", Assert.Single(errors));
     }
 
     [Theory]

@@ -88,6 +88,24 @@ public class RaycastTests : EngineTest
     }
 
     [Fact]
+    public void MovingAParentOrResizingIsSeenByTheNextCast()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var box = child.AddComponent<BoxCollider>();
+        Assert.True(Physics.Raycast(AlongZ, out var first));
+
+        parent.Transform.Position = new Vector3(0, 0, 5);
+        Assert.True(Physics.Raycast(AlongZ, out var moved));
+        box.Size = new Vector3(4, 4, 4);
+        Assert.True(Physics.Raycast(AlongZ, out var resized));
+
+        Assert.Equal((9.5f, 14.5f, 13f), (first.Distance, moved.Distance, resized.Distance));
+    }
+
+    [Fact]
     public void NearestFirstAndRaycastAllSorted()
     {
         var far = Place<SphereCollider>(new Vector3(0, 0, 20), "far");

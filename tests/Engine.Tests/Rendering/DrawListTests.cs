@@ -212,3 +212,25 @@ public class DebugDrawTests : EngineTest
         Application.IsDevelopmentBuild = false;
     }
 }
+
+public class FailingDrawTests : EngineTest
+{
+    [Fact]
+    public void AFailingContributorIsReportedOnceAndTheFrameGoesOn()
+    {
+        var camera = TestScenes.Camera();
+        TestScenes.Sprite("shown", Vector3.Zero);
+        CameraRenderSystem.AddContributor(new Throwing());
+
+        Frames(3);
+
+        Assert.Single(Errors);
+        Assert.Equal(["shown"], TestScenes.OwnersOf(camera));
+        Assert.Equal("Overlay", TestScenes.LastFrame.Passes[^1].Name);
+    }
+
+    private sealed class Throwing : IDrawContributor
+    {
+        public void Draw(DrawList list, Camera? camera) => throw new InvalidOperationException("broken canvas");
+    }
+}

@@ -60,7 +60,8 @@ public class GraphicsTests : UITest
         var list = CameraRenderSystem.CurrentList;
         var items = list.Items.ToArray().Where(i => i.Kind == DrawItemKind.Text && ReferenceEquals(i.Owner, text)).ToArray();
         var item = Assert.Single(items);
-        Assert.Equal(['a', 'b'], list.CodepointsOf(item).ToArray().Select(c => (char)c));
+        // Bold glyphs are drawn twice, side by side.
+        Assert.Equal(['a', 'a', 'b'], list.CodepointsOf(item).ToArray().Select(c => (char)c));
         Assert.Equal(0.5f, item.Color.A, 3);
         Assert.True(item.ScreenSpace);
     }
@@ -189,5 +190,18 @@ public class GraphicsTests : UITest
         Assert.Equal([0, 1, 2, 0, 2, 3], graphic.CanvasRenderer.Mesh.Indices);
         Frame();
         Assert.Equal(4, graphic.CanvasRenderer.Mesh.Vertices.Count);
+    }
+
+    [Fact]
+    public void ATextWithoutAFontIsDrawnInTheShippedFont()
+    {
+        var canvas = NewCanvas();
+        var text = Widget<Text>(canvas, "Label", 0, 0, 200, 40);
+        text.Content = "Hi";
+        Frame();
+
+        var item = CameraRenderSystem.CurrentList.Items.ToArray().Single(i => ReferenceEquals(i.Owner, text));
+        Assert.Same(Font.Default, item.Font);
+        Assert.Equal(2, item.GlyphCount);
     }
 }

@@ -111,7 +111,7 @@ public class TextGeneratorTests
     {
         var generator = new TextGenerator();
         Assert.Equal(80f, generator.GetPreferredWidth("<b>x</b>", Settings(rich: false)));
-        Assert.Equal(10f, generator.GetPreferredWidth("<b>x</b>", Settings()));
+        Assert.Equal(10f + 20 * TextGenerator.BoldOffset, generator.GetPreferredWidth("<b>x</b>", Settings()), 3);
     }
 
     [Fact]

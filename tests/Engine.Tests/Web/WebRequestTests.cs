@@ -38,6 +38,9 @@ public sealed class WebRequestTests : EngineTest, IDisposable
         Assert.Equal(1f, request.Progress);
         Assert.False(request.IsNetworkError || request.IsHttpError);
         Assert.Equal(Environment.CurrentManagedThreadId, completedOn);
+        bool late = false;
+        request.Completed += _ => late = true;
+        Assert.True(late);
     }
 
     [Fact]
@@ -106,6 +109,19 @@ public sealed class WebRequestTests : EngineTest, IDisposable
 
         var missing = Run(WebRequest.Get("file://" + path + ".gone"));
         Assert.True(missing.IsNetworkError);
+    }
+
+    [Fact]
+    public void TextureRequestsDecodeImagesAndRejectOtherBytes()
+    {
+        string picture = Path.Combine(Application.TemporaryCachePath, "icon.png");
+        File.WriteAllBytes(picture, TestFiles.SolidPng(3, 2, 255, 0, 0));
+        var image = Run(WebRequest.GetTexture(new Uri(picture).AbsoluteUri));
+        Assert.Equal((3, 2), (image.Texture!.Width, image.Texture.Height));
+
+        var notImage = Run(WebRequest.GetTexture(server.Url("/text")));
+        Assert.Null(notImage.Texture);
+        Assert.Equal("hello", notImage.Text);
     }
 
     [Fact]

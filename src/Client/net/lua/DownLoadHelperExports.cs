@@ -27,6 +27,8 @@ internal static class DownLoadHelperExports
             .Static<string, string>("SaveTextFile", DownLoadHelper.SaveTextFile)
             .Static<byte[]?, string>("bytes2string", DownLoadHelper.bytes2string)
             .Static<string>("OpenURL", DownLoadHelper.OpenURL)
+            .Static<List<string>, Action<int, int>?, Action<long, long>?>("StartUnpack", DownLoadHelper.StartUnpack)
+            .Static("StopUnpack", DownLoadHelper.StopUnpack)
             // The start-up flags and the settings and version files.
             .StaticProperty("IsDownloding", () => DownLoadHelper.IsDownloding, v => DownLoadHelper.IsDownloding = v)
             .StaticProperty("IsMyCityInitFinished", () => DownLoadHelper.IsMyCityInitFinished, v => DownLoadHelper.IsMyCityInitFinished = v)

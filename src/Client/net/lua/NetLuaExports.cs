@@ -13,7 +13,10 @@ public static class NetLuaExports
             if (registered) return;
             registered = true;
             LuaExports.RegisterDelegate<Action<bool>>(f => f.Invoke);
+            LuaExports.RegisterDelegate<Action<int, int>>(f => f.Invoke);
+            LuaExports.RegisterDelegate<Action<long, long>>(f => f.Invoke);
             NetworkBehaviourExports.Register();
+            NetworkHttpExports.Register();
             SdkExports.Register();
             DownLoadHelperExports.Register();
         }

@@ -33,7 +33,7 @@ public sealed class GameNetwork : MessageDisp
     private List<GameMessage> delivering = [];
     private long queuedBytes;
     private Thread? recv_thread_;
-    private int connectGeneration;
+    private CancellationTokenSource? connecting;
     private int lossReported;
 
     /// <summary>Installed by the owner; told once per connection that it was lost, with the empty text.</summary>
@@ -64,33 +64,43 @@ public sealed class GameNetwork : MessageDisp
             callback?.Invoke(false);
             return;
         }
-        int generation;
-        lock (connectLock) generation = ++connectGeneration;
+        CancellationToken abandoned;
+        lock (connectLock)
+        {
+            connecting = new CancellationTokenSource();
+            abandoned = connecting.Token;
+        }
         connectState = 1;
-        _ = Task.Run(() => ConnectFirstReachable(addresses.ToArray(), port, callback, generation));
+        _ = Task.Run(() => ConnectFirstReachable(addresses.ToArray(), port, callback, abandoned));
     }
 
-    private async Task ConnectFirstReachable(IPAddress[] addresses, int port, ConnectResult? callback, int generation)
+    private async Task ConnectFirstReachable(IPAddress[] addresses, int port, ConnectResult? callback, CancellationToken abandoned)
     {
         Socket? connected = null;
         foreach (var address in addresses)
         {
-            var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            Socket? socket = null;
             try
             {
-                await socket.ConnectAsync(address, port).ConfigureAwait(false);
+                socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                await socket.ConnectAsync(address, port, abandoned).ConfigureAwait(false);
                 connected = socket;
                 break;
             }
             catch (SocketException e)
             {
                 EngineLog.Warning($"connect to {address}:{port} failed: {e.SocketErrorCode}");
-                socket.Dispose();
+                socket?.Dispose();
+            }
+            catch (OperationCanceledException)
+            {
+                socket?.Dispose();
+                return;
             }
         }
         lock (connectLock)
         {
-            if (generation != connectGeneration)
+            if (abandoned.IsCancellationRequested)
             {
                 connected?.Dispose();
                 return;
@@ -122,6 +132,8 @@ public sealed class GameNetwork : MessageDisp
         catch (StreamCorruptException e)
         {
             EngineLog.Error($"socket stream might be wrong ({e.Message})");
+            // Nothing after a lost frame boundary can be read; the server is told the connection is over.
+            ShutDown(socket);
             ReportLoss();
         }
         catch (Exception e)
@@ -246,26 +258,32 @@ public sealed class GameNetwork : MessageDisp
         Socket? socket;
         lock (connectLock)
         {
-            connectGeneration++;
+            connecting?.Cancel();
+            connecting = null;
             socket = socket_;
             socket_ = null;
             crcallback = null;
         }
         if (socket != null)
         {
-            try
-            {
-                if (socket.Connected) socket.Shutdown(SocketShutdown.Both);
-            }
-            catch (SocketException)
-            {
-                // Already broken; closing is all that is left.
-            }
+            ShutDown(socket);
             socket.Close();
         }
         if (run) StopReceiveThread();
         needReconnect = false;
         forceStop = false;
+    }
+
+    private static void ShutDown(Socket socket)
+    {
+        try
+        {
+            if (socket.Connected) socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Already broken or closed; there is nothing left to tell the server.
+        }
     }
 
     private void StopReceiveThread()

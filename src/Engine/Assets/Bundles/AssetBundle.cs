@@ -120,6 +120,8 @@ public sealed class AssetBundle : EngineObject
 
     private static void DestroyAsset(EngineObject? asset)
     {
+        if (asset is null) return;
+        EngineLoop.Host.Render.Release(asset);
         if (asset is SpriteAtlas atlas) atlas.Unload();
         else if (asset is AudioClip clip) clip.Unload();
         else DestroyNow(asset);

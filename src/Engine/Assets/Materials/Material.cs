@@ -97,9 +97,6 @@ public sealed class Material : EngineObject
 
     public Vector2 GetTextureOffset(string property) => textures.TryGetValue(property, out var slot) ? slot.Offset : Vector2.Zero;
 
-    /// <summary>Names of the floats set on this material, for backends and diagnostics.</summary>
-    public IEnumerable<KeyValuePair<string, float>> Floats => floats;
-
     private readonly record struct TextureSlot(Texture2D? Texture, Vector2 Scale, Vector2 Offset)
     {
         public static TextureSlot Default => new(null, Vector2.One, Vector2.Zero);

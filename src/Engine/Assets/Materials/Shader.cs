@@ -17,8 +17,6 @@ public sealed class Shader : EngineObject
 
     public bool HasProperty(string property) => properties.Contains(property);
 
-    public IReadOnlyCollection<string> PropertyNames => properties;
-
     /// <summary>A built-in shader by name, or null when there is none (callers cache the answer).</summary>
     public static Shader? Find(string name) => BuiltInShaders.Find(name);
 }

@@ -37,7 +37,11 @@ public sealed class SpriteAtlas : EngineObject
     /// <summary>Destroys the pages and the atlas.</summary>
     public void Unload()
     {
-        foreach (var page in Pages) DestroyNow(page);
+        foreach (var page in Pages)
+        {
+            EngineLoop.Host.Render.Release(page);
+            DestroyNow(page);
+        }
         DestroyNow(this);
     }
 

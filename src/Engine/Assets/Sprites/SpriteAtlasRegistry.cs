@@ -21,13 +21,18 @@ public static class SpriteAtlasRegistry
         if (sprite.AtlasTag is not { } tag) return false;
         if (bound.TryGetValue(tag, out var atlas) && atlas.IsAlive)
             return BindOne(sprite, atlas);
+        Wait(sprite, tag);
+        return sprite.IsBound;
+    }
 
+    // Kept apart from Resolve, whose bound path runs for every sprite every frame and must not allocate.
+    private static void Wait(Sprite sprite, string tag)
+    {
         bool firstAsk = !waiting.TryGetValue(tag, out var list);
         if (list is null) waiting[tag] = list = [];
         if (!list.Exists(w => w.TryGetTarget(out var s) && ReferenceEquals(s, sprite)))
             list.Add(new WeakReference<Sprite>(sprite));
         if (firstAsk) Request(tag);
-        return sprite.IsBound;
     }
 
     /// <summary>Binds an atlas to its tag and fills in the sprites waiting for it.</summary>

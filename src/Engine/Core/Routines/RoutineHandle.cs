@@ -29,16 +29,3 @@ public sealed class RoutineHandle
 
     internal bool Stepping { get; set; }
 }
-
-internal enum WaitKind
-{
-    None,
-    NextFrame,
-    GameSeconds,
-    RealSeconds,
-    Condition,
-    Operation,
-    Handle,
-    EndOfFrame,
-    FixedStep,
-}

@@ -10,5 +10,9 @@ internal static class BuiltInComponents
         Messages.Register<GameObject>("SetActive", (obj, arg) => obj.SetActive(arg is true));
         RenderingComponents.Register();
         Engine.UI.UIComponents.Register();
+        PhysicsComponents.Register();
+        AudioComponents.Register();
+        GestureComponents.Register();
+        AnimationComponents.Register();
     }
 }

@@ -12,6 +12,7 @@ public static class ComponentRegistry
 
     private static readonly ConcurrentDictionary<string, Type> byName = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<Type, Entry> byType = new();
+    private static readonly ConcurrentDictionary<Type, IFieldDescriptor[]> fieldsByType = new();
 
     static ComponentRegistry() => BuiltInComponents.Register();
 
@@ -21,6 +22,7 @@ public static class ComponentRegistry
     /// </summary>
     public static Fields<T> Register<T>(string? name = null) where T : Component, new()
     {
+        FieldsChanged();
         if (byType.TryGetValue(typeof(T), out Entry? existing))
         {
             if (name is not null) byName[name] = typeof(T);
@@ -39,7 +41,6 @@ public static class ComponentRegistry
     /// <summary>A new, unattached component of the type; unregistered types need a public parameterless constructor.</summary>
     internal static Component? Create(Type type)
     {
-        if (byType.TryGetValue(type, out Entry? entry)) return entry.Create();
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
             EngineLog.Error($"{type.FullName} is not a concrete component type");
@@ -47,7 +48,7 @@ public static class ComponentRegistry
         }
         try
         {
-            return (Component?)Activator.CreateInstance(type);
+            return byType.TryGetValue(type, out Entry? entry) ? entry.Create() : (Component?)Activator.CreateInstance(type);
         }
         catch (Exception e)
         {
@@ -56,8 +57,13 @@ public static class ComponentRegistry
         }
     }
 
+    /// <summary>Drops the merged field lists once a table changes.</summary>
+    internal static void FieldsChanged() => fieldsByType.Clear();
+
     /// <summary>The saved fields of the type and of its registered base types, base fields first.</summary>
-    internal static IReadOnlyList<IFieldDescriptor> FieldsOf(Type type)
+    internal static IReadOnlyList<IFieldDescriptor> FieldsOf(Type type) => fieldsByType.GetOrAdd(type, CollectFields);
+
+    private static IFieldDescriptor[] CollectFields(Type type)
     {
         var chain = new List<IFieldTable>();
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
@@ -67,7 +73,7 @@ public static class ComponentRegistry
         chain.Reverse();
         var result = new List<IFieldDescriptor>();
         foreach (IFieldTable table in chain) result.AddRange(table.Descriptors);
-        return result;
+        return result.ToArray();
     }
 
     /// <summary>The name a template writes for the type: its full name.</summary>

@@ -16,6 +16,7 @@ public sealed class Fields<T> : IFieldTable where T : class
     {
         descriptors.RemoveAll(d => d.Name == name);
         descriptors.Add(new Descriptor<TValue>(name, get, set, codec ?? FieldCodecs.For<TValue>()));
+        ComponentRegistry.FieldsChanged();
         return this;
     }
 
@@ -24,6 +25,7 @@ public sealed class Fields<T> : IFieldTable where T : class
     {
         descriptors.RemoveAll(d => d.Name == name);
         descriptors.Add(new EventDescriptor(name, get));
+        ComponentRegistry.FieldsChanged();
         return this;
     }
 

@@ -41,7 +41,7 @@ internal static class PersistentCallCodec
             {
                 "bool" => new PersistentCall(target, method, PersistentArgumentKind.Bool, value.Value.GetBoolean()),
                 "int" => new PersistentCall(target, method, PersistentArgumentKind.Int, value.Value.GetInt32()),
-                "float" => new PersistentCall(target, method, PersistentArgumentKind.Float, FieldCodecs.ReadFloat(value.Value)),
+                "float" => new PersistentCall(target, method, PersistentArgumentKind.Float, JsonNumbers.ReadFloat(value.Value)),
                 "string" => new PersistentCall(target, method, PersistentArgumentKind.String, value.Value.GetString()),
                 "object" => new PersistentCall(target, method, PersistentArgumentKind.Object,
                     FieldCodecs.For<EngineObject?>().Read(value.Value, context)),
@@ -73,7 +73,7 @@ internal static class PersistentCallCodec
                     case PersistentArgumentKind.Int: writer.WriteNumber("int", (int)call.Argument!); break;
                     case PersistentArgumentKind.Float:
                         writer.WritePropertyName("float");
-                        FieldCodecs.WriteFloat(writer, (float)call.Argument!);
+                        JsonNumbers.WriteFloat(writer, (float)call.Argument!);
                         break;
                     case PersistentArgumentKind.String: writer.WriteString("string", (string?)call.Argument); break;
                     case PersistentArgumentKind.Object:

@@ -11,7 +11,6 @@ public abstract class GestureRecognizer : Behaviour
     /// <summary>Also deliver events by name to the object, besides the typed event.</summary>
     public bool SendMessages { get; set; } = true;
 
-    public abstract string EventMessageName { get; }
     public abstract IReadOnlyList<Gesture> Gestures { get; }
 
     internal static IReadOnlyList<GestureRecognizer> AllEnabled => enabled;
@@ -43,6 +42,9 @@ public abstract class GestureRecognizer<TGesture> : GestureRecognizer where TGes
     private readonly TGesture[] gestures = [new()];
 
     public TGesture Gesture => gestures[0];
+
+    /// <summary>The method name its events are sent under.</summary>
+    public abstract string EventMessageName { get; }
     public override IReadOnlyList<Gesture> Gestures => gestures;
 
     /// <summary>Raised with every event of the gesture.</summary>

@@ -65,6 +65,8 @@ public sealed class GestureSystem : IFrameSystem
 
     private static bool Accepts(Vector2 position)
     {
+        // A press on a debug-GUI control belongs to the debug GUI alone.
+        if (Engine.UI.DebugGui.IsOverControl(position)) return false;
         var filter = TouchFilter;
         if (filter == null) return true;
         try

@@ -143,37 +143,45 @@ sealed class UIDrawContributor : IDrawContributor
     {
         var mesh = text.CanvasRenderer.Mesh;
         var characters = text.CachedTextGenerator.MarkupCharacters;
-        if (characters.Count == 0 || text.Font == null) return;
+        if (characters.Count == 0) return;
         var toWorld = text.Transform.LocalToWorldMatrix;
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         var quads = indices.Count / 6;
-        Ensure(ref _vertices, quads * 4);
-        Ensure(ref _codepoints, quads);
+        // A bold glyph is drawn twice, side by side.
+        Ensure(ref _vertices, quads * 8);
+        Ensure(ref _codepoints, quads * 2);
         var glyphs = 0;
         for (var q = 0; q < quads; q++)
         {
             var c = characters[q % characters.Count];
             if (c.Kind != MarkupCharKind.Glyph || char.IsWhiteSpace(c.Character)) continue;
             var topLeft = vertices[indices[q * 6]];
-            var topRight = vertices[indices[q * 6 + 1]];
             var bottomRight = vertices[indices[q * 6 + 2]];
-            var bottomLeft = vertices[indices[q * 6 + 4]];
             if (topLeft.Position == bottomRight.Position) continue;
-            var at = glyphs * 4;
-            _vertices[at] = new DrawVertex(toWorld.MultiplyPoint3x4(topLeft.Position), Vector2.Zero, topLeft.Color);
-            _vertices[at + 1] = new DrawVertex(toWorld.MultiplyPoint3x4(topRight.Position), Vector2.Zero, topRight.Color);
-            _vertices[at + 2] = new DrawVertex(toWorld.MultiplyPoint3x4(bottomRight.Position), Vector2.Zero, bottomRight.Color);
-            _vertices[at + 3] = new DrawVertex(toWorld.MultiplyPoint3x4(bottomLeft.Position), Vector2.Zero, bottomLeft.Color);
-            _codepoints[glyphs++] = c.Character;
+            var copies = c.Bold ? 2 : 1;
+            var shift = c.FontSize * TextGenerator.BoldOffset / text.PixelsPerUnit;
+            for (var copy = 0; copy < copies; copy++)
+            {
+                var offset = new Vector3(copy * shift, 0, 0);
+                var at = glyphs * 4;
+                AddGlyphCorner(at, toWorld, vertices[indices[q * 6]], offset);
+                AddGlyphCorner(at + 1, toWorld, vertices[indices[q * 6 + 1]], offset);
+                AddGlyphCorner(at + 2, toWorld, vertices[indices[q * 6 + 2]], offset);
+                AddGlyphCorner(at + 3, toWorld, vertices[indices[q * 6 + 4]], offset);
+                _codepoints[glyphs++] = c.Character;
+            }
         }
         if (glyphs == 0) return;
         ref var item = ref Begin(list, DrawItemKind.Text, layer, text, alpha, clip, screenSpace);
-        item.Font = text.Font;
+        item.Font = text.FontToDraw;
         item.FontSize = text.FontSize * text.PixelsPerUnit;
         item.Text = text.Content;
         list.AddGlyphs(_vertices.AsSpan(0, glyphs * 4), _codepoints.AsSpan(0, glyphs));
     }
+
+    void AddGlyphCorner(int at, in Matrix4x4 toWorld, in UIVertex vertex, Vector3 offset) =>
+        _vertices[at] = new DrawVertex(toWorld.MultiplyPoint3x4(vertex.Position + offset), Vector2.Zero, vertex.Color);
 
     static void Ensure<T>(ref T[] buffer, int size)
     {

@@ -33,7 +33,10 @@ public class Text : MaskableGraphic, ILayoutElement
         }
     }
 
+    /// <summary>The font set on the text; without one the text is drawn in the shipped font (<see cref="FontToDraw"/>).</summary>
     public Font? Font { get => _font; set { if (!ReferenceEquals(_font, value)) { _font = value; SetAllDirty(); } } }
+
+    public Font FontToDraw => _font is { IsAlive: true } font ? font : Font.Default;
     public int FontSize { get => _fontSize; set => Set(ref _fontSize, Math.Max(0, value)); }
     public FontStyle FontStyle { get => _fontStyle; set => Set(ref _fontStyle, value); }
     public TextAnchor Alignment { get => _alignment; set => Set(ref _alignment, value); }
@@ -46,11 +49,10 @@ public class Text : MaskableGraphic, ILayoutElement
     /// <summary>Pixels per canvas unit: the canvas scale factor, so text stays sharp when scaled.</summary>
     public float PixelsPerUnit => Canvas?.ScaleFactor ?? 1f;
 
-    public override Texture2D? MainTexture => null;
 
     public TextGenerationSettings GetGenerationSettings(Vector2 extents) => new()
     {
-        Font = FontGlyphMetrics.Of(_font),
+        Font = FontGlyphMetrics.Of(FontToDraw),
         FontSize = _fontSize,
         FontStyle = _fontStyle,
         Color = Color,
@@ -81,7 +83,6 @@ public class Text : MaskableGraphic, ILayoutElement
 
     protected override void OnPopulateMesh(VertexHelper helper)
     {
-        if (_font == null) return;
         var generator = CachedTextGenerator;
         generator.PopulateWithErrors(_content, GetGenerationSettings(GetPixelAdjustedRect().Size));
         var verts = generator.Verts;

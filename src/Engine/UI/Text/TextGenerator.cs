@@ -10,6 +10,9 @@ public sealed class TextGenerator
 {
     const float ItalicSlant = 0.2f;
 
+    /// <summary>Bold glyphs are drawn twice this fraction of the size apart, and advance by as much more.</summary>
+    public const float BoldOffset = 0.04f;
+
     readonly RichTextMarkup _markup = new();
     readonly List<MarkupChar> _chars = new();
     readonly List<float> _advances = new();
@@ -112,6 +115,7 @@ public sealed class TextGenerator
             _advances.Add(c.Kind switch
             {
                 MarkupCharKind.Glyph when c.Character is '\n' or '\r' => 0f,
+                MarkupCharKind.Glyph when c.Bold && !char.IsWhiteSpace(c.Character) => font.Advance(c.Character, c.FontSize) + c.FontSize * BoldOffset,
                 MarkupCharKind.Glyph => font.Advance(c.Character, c.FontSize),
                 MarkupCharKind.Quad => c.QuadWidth,
                 _ => 0f,

@@ -27,6 +27,7 @@ public static class LuaExportList
             LuaDebugToolExports.Register();
             AndroidReturnSupportExports.Register();
             KEGUIToolsExports.Register();
+            Corvane.KResourceModuleExports.Register();
             LoadingExports.Register();
             I18NModuleExports.Register();
         }

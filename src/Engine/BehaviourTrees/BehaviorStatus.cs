@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum BehaviorStatus
+{
+    Success,
+    Failure,
+    Running,
+}

@@ -1,0 +1,29 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>A nested record as a JSON object of its own saved fields; copies get their own record.</summary>
+internal sealed class RecordCodec<TRecord>(Fields<TRecord> fields) : FieldCodec<TRecord?> where TRecord : class, new()
+{
+    public override TRecord? Read(JsonElement json, TemplateReadContext context)
+    {
+        if (json.ValueKind == JsonValueKind.Null) return null;
+        var record = new TRecord();
+        fields.ReadAll(record, json, context, typeof(TRecord).Name);
+        return record;
+    }
+
+    public override void Write(Utf8JsonWriter writer, TRecord? value, TemplateWriteContext context)
+    {
+        if (value is null) writer.WriteNullValue();
+        else fields.WriteAll(value, writer, context);
+    }
+
+    public override TRecord? Copy(TRecord? value, CloneMap map)
+    {
+        if (value is null) return null;
+        var copy = new TRecord();
+        fields.CopyAll(value, copy, map);
+        return copy;
+    }
+}

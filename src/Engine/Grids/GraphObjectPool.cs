@@ -1,0 +1,38 @@
+namespace Engine;
+
+/// <summary>
+/// One shared pool per record type. A taken record is a fresh one or a returned one that keeps
+/// whatever its <see cref="IPoolable.OnEnterPool"/> did not reset. A record returned twice is kept once.
+/// </summary>
+public static class GraphObjectPool<T> where T : class, IPoolable, new()
+{
+    private static readonly Stack<T> free = new();
+    private static readonly HashSet<T> pooled = new(ReferenceEqualityComparer.Instance);
+
+    public static int FreeCount => free.Count;
+
+    public static T New()
+    {
+        if (!free.TryPop(out var record)) return new T();
+        pooled.Remove(record);
+        return record;
+    }
+
+    public static void Release(T? record)
+    {
+        if (record == null) return;
+        if (!pooled.Add(record))
+        {
+            EngineLog.Warning($"{typeof(T).Name} was returned to its pool twice");
+            return;
+        }
+        record.OnEnterPool();
+        free.Push(record);
+    }
+
+    public static void ClearPool()
+    {
+        free.Clear();
+        pooled.Clear();
+    }
+}
