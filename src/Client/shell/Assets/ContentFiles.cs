@@ -3,8 +3,8 @@ using Engine;
 namespace Corvane;
 
 /// <summary>
-/// Content files by their relative path (scripts, settings, data assets): the downloaded copy in the persistent folder wins over
-/// the shipped one in the streaming folder. Paths that leave their folder are refused.
+/// Content files by their relative path (scripts, settings): the downloaded copy in the persistent folder
+/// wins over the shipped one in the streaming folder, unless the resource module is told otherwise.
 /// </summary>
 public static class ContentFiles
 {
@@ -39,17 +39,11 @@ public static class ContentFiles
         }
     }
 
-    public static bool ExistsInStreamingAssets(string relativePath) =>
-        PathGuard.Resolve(Application.StreamingAssetsPath, relativePath) is { } file && File.Exists(file);
+    public static bool ExistsInStreamingAssets(string relativePath) => KResourceModule.IsStreamingAssetsExists(relativePath);
 
-    private static string? Find(string relativePath)
-    {
-        foreach (var root in new[] { Application.PersistentDataPath, Application.StreamingAssetsPath })
-        {
-            var file = PathGuard.Resolve(root, relativePath);
-            if (file != null && File.Exists(file))
-                return file;
-        }
-        return null;
-    }
+    // The resource module decides between the downloaded and the shipped copy, and refuses paths that leave them.
+    private static string? Find(string relativePath) =>
+        KResourceModule.GetResourceFullPath(relativePath, false, out var file, isLog: false) == KResourceModule.GetResourceFullPathType.Invalid
+            ? null
+            : file;
 }
