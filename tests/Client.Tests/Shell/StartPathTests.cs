@@ -39,7 +39,7 @@ public sealed class StartPathTests : LuaTest
 
     public StartPathTests()
     {
-        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Corvane]\nIsLoadAssetBundle = 0");
+        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Lumora.I18N]\nI18NLanguages = en\n[Corvane]\nIsLoadAssetBundle = 0");
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Loading.ResetStatics();
