@@ -168,6 +168,19 @@ public sealed class StartPathTests : LuaTest
     }
 
     [Fact]
+    public void A_main_scene_that_cannot_load_is_reported_and_the_path_still_ends()
+    {
+        Scenes.SceneSource = _ => null;
+
+        var engine = Boot(Game.GameDebugMode.NormalNoTest);
+
+        Assert.True(engine.IsInited);
+        Assert.True(Logged.Contains(Engine.LogLevel.Warning, "Scene load Main failed."));
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "Not found BattleCore: behaviour trees and battle tables not loaded"));
+        Assert.Contains("EUI.LoginShowPlayButton=true", Events());
+    }
+
+    [Fact]
     public void A_missing_entry_script_holds_the_start_up_before_the_game_start_stage()
     {
         File.Delete(Path.Combine(StreamingPath, "Lua", "Init.lua.bytes"));
