@@ -46,6 +46,7 @@ public sealed class StartPathTests : LuaTest
         Corvane.UI.UIModule.ResetInstance();
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));
         Scenes.SceneSource = name => name == "Main" ? MainScene : null;
+        Engine.Resources.Register("Scene/Main.scene", () => new TextAsset("Main", MainScene));
         SetBuiltIn("BuildVersion", "BuildName=test\nLocalVersionBuild=10300\n");
         WriteScript("Launcher", "Lumora.Cookie.Set('trace', 'Launcher')");
         WriteScript("Init", InitScript);
@@ -63,6 +64,7 @@ public sealed class StartPathTests : LuaTest
     {
         Scenes.SceneSource = _ => null;
         Engine.Resources.Register(BuildConfig.AssetPath, () => null);
+        Engine.Resources.Register("Scene/Main.scene", () => null);
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Log.IsLogFile = false;
@@ -170,12 +172,12 @@ public sealed class StartPathTests : LuaTest
     [Fact]
     public void A_main_scene_that_cannot_load_is_reported_and_the_path_still_ends()
     {
-        Scenes.SceneSource = _ => null;
+        Engine.Resources.Register("Scene/Main.scene", () => null);
 
         var engine = Boot(Game.GameDebugMode.NormalNoTest);
 
         Assert.True(engine.IsInited);
-        Assert.True(Logged.Contains(Engine.LogLevel.Warning, "Scene load Main failed."));
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "Scene/Main.scene"));
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "Not found BattleCore: behaviour trees and battle tables not loaded"));
         Assert.Contains("EUI.LoginShowPlayButton=true", Events());
     }
