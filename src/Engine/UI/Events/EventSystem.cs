@@ -82,6 +82,13 @@ public sealed class EventSystem : UIBehaviour
         Systems.Add(this);
     }
 
+    /// <summary>An event system without an input module gets the standard one.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        GameObject.GetOrAddComponent<StandaloneInputModule>();
+    }
+
     protected override void Start()
     {
         if (FirstSelectedGameObject != null) SetSelectedGameObject(FirstSelectedGameObject);
