@@ -5,6 +5,7 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
 {
     private const int MaxEventPasses = 8;
     private readonly List<StateMachineBehaviour> behaviours = [];
+    private Transform?[] targets = [];
 
     public AnimatorLayer Layer { get; } = layer;
     public AnimatorState? Current { get; private set; }
@@ -31,7 +32,8 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
         {
             if (StateMachineBehaviour.Create(type) is { } behaviour) behaviours.Add(behaviour);
         }
-        state.Clip?.Sample(animator.GameObject, ClipTime(Time));
+        targets = new Transform?[state.Clip?.Tracks.Count ?? 0];
+        state.Clip?.Sample(animator.GameObject, ClipTime(Time), targets);
         var entered = Info;
         foreach (var behaviour in behaviours) behaviour.OnStateEnter(animator, entered, index);
         animator.NotifyEnter(entered, index);
@@ -47,7 +49,7 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
         }
         float previous = Time;
         Time += delta * Current.Speed;
-        Current.Clip?.Sample(animator.GameObject, ClipTime(Time));
+        Current.Clip?.Sample(animator.GameObject, ClipTime(Time), targets);
         FireEvents(animator, previous, Time);
         if (animator.FindTransition(this) is { } next) Enter(animator, next, 0f);
     }
