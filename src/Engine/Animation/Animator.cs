@@ -91,14 +91,17 @@ public sealed class Animator : Behaviour
     internal AnimatorState? FindTransition(AnimatorLayerPlayer player)
     {
         var current = player.Current!;
-        foreach (var transition in player.Layer.AnyStateTransitions)
+        var anyState = player.Layer.AnyStateTransitions;
+        for (int i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (!transition.CanTransitionToSelf && transition.Destination == current.Name) continue;
             if (TryTake(player, transition) is { } state) return state;
         }
-        foreach (var transition in current.Transitions)
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (TryTake(player, transition) is { } state) return state;
+            if (TryTake(player, own[i]) is { } state) return state;
         }
         return null;
     }
@@ -109,15 +112,16 @@ public sealed class Animator : Behaviour
     private AnimatorState? TryTake(AnimatorLayerPlayer player, AnimatorTransition transition)
     {
         if (transition.ExitTime is { } exit && player.Info.NormalizedTime < exit) return null;
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            if (!parameterIndex.TryGetValue(condition.Parameter, out int index) || !condition.Holds(values[index])) return null;
+            if (!parameterIndex.TryGetValue(conditions[i].Parameter, out int index) || !conditions[i].Holds(values[index])) return null;
         }
         var destination = player.Layer.Find(transition.Destination);
         if (destination == null) return null;
-        foreach (var condition in transition.Conditions)
+        for (int i = 0; i < conditions.Count; i++)
         {
-            int index = parameterIndex[condition.Parameter];
+            int index = parameterIndex[conditions[i].Parameter];
             if (controller!.Parameters[index].Type == AnimatorParameterType.Trigger) values[index] = 0f;
         }
         return destination;

@@ -81,8 +81,10 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
 
     private static void FireRange(Animator animator, AnimationClip clip, float from, float to)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > from && e.Time <= to && animator.IsAlive) animator.GameObject.SendByName(e.FunctionName, e.Argument);
         }
     }
