@@ -19,10 +19,11 @@ public sealed class AnimationClip
     public IReadOnlyList<AnimationEvent> Events { get; }
 
     /// <summary>
-    /// Poses the animator's object and its descendants at a time of the clip. <paramref name="targets"/>
-    /// (one per track) remembers the objects found, so paths are looked up again only while missing.
+    /// Poses the animator's object and its descendants at a time of the clip, blended over their
+    /// current pose by <paramref name="weight"/>. <paramref name="targets"/> (one per track) remembers
+    /// the objects found, so paths are looked up again only while missing.
     /// </summary>
-    internal void Sample(GameObject root, float time, Transform?[] targets)
+    internal void Sample(GameObject root, float time, Transform?[] targets, float weight)
     {
         for (int i = 0; i < Tracks.Count; i++)
         {
@@ -30,7 +31,7 @@ public sealed class AnimationClip
             var target = targets[i];
             if (target == null || !target.IsAlive)
                 targets[i] = target = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
-            if (target != null) track.Apply(target.GameObject, time);
+            if (target != null) track.Apply(target.GameObject, time, weight);
         }
     }
 }

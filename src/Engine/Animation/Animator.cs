@@ -64,12 +64,13 @@ public sealed class Animator : Behaviour
 
     /// <summary>Switches a layer to a state at once, from a normalised time.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f) =>
-        Play(HashName(stateName), layer, normalizedTime, stateName);
+        Play(HashName(stateName), layer, normalizedTime, stateName, 0f);
 
-    public void Play(int stateHash, int layer = 0, float normalizedTime = 0f) => Play(stateHash, layer, normalizedTime, null);
+    public void Play(int stateHash, int layer = 0, float normalizedTime = 0f) => Play(stateHash, layer, normalizedTime, null, 0f);
 
-    /// <summary>Changes state like <see cref="Play(string, int, float)"/>: poses are not blended.</summary>
-    public void CrossFade(string stateName, float duration, int layer = 0) => Play(stateName, layer);
+    /// <summary>Switches a layer to a state from its start, blending from the state left over <paramref name="duration"/> seconds.</summary>
+    public void CrossFade(string stateName, float duration, int layer = 0) =>
+        Play(HashName(stateName), layer, 0f, stateName, MathF.Max(0f, duration));
 
     protected override void OnEnable() => active.Add(this);
     protected override void OnDisable() => active.Remove(this);
@@ -127,7 +128,7 @@ public sealed class Animator : Behaviour
         return destination;
     }
 
-    private void Play(int stateHash, int layer, float normalizedTime, string? stateName)
+    private void Play(int stateHash, int layer, float normalizedTime, string? stateName, float fadeSeconds)
     {
         if (layer < 0 || layer >= layers.Length)
         {
@@ -140,7 +141,7 @@ public sealed class Animator : Behaviour
             EngineLog.Warning($"Animator on '{Name}' has no state '{stateName ?? stateHash.ToString()}'");
             return;
         }
-        layers[layer].Enter(this, state, normalizedTime);
+        layers[layer].Enter(this, state, normalizedTime, fadeSeconds);
     }
 
     private void Set(string name, float value)
