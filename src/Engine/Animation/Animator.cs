@@ -89,7 +89,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The first transition that may be taken now: any-state ones first, then the state's own. Consumes its triggers.</summary>
-    internal AnimatorState? FindTransition(AnimatorLayerPlayer player)
+    internal (AnimatorState State, float FadeSeconds)? FindTransition(AnimatorLayerPlayer player)
     {
         var current = player.Current!;
         var anyState = player.Layer.AnyStateTransitions;
@@ -97,12 +97,12 @@ public sealed class Animator : Behaviour
         {
             var transition = anyState[i];
             if (!transition.CanTransitionToSelf && transition.Destination == current.Name) continue;
-            if (TryTake(player, transition) is { } state) return state;
+            if (TryTake(player, transition) is { } state) return (state, transition.Duration);
         }
         var own = current.Transitions;
         for (int i = 0; i < own.Count; i++)
         {
-            if (TryTake(player, own[i]) is { } state) return state;
+            if (TryTake(player, own[i]) is { } state) return (state, own[i].Duration);
         }
         return null;
     }

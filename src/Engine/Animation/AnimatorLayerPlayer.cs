@@ -57,7 +57,7 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
         float weight = FadeIn(animator, delta);
         Current.Clip?.Sample(animator.GameObject, ClipTime(Current, Time), targets, weight);
         FireEvents(animator, previous, Time);
-        if (animator.FindTransition(this) is { } next) Enter(animator, next, 0f);
+        if (animator.FindTransition(this) is { } next) Enter(animator, next.State, 0f, next.FadeSeconds);
     }
 
     /// <summary>Plays the faded-out state underneath; gives the weight of the current state's pose.</summary>

@@ -140,7 +140,11 @@ public class AnimatorTests : EngineTest
             { "clips": [
                 { "name": "low", "length": 1, "tracks": [ { "path": "Part", "property": "position", "keys": [[0, 0, 0, 0]] } ] },
                 { "name": "high", "length": 1, "tracks": [ { "path": "Part", "property": "position", "keys": [[0, 0, 8, 0]] } ] } ],
-              "layers": [ { "states": [ { "name": "low", "clip": "low", "loop": true }, { "name": "high", "clip": "high", "loop": true } ] } ] }
+              "parameters": [ { "name": "Up", "type": "trigger" } ],
+              "layers": [ { "states": [
+                { "name": "low", "clip": "low", "loop": true,
+                  "transitions": [ { "to": "high", "duration": 0.5, "conditions": [ { "parameter": "Up", "mode": "if" } ] } ] },
+                { "name": "high", "clip": "high", "loop": true } ] } ] }
             """, "fader");
         Frames(1);
         fader.CrossFade("high", 0.5f);
@@ -149,6 +153,12 @@ public class AnimatorTests : EngineTest
         Assert.Equal(4f, part.LocalPosition.Y, 4);
         Frames(1, 0.25);
         Assert.Equal(8f, part.LocalPosition.Y, 4);
+
+        fader.Play("low");
+        fader.SetTrigger("Up");
+        Frames(1, 0.25);
+        Frames(1, 0.25);
+        Assert.Equal(4f, part.LocalPosition.Y, 4);
     }
 
     [Fact]
