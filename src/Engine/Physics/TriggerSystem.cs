@@ -17,6 +17,7 @@ public sealed class TriggerSystem : IFrameSystem
 
     public void Run()
     {
+        if (contacts.Count == 0 && !AnyLiveTrigger()) return;
         CollectLive();
         FindContacts();
         exits.Clear();
@@ -39,6 +40,16 @@ public sealed class TriggerSystem : IFrameSystem
         current.Clear();
         PhysicsWorld.Reset();
         Physics.ResetSettings();
+    }
+
+    private static bool AnyLiveTrigger()
+    {
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].IsTrigger && colliders[i].IsLive) return true;
+        }
+        return false;
     }
 
     private void CollectLive()
