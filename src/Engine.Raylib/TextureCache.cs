@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>GPU copies of engine textures with mipmaps, refreshed when a texture's version changes and freed when it dies.</summary>
+/// <summary>GPU copies of engine textures with mipmaps (nearest level, bilinear), refreshed when a texture's version changes and freed when it dies.</summary>
 internal sealed class TextureCache
 {
     private readonly Dictionary<Engine.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -33,7 +33,7 @@ internal sealed class TextureCache
                 entry.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
                 // Mipmaps keep zoomed-out maps and units from shimmering.
                 Raylib_cs.Raylib.GenTextureMipmaps(ref entry.Texture);
-                Raylib_cs.Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
+                Raylib_cs.Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
             }
         }
         entry.Version = texture.Version;
