@@ -165,4 +165,45 @@ public class ControlTests : UITest
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void AButtonsEventCanBeSwappedOutAndPutBack()
+    {
+        var canvas = NewCanvas();
+        var button = Widget<Button>(canvas, "Button", 0, 0, 100, 100);
+        button.GameObject.AddComponent<Image>();
+        var calls = new List<string>();
+        button.OnClick.AddListener(() => calls.Add("original"));
+        Frame();
+
+        var kept = button.OnClick;
+        button.OnClick = new UIEvent();
+        button.OnClick.AddListener(() => calls.Add("replacement"));
+        Click(50, 50);
+        button.OnClick = kept;
+        Click(50, 50);
+
+        Assert.Equal(["replacement", "original"], calls);
+    }
+
+    [Fact]
+    public void ASpriteSwapShowsThePressedSpriteWhileHeld()
+    {
+        var canvas = NewCanvas();
+        var button = Widget<Button>(canvas, "Button", 0, 0, 100, 100);
+        var image = button.GameObject.AddComponent<Image>();
+        var normal = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+        var pressed = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+        image.Sprite = normal;
+        button.TargetGraphic = image;
+        button.Transition = Transition.SpriteSwap;
+        button.SpriteState = new SpriteState { PressedSprite = pressed };
+        Frame();
+
+        Press(50, 50);
+        Assert.Same(pressed, image.OverrideSprite);
+        Release();
+        MoveTo(500, 500);
+        Assert.Same(normal, image.OverrideSprite);
+    }
 }

@@ -88,4 +88,34 @@ public class DebugGuiTests : UITest
             DebugGui.Label("scaled");
         }
     }
+
+    sealed class TapCounter : Behaviour
+    {
+        public int Taps;
+    }
+
+    [Fact]
+    public void GesturesDoNotSeeAPressOnADebugGuiControl()
+    {
+        Messages.Register<TapCounter>("OnTap", (counter, _) => counter.Taps++);
+        var scene = new GameObject("Scene");
+        scene.AddComponent<TapRecognizer>();
+        var counter = scene.AddComponent<TapCounter>();
+        new GameObject("Console").AddComponent<Console>();
+        Frames(2);
+
+        Input.Position = new Vector2(20, 720 - 55);
+        Input.Down = Input.Held = true;
+        Engine.Input.Headless!.MoveTo(new Vector2(20, 720 - 55)).Press();
+        Frame();
+        Engine.Input.Headless.Release();
+        Release();
+        Assert.Equal(0, counter.Taps);
+
+        Engine.Input.Headless.MoveTo(new Vector2(600, 300)).Press();
+        Frame();
+        Engine.Input.Headless.Release();
+        Frame();
+        Assert.Equal(1, counter.Taps);
+    }
 }

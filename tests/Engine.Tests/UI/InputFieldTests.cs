@@ -56,6 +56,22 @@ public class InputFieldTests : UITest
         Assert.Equal("aXYd", buffer.Text);
     }
 
+    [Fact]
+    public void ALargePasteIsCutToTheLimitAndWindowsLineBreaksBecomeOne()
+    {
+        var plain = new TextEditBuffer { CharacterLimit = 100_000, MultiLine = true };
+        plain.Insert(new string('x', 1_000_000));
+        Assert.Equal(100_000, plain.Text.Length);
+
+        var lines = new TextEditBuffer { MultiLine = true };
+        lines.Insert("a\r\nb");
+        Assert.Equal("a\nb", lines.Text);
+
+        var digits = new TextEditBuffer { Validation = CharacterValidation.Integer };
+        digits.Insert(new string('7', 1_000_000));
+        Assert.Equal(TextEditBuffer.MaxValidatedInsert, digits.Text.Length);
+    }
+
     InputField NewField(out Text label)
     {
         var canvas = NewCanvas();

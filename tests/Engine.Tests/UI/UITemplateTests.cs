@@ -44,6 +44,22 @@ public class UITemplateTests : UITest
         var scroll = Widget<ScrollRect>(canvas, "Scroll", 0, 0, 100, 100);
         scroll.Content = Widget<GridLayoutGroup>(scroll, "Grid", 0, 0, 100, 100).RectTransform;
         scroll.Movement = ScrollRect.MovementType.Clamped;
+        scroll.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var bar = Widget<Scrollbar>(scroll, "Bar", 0, 0, 10, 100);
+        bar.Direction = Direction.BottomToTop;
+        bar.HandleRect = Widget<RectMask2D>(bar, "Handle", 0, 0, 10, 10).RectTransform;
+        scroll.VerticalScrollbar = bar;
+        var slider = Widget<Slider>(list, "Volume", 0, 0, 100, 20);
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        slider.SetValueWithoutNotify(4);
+        var row = Widget<HorizontalLayoutGroup>(list, "Row", 0, 0, 100, 20);
+        row.ChildControlHeight = false;
+        row.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.MinSize;
+        var element = Widget<LayoutElement>(row, "Cell", 0, 0, 10, 10);
+        element.PreferredWidth = 42;
+        element.GameObject.AddComponent<RawImage>().UvRect = new Rect(0, 0, 0.5f, 0.5f);
+        element.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(3, -3);
 
         var json = TemplateSerializer.ToJson(canvas.GameObject);
         var template = TemplateSerializer.Parse(json);
@@ -61,5 +77,8 @@ public class UITemplateTests : UITest
         Assert.Same(copy.GetComponentInChildren<ToggleGroup>(), copy.GetComponentInChildren<Toggle>()!.Group);
         Assert.Equal(["Easy", "Hard"], copy.GetComponentInChildren<Dropdown>()!.Options.Select(o => o.Text));
         Assert.Equal(3, copy.GetComponentInChildren<VerticalLayoutGroup>()!.Padding.Top);
+        var copiedScroll = copy.GetComponentInChildren<ScrollRect>()!;
+        Assert.Same(copy.GetComponentInChildren<Scrollbar>(), copiedScroll.VerticalScrollbar);
+        Assert.Equal(4, copy.GetComponentInChildren<Slider>()!.Value);
     }
 }

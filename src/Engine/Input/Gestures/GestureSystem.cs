@@ -56,7 +56,6 @@ public sealed class GestureSystem : IFrameSystem
             state.WasButtonReleased(MouseButton.Left),
             state.WasButtonPressed(MouseButton.Right),
             state.IsButtonHeld(MouseButton.Right),
-            state.WasButtonReleased(MouseButton.Right),
             state.ScrollDelta.Y,
             fingerAccepted);
         lastPosition = position;
@@ -65,6 +64,8 @@ public sealed class GestureSystem : IFrameSystem
 
     private static bool Accepts(Vector2 position)
     {
+        // A press on a debug-GUI control belongs to the debug GUI alone.
+        if (Engine.UI.DebugGui.IsOverControl(position)) return false;
         var filter = TouchFilter;
         if (filter == null) return true;
         try

@@ -54,24 +54,61 @@ public sealed class TextEditBuffer
     public int SelectionEnd => Math.Max(_caret, _anchor);
     public string SelectedText => _text[SelectionStart..SelectionEnd];
 
-    /// <summary>Inserts typed or pasted characters one by one through the validation; true when the text changed.</summary>
+    /// <summary>
+    /// Inserts typed or pasted characters through the validation, replacing the selection; true when the
+    /// text changed. Validated input is checked character by character, so a paste is cut at
+    /// <see cref="MaxValidatedInsert"/> characters.
+    /// </summary>
     public bool Insert(string input)
     {
         var before = _text;
+        input = input.Replace("\r\n", "\n", StringComparison.Ordinal);
+        if (Validation == CharacterValidation.None && OnValidateInput == null) InsertPlain(input);
+        else InsertValidated(input);
+        return before != _text;
+    }
+
+    public const int MaxValidatedInsert = 4096;
+
+    void InsertPlain(string input)
+    {
+        var accepted = new System.Text.StringBuilder(input.Length);
         foreach (var raw in input)
         {
-            var c = raw == '\r' ? '\n' : raw;
-            if (c == '\n' && !MultiLine) continue;
-            if (char.IsControl(c) && c != '\n' && c != '\t') continue;
+            var c = Accepted(raw);
+            if (c != '\0') accepted.Append(c);
+        }
+        if (accepted.Length == 0) return;
+        if (HasSelection) DeleteSelection();
+        var room = CharacterLimit > 0 ? Math.Max(0, CharacterLimit - _text.Length) : int.MaxValue;
+        if (accepted.Length > room) accepted.Length = room;
+        _text = _text.Insert(_caret, accepted.ToString());
+        CaretPosition = _caret + accepted.Length;
+    }
+
+    void InsertValidated(string input)
+    {
+        var count = Math.Min(input.Length, MaxValidatedInsert);
+        for (var i = 0; i < count; i++)
+        {
+            var c = Accepted(input[i]);
+            if (c == '\0') continue;
             if (HasSelection) DeleteSelection();
-            var accepted = InputValidation.Validate(Validation, _text, _caret, c);
-            if (accepted != '\0' && OnValidateInput != null) accepted = OnValidateInput(_text, _caret, accepted);
-            if (accepted == '\0') continue;
+            c = InputValidation.Validate(Validation, _text, _caret, c);
+            if (c != '\0' && OnValidateInput != null) c = OnValidateInput(_text, _caret, c);
+            if (c == '\0') continue;
             if (CharacterLimit > 0 && _text.Length >= CharacterLimit) break;
-            _text = _text.Insert(_caret, accepted.ToString());
+            _text = _text.Insert(_caret, c.ToString());
             CaretPosition = _caret + 1;
         }
-        return before != _text;
+    }
+
+    /// <summary>Line breaks only in multi-line fields; other control characters never.</summary>
+    char Accepted(char raw)
+    {
+        var c = raw == '\r' ? '\n' : raw;
+        if (c == '\n') return MultiLine ? c : '\0';
+        return char.IsControl(c) && c != '\t' ? '\0' : c;
     }
 
     public bool Backspace()

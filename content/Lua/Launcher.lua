@@ -1,0 +1,2 @@
+-- Runs first, before the entry script: nothing of the game is loaded yet.
+print("[Launcher] sample game starting")
