@@ -4,22 +4,20 @@ using RayFont = Raylib_cs.Font;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Rasterised atlases per engine font at a few base sizes, each text drawn from the one nearest above its
-/// size so it is scaled down, never blurred up. An atlas starts with printable ASCII and is rebuilt with
-/// every new character a frame asks for.
+/// Rasterised atlases per engine font and whole pixel size, so text is drawn at the size it was
+/// rasterised at and stays sharp. An atlas starts with printable ASCII and is rebuilt with every new
+/// character a frame asks for.
 /// </summary>
 internal sealed class FontAtlasCache
 {
-    private static readonly int[] BaseSizes = [32, 64, 128];
+    private const int SmallestSize = 6;
+    private const int LargestSize = 256;
 
-    private readonly Dictionary<(Engine.Font Font, int BaseSize), Atlas> atlases = [];
+    private readonly Dictionary<(Engine.Font Font, int PixelHeight), Atlas> atlases = [];
 
-    public static int BaseSizeFor(float size)
-    {
-        foreach (int baseSize in BaseSizes)
-            if (size <= baseSize) return baseSize;
-        return BaseSizes[^1];
-    }
+    // The rasteriser sizes a font by ascender-to-descender height; the engine by em.
+    private static int PixelHeightFor(Engine.Font font, float size) =>
+        Math.Clamp((int)MathF.Round(font.PixelHeightUnits * font.Scale(size)), SmallestSize, LargestSize);
 
     /// <summary>Makes sure every character the list's text items use is in its atlas.</summary>
     public void Prepare(DrawList list)
@@ -37,7 +35,7 @@ internal sealed class FontAtlasCache
 
     public Atlas Get(Engine.Font font, float size)
     {
-        var key = (font, BaseSizeFor(size));
+        var key = (font, PixelHeightFor(font, size));
         if (atlases.TryGetValue(key, out var atlas)) return atlas;
         atlas = new Atlas(key.Item2);
         for (int c = 32; c < 127; c++) atlas.Missing.Add(c);
