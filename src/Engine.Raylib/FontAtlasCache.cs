@@ -6,12 +6,14 @@ namespace Engine.Raylib;
 /// <summary>
 /// Rasterised atlases per engine font and whole pixel size, so text is drawn at the size it was
 /// rasterised at and stays sharp. An atlas starts with printable ASCII and is rebuilt with every new
-/// character a frame asks for.
+/// character a frame asks for; one no text has used for a while is freed (text that animates its size
+/// would otherwise pile up atlases).
 /// </summary>
 internal sealed class FontAtlasCache
 {
     private const int SmallestSize = 6;
     private const int LargestSize = 256;
+    private const int UnusedFramesBeforeFree = 600;
 
     private readonly Dictionary<(Engine.Font Font, int PixelHeight), Atlas> atlases = [];
 
@@ -36,8 +38,12 @@ internal sealed class FontAtlasCache
     public Atlas Get(Engine.Font font, float size)
     {
         var key = (font, PixelHeightFor(font, size));
-        if (atlases.TryGetValue(key, out var atlas)) return atlas;
-        atlas = new Atlas(key.Item2);
+        if (atlases.TryGetValue(key, out var atlas))
+        {
+            atlas.LastUsedFrame = Time.FrameCount;
+            return atlas;
+        }
+        atlas = new Atlas(key.Item2) { LastUsedFrame = Time.FrameCount };
         for (int c = 32; c < 127; c++) atlas.Missing.Add(c);
         atlases[key] = atlas;
         Rebuild(font, atlas);
@@ -53,6 +59,12 @@ internal sealed class FontAtlasCache
     public void Sweep()
     {
         foreach (var font in atlases.Keys.Select(k => k.Font).Where(f => !f.IsAlive).Distinct().ToList()) Release(font);
+        foreach (var (key, atlas) in atlases)
+        {
+            if (Time.FrameCount - atlas.LastUsedFrame < UnusedFramesBeforeFree) continue;
+            if (atlas.Loaded) Raylib_cs.Raylib.UnloadFont(atlas.Font);
+            atlases.Remove(key);
+        }
     }
 
     private static void Rebuild(Engine.Font font, Atlas atlas)
@@ -74,6 +86,7 @@ internal sealed class FontAtlasCache
     internal sealed class Atlas(int baseSize)
     {
         public int BaseSize { get; } = baseSize;
+        public int LastUsedFrame;
         public RayFont Font;
         public bool Loaded;
         public readonly HashSet<int> Codepoints = [];
