@@ -90,7 +90,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 break;
         }
         currentPass = pass;
-        worldDepthTest = depthTest;
+        // Without opaque meshes nothing writes depth, so testing it would only cost fill rate.
+        worldDepthTest = depthTest && HasMeshes(list.ItemsOf(pass));
         screenSpace = null;
         Rlgl.DisableBackfaceCulling();
 
@@ -109,6 +110,13 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    private static bool HasMeshes(ReadOnlySpan<DrawItem> items)
+    {
+        foreach (ref readonly var item in items)
+            if (item.Kind == DrawItemKind.Mesh) return true;
+        return false;
     }
 
     private void DrawItem(DrawList list, in DrawItem item)
