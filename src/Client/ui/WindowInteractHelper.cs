@@ -208,7 +208,7 @@ public partial class WindowInteractHelper : Behaviour
             yield break;
         var window = controller.GameObject;
         if (window.GetComponent<Engine.UI.Canvas>() is { RenderMode: Engine.UI.RenderMode.ScreenSpaceCamera })
-            window.Layer = _layerHidden;
+            SetLayer(window, HiddenLayer);
         if (PreloadRoot != null)
             window.Transform.SetParent(PreloadRoot, false);
         window.SetActive(false);
@@ -222,8 +222,8 @@ public partial class WindowInteractHelper : Behaviour
     {
         if (UIModule.Instance.UIRoot is { } root)
             parked.SetParent(root, false);
-        if (parked.GameObject.Layer == _layerHidden)
-            parked.GameObject.Layer = _layerUI;
+        if (parked.GameObject.Layer == HiddenLayer)
+            parked.GameObject.Layer = VisibleLayer;
     }
 
     private static bool IsPending(UILoadState state) =>
