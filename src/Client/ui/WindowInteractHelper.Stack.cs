@@ -76,10 +76,14 @@ public partial class WindowInteractHelper
         if (asset == null || asset.IsLockedRendMode)
             return false;
         var canvas = controller.GetComponent<Canvas>();
-        if (canvas == null || canvas.SortingOrder is < 1 or > 99)
-            return true;
-        var oldOrder = canvas.SortingOrder;
-        canvas.SortingOrder = 0;
+        var oldOrder = 0;
+        if (canvas != null)
+        {
+            if (canvas.SortingOrder is < 1 or > 99)
+                return true;
+            oldOrder = canvas.SortingOrder;
+            canvas.SortingOrder = 0;
+        }
         var index = _popWinList.FindIndex(e => e.ctrl == controller);
         if (index < 0)
             return true;

@@ -128,12 +128,16 @@ public partial class WindowInteractHelper : Behaviour
             _destroyWhenLoaded.Add(uiName);
     }
 
-    /// <summary>Takes a destroyed window's entry off the popup stack.</summary>
+    /// <summary>Takes a destroyed window's entry off the popup stack, with what the stack recorded of it.</summary>
     public void DestroyUI(UIController controller, bool fromController)
     {
         var index = _popWinList.FindIndex(e => e.ctrl == controller);
-        if (index >= 0)
-            _popWinList.RemoveAt(index);
+        if (index < 0)
+            return;
+        var entry = _popWinList[index];
+        _popWinList.RemoveAt(index);
+        _freezing.Remove(entry.winName);
+        _modelWindows.Remove(entry.win);
     }
 
     public GameObject? GetWinObject(string uiName) => UIModule.Instance.GetUIBase(uiName)?.GameObject;
