@@ -39,7 +39,7 @@ public sealed class StartPathTests : LuaTest
 
     public StartPathTests()
     {
-        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Corvane]\nIsLoadAssetBundle = 0");
+        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Lumora.I18N]\nI18NLanguages = en\n[Corvane]\nIsLoadAssetBundle = 0");
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Loading.ResetStatics();
@@ -47,6 +47,7 @@ public sealed class StartPathTests : LuaTest
         Corvane.UI.UIModule.Instance.UiBridge = new Windows.TestBridge { Flags = "NoLua" };
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));
         Scenes.SceneSource = name => name == "Main" ? MainScene : null;
+        Engine.Resources.Register("Scene/Main.scene", () => new TextAsset("Main", MainScene));
         SetBuiltIn("BuildVersion", "BuildName=test\nLocalVersionBuild=10300\n");
         WriteScript("Launcher", "Lumora.Cookie.Set('trace', 'Launcher')");
         WriteScript("Init", InitScript);
@@ -64,6 +65,7 @@ public sealed class StartPathTests : LuaTest
     {
         Scenes.SceneSource = _ => null;
         Engine.Resources.Register(BuildConfig.AssetPath, () => null);
+        Engine.Resources.Register("Scene/Main.scene", () => null);
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Log.IsLogFile = false;
@@ -166,6 +168,19 @@ public sealed class StartPathTests : LuaTest
         Assert.Equal(["Launcher", "Init"], Events());
         Assert.NotNull(AppEngine.EngineInstance);
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "==================> ERROR: can not load buildconfig <================"));
+    }
+
+    [Fact]
+    public void A_main_scene_that_cannot_load_is_reported_and_the_path_still_ends()
+    {
+        Engine.Resources.Register("Scene/Main.scene", () => null);
+
+        var engine = Boot(Game.GameDebugMode.NormalNoTest);
+
+        Assert.True(engine.IsInited);
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "Scene/Main.scene"));
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "Not found BattleCore: behaviour trees and battle tables not loaded"));
+        Assert.Contains("EUI.LoginShowPlayButton=true", Events());
     }
 
     [Fact]
