@@ -20,8 +20,6 @@ public partial class LuaUIController : UIController
     private LuaTable? _luaTable;
     private bool _inited;
 
-    public LuaTable? LuaTable => _luaTable;
-
     public virtual bool IsCachedLuaTable => LuaModule.CacheMode;
 
     /// <summary>The window's Lua module "UI/{folder}/{name}", or empty for a "NoLua" window.</summary>

@@ -3,7 +3,7 @@ using Engine;
 namespace Corvane.UI;
 
 // Dynamic windows: named copies of a loaded template window, destroyed when closed.
-public partial class UIModule
+public sealed partial class UIModule
 {
     public UILoadState OpenDynamicWindow(string template, string instanceName, params object?[] args)
     {

@@ -7,7 +7,7 @@ namespace Corvane.UI;
 /// destroyed or reloaded by name. Opens and callbacks for a window still loading wait in its state.
 /// Loading, init and reload are in UIModule.Loading.cs, dynamic copies in UIModule.Dynamic.cs.
 /// </summary>
-public partial class UIModule
+public sealed partial class UIModule
 {
     private static UIModule? _instance;
 
