@@ -7,7 +7,7 @@ public sealed partial class UIModule
 {
     public UILoadState OpenDynamicWindow(string template, string instanceName, params object?[] args)
     {
-        if (UIWindows.TryGetValue(instanceName, out var known))
+        if (TryGetWindow(instanceName, out var known))
         {
             OnOpen(known, args);
             return known;
