@@ -120,12 +120,7 @@ public static class KEPrefabPool
     // A loaded template is kept as a dormant object under the inactive cache root, so it never runs on its own.
     static GameObject? Dormant(object? asset, string name)
     {
-        GameObject? template = asset switch
-        {
-            TextAsset json => TemplateSerializer.Parse(json.Text, name)?.Instantiate(CacheRoot),
-            GameObject original => EngineObject.Instantiate(original, CacheRoot),
-            _ => null,
-        };
+        var template = TemplateInstances.Create(asset, CacheRoot, name);
         if (template != null)
             template.Name = name.Replace('/', '_');
         return template;
