@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Lumora;
 
 namespace Corvane;
 
@@ -24,6 +25,7 @@ public class SpriteAtlasContainer : Behaviour
     bool _inited;
     bool _awaked;
     bool _isRefOnDestroy = true;
+    Dictionary<string, string>? _atlasRef;
 
     /// <summary>True: references are held from creation to destruction; false: only while the canvas is shown.</summary>
     public bool IsRefOnDestroy
@@ -57,6 +59,39 @@ public class SpriteAtlasContainer : Behaviour
         var tags = new List<string>();
         AddSleepers(Transform, tags, null);
         _atlasTagList = [.. tags];
+        RegisterAtlasFromOutlet();
+    }
+
+    // Atlases bound as outlets are recorded so the window's destruction can drop those references.
+    void RegisterAtlasFromOutlet()
+    {
+        var outlets = GameObject.GetComponentsInChildren<UILuaOutlet>(includeInactive: true);
+        SpriteResourceMgr.Trace(1, "== SpCon RegisterAtlasFromOutlet count:{0}", outlets.Length);
+        try
+        {
+            foreach (var outlet in outlets)
+            {
+                for (var i = 0; i < outlet.OutletInfos.Count; i++)
+                {
+                    var entry = outlet.OutletInfos[i];
+                    if (entry.Object is not SpriteAtlas atlas)
+                        continue;
+                    _atlasRef ??= new Dictionary<string, string>(StringComparer.Ordinal);
+                    if (_atlasRef.TryGetValue(entry.Name, out var recorded))
+                        BattleCore.LogWarningFormat("== SpCon UILuaOutlet {0}.{1}|{2} {3}, atlas={4}|{5}", i, atlas.Tag, atlas.InstanceId, entry.Name, recorded, outlet.Transform.GetPath());
+                    else
+                    {
+                        _atlasRef[entry.Name] = atlas.Tag;
+                        SpriteResourceMgr.Trace(1, "== SpCon UILuaOutlet {0}.{1}|{2} {3} | {4}", i, atlas.Tag, atlas.InstanceId, entry.Name, outlet.Transform.GetPath());
+                    }
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            BattleCore.LogWarningFormat("[ERROR]{0}", e.Message);
+        }
+        SpriteResourceMgr.Trace(1, "== SpCon RegisterAtlasFromOutlet count:{0} END", outlets.Length);
     }
 
     // Adds sleepers below root to images of listed sprites; collects their tags that are new to the list.
@@ -190,6 +225,22 @@ public class SpriteAtlasContainer : Behaviour
         SpriteResourceMgr.Trace(1, "== SpCon Destroy {0}", Transform.GetPath());
         if (IsRefOnDestroy)
             _manager?.UnrefContainer(_atlasTagList, this);
+        ClearOutletAtlases();
+    }
+
+    void ClearOutletAtlases()
+    {
+        if (_atlasRef == null)
+            return;
+        foreach (var outlet in GameObject.GetComponentsInChildren<UILuaOutlet>(includeInactive: true))
+        {
+            foreach (var entry in outlet.OutletInfos)
+            {
+                if (_atlasRef.ContainsKey(entry.Name))
+                    entry.Object = null;
+            }
+        }
+        _atlasRef = null;
     }
 
     /// <summary>The nearest container on the object or an ancestor.</summary>

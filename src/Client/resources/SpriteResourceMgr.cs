@@ -1,4 +1,7 @@
+using Corvane.UI;
 using Engine;
+using Engine.UI;
+using Lumora;
 
 namespace Corvane;
 
@@ -133,9 +136,9 @@ public partial class SpriteResourceMgr : Behaviour
     /// Gives a window its atlas container at set-up, unless sleepers are off, the window is excluded or carries
     /// no window asset; windows in the on-disable set reference their atlases only while shown.
     /// </summary>
-    public SpriteAtlasContainer? SetupWindowContainer(GameObject window, string templateName, bool hasWindowAsset)
+    public SpriteAtlasContainer? SetupWindowContainer(GameObject window, string templateName)
     {
-        if (!EnableSleeper || !hasWindowAsset || IsAtlasRefExclude(templateName))
+        if (!EnableSleeper || window.GetComponent<UIWindowAsset>() == null || IsAtlasRefExclude(templateName))
             return null;
         var container = window.GetOrAddComponent<SpriteAtlasContainer>();
         if (IsAtlasRefOnDisable(templateName))
@@ -143,6 +146,53 @@ public partial class SpriteResourceMgr : Behaviour
         container.OnInit();
         return container;
     }
+
+    /// <summary>Shows a sprite on an image without a sleeper: the flat table, a loaded atlas, else the window's outlets.</summary>
+    public void BindSprite(Image? image, string? spriteName)
+    {
+        if (image == null || string.IsNullOrEmpty(spriteName))
+            return;
+        try
+        {
+            var tag = GetAtlasTag(spriteName);
+            if (tag.Length == 0)
+                image.Sprite = GetSprite(spriteName);
+            else if (IsAtlasExisted(tag))
+                image.Sprite = GetSprite(tag, spriteName);
+            else if (FindInOutlets(image, spriteName, tag, out var found))
+                image.Sprite = found;
+        }
+        catch (Exception e)
+        {
+            BattleCore.LogWarningFormat("[ERROR]{0}", e.Message);
+        }
+    }
+
+    static bool FindInOutlets(Image image, string spriteName, string tag, out Sprite? found)
+    {
+        foreach (var outlet in GetLuaOutletArray(image) ?? [])
+        {
+            foreach (var entry in outlet.OutletInfos)
+            {
+                if (entry.Object is Sprite sprite && SpriteSleeperImage.StripClone(sprite.Name) == spriteName)
+                {
+                    found = sprite;
+                    return true;
+                }
+                if (entry.Object is SpriteAtlas atlas && atlas.Tag == tag)
+                {
+                    found = atlas.GetSprite(spriteName);
+                    return true;
+                }
+            }
+        }
+        found = null;
+        return false;
+    }
+
+    /// <summary>The outlets below the image's nearest canvas, or null without a canvas.</summary>
+    public static UILuaOutlet[]? GetLuaOutletArray(Image? image) =>
+        image?.GetComponentInParent<Canvas>() is { } canvas ? canvas.GameObject.GetComponentsInChildren<UILuaOutlet>(includeInactive: true) : null;
 
     protected override void LateUpdate() => RunAtlasLoadedCallbacks();
 

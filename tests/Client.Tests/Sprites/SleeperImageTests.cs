@@ -23,7 +23,7 @@ public sealed class SleeperImageTests : SpriteTestBase
         var (window, images) = Window(sprites);
         if (refOnDisable)
             Manager.SetAtlasRefOnDisable(["Win"]);
-        var container = Manager.SetupWindowContainer(window, "Win", hasWindowAsset: true)!;
+        var container = Manager.SetupWindowContainer(window, "Win")!;
         TickUntil(() => images.All(i => i.Sprite is { IsBound: true } s && s != _waiting));
         Tick();
         return (window, images, container);
@@ -134,7 +134,7 @@ public sealed class SleeperImageTests : SpriteTestBase
         manager.RefTag("b", null);
         TickUntilLoaded("b");
         var (window, images) = Window(("a1", "a"));
-        manager.SetupWindowContainer(window, "Win", true);
+        manager.SetupWindowContainer(window, "Win");
         var sleeper = images[0].GetComponent<SpriteSleeperImage>()!;
 
         sleeper.SetSprite("b1");
@@ -174,10 +174,13 @@ public sealed class SleeperImageTests : SpriteTestBase
         var manager = StartWithAtlases();
         manager.SetAtlasRefExclude(["Plain"]);
         var (window, _) = Window(("a1", "a"));
+        var (bare, _) = Window(("a1", "a"));
+        EngineObject.DestroyNow(bare.GetComponent<Corvane.UI.UIWindowAsset>());
 
-        Assert.Null(manager.SetupWindowContainer(window, "Plain", true));
-        Assert.Null(manager.SetupWindowContainer(window, "Other", false));
+        Assert.Null(manager.SetupWindowContainer(window, "Plain"));
+        Assert.Null(manager.SetupWindowContainer(bare, "Other"));
         Assert.Null(window.GetComponent<SpriteAtlasContainer>());
+        Assert.Null(bare.GetComponent<SpriteAtlasContainer>());
     }
 
     [Fact]

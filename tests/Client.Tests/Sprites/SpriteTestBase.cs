@@ -21,6 +21,7 @@ public abstract class SpriteTestBase : ResourceTestBase
         SpriteResourceMgr.ResetInstance();
         KEPrefabPool.ResetState();
         GraphObjectPool<WebSpriteLoader>.ClearPool();
+        KEBasePanel.ResetState();
     }
 
     protected SpriteResourceMgr Manager => SpriteResourceMgr.Instance!;
@@ -65,12 +66,13 @@ public abstract class SpriteTestBase : ResourceTestBase
 
     protected void TickUntilLoaded(string tag) => TickUntil(() => Manager.IsAtlasExisted(tag));
 
-    /// <summary>A window: a root canvas with one image per sprite, each showing a packed sprite still waiting for its atlas.</summary>
+    /// <summary>A window: a root canvas carrying a window asset, with one image per sprite, each showing a packed sprite still waiting for its atlas.</summary>
     protected static (GameObject Window, Image[] Images) Window(params (string Name, string Tag)[] sprites)
     {
         var window = new GameObject("Window");
         window.AddComponent<RectTransform>();
         window.AddComponent<Canvas>();
+        window.AddComponent<Corvane.UI.UIWindowAsset>();
         var images = sprites.Select(s =>
         {
             var child = new GameObject(s.Name);
