@@ -30,6 +30,7 @@ public static class LuaExportList
             Corvane.KResourceModuleExports.Register();
             LoadingExports.Register();
             I18NModuleExports.Register();
+            BattleUnitToolsExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
