@@ -22,6 +22,29 @@ public partial class SoundManager
 
     public static void CloseVoice() => isOpenVoice = false;
 
+    /// <summary>Records an active audio listener, enabling the first one found when none is active.</summary>
+    public static void ActiveAudioListener()
+    {
+        if (_listener != null && _listener.IsActiveAndEnabled)
+            return;
+        var listeners = Engine.GameObject.FindObjectsOfType<Engine.AudioListener>(includeInactive: true);
+        _listener = listeners.FirstOrDefault(l => l.IsActiveAndEnabled) ?? listeners.FirstOrDefault();
+        if (_listener != null)
+            _listener.Enabled = true;
+    }
+
+    /// <summary>Lets go of the loaded clips when a scene is released.</summary>
+    public static void ReleaseAllClip()
+    {
+        if (DebugLog > 0)
+            BattleCore.LogFormat("ReleaseAllClip", []);
+        ReleaseClips();
+    }
+
+    static partial void ReleaseClips();
+
+    static Engine.AudioListener? _listener;
+
     /// <summary>Moves due delayed requests into the queue and runs the queue.</summary>
     public static void OnLateUpdate() => RunQueuedRequests();
 

@@ -42,9 +42,12 @@ public sealed class StartPathTests : LuaTest
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Loading.ResetStatics();
+        KResourceModule.ResetState();
         Corvane.UI.UIModule.ResetInstance();
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));
-        Scenes.SceneSource = name => name == "Main" ? MainScene : null;
+        var bundles = new Client.Tests.Resources.BundleFixture(StreamingPath);
+        bundles.AddBundle("Scene/Main.scene", AssetKinds.Scene, System.Text.Encoding.UTF8.GetBytes(MainScene));
+        bundles.WriteManifest();
         SetBuiltIn("BuildVersion", "BuildName=test\nLocalVersionBuild=10300\n");
         WriteScript("Launcher", "Lumora.Cookie.Set('trace', 'Launcher')");
         WriteScript("Init", InitScript);
