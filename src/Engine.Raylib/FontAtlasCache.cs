@@ -4,47 +4,57 @@ using RayFont = Raylib_cs.Font;
 namespace Engine.Raylib;
 
 /// <summary>
-/// One rasterised atlas per engine font, at a fixed base size and scaled when drawn. An atlas starts with
-/// printable ASCII and is rebuilt with every new character a frame asks for.
+/// Rasterised atlases per engine font at a few base sizes, each text drawn from the one nearest above its
+/// size so it is scaled down, never blurred up. An atlas starts with printable ASCII and is rebuilt with
+/// every new character a frame asks for.
 /// </summary>
 internal sealed class FontAtlasCache
 {
-    public const int BaseSize = 64;
+    private static readonly int[] BaseSizes = [32, 64, 128];
 
-    private readonly Dictionary<Engine.Font, Atlas> atlases = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Engine.Font Font, int BaseSize), Atlas> atlases = [];
 
-    /// <summary>Makes sure every character the list's text items use is in its font's atlas.</summary>
+    public static int BaseSizeFor(float size)
+    {
+        foreach (int baseSize in BaseSizes)
+            if (size <= baseSize) return baseSize;
+        return BaseSizes[^1];
+    }
+
+    /// <summary>Makes sure every character the list's text items use is in its atlas.</summary>
     public void Prepare(DrawList list)
     {
         foreach (ref readonly var item in list.Items)
         {
             if (item.Kind != DrawItemKind.Text || item.Font is not { IsAlive: true } font) continue;
-            var atlas = Get(font);
+            var atlas = Get(font, item.FontSize);
             foreach (int codepoint in list.CodepointsOf(item))
                 if (!atlas.Codepoints.Contains(codepoint) && font.HasCharacter(codepoint)) atlas.Missing.Add(codepoint);
         }
-        foreach (var (font, atlas) in atlases)
+        foreach (var ((font, _), atlas) in atlases)
             if (atlas.Missing.Count > 0) Rebuild(font, atlas);
     }
 
-    public Atlas Get(Engine.Font font)
+    public Atlas Get(Engine.Font font, float size)
     {
-        if (atlases.TryGetValue(font, out var atlas)) return atlas;
-        atlas = new Atlas();
+        var key = (font, BaseSizeFor(size));
+        if (atlases.TryGetValue(key, out var atlas)) return atlas;
+        atlas = new Atlas(key.Item2);
         for (int c = 32; c < 127; c++) atlas.Missing.Add(c);
-        atlases[font] = atlas;
+        atlases[key] = atlas;
         Rebuild(font, atlas);
         return atlas;
     }
 
     public void Release(Engine.Font font)
     {
-        if (atlases.Remove(font, out var atlas) && atlas.Loaded) Raylib_cs.Raylib.UnloadFont(atlas.Font);
+        foreach (var key in atlases.Keys.Where(k => ReferenceEquals(k.Font, font)).ToList())
+            if (atlases.Remove(key, out var atlas) && atlas.Loaded) Raylib_cs.Raylib.UnloadFont(atlas.Font);
     }
 
     public void Sweep()
     {
-        foreach (var font in atlases.Keys.Where(f => !f.IsAlive).ToList()) Release(font);
+        foreach (var font in atlases.Keys.Select(k => k.Font).Where(f => !f.IsAlive).Distinct().ToList()) Release(font);
     }
 
     private static void Rebuild(Engine.Font font, Atlas atlas)
@@ -53,7 +63,7 @@ internal sealed class FontAtlasCache
         atlas.Missing.Clear();
         if (atlas.Loaded) Raylib_cs.Raylib.UnloadFont(atlas.Font);
         var codepoints = atlas.Codepoints.Where(font.HasCharacter).Order().ToArray();
-        atlas.Font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", font.Data, BaseSize, codepoints, codepoints.Length);
+        atlas.Font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", font.Data, atlas.BaseSize, codepoints, codepoints.Length);
         atlas.Loaded = atlas.Font.GlyphCount > 0;
         if (atlas.Loaded) Raylib_cs.Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Bilinear);
         atlas.Index.Clear();
@@ -63,8 +73,9 @@ internal sealed class FontAtlasCache
         }
     }
 
-    internal sealed class Atlas
+    internal sealed class Atlas(int baseSize)
     {
+        public int BaseSize { get; } = baseSize;
         public RayFont Font;
         public bool Loaded;
         public readonly HashSet<int> Codepoints = [];

@@ -5,7 +5,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Gives the engine's special material properties their look: "_BGrey" blends towards grey, "_Bright"
-/// scales brightness. Plain materials use the drawing layer's default program.
+/// scales brightness, "_beiguangopen" blends towards "_beiguang_color" by "_beiguang" (a unit's hit tint).
+/// Plain materials use the drawing layer's default program.
 /// </summary>
 internal sealed class MaterialShaders
 {
@@ -34,40 +35,54 @@ internal sealed class MaterialShaders
         uniform vec4 colDiffuse;
         uniform float grey;
         uniform float bright;
+        uniform vec4 tint;
+        uniform float tintAmount;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             c.rgb = mix(c.rgb, vec3(l), clamp(grey, 0.0, 1.0)) * bright;
+            c.rgb = mix(c.rgb, tint.rgb, clamp(tintAmount, 0.0, 1.0));
             finalColor = c;
         }
         """;
 
     private RayShader shader;
-    private int greyLocation = -1, brightLocation = -1;
+    private int greyLocation = -1, brightLocation = -1, tintLocation = -1, tintAmountLocation = -1;
     private bool loadTried, available;
 
-    public bool SameProgram(Material? a, Material? b) => Effect(a) == Effect(b);
+    public bool SameEffect(Material? a, Material? b) => Effect(a) == Effect(b);
 
     public void Apply(Material? material)
     {
-        var (grey, bright) = Effect(material);
-        if (grey == 0f && bright == 1f || !EnsureLoaded())
+        var effect = Effect(material);
+        if (effect == Plain || !EnsureLoaded())
         {
             Raylib_cs.Raylib.EndShaderMode();
             return;
         }
         Raylib_cs.Raylib.BeginShaderMode(shader);
-        Raylib_cs.Raylib.SetShaderValue(shader, greyLocation, grey, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(shader, brightLocation, bright, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, greyLocation, effect.Grey, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, brightLocation, effect.Bright, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, tintLocation, effect.Tint, ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(shader, tintAmountLocation, effect.TintAmount, ShaderUniformDataType.Float);
     }
 
-    private static (float Grey, float Bright) Effect(Material? material)
+    private readonly record struct MaterialEffect(float Grey, float Bright, System.Numerics.Vector4 Tint, float TintAmount);
+
+    private static readonly MaterialEffect Plain = new(0f, 1f, default, 0f);
+
+    private static MaterialEffect Effect(Material? material)
     {
-        if (material is null || !material.IsAlive) return (0f, 1f);
-        float grey = material.Shader.HasProperty("_BGrey") && material.TryGetFloat("_BGrey", out var g) ? g : 0f;
-        float bright = material.Shader.HasProperty("_Bright") && material.TryGetFloat("_Bright", out var b) ? b : 1f;
-        return (grey, bright);
+        if (material is null || !material.IsAlive) return Plain;
+        var engineShader = material.Shader;
+        float grey = engineShader.HasProperty("_BGrey") && material.TryGetFloat("_BGrey", out var g) ? g : 0f;
+        float bright = engineShader.HasProperty("_Bright") && material.TryGetFloat("_Bright", out var b) ? b : 1f;
+        bool tinted = engineShader.HasProperty("_beiguangopen") && material.TryGetFloat("_beiguangopen", out var open) && open > 0f;
+        if (!tinted) return new MaterialEffect(grey, bright, default, 0f);
+        var color = material.GetColor("_beiguang_color");
+        float amount = material.TryGetFloat("_beiguang", out var a) ? a : 0f;
+        return new MaterialEffect(grey, bright, new System.Numerics.Vector4(color.R, color.G, color.B, color.A), amount);
     }
 
     private bool EnsureLoaded()
@@ -78,11 +93,13 @@ internal sealed class MaterialShaders
         available = shader.Id != Rlgl.GetShaderIdDefault();
         if (!available)
         {
-            EngineLog.Warning("The grey and bright material shaders could not be compiled; those materials draw plainly");
+            EngineLog.Warning("The material effect shader could not be compiled; grey, bright and tinted materials draw plainly");
             return false;
         }
         greyLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "grey");
         brightLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "bright");
+        tintLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "tint");
+        tintAmountLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "tintAmount");
         return true;
     }
 }

@@ -166,15 +166,16 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    // Texture tiling and offset of the material, with "_Repeat" repeating the texture along u; sprites and
-    // text keep their atlas coordinates.
+    // Texture tiling and offset of the material, with "_Repeat" repeating the texture along u. Sprites keep
+    // their rect, except that a sprite over a whole texture repeats (march paths); text keeps its atlas.
     private static (Vector2 Scale, Vector2 Offset) UvTransform(in DrawItem item)
     {
-        if (item.Material is not { IsAlive: true } material || item.Kind is DrawItemKind.Sprite or DrawItemKind.Text)
-            return (Vector2.One, Vector2.Zero);
+        if (item.Material is not { IsAlive: true } material || item.Kind == DrawItemKind.Text) return (Vector2.One, Vector2.Zero);
+        float repeat = material.Shader.HasProperty("_Repeat") && material.TryGetFloat("_Repeat", out float r) ? r : 1f;
+        if (item.Kind == DrawItemKind.Sprite)
+            return (item.Sprite?.UvRect == new Rect(0, 0, 1, 1) ? new Vector2(repeat, 1) : Vector2.One, Vector2.Zero);
         var scale = material.MainTextureScale;
-        if (material.Shader.HasProperty("_Repeat") && material.TryGetFloat("_Repeat", out float repeat)) scale.X *= repeat;
-        return (scale, material.MainTextureOffset);
+        return (new Vector2(scale.X * repeat, scale.Y), material.MainTextureOffset);
     }
 
     private void DrawMesh(in DrawItem item)
@@ -209,10 +210,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private void DrawText(DrawList list, in DrawItem item)
     {
         if (item.Font is not { IsAlive: true } font) return;
-        var atlas = fonts.Get(font);
+        var atlas = fonts.Get(font, item.FontSize);
         if (!atlas.Loaded) return;
         var texture = atlas.Font.Texture;
-        float atlasScale = FontAtlasCache.BaseSize / font.PixelHeightUnits;
+        float atlasScale = atlas.BaseSize / font.PixelHeightUnits;
         var quads = list.VerticesOf(item);
         var codepoints = list.CodepointsOf(item);
         Rlgl.CheckRenderBatchLimit(codepoints.Length * 6);
@@ -257,17 +258,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    private static uint batchTexture;
-
-    // A new batch entry resets its texture, so the texture is set after Begin. Switching textures inside a
-    // batch that holds triangles misplaces the vertices that follow, so what is batched is drawn first.
+    // The batch starts a new draw call on a texture change (with a stale mode) and resets the texture on
+    // a mode change; setting the texture on both sides of Begin gives a triangle call with this texture
+    // in every case.
     private static void BeginTriangles(uint texture)
     {
-        if (texture != batchTexture)
-        {
-            Rlgl.DrawRenderBatchActive();
-            batchTexture = texture;
-        }
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(Triangles);
         Rlgl.SetTexture(texture);
     }
@@ -310,7 +306,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     private void SetMaterial(Material? material)
     {
-        if (shaders.SameProgram(currentMaterial, material)) return;
+        if (shaders.SameEffect(currentMaterial, material)) return;
         Rlgl.DrawRenderBatchActive();
         currentMaterial = material;
         shaders.Apply(material);

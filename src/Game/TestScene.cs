@@ -1,11 +1,12 @@
 using Engine;
 
 /// <summary>
-/// A fixed picture for the window tests: a dark blue background, a red sprite left of centre, a green
+/// A fixed picture for the window tests: a dark blue background, a red sprite left of centre, a cyan one
+/// in the centre (another texture straight after it), a red-and-blue path sprite repeated twice, a green
 /// cube right of centre with a blue cube behind it that a second, depth-clearing camera draws on top (the
 /// way highlighted units show above the battle's mask), a magenta box the camera draws in screen space,
 /// and on the overlay a yellow box half cut off by its clip rectangle, a red box drawn with the grey UI
-/// material, and a line of text.
+/// material, a white box half tinted red by the unit-tint material, and two lines of text.
 /// </summary>
 internal static class TestScene
 {
@@ -37,6 +38,21 @@ internal static class TestScene
         var sprite = new GameObject("RedSprite").AddComponent<SpriteRenderer>();
         sprite.Sprite = Sprite.Create(red, new Vector2(0.5f, 0.5f), pixelsPerUnit: 1);
         sprite.Transform.Position = new Vector3(-4, 0, 0);
+
+        var cyan = new Texture2D(2, 2) { Name = "cyan" };
+        cyan.SetPixels32([.. Enumerable.Repeat(new Color32(0, 255, 255, 255), 4)]);
+        cyan.Apply();
+        var centre = new GameObject("CyanSprite").AddComponent<SpriteRenderer>();
+        centre.Sprite = Sprite.Create(cyan, new Vector2(0.5f, 0.5f), pixelsPerUnit: 1);
+
+        var halves = new Texture2D(2, 1) { Name = "halves" };
+        halves.SetPixels32([new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255)]);
+        halves.Apply();
+        var path = new GameObject("PathSprite").AddComponent<SpriteRenderer>();
+        path.Sprite = Sprite.Create(halves, new Vector2(0.5f, 0.5f), pixelsPerUnit: 2f / 3f);
+        path.Transform.Position = new Vector3(2, -3.5f, 0);
+        path.SharedMaterial = new Material(Shader.Find(BuiltInShaders.PathRepeat)!);
+        path.SharedMaterial.SetFloat("_Repeat", 2);
 
         var cube = Primitives.Create(PrimitiveType.Cube);
         cube.Name = "GreenCube";
@@ -79,7 +95,17 @@ internal static class TestScene
             list.AddQuad(new Vector3(300, 50, 0), new Vector3(400, 50, 0), new Vector3(400, 150, 0), new Vector3(300, 150, 0),
                 new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
 
+            var tint = new Material(Shader.Find(BuiltInShaders.UnitTint)!);
+            tint.SetFloat("_beiguangopen", 1);
+            tint.SetColor("_beiguang_color", Color.Red);
+            tint.SetFloat("_beiguang", 0.5f);
+            ref var tinted = ref list.Add(DrawItemKind.UIMesh, null, screenSpace: true);
+            tinted.Material = tint;
+            list.AddQuad(new Vector3(450, 50, 0), new Vector3(550, 50, 0), new Vector3(550, 150, 0), new Vector3(450, 150, 0),
+                new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
+
             AddText(list, "Strategy Client", new Vector2(500, 600), 48);
+            AddText(list, "Small print at eighteen pixels", new Vector2(500, 560), 18);
         }
 
         private static void AddText(DrawList list, string text, Vector2 pen, float size)

@@ -24,14 +24,20 @@ public class WindowTests
         // Screen pixels from the top-left of the picture.
         AssertPixel(image, 20, 20, (26, 26, 102), "background");
         AssertPixel(image, 352, 360, (255, 0, 0), "red sprite");
+        AssertPixel(image, 590, 310, (0, 255, 255), "cyan sprite, upper-left triangle");
+        AssertPixel(image, 690, 410, (0, 255, 255), "cyan sprite, lower-right triangle");
         AssertPixel(image, 900, 360, (0, 255, 0), "green cube");
+        foreach (var (x, colour) in new[] { (703, (255, 0, 0)), (757, (0, 0, 255)), (811, (255, 0, 0)), (865, (0, 0, 255)) })
+            AssertPixel(image, x, 612, colour, "path sprite repeated twice");
         AssertPixel(image, 964, 360, (0, 0, 255), "blue cube behind it, drawn over it by the depth-clearing camera");
         AssertPixel(image, 1150, 620, (255, 0, 255), "magenta box drawn in screen space by the camera");
         AssertPixel(image, 100, 620, (255, 235, 4), "yellow box inside its clip");
         AssertPixel(image, 200, 620, (26, 26, 102), "yellow box cut off by its clip");
         AssertPixel(image, 350, 620, (76, 76, 76), "red box with the grey material");
-        Assert.True(CountBright(image, 500, 70, 360, 60) > 500, "the text line has glyph pixels");
-        Assert.Equal(0, CountBright(image, 500, 140, 360, 40));
+        AssertPixel(image, 500, 620, (255, 128, 128), "white box half tinted red");
+        Assert.True(CountBright(image, 500, 70, 360, 60) > 500, "the large text line has glyph pixels");
+        Assert.True(CountBright(image, 500, 142, 270, 26) > 100, "the small text line has glyph pixels");
+        Assert.Equal(0, CountBright(image, 500, 175, 360, 40));
     }
 
     [SkippableFact]

@@ -14,12 +14,13 @@ public class LuaBindingBenchmarks
 {
     private const int Loop = 1000;
     private LuaState lua = null!;
-    private LuaFunction staticCalls = null!, fieldReads = null!, emptyLoop = null!, add = null!;
+    private LuaFunction staticCalls = null!, fieldReads = null!, vectorReads = null!, emptyLoop = null!, add = null!;
     private ReflectionBinder reflection = null!;
 
     public sealed class Unit
     {
         public double Hp { get; set; } = 5;
+        public Engine.Vector3 Position { get; set; } = new(1, 2, 3);
         public static double Add(double a, double b) => a + b;
     }
 
@@ -27,7 +28,9 @@ public class LuaBindingBenchmarks
     {
         LuaExports.Register<Unit>("Bench.Unit", t => t
             .Static("Add", (double a, double b) => Unit.Add(a, b))
-            .Property("Hp", (Unit u) => u.Hp, (u, v) => u.Hp = v));
+            .Property("Hp", (Unit u) => u.Hp, (u, v) => u.Hp = v)
+            .Property("Position", (Unit u) => u.Position, (u, v) => u.Position = v));
+        EngineExports.Register();
         return true;
     });
 
@@ -41,11 +44,13 @@ public class LuaBindingBenchmarks
             local Add, unit = Bench.Unit.Add, unit
             function static_calls() local s = 0 for i = 1, {{Loop}} do s = Add(i, 2) end return s end
             function field_reads() local s = 0 for i = 1, {{Loop}} do s = unit.Hp end return s end
+            function vector_reads() local s = 0 for i = 1, {{Loop}} do s = unit.Position.Y end return s end
             function empty_loop() local s = 0 for i = 1, {{Loop}} do s = i end return s end
             function add(a, b) return a + b end
             """);
         staticCalls = lua.GetGlobal<LuaFunction>("static_calls")!;
         fieldReads = lua.GetGlobal<LuaFunction>("field_reads")!;
+        vectorReads = lua.GetGlobal<LuaFunction>("vector_reads")!;
         emptyLoop = lua.GetGlobal<LuaFunction>("empty_loop")!;
         add = lua.GetGlobal<LuaFunction>("add")!;
         reflection = new ReflectionBinder(Loop);
@@ -66,6 +71,10 @@ public class LuaBindingBenchmarks
 
     [Benchmark(OperationsPerInvoke = Loop)]
     public double LuaReadsProperty() => fieldReads.Evaluate<double>();
+
+    /// <summary>A Vector3 property and one of its fields: the value crosses inside a Lua userdata.</summary>
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double LuaReadsVectorPropertyField() => vectorReads.Evaluate<double>();
 
     [Benchmark]
     public double DotNetCallsLuaFunction() => add.Evaluate<double, double, double>(1, 2);

@@ -6,7 +6,7 @@ namespace Benchmarks.UI;
 
 /// <summary>
 /// A window of 300 widgets (100 rows of an image, a text and a button in a vertical layout): laying it out
-/// and building every mesh, and a frame's canvas work when nothing changed.
+/// and building every mesh, a frame's canvas work when nothing changed, and finding what lies under the pointer.
 /// </summary>
 [MemoryDiagnoser]
 public class WindowBenchmarks
@@ -38,7 +38,12 @@ public class WindowBenchmarks
             button.AddComponent<Button>();
         }
         Canvas.ForceUpdateCanvases();
+        var system = new GameObject("EventSystem").AddComponent<EventSystem>();
+        pointer = new PointerEventData(system) { Position = new Vector2(Screen.Width / 2f, Screen.Height / 2f) };
     }
+
+    private PointerEventData pointer = null!;
+    private readonly List<RaycastResult> hits = [];
 
     private static RectTransform Child(Transform parent, string name)
     {
@@ -57,4 +62,11 @@ public class WindowBenchmarks
 
     [Benchmark]
     public void UnchangedWindow() => Canvas.ForceUpdateCanvases();
+
+    [Benchmark]
+    public int RaycastUnderThePointer()
+    {
+        EventSystem.Current!.RaycastAll(pointer, hits);
+        return hits.Count;
+    }
 }

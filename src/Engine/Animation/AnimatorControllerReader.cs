@@ -26,7 +26,7 @@ internal static class AnimatorControllerReader
             return new AnimatorController(name, parameters, layers);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException
-                                      or FormatException or ArgumentException)
+                                      or FormatException or ArgumentException or IndexOutOfRangeException)
         {
             EngineLog.Error($"Animator controller '{name}' is invalid: {e.Message}");
             return null;

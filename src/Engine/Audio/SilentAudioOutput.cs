@@ -25,13 +25,3 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void ClearEvents() => events.Clear();
 }
-
-public enum AudioOutputEventKind
-{
-    Play,
-    Change,
-    Stop,
-}
-
-public readonly record struct AudioOutputEvent(
-    AudioOutputEventKind Kind, int Voice, string? ClipName, float FromSeconds, VoiceSettings Settings);

@@ -56,7 +56,7 @@ internal static class BehaviorTreeReader
         if (name == "LogMessage" && BehaviorMembers.FindCall(agent, name) == null)
         {
             string message = arguments.Length > 0 ? arguments[0].ToString() : "";
-            return new LeafNode(name, _ =>
+            return new LeafNode(_ =>
             {
                 EngineLog.Info(message);
                 return BehaviorStatus.Success;
@@ -66,14 +66,14 @@ internal static class BehaviorTreeReader
         if (arguments.Length != member.ArgumentTypes.Length)
             throw new FormatException($"'{name}' takes {member.ArgumentTypes.Length} arguments, not {arguments.Length}");
         object?[] values = [.. arguments.Select((arg, i) => Convert(arg, member.ArgumentTypes[i]))];
-        return new LeafNode(name, agentObject => member.Invoke(agentObject, values));
+        return new LeafNode(agentObject => member.Invoke(agentObject, values));
     }
 
     private static LeafNode Assign(JsonElement e, Type agent)
     {
-        var (name, property) = Property(e, agent);
+        var property = Property(e, agent);
         object? value = Convert(e.GetProperty("value"), property.ValueType);
-        return new LeafNode($"{name} = {value}", a =>
+        return new LeafNode(a =>
         {
             property.Set(a, value);
             return BehaviorStatus.Success;
@@ -82,7 +82,7 @@ internal static class BehaviorTreeReader
 
     private static LeafNode Compare(JsonElement e, Type agent)
     {
-        var (name, property) = Property(e, agent);
+        var property = Property(e, agent);
         object? expected = Convert(e.GetProperty("value"), property.ValueType);
         string op = Text(e, "operator");
         Func<int, bool> test = op switch
@@ -95,14 +95,14 @@ internal static class BehaviorTreeReader
             ">=" => c => c >= 0,
             _ => throw new FormatException($"unknown operator '{op}'"),
         };
-        return new LeafNode($"{name} {op} {expected}", a =>
+        return new LeafNode(a =>
             test(Comparer<object>.Default.Compare(property.Get(a)!, expected!)) ? BehaviorStatus.Success : BehaviorStatus.Failure);
     }
 
-    private static (string, BehaviorMembers.PropertyMember) Property(JsonElement e, Type agent)
+    private static BehaviorMembers.PropertyMember Property(JsonElement e, Type agent)
     {
         string name = Text(e, "property");
-        return (name, BehaviorMembers.FindProperty(agent, name) ?? throw new FormatException($"{agent.Name} has no property '{name}'"));
+        return BehaviorMembers.FindProperty(agent, name) ?? throw new FormatException($"{agent.Name} has no property '{name}'");
     }
 
     private static object? Convert(JsonElement value, Type type)

@@ -60,9 +60,6 @@ public static class Physics
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers) =>
         Overlap(WorldShape.Box(Matrix4x4.TRS(center, orientation, Vector3.One), Vector3.Zero, halfExtents * 2f), layerMask);
 
-    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
-        OverlapSphere(center, radius, layerMask).Length > 0;
-
     private static Collider[] Overlap(WorldShape probe, int layerMask)
     {
         var found = new List<Collider>();

@@ -4,7 +4,4 @@ public static class CameraTweens
 {
     public static ValueTweener<float> TweenFieldOfView(this Camera camera, float end, float duration) =>
         Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, end, duration).SetTarget(camera);
-
-    public static ValueTweener<float> TweenOrthographicSize(this Camera camera, float end, float duration) =>
-        Tweens.To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, end, duration).SetTarget(camera);
 }

@@ -14,8 +14,6 @@ public sealed class Sequence : Tween
 
     internal Sequence() => Ease = Ease.Linear;
 
-    public int TweenCount => tweens.Count;
-
     public Sequence Append(Tween tween) => Place(Duration, tween);
 
     /// <summary>Adds a tween starting with the one added last.</summary>

@@ -46,7 +46,6 @@ public abstract class Tween
     public bool IsPlaying => playing && !killed && !completed;
     public bool IsComplete => completed;
     public bool IsStarted => started;
-    public int CompletedLoops => completed ? Loops : Math.Max(0, lastLoop);
 
     /// <summary>Delay plus all loops; infinite for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;

@@ -30,7 +30,8 @@ static class UIComponents
             .Field("IgnoreReversedGraphics", c => c.IgnoreReversedGraphics, (c, v) => c.IgnoreReversedGraphics = v);
         ComponentRegistry.Register<EventSystem>()
             .Field("PixelDragThreshold", c => c.PixelDragThreshold, (c, v) => c.PixelDragThreshold = v)
-            .Field("SendNavigationEvents", c => c.SendNavigationEvents, (c, v) => c.SendNavigationEvents = v);
+            .Field("SendNavigationEvents", c => c.SendNavigationEvents, (c, v) => c.SendNavigationEvents = v)
+            .Field("FirstSelected", c => c.FirstSelectedGameObject, (c, v) => c.FirstSelectedGameObject = v);
         ComponentRegistry.Register<StandaloneInputModule>();
 
         RegisterGraphics();

@@ -5,12 +5,17 @@ namespace Client.Tests.Shell;
 
 public sealed class BuildConfigTests : ShellTest
 {
-    public BuildConfigTests() => BuildConfig.Reset();
+    // Assets come from the engine's resources, as they do when bundles are switched off.
+    public BuildConfigTests()
+    {
+        UseAppConfigs("[Corvane]\nIsLoadAssetBundle = 0");
+        BuildConfig.Reset();
+    }
 
     public override void Dispose()
     {
         BuildConfig.Reset();
-        ShellAssets.ResetLoader();
+        Engine.Resources.Register(BuildConfig.AssetPath, () => null);
         base.Dispose();
     }
 
@@ -32,7 +37,7 @@ public sealed class BuildConfigTests : ShellTest
     public void HotBind_changes_only_what_is_given_and_stops_the_asset_load()
     {
         var loads = 0;
-        ShellAssets.Loader = _ => { loads++; return new FixedRequest(new BuildConfig()); };
+        Engine.Resources.Register(BuildConfig.AssetPath, () => { loads++; return Stored(new BuildConfig()); });
 
         BuildConfig.HotBind("10.0.0.1:7000", null, null, 3, null, null);
         var called = false;
@@ -46,11 +51,10 @@ public sealed class BuildConfigTests : ShellTest
     }
 
     [Fact]
-    public void The_asset_file_loads_from_the_streaming_folder()
+    public void The_asset_loads_through_the_resource_module()
     {
         var stored = new BuildConfig { InputServer = "game.example:1", StaticChannel = "42", PlatformSelect = EPlatFormSelect.Windows };
-        Directory.CreateDirectory(Path.Combine(StreamingPath, "Data"));
-        File.WriteAllText(Path.Combine(StreamingPath, "Data", "BuildConfig.asset"), BuildConfigSerializer.ToJson(stored));
+        Engine.Resources.Register(BuildConfig.AssetPath, () => Stored(stored));
         BuildConfig? received = null;
 
         Run(BuildConfig.InitBuildConfig(c => received = c));
@@ -67,15 +71,7 @@ public sealed class BuildConfigTests : ShellTest
     [InlineData("{ broken json")]
     public void A_missing_broken_or_foreign_asset_sets_nothing_and_calls_nothing(string? content)
     {
-        if (content == "{ broken json")
-        {
-            Directory.CreateDirectory(Path.Combine(StreamingPath, "Data"));
-            File.WriteAllText(Path.Combine(StreamingPath, "Data", "BuildConfig.asset"), content);
-        }
-        else if (content != null)
-        {
-            ShellAssets.Loader = _ => new FixedRequest(content);
-        }
+        Engine.Resources.Register(BuildConfig.AssetPath, () => content == null ? null : new TextAsset("BuildConfig", content));
         var called = false;
 
         Run(BuildConfig.InitBuildConfig(_ => called = true));
@@ -85,19 +81,15 @@ public sealed class BuildConfigTests : ShellTest
     }
 
     [Fact]
-    public void A_pending_load_is_polled_each_frame_until_it_completes()
+    public void A_failed_reload_keeps_the_configuration_in_use()
     {
-        var request = new FixedRequest(new BuildConfig()) { Completed = false };
-        ShellAssets.Loader = _ => request;
-        var routine = BuildConfig.InitBuildConfig(null);
+        Engine.Resources.Register(BuildConfig.AssetPath, () => Stored(new BuildConfig { StaticChannel = "first" }));
+        Run(BuildConfig.InitBuildConfig(null));
+        Engine.Resources.Register(BuildConfig.AssetPath, () => new TextAsset("BuildConfig", "{ broken"));
 
-        Assert.True(routine.MoveNext());
-        Assert.True(routine.MoveNext());
-        request.Completed = true;
-        Assert.False(routine.MoveNext());
+        Run(BuildConfig.InitBuildConfig(null));
 
-        Assert.NotNull(BuildConfig.Instance);
-        Assert.True(request.Released);
+        Assert.Equal("first", BuildConfig.Instance!.StaticChannel);
     }
 
     private static void Run(System.Collections.IEnumerator routine)
@@ -107,18 +99,5 @@ public sealed class BuildConfigTests : ShellTest
         }
     }
 
-    private sealed class FixedRequest(object? result) : IShellAssetRequest
-    {
-        public bool Completed { get; set; } = true;
-
-        public bool Released { get; private set; }
-
-        public bool IsCompleted => Completed;
-
-        public bool IsError => result == null;
-
-        public object? Result => result;
-
-        public void Release() => Released = true;
-    }
+    private static TextAsset Stored(BuildConfig config) => new("BuildConfig", BuildConfigSerializer.ToJson(config));
 }

@@ -21,6 +21,7 @@ public abstract class ShellTest : IDisposable
         EngineLoop.Reset(new EngineHost { DataDirectory = PersistentPath, StreamingAssetsDirectory = StreamingPath });
         EngineLog.WriteToConsole = false;
         AppEngine.ResetStatics();
+        KResourceModule.ResetState();
         foreach (var name in BuiltInNames)
             SetBuiltIn(name, null);
         Log.LogLevel = Corvane.LogLevel.Info;

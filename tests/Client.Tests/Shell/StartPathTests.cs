@@ -39,6 +39,7 @@ public sealed class StartPathTests : LuaTest
 
     public StartPathTests()
     {
+        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Corvane]\nIsLoadAssetBundle = 0");
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Loading.ResetStatics();
@@ -64,6 +65,7 @@ public sealed class StartPathTests : LuaTest
     public override void Dispose()
     {
         Scenes.SceneSource = _ => null;
+        Engine.Resources.Register(BuildConfig.AssetPath, () => null);
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Log.IsLogFile = false;
@@ -158,7 +160,7 @@ public sealed class StartPathTests : LuaTest
     [Fact]
     public void Without_a_build_configuration_no_start_path_runs_and_the_client_stays_up()
     {
-        File.Delete(Path.Combine(StreamingPath, "Data", "BuildConfig.asset"));
+        Engine.Resources.Register(BuildConfig.AssetPath, () => null);
 
         var engine = Boot(Game.GameDebugMode.NormalNoTest);
 
@@ -207,10 +209,10 @@ public sealed class StartPathTests : LuaTest
     private static IEnumerable<string> OpenedWith(string firstArgument) =>
         new[] { "LoginUI", "TopCommon", "Loading" }.Where(w => Corvane.UI.UIModule.Instance._GetUIState(w)?.OpenArgs is [string first, ..] && first == firstArgument);
 
-    private void WriteBuildConfig()
+    // With bundles switched off the resource module serves assets from the engine's resources.
+    private static void WriteBuildConfig()
     {
         var config = new BuildConfig { InputServer = "game.test:7001", InputUpgradeServer = "http://update.test/" };
-        Directory.CreateDirectory(Path.Combine(StreamingPath, "Data"));
-        File.WriteAllText(Path.Combine(StreamingPath, "Data", "BuildConfig.asset"), BuildConfigSerializer.ToJson(config));
+        Engine.Resources.Register(BuildConfig.AssetPath, () => new TextAsset("BuildConfig", BuildConfigSerializer.ToJson(config)));
     }
 }

@@ -188,6 +188,8 @@ public class AnimatorTests : EngineTest
     [InlineData("{ broken")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "a", "clip": "missing" } ] } ] }""")]
     [InlineData("""{ "parameters": [ { "name": "x", "type": "colour" } ] }""")]
+    [InlineData("""{ "clips": [ { "name": "c", "tracks": [ { "property": "scale", "keys": [[]] } ] } ] }""")]
+    [InlineData("""{ "clips": [ { "name": "c" }, { "name": "c" } ] }""")]
     public void BrokenControllersLogAndGiveNull(string json)
     {
         Assert.Null(AnimatorController.Parse(json, "bad"));

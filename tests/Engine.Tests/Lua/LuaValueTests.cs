@@ -64,7 +64,8 @@ public sealed class LuaValueTests : EngineTest, IDisposable
         Assert.Equal(body, lua.GetGlobal<byte[]>("body"));
         lua.DoString("echoed = Calc.Bytes(body .. '\\0')");
         Assert.Equal([.. body, 0], lua.GetGlobal<byte[]>("echoed"));
-        Assert.Equal("ü", Encoding.UTF8.GetString(lua.GetGlobal<byte[]>("u") ?? Encoding.UTF8.GetBytes("ü")));
+        lua.SetGlobal("u", "ü");
+        Assert.Equal(Encoding.UTF8.GetBytes("ü"), lua.GetGlobal<byte[]>("u"));
     }
 
     [Fact]

@@ -262,6 +262,17 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
+    public void AnEmptySequenceIsATimerOfItsDelay()
+    {
+        bool completed = false;
+        Tweens.Sequence().SetDelay(0.5f).OnComplete(() => completed = true);
+        Frames(1, 0.25);
+        Assert.False(completed);
+        Frames(1, 0.25);
+        Assert.True(completed);
+    }
+
+    [Fact]
     public void NestedTweensAreDrivenOnlyByTheirSequence()
     {
         var inner = TweenValue(1f, 1f);

@@ -134,4 +134,24 @@ public class LayoutTests : UITest
         Assert.Equal(new Vector3(0, 0, 0), bounds.Min);
         Assert.Equal(new Vector3(110, 60, 0), bounds.Max);
     }
+
+    [Fact]
+    public void AFittedTextFollowsItsContent()
+    {
+        var canvas = NewCanvas();
+        var label = Widget<Text>(canvas, "Label", 0, 0, 10, 30);
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.Content = "short";
+        var fitter = label.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        Frame();
+        var shortWidth = label.RectTransform.Rect.Width;
+        Assert.Equal(label.PreferredWidth, shortWidth, 3);
+
+        label.Content = "a much longer content";
+        Frame();
+
+        Assert.True(label.RectTransform.Rect.Width > shortWidth * 2);
+        Assert.Equal(label.PreferredWidth, label.RectTransform.Rect.Width, 3);
+    }
 }

@@ -3,8 +3,8 @@ using Engine;
 namespace Corvane;
 
 /// <summary>
-/// Content files by their relative path (scripts, settings, data assets): the downloaded copy in the persistent folder wins over
-/// the shipped one in the streaming folder. Paths that leave their folder are refused.
+/// Content files by their relative path (scripts, settings): the downloaded copy in the persistent folder
+/// wins over the shipped one in the streaming folder, unless the resource module is told otherwise.
 /// </summary>
 public static class ContentFiles
 {
@@ -22,37 +22,28 @@ public static class ContentFiles
         }
     }
 
-    /// <summary>A read that completes on a later frame; its result is the bytes, or an error.</summary>
-    public static IShellAssetRequest ReadAsync(string relativePath) => new FileReadRequest(Find(relativePath));
-
-    public static bool ExistsInStreamingAssets(string relativePath) =>
-        PathGuard.Resolve(Application.StreamingAssetsPath, relativePath) is { } file && File.Exists(file);
-
-    private static string? Find(string relativePath)
+    /// <summary>A read on a worker thread, to be polled; its result is the bytes, or null (logged) when they cannot be read.</summary>
+    public static async Task<byte[]?> ReadAsync(string relativePath)
     {
-        foreach (var root in new[] { Application.PersistentDataPath, Application.StreamingAssetsPath })
+        var file = Find(relativePath);
+        if (file == null)
+            return null;
+        try
         {
-            var file = PathGuard.Resolve(root, relativePath);
-            if (file != null && File.Exists(file))
-                return file;
+            return await File.ReadAllBytesAsync(file).ConfigureAwait(false);
         }
-        return null;
-    }
-
-    private sealed class FileReadRequest : IShellAssetRequest
-    {
-        private readonly Task<byte[]>? _read;
-
-        public FileReadRequest(string? file) => _read = file == null ? null : File.ReadAllBytesAsync(file);
-
-        public bool IsCompleted => _read == null || _read.IsCompleted;
-
-        public bool IsError => _read == null || !_read.IsCompletedSuccessfully;
-
-        public object? Result => _read is { IsCompletedSuccessfully: true } ? _read.Result : null;
-
-        public void Release()
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Log.Error("Cannot read {0}: {1}", relativePath, e.Message);
+            return null;
         }
     }
+
+    public static bool ExistsInStreamingAssets(string relativePath) => KResourceModule.IsStreamingAssetsExists(relativePath);
+
+    // The resource module decides between the downloaded and the shipped copy, and refuses paths that leave them.
+    private static string? Find(string relativePath) =>
+        KResourceModule.GetResourceFullPath(relativePath, false, out var file, isLog: false) == KResourceModule.GetResourceFullPathType.Invalid
+            ? null
+            : file;
 }

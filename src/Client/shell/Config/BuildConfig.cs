@@ -30,27 +30,21 @@ public sealed class BuildConfig
     {
         if (_hotbind)
             yield break;
-        var request = ShellAssets.Load(AssetPath);
-        while (true)
+        var loader = KResourceModule.LoadBundle(AssetPath);
+        if (loader is not AssetFileLoader)
+            yield break;
+        while (!loader.IsCompleted)
         {
-            if (request.IsCompleted)
-            {
-                if (!request.IsError)
-                {
-                    var config = request.Result as BuildConfig;
-                    request.Release();
-                    if (config != null)
-                    {
-                        Instance = config;
-                        callback?.Invoke(config);
-                    }
-                }
-                yield break;
-            }
-            if (request.IsError)
+            if (loader.IsError)
                 yield break;
             yield return null;
         }
+        var config = loader.IsError ? null : BuildConfigSerializer.FromAsset(loader.ResultObject);
+        loader.Release();
+        if (config == null)
+            yield break;
+        Instance = config;
+        callback?.Invoke(config);
     }
 
     public static void HotBind(string? server, string? upgradserver, string? annionserver, int serverKingdom, string? local, string? channel)

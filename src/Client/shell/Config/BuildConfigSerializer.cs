@@ -19,6 +19,15 @@ public static class BuildConfigSerializer
         }
     }
 
+    /// <summary>The configuration an asset holds: a text asset in the stored form, or the configuration itself.</summary>
+    public static BuildConfig? FromAsset(object? asset) => asset switch
+    {
+        BuildConfig config => config,
+        Engine.TextAsset text => Parse(text.Text),
+        null => null,
+        _ => Fail("the asset is a " + asset.GetType().Name),
+    };
+
     public static string ToJson(BuildConfig config) => JsonSerializer.Serialize(config, Options);
 
     private static BuildConfig? Fail(string reason)

@@ -97,22 +97,14 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(updateAction);
         var file = GetScriptPath(FormatLuaModuleName(path));
-        var request = ContentFiles.ReadAsync(file);
-        byte[]? bytes;
-        try
+        var read = ContentFiles.ReadAsync(file);
+        while (!read.IsCompleted)
         {
-            while (!request.IsCompleted)
-            {
-                updateAction(null);
-                yield return null;
-            }
-            bytes = request.Result as byte[];
-            Debuger.Assert(!request.IsError && bytes != null, "Something wrong or Not exist Lua: {0}", file);
+            updateAction(null);
+            yield return null;
         }
-        finally
-        {
-            request.Release();
-        }
+        var bytes = read.Result;
+        Debuger.Assert(bytes != null, "Something wrong or Not exist Lua: {0}", file);
         var result = ExecuteScript(bytes!, file);
         if (needImport && CacheMode)
             _importCache[path] = result;

@@ -256,7 +256,7 @@ public partial class Game
         }
         if (DownLoadHelper.IsUpdatedManifest)
         {
-            ShellAssets.ReloadManifest();
+            AssetBundleLoader.PreLoadManifest(true);
             Log.Info("Reset AssetManifest.\n");
         }
         if (DownLoadHelper.IsUpdateServData)

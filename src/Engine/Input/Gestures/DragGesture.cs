@@ -5,8 +5,6 @@ public sealed class DragGesture : Gesture
     /// <summary>Movement since the previous event of this drag (from the start for Started).</summary>
     public Vector2 DeltaMove { get; internal set; }
 
-    public Vector2 TotalMove => Position - StartPosition;
-
     internal bool Tracking { get; set; }
 
     public override void Reset()

@@ -56,7 +56,6 @@ public sealed class GestureSystem : IFrameSystem
             state.WasButtonReleased(MouseButton.Left),
             state.WasButtonPressed(MouseButton.Right),
             state.IsButtonHeld(MouseButton.Right),
-            state.WasButtonReleased(MouseButton.Right),
             state.ScrollDelta.Y,
             fingerAccepted);
         lastPosition = position;

@@ -11,6 +11,5 @@ public readonly record struct PointerFrame(
     bool LeftReleased,
     bool RightPressed,
     bool RightHeld,
-    bool RightReleased,
     float Scroll,
     bool FingerAccepted);

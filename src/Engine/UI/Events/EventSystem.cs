@@ -72,8 +72,6 @@ public sealed class EventSystem : UIBehaviour
 
     internal void Process()
     {
-        if (CurrentSelectedGameObject == null && FirstSelectedGameObject != null && _selected == null)
-            SetSelectedGameObject(FirstSelectedGameObject);
         var module = CurrentInputModule;
         if (module != null && module.IsActiveAndEnabled) module.Process(this);
     }
@@ -82,6 +80,11 @@ public sealed class EventSystem : UIBehaviour
     {
         base.OnEnable();
         Systems.Add(this);
+    }
+
+    protected override void Start()
+    {
+        if (FirstSelectedGameObject != null) SetSelectedGameObject(FirstSelectedGameObject);
     }
 
     protected override void OnDisable()

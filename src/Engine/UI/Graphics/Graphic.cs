@@ -44,7 +44,7 @@ public abstract class Graphic : UIBehaviour
 
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>Draw position in its canvas (later is on top); -1 while not drawn.</summary>
+    /// <summary>Draw position among all drawn graphics (later is on top); -1 while not drawn.</summary>
     public int Depth { get; internal set; } = -1;
 
     public CanvasRenderer CanvasRenderer { get; } = new();

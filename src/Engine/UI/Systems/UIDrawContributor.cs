@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>
 /// Adds the canvases to the draw list: overlay canvases (and camera canvases without a camera) to the
 /// screen pass, camera canvases to their camera's pass, world canvases to every camera that sees their
-/// layer. Texts become text items with one glyph quad per drawn character; other graphics UI meshes.
+/// layer; the debug GUI after all. Texts become text items with one glyph quad per drawn character; other
+/// graphics UI meshes.
 /// </summary>
 sealed class UIDrawContributor : IDrawContributor
 {
@@ -29,70 +30,9 @@ sealed class UIDrawContributor : IDrawContributor
                 else DrawMesh(list, layer, graphic, alpha, layer.Clips[i], screenSpace);
             }
         }
-        if (camera == null) DrawDebugGui(list);
+        // The debug GUI goes last, over the canvases.
+        if (camera == null) DebugGuiRenderer.Instance.Draw(list);
     }
-
-    /// <summary>The debug GUI goes last, over the canvases.</summary>
-    void DrawDebugGui(DrawList list)
-    {
-        foreach (var command in DebugGui.Drawn)
-        {
-            if (command.Text == null)
-            {
-                ref var quad = ref list.Add(DrawItemKind.UIMesh, null, screenSpace: true);
-                quad.Color = command.Color;
-                quad.HasClipRect = true;
-                quad.ClipRect = command.Clip;
-                var r = command.Rect;
-                Ensure(ref _vertices, 4);
-                Ensure(ref _indices, 6);
-                _vertices[0] = new DrawVertex(new Vector3(r.XMin, r.YMin, 0), Vector2.Zero, White);
-                _vertices[1] = new DrawVertex(new Vector3(r.XMin, r.YMax, 0), new Vector2(0, 1), White);
-                _vertices[2] = new DrawVertex(new Vector3(r.XMax, r.YMax, 0), Vector2.One, White);
-                _vertices[3] = new DrawVertex(new Vector3(r.XMax, r.YMin, 0), new Vector2(1, 0), White);
-                QuadIndices.CopyTo(_indices, 0);
-                list.AddGeometry(_vertices.AsSpan(0, 4), _indices.AsSpan(0, 6));
-                continue;
-            }
-            DrawDebugText(list, command);
-        }
-    }
-
-    void DrawDebugText(DrawList list, in DebugGuiCommand command)
-    {
-        var settings = DebugGui.Settings(new Vector2(command.Rect.Width, 0));
-        settings.FontSize = Math.Max(1, (int)MathF.Round(command.FontSize));
-        DebugText.Populate(command.Text!, settings);
-        var verts = DebugText.Verts;
-        var characters = DebugText.MarkupCharacters;
-        Ensure(ref _vertices, verts.Count);
-        Ensure(ref _codepoints, characters.Count);
-        var glyphs = 0;
-        for (var i = 0; i < characters.Count; i++)
-        {
-            var c = characters[i];
-            if (char.IsWhiteSpace(c.Character) || verts[i * 4].Position == verts[i * 4 + 2].Position) continue;
-            for (var k = 0; k < 4; k++)
-            {
-                var p = verts[i * 4 + k].Position;
-                _vertices[glyphs * 4 + k] = new DrawVertex(new Vector3(command.Rect.X + p.X, command.Rect.YMax + p.Y, 0), Vector2.Zero, White);
-            }
-            _codepoints[glyphs++] = c.Character;
-        }
-        if (glyphs == 0) return;
-        ref var item = ref list.Add(DrawItemKind.Text, null, screenSpace: true);
-        item.Color = command.Color;
-        item.HasClipRect = true;
-        item.ClipRect = command.Clip;
-        item.Font = Font.Default;
-        item.FontSize = settings.FontSize;
-        item.Text = command.Text;
-        list.AddGlyphs(_vertices.AsSpan(0, glyphs * 4), _codepoints.AsSpan(0, glyphs));
-    }
-
-    static readonly Color32 White = new(255, 255, 255, 255);
-    static readonly int[] QuadIndices = [0, 1, 2, 2, 3, 0];
-    readonly TextGenerator DebugText = new();
 
     static bool DrawsIn(Canvas root, Camera? camera) => root.RenderMode switch
     {
