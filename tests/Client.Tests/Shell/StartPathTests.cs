@@ -46,9 +46,9 @@ public sealed class StartPathTests : LuaTest
         KResourceModule.ResetState();
         Corvane.UI.UIModule.ResetInstance();
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));
-        var bundles = new Client.Tests.Resources.BundleFixture(StreamingPath);
-        bundles.AddBundle("Scene/Main.scene", AssetKinds.Scene, System.Text.Encoding.UTF8.GetBytes(MainScene));
-        bundles.WriteManifest();
+        // Without bundles the scene loader finds the scene's asset among the engine's resources.
+        Engine.Resources.Register("Scene/Main.scene", () => new TextAsset("Main", MainScene));
+        Scenes.SceneSource = name => name == "Main" ? MainScene : null;
         SetBuiltIn("BuildVersion", "BuildName=test\nLocalVersionBuild=10300\n");
         WriteScript("Launcher", "Lumora.Cookie.Set('trace', 'Launcher')");
         WriteScript("Init", InitScript);
@@ -66,6 +66,7 @@ public sealed class StartPathTests : LuaTest
     {
         Scenes.SceneSource = _ => null;
         Engine.Resources.Register(BuildConfig.AssetPath, () => null);
+        Engine.Resources.Register("Scene/Main.scene", () => null);
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Log.IsLogFile = false;
