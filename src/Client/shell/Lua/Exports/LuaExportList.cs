@@ -31,6 +31,9 @@ public static class LuaExportList
             LoadingExports.Register();
             SceneExports.Register();
             I18NModuleExports.Register();
+            Corvane.UI.UIModuleExports.Register();
+            LuaUIControllerExports.Register();
+            WindowInteractHelperExports.Register();
         }
     }
 }
