@@ -38,8 +38,6 @@ public class CameraMoveXY : Behaviour
 
     public SceneManager? sInstance { get; private set; }
 
-    public CameraMovePhase CurrentPhase => _currentCameraMovePhase;
-
     public Camera? renderCamera => _renderCamera ??= GetComponent<Camera>();
 
     public Vector3 IdealPos

@@ -38,5 +38,6 @@ public static class WorldComponents
             .Field("_mainCamera", c => c._mainCamera, (c, v) => c._mainCamera = v);
 
         ComponentRegistry.Register<MultiDragHelper>();
+        ComponentRegistry.Register<FingerGesturesSupport>();
     }
 }

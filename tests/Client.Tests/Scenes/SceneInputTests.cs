@@ -171,6 +171,29 @@ public sealed class SceneInputTests : SceneTest
         Assert.Equal(_input.CameraPerfectPoint, _camera.Transform.Position);
     }
 
+    [Fact]
+    public void A_press_over_UI_never_reaches_the_scene()
+    {
+        _input.GameObject.AddComponent<FingerGesturesSupport>();
+        new GameObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Engine.UI.Canvas>();
+        canvas.AddComponent<Engine.UI.GraphicRaycaster>();
+        var panel = new GameObject("Panel");
+        panel.AddComponent<RectTransform>().SetParent(canvas.Transform, false);
+        ((RectTransform)panel.Transform).SizeDelta = new Vector2(400, 400);
+        panel.AddComponent<Engine.UI.Image>();
+        Tick();
+
+        Tap(BuildingOnScreen);
+        Assert.Empty(Trace);
+
+        EngineObject.DestroyNow(panel);
+        Tap(BuildingOnScreen);
+        Assert.Equal(["tap Building"], Trace);
+    }
+
     private static void Tap(Vector2 at)
     {
         Inject.MoveTo(at).Press();

@@ -94,10 +94,14 @@ public partial class SceneManager
             return;
         _onPinch = gesture.State != GestureState.Ended;
         ZoomControl?.UpdateZoom(gesture.Delta);
-        _noDragAfterPinch = RaiseUntil(ResetNoDrag, noDragAfterPinchTime);
-        _noSwipAfterPinch = RaiseUntil(ResetNoSwip, noSwipAfterPinchTime);
-        _noTapAfterPinch = RaiseUntil(ResetNoTap, noTapAfterPinchTime);
-        noFingerAfterPinch = RaiseUntil(ResetNoFinger, noFingerAfterPinchTime);
+        _noDragAfterPinch = true;
+        ScheduleFall(ResetNoDrag, noDragAfterPinchTime);
+        _noSwipAfterPinch = true;
+        ScheduleFall(ResetNoSwip, noSwipAfterPinchTime);
+        _noTapAfterPinch = true;
+        ScheduleFall(ResetNoTap, noTapAfterPinchTime);
+        noFingerAfterPinch = true;
+        ScheduleFall(ResetNoFinger, noFingerAfterPinchTime);
     }
 
     protected virtual void OnSwipe(SwipeGesture gesture)
@@ -157,11 +161,10 @@ public partial class SceneManager
             : Vector3.Zero;
     }
 
-    /// <summary>Raises a suppression flag and moves its fall to <paramref name="seconds"/> of game time from now.</summary>
-    private bool RaiseUntil(string reset, float seconds)
+    /// <summary>Moves the fall of a suppression flag to <paramref name="seconds"/> of game time from now.</summary>
+    private void ScheduleFall(string reset, float seconds)
     {
         CancelCallLater(reset);
         CallLater(reset, seconds);
-        return true;
     }
 }

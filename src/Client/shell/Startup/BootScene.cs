@@ -45,5 +45,6 @@ public static class BootScene
         sceneInput.AddComponent<PinchRecognizer>();
         sceneInput.AddComponent<SwipeRecognizer>();
         sceneInput.AddComponent<SceneManager>();
+        sceneInput.AddComponent<FingerGesturesSupport>();
     }
 }
