@@ -51,7 +51,6 @@ public class CameraManager : Behaviour
     /// <summary>Kept for its callers: cameras are switched through the camera states, not here.</summary>
     public static void ActiveCurrentCamera(bool actived)
     {
-        _ = actived;
     }
 
     public static Camera? GetCurrentActiveCamera() => Instance is { } manager && manager._currentCamera != null ? manager._currentCamera : null;
