@@ -108,6 +108,25 @@ public sealed class SceneInputTests : SceneTest
     }
 
     [Fact]
+    public void A_quick_stroke_slides_the_camera_on_after_the_button_is_released()
+    {
+        Inject.MoveTo(new Vector2(640, 300)).Press();
+        Tick();
+        for (var i = 1; i <= 5; i++)
+        {
+            Inject.MoveTo(new Vector2(640, 300 + 30 * i));
+            Tick();
+        }
+        Inject.Release();
+        Tick();
+        var released = _pan.IdealPos;
+        Tick(5);
+
+        Assert.True(_pan.IdealPos.Z < released.Z, $"the camera slides on against the stroke: {released} -> {_pan.IdealPos}");
+        Assert.True(_pan.IsMoving());
+    }
+
+    [Fact]
     public void A_frozen_camera_still_tells_Lua_and_the_drag_handler_but_does_not_move()
     {
         var dragger = new GameObject("Dragger").AddComponent<DragRecorder>();
