@@ -75,13 +75,15 @@ public sealed class WindowLoadingTests : WindowTest
         Assert.Equal(1, Trace().Split(' ').Count(t => t == "Opened:destroy"));
     }
 
-    [Fact]
-    public void A_reload_whose_template_fails_keeps_the_old_window()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reload_that_fails_before_replacing_the_window_keeps_the_old_one(bool templateLoads)
     {
         WriteWindowScript("Keep");
         Windows.OpenWindow("Keep");
         var old = Windows.GetUIBase("Keep");
-        Bridge.Missing.Add("Keep");
+        (templateLoads ? Bridge.NoController : Bridge.Missing).Add("Keep");
         var called = false;
 
         Windows.ReloadWindow("Keep", () => called = true);
