@@ -39,7 +39,7 @@ public sealed class StartPathTests : LuaTest
 
     public StartPathTests()
     {
-        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Lumora.I18N]\nI18NLanguages = en\n[Corvane]\nIsLoadAssetBundle = 0");
+        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Lumora.I18N]\nI18NLanguages = en\n[Corvane]\nIsLoadAssetBundle = 0\n[Corvane.UI]\nUIModuleBridge = Lumora.UGUISLuaBridge");
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Loading.ResetStatics();
@@ -59,6 +59,7 @@ public sealed class StartPathTests : LuaTest
         WriteScript("Behaviour/SceneLuaMgr", "return { Awake = function() Lumora.Cookie.Set('trace', 'SceneLuaMgr') end }");
         WriteScript("UpgradeVersion", "LOCALVERSION=10203\n");
         WriteBuildConfig();
+        WriteWindowTemplates();
     }
 
     public override void Dispose()
@@ -66,6 +67,8 @@ public sealed class StartPathTests : LuaTest
         Scenes.SceneSource = _ => null;
         Engine.Resources.Register(BuildConfig.AssetPath, () => null);
         Engine.Resources.Register("Scene/Main.scene", () => null);
+        foreach (var name in WindowNames)
+            Engine.Resources.Register($"ui/{name}.prefab", () => null);
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Log.IsLogFile = false;
@@ -221,6 +224,22 @@ public sealed class StartPathTests : LuaTest
 
     private static IEnumerable<string> OpenedWith(string firstArgument) =>
         new[] { "LoginUI", "TopCommon", "Loading" }.Where(w => Corvane.UI.UIModule.Instance._GetUIState(w)?.OpenArgs is [string first, ..] && first == firstArgument);
+
+    private static readonly string[] WindowNames =
+        ["TopCommon", "CampTipCommon", "TopComPopBKG", "Loading", "LoginUI", "Download", "DownloadBKG", "MainUI", "WorkList", "SceneHUD"];
+
+    // The start paths wait for their windows: each is an empty window without Lua.
+    private static void WriteWindowTemplates()
+    {
+        foreach (var name in WindowNames)
+        {
+            var json = $$"""
+                { "name": "{{name}}", "rectTransform": {},
+                  "components": [ { "type": "Canvas" }, { "type": "UIWindowAsset", "fields": { "StringArgument": "NoLua" } } ] }
+                """;
+            Engine.Resources.Register($"ui/{name}.prefab", () => new TextAsset(name, json));
+        }
+    }
 
     // With bundles switched off the resource module serves assets from the engine's resources.
     private static void WriteBuildConfig()
