@@ -121,9 +121,20 @@ public sealed class WindowLoadingTests : WindowTest
         UIModule.ResetInstance();
 
         Assert.IsType(expected, Windows.UiBridge);
-        Assert.NotNull(GameObject.Find("EventSystem"));
+        Assert.NotNull(((TemplateWindowBridge)Windows.UiBridge).EventSystem?.GetComponent<Engine.UI.StandaloneInputModule>());
         if (error != null)
             Assert.True(Logged.Contains(error));
+    }
+
+    [Fact]
+    public void The_bridge_takes_the_event_system_the_scene_brings()
+    {
+        var sceneEvents = new GameObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
+        sceneEvents.PixelDragThreshold = 42;
+        UIModule.ResetInstance();
+
+        Assert.Same(sceneEvents, ((TemplateWindowBridge)Windows.UiBridge).EventSystem);
+        Assert.Same(sceneEvents, Engine.UI.EventSystem.Current);
     }
 
     [Fact]
