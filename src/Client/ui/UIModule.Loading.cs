@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Corvane.UI;
 
 // Loading a window's template, binding its controller, init and reload.
-public partial class UIModule
+public sealed partial class UIModule
 {
     private Camera? _cameraUI;
 

@@ -13,6 +13,9 @@ public sealed class TestBridge : IUIBridge
     public readonly List<string> Loads = [];
     public readonly Dictionary<string, Func<GameObject>> Templates = [];
 
+    /// <summary>The flag string of windows without a template of their own.</summary>
+    public string Flags = "";
+
     public void InitBridge()
     {
     }
@@ -30,6 +33,6 @@ public sealed class TestBridge : IUIBridge
         while (Held.Contains(name))
             yield return null;
         if (!Missing.Contains(name))
-            request.Asset = Templates.TryGetValue(name, out var make) ? make() : WindowTest.MakeWindow(name);
+            request.Asset = Templates.TryGetValue(name, out var make) ? make() : WindowTest.MakeWindow(name, Flags);
     }
 }

@@ -93,6 +93,22 @@ public sealed class WindowLoadingTests : WindowTest
         Assert.Equal(0, Windows.LoadingUICount);
     }
 
+    [Fact]
+    public void A_window_destroyed_outside_the_manager_loads_again_when_opened()
+    {
+        WriteWindowScript("Lost");
+        Windows.OpenWindow("Lost");
+        EngineObject.Destroy(Windows.GetUIBase("Lost")!.GameObject);
+        Tick();
+        Assert.False(Windows.IsOpen("Lost"));
+
+        Windows.OpenWindow("Lost");
+
+        Assert.Equal(["Lost", "Lost"], Bridge.Loads);
+        Assert.True(Windows.IsOpen("Lost"));
+        Assert.True(Logged.Contains("Window Lost was destroyed outside the window manager"));
+    }
+
     [Theory]
     [InlineData("Lumora.UGUISLuaBridge", typeof(UGUISLuaBridge), null)]
     [InlineData("Corvane.UI.UGUIBridge", typeof(UGUIBridge), null)]
