@@ -20,8 +20,6 @@ public partial class LuaUIController : UIController
     private LuaTable? _luaTable;
     private bool _inited;
 
-    public LuaTable? LuaTable => _luaTable;
-
     public virtual bool IsCachedLuaTable => LuaModule.CacheMode;
 
     /// <summary>The window's Lua module "UI/{folder}/{name}", or empty for a "NoLua" window.</summary>
@@ -61,14 +59,10 @@ public partial class LuaUIController : UIController
     /// <summary>The object at <paramref name="uri"/> for the type name "GameObject", else its component of that type name.</summary>
     public EngineObject? GetControl(string typeName, string uri, Transform? findTrans = null, bool isLog = true)
     {
-        var found = (findTrans ?? Transform).Find(uri);
+        var found = FindControlObject(uri, findTrans, isLog);
         if (found == null)
-        {
-            if (isLog)
-                Log.Error("Get UI<{0}> Control Error: " + uri, this);
             return null;
-        }
-        return typeName == nameof(GameObject) ? found.GameObject : found.GameObject.GetComponent(typeName);
+        return typeName == nameof(GameObject) ? found : found.GetComponent(typeName);
     }
 
     public override void OnInit() => CheckInitScript();

@@ -38,14 +38,10 @@ public class UIController : Behaviour
     /// <summary>The object at the slash-separated path under <paramref name="findTrans"/> (default this window), or its component of <paramref name="type"/>.</summary>
     public object? GetControl(Type type, string uri, Transform? findTrans = null, bool isLog = true)
     {
-        var found = (findTrans ?? Transform).Find(uri);
+        var found = FindControlObject(uri, findTrans, isLog);
         if (found == null)
-        {
-            if (isLog)
-                Log.Error("Get UI<{0}> Control Error: " + uri, this);
             return null;
-        }
-        return type == typeof(GameObject) ? found.GameObject : found.GameObject.GetComponent(type);
+        return type == typeof(GameObject) ? found : found.GetComponent(type);
     }
 
     public T? GetControl<T>(string uri, Transform? findTrans = null, bool isLog = true) where T : class =>
@@ -67,6 +63,15 @@ public class UIController : Behaviour
         var found = DFSFindObject(Transform, name);
         if (found == null)
             Log.Error("Find GemeObject Error: " + name);
+        return found?.GameObject;
+    }
+
+    /// <summary>The object at the slash-separated path under <paramref name="findTrans"/> (default this window); a miss is logged when asked.</summary>
+    protected GameObject? FindControlObject(string uri, Transform? findTrans, bool isLog)
+    {
+        var found = (findTrans ?? Transform).Find(uri);
+        if (found == null && isLog)
+            Log.Error("Get UI<{0}> Control Error: " + uri, this);
         return found?.GameObject;
     }
 

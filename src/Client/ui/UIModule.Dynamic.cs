@@ -3,11 +3,11 @@ using Engine;
 namespace Corvane.UI;
 
 // Dynamic windows: named copies of a loaded template window, destroyed when closed.
-public partial class UIModule
+public sealed partial class UIModule
 {
     public UILoadState OpenDynamicWindow(string template, string instanceName, params object?[] args)
     {
-        if (UIWindows.TryGetValue(instanceName, out var known))
+        if (TryGetWindow(instanceName, out var known))
         {
             OnOpen(known, args);
             return known;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Corvane.UI;
@@ -7,7 +8,7 @@ namespace Corvane.UI;
 /// destroyed or reloaded by name. Opens and callbacks for a window still loading wait in its state.
 /// Loading, init and reload are in UIModule.Loading.cs, dynamic copies in UIModule.Dynamic.cs.
 /// </summary>
-public partial class UIModule
+public sealed partial class UIModule
 {
     private static UIModule? _instance;
 
@@ -54,7 +55,7 @@ public partial class UIModule
 
     public UILoadState OpenWindow(string uiTemplateName, params object?[] args)
     {
-        if (!UIWindows.TryGetValue(uiTemplateName, out var state))
+        if (!TryGetWindow(uiTemplateName, out var state))
             return LoadWindow(uiTemplateName, true, args);
         OnOpen(state, args);
         return state;
@@ -64,7 +65,7 @@ public partial class UIModule
     public void CallUI(string uiTemplateName, CallUIDelegate callback, params object?[] args)
     {
         Debuger.Assert(callback != null, "CallUI needs a callback");
-        if (!UIWindows.TryGetValue(uiTemplateName, out var state))
+        if (!TryGetWindow(uiTemplateName, out var state))
             state = LoadWindow(uiTemplateName, false);
         state.DoCallback(callback!, args);
     }
@@ -78,7 +79,7 @@ public partial class UIModule
     public void CallDynamicUI(string uiName, CallUIDelegate callback, params object?[] args)
     {
         Debuger.Assert(callback != null, "CallDynamicUI needs a callback");
-        if (!UIWindows.TryGetValue(uiName, out var state))
+        if (!TryGetWindow(uiName, out var state))
         {
             Log.Error("找不到UIState: {0}", uiName);
             return;
@@ -93,7 +94,7 @@ public partial class UIModule
     /// <summary>Hides a window and runs its close hooks, open or not; a dynamic copy is then destroyed. A loading window just will not open.</summary>
     public void CloseWindow(string name)
     {
-        if (!UIWindows.TryGetValue(name, out var state))
+        if (!TryGetWindow(name, out var state))
         {
             if (Application.IsDevelopmentBuild)
                 BattleCore.LogWarningFormat("[CloseWindow]Not loaded UIWindow: {0}", name);
@@ -126,7 +127,7 @@ public partial class UIModule
 
     public void ToggleWindow<T>(params object?[] args) => ToggleWindow(WindowNameOf(typeof(T)), args);
 
-    public bool IsOpen(string name) => GetUIBase(name) is { } controller && controller.GameObject.ActiveSelf;
+    public bool IsOpen(string name) => GetUIBase(name) is { IsAlive: true } controller && controller.GameObject.ActiveSelf;
 
     public bool IsOpen<T>() => IsOpen(WindowNameOf(typeof(T)));
 
@@ -139,7 +140,7 @@ public partial class UIModule
     /// <summary>Destroys a loaded window and forgets it; a window still loading is left to finish.</summary>
     public void DestroyWindow(string uiTemplateName)
     {
-        if (!UIWindows.TryGetValue(uiTemplateName, out var state) || state.UIWindow == null)
+        if (!TryGetWindow(uiTemplateName, out var state) || state.UIWindow == null)
         {
             Log.Info("{0} has been destroyed", uiTemplateName);
             return;
@@ -189,6 +190,25 @@ public partial class UIModule
             controller.OnOpen(args);
             OnOpenEvent?.Invoke(controller);
         });
+    }
+
+    /// <summary>
+    /// The state of a known window. A window whose object was destroyed outside the manager (with its scene,
+    /// say) is forgotten here, so that asking for it again loads it again.
+    /// </summary>
+    private bool TryGetWindow(string name, [NotNullWhen(true)] out UILoadState? state)
+    {
+        if (!UIWindows.TryGetValue(name, out state))
+            return false;
+        if (state.IsLoading || state.UIWindow is not { IsAlive: false })
+            return true;
+        Log.Warning("[UIModule] Window {0} was destroyed outside the window manager", name);
+        state.UIWindow = null;
+        state.UIResourceLoader?.Release();
+        state.UIResourceLoader = null;
+        Forget(state);
+        state = null;
+        return false;
     }
 
     /// <summary>Controller types are named "KUI" + the window name.</summary>

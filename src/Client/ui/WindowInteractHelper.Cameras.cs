@@ -9,7 +9,8 @@ public partial class WindowInteractHelper
 {
     private const int CameraCount = 3;
 
-    private readonly List<int> _modelLayers = [];
+    private static readonly string[] ModelLayerNames = ["ModOnUI", "ModOnUI2"];
+
     private readonly List<UIWindowAsset> _modelWindows = [];
     private Camera? _cameraUI;
     private Camera?[] _cameraGroup = new Camera?[CameraCount];
@@ -125,7 +126,7 @@ public partial class WindowInteractHelper
     {
         if (k == -1)
             k = _modelWindows.Count - 1;
-        return _modelLayers[Math.Clamp(k, 0, _modelLayers.Count - 1)];
+        return Layers.NameToLayer(ModelLayerNames[Math.Clamp(k, 0, ModelLayerNames.Length - 1)]);
     }
 
     private static void SetModelLayer(UIWindowAsset asset, int layer)

@@ -15,19 +15,12 @@ public partial class WindowInteractHelper
     private readonly Dictionary<string, int> _depths = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UIWindowAsset> _freezing = new(StringComparer.Ordinal);
 
-    private int _layerUI = -1;
-    private int _layerHidden = -1;
+    // Looked up on use: the game registers its layers from configuration, possibly after this helper wakes.
+    private static int VisibleLayer => Layers.NameToLayer("UI");
+
+    private static int HiddenLayer => Layers.NameToLayer("Cached No Draw");
 
     public int PopupCount => _popWinList.Count;
-
-    protected override void Awake()
-    {
-        _layerUI = Layers.NameToLayer("UI");
-        _layerHidden = Layers.NameToLayer("Cached No Draw");
-        _modelLayers.Clear();
-        _modelLayers.Add(Layers.NameToLayer("ModOnUI"));
-        _modelLayers.Add(Layers.NameToLayer("ModOnUI2"));
-    }
 
     /// <summary>Puts an opening window on the stack; false when it is not stacked.</summary>
     public bool PopUISortOrder(UIController? controller)
@@ -83,10 +76,14 @@ public partial class WindowInteractHelper
         if (asset == null || asset.IsLockedRendMode)
             return false;
         var canvas = controller.GetComponent<Canvas>();
-        if (canvas == null || canvas.SortingOrder is < 1 or > 99)
-            return true;
-        var oldOrder = canvas.SortingOrder;
-        canvas.SortingOrder = 0;
+        var oldOrder = 0;
+        if (canvas != null)
+        {
+            if (canvas.SortingOrder is < 1 or > 99)
+                return true;
+            oldOrder = canvas.SortingOrder;
+            canvas.SortingOrder = 0;
+        }
         var index = _popWinList.FindIndex(e => e.ctrl == controller);
         if (index < 0)
             return true;
@@ -127,10 +124,10 @@ public partial class WindowInteractHelper
     /// <summary>Moves a window, and the models it shows, to the visible or the hidden layer.</summary>
     public void ActiveWindow(UIController controller, bool actived)
     {
-        SetLayer(controller.GameObject, actived ? _layerUI : _layerHidden);
+        SetLayer(controller.GameObject, actived ? VisibleLayer : HiddenLayer);
         var entry = _popWinList.Find(e => e.ctrl == controller);
         if (entry != null && entry.modelLayer >= 0 && entry.win.HasModel)
-            SetModelLayer(entry.win, actived ? entry.modelLayer : _layerHidden);
+            SetModelLayer(entry.win, actived ? entry.modelLayer : HiddenLayer);
     }
 
     public bool SetUISortingOrder(GameObject uiobj, int order)

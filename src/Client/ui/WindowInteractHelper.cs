@@ -128,12 +128,16 @@ public partial class WindowInteractHelper : Behaviour
             _destroyWhenLoaded.Add(uiName);
     }
 
-    /// <summary>Takes a destroyed window's entry off the popup stack.</summary>
+    /// <summary>Takes a destroyed window's entry off the popup stack, with what the stack recorded of it.</summary>
     public void DestroyUI(UIController controller, bool fromController)
     {
         var index = _popWinList.FindIndex(e => e.ctrl == controller);
-        if (index >= 0)
-            _popWinList.RemoveAt(index);
+        if (index < 0)
+            return;
+        var entry = _popWinList[index];
+        _popWinList.RemoveAt(index);
+        _freezing.Remove(entry.winName);
+        _modelWindows.Remove(entry.win);
     }
 
     public GameObject? GetWinObject(string uiName) => UIModule.Instance.GetUIBase(uiName)?.GameObject;
@@ -208,7 +212,7 @@ public partial class WindowInteractHelper : Behaviour
             yield break;
         var window = controller.GameObject;
         if (window.GetComponent<Engine.UI.Canvas>() is { RenderMode: Engine.UI.RenderMode.ScreenSpaceCamera })
-            window.Layer = _layerHidden;
+            SetLayer(window, HiddenLayer);
         if (PreloadRoot != null)
             window.Transform.SetParent(PreloadRoot, false);
         window.SetActive(false);
@@ -222,8 +226,8 @@ public partial class WindowInteractHelper : Behaviour
     {
         if (UIModule.Instance.UIRoot is { } root)
             parked.SetParent(root, false);
-        if (parked.GameObject.Layer == _layerHidden)
-            parked.GameObject.Layer = _layerUI;
+        if (parked.GameObject.Layer == HiddenLayer)
+            parked.GameObject.Layer = VisibleLayer;
     }
 
     private static bool IsPending(UILoadState state) =>

@@ -45,6 +45,7 @@ public sealed class StartPathTests : LuaTest
         Loading.ResetStatics();
         KResourceModule.ResetState();
         Corvane.UI.UIModule.ResetInstance();
+        Corvane.UI.UIModule.Instance.UiBridge = new Windows.TestBridge { Flags = "NoLua" };
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));
         Scenes.SceneSource = name => name == "Main" ? MainScene : null;
         Engine.Resources.Register("Scene/Main.scene", () => new TextAsset("Main", MainScene));

@@ -162,8 +162,11 @@ public sealed class LuaUIControllerTests : WindowTest
             UIModule.Instance:OpenWindow("Lobby", "from lua")
             local c = UIModule.Instance:GetUIBase("Lobby")
             table.insert(trace, tostring(c:GetLua().Controller == c) .. ":" .. LuaUIController.GetWinDepth(c:GetComponent("UIWindowAsset")))
+            UIModule.Instance:CallUI("Lobby", function(w, args) table.insert(trace, "call:" .. w.UIName .. ":" .. args[2]) end, 1, "two")
+            UIModule.OnCloseEvent = function(w) table.insert(trace, "closed:" .. w.UIName) end
+            UIModule.Instance:CloseWindow("Lobby")
             """, "test", out _);
 
-        Assert.Equal("Lobby:init Lobby:open:from lua true:1", Trace());
+        Assert.Equal("Lobby:init Lobby:open:from lua true:1 call:Lobby:two Lobby:close closed:Lobby", Trace());
     }
 }

@@ -75,13 +75,15 @@ public sealed class WindowLoadingTests : WindowTest
         Assert.Equal(1, Trace().Split(' ').Count(t => t == "Opened:destroy"));
     }
 
-    [Fact]
-    public void A_reload_whose_template_fails_keeps_the_old_window()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reload_that_fails_before_replacing_the_window_keeps_the_old_one(bool templateLoads)
     {
         WriteWindowScript("Keep");
         Windows.OpenWindow("Keep");
         var old = Windows.GetUIBase("Keep");
-        Bridge.Missing.Add("Keep");
+        (templateLoads ? Bridge.NoController : Bridge.Missing).Add("Keep");
         var called = false;
 
         Windows.ReloadWindow("Keep", () => called = true);
@@ -91,6 +93,22 @@ public sealed class WindowLoadingTests : WindowTest
         Assert.Same(old, Windows.GetUIBase("Keep"));
         Assert.True(Windows.IsOpen("Keep"));
         Assert.Equal(0, Windows.LoadingUICount);
+    }
+
+    [Fact]
+    public void A_window_destroyed_outside_the_manager_loads_again_when_opened()
+    {
+        WriteWindowScript("Lost");
+        Windows.OpenWindow("Lost");
+        EngineObject.Destroy(Windows.GetUIBase("Lost")!.GameObject);
+        Tick();
+        Assert.False(Windows.IsOpen("Lost"));
+
+        Windows.OpenWindow("Lost");
+
+        Assert.Equal(["Lost", "Lost"], Bridge.Loads);
+        Assert.True(Windows.IsOpen("Lost"));
+        Assert.True(Logged.Contains("Window Lost was destroyed outside the window manager"));
     }
 
     [Theory]
@@ -103,9 +121,20 @@ public sealed class WindowLoadingTests : WindowTest
         UIModule.ResetInstance();
 
         Assert.IsType(expected, Windows.UiBridge);
-        Assert.NotNull(GameObject.Find("EventSystem"));
+        Assert.NotNull(((TemplateWindowBridge)Windows.UiBridge).EventSystem?.GetComponent<Engine.UI.StandaloneInputModule>());
         if (error != null)
             Assert.True(Logged.Contains(error));
+    }
+
+    [Fact]
+    public void The_bridge_takes_the_event_system_the_scene_brings()
+    {
+        var sceneEvents = new GameObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
+        sceneEvents.PixelDragThreshold = 42;
+        UIModule.ResetInstance();
+
+        Assert.Same(sceneEvents, ((TemplateWindowBridge)Windows.UiBridge).EventSystem);
+        Assert.Same(sceneEvents, Engine.UI.EventSystem.Current);
     }
 
     [Fact]

@@ -155,4 +155,21 @@ public sealed class WindowShowTests : WindowStackTest
         Stack.ActiveWindow("Nope", true);
         Assert.True(Logged.Contains("Not found Window for Move. name=Nope"));
     }
+
+    [Fact]
+    public void Lua_shows_and_batch_loads_windows_with_its_own_finished_functions()
+    {
+        AddWindow("A", "NoBKG");
+        AddWindow("B", "NoBKG");
+        Lua.SetGloabl("stack", Stack);
+        Lua.ExecuteCode("""
+            stack:LoadWindow({ "A", "B" }, function(owner) table.insert(trace, "loaded:" .. owner) return true end, "me")
+            stack:ShowWindow("A", 5, function(owner) table.insert(trace, "shown:" .. owner) return true end, "you")
+            """, "test", out _);
+        Tick();
+
+        Assert.Equal("A:init B:init loaded:me A:open:5 shown:you", Trace());
+        Assert.Equal(2, Stack.GetUISortingOrder("A"));
+        Assert.Same(Windows.GetUIBase("A")!.GameObject, Stack.GetWinObject("A"));
+    }
 }

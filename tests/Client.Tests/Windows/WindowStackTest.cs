@@ -60,6 +60,7 @@ public abstract class WindowStackTest : WindowTest
     {
         EngineObject.DestroyNow(SceneInput.GameObject);
         EngineObject.DestroyNow(_root);
+        Log.IsLogFile = false;
         base.Dispose();
     }
 

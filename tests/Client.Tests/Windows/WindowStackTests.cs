@@ -122,4 +122,29 @@ public sealed class WindowStackTests : WindowStackTest
 
         Assert.Equal("Bag:init push:1:NoBKG:Bag Bag:open pop:0:Bag Bag:close", Trace());
     }
+
+    [Fact]
+    public void A_window_object_destroyed_outside_the_manager_leaves_the_stack_and_tells_Lua_once()
+    {
+        Open("Lost:NoBKG");
+        var window = Windows.GetUIBase("Lost")!.GameObject;
+
+        EngineObject.Destroy(window);
+        Tick();
+
+        Assert.Equal(0, Stack.PopupCount);
+        Assert.Equal("Lost:init Lost:open Lost:destroy", Trace());
+    }
+
+    [Fact]
+    public void A_close_handler_in_a_window_asks_the_window_table_to_close_or_destroy()
+    {
+        WriteWindowScript("Note", "function W:CloseOrDestroy() table.insert(trace, 'Note:closeOrDestroy') end");
+        Bridge.Templates["Note"] = () => MakeWindow("Note", "NoBKG");
+        Windows.OpenWindow("Note");
+
+        Windows.GetUIBase("Note")!.GameObject.AddComponent<KEWinHandler>().CloseInMgr();
+
+        Assert.EndsWith("Note:closeOrDestroy", Trace());
+    }
 }

@@ -14,6 +14,7 @@ public static class BootScene
         ShellComponents.Register();
         NetComponents.Register();
         WorldComponents.Register();
+        Corvane.AssetComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);
