@@ -10,6 +10,8 @@ public partial class SoundManager
 
     public static bool isOpenVoice = true;
 
+    static Engine.AudioListener? _listener;
+
     public static void OpenMusic() => isOpenMusic = true;
 
     public static void CloseMusic() => isOpenMusic = false;
@@ -42,8 +44,6 @@ public partial class SoundManager
     }
 
     static partial void ReleaseClips();
-
-    static Engine.AudioListener? _listener;
 
     /// <summary>Moves due delayed requests into the queue and runs the queue.</summary>
     public static void OnLateUpdate() => RunQueuedRequests();
