@@ -64,6 +64,7 @@ public sealed class StagedPreloadTests : SceneTest
 
     [Theory]
     [InlineData("return {}")]
+    [InlineData("return 5")]
     [InlineData("return { GetSpritesInfo = function(self) return 5 end }")]
     [InlineData("return { GetSpritesInfo = function(self) end }")]
     public void Without_sprite_information_there_is_nothing_to_preload(string script)

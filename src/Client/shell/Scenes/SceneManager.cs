@@ -71,14 +71,14 @@ public partial class SceneManager : Behaviour
 
     private bool LuaBound => _luaBehaviour != null;
 
-    /// <summary>Calls a function of the bound table with the table first; a script without a table is logged.</summary>
+    /// <summary>Calls a function of the bound table with the table first; a missing or broken script is logged and answers nothing.</summary>
     private object?[]? CallLua(string function, params object?[] args)
     {
         try
         {
             return _luaBehaviour?.CallSelfFunction(function, args);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e)
         {
             Corvane.Log.LogException(e);
             return null;
