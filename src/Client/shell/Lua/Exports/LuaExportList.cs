@@ -32,6 +32,7 @@ public static class LuaExportList
             SceneExports.Register();
             I18NModuleExports.Register();
             BattleUnitToolsExports.Register();
+            WaitExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
