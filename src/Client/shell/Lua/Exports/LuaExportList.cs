@@ -33,6 +33,7 @@ public static class LuaExportList
             I18NModuleExports.Register();
             BattleUnitToolsExports.Register();
             WaitExports.Register();
+            NewListExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
