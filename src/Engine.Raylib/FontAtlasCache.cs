@@ -4,22 +4,22 @@ using RayFont = Raylib_cs.Font;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Rasterised atlases per engine font at a few base sizes, each text drawn from the one nearest above its
-/// size so it is scaled down, never blurred up. An atlas starts with printable ASCII and is rebuilt with
-/// every new character a frame asks for.
+/// Rasterised atlases per engine font and whole pixel size, so text is drawn at the size it was
+/// rasterised at and stays sharp. An atlas starts with printable ASCII and is rebuilt with every new
+/// character a frame asks for; one no text has used for a while is freed (text that animates its size
+/// would otherwise pile up atlases).
 /// </summary>
 internal sealed class FontAtlasCache
 {
-    private static readonly int[] BaseSizes = [32, 64, 128];
+    private const int SmallestSize = 6;
+    private const int LargestSize = 256;
+    private const int UnusedFramesBeforeFree = 600;
 
-    private readonly Dictionary<(Engine.Font Font, int BaseSize), Atlas> atlases = [];
+    private readonly Dictionary<(Engine.Font Font, int PixelHeight), Atlas> atlases = [];
 
-    public static int BaseSizeFor(float size)
-    {
-        foreach (int baseSize in BaseSizes)
-            if (size <= baseSize) return baseSize;
-        return BaseSizes[^1];
-    }
+    // The rasteriser sizes a font by ascender-to-descender height; the engine by em.
+    private static int PixelHeightFor(Engine.Font font, float size) =>
+        Math.Clamp((int)MathF.Round(font.PixelHeightUnits * font.Scale(size)), SmallestSize, LargestSize);
 
     /// <summary>Makes sure every character the list's text items use is in its atlas.</summary>
     public void Prepare(DrawList list)
@@ -37,9 +37,13 @@ internal sealed class FontAtlasCache
 
     public Atlas Get(Engine.Font font, float size)
     {
-        var key = (font, BaseSizeFor(size));
-        if (atlases.TryGetValue(key, out var atlas)) return atlas;
-        atlas = new Atlas(key.Item2);
+        var key = (font, PixelHeightFor(font, size));
+        if (atlases.TryGetValue(key, out var atlas))
+        {
+            atlas.LastUsedFrame = Time.FrameCount;
+            return atlas;
+        }
+        atlas = new Atlas(key.Item2) { LastUsedFrame = Time.FrameCount };
         for (int c = 32; c < 127; c++) atlas.Missing.Add(c);
         atlases[key] = atlas;
         Rebuild(font, atlas);
@@ -55,6 +59,12 @@ internal sealed class FontAtlasCache
     public void Sweep()
     {
         foreach (var font in atlases.Keys.Select(k => k.Font).Where(f => !f.IsAlive).Distinct().ToList()) Release(font);
+        foreach (var (key, atlas) in atlases)
+        {
+            if (Time.FrameCount - atlas.LastUsedFrame < UnusedFramesBeforeFree) continue;
+            if (atlas.Loaded) Raylib_cs.Raylib.UnloadFont(atlas.Font);
+            atlases.Remove(key);
+        }
     }
 
     private static void Rebuild(Engine.Font font, Atlas atlas)
@@ -76,6 +86,7 @@ internal sealed class FontAtlasCache
     internal sealed class Atlas(int baseSize)
     {
         public int BaseSize { get; } = baseSize;
+        public int LastUsedFrame;
         public RayFont Font;
         public bool Loaded;
         public readonly HashSet<int> Codepoints = [];

@@ -6,6 +6,10 @@ namespace Engine.Raylib;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyCode Key, KeyboardKey Native)[] Keys = BuildKeyTable();
+
+    // Held editing keys repeat, as text fields expect; other keys go down once per press.
+    private static readonly HashSet<KeyCode> Repeating =
+        [KeyCode.Backspace, KeyCode.Delete, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow];
     private static readonly (int Button, Raylib_cs.MouseButton Native)[] Buttons =
     [
         (Engine.MouseButton.Left, Raylib_cs.MouseButton.Left),
@@ -34,6 +38,7 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (key, native) in Keys)
         {
             if (Raylib_cs.Raylib.IsKeyPressed(native)) state.KeyPressed(key);
+            else if (Repeating.Contains(key) && Raylib_cs.Raylib.IsKeyPressedRepeat(native)) state.KeyRepeated(key);
             if (Raylib_cs.Raylib.IsKeyReleased(native)) state.KeyReleased(key);
         }
         for (int code = Raylib_cs.Raylib.GetCharPressed(); code > 0; code = Raylib_cs.Raylib.GetCharPressed())

@@ -90,7 +90,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 break;
         }
         currentPass = pass;
-        worldDepthTest = depthTest;
+        // Without opaque meshes nothing writes depth, so testing it would only cost fill rate.
+        worldDepthTest = depthTest && HasMeshes(list.ItemsOf(pass));
         screenSpace = null;
         Rlgl.DisableBackfaceCulling();
 
@@ -109,6 +110,13 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    private static bool HasMeshes(ReadOnlySpan<DrawItem> items)
+    {
+        foreach (ref readonly var item in items)
+            if (item.Kind == DrawItemKind.Mesh) return true;
+        return false;
     }
 
     private void DrawItem(DrawList list, in DrawItem item)
@@ -226,6 +234,14 @@ public sealed class RaylibRenderBackend : IRenderBackend
             var tr = quads[g * 4 + 1];
             var br = quads[g * 4 + 2];
             var bl = quads[g * 4 + 3];
+            if (item.ScreenSpace)
+            {
+                var snap = PixelSnap(font.GlyphBoxUnits(codepoints[g]), atlasScale, tl.Position, tr.Position.X - tl.Position.X);
+                tl.Position += snap;
+                tr.Position += snap;
+                br.Position += snap;
+                bl.Position += snap;
+            }
             GlyphVertex(tl, uv.XMin, uv.YMin, item.Color);
             GlyphVertex(bl, uv.XMin, uv.YMax, item.Color);
             GlyphVertex(br, uv.XMax, uv.YMax, item.Color);
@@ -235,6 +251,19 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // A glyph drawn at its atlas size is moved by under a pixel so its texels land on screen pixels:
+    // sampled between pixels, text turns soft.
+    private static Vector3 PixelSnap(GlyphMetrics box, float atlasScale, Vector3 topLeft, float screenWidth)
+    {
+        float atlasWidth = (box.XMax - box.XMin) * atlasScale;
+        if (atlasWidth <= 0f || MathF.Abs(screenWidth / atlasWidth - 1f) > 0.05f) return Vector3.Zero;
+        float left = box.XMin * atlasScale, top = -box.YMax * atlasScale;
+        // Where the atlas image's own corner falls on screen (y up, so the image top is above the box).
+        float imageLeft = topLeft.X - (left - MathF.Floor(left));
+        float imageTop = topLeft.Y + (top - MathF.Floor(top));
+        return new Vector3(MathF.Round(imageLeft) - imageLeft, MathF.Round(imageTop) - imageTop, 0f);
     }
 
     // The atlas image of a glyph covers its box rounded out to whole pixels at the atlas scale; take the

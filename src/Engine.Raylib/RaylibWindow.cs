@@ -13,6 +13,12 @@ public sealed class RaylibWindow : IDisposable
 
     public static RaylibWindow Open(int width, int height, string title, int targetFrameRate)
     {
+        // The window library does not survive a failed start on Linux, so a missing display is caught first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new WindowUnavailableException("there is no display (DISPLAY and WAYLAND_DISPLAY are unset)");
+        }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, title);

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>GPU copies of engine textures, refreshed when a texture's version changes and freed when it dies.</summary>
+/// <summary>GPU copies of engine textures with mipmaps (nearest level, bilinear), refreshed when a texture's version changes and freed when it dies.</summary>
 internal sealed class TextureCache
 {
     private readonly Dictionary<Engine.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -17,6 +17,7 @@ internal sealed class TextureCache
             if (entry.Texture.Id != 0 && entry.Texture.Width == texture.Width && entry.Texture.Height == texture.Height)
             {
                 Raylib_cs.Raylib.UpdateTexture(entry.Texture, pixels);
+                Raylib_cs.Raylib.GenTextureMipmaps(ref entry.Texture);
             }
             else
             {
@@ -30,6 +31,8 @@ internal sealed class TextureCache
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 entry.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                // Mipmaps keep zoomed-out maps and units from shimmering.
+                Raylib_cs.Raylib.GenTextureMipmaps(ref entry.Texture);
                 Raylib_cs.Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
             }
         }

@@ -21,7 +21,7 @@ internal static class WindowRun
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"The window could not be opened ({e.Message}); run with --headless where there is no display.");
+            Console.Error.WriteLine($"The window could not be opened: {e.Message}. Run with --headless where there is no display.");
             return 3;
         }
     }

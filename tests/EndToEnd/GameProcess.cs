@@ -5,9 +5,17 @@ internal static class GameProcess
 {
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "StrategyClient.dll");
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, withDisplay: true, arguments);
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, bool withDisplay, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         start.ArgumentList.Add(Executable);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");

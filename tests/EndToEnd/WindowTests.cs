@@ -50,6 +50,15 @@ public class WindowTests
         Assert.True(exitCode == 0, output);
     }
 
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoAndEndsCleanly()
+    {
+        var (exitCode, output) = GameProcess.Run(Timeout, withDisplay: false, "--frames", "1", "--data-dir", Path.GetTempPath());
+
+        Assert.Equal(3, exitCode);
+        Assert.Contains("--headless", output);
+    }
+
     private static void AssertPixel(ImageResult image, int x, int y, (int R, int G, int B) expected, string what)
     {
         int i = (y * image.Width + x) * 3;

@@ -1,7 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.UI;
 
-/// <summary>Building the frame's draw list for a busy screen: 2,000 world sprites and 200 UI images.</summary>
+/// <summary>
+/// Building the frame's draw list for a busy screen: 2,000 world sprites and 200 UI images, alone
+/// (with the images as ready quads) and as a whole headless frame with real UI images on a canvas.
+/// </summary>
 [MemoryDiagnoser]
 public class DrawListBenchmarks
 {
@@ -28,33 +32,37 @@ public class DrawListBenchmarks
             renderer.Sprite = sprite;
             renderer.SortingOrder = i % 7;
         }
-        CameraRenderSystem.AddContributor(new UIImages(texture));
         system = EngineLoop.GetSystem<CameraRenderSystem>()!;
+        AddCanvasImages(sprite);
         EngineLoop.Tick();
     }
 
+    private static void AddCanvasImages(Sprite sprite)
+    {
+        var root = new GameObject("Canvas");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        for (int i = 0; i < 200; i++)
+        {
+            var icon = new GameObject("Icon" + i);
+            var rect = icon.AddComponent<RectTransform>();
+            rect.SetParent(root.Transform, false);
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.SizeDelta = new Vector2(50, 50);
+            rect.AnchoredPosition = new Vector2(i % 20 * 60 + 25, i / 20 * 60 + 25);
+            icon.AddComponent<Image>().Sprite = sprite;
+        }
+    }
+
+    /// <summary>One whole frame, headless: update, UI layout and meshes, cameras and the draw list.</summary>
+    [Benchmark]
+    public void Frame() => EngineLoop.Tick();
+
+    /// <summary>The cameras' part: sorting, sprite quads, and the canvases' prepared meshes.</summary>
     [Benchmark]
     public int Build()
     {
         system.Build(1280, 720);
         return CameraRenderSystem.CurrentList.Items.Length;
-    }
-
-    private sealed class UIImages(Texture2D texture) : IDrawContributor
-    {
-        public void Draw(DrawList list, Camera? camera)
-        {
-            if (camera is not null) return;
-            var white = new Color32(255, 255, 255, 255);
-            for (int i = 0; i < 200; i++)
-            {
-                ref var item = ref list.Add(DrawItemKind.UIMesh, null, screenSpace: true);
-                item.Texture = texture;
-                item.HasClipRect = true;
-                item.ClipRect = new Rect(0, 0, 1280, 720);
-                float x = i % 20 * 60, y = i / 20 * 60;
-                list.AddQuad(new Vector3(x, y, 0), new Vector3(x + 50, y, 0), new Vector3(x + 50, y + 50, 0), new Vector3(x, y + 50, 0), new Rect(0, 0, 1, 1), white);
-            }
-        }
     }
 }

@@ -10,7 +10,10 @@ public partial class BattleCore : Behaviour
 {
     public const string SettingFileName = "BattleConfig.bin";
 
-    public static BattleCore? Instance { get; private set; }
+    private static BattleCore? _instance;
+
+    /// <summary>The battle controller of the loaded battle scene; a destroyed one counts as none.</summary>
+    public static BattleCore? Instance => _instance != null ? _instance : null;
 
     public static string prefix = "";
 
@@ -52,12 +55,12 @@ public partial class BattleCore : Behaviour
     /// <summary>The raw battle tables, kept for the table reader.</summary>
     public byte[]? BattleConfigBytes { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance == this)
+            _instance = null;
     }
 
     private static string FormatLine(string format, object?[]? args)

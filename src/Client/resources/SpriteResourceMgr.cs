@@ -1,32 +1,246 @@
+using Corvane.UI;
+using Engine;
+using Engine.UI;
+using Lumora;
+
 namespace Corvane;
 
 /// <summary>
-/// The single sprite manager. Until atlases load on demand, the preload requests of the start-up are
-/// accepted and complete at once.
+/// The single sprite manager: reads the atlas list, answers the engine's atlas requests, loads atlases on
+/// demand, counts references per atlas tag and unloads an atlas when its count returns to zero, keeps the
+/// flat table of single sprites and runs atlas-loaded callbacks once per frame, after the frame.
 /// </summary>
-public partial class SpriteResourceMgr
+public partial class SpriteResourceMgr : Behaviour
 {
-    public static SpriteResourceMgr? Instance { get; private set; }
+    public const string ClonePostfix = "(Clone)";
+    public const string DefaultResName = "res_unkown";
+    public const string WattingResName = "res_watting";
+    const string HostName = "SpriteResourceMgr";
 
-    public static SpriteResourceMgr CreateInstance() => Instance ??= new SpriteResourceMgr();
+    static SpriteResourceMgr? _instance;
+    static bool _destroyed;
 
-    public void SetSheetInAtlas(string sheet)
+    /// <summary>Verbosity of the atlas log ("Atlas_Log"): above 0 requests and unloads, above 1 loads, above 2 references.</summary>
+    public static int DebugLog { get; set; } = 1;
+
+    /// <summary>Logs sprite names that resolve to nothing ("Sprite_NotFoundLog").</summary>
+    public static bool NotFoundLog { get; set; }
+
+    /// <summary>Windows get atlas containers and sleeper images ("Sprite_EnableSleeper").</summary>
+    public static bool EnableSleeper { get; set; } = true;
+
+    readonly Dictionary<string, Sprite> _spritesMap = new(StringComparer.Ordinal);
+    Sprite? _defaultSprite;
+    Sprite? _wattingSprite;
+    bool _quitting;
+    readonly HashSet<string> _sheetInAtlas = new(StringComparer.Ordinal);
+    readonly List<AbstractResourceLoader> _sheetLoaders = [];
+    HashSet<string>? _atlasRefOnDisableSet;
+    HashSet<string>? _atlasRefIgnoreSet;
+
+    /// <summary>Runs after every atlas unload.</summary>
+    public Action? OnAtlasUnloaded;
+
+    /// <summary>Kept for scripts that look for it; never run.</summary>
+    public Action? OnAtlasLoaded;
+
+    /// <summary>The manager, created on first use; none once it was destroyed.</summary>
+    public static SpriteResourceMgr? Instance
     {
+        get
+        {
+            if (_instance == null && !_destroyed)
+                _instance = Create();
+            return _instance;
+        }
     }
 
-    public void ClearPreloadFlags()
+    public static SpriteResourceMgr? CreateInstance() => Instance;
+
+    static SpriteResourceMgr Create()
     {
+        var host = new GameObject(HostName) { HideAndDontSave = true };
+        GameObject.DontDestroyOnLoad(host);
+        return host.AddComponent<SpriteResourceMgr>();
     }
 
-    public void PreloadAtlasAssetBundles(string atlasTag)
+    public bool Inited => _defaultSprite != null;
+    public Sprite? DefaultSprite => _defaultSprite;
+    public Sprite? WattingSprite => _wattingSprite;
+
+    public static string GetSpriteAtlasDataPath(bool isRuntime) =>
+        isRuntime ? AtlasListPath : Path.Combine(KResourceModule.ProductPathWithoutFileProtocol, AtlasListPath);
+
+    public string GetDebugInfo() => "";
+
+    /// <summary>Adds a single sprite; the first of a name wins. The placeholders are taken from here.</summary>
+    public void AddSprite(string name, Sprite? sprite)
     {
+        if (sprite == null || !_spritesMap.TryAdd(name, sprite))
+            return;
+        if (name == DefaultResName)
+            _defaultSprite = sprite;
+        else if (name == WattingResName)
+            _wattingSprite = sprite;
     }
 
-    public bool IsAtlasPreloaded(string atlasTag) => true;
+    public void ClearMap() => _spritesMap.Clear();
 
-    public void LoadSpriteSheet(string sheetName, bool hold)
+    public int GetSpritesCount() => _spritesMap.Count;
+
+    public void ClearAll()
     {
+        ClearMap();
+        ClearPreloadFlags();
     }
 
-    internal static void ResetInstance() => Instance = null;
+    /// <summary>A sprite by name: the flat table, else the loaded atlas that lists it, else the default placeholder. Loads nothing.</summary>
+    public Sprite? GetSprite(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return null;
+        if (_spritesMap.Count == 0 && GameObject.FindObjectsOfType<SpriteResourceHelper>() is [var helper, ..])
+        {
+            helper.RefreshData();
+            EngineLog.Info("SpriteResourceHelper Rerfreshed.");
+        }
+        if (_spritesMap.TryGetValue(name, out var sprite))
+            return sprite;
+        var tag = GetAtlasTag(name);
+        if (tag.Length > 0)
+            return GetSprite(tag, name);
+        if (NotFoundLog)
+            Log.Info("SpriteResourceMgr not found sprite, name={0}", name);
+        return _defaultSprite;
+    }
+
+    /// <summary>The sprite of a loaded atlas, else the default placeholder.</summary>
+    public Sprite? GetSprite(string? tag, string? spriteName)
+    {
+        if (string.IsNullOrEmpty(tag) || string.IsNullOrEmpty(spriteName))
+            return _defaultSprite;
+        return _tagToSprites.TryGetValue(tag, out var sprites) && sprites.TryGetValue(spriteName, out var sprite) ? sprite : _defaultSprite;
+    }
+
+    /// <summary>Sets the per-window reference modes: windows that reference their atlases only while shown.</summary>
+    public void SetAtlasRefOnDisable(IEnumerable<string> names) => _atlasRefOnDisableSet = new HashSet<string>(names, StringComparer.Ordinal);
+
+    public bool IsAtlasRefOnDisable(string name) => _atlasRefOnDisableSet?.Contains(name) == true;
+
+    /// <summary>Windows that get no atlas container.</summary>
+    public void SetAtlasRefExclude(IEnumerable<string> names) => _atlasRefIgnoreSet = new HashSet<string>(names, StringComparer.Ordinal);
+
+    public bool IsAtlasRefExclude(string name) => _atlasRefIgnoreSet?.Contains(name) == true;
+
+    /// <summary>
+    /// Gives a window its atlas container at set-up, unless sleepers are off, the window is excluded or carries
+    /// no window asset; windows in the on-disable set reference their atlases only while shown.
+    /// </summary>
+    public SpriteAtlasContainer? SetupWindowContainer(GameObject window, string templateName)
+    {
+        if (!EnableSleeper || window.GetComponent<UIWindowAsset>() == null || IsAtlasRefExclude(templateName))
+            return null;
+        var container = window.GetOrAddComponent<SpriteAtlasContainer>();
+        if (IsAtlasRefOnDisable(templateName))
+            container.IsRefOnDestroy = false;
+        container.OnInit();
+        return container;
+    }
+
+    /// <summary>Shows a sprite on an image without a sleeper: the flat table, a loaded atlas, else the window's outlets.</summary>
+    public void BindSprite(Image? image, string? spriteName)
+    {
+        if (image == null || string.IsNullOrEmpty(spriteName))
+            return;
+        try
+        {
+            var tag = GetAtlasTag(spriteName);
+            if (tag.Length == 0)
+                image.Sprite = GetSprite(spriteName);
+            else if (IsAtlasExisted(tag))
+                image.Sprite = GetSprite(tag, spriteName);
+            else if (FindInOutlets(image, spriteName, tag, out var found))
+                image.Sprite = found;
+        }
+        catch (Exception e)
+        {
+            BattleCore.LogWarningFormat("[ERROR]{0}", e.Message);
+        }
+    }
+
+    static bool FindInOutlets(Image image, string spriteName, string tag, out Sprite? found)
+    {
+        foreach (var outlet in GetLuaOutletArray(image) ?? [])
+        {
+            foreach (var entry in outlet.OutletInfos)
+            {
+                if (entry.Object is Sprite sprite && SpriteSleeperImage.StripClone(sprite.Name) == spriteName)
+                {
+                    found = sprite;
+                    return true;
+                }
+                if (entry.Object is SpriteAtlas atlas && atlas.Tag == tag)
+                {
+                    found = atlas.GetSprite(spriteName);
+                    return true;
+                }
+            }
+        }
+        found = null;
+        return false;
+    }
+
+    /// <summary>The outlets below the image's nearest canvas, or null without a canvas.</summary>
+    public static UILuaOutlet[]? GetLuaOutletArray(Image? image) =>
+        image?.GetComponentInParent<Canvas>() is { } canvas ? canvas.GameObject.GetComponentsInChildren<UILuaOutlet>(includeInactive: true) : null;
+
+    protected override void LateUpdate() => RunAtlasLoadedCallbacks();
+
+    protected override void OnApplicationQuit() => _quitting = true;
+
+    protected override void OnDestroy()
+    {
+        if (_instance != this)
+            return;
+        _destroyed = true;
+        _tagToInfo.Clear();
+        _tagToSprites.Clear();
+        _textureToInfo.Clear();
+        _atlasInfoPool.Destroy();
+        _spriteDictPool.Destroy();
+        if (EnabledRequests > 0)
+            SpriteAtlasRegistry.AtlasRequested -= OnRequestSpriteAtlas;
+    }
+
+    /// <summary>Diagnostic line through the battle logger when the atlas log is above <paramref name="level"/>.</summary>
+    internal static void Trace(int level, string format, params object?[] args)
+    {
+        if (DebugLog > level)
+            BattleCore.LogFormat(format, args);
+    }
+
+    internal static void TraceWarning(int level, string format, params object?[] args)
+    {
+        if (DebugLog > level)
+            BattleCore.LogWarningFormat(format, args);
+    }
+
+    internal static string PathOf(EngineObject? owner) => owner switch
+    {
+        GameObject o => o.Transform.GetPath(),
+        Component c => c.Transform.GetPath(),
+        null => "null",
+        _ => owner.Name,
+    };
+
+    /// <summary>Forgets the manager and its destroyed mark (a fresh world in tests).</summary>
+    internal static void ResetInstance()
+    {
+        _instance = null;
+        _destroyed = false;
+        DebugLog = 1;
+        NotFoundLog = false;
+        EnableSleeper = true;
+        WebSpriteLoader.ResetState();
+    }
 }

@@ -6,8 +6,12 @@ namespace Corvane;
 public abstract class TemplateCopyLoader : AbstractResourceLoader
 {
     AssetFileLoader? _assetFileLoader;
+    bool _copyDetached;
 
     public override float Progress => _assetFileLoader?.Progress ?? 0;
+
+    /// <summary>Hands the live copy over to the caller: disposing the loader no longer destroys it (a window reload).</summary>
+    public void DetachCopy() => _copyDetached = true;
 
     protected void LoadTemplate(string path, LoaderMode mode) =>
         _assetFileLoader = AssetFileLoader.Load(path, (_, template) => OnTemplateLoaded(template), mode);
@@ -38,7 +42,7 @@ public abstract class TemplateCopyLoader : AbstractResourceLoader
     {
         _assetFileLoader?.Release();
         _assetFileLoader = null;
-        if (ResultObject is EngineObject copy)
+        if (!_copyDetached && ResultObject is EngineObject copy)
             EngineObject.Destroy(copy);
     }
 }

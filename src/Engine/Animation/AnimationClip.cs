@@ -18,13 +18,20 @@ public sealed class AnimationClip
     public IReadOnlyList<AnimationTrack> Tracks { get; }
     public IReadOnlyList<AnimationEvent> Events { get; }
 
-    /// <summary>Poses the animator's object and its descendants at a time of the clip.</summary>
-    internal void Sample(GameObject root, float time)
+    /// <summary>
+    /// Poses the animator's object and its descendants at a time of the clip, blended over their
+    /// current pose by <paramref name="weight"/>. <paramref name="targets"/> (one per track) remembers
+    /// the objects found, so paths are looked up again only while missing.
+    /// </summary>
+    internal void Sample(GameObject root, float time, Transform?[] targets, float weight)
     {
-        foreach (var track in Tracks)
+        for (int i = 0; i < Tracks.Count; i++)
         {
-            var target = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
-            if (target != null) track.Apply(target.GameObject, time);
+            var track = Tracks[i];
+            var target = targets[i];
+            if (target == null || !target.IsAlive)
+                targets[i] = target = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
+            if (target != null) track.Apply(target.GameObject, time, weight);
         }
     }
 }

@@ -32,7 +32,8 @@ public sealed class AnimationTrack
     public static AnimationTrack Sprites(string path, float[] times, string[] spritePaths) =>
         new(path, AnimatedProperty.Sprite, times, [], spritePaths);
 
-    internal void Apply(GameObject target, float time)
+    /// <summary>Sets the property at a time; below weight 1 numbers blend from their current value and switches wait for half weight.</summary>
+    internal void Apply(GameObject target, float time, float weight)
     {
         if (times.Length == 0) return;
         int index = KeyAtOrBefore(time);
@@ -40,21 +41,28 @@ public sealed class AnimationTrack
         {
             case AnimatedProperty.Active:
                 bool active = values[Math.Max(0, index)].X != 0f;
-                if (target.ActiveSelf != active) target.SetActive(active);
+                if (weight >= 0.5f && target.ActiveSelf != active) target.SetActive(active);
                 return;
             case AnimatedProperty.Sprite:
-                ApplySprite(target, SpriteAt(Math.Max(0, index)));
+                if (weight >= 0.5f) ApplySprite(target, SpriteAt(Math.Max(0, index)));
                 return;
         }
         Vector4 value = Interpolate(index, time);
+        var vector = new Vector3(value.X, value.Y, value.Z);
         var transform = target.Transform;
         switch (Property)
         {
-            case AnimatedProperty.Position: transform.LocalPosition = new Vector3(value.X, value.Y, value.Z); break;
-            case AnimatedProperty.Rotation: transform.LocalEulerAngles = new Vector3(value.X, value.Y, value.Z); break;
-            case AnimatedProperty.Scale: transform.LocalScale = new Vector3(value.X, value.Y, value.Z); break;
+            case AnimatedProperty.Position:
+                transform.LocalPosition = weight >= 1f ? vector : Vector3.LerpUnclamped(transform.LocalPosition, vector, weight);
+                break;
+            case AnimatedProperty.Rotation:
+                transform.LocalRotation = weight >= 1f ? Quaternion.Euler(vector) : Quaternion.Slerp(transform.LocalRotation, Quaternion.Euler(vector), weight);
+                break;
+            case AnimatedProperty.Scale:
+                transform.LocalScale = weight >= 1f ? vector : Vector3.LerpUnclamped(transform.LocalScale, vector, weight);
+                break;
             case AnimatedProperty.Color:
-                ApplyColor(target, new Color(value.X, value.Y, value.Z, value.W));
+                ApplyColor(target, new Color(value.X, value.Y, value.Z, value.W), weight);
                 break;
         }
     }
@@ -65,10 +73,10 @@ public sealed class AnimationTrack
         else if (target.GetComponent<Engine.UI.Image>() is { } image) image.Sprite = sprite;
     }
 
-    private static void ApplyColor(GameObject target, Color color)
+    private static void ApplyColor(GameObject target, Color color, float weight)
     {
-        if (target.GetComponent<SpriteRenderer>() is { } renderer) renderer.Color = color;
-        else if (target.GetComponent<Engine.UI.Graphic>() is { } graphic) graphic.Color = color;
+        if (target.GetComponent<SpriteRenderer>() is { } renderer) renderer.Color = Color.LerpUnclamped(renderer.Color, color, weight);
+        else if (target.GetComponent<Engine.UI.Graphic>() is { } graphic) graphic.Color = Color.LerpUnclamped(graphic.Color, color, weight);
     }
 
     private int KeyAtOrBefore(float time)

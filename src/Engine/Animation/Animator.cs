@@ -64,12 +64,13 @@ public sealed class Animator : Behaviour
 
     /// <summary>Switches a layer to a state at once, from a normalised time.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f) =>
-        Play(HashName(stateName), layer, normalizedTime, stateName);
+        Play(HashName(stateName), layer, normalizedTime, stateName, 0f);
 
-    public void Play(int stateHash, int layer = 0, float normalizedTime = 0f) => Play(stateHash, layer, normalizedTime, null);
+    public void Play(int stateHash, int layer = 0, float normalizedTime = 0f) => Play(stateHash, layer, normalizedTime, null, 0f);
 
-    /// <summary>Changes state like <see cref="Play(string, int, float)"/>: poses are not blended.</summary>
-    public void CrossFade(string stateName, float duration, int layer = 0) => Play(stateName, layer);
+    /// <summary>Switches a layer to a state from its start, blending from the state left over <paramref name="duration"/> seconds.</summary>
+    public void CrossFade(string stateName, float duration, int layer = 0) =>
+        Play(HashName(stateName), layer, 0f, stateName, MathF.Max(0f, duration));
 
     protected override void OnEnable() => active.Add(this);
     protected override void OnDisable() => active.Remove(this);
@@ -88,17 +89,20 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The first transition that may be taken now: any-state ones first, then the state's own. Consumes its triggers.</summary>
-    internal AnimatorState? FindTransition(AnimatorLayerPlayer player)
+    internal (AnimatorState State, float FadeSeconds)? FindTransition(AnimatorLayerPlayer player)
     {
         var current = player.Current!;
-        foreach (var transition in player.Layer.AnyStateTransitions)
+        var anyState = player.Layer.AnyStateTransitions;
+        for (int i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (!transition.CanTransitionToSelf && transition.Destination == current.Name) continue;
-            if (TryTake(player, transition) is { } state) return state;
+            if (TryTake(player, transition) is { } state) return (state, transition.Duration);
         }
-        foreach (var transition in current.Transitions)
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (TryTake(player, transition) is { } state) return state;
+            if (TryTake(player, own[i]) is { } state) return (state, own[i].Duration);
         }
         return null;
     }
@@ -109,21 +113,22 @@ public sealed class Animator : Behaviour
     private AnimatorState? TryTake(AnimatorLayerPlayer player, AnimatorTransition transition)
     {
         if (transition.ExitTime is { } exit && player.Info.NormalizedTime < exit) return null;
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            if (!parameterIndex.TryGetValue(condition.Parameter, out int index) || !condition.Holds(values[index])) return null;
+            if (!parameterIndex.TryGetValue(conditions[i].Parameter, out int index) || !conditions[i].Holds(values[index])) return null;
         }
         var destination = player.Layer.Find(transition.Destination);
         if (destination == null) return null;
-        foreach (var condition in transition.Conditions)
+        for (int i = 0; i < conditions.Count; i++)
         {
-            int index = parameterIndex[condition.Parameter];
+            int index = parameterIndex[conditions[i].Parameter];
             if (controller!.Parameters[index].Type == AnimatorParameterType.Trigger) values[index] = 0f;
         }
         return destination;
     }
 
-    private void Play(int stateHash, int layer, float normalizedTime, string? stateName)
+    private void Play(int stateHash, int layer, float normalizedTime, string? stateName, float fadeSeconds)
     {
         if (layer < 0 || layer >= layers.Length)
         {
@@ -136,7 +141,7 @@ public sealed class Animator : Behaviour
             EngineLog.Warning($"Animator on '{Name}' has no state '{stateName ?? stateHash.ToString()}'");
             return;
         }
-        layers[layer].Enter(this, state, normalizedTime);
+        layers[layer].Enter(this, state, normalizedTime, fadeSeconds);
     }
 
     private void Set(string name, float value)

@@ -9,7 +9,7 @@ namespace Engine;
 ///               "events": [{ "time", "function", "string" | "int" | "float" }] }],
 ///   "layers": [{ "name", "default", "anyState": [transition],
 ///                "states": [{ "name", "clip", "speed", "loop", "behaviours": [names], "transitions": [transition] }] }] }
-/// where a transition is { "to", "exitTime", "canTransitionToSelf", "conditions": [{ "parameter", "mode", "threshold" }] }.
+/// where a transition is { "to", "exitTime", "duration", "canTransitionToSelf", "conditions": [{ "parameter", "mode", "threshold" }] }.
 /// Sprite tracks key sprite paths: [time, "path"].
 /// </summary>
 internal static class AnimatorControllerReader
@@ -105,7 +105,7 @@ internal static class AnimatorControllerReader
             Text(c, "parameter"),
             Enum.Parse<AnimatorConditionMode>(Text(c, "mode"), ignoreCase: true),
             Number(c, "threshold", 0f))).ToArray();
-        return new AnimatorTransition(Text(e, "to"), conditions, exitTime, toSelf);
+        return new AnimatorTransition(Text(e, "to"), conditions, exitTime, toSelf, MathF.Max(0f, Number(e, "duration", 0f)));
     }
 
     private static IEnumerable<JsonElement> Array(JsonElement e, string name) =>

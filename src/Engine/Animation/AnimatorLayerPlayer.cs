@@ -1,10 +1,15 @@
 namespace Engine;
 
-/// <summary>One layer of a running animator: its state, time in it, and the state's behaviours.</summary>
+/// <summary>
+/// One layer of a running animator: its state, time in it, and the state's behaviours. During a
+/// cross-fade the state left keeps playing underneath while the new one's pose blends in over it.
+/// </summary>
 internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
 {
     private const int MaxEventPasses = 8;
     private readonly List<StateMachineBehaviour> behaviours = [];
+    private Transform?[] targets = [];
+    private Fade? fade;
 
     public AnimatorLayer Layer { get; } = layer;
     public AnimatorState? Current { get; private set; }
@@ -16,8 +21,9 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
         ? default
         : new AnimatorStateInfo(Current.ShortNameHash, Time / Current.Length, Current.Length, Current.Loop, Current.Speed);
 
-    public void Enter(Animator animator, AnimatorState state, float normalizedTime)
+    public void Enter(Animator animator, AnimatorState state, float normalizedTime, float fadeSeconds = 0f)
     {
+        fade = fadeSeconds > 0f && Current?.Clip != null ? new Fade(Current, Time, targets, fadeSeconds) : null;
         if (Current != null)
         {
             var leaving = Info;
@@ -31,7 +37,8 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
         {
             if (StateMachineBehaviour.Create(type) is { } behaviour) behaviours.Add(behaviour);
         }
-        state.Clip?.Sample(animator.GameObject, ClipTime(Time));
+        targets = new Transform?[state.Clip?.Tracks.Count ?? 0];
+        if (fade == null) state.Clip?.Sample(animator.GameObject, ClipTime(state, Time), targets, 1f);
         var entered = Info;
         foreach (var behaviour in behaviours) behaviour.OnStateEnter(animator, entered, index);
         animator.NotifyEnter(entered, index);
@@ -47,15 +54,28 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
         }
         float previous = Time;
         Time += delta * Current.Speed;
-        Current.Clip?.Sample(animator.GameObject, ClipTime(Time));
+        float weight = FadeIn(animator, delta);
+        Current.Clip?.Sample(animator.GameObject, ClipTime(Current, Time), targets, weight);
         FireEvents(animator, previous, Time);
-        if (animator.FindTransition(this) is { } next) Enter(animator, next, 0f);
+        if (animator.FindTransition(this) is { } next) Enter(animator, next.State, 0f, next.FadeSeconds);
     }
 
-    private float ClipTime(float time)
+    /// <summary>Plays the faded-out state underneath; gives the weight of the current state's pose.</summary>
+    private float FadeIn(Animator animator, float delta)
     {
-        float length = Current!.Length;
-        if (!Current.Loop) return Math.Min(time, length);
+        if (fade == null) return 1f;
+        fade.Time += delta * fade.State.Speed;
+        fade.Elapsed += delta;
+        fade.State.Clip!.Sample(animator.GameObject, ClipTime(fade.State, fade.Time), fade.Targets, 1f);
+        float weight = Math.Min(1f, fade.Elapsed / fade.Seconds);
+        if (weight >= 1f) fade = null;
+        return weight;
+    }
+
+    private static float ClipTime(AnimatorState state, float time)
+    {
+        float length = state.Length;
+        if (!state.Loop) return Math.Min(time, length);
         float wrapped = time % length;
         return wrapped == 0f && time > 0f ? length : wrapped;
     }
@@ -79,9 +99,20 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
 
     private static void FireRange(Animator animator, AnimationClip clip, float from, float to)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > from && e.Time <= to && animator.IsAlive) animator.GameObject.SendByName(e.FunctionName, e.Argument);
         }
+    }
+
+    private sealed class Fade(AnimatorState state, float time, Transform?[] targets, float seconds)
+    {
+        public AnimatorState State { get; } = state;
+        public Transform?[] Targets { get; } = targets;
+        public float Seconds { get; } = seconds;
+        public float Time { get; set; } = time;
+        public float Elapsed { get; set; }
     }
 }

@@ -51,6 +51,12 @@ public sealed class InputState
         if (keysHeld.Add(key)) keysPressed.Add(key);
     }
 
+    /// <summary>The system's key repeat of a held key: it counts as pressed again this frame.</summary>
+    public void KeyRepeated(KeyCode key)
+    {
+        if (keysHeld.Contains(key)) keysPressed.Add(key);
+    }
+
     public void KeyReleased(KeyCode key)
     {
         if (keysHeld.Remove(key)) keysReleased.Add(key);

@@ -6,7 +6,8 @@ namespace Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private readonly List<TransformStamp> stamp = [];
+    private TransformStamp[] stamp = [];
+    private int stampDepth;
     private WorldShape shape;
     private bool shapeStale = true;
     private Vector3 center;
@@ -85,30 +86,32 @@ public abstract class Collider : Behaviour
         int depth = 0;
         for (var t = GameObject.Transform; t != null; t = t.Parent, depth++)
         {
-            if (depth >= stamp.Count) return false;
-            var saved = stamp[depth];
-            if (!ReferenceEquals(saved.Transform, t) || !saved.Matches(t)) return false;
+            if (depth >= stampDepth || !stamp[depth].Matches(t)) return false;
         }
-        return depth == stamp.Count;
+        return depth == stampDepth;
     }
 
     private void Restamp()
     {
-        stamp.Clear();
-        for (var t = GameObject.Transform; t != null; t = t.Parent) stamp.Add(new TransformStamp(t));
+        stampDepth = 0;
+        for (var t = GameObject.Transform; t != null; t = t.Parent)
+        {
+            if (stampDepth == stamp.Length) Array.Resize(ref stamp, Math.Max(4, stamp.Length * 2));
+            stamp[stampDepth++] = new TransformStamp(t);
+        }
     }
 
     /// <summary>A transform's locals when the shape was built.</summary>
-    private sealed class TransformStamp(Transform transform)
+    private readonly struct TransformStamp(Transform transform)
     {
+        private readonly Transform transform = transform;
         private readonly Vector3 position = transform.LocalPosition;
         private readonly Quaternion rotation = transform.LocalRotation;
         private readonly Vector3 scale = transform.LocalScale;
 
-        public Transform Transform { get; } = transform;
-
         public bool Matches(Transform t)
         {
+            if (!ReferenceEquals(transform, t)) return false;
             Vector3 p = t.LocalPosition, s = t.LocalScale;
             Quaternion r = t.LocalRotation;
             return p.X == position.X && p.Y == position.Y && p.Z == position.Z

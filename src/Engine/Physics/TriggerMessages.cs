@@ -11,6 +11,10 @@ internal static class TriggerMessages
             TriggerPhase.Stay => BehaviourCallbacks.OnTriggerStay,
             _ => BehaviourCallbacks.OnTriggerExit,
         };
-        foreach (var behaviour in receiver.GameObject.GetComponents<Behaviour>()) behaviour.Raise(callback, other);
+        var components = receiver.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour) behaviour.Raise(callback, other);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -17,6 +19,7 @@ public sealed class TriggerSystem : IFrameSystem
 
     public void Run()
     {
+        if (contacts.Count == 0 && !AnyLiveTrigger()) return;
         CollectLive();
         FindContacts();
         exits.Clear();
@@ -41,6 +44,16 @@ public sealed class TriggerSystem : IFrameSystem
         Physics.ResetSettings();
     }
 
+    private static bool AnyLiveTrigger()
+    {
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].IsTrigger && colliders[i].IsLive) return true;
+        }
+        return false;
+    }
+
     private void CollectLive()
     {
         live.Clear();
@@ -56,14 +69,16 @@ public sealed class TriggerSystem : IFrameSystem
     private void FindContacts()
     {
         current.Clear();
+        var shape = CollectionsMarshal.AsSpan(shapes);
         for (int i = 0; i < live.Count; i++)
         {
             if (!live[i].IsTrigger) continue;
+            var owner = live[i].GameObject;
             for (int j = 0; j < live.Count; j++)
             {
                 if (i == j || (live[j].IsTrigger && j < i)) continue;
-                if (live[i].GameObject == live[j].GameObject) continue;
-                if (!ShapeMath.Overlaps(shapes[i], shapes[j])) continue;
+                if (ReferenceEquals(owner, live[j].GameObject)) continue;
+                if (!ShapeMath.Overlaps(in shape[i], in shape[j])) continue;
                 var key = PairKey.Of(live[i], live[j]);
                 if (!current.ContainsKey(key)) current[key] = new Contact(live[i], live[j]);
             }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class CameraRenderSystem : IFrameSystem
 
     private SortEntry[] scratch = new SortEntry[256];
     private readonly List<Camera> cameraOrder = [];
-    private static readonly HashSet<object> reportedFailures = new(ReferenceEqualityComparer.Instance);
+    private static readonly HashSet<(Type Source, int Id)> reportedFailures = [];
 
     public FrameStage Stage => FrameStage.Render;
     public int Order => 100;
@@ -99,7 +101,7 @@ public sealed class CameraRenderSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                ReportOnce(renderer, e, $"drawing '{renderer.Name}'");
+                ReportOnce((renderer.GetType(), renderer.InstanceId), e, $"drawing '{renderer.Name}'");
             }
             scratch[i] = default;
         }
@@ -115,13 +117,13 @@ public sealed class CameraRenderSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                ReportOnce(contributor, e, $"draw contributor {contributor.GetType().Name}");
+                ReportOnce((contributor.GetType(), RuntimeHelpers.GetHashCode(contributor)), e, $"draw contributor {contributor.GetType().Name}");
             }
         }
     }
 
     // A renderer that fails every frame is reported once, not sixty times a second.
-    private static void ReportOnce(object source, Exception e, string context)
+    private static void ReportOnce((Type, int) source, Exception e, string context)
     {
         if (reportedFailures.Add(source)) EngineLog.Exception(e, context);
     }

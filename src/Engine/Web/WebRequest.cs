@@ -16,6 +16,7 @@ public sealed class WebRequest : IAsyncOperation
     private long downloadedBytes;
     private long expectedBytes = -1;
     private WebResponse? response;
+    private Action<WebRequest>? completed;
 
     private WebRequest(string url, string method, byte[]? body, string? contentType, bool wantsTexture)
     {
@@ -68,8 +69,6 @@ public sealed class WebRequest : IAsyncOperation
     public Texture2D? Texture { get; private set; }
 
     internal bool WantsTexture { get; }
-
-    private Action<WebRequest>? completed;
 
     /// <summary>Raised on the main thread when the request is done, whatever the outcome; a listener added later runs at once.</summary>
     public event Action<WebRequest>? Completed

@@ -109,6 +109,20 @@ public sealed class ExConfigTests : ShellTest
     }
 
     [Fact]
+    public void A_file_that_cannot_be_written_or_read_is_logged_and_the_caller_goes_on()
+    {
+        var blocked = Path.Combine(PersistentPath, "taken");
+        Directory.CreateDirectory(blocked);
+        var config = NewFileConfig(blocked);
+        config.Set("K", "V");
+
+        config.Save();
+
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "CFG>Cannot write '"));
+        Assert.True(Directory.Exists(blocked));
+    }
+
+    [Fact]
     public void A_second_load_into_one_object_keeps_every_comment()
     {
         var path = Path.Combine(PersistentPath, "two.txt");

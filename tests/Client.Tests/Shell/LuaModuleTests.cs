@@ -247,7 +247,9 @@ public sealed class LuaModuleTests : LuaTest
             PrefesDataStore.Save("a")
             Loading.IsSceneLoading = 2
             Lumora.I18NModule.SetLang("fr")
-            return LuaModule.Instance:Import("Data.Lookup"), LuaModule.FormatLuaModuleName("UI/Login.lua"),
+            local imported, lookup = LuaModule.Instance:TryImport("Data.Lookup")
+            assert(imported)
+            return lookup, LuaModule.FormatLuaModuleName("UI/Login.lua"),
                 seen[1], BuildConfig.Instance.StaticServerKingdom, PrefesDataStore.Save("b"), LuaModule.CacheMode,
                 Lumora.I18NModule.LangIndex
             """, "C", out var results);

@@ -39,13 +39,15 @@ public sealed class StartPathTests : LuaTest
 
     public StartPathTests()
     {
-        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Corvane]\nIsLoadAssetBundle = 0");
+        UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Lumora.I18N]\nI18NLanguages = en\n[Corvane]\nIsLoadAssetBundle = 0\n[Corvane.UI]\nUIModuleBridge = Lumora.UGUISLuaBridge");
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Loading.ResetStatics();
         Corvane.UI.UIModule.ResetInstance();
+        Corvane.UI.UIModule.Instance.UiBridge = new Windows.TestBridge { Flags = "NoLua" };
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));
         Scenes.SceneSource = name => name == "Main" ? MainScene : null;
+        Engine.Resources.Register("Scene/Main.scene", () => new TextAsset("Main", MainScene));
         SetBuiltIn("BuildVersion", "BuildName=test\nLocalVersionBuild=10300\n");
         WriteScript("Launcher", "Lumora.Cookie.Set('trace', 'Launcher')");
         WriteScript("Init", InitScript);
@@ -57,12 +59,16 @@ public sealed class StartPathTests : LuaTest
         WriteScript("Behaviour/SceneLuaMgr", "return { Awake = function() Lumora.Cookie.Set('trace', 'SceneLuaMgr') end }");
         WriteScript("UpgradeVersion", "LOCALVERSION=10203\n");
         WriteBuildConfig();
+        WriteWindowTemplates();
     }
 
     public override void Dispose()
     {
         Scenes.SceneSource = _ => null;
         Engine.Resources.Register(BuildConfig.AssetPath, () => null);
+        Engine.Resources.Register("Scene/Main.scene", () => null);
+        foreach (var name in WindowNames)
+            Engine.Resources.Register($"ui/{name}.prefab", () => null);
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Log.IsLogFile = false;
@@ -168,6 +174,19 @@ public sealed class StartPathTests : LuaTest
     }
 
     [Fact]
+    public void A_main_scene_that_cannot_load_is_reported_and_the_path_still_ends()
+    {
+        Engine.Resources.Register("Scene/Main.scene", () => null);
+
+        var engine = Boot(Game.GameDebugMode.NormalNoTest);
+
+        Assert.True(engine.IsInited);
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "Scene/Main.scene"));
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "Not found BattleCore: behaviour trees and battle tables not loaded"));
+        Assert.Contains("EUI.LoginShowPlayButton=true", Events());
+    }
+
+    [Fact]
     public void A_missing_entry_script_holds_the_start_up_before_the_game_start_stage()
     {
         File.Delete(Path.Combine(StreamingPath, "Lua", "Init.lua.bytes"));
@@ -205,6 +224,22 @@ public sealed class StartPathTests : LuaTest
 
     private static IEnumerable<string> OpenedWith(string firstArgument) =>
         new[] { "LoginUI", "TopCommon", "Loading" }.Where(w => Corvane.UI.UIModule.Instance._GetUIState(w)?.OpenArgs is [string first, ..] && first == firstArgument);
+
+    private static readonly string[] WindowNames =
+        ["TopCommon", "CampTipCommon", "TopComPopBKG", "Loading", "LoginUI", "Download", "DownloadBKG", "MainUI", "WorkList", "SceneHUD"];
+
+    // The start paths wait for their windows: each is an empty window without Lua.
+    private static void WriteWindowTemplates()
+    {
+        foreach (var name in WindowNames)
+        {
+            var json = $$"""
+                { "name": "{{name}}", "rectTransform": {},
+                  "components": [ { "type": "Canvas" }, { "type": "UIWindowAsset", "fields": { "StringArgument": "NoLua" } } ] }
+                """;
+            Engine.Resources.Register($"ui/{name}.prefab", () => new TextAsset(name, json));
+        }
+    }
 
     // With bundles switched off the resource module serves assets from the engine's resources.
     private static void WriteBuildConfig()

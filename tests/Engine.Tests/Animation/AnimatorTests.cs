@@ -130,6 +130,38 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void CrossFadeBlendsFromTheStateLeft()
+    {
+        var model = new GameObject("model");
+        var part = new GameObject("Part").Transform;
+        part.SetParent(model.Transform, false);
+        var fader = model.AddComponent<Animator>();
+        fader.Controller = AnimatorController.Parse("""
+            { "clips": [
+                { "name": "low", "length": 1, "tracks": [ { "path": "Part", "property": "position", "keys": [[0, 0, 0, 0]] } ] },
+                { "name": "high", "length": 1, "tracks": [ { "path": "Part", "property": "position", "keys": [[0, 0, 8, 0]] } ] } ],
+              "parameters": [ { "name": "Up", "type": "trigger" } ],
+              "layers": [ { "states": [
+                { "name": "low", "clip": "low", "loop": true,
+                  "transitions": [ { "to": "high", "duration": 0.5, "conditions": [ { "parameter": "Up", "mode": "if" } ] } ] },
+                { "name": "high", "clip": "high", "loop": true } ] } ] }
+            """, "fader");
+        Frames(1);
+        fader.CrossFade("high", 0.5f);
+        Assert.Equal(Animator.HashName("high"), fader.GetCurrentStateInfo(0).ShortNameHash);
+        Frames(1, 0.25);
+        Assert.Equal(4f, part.LocalPosition.Y, 4);
+        Frames(1, 0.25);
+        Assert.Equal(8f, part.LocalPosition.Y, 4);
+
+        fader.Play("low");
+        fader.SetTrigger("Up");
+        Frames(1, 0.25);
+        Frames(1, 0.25);
+        Assert.Equal(4f, part.LocalPosition.Y, 4);
+    }
+
+    [Fact]
     public void SpeedZeroFreezesAndUnscaledModeIgnoresTheTimeScale()
     {
         Frames(1);

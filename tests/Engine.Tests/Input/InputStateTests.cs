@@ -25,6 +25,18 @@ public class InputStateTests : EngineTest
     }
 
     [Fact]
+    public void RepeatsOfAHeldKeyCountAsPresses()
+    {
+        var state = new InputState();
+        state.KeyRepeated(KeyCode.Backspace);
+        Assert.False(state.WasKeyPressed(KeyCode.Backspace));
+        state.KeyPressed(KeyCode.Backspace);
+        state.BeginFrame();
+        state.KeyRepeated(KeyCode.Backspace);
+        Assert.True(state.WasKeyPressed(KeyCode.Backspace));
+    }
+
+    [Fact]
     public void APressAndReleaseInOneFrameCountAsBoth()
     {
         Inject.MoveTo(new Vector2(10, 20)).Press().Release();

@@ -99,6 +99,30 @@ public sealed class EngineExportTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void CamerasRenderersAndMaterialsAreScriptable()
+    {
+        lua.DoString("""
+            local go = GameObject.New('Main Camera')
+            go.Tag = 'MainCamera'
+            go.Transform.Position = Vector3.New(0, 0, -10)
+            local camera = go:AddComponent('Camera')
+            camera.Orthographic = true
+            camera.ClearFlags = CameraClearFlags.Depth
+            centre = Camera.Main():WorldToScreenPoint(Vector3.Zero)
+            local unit = GameObject.New('Unit'):AddComponent('SpriteRenderer')
+            unit.Sprite = Sprite.Create(Texture2D.New(4, 4), Rect.New(0, 0, 4, 4), Vector2.New(0.5, 0.5))
+            unit.SortingOrder = 3
+            unit.Material = Material.New(Shader.Find('UI/Grey'))
+            unit.Material:SetFloat('_BGrey', 1)
+            grey = unit.SharedMaterial:GetFloat('_BGrey')
+            """);
+        Assert.Empty(errors);
+        Assert.Equal(new Vector3(640, 360, 10), lua.GetGlobal<Vector3>("centre"));
+        Assert.Equal(1.0, lua.GetGlobal<double>("grey"));
+        Assert.Equal(CameraClearFlags.Depth, Camera.Main!.ClearFlags);
+    }
+
+    [Fact]
     public void ParticleSystemsPlayWithTheirDefaults()
     {
         lua.SetGlobal("ps", new GameObject("Fx").AddComponent<ParticleSystem>());

@@ -98,6 +98,7 @@ public class DrawListTests : EngineTest
         Assert.Same(texture, item.Texture);
         Assert.Equal(new Color(1, 0, 0, 0.5f), item.Color);
         Assert.Equal("s", item.OwnerPath);
+        Assert.Equal((new Vector3(1, 0, 0), new Vector3(1, 0.5f, 0)), (renderer.Bounds.Center, renderer.Bounds.Size));
     }
 
     [Fact]
@@ -120,6 +121,8 @@ public class DrawListTests : EngineTest
         var items = TestScenes.ItemsOf(camera);
         var mesh = items.Single(i => i.Kind == DrawItemKind.Mesh);
         Assert.Equal(5f, mesh.World.MultiplyPoint3x4(Vector3.Zero).Z);
+        cube.Transform.LocalScale = new Vector3(2, 1, 1);
+        Assert.Equal((new Vector3(0, 0, 5), new Vector3(2, 1, 1)), (cube.GetComponent<MeshRenderer>()!.Bounds.Center, cube.GetComponent<MeshRenderer>()!.Bounds.Size));
         Assert.Equal(36, mesh.Mesh!.TriangleData.Length);
         var ribbon = items.Single(i => i.Kind == DrawItemKind.Line);
         Assert.Equal((8, 12), (ribbon.VertexCount, ribbon.IndexCount));

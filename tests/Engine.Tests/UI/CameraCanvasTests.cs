@@ -35,4 +35,32 @@ public class CameraCanvasTests : UITest
         Assert.Equal(0, screen.Y, 1);
         Assert.Equal(10, screen.Z, 2);
     }
+
+    [Fact]
+    public void AWorldCanvasIsSeenThroughTheMainCameraAndDrawnInTheWorld()
+    {
+        var camera = new GameObject("Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var canvas = NewCanvas();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        var root = canvas.RectTransform;
+        root.SizeDelta = new Vector2(400, 400);
+        root.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var button = Widget<Button>(canvas, "Sign", 0, 0, 200, 200);
+        var image = button.GameObject.AddComponent<Image>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Frame();
+
+        var centre = camera.WorldToScreenPoint(button.RectTransform.TransformPoint(new Vector3(100, 100, 0)));
+        Click(centre.X, centre.Y);
+        var outside = camera.WorldToScreenPoint(new Vector3(1.5f, 1.5f, 0));
+        Click(outside.X, outside.Y);
+
+        Assert.Equal(1, clicks);
+        var list = CameraRenderSystem.CurrentList;
+        var item = list.Items.ToArray().Single(i => ReferenceEquals(i.Owner, image));
+        Assert.False(item.ScreenSpace);
+        Assert.Equal(new Vector3(-2, -2, 0), list.VerticesOf(item)[0].Position);
+    }
 }

@@ -206,4 +206,23 @@ public class ControlTests : UITest
         MoveTo(500, 500);
         Assert.Same(normal, image.OverrideSprite);
     }
+
+    [Fact]
+    public void AFlungListGlidesOnAndComesToRest()
+    {
+        var scroll = NewList(out var content);
+        Press(50, 20);
+        MoveTo(50, 40);
+        MoveTo(50, 60);
+        MoveTo(50, 80);
+        Release();
+        var released = content.AnchoredPosition.Y;
+        Assert.True(scroll.Velocity.Y > 0);
+
+        Frames(5);
+        Assert.True(content.AnchoredPosition.Y > released);
+        Frames(200);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.InRange(content.AnchoredPosition.Y, 0f, 400f);
+    }
 }

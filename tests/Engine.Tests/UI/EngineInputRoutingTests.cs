@@ -7,7 +7,8 @@ public class EngineInputRoutingTests : EngineTest
     [Fact]
     public void AHeadlessClickAndTypingReachTheWidgets()
     {
-        new GameObject("EventSystem").AddComponent<EventSystem>().GameObject.AddComponent<StandaloneInputModule>();
+        // The module comes with the event system.
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent<Canvas>();

@@ -151,6 +151,32 @@ public class InputFieldTests : UITest
     }
 
     [Fact]
+    public void ALongSingleLineSlidesToKeepTheCaretInsideAndBackWhenDone()
+    {
+        var field = NewField(out var label);
+        var rest = label.RectTransform.AnchoredPosition.X;
+        Click(10, 10);
+        Input.Typed = new string('w', 80);
+        Frame();
+
+        Assert.Equal(1, label.CachedTextGenerator.LineCount);
+        var slid = label.RectTransform.AnchoredPosition.X;
+        Assert.True(slid < rest);
+        var caretX = label.CachedTextGenerator.Characters[80].CursorPos.X / label.PixelsPerUnit;
+        Assert.Equal(label.RectTransform.Rect.XMax, caretX - (rest - slid), 2);
+        Assert.NotNull(field.GameObject.GetComponent<RectMask2D>());
+
+        Input.Keys.Add(UIKey.Home);
+        Frame();
+        Assert.Equal(rest, label.RectTransform.AnchoredPosition.X, 2);
+        Input.Keys.Add(UIKey.End);
+        Frame();
+        Input.Keys.Add(UIKey.Return);
+        Frame();
+        Assert.Equal(rest, label.RectTransform.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void TextSetFromCodeIsValidatedAndLimited()
     {
         var field = NewField(out _);

@@ -81,4 +81,41 @@ public class UITemplateTests : UITest
         Assert.Same(copy.GetComponentInChildren<Scrollbar>(), copiedScroll.VerticalScrollbar);
         Assert.Equal(4, copy.GetComponentInChildren<Slider>()!.Value);
     }
+
+    [Fact]
+    public void AHandWrittenWindowLoadsByShortTypeNamesAndItsButtonWorks()
+    {
+        const string json = """
+        {
+          "name": "Confirm", "id": 1,
+          "rectTransform": { "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0.5, 0.5], "sizeDelta": [0, 0], "anchoredPosition": [0, 0, 0] },
+          "components": [
+            { "type": "Canvas", "fields": { "SortingOrder": 2 } },
+            { "type": "GraphicRaycaster" }
+          ],
+          "children": [
+            { "name": "Ok", "id": 2,
+              "rectTransform": { "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0], "sizeDelta": [200, 80], "anchoredPosition": [0, 0, 0] },
+              "components": [
+                { "type": "Image", "id": 3, "fields": { "Color": [0.2, 0.4, 0.8, 1] } },
+                { "type": "Button", "fields": { "TargetGraphic": { "ref": 3 }, "OnClick": [ { "target": 1, "method": "SetActive", "arg": { "bool": false } } ] } }
+              ],
+              "children": [
+                { "name": "Label",
+                  "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "pivot": [0.5, 0.5], "sizeDelta": [0, 0], "anchoredPosition": [0, 0, 0] },
+                  "components": [ { "type": "Text", "fields": { "Content": "OK", "FontSize": 32, "Alignment": "MiddleCenter", "RaycastTarget": false } } ] }
+              ] }
+          ]
+        }
+        """;
+        var window = TemplateSerializer.Parse(json)!.Instantiate();
+        Assert.NotNull(window);
+        Assert.Empty(Errors);
+        Frame();
+
+        Click(100, 40);
+
+        Assert.False(window.ActiveSelf);
+        Assert.Equal(TextAnchor.MiddleCenter, window.GetComponentInChildren<Text>(true)!.Alignment);
+    }
 }

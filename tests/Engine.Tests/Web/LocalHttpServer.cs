@@ -67,6 +67,14 @@ public sealed class LocalHttpServer : IDisposable
                 case "/big":
                     body = new byte[200_000];
                     break;
+                case "/halves":
+                    response.ContentLength64 = 2000;
+                    await response.OutputStream.WriteAsync(new byte[1000]);
+                    await response.OutputStream.FlushAsync();
+                    await Task.Delay(500);
+                    await response.OutputStream.WriteAsync(new byte[1000]);
+                    response.Close();
+                    return;
                 case "/slow":
                     await Task.Delay(3000);
                     body = Encoding.UTF8.GetBytes("late");

@@ -44,6 +44,18 @@ public sealed class WebRequestTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void ProgressGrowsWhileTheReplyArrives()
+    {
+        var request = WebRequest.Get(server.Url("/halves")).Send();
+        var clock = Stopwatch.StartNew();
+        while (request.DownloadedBytes == 0 && clock.Elapsed < TimeSpan.FromSeconds(5)) Thread.Sleep(5);
+        Assert.False(request.IsDone);
+        Assert.InRange(request.Progress, 0.0005f, 0.5f);
+        Run(request);
+        Assert.Equal(2000, request.Bytes!.Length);
+    }
+
+    [Fact]
     public void NotFoundIsAnHttpErrorThatKeepsTheBody()
     {
         var request = Run(WebRequest.Get(server.Url("/missing")));

@@ -24,17 +24,17 @@ public sealed class ExConfig
             Log.Warning("CFG>Missing file:'" + fname + "'\n");
             return false;
         }
-        var first = true;
-        foreach (var rawLine in File.ReadLines(fname, _encode))
+        try
         {
-            var line = first ? rawLine.TrimStart('\uFEFF') : rawLine;
-            first = false;
-            if (line.Length == 0 || line.StartsWith(';'))
-                AddComment(line);
-            else
-                AddLine(line);
+            ReadLines(File.ReadLines(fname, _encode));
+            return true;
         }
-        return true;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("CFG>Cannot read '{0}': {1}", fname, e.Message);
+            _cfgData.Clear();
+            return false;
+        }
     }
 
     /// <summary>Adds the lines of <paramref name="content"/> (split at line feeds) without clearing.</summary>
@@ -98,12 +98,6 @@ public sealed class ExConfig
             Log.Error("CFG>Save without a file name");
             return;
         }
-        var folder = Path.GetDirectoryName(Path.GetFullPath(_filename));
-        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
-        {
-            Log.Info("<INFO>Create config file directory:" + folder);
-            Directory.CreateDirectory(folder);
-        }
         var text = new StringBuilder();
         foreach (var (key, value) in _cfgData)
         {
@@ -113,15 +107,42 @@ public sealed class ExConfig
                 text.Append(key).Append('=').Append(value);
             text.Append('\n');
         }
-        var temporary = _filename + ".tmp";
-        File.WriteAllText(temporary, text.ToString(), _encode);
-        File.Move(temporary, _filename, overwrite: true);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_filename));
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            {
+                Log.Info("<INFO>Create config file directory:" + folder);
+                Directory.CreateDirectory(folder);
+            }
+            var temporary = _filename + ".tmp";
+            File.WriteAllText(temporary, text.ToString(), _encode);
+            File.Move(temporary, _filename, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("CFG>Cannot write '{0}': {1}", _filename, e.Message);
+        }
     }
 
     public static string GetFullPath(string filename)
     {
         var dataFolder = Application.DataPath;
         return filename.Contains(dataFolder + "/", StringComparison.Ordinal) ? filename : dataFolder + "/" + filename;
+    }
+
+    private void ReadLines(IEnumerable<string> lines)
+    {
+        var first = true;
+        foreach (var rawLine in lines)
+        {
+            var line = first ? rawLine.TrimStart('\uFEFF') : rawLine;
+            first = false;
+            if (line.Length == 0 || line.StartsWith(';'))
+                AddComment(line);
+            else
+                AddLine(line);
+        }
     }
 
     private void AddLine(string line)

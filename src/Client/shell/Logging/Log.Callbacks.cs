@@ -36,15 +36,14 @@ public static partial class Log
         get => _isLogFile;
         set
         {
-            if (value == _isLogFile)
-                return;
             _isLogFile = value;
+            // Always subscribe afresh: an engine reset drops the relay even while the flag stays on.
+            RemoveLogCallback(WriteToLogFile);
             if (value)
             {
                 AddLogCallback(WriteToLogFile);
                 return;
             }
-            RemoveLogCallback(WriteToLogFile);
             lock (FileLock)
                 CloseLogFile();
         }

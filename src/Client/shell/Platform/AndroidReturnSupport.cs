@@ -8,7 +8,7 @@ public class AndroidReturnSupport : Behaviour
     private static AndroidReturnSupport? _instance;
     private LuaFunction? func;
 
-    public static AndroidReturnSupport? Instance => _instance;
+    public static AndroidReturnSupport? Instance => _instance != null ? _instance : null;
 
     public static AndroidReturnSupport New(GameObject attach)
     {

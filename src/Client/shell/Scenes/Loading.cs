@@ -8,7 +8,10 @@ using Engine;
 public partial class Loading : Behaviour
 {
     private static Loading? _instance;
-    private static readonly Dictionary<string, SceneLoadRequest> SceneBuffer = new(StringComparer.Ordinal);
+    /// <summary>Scene files in the bundle tree are "Scene/{name}" with this extension.</summary>
+    public const string SceneFileExtension = ".scene";
+
+    private static readonly Dictionary<string, SceneLoader> SceneBuffer = new(StringComparer.Ordinal);
 
     public static Loading? Instance => _instance != null ? _instance : null;
 
@@ -18,11 +21,11 @@ public partial class Loading : Behaviour
     public static int currentSceneBgmID;
 
     /// <summary>Loads a scene additively for the start-up; the caller activates it in <paramref name="callback"/>.</summary>
-    public static SceneLoadRequest DoSceneLoader(string sceneName, Action<bool>? callback)
+    public static SceneLoader DoSceneLoader(string sceneName, Action<bool>? callback)
     {
-        var request = new SceneLoadRequest(sceneName, callback);
-        SceneBuffer[sceneName] = request;
-        return request;
+        var loader = SceneLoader.Load("Scene/" + sceneName + SceneFileExtension, callback, LoaderMode.Async);
+        SceneBuffer[sceneName] = loader;
+        return loader;
     }
 
     /// <summary>Makes a loaded scene the active one and switches its roots on or off.</summary>

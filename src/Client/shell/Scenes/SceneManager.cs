@@ -29,6 +29,15 @@ public partial class SceneManager : Behaviour
 
     public void SetLuaBehaviour(LuaBehaviour behaviour) => _luaBehaviour = behaviour;
 
+    private bool _rememberedInput = true;
+
+    /// <summary>Saves the input switch, for the window stack's scene-input lock.</summary>
+    public void RememberRecognizerState() => _rememberedInput = InputEnabled;
+
+    public void EnableRecognizer(bool enable) => InputEnabled = enable;
+
+    public void RecoveryRecognizerState() => InputEnabled = _rememberedInput;
+
     public static void EnableInput(bool enabled)
     {
         foreach (var controller in Live)

@@ -21,7 +21,10 @@ public partial class AppEngine : Behaviour
 
     public static bool IsRootUser { get; private set; }
 
-    public static AppEngine? EngineInstance { get; private set; }
+    private static AppEngine? _engineInstance;
+
+    /// <summary>The engine component; a destroyed one counts as none.</summary>
+    public static AppEngine? EngineInstance => _engineInstance != null ? _engineInstance : null;
 
     public static float Fps => RenderWatcher?.fps ?? (Time.DeltaTime > 0 ? 1f / Time.DeltaTime : 0f);
 
@@ -76,7 +79,7 @@ public partial class AppEngine : Behaviour
         ShowFps = false;
         if (EngineInstance != null)
             Log.Error("Duplicated Instance Engine!!!");
-        EngineInstance = this;
+        _engineInstance = this;
         IsRootUser = FolderAccess.IsWritable(Application.DataPath);
         if (IsDebugBuild)
             LogEnvironment();
@@ -97,8 +100,8 @@ public partial class AppEngine : Behaviour
 
     protected override void OnDestroy()
     {
-        if (EngineInstance == this)
-            EngineInstance = null;
+        if (_engineInstance == this)
+            _engineInstance = null;
     }
 
     private IEnumerator DoInit()
@@ -155,7 +158,7 @@ public partial class AppEngine : Behaviour
     /// <summary>Forgets the process-wide state between tests.</summary>
     internal static void ResetStatics()
     {
-        EngineInstance = null;
+        _engineInstance = null;
         RenderWatcher = null;
         _configs = null;
     }

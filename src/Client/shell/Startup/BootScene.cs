@@ -12,6 +12,7 @@ public static class BootScene
     public static Game Build(Action<Game>? configure = null)
     {
         ShellComponents.Register();
+        Corvane.SpriteComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);

@@ -333,7 +333,7 @@ public partial class Game
             .SetTarget(image)
             .OnComplete(onComplete);
 
-    private static SceneLoadRequest LoadMainScene() => Loading.DoSceneLoader("Main", ok =>
+    private static SceneLoader LoadMainScene() => Loading.DoSceneLoader("Main", ok =>
     {
         if (ok)
             Loading.ActiveScene("Main", true);

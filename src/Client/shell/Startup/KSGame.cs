@@ -10,7 +10,10 @@ namespace Lumora;
 /// </summary>
 public abstract class KSGame : Behaviour, IAppEntry
 {
-    public static KSGame? Instance { get; private set; }
+    private static KSGame? _instance;
+
+    /// <summary>The root component; a destroyed one counts as none.</summary>
+    public static KSGame? Instance => _instance != null ? _instance : null;
 
     public LuaModule LuaModule { get; private set; } = null!;
 
@@ -23,7 +26,7 @@ public abstract class KSGame : Behaviour, IAppEntry
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
-        Instance = this;
+        _instance = this;
         LuaModule = LuaModule.Instance;
         Log.IsLogFile = true;
         AppEngine.New(GameObject, this, CreateModules());
@@ -32,7 +35,7 @@ public abstract class KSGame : Behaviour, IAppEntry
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance == this)
+            _instance = null;
     }
 }

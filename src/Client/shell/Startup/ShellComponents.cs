@@ -10,11 +10,12 @@ public static class ShellComponents
     public static void Register()
     {
         ComponentRegistry.Register<Game>()
-            .Field("debugMode", g => (int)g.debugMode, (g, v) => g.debugMode = (Game.GameDebugMode)v)
+            .Field("debugMode", g => g.debugMode, (g, v) => g.debugMode = v)
             .Field("DisableGuide", g => g.DisableGuide, (g, v) => g.DisableGuide = v)
             .Field("DisableFirstScene", g => g.DisableFirstScene, (g, v) => g.DisableFirstScene = v)
             .Field("testUserName", g => g.testUserName, (g, v) => g.testUserName = v)
-            .Field("useSdk", g => g.useSdk, (g, v) => g.useSdk = v);
+            .Field("useSdk", g => g.useSdk, (g, v) => g.useSdk = v)
+            .Field("kidsprotect", g => g.kidsprotect, (g, v) => g.kidsprotect = v);
         ComponentRegistry.Register<LuaBehaviour>()
             .Field("LuaPath", b => b.LuaPath, (b, v) => b.LuaPath = v);
         ComponentRegistry.Register<WindowInteractHelper>();

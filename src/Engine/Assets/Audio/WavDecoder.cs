@@ -2,12 +2,6 @@ using System.Buffers.Binary;
 
 namespace Engine;
 
-/// <summary>Decoded audio: interleaved samples in [-1, 1].</summary>
-internal sealed record DecodedAudio(float[] Samples, int Channels, int Frequency)
-{
-    public int FrameCount => Channels == 0 ? 0 : Samples.Length / Channels;
-}
-
 /// <summary>RIFF/WAVE reader for integer PCM (8, 16, 24, 32 bit) and 32-bit float data.</summary>
 internal static class WavDecoder
 {

@@ -33,20 +33,4 @@ public sealed class AssetLoadSystem : IFrameSystem
         SpriteAtlasRegistry.Reset();
         Resources.Reset();
     }
-
-    /// <summary>Waits for the worker parts and finishes everything pending; for tests and synchronous fallbacks.</summary>
-    public static void FinishAll()
-    {
-        AssetLoadOperation[] all;
-        lock (gate)
-        {
-            all = [.. pending];
-            pending.Clear();
-        }
-        foreach (var operation in all)
-        {
-            SpinWait.SpinUntil(() => operation.WorkerDone);
-            operation.Complete();
-        }
-    }
 }

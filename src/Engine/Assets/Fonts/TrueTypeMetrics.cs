@@ -2,9 +2,6 @@ using System.Buffers.Binary;
 
 namespace Engine;
 
-/// <summary>A glyph's advance and bounding box, in font units, y up from the baseline.</summary>
-internal readonly record struct GlyphMetrics(int Advance, int XMin, int YMin, int XMax, int YMax);
-
 /// <summary>
 /// Metrics read from a TrueType file: units per em, ascender, descender, line gap and, for every mapped
 /// character, its advance and box. Glyph outlines are left to the window backend.

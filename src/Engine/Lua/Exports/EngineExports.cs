@@ -17,6 +17,7 @@ public static class EngineExports
         EventExports.Register();
         AssetExports.Register();
         ParticleExports.Register();
+        RenderingExports.Register();
         UIExports.Register();
         return true;
     });

@@ -23,7 +23,30 @@ public sealed class ParticleSystemRenderer : Renderer
 
     protected override Material DefaultMaterial =>
         defaultMaterial is { IsAlive: true } ? defaultMaterial
-            : defaultMaterial = new Material(BuiltInShaders.Get(BuiltInShaders.Particles)) { Name = "Default-Particle", HideAndDontSave = true };
+            : defaultMaterial = new Material(BuiltInShaders.Get(BuiltInShaders.Particles))
+            {
+                Name = "Default-Particle",
+                HideAndDontSave = true,
+                MainTexture = SoftDot(),
+            };
+
+    // Without a texture of their own, particles are soft round dots rather than squares.
+    private static Texture2D SoftDot()
+    {
+        const int size = 32;
+        var texture = new Texture2D(size, size) { Name = "Default-Particle", HideAndDontSave = true };
+        var pixels = new Color32[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float alpha = Mathf.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy));
+                pixels[y * size + x] = new Color32(255, 255, 255, (byte)(alpha * alpha * 255));
+            }
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
 
     internal override void Draw(DrawList list, in CameraView view)
     {

@@ -63,8 +63,16 @@ public sealed class Canvas : UIBehaviour
     /// <summary>True when this canvas is drawn as its own layer: a root, or a nested canvas overriding sorting.</summary>
     internal bool DrawsSeparately => IsRootCanvas || _overrideSorting;
 
-    /// <summary>The camera events and drawing use: none for overlay, the world camera otherwise.</summary>
-    public Camera? EventCamera => RenderMode == RenderMode.ScreenSpaceOverlay ? null : WorldCamera;
+    /// <summary>
+    /// The camera pointer rays go through: none for overlay, the world camera otherwise; a world canvas
+    /// without one is seen through the main camera.
+    /// </summary>
+    public Camera? EventCamera => RenderMode switch
+    {
+        RenderMode.ScreenSpaceOverlay => null,
+        RenderMode.WorldSpace => WorldCamera ?? Camera.Main,
+        _ => WorldCamera,
+    };
 
     /// <summary>The screen area the canvas covers, in pixels.</summary>
     public Rect PixelRect

@@ -8,6 +8,7 @@ namespace Engine.UI;
 public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, ISubmitHandler
 {
     readonly TextEditBuffer _buffer = new();
+    readonly InputTextScroll _scroll = new();
     Text? _textComponent;
     ContentType _contentType;
     CharacterValidation _customValidation;
@@ -27,6 +28,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             _textComponent = value;
             // Markup in typed text must show as typed.
             if (_textComponent != null) _textComponent.RichText = false;
+            PrepareLine();
             UpdateLabel();
         }
     }
@@ -81,6 +83,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             _lineType = value;
             _buffer.MultiLine = value == LineType.MultiLineNewline;
+            PrepareLine();
         }
     }
 
@@ -121,7 +124,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (!_focused) return;
         _focused = false;
         if (cancelled && _buffer.Text != _originalText) SetText(_originalText, true);
+        // Leaving the field drops the selection and shows the text from its start.
         _buffer.CaretPosition = _buffer.CaretPosition;
+        if (_textComponent != null) _scroll.Reset(_textComponent, _caret?.RectTransform);
         CaretChanged();
         OnEndEdit.Invoke(_buffer.Text);
     }
@@ -235,7 +240,19 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (Placeholder != null) Placeholder.Enabled = _buffer.Text.Length == 0;
     }
 
-    void CaretChanged() => _caret?.SetVerticesDirty();
+    void CaretChanged()
+    {
+        if (_focused && !MultiLine && _textComponent != null) _scroll.Follow(_textComponent, _caret?.RectTransform, _buffer.CaretPosition);
+        _caret?.SetVerticesDirty();
+    }
+
+    /// <summary>A single line does not wrap: it slides under a clip of the field's rect.</summary>
+    void PrepareLine()
+    {
+        if (_textComponent == null || MultiLine) return;
+        _textComponent.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        GameObject.GetOrAddComponent<RectMask2D>();
+    }
 
     void EnsureCaret()
     {

@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Routes pointer and keyboard input to UI objects through its input module, keeps the selected object and
 /// answers which UI objects lie under a screen point. The most recently enabled one is current.
 /// </summary>
-public sealed class EventSystem : UIBehaviour
+public sealed class EventSystem : Behaviour
 {
     static readonly List<EventSystem> Systems = new();
     GameObject? _selected;
@@ -81,6 +81,9 @@ public sealed class EventSystem : UIBehaviour
         base.OnEnable();
         Systems.Add(this);
     }
+
+    /// <summary>An event system without an input module gets the standard one.</summary>
+    protected override void Awake() => GameObject.GetOrAddComponent<StandaloneInputModule>();
 
     protected override void Start()
     {

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// per button, drags once the pointer moved past the event system's threshold, scrolls, and submit, cancel
 /// and move for the selected object.
 /// </summary>
-public sealed class StandaloneInputModule : UIBehaviour
+public sealed class StandaloneInputModule : Behaviour
 {
     const float DoubleClickSeconds = 0.3f;
     static readonly PointerEventData.InputButton[] Buttons =

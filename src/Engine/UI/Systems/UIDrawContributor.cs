@@ -19,7 +19,7 @@ sealed class UIDrawContributor : IDrawContributor
         foreach (var layer in CanvasLayers.Current)
         {
             if (!DrawsIn(layer.Root, camera)) continue;
-            var screenSpace = layer.Root.EventCamera == null;
+            var screenSpace = layer.Root.RenderMode != RenderMode.WorldSpace && layer.Root.EventCamera == null;
             for (var i = 0; i < layer.Graphics.Count; i++)
             {
                 var graphic = layer.Graphics[i];

@@ -30,6 +30,9 @@ public static class LuaExportList
             Corvane.KResourceModuleExports.Register();
             LoadingExports.Register();
             I18NModuleExports.Register();
+            Corvane.UI.UIModuleExports.Register();
+            LuaUIControllerExports.Register();
+            WindowInteractHelperExports.Register();
         }
     }
 }

@@ -14,7 +14,7 @@ internal static class LuaModuleExports
             .Method("CallScript", (LuaModule m, string path) => m.CallScript(path))
             .Method("HasScript", (LuaModule m, string path) => m.HasScript(path))
             .Method("Import", (LuaModule m, string path) => m.Import(path))
-            .Method("TryImport", (LuaModule m, string path) => m.Import(path))
+            .Method("TryImport", (LuaModule m, string path) => (m.TryImport(path, out var result), result))
             .Method("ClearAllCache", m => m.ClearAllCache())
             .Method("ClearCache", (LuaModule m, string path) => m.ClearCache(path))
             .Method("Init", m => m.Init())

@@ -1,0 +1,29 @@
+using Lumora;
+
+namespace Corvane.UI;
+
+/// <summary>The window bridges the configuration key "UIModuleBridge" may name.</summary>
+internal static class UIBridges
+{
+    private static readonly Dictionary<string, Func<IUIBridge>> Known = new(StringComparer.Ordinal)
+    {
+        ["Corvane.UI.UGUIBridge"] = () => new UGUIBridge(),
+        ["Lumora.UGUISLuaBridge"] = () => new UGUISLuaBridge(),
+    };
+
+    /// <summary>The configured bridge, or null when none is named or the name is unknown.</summary>
+    public static IUIBridge? FromConfiguration()
+    {
+        var name = AppEngine.GetConfig("Corvane.UI", "UIModuleBridge", false);
+        if (string.IsNullOrEmpty(name))
+            return null;
+        if (!Known.TryGetValue(name, out var create))
+        {
+            Log.Error("Cannot find UIBridge Type: {0}", name);
+            return null;
+        }
+        var bridge = create();
+        Log.Debug("Use UI Bridge: {0}", bridge.GetType());
+        return bridge;
+    }
+}

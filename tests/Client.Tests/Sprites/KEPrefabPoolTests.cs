@@ -1,0 +1,91 @@
+using Corvane;
+using Engine;
+
+namespace Client.Tests.Sprites;
+
+public sealed class KEPrefabPoolTests : SpriteTestBase
+{
+    const string ArcherJson = """{ "name": "Archer", "children": [ { "name": "Bow" } ] }""";
+
+    [Fact]
+    public void Take_return_take_hands_back_the_same_clone_at_the_new_position()
+    {
+        Streaming.AddTextBundle("Prefabs/Unit/Archer.prefab", ArcherJson);
+        Streaming.WriteManifest();
+        var parent = new GameObject("Field").Transform;
+
+        var first = KEPrefabPool.NewCloneObj("Unit/Archer", new Vector3(1, 2, 3), null, true);
+        KEPrefabPool.ReturnCloneObj("Unit/Archer", first);
+        Assert.False(first.ActiveSelf);
+        var second = KEPrefabPool.NewCloneObj("Unit/Archer", new Vector3(4, 5, 6), parent, true);
+
+        Assert.Same(first, second);
+        Assert.Same(parent, second.Transform.Parent);
+        Assert.Equal(new Vector3(4, 5, 6), second.Transform.Position);
+        Assert.NotNull(second.Transform.Find("Bow"));
+        Assert.True(second.ActiveInHierarchy);
+        Assert.True(KEPrefabPool.HavePrefab("Unit/Archer"));
+    }
+
+    [Fact]
+    public void Scene_cache_templates_are_found_by_their_last_segment_and_survive_a_removing_clear()
+    {
+        Streaming.AddTextBundle("Prefabs/Unit/Archer.prefab", ArcherJson);
+        Streaming.WriteManifest();
+        var cache = new GameObject("Cache") { Tag = "CloneCache" };
+        var root = new GameObject("Root");
+        root.Transform.SetParent(cache.Transform);
+        root.SetActive(false);
+        var knight = new GameObject("Knight");
+        knight.Transform.SetParent(root.Transform);
+        object?[]? received = null;
+        Callback probe = args => received = args;
+
+        KEPrefabPool.SetPrefab("Unit/Knight", probe, "extra", false);
+        KEPrefabPool.SetPrefab("Unit/Archer", null, null, false);
+        Assert.Equal([knight, "extra"], received!);
+        Assert.StartsWith("Unit_Archer", KEPrefabPool.NewCloneObj("Unit/Archer", Vector3.Zero, null, false).Name);
+        KEPrefabPool.ReturnCloneObj("Unit/Knight", KEPrefabPool.NewCloneObj("Unit/Knight", Vector3.Zero, null, false));
+        KEPrefabPool.ReturnCloneObj("Unit/Archer", KEPrefabPool.NewCloneObj("Unit/Archer", Vector3.Zero, null, false));
+
+        KEPrefabPool.ClearAllCloneObj(false);
+        Assert.True(KEPrefabPool.HavePrefab("Unit/Archer"));
+        KEPrefabPool.ClearAllCloneObj(true);
+
+        Assert.True(KEPrefabPool.HavePrefab("Unit/Knight"));
+        Assert.False(KEPrefabPool.HavePrefab("Unit/Archer"));
+        Assert.Equal(0, AbstractResourceLoader.GetRefCount<AssetFileLoader>("Prefabs/Unit/Archer.prefab.bytes"));
+        Assert.DoesNotContain(Log.Warnings, w => w.Contains("CloneCache not found!"));
+    }
+
+    [Fact]
+    public void A_missing_template_is_logged_once_and_cloned_as_an_empty_placeholder()
+    {
+        Streaming.WriteManifest();
+
+        var a = KEPrefabPool.NewCloneObj("Fx/Missing", Vector3.Zero, null, true);
+        var b = KEPrefabPool.NewCloneObj("Fx/Missing", Vector3.Zero, null, true);
+
+        Assert.NotSame(a, b);
+        Assert.Equal(0, a.Transform.ChildCount);
+        Assert.Single(Log.Errors, e => e.Contains("Not found prefab:Fx/Missing in KEPrefabPool."));
+        Assert.Contains(Log.Warnings, w => w.Contains("CloneCache not found!"));
+    }
+
+    [Fact]
+    public void A_clone_returned_after_a_clear_is_kept_as_a_spare_again()
+    {
+        Streaming.AddTextBundle("Prefabs/Bullet.prefab", """{ "name": "Bullet" }""");
+        Streaming.WriteManifest();
+        var live = KEPrefabPool.NewCloneObj("Bullet", Vector3.Zero, null, true);
+        var spare = KEPrefabPool.NewCloneObj("Bullet", Vector3.Zero, null, true);
+        KEPrefabPool.ReturnCloneObj("Bullet", spare);
+
+        KEPrefabPool.ClearAllCloneObj(false);
+        Tick();
+        KEPrefabPool.ReturnCloneObj("Bullet", live);
+
+        Assert.False(spare.IsAlive);
+        Assert.Same(live, KEPrefabPool.NewCloneObj("Bullet", Vector3.One, null, false));
+    }
+}
