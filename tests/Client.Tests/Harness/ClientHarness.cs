@@ -89,11 +89,28 @@ public sealed class ClientHarness : IDisposable
 
     public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;
 
+    /// <summary>The windows whose objects are shown, by name in ordinal order.</summary>
+    public static List<string> OpenWindows() =>
+        [.. UIModule.Instance.UIWindows.Keys.Where(IsOpen).Order(StringComparer.Ordinal)];
+
+    /// <summary>Whether the object at <paramref name="path"/> inside a window is shown.</summary>
+    public static bool IsActive(string window, string path) =>
+        UIModule.Instance.GetUIBase(window)?.Transform.Find(path) is { } found && found.GameObject.ActiveInHierarchy;
+
     /// <summary>The Lua table bound to an open or loaded window.</summary>
-    public static LuaTable? WindowTable(string window) => (UIModule.Instance.GetUIBase(window) as LuaUIController)?.LuaTable;
+    public static LuaTable? WindowTable(string window) => (UIModule.Instance.GetUIBase(window) as LuaUIController)?.GetLua();
 
     public bool Logged(global::Engine.LogLevel level, string text) =>
         Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Errors and warnings, for the failure message of a test.</summary>
+    public string Describe() =>
+        string.Join("\n", Log.Where(e => e.Level != global::Engine.LogLevel.Info).Select(e => $"{e.Level}: {e.Message}").Take(40))
+        + $"\nframe {Frame}, events: " + string.Join(", ", Events.TakeLast(20));
+
+    /// <summary>Logged errors, leaving out the battle tables the sample does not ship.</summary>
+    public List<string> Errors() =>
+        [.. Log.Where(e => e.Level == global::Engine.LogLevel.Error && !e.Message.Contains("BattleConfig.bin", StringComparison.Ordinal)).Select(e => e.Message)];
 
     public void Dispose()
     {
