@@ -142,6 +142,9 @@ public sealed class ClientHarness : IDisposable
 
     private static void ResetClient()
     {
+        LuaModule.CacheMode = true;
+        LuaModule.InitEntryPoint = "Init";
+        LuaModule.ResetInstance();
         AppEngine.ResetStatics();
         KResourceModule.ResetState();
         UIModule.ResetInstance();
