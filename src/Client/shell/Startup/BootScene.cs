@@ -15,6 +15,7 @@ public static class BootScene
         NetComponents.Register();
         WorldComponents.Register();
         Corvane.AssetComponents.Register();
+        WidgetComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);
