@@ -34,6 +34,7 @@ public static class LuaExportList
             BattleUnitToolsExports.Register();
             WaitExports.Register();
             NewListExports.Register();
+            DateExExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
