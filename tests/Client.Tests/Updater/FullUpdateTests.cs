@@ -1,5 +1,4 @@
 using System.Collections;
-using System.IO.Compression;
 using Client.Tests.Shell;
 using Corvane;
 using Lumora;
@@ -58,7 +57,7 @@ public sealed class FullUpdateTests : LuaTest
         DownLoadHelper.ResetFlags();
         SetBuiltIn("BuildVersion", "LocalVersionBuild=10300\n");
         WriteScript("Hello", "return 'shipped'");
-        archive = Archive(("Lua/", null), ("Lua/Hello.lua.bytes", "return 'downloaded'"u8.ToArray()));
+        archive = ArchiveBytes.Of(("Lua/", null), ("Lua/Hello.lua.bytes", "return 'downloaded'"u8.ToArray()));
         server.Serve("content.zip", archive);
         DownLoadHelper.ServerBaseUrl = server.BaseUrl;
         DownLoadHelper.LoadLocalVersion();
@@ -130,7 +129,7 @@ public sealed class FullUpdateTests : LuaTest
     [Fact]
     public void An_archive_with_unsafe_entries_is_kept_and_nothing_leaves_the_data_folder()
     {
-        var evil = Archive(("../escaped.txt", [1]), ("/rooted.txt", [2]), ("Lua/Hello.lua.bytes", "return 'downloaded'"u8.ToArray()));
+        var evil = ArchiveBytes.Of(("../escaped.txt", [1]), ("/rooted.txt", [2]), ("Lua/Hello.lua.bytes", "return 'downloaded'"u8.ToArray()));
         server.Serve("evil.zip", evil);
         server.Serve("version.txt", System.Text.Encoding.UTF8.GetBytes($"VERSION=10400\nZIP=evil.zip\nSIZE={evil.Length}\nMD5={DownLoadHelper.GetMD5(evil, 0)}\n"));
 
@@ -150,21 +149,5 @@ public sealed class FullUpdateTests : LuaTest
         Assert.Equal("up to date", RunUpdate());
 
         Assert.DoesNotContain(server.Requested, r => r.Contains("content.zip"));
-    }
-
-    private static byte[] Archive(params (string Name, byte[]? Content)[] entries)
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            foreach (var (name, content) in entries)
-            {
-                var entry = zip.CreateEntry(name);
-                if (content == null) continue;
-                using var stream = entry.Open();
-                stream.Write(content);
-            }
-        }
-        return memory.ToArray();
     }
 }
