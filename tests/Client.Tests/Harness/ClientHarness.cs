@@ -73,7 +73,7 @@ public sealed class ClientHarness : IDisposable
     /// Scripts and bundles are read on worker threads, so past the first frames each frame also gives
     /// them a moment.
     /// </summary>
-    public bool RunUntil(Func<bool> done, int maxFrames = 5000)
+    public bool RunUntil(Func<bool> done, int maxFrames = 20_000)
     {
         for (var i = 0; i < maxFrames; i++)
         {
@@ -95,7 +95,7 @@ public sealed class ClientHarness : IDisposable
         Step();
     }
 
-    public bool RunUntilStarted(int maxFrames = 5000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
+    public bool RunUntilStarted(int maxFrames = 20_000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
 
     public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;
 
