@@ -36,9 +36,6 @@ public partial class SpriteResourceMgr : Behaviour
     /// <summary>Runs after every atlas unload.</summary>
     public Action? OnAtlasUnloaded;
 
-    /// <summary>Kept for scripts that look for it; never run.</summary>
-    public Action? OnAtlasLoaded;
-
     /// <summary>The manager, created on first use; none once it was destroyed.</summary>
     public static SpriteResourceMgr? Instance
     {
