@@ -12,12 +12,12 @@ public partial class SpriteResourceMgr
     HashSet<string>? _atlasRefIgnoreSet;
 
     /// <summary>Sets the per-window reference modes: windows that reference their atlases only while shown.</summary>
-    public void SetAtlasRefOnDisable(IEnumerable<string> names) => _atlasRefOnDisableSet = new HashSet<string>(names, StringComparer.Ordinal);
+    public void SetAtlasRefOnDisable(IEnumerable<string>? names) => _atlasRefOnDisableSet = new HashSet<string>(names ?? [], StringComparer.Ordinal);
 
     public bool IsAtlasRefOnDisable(string name) => _atlasRefOnDisableSet?.Contains(name) == true;
 
     /// <summary>Windows that get no atlas container.</summary>
-    public void SetAtlasRefExclude(IEnumerable<string> names) => _atlasRefIgnoreSet = new HashSet<string>(names, StringComparer.Ordinal);
+    public void SetAtlasRefExclude(IEnumerable<string>? names) => _atlasRefIgnoreSet = new HashSet<string>(names ?? [], StringComparer.Ordinal);
 
     public bool IsAtlasRefExclude(string name) => _atlasRefIgnoreSet?.Contains(name) == true;
 
