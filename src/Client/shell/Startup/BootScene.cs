@@ -13,6 +13,7 @@ public static class BootScene
     {
         ShellComponents.Register();
         Corvane.SpriteComponents.Register();
+        SoundComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);
