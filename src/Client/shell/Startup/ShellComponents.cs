@@ -20,8 +20,7 @@ public static class ShellComponents
             .Field("LuaPath", b => b.LuaPath, (b, v) => b.LuaPath = v);
         ComponentRegistry.Register<WindowInteractHelper>();
         ComponentRegistry.Register<ObbDownloadHelper>();
-        ComponentRegistry.Register<SceneManager>();
-        ComponentRegistry.Register<Loading>();
+        SceneComponents.Register();
         ComponentRegistry.Register<BattleCore>();
         ComponentRegistry.Register<CUnit>();
         ComponentRegistry.Register<AndroidReturnSupport>();

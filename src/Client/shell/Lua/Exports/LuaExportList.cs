@@ -29,6 +29,7 @@ public static class LuaExportList
             KEGUIToolsExports.Register();
             Corvane.KResourceModuleExports.Register();
             LoadingExports.Register();
+            SceneExports.Register();
             I18NModuleExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
