@@ -73,7 +73,7 @@ public abstract class SoundTest : IDisposable
     protected AudioSource[] PlayingSourcesOf(AudioClip clip) =>
         [.. GameObject.FindObjectsOfType<AudioSource>().Where(s => ReferenceEquals(s.Clip, clip) && s.IsPlaying)];
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         SoundManager.ResetState();
         KResourceModule.ResetState();
