@@ -24,5 +24,9 @@ public static class ShellComponents
         ComponentRegistry.Register<BattleCore>();
         ComponentRegistry.Register<CUnit>();
         ComponentRegistry.Register<AndroidReturnSupport>();
+        ComponentRegistry.Register<KEI18NHelper>()
+            .Field("_langName", h => h._langName, (h, v) => h._langName = v);
+        ComponentRegistry.Register<TextLanguage>()
+            .Field("LanguageId", t => t.LanguageId, (t, v) => t.LanguageId = v);
     }
 }

@@ -31,6 +31,7 @@ public static class LuaExportList
             LoadingExports.Register();
             SceneExports.Register();
             I18NModuleExports.Register();
+            BattleUnitToolsExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
