@@ -12,9 +12,12 @@ public static class BootScene
     public static Game Build(Action<Game>? configure = null)
     {
         ShellComponents.Register();
+        GameLayers.Register();
         NetComponents.Register();
         WorldComponents.Register();
         Corvane.AssetComponents.Register();
+        WidgetComponents.Register();
+        SoundComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);
