@@ -38,6 +38,7 @@ public static class LuaExportList
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
+            SoundManagerExports.Register();
         }
     }
 }
