@@ -35,6 +35,7 @@ public static class LuaExportList
             WaitExports.Register();
             NewListExports.Register();
             DateExExports.Register();
+            HelperExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
