@@ -1,12 +1,81 @@
+using Engine;
 using Engine.Lua;
+using Engine.UI;
 
 namespace Lumora;
 
 internal static class KEGUIToolsExports
 {
     public static void Register() =>
-        LuaExports.Register<KEGUITools>("KEGUITools", t => t
-            .StaticProperty("UILog", () => KEGUITools.UILog, v => KEGUITools.UILog = v)
-            .StaticProperty("ProfilerLog", () => KEGUITools.ProfilerLog, v => KEGUITools.ProfilerLog = v)
-            .Static("EmitEvent", (string name, object? param) => KEGUITools.EmitEvent(name, param)));
+        LuaExports.Register<KEGUITools>("KEGUITools", t =>
+        {
+            t.StaticProperty("UILog", () => KEGUITools.UILog, v => KEGUITools.UILog = v)
+                .StaticProperty("ProfilerLog", () => KEGUITools.ProfilerLog, v => KEGUITools.ProfilerLog = v)
+                .StaticProperty("IntMinValue", () => KEGUITools.IntMinValue)
+                .StaticProperty("IntMaxValue", () => KEGUITools.IntMaxValue);
+            Bridge(t);
+            Hierarchy(t);
+            Clicks(t);
+            Text(t);
+            Camera(t);
+        });
+
+    static void Bridge(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("EmitEvent", (string name, object? param) => KEGUITools.EmitEvent(name, param))
+        .Static("DoCallback", (object? callback, object? paras) => KEGUITools.DoCallback(callback, paras))
+        .Static("GetLuaBehaviour", (GameObject? obj) => KEGUITools.GetLuaBehaviour(obj))
+        .Static("GetLuaBehaviour", (Component? obj) => KEGUITools.GetLuaBehaviour(obj))
+        .Static("GetBaseUILua", (Transform? tran) => KEGUITools.GetBaseUILua(tran))
+        .Static("SetLanguage", (string language, bool reset) => KEGUITools.SetLanguage(language, reset))
+        .Static("GetLanguage", KEGUITools.GetLanguage)
+        .Static("GetWindowInteractHelper", KEGUITools.GetWindowInteractHelper)
+        .Static("GetCurrSceneObj", KEGUITools.GetCurrSceneObj)
+        .Static("QuitGame", KEGUITools.QuitGame);
+
+    static void Hierarchy(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("GetHierarchy", (GameObject? obj) => KEGUITools.GetHierarchy(obj))
+        .Static("GetHierarchyUI", (GameObject? obj) => KEGUITools.GetHierarchyUI(obj))
+        .Static("GetCloneCache", (Transform? root) => KEGUITools.GetCloneCache(root))
+        .Static("GetButtonInChild", (GameObject? go, string uri) => KEGUITools.GetButtonInChild(go, uri))
+        .Static("GetTextInChild", (GameObject? go, string uri) => KEGUITools.GetTextInChild(go, uri))
+        .Static("GetImageInChild", (GameObject? go, string uri) => KEGUITools.GetImageInChild(go, uri))
+        .Static("GetObjectInChild", (GameObject? go, string uri) => KEGUITools.GetObjectInChild(go, uri))
+        .Static("IsExistedInChild", (GameObject? go, string uri) => KEGUITools.IsExistedInChild(go, uri))
+        .Static("GetTransform", (object? obj) => KEGUITools.GetTransform(obj))
+        .Static("SetActive", (GameObject? obj, bool actived) => KEGUITools.SetActive(obj, actived))
+        .Static("SetActived", (Transform? trans, string uri, bool actived) => KEGUITools.SetActived(trans, uri, actived))
+        .Static("SetParent", (GameObject? obj, Transform? parent, bool reset) => KEGUITools.SetParent(obj, parent, reset))
+        .Static("DontDestroyWindow", (string window) => KEGUITools.DontDestroyWindow(window))
+        .Static("SetAllLayer", (Transform? tr, int layer) => KEGUITools.SetAllLayer(tr, layer))
+        .Static("IsDetroyComponent", (GameObject? go, string name) => KEGUITools.IsDetroyComponent(go, name))
+        .Static("RefreshPrefabContainer", (GameObject? obj) => KEGUITools.RefreshPrefabContainer(obj))
+        .Static("RefreshAllPrefabContainer", (object? o) => KEGUITools.RefreshAllPrefabContainer(o))
+        .Static("SetPrefabContainer", (Transform? trans, string path, LuaFunction? inited) => KEGUITools.SetPrefabContainer(trans, path, inited));
+
+    static void Clicks(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("AddClick", (Button? b, LuaFunction? f, object? self, bool remove, object? args) => KEGUITools.AddClick(b, f, self, remove, args))
+        .Static("AddClickOnce", (Button? b, LuaFunction? f, object? self, object? args) => KEGUITools.AddClickOnce(b, f, self, args))
+        .Static("AddClickReplace", (Button? b, LuaFunction? f, object? self, object? args) => KEGUITools.AddClickReplace(b, f, self, args))
+        .Static("AddToggleClick", (Toggle? tg, LuaFunction? f, object? self, bool remove, object? arg) => KEGUITools.AddToggleClick(tg, f, self, remove, arg))
+        .Static("AddToggleOnce", (Toggle? tg, LuaFunction? f, object? self, object? arg) => KEGUITools.AddToggleOnce(tg, f, self, arg))
+        .Static("AddSliderChange", (Slider? s, LuaFunction? f, object? self, bool remove, object? args) => KEGUITools.AddSliderChange(s, f, self, remove, args))
+        .Static("AddScrowViewChange", (ScrollRect? r, LuaFunction? f, object? self, bool remove, object? args) => KEGUITools.AddScrowViewChange(r, f, self, remove, args))
+        .Static("AddDropDownValueChange", (Dropdown? d, LuaFunction? f, object? self, bool remove) => KEGUITools.AddDropDownValueChange(d, f, self, remove))
+        .Static("AddInputFieldValueChange", (InputField? i, LuaFunction? f, object? self, bool remove) => KEGUITools.AddInputFieldValueChange(i, f, self, remove))
+        .Static("AddInputFieldEndEdit", (InputField? i, LuaFunction? f, object? self, bool remove) => KEGUITools.AddInputFieldEndEdit(i, f, self, remove))
+        .Static("AddSripteClick", (Transform? tr, LuaFunction? f, object? self, object? arg) => KEGUITools.AddSripteClick(tr, f, self, arg))
+        .Static("CallSripteClick", (Transform? tr) => KEGUITools.CallSripteClick(tr))
+        .Static("IsLastClick", (EngineObject? click) => KEGUITools.IsLastClick(click));
+
+    static void Text(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("ShortNum", (long value) => KEGUITools.ShortNum(value))
+        .Static("FormatTime", (string fmt, long utcTime) => KEGUITools.FormatTime(fmt, utcTime))
+        .Static("GetNativeTimeMillisecond", KEGUITools.GetNativeTimeMillisecond)
+        .Static("UntilZeroSecond", KEGUITools.UntilZeroSecond)
+        .Static("RemoveRichTextColorTags", (string? text) => KEGUITools.RemoveRichTextColorTags(text))
+        .Static("ConvertMD5", (string? text) => KEGUITools.ConvertMD5(text))
+        .Static("NewLine", KEGUITools.NewLine);
+
+    static void Camera(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("EnableSceneInput", (bool enabled, bool playCameraAni) => KEGUITools.EnableSceneInput(enabled, playCameraAni));
 }
