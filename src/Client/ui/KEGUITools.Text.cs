@@ -24,7 +24,8 @@ public sealed partial class KEGUITools
             < Pow4 => (Pow3_cent, "G"),
             _ => (Pow4_cent, "T"),
         };
-        return ((value / divisor) / 100f).ToString("f2", CultureInfo.CurrentCulture) + suffix;
+        // Decimal keeps every digit of large "T" values, where a float would round them.
+        return ((value / divisor) / 100m).ToString("f2", CultureInfo.CurrentCulture) + suffix;
     }
 
     public static string ShortNum(float value) =>
