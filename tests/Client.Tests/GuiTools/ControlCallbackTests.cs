@@ -14,12 +14,8 @@ public sealed class ControlCallbackTests : GuiToolsTest
         return go.AddComponent<T>();
     }
 
-    private static void Bind(string code, params (string name, object value)[] globals)
-    {
-        foreach (var (name, value) in globals)
-            Lua.SetGloabl(name, value);
-        Run("self = { id = 'win' }\n" + code);
-    }
+    private static void Bind(string code, params (string name, object value)[] globals) =>
+        Run("self = { id = 'win' }\n" + code, globals);
 
     [Fact]
     public void AddClick_calls_Lua_with_self_button_and_args_in_binding_order_and_removeListener_leaves_only_itself()

@@ -19,8 +19,10 @@ public abstract class GuiToolsTest : LuaTest
         function warning(msg) record("warning", msg) end
         """);
 
-    protected static void Run(string code)
+    protected static void Run(string code, params (string name, object value)[] globals)
     {
+        foreach (var (name, value) in globals)
+            Lua.SetGloabl(name, value);
         Assert.True(Lua.ExecuteCode(code, "test", out _), "Lua code failed: " + code);
     }
 

@@ -16,6 +16,7 @@ internal static class KEGUIToolsExports
             Bridge(t);
             Hierarchy(t);
             Clicks(t);
+            Layout(t);
             Text(t);
             Camera(t);
         });
@@ -66,6 +67,29 @@ internal static class KEGUIToolsExports
         .Static("AddSripteClick", (Transform? tr, LuaFunction? f, object? self, object? arg) => KEGUITools.AddSripteClick(tr, f, self, arg))
         .Static("CallSripteClick", (Transform? tr) => KEGUITools.CallSripteClick(tr))
         .Static("IsLastClick", (EngineObject? click) => KEGUITools.IsLastClick(click));
+
+    static void Layout(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("GetRectPos", (Transform? tr) => KEGUITools.GetRectPos(tr))
+        .Static("SetRectPos", (Transform? tr, Vector3 pos) => KEGUITools.SetRectPos(tr, pos))
+        .Static("SetRectPos", (Transform? tr, float x, float y, float z) => KEGUITools.SetRectPos(tr, x, y, z))
+        .Static("SetPositionZ", (object? obj, float z) => KEGUITools.SetPositionZ(obj, z))
+        .Static("SetSizeDelta", (object? obj, int x, int y) => KEGUITools.SetSizeDelta(obj, x, y))
+        .Static("SetRectTransformSize", (RectTransform? rect, int w, int h) => KEGUITools.SetRectTransformSize(rect, w, h))
+        .Static("GetRectTransformHeight", (RectTransform? rect) => KEGUITools.GetRectTransformHeight(rect))
+        .Static("GetScrollRectPos", (GameObject? obj) => KEGUITools.GetScrollRectPos(obj))
+        .Static("ScrollRectResetPos", (GameObject? obj, Vector2 pos) => KEGUITools.ScrollRectResetPos(obj, pos))
+        .Static("SetScreenPos", (RectTransform? arrow, Vector2 screen) => KEGUITools.SetScreenPos(arrow, screen))
+        .Static("AttachTransform", (RectTransform? arrow, RectTransform? ctrl) => KEGUITools.AttachTransform(arrow, ctrl))
+        .Static("AttachEffectTransform", (RectTransform? arrow, Transform? effect) => KEGUITools.AttachEffectTransform(arrow, effect))
+        .Static("FindCameraForLayer", (int layer) => KEGUITools.FindCameraForLayer(layer))
+        .Static("SyncRectTransform", (GameObject? obj, Transform? tr) => KEGUITools.SyncRectTransform(obj, tr))
+        .Static("ForceRebuildLayoutImmediate", (RectTransform? rt) => KEGUITools.ForceRebuildLayoutImmediate(rt))
+        .Static("RefreshLayout", (RectTransform? rt) => KEGUITools.RefreshLayout(rt))
+        .Static("GetGridLayoutFixedColCount", (Transform? tr) => KEGUITools.GetGridLayoutFixedColCount(tr))
+        .Static("GetAspectRatio", KEGUITools.GetAspectRatio)
+        .Static("CalculateRelativeRectTransformBounds", (Transform? root, Transform? child) => KEGUITools.CalculateRelativeRectTransformBounds(root, child))
+        .Static("GetCtrlPosInCanvas", (RectTransform? ctrl) => KEGUITools.GetCtrlPosInCanvas(ctrl))
+        .Static("GetWorldSpacePos", (RectTransform? ctrl, Camera? world) => KEGUITools.GetWorldSpacePos(ctrl, world));
 
     static void Text(LuaTypeBuilder<KEGUITools> t) => t
         .Static("ShortNum", (long value) => KEGUITools.ShortNum(value))
