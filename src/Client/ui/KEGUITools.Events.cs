@@ -28,6 +28,7 @@ public sealed partial class KEGUITools
         emit.Invoke(events, name, param);
     }
 
+<<<<<<< HEAD
     /// <summary>Logs through Lua's <c>printd</c>; the text travels as an argument, never as source.</summary>
     public static void LuaLog(string msg)
     {
@@ -96,4 +97,14 @@ public sealed partial class KEGUITools
     }
 
     public static void QuitGame() => Application.Quit();
+=======
+    /// <summary>Plays the intro camera move, which ends with input on; otherwise switches the input of every live scene controller.</summary>
+    public static void EnableSceneInput(bool enbled, bool playCameraAni)
+    {
+        if (enbled && playCameraAni)
+            SceneManager.Instance?.PlayCameraAnimation();
+        else
+            SceneManager.EnableInput(enbled);
+    }
+>>>>>>> main
 }

@@ -15,11 +15,14 @@ public abstract class TemplateWindowBridge : IUIBridge
     /// <summary>The asset path of a window template, with the template name as {0}.</summary>
     protected abstract string TemplatePathFormat { get; }
 
+    /// <summary>
+    /// Uses the scene's event system when it has one (a second one would take over input and lose the
+    /// scene's settings); otherwise makes one. Its input module is on either way.
+    /// </summary>
     public void InitBridge()
     {
-        var input = new GameObject("EventSystem");
-        EventSystem = input.AddComponent<EventSystem>();
-        input.AddComponent<StandaloneInputModule>().Enabled = true;
+        EventSystem = EventSystem.Current ?? new GameObject("EventSystem").AddComponent<EventSystem>();
+        EventSystem.GameObject.GetOrAddComponent<StandaloneInputModule>().Enabled = true;
     }
 
     public abstract UIController? CreateUIController(GameObject uiObj, string uiTemplateName);

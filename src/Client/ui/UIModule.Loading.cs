@@ -31,7 +31,7 @@ public sealed partial class UIModule
     /// <summary>Loads a loaded window's template again and replaces the window; <paramref name="callback"/> runs once the new one is inited.</summary>
     public RoutineHandle? ReloadWindow(string windowTemplateName, Action? callback)
     {
-        if (!UIWindows.TryGetValue(windowTemplateName, out var state) || state.UIWindow == null)
+        if (!TryGetWindow(windowTemplateName, out var state) || state.UIWindow == null)
         {
             Log.Info("{0} has been destroyed", windowTemplateName);
             return null;
@@ -74,6 +74,7 @@ public sealed partial class UIModule
             AbandonLoad(state, keepWindow: false);
             return false;
         }
+        var previous = state.UIWindow;
         try
         {
             BindWindow(state, window);
@@ -82,8 +83,11 @@ public sealed partial class UIModule
         {
             Log.Error("[UIModule] Window {0} failed to initialise: {1}", name, e);
             EngineObject.Destroy(window);
-            state.UIWindow = null;
-            AbandonLoad(state, keepWindow: false);
+            // A reload that failed before replacing the old window keeps it.
+            var keepOld = previous != null && ReferenceEquals(state.UIWindow, previous);
+            if (!keepOld)
+                state.UIWindow = null;
+            AbandonLoad(state, keepOld);
             return false;
         }
         LoadingUICount -= 1;

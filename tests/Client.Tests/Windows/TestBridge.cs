@@ -10,6 +10,7 @@ public sealed class TestBridge : IUIBridge
 {
     public readonly HashSet<string> Held = [];
     public readonly HashSet<string> Missing = [];
+    public readonly HashSet<string> NoController = [];
     public readonly List<string> Loads = [];
     public readonly Dictionary<string, Func<GameObject>> Templates = [];
 
@@ -20,7 +21,8 @@ public sealed class TestBridge : IUIBridge
     {
     }
 
-    public UIController? CreateUIController(GameObject uiObj, string uiTemplateName) => uiObj.AddComponent<LuaUIController>();
+    public UIController? CreateUIController(GameObject uiObj, string uiTemplateName) =>
+        NoController.Contains(uiTemplateName) ? null : uiObj.AddComponent<LuaUIController>();
 
     public void UIObjectFilter(UIController controller, GameObject uiObject)
     {

@@ -75,13 +75,15 @@ public sealed class WindowLoadingTests : WindowTest
         Assert.Equal(1, Trace().Split(' ').Count(t => t == "Opened:destroy"));
     }
 
-    [Fact]
-    public void A_reload_whose_template_fails_keeps_the_old_window()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reload_that_fails_before_replacing_the_window_keeps_the_old_one(bool templateLoads)
     {
         WriteWindowScript("Keep");
         Windows.OpenWindow("Keep");
         var old = Windows.GetUIBase("Keep");
-        Bridge.Missing.Add("Keep");
+        (templateLoads ? Bridge.NoController : Bridge.Missing).Add("Keep");
         var called = false;
 
         Windows.ReloadWindow("Keep", () => called = true);
@@ -119,9 +121,20 @@ public sealed class WindowLoadingTests : WindowTest
         UIModule.ResetInstance();
 
         Assert.IsType(expected, Windows.UiBridge);
-        Assert.NotNull(GameObject.Find("EventSystem"));
+        Assert.NotNull(((TemplateWindowBridge)Windows.UiBridge).EventSystem?.GetComponent<Engine.UI.StandaloneInputModule>());
         if (error != null)
             Assert.True(Logged.Contains(error));
+    }
+
+    [Fact]
+    public void The_bridge_takes_the_event_system_the_scene_brings()
+    {
+        var sceneEvents = new GameObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
+        sceneEvents.PixelDragThreshold = 42;
+        UIModule.ResetInstance();
+
+        Assert.Same(sceneEvents, ((TemplateWindowBridge)Windows.UiBridge).EventSystem);
+        Assert.Same(sceneEvents, Engine.UI.EventSystem.Current);
     }
 
     [Fact]

@@ -1,36 +1,69 @@
+using Corvane.UI;
 using Engine;
 
-namespace Corvane.UI;
-
-/// <summary>A debounced click: fires <see cref="onClick"/> <see cref="delay"/> unscaled seconds after the latest accepted press.</summary>
+/// <summary>
+/// A debounced click: a press arms the click <see cref="delay"/> unscaled seconds later, and a later press
+/// moves it, so a burst of presses gives one click after the last of them.
+/// </summary>
 public class DelayClickButton : Behaviour
 {
     public float delay = 0.2f;
     public float clickTolerance = 0.5f;
+    public float invokeTime;
     public float actualTolernace;
-    public readonly UIEvent onClick = new();
+    public UIEvent onClick = new();
 
     bool _pending;
-    float _invokeTime;
 
-    protected override void Start() => actualTolernace = Math.Max(0, clickTolerance - delay);
+    public bool IsClickPending => _pending;
+
+    protected override void Start() => actualTolernace = Math.Max(0f, clickTolerance - delay);
 
     public void Press()
     {
         var now = Time.UnscaledTime;
-        if (_pending && _invokeTime >= now + actualTolernace)
+        if (_pending && invokeTime >= now + actualTolernace)
             return;
+        invokeTime = now + delay;
         _pending = true;
-        _invokeTime = now + delay;
     }
 
     protected override void Update()
     {
-        if (!_pending || _invokeTime >= Time.UnscaledTime)
+        if (!_pending || invokeTime >= Time.UnscaledTime)
             return;
         _pending = false;
+        invokeTime = 0;
         onClick.Invoke();
     }
 
-    protected override void OnDisable() => _pending = false;
+    protected override void OnDisable()
+    {
+        _pending = false;
+        invokeTime = 0;
+    }
+
+    /// <summary>Opens the window named after the object, through the window stack when the root object has one.</summary>
+    public void OpenWindow(GameObject? window)
+    {
+        if (window == null)
+            return;
+        if (WindowStack() is { } stack)
+            stack.ShowWindow(window.Name, null, null, null);
+        else
+            UIModule.Instance.OpenWindow(window.Name);
+    }
+
+    public void CloseWindow(GameObject? window)
+    {
+        if (window == null)
+            return;
+        if (WindowStack() is { } stack)
+            stack.CloseWindow(window.Name);
+        else
+            UIModule.Instance.CloseWindow(window.Name);
+    }
+
+    static WindowInteractHelper? WindowStack() =>
+        GameObject.Find(Game.RootObjectName)?.GetComponent<WindowInteractHelper>();
 }

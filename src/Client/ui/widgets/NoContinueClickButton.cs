@@ -1,22 +1,19 @@
 using Engine;
 
-namespace Corvane.UI;
-
-/// <summary>A repeat guard: a press fires <see cref="onClick"/> at once, and not again within <see cref="delay"/> unscaled seconds.</summary>
+/// <summary>A click that fires at once and then not again for <see cref="delay"/> unscaled seconds.</summary>
 public class NoContinueClickButton : Behaviour
 {
     public float delay = 0.2f;
-    public readonly UIEvent onClick = new();
+    public float invokeTime;
+    public UIEvent onClick = new();
 
-    float _invokeTime;
-
-    protected override void OnEnable() => _invokeTime = Time.UnscaledTime;
+    protected override void OnEnable() => invokeTime = Time.UnscaledTime;
 
     public void Press()
     {
-        if (!Enabled || _invokeTime > Time.UnscaledTime)
+        if (!IsActiveAndEnabled || invokeTime > Time.UnscaledTime)
             return;
         onClick.Invoke();
-        _invokeTime = Time.UnscaledTime + delay;
+        invokeTime = Time.UnscaledTime + delay;
     }
 }

@@ -1,0 +1,88 @@
+using Engine;
+
+/// <summary>
+/// Keeps a UI element at the screen position of a scene object, and parks it off screen (children
+/// switched off) while the object is outside the 3D camera's view.
+/// </summary>
+public class UIFollowObject : Behaviour
+{
+    const string UICameraTag = "UIBaseCamera";
+
+    public Transform? target;
+    public Camera? camera3D;
+    public Camera? cameraUI;
+    public Vector3 outRangePos;
+    public bool disableIfInvisible = true;
+    public bool isVisibled = true;
+    public bool pulse;
+    public bool inited;
+    public Transform? tr;
+
+    public void SetCamera(Camera? cam3D, Camera? camUI)
+    {
+        camera3D = cam3D;
+        cameraUI = camUI;
+        inited = cam3D != null && camUI != null;
+    }
+
+    protected override void OnEnable()
+    {
+        tr = Transform;
+        outRangePos = new Vector3(2f * Screen.Width, 0, 0);
+        SetCamera(camera3D != null ? camera3D : DefaultSceneCamera(), cameraUI != null ? cameraUI : DefaultUICamera());
+    }
+
+    protected override void LateUpdate() => Place();
+
+    public void PulseUpdate()
+    {
+        OnEnable();
+        Place();
+    }
+
+    void Place()
+    {
+        if (!inited || target == null || camera3D == null || cameraUI == null)
+            return;
+        var viewport = camera3D.WorldToViewportPoint(target.Position);
+        var visible = viewport.Z > 0 && viewport.X > 0 && viewport.X < 1 && viewport.Y > 0 && viewport.Y < 1;
+        if (visible != isVisibled)
+        {
+            isVisibled = visible;
+            if (disableIfInvisible)
+                SetChildrenActive(visible);
+            if (!visible)
+                Transform.LocalPosition = outRangePos;
+        }
+        if (!visible)
+            return;
+        Transform.Position = cameraUI.ViewportToWorldPoint(viewport);
+        var local = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(MathF.Round(local.X), MathF.Round(local.Y), 0);
+        if (pulse)
+            Enabled = false;
+    }
+
+    void SetChildrenActive(bool active)
+    {
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.SetActive(active);
+    }
+
+    static Camera? DefaultSceneCamera()
+    {
+        var tagged = GameObject.FindWithTag(Camera.MainCameraTag);
+        if (tagged == null)
+        {
+            // The camera manager of the main scene is not part of this build; a tagged camera is required.
+            EngineLog.Warning("Not found MainCamera Tag!\n");
+            return null;
+        }
+        var camera = tagged.GetComponent<Camera>();
+        if (camera == null)
+            EngineLog.Warning("Not found MainCamera!");
+        return camera;
+    }
+
+    static Camera? DefaultUICamera() => Camera.All.FirstOrDefault(c => c.CompareTag(UICameraTag) && c.IsActiveAndEnabled);
+}
