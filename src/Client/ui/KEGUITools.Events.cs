@@ -28,7 +28,6 @@ public sealed partial class KEGUITools
         emit.Invoke(events, name, param);
     }
 
-<<<<<<< HEAD
     /// <summary>Logs through Lua's <c>printd</c>; the text travels as an argument, never as source.</summary>
     public static void LuaLog(string msg)
     {
@@ -90,6 +89,13 @@ public sealed partial class KEGUITools
     public static WindowInteractHelper? GetWindowInteractHelper() =>
         KSGame.Instance is { IsAlive: true } root ? root.GetComponent<WindowInteractHelper>() : null;
 
+    public static BattleCore? GetBattleCore() =>
+        GameObject.FindWithTag("BattleCore") is { } battle ? battle.GetComponent<BattleCore>() : null;
+
+    /// <summary>A progress pseudo-loader that completes once <paramref name="func"/>(luaself) reaches 1, polled every <paramref name="interval"/> seconds.</summary>
+    public static KLuaProgressLoader OpenLuaProgressLoader(string name, KLuaProgressLoader.ReturnFloatFunc? func, object? luaself, float interval) =>
+        KLuaProgressLoader.Load(name, null, func, luaself, interval);
+
     public static GameObject? GetCurrSceneObj()
     {
         var roots = Scenes.ActiveScene.GetRootObjects();
@@ -97,14 +103,4 @@ public sealed partial class KEGUITools
     }
 
     public static void QuitGame() => Application.Quit();
-=======
-    /// <summary>Plays the intro camera move, which ends with input on; otherwise switches the input of every live scene controller.</summary>
-    public static void EnableSceneInput(bool enbled, bool playCameraAni)
-    {
-        if (enbled && playCameraAni)
-            SceneManager.Instance?.PlayCameraAnimation();
-        else
-            SceneManager.EnableInput(enbled);
-    }
->>>>>>> main
 }

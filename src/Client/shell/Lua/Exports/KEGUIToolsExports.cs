@@ -31,6 +31,12 @@ internal static class KEGUIToolsExports
         .Static("GetLanguage", KEGUITools.GetLanguage)
         .Static("GetWindowInteractHelper", KEGUITools.GetWindowInteractHelper)
         .Static("GetCurrSceneObj", KEGUITools.GetCurrSceneObj)
+        .Static("GetBattleCore", KEGUITools.GetBattleCore)
+        .Static("OpenLuaProgressLoader", (string name, KLuaProgressLoader.ReturnFloatFunc? func, object? luaself, float interval) => KEGUITools.OpenLuaProgressLoader(name, func, luaself, interval))
+        .Static("BindOutlet", (LuaTable? table, GameObject? owner) => KEGUITools.BindOutlet(table, owner))
+        .Static("StartProfiler", (long idx, string tip) => KEGUITools.StartProfiler(idx < 0 ? uint.MaxValue : (uint)Math.Min(idx, uint.MaxValue), tip))
+        .Static("UpdateProfiler", (int idx, string tip) => KEGUITools.UpdateProfiler(idx, tip))
+        .Static("EndProfiler", (int idx, string tip) => KEGUITools.EndProfiler(idx, tip))
         .Static("QuitGame", KEGUITools.QuitGame);
 
     static void Hierarchy(LuaTypeBuilder<KEGUITools> t) => t
