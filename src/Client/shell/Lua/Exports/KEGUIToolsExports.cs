@@ -6,7 +6,9 @@ namespace Lumora;
 
 internal static class KEGUIToolsExports
 {
-    public static void Register() =>
+    public static void Register()
+    {
+        LuaExports.RegisterDelegate<Action<SpriteAtlas>>(f => f.Invoke);
         LuaExports.Register<KEGUITools>("KEGUITools", t =>
         {
             t.StaticProperty("UILog", () => KEGUITools.UILog, v => KEGUITools.UILog = v)
@@ -16,10 +18,12 @@ internal static class KEGUIToolsExports
             Bridge(t);
             Hierarchy(t);
             Clicks(t);
+            Sprites(t);
             Layout(t);
             Text(t);
             Camera(t);
         });
+    }
 
     static void Bridge(LuaTypeBuilder<KEGUITools> t) => t
         .Static("EmitEvent", (string name, object? param) => KEGUITools.EmitEvent(name, param))
@@ -73,6 +77,32 @@ internal static class KEGUIToolsExports
         .Static("AddSripteClick", (Transform? tr, LuaFunction? f, object? self, object? arg) => KEGUITools.AddSripteClick(tr, f, self, arg))
         .Static("CallSripteClick", (Transform? tr) => KEGUITools.CallSripteClick(tr))
         .Static("IsLastClick", (EngineObject? click) => KEGUITools.IsLastClick(click));
+
+    static void Sprites(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("GetSprite", (string? name) => KEGUITools.GetSprite(name))
+        .Static("GetSprite", (EngineObject? o, string key) => KEGUITools.GetSprite(o, key))
+        .Static("ToSprinte", (EngineObject? o) => KEGUITools.ToSprinte(o))
+        .Static("ToSprite", (EngineObject? o) => KEGUITools.ToSprite(o))
+        .Static("GetSpriteAtlasCount", (EngineObject? o) => KEGUITools.GetSpriteAtlasCount(o))
+        .Static("SetSprite", (object? o, string name) => KEGUITools.SetSprite(o, name))
+        .Static("SetImagesSprite", (Transform? tr, string name) => KEGUITools.SetImagesSprite(tr, name))
+        .Static("SetImagesSprite", (Transform? tr, EngineObject? sprite) => KEGUITools.SetImagesSprite(tr, sprite))
+        .Static("SetNativeSize", (object? o) => KEGUITools.SetNativeSize(o))
+        .Static("RejustImageSize", (Image? image, int maxX, int maxY) => KEGUITools.RejustImageSize(image, maxX, maxY))
+        .Static("SetAtlasRefOnDisable", (List<string>? names) => KEGUITools.SetAtlasRefOnDisable(names))
+        .Static("SetAtlasRefExclude", (List<string>? names) => KEGUITools.SetAtlasRefExclude(names))
+        .Static("ChangeSprite", (Transform? tr, string uri, string name) => KEGUITools.ChangeSprite(tr, uri, name))
+        .Static("SetSpriteRenderSprite", (Transform? tr, string name) => KEGUITools.SetSpriteRenderSprite(tr, name))
+        .Static("SetAllSpriteRenderByName", (Transform? tr, string endName) => KEGUITools.SetAllSpriteRenderByName(tr, endName))
+        .Static("LoadSpriteSheet", (string resName, bool hold) => KEGUITools.LoadSpriteSheet(resName, hold))
+        .Static("LoadSingleSpriteSheet", (string resName, string name) => KEGUITools.LoadSingleSpriteSheet(resName, name))
+        .Static("SetSpriteSingle", (object? o, string path) => KEGUITools.SetSpriteSingle(o, path))
+        .Static("LoadSpriteAtlas", (List<string>? tags, Action<SpriteAtlas>? finished) => KEGUITools.LoadSpriteAtlas(tags, finished))
+        .Static("UnloadSpriteSheet", (LuaTable? names) => KEGUITools.UnloadSpriteSheet(names))
+        .Static("ChangeUIMaterial", (GameObject? obj, string shader) => KEGUITools.ChangeUIMaterial(obj, shader))
+        .Static("SetTextColor", (Text? text, Color clr) => KEGUITools.SetTextColor(text, clr))
+        .Static("SetColor", (object? obj, Color clr) => KEGUITools.SetColor(obj, clr))
+        .Static("ParseColor", (string? val) => KEGUITools.ParseColor(val));
 
     static void Layout(LuaTypeBuilder<KEGUITools> t) => t
         .Static("GetRectPos", (Transform? tr) => KEGUITools.GetRectPos(tr))
