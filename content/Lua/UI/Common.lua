@@ -21,7 +21,7 @@ function Common.CloseWindow(name)
     if stack ~= nil then stack:CloseWindow(name) end
 end
 
--- Calls func(owner, button) when the button is clicked.
+-- Calls func(owner, button) when the button is clicked, with the click sound.
 function Common.BindClick(button, func, owner)
     if button == nil then
         warning("BindClick: no button")
@@ -31,7 +31,10 @@ function Common.BindClick(button, func, owner)
         warning("BindClick: click bindings are not available in this build")
         return
     end
-    KEGUITools.AddClick(button, func, owner, true, nil)
+    KEGUITools.AddClick(button, function(o, b)
+        if Sound ~= nil then Sound.Play(Sound.Click) end
+        func(o, b)
+    end, owner, true, nil)
 end
 
 function Common.SetActive(component, active)
