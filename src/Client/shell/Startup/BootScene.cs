@@ -12,6 +12,7 @@ public static class BootScene
     public static Game Build(Action<Game>? configure = null)
     {
         ShellComponents.Register();
+        GameLayers.Register();
         NetComponents.Register();
         WorldComponents.Register();
         Corvane.AssetComponents.Register();
