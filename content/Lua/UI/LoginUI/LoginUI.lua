@@ -5,12 +5,12 @@ local LoginUI = {}
 function LoginUI:OnInit(controller)
     Events:On("EUI.LoginShowPlayButton", self.ShowPlayButton, self)
     Events:On("EUI.LoginSkipCutScene", self.OnClickPlay, self)
-    Common.BindClick(self.PlayButton, self.OnClickPlay, self)
     self:ShowPlayButton(false)
 end
 
 -- Arguments of the start-up: test user name, game server address, kingdom, locale.
 function LoginUI:OnOpen(userName, server, kingdom, locale)
+    Sound.Play(Sound.Theme)
     local who = (userName ~= nil and userName ~= "") and userName or "guest"
     self.ServerText.Content = string.format("%s  -  server %s  -  kingdom %s", who, tostring(server), tostring(kingdom))
 end
@@ -22,6 +22,12 @@ end
 function LoginUI:OnClickPlay()
     printd("play")
     Game.EnterCity()
+end
+
+-- The Play button's click in the template asks the window to close itself: leaving it means playing.
+function LoginUI:CloseOrDestroy()
+    Sound.Play(Sound.Click)
+    self:OnClickPlay()
 end
 
 function LoginUI:OnClose() end
