@@ -124,9 +124,10 @@ public sealed class ClientHarness : IDisposable
     public bool Logged(global::Engine.LogLevel level, string text) =>
         Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
 
-    /// <summary>Errors and warnings, for the failure message of a test.</summary>
+    /// <summary>Errors, warnings and what Lua printed, for the failure message of a test.</summary>
     public string Describe() =>
-        string.Join("\n", Log.Where(e => e.Level != global::Engine.LogLevel.Info).Select(e => $"{e.Level}: {e.Message}").Take(40))
+        string.Join("\n", Log.Where(e => e.Level != global::Engine.LogLevel.Info || e.Message.StartsWith("[Lua", StringComparison.Ordinal))
+            .Select(e => $"{e.Level}: {e.Message}").Take(60))
         + $"\nframe {Frame}, events: " + string.Join(", ", Events.TakeLast(20));
 
     /// <summary>Logged errors, leaving out the battle tables the sample does not ship.</summary>
