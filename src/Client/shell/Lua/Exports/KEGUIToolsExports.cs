@@ -20,6 +20,7 @@ internal static class KEGUIToolsExports
             Clicks(t);
             Sprites(t);
             Layout(t);
+            Tweens(t);
             Text(t);
             Camera(t);
         });
@@ -126,6 +127,20 @@ internal static class KEGUIToolsExports
         .Static("CalculateRelativeRectTransformBounds", (Transform? root, Transform? child) => KEGUITools.CalculateRelativeRectTransformBounds(root, child))
         .Static("GetCtrlPosInCanvas", (RectTransform? ctrl) => KEGUITools.GetCtrlPosInCanvas(ctrl))
         .Static("GetWorldSpacePos", (RectTransform? ctrl, Camera? world) => KEGUITools.GetWorldSpacePos(ctrl, world));
+
+    static void Tweens(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("ShakeTransform", (RectTransform? tr, float duration, float strength, int vibrato) => KEGUITools.ShakeTransform(tr, duration, strength, vibrato))
+        .Static("MoveTransform", (Transform? tr, Vector3 distance, float time, bool choose, LuaFunction? callback, object? args) => KEGUITools.MoveTransform(tr, distance, time, choose, callback, args))
+        .Static("JumpTransform", (RectTransform? tr, Vector3 end, float power, int jumps, float duration, bool snapping) => KEGUITools.JumpTransform(tr, end, power, jumps, duration, snapping))
+        .Static("SetScrollTargetPos", (ScrollRect? scroll, Vector2 target, float time, LuaFunction? callback, object? args) => KEGUITools.SetScrollTargetPos(scroll, target, time, callback, args))
+        .Static("SetSliderValueChange", (Slider? slider, float to, float duration, bool snapping) => KEGUITools.SetSliderValueChange(slider, to, duration, snapping))
+        .Static("SetSliderValueChangeWithFinishCB", (Slider? slider, float to, float duration, bool snapping, LuaFunction? cb) => KEGUITools.SetSliderValueChangeWithFinishCB(slider, to, duration, snapping, cb))
+        .Static("SetSpriteRenderFade", (Transform? tr, float time, bool choose) => KEGUITools.SetSpriteRenderFade(tr, time, choose))
+        .Static("FadeSound", (AudioSource? source, float time, LuaFunction? onfaded) => KEGUITools.FadeSound(source, time, onfaded))
+        .Static("DoKill", (Component? tr) => KEGUITools.DoKill(tr))
+        .Static("SetAnimationState", (Transform? tr, string name, int state) => KEGUITools.SetAnimationState(tr, name, state))
+        .Static("SetAnimationEnable", (Transform? tr, bool isOpen) => KEGUITools.SetAnimationEnable(tr, isOpen))
+        .Static("PlayAnimation", (Transform? tr, string state, int layer, float normalizedTime) => KEGUITools.PlayAnimation(tr, state, layer, normalizedTime));
 
     static void Text(LuaTypeBuilder<KEGUITools> t) => t
         .Static("ShortNum", (long value) => KEGUITools.ShortNum(value))
