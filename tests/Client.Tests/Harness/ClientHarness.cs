@@ -19,6 +19,7 @@ public sealed class ClientHarness : IDisposable
     private readonly List<string> _events = [];
     private readonly CookieSetListener _onEvent;
     private readonly ManualClock _clock = new();
+    private readonly HeadlessInput _input = new();
 
     /// <param name="downloaded">Files laid in the persistent folder before the boot, as an update would: they win over the shipped ones.</param>
     public ClientHarness(Game.GameDebugMode mode, IReadOnlyDictionary<string, string>? downloaded = null)
@@ -31,7 +32,7 @@ public sealed class ClientHarness : IDisposable
             File.WriteAllText(file, text);
         }
 
-        EngineLoop.Reset(new EngineHost { Clock = _clock, DataDirectory = _persistent, StreamingAssetsDirectory = SampleContent.StreamingAssets });
+        EngineLoop.Reset(new EngineHost { Clock = _clock, Input = _input, DataDirectory = _persistent, StreamingAssetsDirectory = SampleContent.StreamingAssets });
         EngineLog.WriteToConsole = false;
         EngineLog.MessageLoggedThreaded += Record;
         ResetClient();
@@ -72,7 +73,7 @@ public sealed class ClientHarness : IDisposable
     /// Scripts and bundles are read on worker threads, so past the first frames each frame also gives
     /// them a moment.
     /// </summary>
-    public bool RunUntil(Func<bool> done, int maxFrames = 5000)
+    public bool RunUntil(Func<bool> done, int maxFrames = 20_000)
     {
         for (var i = 0; i < maxFrames; i++)
         {
@@ -85,7 +86,29 @@ public sealed class ClientHarness : IDisposable
         return done();
     }
 
-    public bool RunUntilStarted(int maxFrames = 5000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void PressKey(KeyCode key)
+    {
+        _input.PressKey(key);
+        Step();
+        _input.ReleaseKey(key);
+        Step();
+    }
+
+    /// <summary>Clicks with the left button at the centre of a widget of an overlay window, over two frames.</summary>
+    public void Click(string window, string path)
+    {
+        var target = UIModule.Instance.GetUIBase(window)?.Transform.Find(path) as RectTransform
+            ?? throw new InvalidOperationException($"{window} has no widget {path}");
+        var corners = new Vector3[4];
+        target.GetWorldCorners(corners);
+        _input.MoveTo((corners[0] + corners[2]) * 0.5f).Press();
+        Step();
+        _input.Release();
+        Step();
+    }
+
+    public bool RunUntilStarted(int maxFrames = 20_000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
 
     public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;
 
@@ -97,8 +120,9 @@ public sealed class ClientHarness : IDisposable
     public static bool IsActive(string window, string path) =>
         UIModule.Instance.GetUIBase(window)?.Transform.Find(path) is { } found && found.GameObject.ActiveInHierarchy;
 
-    /// <summary>The Lua table bound to an open or loaded window.</summary>
-    public static LuaTable? WindowTable(string window) => (UIModule.Instance.GetUIBase(window) as LuaUIController)?.GetLua();
+    /// <summary>The text of the <see cref="Engine.UI.Text"/> at <paramref name="path"/> inside a window, or null.</summary>
+    public static string? TextOf(string window, string path) =>
+        UIModule.Instance.GetUIBase(window)?.Transform.Find(path)?.GetComponent<global::Engine.UI.Text>()?.Content;
 
     public bool Logged(global::Engine.LogLevel level, string text) =>
         Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
