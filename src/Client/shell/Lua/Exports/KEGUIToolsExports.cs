@@ -18,6 +18,7 @@ internal static class KEGUIToolsExports
             Bridge(t);
             Hierarchy(t);
             Clicks(t);
+            Controls(t);
             Sprites(t);
             Layout(t);
             Tweens(t);
@@ -78,6 +79,20 @@ internal static class KEGUIToolsExports
         .Static("AddSripteClick", (Transform? tr, LuaFunction? f, object? self, object? arg) => KEGUITools.AddSripteClick(tr, f, self, arg))
         .Static("CallSripteClick", (Transform? tr) => KEGUITools.CallSripteClick(tr))
         .Static("IsLastClick", (EngineObject? click) => KEGUITools.IsLastClick(click));
+
+    static void Controls(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("SetToggle", (Toggle? toggle, bool isOn) => KEGUITools.SetToggle(toggle, isOn))
+        .Static("SetSliderValue", (GameObject? go, float v) => KEGUITools.SetSliderValue(go, v))
+        .Static("SetTapTip", (GameObject? go, string str) => KEGUITools.SetTapTip(go, str))
+        .Static("AddDropDownOptions", (Dropdown? dropdown, List<string>? texts) => KEGUITools.AddDropDownOptions(dropdown, texts))
+        .Static("SetInputFieldCharactLimit", (InputField? field, int max) => KEGUITools.SetInputFieldCharactLimit(field, max))
+        .Static("MakeButtonDisable", (GameObject? btn) => KEGUITools.MakeButtonDisable(btn))
+        .Static("RestoreEnableButton", (GameObject? btn) => KEGUITools.RestoreEnableButton(btn))
+        .Static("HideSubCtrls", (List<GameObject?>? hides) => KEGUITools.HideSubCtrls(hides))
+        .Static("ShowSubCtrls", (List<GameObject?>? shows) => KEGUITools.ShowSubCtrls(shows))
+        .Static("DisableSubCtrls", (List<GameObject?>? hides) => KEGUITools.DisableSubCtrls(hides))
+        .Static("DisableSubControls", (Transform? tr, List<Transform?>? excepts) => KEGUITools.DisableSubControls(tr, excepts))
+        .Static("RestoreSubControls", (Transform? tr) => KEGUITools.RestoreSubControls(tr));
 
     static void Sprites(LuaTypeBuilder<KEGUITools> t) => t
         .Static("GetSprite", (string? name) => KEGUITools.GetSprite(name))
