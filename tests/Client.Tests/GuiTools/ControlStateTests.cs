@@ -13,7 +13,6 @@ public sealed class ControlStateTests : GuiToolsTest
         return go.AddComponent<Button>();
     }
 
-
     [Fact]
     public void A_second_hide_is_ignored_so_one_show_restores_the_object()
     {

@@ -167,5 +167,13 @@ internal static class KEGUIToolsExports
         .Static("NewLine", KEGUITools.NewLine);
 
     static void Camera(LuaTypeBuilder<KEGUITools> t) => t
-        .Static("EnableSceneInput", (bool enabled, bool playCameraAni) => KEGUITools.EnableSceneInput(enabled, playCameraAni));
+        .Static("SwitchControlMode", (int mode, Vector3 pos, Vector3 rot, object? param) => KEGUITools.SwitchControlMode(mode, pos, rot, param))
+        .Static("ChangeCameraFOV", (float fov) => KEGUITools.ChangeCameraFOV(fov))
+        .Static("GetCameraInfo", (LuaTable? tab) => KEGUITools.GetCameraInfo(tab))
+        .Static("SetCameraLock", (bool choose) => KEGUITools.SetCameraLock(choose))
+        .Static("SetEnableRecognizer", (bool choose) => KEGUITools.SetEnableRecognizer(choose))
+        .Static("EnableSceneInput", (bool enabled, bool playCameraAni) => KEGUITools.EnableSceneInput(enabled, playCameraAni))
+        .Static("SetCameraPos", (Vector3 v, float time, bool enable, LuaFunction? callback, object? args) => KEGUITools.SetCameraPos(v, time, enable, callback, args))
+        .Static("SetCameraPos", (Vector3 v, float time, bool enable, LuaFunction? callback) => KEGUITools.SetCameraPos(v, time, enable, callback == null ? null : callback.Invoke))
+        .Static("SetCameraZoom", (float fov, float time, bool enable, LuaFunction? callback, object? args) => KEGUITools.SetCameraZoom(fov, time, enable, callback, args));
 }
