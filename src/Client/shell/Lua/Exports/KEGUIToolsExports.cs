@@ -43,7 +43,11 @@ internal static class KEGUIToolsExports
         .Static("StartProfiler", (long idx, string tip) => KEGUITools.StartProfiler(idx < 0 ? uint.MaxValue : (uint)Math.Min(idx, uint.MaxValue), tip))
         .Static("UpdateProfiler", (int idx, string tip) => KEGUITools.UpdateProfiler(idx, tip))
         .Static("EndProfiler", (int idx, string tip) => KEGUITools.EndProfiler(idx, tip))
-        .Static("QuitGame", KEGUITools.QuitGame);
+        .Static("QuitGame", KEGUITools.QuitGame)
+        .Static("GetTextFromUrl", (string url, LuaFunction? func) => KEGUITools.GetTextFromUrl(url, func))
+        .Static("GetDataFromUrl", (string url, LuaFunction? func) => KEGUITools.GetDataFromUrl(url, func))
+        .Static("GetSpriteFromUrl", (string url, LuaFunction? func, object? ctrl) => KEGUITools.GetSpriteFromUrl(url, func, ctrl))
+        .Static("SetGameConfig", (LuaTable? param) => KEGUITools.SetGameConfig(param));
 
     static void Hierarchy(LuaTypeBuilder<KEGUITools> t) => t
         .Static("GetHierarchy", (GameObject? obj) => KEGUITools.GetHierarchy(obj))
