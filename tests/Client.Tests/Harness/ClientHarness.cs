@@ -1,7 +1,6 @@
 using Corvane;
 using Corvane.UI;
 using Engine;
-using Engine.Lua;
 using Lumora;
 
 namespace Client.Tests.Harness;
@@ -12,7 +11,7 @@ namespace Client.Tests.Harness;
 /// </summary>
 public sealed class ClientHarness : IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    private const double FrameSeconds = 1.0 / 60.0;
 
     private readonly string _persistent;
     private readonly List<LogEntry> _log = [];
@@ -40,13 +39,11 @@ public sealed class ClientHarness : IDisposable
 
         _onEvent = () => _events.Add(Cookie.Get(LastEventKey) as string ?? "");
         Cookie.AddSetListener(LastEventKey, _onEvent);
-        Game = BootScene.Build(game => game.debugMode = mode);
+        BootScene.Build(game => game.debugMode = mode);
     }
 
     /// <summary>The cookie Init.lua stores each event in.</summary>
     public const string LastEventKey = "LastEvent";
-
-    public Game Game { get; }
 
     public int Frame { get; private set; }
 
@@ -95,6 +92,19 @@ public sealed class ClientHarness : IDisposable
         Step();
     }
 
+    /// <summary>Clicks with the left button at the centre of a widget of an overlay window, over two frames.</summary>
+    public void Click(string window, string path)
+    {
+        var target = UIModule.Instance.GetUIBase(window)?.Transform.Find(path) as RectTransform
+            ?? throw new InvalidOperationException($"{window} has no widget {path}");
+        var corners = new Vector3[4];
+        target.GetWorldCorners(corners);
+        _input.MoveTo((corners[0] + corners[2]) * 0.5f).Press();
+        Step();
+        _input.Release();
+        Step();
+    }
+
     public bool RunUntilStarted(int maxFrames = 20_000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
 
     public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;
@@ -111,15 +121,13 @@ public sealed class ClientHarness : IDisposable
     public static string? TextOf(string window, string path) =>
         UIModule.Instance.GetUIBase(window)?.Transform.Find(path)?.GetComponent<global::Engine.UI.Text>()?.Content;
 
-    /// <summary>The Lua table bound to an open or loaded window.</summary>
-    public static LuaTable? WindowTable(string window) => (UIModule.Instance.GetUIBase(window) as LuaUIController)?.GetLua();
-
     public bool Logged(global::Engine.LogLevel level, string text) =>
         Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
 
-    /// <summary>Errors and warnings, for the failure message of a test.</summary>
+    /// <summary>Errors, warnings and what Lua printed, for the failure message of a test.</summary>
     public string Describe() =>
-        string.Join("\n", Log.Where(e => e.Level != global::Engine.LogLevel.Info).Select(e => $"{e.Level}: {e.Message}").Take(40))
+        string.Join("\n", Log.Where(e => e.Level != global::Engine.LogLevel.Info || e.Message.StartsWith("[Lua", StringComparison.Ordinal))
+            .Select(e => $"{e.Level}: {e.Message}").Take(60))
         + $"\nframe {Frame}, events: " + string.Join(", ", Events.TakeLast(20));
 
     /// <summary>Logged errors, leaving out the battle tables the sample does not ship.</summary>
@@ -163,6 +171,9 @@ public sealed class ClientHarness : IDisposable
         KResourceModule.ResetState();
         UIModule.ResetInstance();
         BuildConfig.Reset();
+        // A download or unpack of an earlier boot must not report into this one.
+        DownLoadHelper.Stop();
+        DownLoadHelper.StopUnpack();
         DownLoadHelper.ResetFlags();
         Loading.ResetStatics();
         SpriteResourceMgr.ResetInstance();
