@@ -34,6 +34,8 @@ public static class ShellComponents
             .Field("PrefabName", o => o.PrefabName, (o, v) => o.PrefabName = v);
         ComponentRegistry.Register<ObjectPool>();
         ComponentRegistry.Register<Debugger>();
+        ComponentRegistry.Register<CFiber>();
+        ComponentRegistry.Register<CFiber_Demo>();
         ComponentRegistry.Register<QualityManager>();
         ComponentRegistry.Register<QualityDefine>()
             .Field("level", q => q.level, (q, v) => q.level = v)
