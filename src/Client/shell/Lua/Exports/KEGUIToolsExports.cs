@@ -74,6 +74,7 @@ internal static class KEGUIToolsExports
         .Static("AddClick", (Button? b, LuaFunction? f, object? self, bool remove, object? args) => KEGUITools.AddClick(b, f, self, remove, args))
         .Static("AddClickOnce", (Button? b, LuaFunction? f, object? self, object? args) => KEGUITools.AddClickOnce(b, f, self, args))
         .Static("AddClickReplace", (Button? b, LuaFunction? f, object? self, object? args) => KEGUITools.AddClickReplace(b, f, self, args))
+        .Static("AddLongPressed", (Button? b, float start, float interval, LuaFunction? f, object? self, object? args) => KEGUITools.AddLongPressed(b, start, interval, f, self, args))
         .Static("AddToggleClick", (Toggle? tg, LuaFunction? f, object? self, bool remove, object? arg) => KEGUITools.AddToggleClick(tg, f, self, remove, arg))
         .Static("AddToggleOnce", (Toggle? tg, LuaFunction? f, object? self, object? arg) => KEGUITools.AddToggleOnce(tg, f, self, arg))
         .Static("AddSliderChange", (Slider? s, LuaFunction? f, object? self, bool remove, object? args) => KEGUITools.AddSliderChange(s, f, self, remove, args))
