@@ -6,6 +6,44 @@ public static class WidgetComponents
     public static void Register()
     {
         RegisterControls();
+        RegisterTextAndImages();
+    }
+
+    static void RegisterTextAndImages()
+    {
+        ComponentRegistry.Register<UICustomTextGradient>()
+            .Field("topColor", c => (Color)c.topColor, (c, v) => c.topColor = v)
+            .Field("bottomColor", c => (Color)c.bottomColor, (c, v) => c.bottomColor = v)
+            .Field("m_UseOuline", c => c.m_UseOuline, (c, v) => c.m_UseOuline = v)
+            .Field("oulineColor", c => (Color)c.oulineColor, (c, v) => c.oulineColor = v)
+            .Field("oulineDistance", c => c.oulineDistance, (c, v) => c.oulineDistance = v)
+            .Field("m_UseGraphicAlpha", c => c.m_UseGraphicAlpha, (c, v) => c.m_UseGraphicAlpha = v);
+        ComponentRegistry.Register<UIImageFlip>()
+            .Field("_flipHorizontal", c => c._flipHorizontal, (c, v) => c._flipHorizontal = v)
+            .Field("_flipVertical", c => c._flipVertical, (c, v) => c._flipVertical = v);
+        ComponentRegistry.Register<UIImageMeshBinder>()
+            .Field("_spriteRender", c => c._spriteRender, (c, v) => c._spriteRender = v);
+        ComponentRegistry.Register<UINoRenderGraphic>();
+        var spriteUnit = new Fields<UIImageContainer.SpriteUnit>()
+            .Field("spriteName", u => u.spriteName, (u, v) => u.spriteName = v ?? "")
+            .Field("sprite", u => u.sprite, (u, v) => u.sprite = v);
+        ComponentRegistry.Register<UIImageContainer>()
+            .Field("autoSetNativeSize", c => c.autoSetNativeSize, (c, v) => c.autoSetNativeSize = v)
+            .Field("_targetImage", c => c._targetImage, (c, v) => c._targetImage = v)
+            .Field("spriteList", c => c.spriteList, (c, v) => c.spriteList = v ?? [], FieldCodecs.ListOf(FieldCodecs.RecordOf(spriteUnit))!);
+        ComponentRegistry.Register<UIItemContainer>()
+            .Field("initInAwake", c => c.initInAwake, (c, v) => c.initInAwake = v)
+            .Field("autoInit", c => c.autoInit, (c, v) => c.autoInit = v)
+            .Field("useAsync", c => c.useAsync, (c, v) => c.useAsync = v)
+            .Field("resetPosition", c => c.resetPosition, (c, v) => c.resetPosition = v);
+        ComponentRegistry.Register<MarqueeHelper>()
+            .Field("pmdText", c => c.pmdText, (c, v) => c.pmdText = v)
+            .Field("loopTimes", c => c.loopTimes, (c, v) => c.loopTimes = v)
+            .Field("speed", c => c.speed, (c, v) => c.speed = v)
+            .Field("bgLength", c => c.bgLength, (c, v) => c.bgLength = v)
+            .Field("deFaultPosX", c => c.deFaultPosX, (c, v) => c.deFaultPosX = v)
+            .Field("bgObj", c => c.bgObj, (c, v) => c.bgObj = v);
+        Messages.Register<MarqueeHelper>("CheakMarqueeCompelete", (c, _) => c.CheakMarqueeCompelete());
     }
 
     static void RegisterControls()
