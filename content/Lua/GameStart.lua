@@ -1,19 +1,36 @@
--- Game flow: which windows follow which events.
-Game = Game or { gold = GameData and GameData.startGold or 0 }
+-- Game flow: what follows the start-up's events, the way into the city, and the back key.
+local Common = require "UI/Common"
 
-Events:On("EUI.LoginShowPlayButton", function(show)
-    printd("login window may show its play button: " .. tostring(show))
-end)
-
-Events:On("EUI.Down.QueryVersion", function()
-    -- The sample ships its content whole: nothing to download.
-    printd("version query: up to date")
-    DownLoadHelper.IsDownloding = false
-end)
+Game = { gold = GameData and GameData.startGold or 0, askingQuit = false }
 
 function Game.EnterCity()
-    UIModule.Instance:CloseWindow("LoginUI")
-    UIModule.Instance:OpenWindow("MainCity", Game.gold)
+    if Game.inCity then return end
+    Game.inCity = true
+    Common.CloseWindow("LoginUI")
+    Common.ShowWindow("MainCity", Game.gold)
+end
+
+-- Escape asks first; a second Escape while asked quits.
+function Game.OnBackKey()
+    if not Game.askingQuit then
+        Game.askingQuit = true
+        Events:Emit("Game.AskQuit")
+        Events:Emit("Game.Tip", "Press Escape again to quit")
+        return
+    end
+    if Application ~= nil and Application.Quit ~= nil then
+        Application.Quit()
+    else
+        warning("quitting is not available to scripts in this build")
+        Game.askingQuit = false
+        Events:Emit("Game.QuitDeclined")
+    end
+end
+
+if AndroidReturnSupport.Instance ~= nil then
+    AndroidReturnSupport.Instance:RegisterEscapeFunc(Game.OnBackKey)
+else
+    warning("no back-key watcher")
 end
 
 printd("GameStart done")

@@ -8,25 +8,43 @@ function warning(message)
     print("[Lua warning] " .. tostring(message))
 end
 
-Events = Events or { listeners = {}, trace = {} }
+Events = { listeners = {} }
 
--- The client calls Events:Emit(name, value) for every start-up and update event.
+local function describe(name, value)
+    if value == nil then return name end
+    return name .. "=" .. tostring(value)
+end
+
+-- The client calls Events:Emit(name, value) for every start-up and update event; game scripts use it too.
+-- The last event is kept in the cookie store, which outlives a reload of the Lua environment, so tools
+-- can follow the flow. A failing listener is reported and the others still run.
 function Events:Emit(name, value)
-    self.trace[#self.trace + 1] = name
+    Lumora.Cookie.Set("LastEvent", describe(name, value))
     local list = self.listeners[name]
     if list == nil then return end
-    for _, listener in ipairs(list) do
-        listener(value, name)
+    for _, listener in ipairs({ table.unpack(list) }) do
+        local ok, message = pcall(listener.func, listener.owner, value, name)
+        if not ok then warning(name .. ": " .. tostring(message)) end
     end
 end
 
-function Events:On(name, listener)
+-- Calls func(owner, value, name) on each emit of `name`.
+function Events:On(name, func, owner)
     local list = self.listeners[name]
     if list == nil then
         list = {}
         self.listeners[name] = list
     end
-    list[#list + 1] = listener
+    list[#list + 1] = { func = func, owner = owner }
+end
+
+-- Removes every listener `owner` added.
+function Events:Off(owner)
+    for _, list in pairs(self.listeners) do
+        for i = #list, 1, -1 do
+            if list[i].owner == owner then table.remove(list, i) end
+        end
+    end
 end
 
 printd("Init done")

@@ -4,7 +4,7 @@ using System.Globalization;
 internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
 {
     public const string Usage =
-        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE] [--test-scene] [--trace-stages] [--data-dir DIR]";
+        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1|2]";
 
     /// <summary>PNG to save after frame N (--frames), or after the first frame.</summary>
     public string? ScreenshotPath { get; init; }
@@ -12,11 +12,15 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
     /// <summary>Draw the fixed picture the window tests check instead of the game.</summary>
     public bool TestScene { get; init; }
 
+    /// <summary>The start path: 0 the main path, 1 the update check first, 2 the developer battle test.</summary>
+    public Game.GameDebugMode Mode { get; init; } = Game.GameDebugMode.NormalNoTest;
+
     public static CommandLine Parse(string[] args)
     {
         bool headless = false, traceStages = false, testScene = false;
         int? frames = null;
         string? dataDirectory = null, screenshot = null;
+        var mode = Game.GameDebugMode.NormalNoTest;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,6 +45,14 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                 case "--screenshot":
                     screenshot = Value(args, ref i);
                     break;
+                case "--mode":
+                    string path = Value(args, ref i);
+                    if (!int.TryParse(path, NumberStyles.None, CultureInfo.InvariantCulture, out int m) || !Enum.IsDefined((Game.GameDebugMode)m))
+                    {
+                        throw new FormatException($"--mode needs 0, 1 or 2, not '{path}'");
+                    }
+                    mode = (Game.GameDebugMode)m;
+                    break;
                 case "--test-scene":
                     testScene = true;
                     break;
@@ -48,7 +60,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                     throw new FormatException($"unknown option '{args[i]}'");
             }
         }
-        return new CommandLine(headless, frames, traceStages, dataDirectory) { ScreenshotPath = screenshot, TestScene = testScene };
+        return new CommandLine(headless, frames, traceStages, dataDirectory) { ScreenshotPath = screenshot, TestScene = testScene, Mode = mode };
     }
 
     private static string Value(string[] args, ref int i)

@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>Runs the frame loop without a window on a fixed 60 Hz manual clock.</summary>
+/// <summary>Runs the client without a window on a fixed 60 Hz manual clock.</summary>
 internal static class HeadlessRun
 {
     private const double FrameSeconds = 1.0 / 60.0;
@@ -11,13 +11,19 @@ internal static class HeadlessRun
         EngineLoop.Initialize(new EngineHost { Clock = clock, DataDirectory = options.DataDirectory });
         if (options.TraceStages) EngineLoop.StageStarted += stage => Console.WriteLine($"frame {Time.FrameCount} {stage}");
 
-        HeadlessScene.Load();
-        if (Scenes.GetSceneByName(HeadlessScene.Name) is null) return 1;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        ClientRun.Boot(options.Mode);
         int frames = options.Frames ?? 60;
+        bool reported = false;
         for (int i = 0; i < frames && !EngineLoop.QuitRequested; i++)
         {
             clock.Advance(FrameSeconds);
             EngineLoop.Tick();
+            if (!reported && ClientRun.IsStarted)
+            {
+                reported = true;
+                Console.WriteLine($"start-up finished at frame {Time.FrameCount}, {watch.Elapsed.TotalSeconds:0.000} s");
+            }
         }
         EngineLoop.Quit();
         Console.WriteLine($"headless run finished after {Time.FrameCount} frames");

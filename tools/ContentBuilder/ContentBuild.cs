@@ -66,12 +66,30 @@ public sealed class ContentBuild(string contentFolder, string outputFolder)
         }
         foreach (var (owner, _) in dependencies.Where(d => manifest.All(m => m.Name != BundleName(d.Key))))
             throw new ContentException($"dependencies.json names '{owner}', which is no bundle");
+        WriteAtlasList(source);
 
         var manifestBundle = new Engine.BundleWriter("Linux")
             .Add("AssetBundleManifest", Engine.AssetKinds.Manifest, "manifest.json",
                  System.Text.Encoding.UTF8.GetBytes(Engine.AssetBundleManifest.ToJson(manifest)));
         Write(Path.Combine(platform, "Linux"), manifestBundle.ToBytes());
         return manifest.Count;
+    }
+
+    /// <summary>
+    /// "Setting/SpriteAtlasData.txt": every atlas with its sprites and their sizes (width × 10000 + height),
+    /// which the sprite manager reads to find a sprite's atlas without loading it.
+    /// </summary>
+    private void WriteAtlasList(string bundlesFolder)
+    {
+        var atlases = BundleSources.AtlasFolders(bundlesFolder).Select(AtlasFolder.Read).Select((atlas, id) => new
+        {
+            AtlasID = id,
+            AtlasTag = atlas.Tag,
+            SpriteNames = atlas.Sprites.Select(s => s.Name).ToArray(),
+            SpriteSizes = atlas.Sprites.Select(s => s.Width * 10000 + s.Height).ToArray(),
+        });
+        var json = JsonSerializer.Serialize(new { Atlases = atlases.ToArray() }, new JsonSerializerOptions { WriteIndented = true });
+        Write(Path.Combine(streaming, "Setting", "SpriteAtlasData.txt"), System.Text.Encoding.UTF8.GetBytes(json));
     }
 
     /// <summary>The bundle file name below the platform folder: the lower-cased asset path plus ".bytes".</summary>

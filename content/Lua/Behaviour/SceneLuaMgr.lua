@@ -1,11 +1,15 @@
--- The main scene's behaviour table: preloading and taps on the scene.
+-- The main scene's behaviour table: what to preload before the first windows open, and taps on the scene.
 local SceneLuaMgr = {}
 
 function SceneLuaMgr:Awake() printd("SceneLuaMgr awake") end
 
--- What to preload before the first windows open.
 function SceneLuaMgr:GetSpritesInfo()
-    return { atlas = { "common" }, sprites = {}, windows = {} }
+    return {
+        InitAtlasList = { "common" },
+        InitLoadList = {},
+        InitUIPreload = { "MainCity" },
+        SheetInAtlas = {},
+    }
 end
 
 function SceneLuaMgr:OnTap(x, y) printd(string.format("scene tap at %.0f, %.0f", x or 0, y or 0)) end

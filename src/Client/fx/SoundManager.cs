@@ -10,6 +10,8 @@ public partial class SoundManager
 
     public static bool isOpenVoice = true;
 
+    static Engine.AudioListener? _listener;
+
     public static void OpenMusic() => isOpenMusic = true;
 
     public static void CloseMusic() => isOpenMusic = false;
@@ -21,6 +23,27 @@ public partial class SoundManager
     public static void OpenVoice() => isOpenVoice = true;
 
     public static void CloseVoice() => isOpenVoice = false;
+
+    /// <summary>Records an active audio listener, enabling the first one found when none is active.</summary>
+    public static void ActiveAudioListener()
+    {
+        if (_listener != null && _listener.IsActiveAndEnabled)
+            return;
+        var listeners = Engine.GameObject.FindObjectsOfType<Engine.AudioListener>(includeInactive: true);
+        _listener = listeners.FirstOrDefault(l => l.IsActiveAndEnabled) ?? listeners.FirstOrDefault();
+        if (_listener != null)
+            _listener.Enabled = true;
+    }
+
+    /// <summary>Lets go of the loaded clips when a scene is released.</summary>
+    public static void ReleaseAllClip()
+    {
+        if (DebugLog > 0)
+            BattleCore.LogFormat("ReleaseAllClip", []);
+        ReleaseClips();
+    }
+
+    static partial void ReleaseClips();
 
     /// <summary>Moves due delayed requests into the queue and runs the queue.</summary>
     public static void OnLateUpdate() => RunQueuedRequests();

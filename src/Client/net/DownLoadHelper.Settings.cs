@@ -53,6 +53,32 @@ public partial class DownLoadHelper
         lua.SetGloabl("PLATISIOS", false);
     }
 
+    /// <summary>Writes the local version file that the updating path compares with the server's list, then the user settings.</summary>
+    public static void SaveLocalVersion(int version)
+    {
+        var path = UpdaterPaths.Writable(LuaModule.GetScriptPath(VersionModule));
+        if (path == null)
+            return;
+        var text = new StringBuilder();
+        text.Append("LOCALVERSION=").Append(version).Append('\n');
+        text.Append("NEWONAPPSTORE=").Append(_newOnStore).Append('\n');
+        if (LuaModule.Instance.GetGloabl<bool>("ENABLETEST"))
+            text.Append("ENABLETEST=true\n");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            WriteReplacing(path, text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Cannot write {0}: {1}", path, e.Message);
+            return;
+        }
+        if (KEGUITools.UILog > 0)
+            Log.Info("==== Write UpgradeVersion To {0}\n", path);
+        SaveGameSetting();
+    }
+
     /// <summary>Reads and applies the user settings file; a missing or broken file applies the defaults.</summary>
     public static void LoadGameSetting()
     {
@@ -114,9 +140,7 @@ public partial class DownLoadHelper
         text.Append("LANG=").Append(I18NModule.LangIndex).Append('\n');
         try
         {
-            var temporary = GameSettingPath + ".tmp";
-            File.WriteAllText(temporary, text.ToString(), new UTF8Encoding(false));
-            File.Move(temporary, GameSettingPath, overwrite: true);
+            WriteReplacing(GameSettingPath, text.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -126,6 +150,14 @@ public partial class DownLoadHelper
         if (KEGUITools.UILog > 0)
             Log.Info("==== Write usersettingdata To {0}\n", GameSettingPath);
         LuaModule.Instance.SetGloabl("GRAPHICSQUALITY", QualityManager.Level);
+    }
+
+    // The new content goes to a temporary file first, so a failed write leaves the old file whole.
+    private static void WriteReplacing(string path, string text)
+    {
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, text, new UTF8Encoding(false));
+        File.Move(temporary, path, overwrite: true);
     }
 
     private static string? ReadVersionFile()

@@ -82,7 +82,8 @@ public class SpriteAtlasContainer : Behaviour
                     else
                     {
                         _atlasRef[entry.Name] = atlas.Tag;
-                        SpriteResourceMgr.Trace(1, "== SpCon UILuaOutlet {0}.{1}|{2} {3} | {4}", i, atlas.Tag, atlas.InstanceId, entry.Name, outlet.Transform.GetPath());
+                        if (SpriteResourceMgr.DebugLog > 1)
+                            BattleCore.LogFormat("== SpCon UILuaOutlet {0}.{1}|{2} {3} | {4}", i, atlas.Tag, atlas.InstanceId, entry.Name, outlet.Transform.GetPath());
                     }
                 }
             }
@@ -121,7 +122,8 @@ public class SpriteAtlasContainer : Behaviour
         if (image == null || _spriteSleepers == null)
             return null;
         var sleeper = image.GameObject.GetOrAddComponent<SpriteSleeperImage>();
-        SpriteResourceMgr.Trace(2, "== SpCon AddSleeper, image:{0} \n\n{1}", image.Name, image.Transform.GetPath());
+        if (SpriteResourceMgr.DebugLog > 2)
+            BattleCore.LogFormat("== SpCon AddSleeper, image:{0} \n\n{1}", image.Name, image.Transform.GetPath());
         sleeper.Container = this;
         _spriteSleepers.Add(sleeper);
         return sleeper;
@@ -222,7 +224,8 @@ public class SpriteAtlasContainer : Behaviour
 
     protected override void OnDestroy()
     {
-        SpriteResourceMgr.Trace(1, "== SpCon Destroy {0}", Transform.GetPath());
+        if (SpriteResourceMgr.DebugLog > 1)
+            BattleCore.LogFormat("== SpCon Destroy {0}", Transform.GetPath());
         if (IsRefOnDestroy)
             _manager?.UnrefContainer(_atlasTagList, this);
         ClearOutletAtlases();

@@ -10,7 +10,18 @@ public class SpriteResourceHelper : Behaviour
     public List<SpriteAtlas> _spriteAtlasList = [];
     public SpriteAtlas[] _atlasObjects = [];
 
-    protected override void Awake() => RefreshData();
+    static readonly List<SpriteResourceHelper> Live = [];
+
+    /// <summary>A helper of the loaded scenes, or null.</summary>
+    public static SpriteResourceHelper? Current => Live.LastOrDefault(h => h != null);
+
+    protected override void Awake()
+    {
+        Live.Add(this);
+        RefreshData();
+    }
+
+    protected override void OnDestroy() => Live.Remove(this);
 
     protected override void OnEnable() => SpriteResourceMgr.Instance?.EnableSpriteAtlasRequest(true);
 
@@ -39,4 +50,6 @@ public class SpriteResourceHelper : Behaviour
     public void AddSprite(string name, Sprite sprite) => _spritesList.Add(sprite);
 
     public Texture2D[] GetTextures() => _textures;
+
+    internal static void ResetState() => Live.Clear();
 }

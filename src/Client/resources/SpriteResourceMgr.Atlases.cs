@@ -14,6 +14,8 @@ public partial class SpriteResourceMgr
     readonly Dictionary<string, Action?> _atlasLoadedAct = new(StringComparer.Ordinal);
     readonly Queue<string> _atlasLoadedQueue = new();
     bool _atlasWasLoadedThisFrame;
+    // Tags with an asynchronous load running, and the callbacks of requests that joined it.
+    readonly Dictionary<string, List<Action<SpriteAtlas>>> _loadingTags = new(StringComparer.Ordinal);
 
     public static string AtlasPath(string tag) => $"atlas/{tag}.spriteatlas";
 
@@ -32,6 +34,15 @@ public partial class SpriteResourceMgr
             callback?.Invoke(info.Atlas);
             return;
         }
+        // A second asynchronous request joins the running load instead of loading a second copy of the atlas.
+        if (!hold && _loadingTags.TryGetValue(tag, out var joined))
+        {
+            if (callback != null)
+                joined.Add(callback);
+            return;
+        }
+        if (!hold)
+            _loadingTags[tag] = [];
         Trace(0, "-- Atlas Request  {0}", tag);
         AtlasLoader.LoadAtlas(AtlasPath(tag), (isOk, result) => OnAtlasLoadFinished(tag, isOk, result as SpriteAtlas, callback, hold),
             hold ? LoaderMode.Sync : LoaderMode.Async);
@@ -39,10 +50,17 @@ public partial class SpriteResourceMgr
 
     void OnAtlasLoadFinished(string tag, bool isOk, SpriteAtlas? atlas, Action<SpriteAtlas>? callback, bool hold)
     {
+        var joined = hold ? null : _loadingTags.Remove(tag, out var waiting) ? waiting : null;
         if (!isOk || atlas == null)
         {
             EngineLog.Error("Not found SpriteAtlas:" + tag);
             return;
+        }
+        // An asynchronous load overtaken by a synchronous one hands on the atlas already recorded.
+        if (!hold && _tagToInfo.TryGetValue(tag, out var held) && held.Atlas != null && held.Atlas != atlas)
+        {
+            atlas.Unload();
+            atlas = held.Atlas;
         }
         atlas.Name = tag;
         var preloading = _preloadingSet.Contains(tag);
@@ -52,6 +70,8 @@ public partial class SpriteResourceMgr
         if (atlas.SpriteCount > 0 && (hold || preloading))
             AddAllSprites(atlas);
         callback?.Invoke(atlas);
+        foreach (var joinedCallback in joined ?? [])
+            joinedCallback(atlas);
         if (!preloading)
             UpdateContainer(tag, atlas);
     }

@@ -46,7 +46,8 @@ public partial class SpriteResourceMgr
             if (info == null)
                 return;
         }
-        Trace(2, "== SpMgr ChangeRef {0}|{4}:{1} -> {2}| {3}", tag, info.RefCount, info.RefCount + delta, PathOf(owner), delta > 0 ? "+" : "-");
+        if (DebugLog > 2)
+            BattleCore.LogFormat("== SpMgr ChangeRef {0}|{4}:{1} -> {2}| {3}", tag, info.RefCount, info.RefCount + delta, PathOf(owner), delta > 0 ? "+" : "-");
         info.RefCount = Math.Max(info.RefCount + delta, 0);
         if (info.RefCount == 0)
             UnloadAtlasInfo(info);

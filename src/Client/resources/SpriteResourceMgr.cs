@@ -99,7 +99,7 @@ public partial class SpriteResourceMgr : Behaviour
     {
         if (string.IsNullOrEmpty(name))
             return null;
-        if (_spritesMap.Count == 0 && GameObject.FindObjectsOfType<SpriteResourceHelper>() is [var helper, ..])
+        if (_spritesMap.Count == 0 && SpriteResourceHelper.Current is { } helper)
         {
             helper.RefreshData();
             EngineLog.Info("SpriteResourceHelper Rerfreshed.");
@@ -242,5 +242,6 @@ public partial class SpriteResourceMgr : Behaviour
         NotFoundLog = false;
         EnableSleeper = true;
         WebSpriteLoader.ResetState();
+        SpriteResourceHelper.ResetState();
     }
 }

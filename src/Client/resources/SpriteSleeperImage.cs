@@ -252,7 +252,8 @@ public class SpriteSleeperImage : Behaviour
     public void SetSprite(string? spriteName)
     {
         var name = spriteName ?? "";
-        SpriteResourceMgr.Trace(2, "== SpImage SetSprite {0} \n con={1},{2}", name, _container == null, Transform.GetPath().PadLeft(120));
+        if (SpriteResourceMgr.DebugLog > 2)
+            BattleCore.LogFormat("== SpImage SetSprite {0} \n con={1},{2}", name, _container == null, Transform.GetPath().PadLeft(120));
         _isStatic = false;
         if (Manager is not { } manager)
             return;
@@ -271,7 +272,8 @@ public class SpriteSleeperImage : Behaviour
             SpriteName = name;
             AtlasTag = tag;
             Wake(false);
-            SpriteResourceMgr.Trace(2, "== SpImage SetSprite {0} \n{1}", name, Transform.GetPath());
+            if (SpriteResourceMgr.DebugLog > 2)
+                BattleCore.LogFormat("== SpImage SetSprite {0} \n{1}", name, Transform.GetPath());
             return;
         }
         var wasSleeping = _sleeping;
@@ -303,7 +305,8 @@ public class SpriteSleeperImage : Behaviour
             else
                 ForceWake();
         }
-        SpriteResourceMgr.Trace(0, "== SpImage SetSprite {0}|{1}", name, Transform.GetPath());
+        if (SpriteResourceMgr.DebugLog > 0)
+            BattleCore.LogFormat("== SpImage SetSprite {0}|{1}", name, Transform.GetPath());
     }
 
     /// <summary>Shows the bound sprite, or the waiting placeholder without a name; the sleeping state stays.</summary>
@@ -345,7 +348,8 @@ public class SpriteSleeperImage : Behaviour
         }
         else
             Wake(false);
-        SpriteResourceMgr.Trace(2, "== SpImage ParentChg cid:{0}\n{1}", found == null ? 0 : found.InstanceId, Transform.GetPath().PadLeft(120));
+        if (SpriteResourceMgr.DebugLog > 2)
+            BattleCore.LogFormat("== SpImage ParentChg cid:{0}\n{1}", found == null ? 0 : found.InstanceId, Transform.GetPath().PadLeft(120));
         SpriteResourceMgr.Trace(2, "== SpImage ParentChg: _inited={0} _wattingLoad={1} AtlasTag={2} SpriteName={3}", _inited, _wattingLoad, AtlasTag, SpriteName);
     }
 

@@ -22,6 +22,12 @@ public sealed partial class KEGUITools
         emit.Invoke(events, name, param);
     }
 
-    /// <summary>Switches the main-scene input on or off for every live scene controller.</summary>
-    public static void EnableSceneInput(bool enbled, bool playCameraAni) => SceneManager.EnableInput(enbled);
+    /// <summary>Plays the intro camera move, which ends with input on; otherwise switches the input of every live scene controller.</summary>
+    public static void EnableSceneInput(bool enbled, bool playCameraAni)
+    {
+        if (enbled && playCameraAni)
+            SceneManager.Instance?.PlayCameraAnimation();
+        else
+            SceneManager.EnableInput(enbled);
+    }
 }

@@ -43,6 +43,7 @@ public sealed class StartPathTests : LuaTest
         DownLoadHelper.ResetFlags();
         BuildConfig.Reset();
         Loading.ResetStatics();
+        KResourceModule.ResetState();
         Corvane.UI.UIModule.ResetInstance();
         Corvane.UI.UIModule.Instance.UiBridge = new Windows.TestBridge { Flags = "NoLua" };
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));

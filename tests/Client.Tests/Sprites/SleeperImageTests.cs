@@ -184,6 +184,26 @@ public sealed class SleeperImageTests : SpriteTestBase
     }
 
     [Fact]
+    public void An_image_showing_a_listed_name_on_a_foreign_texture_never_starts_and_only_stores_requests()
+    {
+        var manager = StartWithAtlases();
+        manager.RefTag("b", null);
+        TickUntilLoaded("b");
+        var (window, images) = Window(("a1", "a"));
+        var foreign = Placeholder("a1");
+        images[0].Sprite = foreign;
+        manager.SetupWindowContainer(window, "Win");
+        var sleeper = images[0].GetComponent<SpriteSleeperImage>()!;
+        Tick(3);
+
+        sleeper.SetSprite("b1");
+        Tick(3);
+
+        Assert.False(sleeper.IsInited);
+        Assert.Same(foreign, images[0].Sprite);
+    }
+
+    [Fact]
     public void A_sub_tree_set_up_later_references_its_new_atlases_and_drops_its_sleepers_with_it()
     {
         var manager = StartWithAtlases();

@@ -154,6 +154,31 @@ public sealed class SpriteResourceMgrTests : SpriteTestBase
     }
 
     [Fact]
+    public void Requests_during_a_running_load_share_it_and_a_late_copy_is_not_kept()
+    {
+        AddAtlas("common", ["gold"]);
+        var manager = Start();
+        var received = new List<SpriteAtlas>();
+
+        manager.RefTag("common", null);
+        manager.OnRequestSpriteAtlas("common", received.Add);
+        manager.LoadAtals("common", received.Add, false, false);
+        TickUntilLoaded("common");
+
+        Assert.Single(Log.Infos, m => m.Contains("-- Atlas Request  common"));
+        Assert.Equal(2, received.Count);
+        Assert.Same(received[0], received[1]);
+
+        manager.UnrefTag("common", null);
+        manager.LoadAtals("common", received.Add, false, false);
+        manager.LoadAtals("common", received.Add, true, false);
+        TickUntil(() => received.Count == 4);
+        Tick(3);
+        Assert.Same(received[2], received[3]);
+        Assert.True(received[2].IsAlive);
+    }
+
+    [Fact]
     public void Preload_fills_the_flat_table_and_a_reference_meanwhile_records_no_sprite_table()
     {
         AddAtlas("common", ["gold"]);

@@ -20,8 +20,13 @@ public abstract class WindowStackTest : WindowTest
         Stack = _root.AddComponent<WindowInteractHelper>();
         _root.AddComponent<TestGame>();
         _root.SetActive(true);
-        SceneInput = new GameObject("SceneManager").AddComponent<SceneManager>();
+        var sceneInput = new GameObject("SceneManager");
+        sceneInput.AddComponent<TapRecognizer>();
+        SceneInput = sceneInput.AddComponent<SceneManager>();
     }
+
+    /// <summary>Whether the scene-input lock leaves the controller's recognisers on.</summary>
+    protected bool SceneInputEnabled => SceneInput.GetComponent<TapRecognizer>()!.Enabled;
 
     protected Canvas CanvasOf(string window) => Windows.GetUIBase(window)!.GetComponent<Canvas>()!;
 

@@ -10,18 +10,18 @@ public sealed class WindowStackTests : WindowStackTest
     public void Popups_get_sort_orders_two_apart_renumbered_on_close_and_lock_scene_input_while_any_is_open()
     {
         Open("A:NoBKG");
-        Assert.False(SceneInput.InputEnabled);
+        Assert.False(SceneInputEnabled);
         Open("B:NoBKG");
         Assert.Equal((2, 4), (CanvasOf("A").SortingOrder, CanvasOf("B").SortingOrder));
 
         Windows.CloseWindow("A");
         Assert.Equal((0, 2), (CanvasOf("A").SortingOrder, CanvasOf("B").SortingOrder));
-        Assert.False(SceneInput.InputEnabled);
+        Assert.False(SceneInputEnabled);
 
         Windows.CloseWindow("B");
         Assert.Equal(0, CanvasOf("B").SortingOrder);
         Assert.Equal(0, Stack.PopupCount);
-        Assert.True(SceneInput.InputEnabled);
+        Assert.True(SceneInputEnabled);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class WindowStackTests : WindowStackTest
             Windows.OpenWindow(name);
 
         Assert.Equal(0, Stack.PopupCount);
-        Assert.True(SceneInput.InputEnabled);
+        Assert.True(SceneInputEnabled);
         Assert.Equal((50, 120, 0), (CanvasOf("Fixed").SortingOrder, CanvasOf("High").SortingOrder, CanvasOf("Locked").SortingOrder));
         Windows.CloseWindow("High");
         Assert.Equal(120, CanvasOf("High").SortingOrder);

@@ -37,6 +37,24 @@ public class CameraCanvasTests : UITest
     }
 
     [Fact]
+    public void ACameraCanvasOnALayerItsCameraDoesNotSeeIsNotDrawn()
+    {
+        Layers.Register(12, "Cached No Draw");
+        var camera = new GameObject("UICamera").AddComponent<Camera>();
+        camera.CullingMask = ~(1 << 12);
+        var canvas = NewCanvas();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        var image = Widget<Image>(canvas, "Panel", 0, 0, 100, 100);
+        Frame();
+        Assert.Contains(CameraRenderSystem.CurrentList.Items.ToArray(), i => ReferenceEquals(i.Owner, image));
+
+        canvas.GameObject.Layer = 12;
+        Frame();
+        Assert.DoesNotContain(CameraRenderSystem.CurrentList.Items.ToArray(), i => ReferenceEquals(i.Owner, image));
+    }
+
+    [Fact]
     public void AWorldCanvasIsSeenThroughTheMainCameraAndDrawnInTheWorld()
     {
         var camera = new GameObject("Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();

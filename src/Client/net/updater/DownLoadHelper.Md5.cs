@@ -21,6 +21,14 @@ public partial class DownLoadHelper
         return md5;
     }
 
+    /// <summary>True when no MD5 is expected or the actual one matches it; a mismatch is logged.</summary>
+    private static bool ExpectedMd5Holds(string expected, string actual, string path)
+    {
+        if (expected.Length == 0 || string.Equals(actual, expected, StringComparison.OrdinalIgnoreCase)) return true;
+        EngineLog.Error($"download {path} has MD5 \"{actual}\", expected {expected}");
+        return false;
+    }
+
     private static string HashFile(string path, out long bytesRead, out long fileLength)
     {
         bytesRead = fileLength = 0;

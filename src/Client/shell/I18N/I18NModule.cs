@@ -1,12 +1,19 @@
+using System.Globalization;
 using Corvane;
 
 namespace Lumora;
 
-/// <summary>The language list and the current language of the translated-string table.</summary>
+/// <summary>
+/// The translated strings of the current language, loaded from "I18N/{lang}{ext}" on the first look-up
+/// after start or <see cref="Reset"/>. An id without a text comes back as itself.
+/// </summary>
 public static partial class I18NModule
 {
     private static string? _lang;
     private static bool _isInited;
+
+    /// <summary>Never emptied: a reload overwrites the ids it has and keeps the rest.</summary>
+    public static Dictionary<string, string> Strs { get; } = new(StringComparer.Ordinal);
 
     public static bool IsInited => _isInited;
 
@@ -41,6 +48,48 @@ public static partial class I18NModule
     /// <summary>Marks the table as not loaded, so the next look-up reads the current language.</summary>
     public static void Reset() => _isInited = false;
 
+    public static void Init()
+    {
+        if (_isInited)
+            return;
+        var path = "I18N/" + Lang + AppEngine.GetConfig("Corvane", "AssetBundleExt", ".bytes");
+        var table = SettingModule.Get(path, useCache: false)!;
+        foreach (var row in table.Rows)
+            Strs[row.GetString("Id")] = row.GetString("Value").Replace("\\n", "\n").Replace("\\t", "\t");
+        _isInited = true;
+    }
+
+    public static I18N? Str(string? str, out bool result)
+    {
+        result = false;
+        if (str == null)
+            return null;
+        Init();
+        if (Strs.TryGetValue(str, out var text) && text.Length > 0)
+        {
+            result = true;
+            return new I18N(text, str);
+        }
+        return new I18N(str);
+    }
+
+    public static string? Str(string? str) => Str(str, out _)?.Translated;
+
+    /// <summary>The translated text of <paramref name="str"/> used as a composite format.</summary>
+    public static string StrFormat(string str, params object?[] args)
+    {
+        var format = Str(str) ?? "";
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException e)
+        {
+            Log.Error("Bad format in translated string {0}: {1}", str, e.Message);
+            return format;
+        }
+    }
+
     private static string? StartLanguage => AppEngine.GetConfig("Lumora.I18N", "I18N", false);
 
     private static string[] Languages =>
@@ -50,5 +99,6 @@ public static partial class I18NModule
     {
         _lang = null;
         _isInited = false;
+        Strs.Clear();
     }
 }

@@ -1,88 +1,130 @@
-using Corvane;
 using Engine;
-using Engine.Lua;
 using Lumora;
 
 /// <summary>
-/// The main-scene input controller. This holds its Lua behaviour, the live instances, the input switch
-/// and the staged preload the start-up runs once per frame.
+/// The main scene's input controller, on the object that carries the gesture recognisers: drags pan the
+/// camera, swipes slide it, pinches zoom it and taps on scene objects reach Lua's "OnTap". Gestures are
+/// in SceneManager.Gestures.cs, the recogniser lock in SceneManager.Recognizers.cs, the intro camera move
+/// in SceneManager.CameraAnimation.cs and the staged preload in SceneManager.Preload.cs.
 /// </summary>
 public partial class SceneManager : Behaviour
 {
     private static SceneManager? _instance;
     private static readonly List<SceneManager> Live = [];
 
+    public GameObject? mapCollider;
+    public Transform? transMapGridRoot;
+    public Camera? cameraMain;
+    public CameraZoom? cameraZoom;
+    public CameraMoveXY? cameraMove;
+    public LayerMask IgnoreLayerMask;
+    public GameObject? startEffect;
+    public AudioSource? source;
+    public float swipScale = 1f;
+
     private LuaBehaviour? _luaBehaviour;
-    private Queue<string>? _spriteTable;
-    private Queue<string>? _atlasTable;
-    private Queue<string>? _atlasPreloadTable;
-    private Queue<string>? _winUITable;
+    private MultiDragHelper? _userDragHander;
+    private bool _frezonCamera;
+    private bool _receiveInput;
 
     /// <summary>The first live controller; a destroyed one counts as none.</summary>
     public static SceneManager? Instance => _instance != null ? _instance : null;
 
     public static IReadOnlyList<SceneManager> AllInstance => Live;
 
-    public bool InputEnabled { get; private set; } = true;
+    /// <summary>An optional drag handler told about every scene drag.</summary>
+    public MultiDragHelper? MultiDragger
+    {
+        get => _userDragHander != null ? _userDragHander : null;
+        set => _userDragHander = value;
+    }
+
+    /// <summary>While set, pinches, swipes and drags leave the camera alone.</summary>
+    public bool FrezonCamera
+    {
+        set => _frezonCamera = value;
+    }
+
+    /// <summary>The world height of the map's tap plane; 0 without one.</summary>
+    public float RayInteractHeight
+    {
+        get => mapCollider != null ? mapCollider.Transform.Position.Y : 0f;
+        set
+        {
+            if (mapCollider == null)
+                return;
+            var position = mapCollider.Transform.Position;
+            mapCollider.Transform.Position = new Vector3(position.X, value, position.Z);
+        }
+    }
 
     public void UpdateLuaBehaviour() => _luaBehaviour = GetComponent<LuaBehaviour>();
 
     public void SetLuaBehaviour(LuaBehaviour behaviour) => _luaBehaviour = behaviour;
 
-    private bool _rememberedInput = true;
-
-    /// <summary>Saves the input switch, for the window stack's scene-input lock.</summary>
-    public void RememberRecognizerState() => _rememberedInput = InputEnabled;
-
-    public void EnableRecognizer(bool enable) => InputEnabled = enable;
-
-    public void RecoveryRecognizerState() => InputEnabled = _rememberedInput;
-
-    public static void EnableInput(bool enabled)
+    /// <summary>Hands a scene object to Lua's "OnTap", as a tap on it would.</summary>
+    public void GuidTap(GameObject building)
     {
-        foreach (var controller in Live)
-            controller.InputEnabled = enabled;
+        if (LuaBound)
+            CallLua("OnTap", building);
     }
 
-    /// <summary>One step of the staged preload: 0 while steps remain, 1 when done, -1 with nothing to preload.</summary>
-    public int PreloadResources()
-    {
-        if (_luaBehaviour == null)
-            return -1;
-        if (_luaBehaviour.CallSelfFunction("GetSpritesInfo") is not [LuaTable info, ..])
-            return -1;
-        _spriteTable ??= ListOf(info, "InitLoadList");
-        _atlasTable ??= ListOf(info, "InitAtlasList");
-        _atlasPreloadTable ??= new Queue<string>(_atlasTable);
-        _winUITable ??= ListOf(info, "InitUIPreload");
+    private bool LuaBound => _luaBehaviour != null;
 
-        var sprites = SpriteResourceMgr.Instance;
-        if (_atlasTable.Count + _atlasPreloadTable.Count + _spriteTable.Count + _winUITable.Count == 0)
+    /// <summary>Calls a function of the bound table with the table first; a missing or broken script is logged and answers nothing.</summary>
+    private object?[]? CallLua(string function, params object?[] args)
+    {
+        try
         {
-            foreach (var sheet in ListOf(info, "SheetInAtlas"))
-                sprites?.SetSheetInAtlas(sheet);
-            sprites?.ClearPreloadFlags();
-            return 1;
+            return _luaBehaviour?.CallSelfFunction(function, args);
         }
-        if (_atlasTable.TryDequeue(out var atlas))
-            sprites?.PreloadAtlasAssetBundles(atlas);
-        else if (_atlasPreloadTable.TryPeek(out var preloading))
+        catch (Exception e)
         {
-            if (sprites == null || sprites.IsAtlasPreloaded(preloading))
-                _atlasPreloadTable.Dequeue();
+            Corvane.Log.LogException(e);
+            return null;
         }
-        else if (_spriteTable.TryDequeue(out var sheet))
-            sprites?.LoadSpriteSheet(sheet, true);
-        else if (_winUITable.TryDequeue(out var window))
-            KSGame.Instance?.GetComponent<WindowInteractHelper>()?.PreloadUIWindow(window);
-        return 0;
+    }
+
+    /// <summary>The scene camera; the one tagged "MainCamera" when the scene set none.</summary>
+    private Camera? SceneCamera => cameraMain != null ? cameraMain : Camera.Main;
+
+    private CameraZoom? ZoomControl => cameraZoom != null ? cameraZoom : SceneCamera?.GetComponent<CameraZoom>();
+
+    /// <summary>The camera's pan; taken from the scene camera when the scene set none, and registered with then.</summary>
+    private CameraMoveXY? PanControl
+    {
+        get
+        {
+            if (cameraMove == null && SceneCamera?.GetComponent<CameraMoveXY>() is { } found)
+            {
+                cameraMove = found;
+                found.RegistThis(this);
+            }
+            return cameraMove;
+        }
     }
 
     protected override void Awake()
     {
+        if (cameraMove != null)
+            cameraMove.RegistThis(this);
+        FindRecognizers();
         if (Instance == null)
             _instance = this;
         Live.Add(this);
+        RememberCameraFov();
+    }
+
+    protected override void Update()
+    {
+        if (_receiveInput)
+            return;
+        foreach (var recognizer in Recognizers)
+        {
+            if (recognizer != null)
+                recognizer.GameObject.SetActive(true);
+        }
+        _receiveInput = true;
     }
 
     protected override void OnDestroy()
@@ -90,7 +132,4 @@ public partial class SceneManager : Behaviour
         _luaBehaviour = null;
         Live.Remove(this);
     }
-
-    private static Queue<string> ListOf(LuaTable info, string key) =>
-        new(info.Get<LuaTable>(key)?.ToList<string>() ?? []);
 }

@@ -1,8 +1,23 @@
+using System.Text;
+
 namespace Corvane;
 
-/// <summary>Setting files below the setting folder; a downloaded copy wins over the shipped one.</summary>
+/// <summary>
+/// Setting files below the setting folder (a downloaded copy wins over the shipped one): raw bytes, UTF-8
+/// text, or a parsed tab table cached by path. A missing file is logged and reads as null.
+/// </summary>
 public static partial class SettingModule
 {
+    private static readonly Dictionary<string, object> TableFilesCache = new(StringComparer.Ordinal);
+
+    /// <summary>Replaces the default loader when set.</summary>
+    public static Func<string, byte[]?>? CustomLoadSetting { get; set; }
+
+    /// <summary>Always false in a desktop build: there is no editor.</summary>
+    public static bool IsEditor { get; set; }
+
+    public static bool IsFileSystemMode => IsEditor;
+
     public static string SettingFolderName => AppEngine.GetConfig("Corvane.Setting", "SettingResourcesPath", "Setting");
 
     /// <summary>The file's bytes, or null (logged) when it is missing or its path leaves the setting folder.</summary>
@@ -13,5 +28,32 @@ public static partial class SettingModule
         if (bytes == null)
             Log.Error("Setting file not found: {0}", relative);
         return bytes;
+    }
+
+    /// <summary>The file as UTF-8 text (a leading byte-order mark dropped), or null when it cannot be read.</summary>
+    public static string? LoadSetting(string path)
+    {
+        var bytes = CustomLoadSetting != null ? CustomLoadSetting(path) : DefaultLoadSetting(path);
+        return bytes == null ? null : Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+    }
+
+    /// <summary>The parsed table of a setting file; a missing file gives an empty table, which is cached too.</summary>
+    public static SettingTable? Get(string path, bool useCache = true)
+    {
+        if (useCache && TableFilesCache.TryGetValue(path, out var cached))
+            return cached as SettingTable;
+        var table = new SettingTable(LoadSetting(path));
+        TableFilesCache[path] = table;
+        return table;
+    }
+
+    public static string GetFileSystemPath(string path) =>
+        Path.Combine(AppEngine.GetConfig("Corvane.Setting", "SettingCompiledPath", "Product/Setting"), path);
+
+    internal static void ResetStatics()
+    {
+        TableFilesCache.Clear();
+        CustomLoadSetting = null;
+        IsEditor = false;
     }
 }

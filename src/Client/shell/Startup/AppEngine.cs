@@ -161,5 +161,6 @@ public partial class AppEngine : Behaviour
         _engineInstance = null;
         RenderWatcher = null;
         _configs = null;
+        SettingModule.ResetStatics();
     }
 }

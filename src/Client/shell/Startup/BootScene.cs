@@ -12,6 +12,9 @@ public static class BootScene
     public static Game Build(Action<Game>? configure = null)
     {
         ShellComponents.Register();
+        GameLayers.Register();
+        NetComponents.Register();
+        WorldComponents.Register();
         Corvane.AssetComponents.Register();
         WidgetComponents.Register();
         var root = new GameObject("Root");
@@ -19,7 +22,7 @@ public static class BootScene
         checker.Transform.SetParent(root.Transform);
         checker.AddComponent<ObbDownloadHelper>();
         checker.SetActive(false);
-        new GameObject("SceneManager").AddComponent<SceneManager>();
+        BuildSceneInput();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var network = new GameObject("Network");
         network.AddComponent<NetworkBehaviour>();
@@ -33,5 +36,18 @@ public static class BootScene
         configure?.Invoke(game);
         gameObject.SetActive(true);
         return game;
+    }
+
+    // The main scene's input controller finds its recognisers when it wakes, so they come first.
+    private static void BuildSceneInput()
+    {
+        var sceneInput = new GameObject("SceneManager");
+        sceneInput.AddComponent<ScreenRaycaster>();
+        sceneInput.AddComponent<TapRecognizer>();
+        sceneInput.AddComponent<DragRecognizer>();
+        sceneInput.AddComponent<PinchRecognizer>();
+        sceneInput.AddComponent<SwipeRecognizer>();
+        sceneInput.AddComponent<SceneManager>();
+        sceneInput.AddComponent<FingerGesturesSupport>();
     }
 }

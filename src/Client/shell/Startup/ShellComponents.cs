@@ -20,10 +20,13 @@ public static class ShellComponents
             .Field("LuaPath", b => b.LuaPath, (b, v) => b.LuaPath = v);
         ComponentRegistry.Register<WindowInteractHelper>();
         ComponentRegistry.Register<ObbDownloadHelper>();
-        ComponentRegistry.Register<SceneManager>();
-        ComponentRegistry.Register<Loading>();
+        SceneComponents.Register();
         ComponentRegistry.Register<BattleCore>();
         ComponentRegistry.Register<CUnit>();
         ComponentRegistry.Register<AndroidReturnSupport>();
+        ComponentRegistry.Register<KEI18NHelper>()
+            .Field("_langName", h => h._langName, (h, v) => h._langName = v);
+        ComponentRegistry.Register<TextLanguage>()
+            .Field("LanguageId", t => t.LanguageId, (t, v) => t.LanguageId = v);
     }
 }

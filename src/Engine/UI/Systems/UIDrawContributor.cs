@@ -37,7 +37,7 @@ sealed class UIDrawContributor : IDrawContributor
     static bool DrawsIn(Canvas root, Camera? camera) => root.RenderMode switch
     {
         RenderMode.WorldSpace => camera != null,
-        RenderMode.ScreenSpaceCamera when root.WorldCamera != null => ReferenceEquals(root.WorldCamera, camera),
+        RenderMode.ScreenSpaceCamera when root.WorldCamera != null => ReferenceEquals(root.WorldCamera, camera) && camera!.Sees(root.GameObject.Layer),
         _ => camera == null,
     };
 

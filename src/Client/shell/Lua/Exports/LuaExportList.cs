@@ -29,7 +29,9 @@ public static class LuaExportList
             KEGUIToolsExports.Register();
             Corvane.KResourceModuleExports.Register();
             LoadingExports.Register();
+            SceneExports.Register();
             I18NModuleExports.Register();
+            BattleUnitToolsExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();

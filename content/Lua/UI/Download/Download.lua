@@ -1,0 +1,42 @@
+-- The update window: the version check and its progress. The sample ships its content whole, so the
+-- check finds nothing to download and hands over to the start-up at once.
+local Download = {}
+
+function Download:OnInit(controller)
+    Events:On("EUI.Down.QueryVersion", self.OnQueryVersion, self)
+    Events:On("EUI.Down.NewProgress", self.OnNewProgress, self)
+    Events:On("EUI.Down.PulseStepUpdate", self.OnPulse, self)
+    Events:On("EUI.Down.PulseStepFinish", self.OnPulse, self)
+end
+
+function Download:OnOpen()
+    self.Status.Content = "Checking for updates..."
+    self:SetProgress(0)
+end
+
+function Download:OnQueryVersion()
+    printd("version query: up to date")
+    self.Status.Content = "Up to date"
+    DownLoadHelper.IsDownloding = false
+end
+
+function Download:OnNewProgress(textId)
+    self.Status.Content = "Loading..."
+end
+
+function Download:SetProgress(value)
+    self.progress = math.min(value, 1)
+    self.Bar.Transform.AnchorMax = { self.progress, 1 }
+end
+
+function Download:OnPulse()
+    self:SetProgress(self.progress + 0.02)
+end
+
+function Download:OnClose() end
+
+function Download:OnDestroy()
+    Events:Off(self)
+end
+
+return Download

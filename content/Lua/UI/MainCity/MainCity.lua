@@ -1,0 +1,22 @@
+-- The main city: the buildings of the game data and the player's gold.
+local MainCity = {}
+
+function MainCity:OnInit(controller) end
+
+function MainCity:OnOpen(gold)
+    self.GoldText.Content = "Gold: " .. tostring(gold or 0)
+    local buildings = GameData and GameData.buildings or {}
+    for i, label in ipairs({ self.Building1, self.Building2, self.Building3, self.Building4 }) do
+        local building = buildings[i]
+        label.Content = building and string.format("%s\nLevel %d", building.name, building.level) or ""
+    end
+    -- The start-up after a download waits for the city before it closes the download windows.
+    DownLoadHelper.IsMyCityInitFinished = true
+    Events:Emit("Game.CityEntered", gold)
+end
+
+function MainCity:OnClose() end
+
+function MainCity:OnDestroy() end
+
+return MainCity

@@ -1,0 +1,19 @@
+using Engine;
+
+public partial class DownLoadHelper
+{
+    /// <summary>Fetches one text for Lua: (GETDATA_SUCCESS, text) or (GETDATA_FAILED, "").</summary>
+    public static void GetStringFromUrl(string? url, Action<ResultCode, string>? func)
+    {
+        UpdaterRoutines.Start(FetchText(url ?? "", func), "text fetch");
+    }
+
+    private static IEnumerator<object?> FetchText(string url, Action<ResultCode, string>? func)
+    {
+        var request = WebRequest.Get(url);
+        request.Send();
+        while (!request.IsDone) yield return null;
+        if (request.IsNetworkError || request.IsHttpError) func?.Invoke(ResultCode.GETDATA_FAILED, "");
+        else func?.Invoke(ResultCode.GETDATA_SUCCESS, request.Text ?? "");
+    }
+}

@@ -1,0 +1,29 @@
+using Corvane;
+using Lumora;
+
+/// <summary>The staged preload's steps on the client's sprite manager and window stack.</summary>
+internal sealed class ClientPreloadSteps : IPreloadSteps
+{
+    public static readonly ClientPreloadSteps Instance = new();
+
+    private static SpriteResourceMgr? Sprites => SpriteResourceMgr.Instance;
+
+    public void PreloadAtlas(string atlasTag) => Sprites?.PreloadAtlasAssetBundles(atlasTag);
+
+    // Without a sprite manager nothing is loading, so nothing is waited for.
+    public bool IsAtlasPreloaded(string atlasTag) => Sprites?.IsAtlasPreloaded(atlasTag) ?? true;
+
+    public void LoadSpriteSheet(string sheetName) => Sprites?.LoadSpriteSheet(sheetName, true);
+
+    public void PreloadWindow(string windowName) =>
+        KSGame.Instance?.GetComponent<WindowInteractHelper>()?.PreloadUIWindow(windowName);
+
+    public void Finish(IReadOnlyList<string> sheetsInAtlas)
+    {
+        if (Sprites is not { } sprites)
+            return;
+        foreach (var sheet in sheetsInAtlas)
+            sprites.SetSheetInAtlas(sheet);
+        sprites.ClearPreloadFlags();
+    }
+}

@@ -1,0 +1,116 @@
+using Engine;
+
+/// <summary>
+/// Owns the main scene camera: the control mode (city, battle, level choice) switches its zoom and pan
+/// controls, Lua's mode changes place the camera, and the static side answers camera queries.
+/// </summary>
+public class CameraManager : Behaviour
+{
+    public enum CameraCtrlMode
+    {
+        CtrlMyCity = 0,
+        CtrlBattle = 1,
+        CtrlPVEChoose = 2,
+    }
+
+    private const float DefaultFov = 20f;
+
+    private static CameraManager? _instance;
+
+    public CameraCtrlMode _cameraMode = CameraCtrlMode.CtrlMyCity;
+    public Camera? _mainCamera;
+
+    private Camera[] _attachCameras = [];
+    private CameraZoom? _zoomCtrl;
+    private CameraMoveXY? _moveCtrl;
+    private int _lastCameraMode = -1;
+    private Camera? _currentCamera;
+
+    public static CameraManager? Instance => _instance != null ? _instance : null;
+
+    public static void ChangeControlMode(int mode, Vector3 pos1, Vector3 pos2) =>
+        Instance?.ChangeCtrlMode((CameraCtrlMode)mode, pos1, pos2);
+
+    public static void ChangeCameraFOV(float fov) => Instance?.SetCameraFOV(fov);
+
+    /// <summary>The main camera's local position, local angles, field of view and forward; false without one.</summary>
+    public static bool GetCameraInfo(out Vector3 pos, out Vector3 rot, out float fov, out Vector3 forward)
+    {
+        pos = rot = forward = Vector3.Zero;
+        fov = DefaultFov;
+        var camera = Instance?._mainCamera;
+        if (camera == null)
+            return false;
+        pos = camera.Transform.LocalPosition;
+        rot = camera.Transform.LocalEulerAngles;
+        fov = camera.FieldOfView;
+        forward = camera.Transform.Forward;
+        return true;
+    }
+
+    /// <summary>Kept for its callers: cameras are switched through the camera states, not here.</summary>
+    public static void ActiveCurrentCamera(bool actived)
+    {
+    }
+
+    public static Camera? GetCurrentActiveCamera() => Instance is { } manager && manager._currentCamera != null ? manager._currentCamera : null;
+
+    public static Camera? GetMainCamera() => Instance is { } manager && manager._mainCamera != null ? manager._mainCamera : null;
+
+    /// <summary>Zoom and pan run in every mode but battle.</summary>
+    public void UpdateCtrlMode()
+    {
+        if ((int)_cameraMode == _lastCameraMode)
+            return;
+        var free = _cameraMode != CameraCtrlMode.CtrlBattle;
+        if (_zoomCtrl != null)
+            _zoomCtrl.Enabled = free;
+        if (_moveCtrl != null)
+            _moveCtrl.Enabled = free;
+        _lastCameraMode = (int)_cameraMode;
+    }
+
+    public void ChangeCtrlMode(CameraCtrlMode mode, Vector3 pos1, Vector3 pos2)
+    {
+        _cameraMode = mode;
+        UpdateCtrlMode();
+        if (_mainCamera == null || mode is not (CameraCtrlMode.CtrlMyCity or CameraCtrlMode.CtrlPVEChoose))
+            return;
+        _mainCamera.Transform.LocalPosition = pos1;
+        _mainCamera.Transform.LocalEulerAngles = pos2;
+        if (_moveCtrl != null)
+            _moveCtrl.IdealPos = pos1;
+    }
+
+    public void SetCameraFOV(float fov)
+    {
+        foreach (var camera in _attachCameras)
+        {
+            if (camera != null)
+                camera.FieldOfView = fov;
+        }
+        if (_mainCamera != null)
+            _mainCamera.FieldOfView = fov;
+    }
+
+    protected override void Awake()
+    {
+        if (_mainCamera != null)
+        {
+            _zoomCtrl = _mainCamera.GetComponent<CameraZoom>();
+            _moveCtrl = _mainCamera.GetComponent<CameraMoveXY>();
+            _attachCameras = _mainCamera.GetComponentsInChildren<Camera>(includeInactive: true);
+            _currentCamera = _mainCamera;
+        }
+        _instance = this;
+        UpdateCtrlMode();
+    }
+
+    protected override void Update() => UpdateCtrlMode();
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+}

@@ -1,0 +1,43 @@
+using Engine;
+
+/// <summary>The camera components that scenes name, with their saved fields and the methods scene events call.</summary>
+public static class WorldComponents
+{
+    public static void Register()
+    {
+        ComponentRegistry.Register<CameraZoom>()
+            .Field("zoomMethod", z => z.zoomMethod, (z, v) => z.zoomMethod = v)
+            .Field("zoomSpeed", z => z.zoomSpeed, (z, v) => z.zoomSpeed = v)
+            .Field("minZoomAmount", z => z.minZoomAmount, (z, v) => z.minZoomAmount = v)
+            .Field("maxZoomAmount", z => z.maxZoomAmount, (z, v) => z.maxZoomAmount = v)
+            .Field("minImmZoomAmount", z => z.minImmZoomAmount, (z, v) => z.minImmZoomAmount = v)
+            .Field("maxImmZoomAmount", z => z.maxImmZoomAmount, (z, v) => z.maxImmZoomAmount = v)
+            .Field("midZoomAmount", z => z.midZoomAmount, (z, v) => z.midZoomAmount = v)
+            .Field("SmoothSpeed", z => z.SmoothSpeed, (z, v) => z.SmoothSpeed = v)
+            .Field("TriggerZoomAmount", z => z.TriggerZoomAmount, (z, v) => z.TriggerZoomAmount = v)
+            .Event("ZoomAmount_TriggerIn", z => z.ZoomAmount_TriggerIn)
+            .Event("ZoomAmount_TriggerOut", z => z.ZoomAmount_TriggerOut);
+        Messages.Register<CameraZoom>(nameof(CameraZoom.StartReverseZoom), (z, _) => z.StartReverseZoom());
+
+        ComponentRegistry.Register<CameraMoveXY>()
+            .Field("frozenAxis", m => m.frozenAxis, (m, v) => m.frozenAxis = v)
+            .Field("_sensitivity", m => m._sensitivity, (m, v) => m._sensitivity = v)
+            .Field("_moveAreaXMax", m => m._moveAreaXMax, (m, v) => m._moveAreaXMax = v)
+            .Field("_moveAreaXMin", m => m._moveAreaXMin, (m, v) => m._moveAreaXMin = v)
+            .Field("_moveAreaYMax", m => m._moveAreaYMax, (m, v) => m._moveAreaYMax = v)
+            .Field("_moveAreaYMin", m => m._moveAreaYMin, (m, v) => m._moveAreaYMin = v)
+            .Field("_slideScale", m => m._slideScale, (m, v) => m._slideScale = v)
+            .Field("_slideDamp", m => m._slideDamp, (m, v) => m._slideDamp = v)
+            .Field("_slideStopArea", m => m._slideStopArea, (m, v) => m._slideStopArea = v)
+            .Field("_cameraLerpDamp", m => m._cameraLerpDamp, (m, v) => m._cameraLerpDamp = v)
+            .Field("TopRatio", m => m.TopRatio, (m, v) => m.TopRatio = v)
+            .Field("_cameraZoom", m => m._cameraZoom, (m, v) => m._cameraZoom = v);
+
+        ComponentRegistry.Register<CameraManager>()
+            .Field("_cameraMode", c => c._cameraMode, (c, v) => c._cameraMode = v)
+            .Field("_mainCamera", c => c._mainCamera, (c, v) => c._mainCamera = v);
+
+        ComponentRegistry.Register<MultiDragHelper>();
+        ComponentRegistry.Register<FingerGesturesSupport>();
+    }
+}

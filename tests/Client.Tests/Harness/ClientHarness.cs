@@ -1,0 +1,158 @@
+using Corvane;
+using Corvane.UI;
+using Engine;
+using Engine.Lua;
+using Lumora;
+
+namespace Client.Tests.Harness;
+
+/// <summary>
+/// The client booted headless on the sample content: the boot scene as the game builds it, frames driven
+/// by a manual clock, the engine log, the events Lua received and the windows that are open.
+/// </summary>
+public sealed class ClientHarness : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly string _persistent;
+    private readonly List<LogEntry> _log = [];
+    private readonly List<string> _events = [];
+    private readonly CookieSetListener _onEvent;
+    private readonly ManualClock _clock = new();
+
+    /// <param name="downloaded">Files laid in the persistent folder before the boot, as an update would: they win over the shipped ones.</param>
+    public ClientHarness(Game.GameDebugMode mode, IReadOnlyDictionary<string, string>? downloaded = null)
+    {
+        _persistent = Directory.CreateTempSubdirectory("client-harness-").FullName;
+        foreach (var (path, text) in downloaded ?? new Dictionary<string, string>())
+        {
+            var file = Path.Combine(_persistent, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+
+        EngineLoop.Reset(new EngineHost { Clock = _clock, DataDirectory = _persistent, StreamingAssetsDirectory = SampleContent.StreamingAssets });
+        EngineLog.WriteToConsole = false;
+        EngineLog.MessageLoggedThreaded += Record;
+        ResetClient();
+        global::Engine.Resources.Folder = SampleContent.BuiltIn;
+
+        _onEvent = () => _events.Add(Cookie.Get(LastEventKey) as string ?? "");
+        Cookie.AddSetListener(LastEventKey, _onEvent);
+        Game = BootScene.Build(game => game.debugMode = mode);
+    }
+
+    /// <summary>The cookie Init.lua stores each event in.</summary>
+    public const string LastEventKey = "LastEvent";
+
+    public Game Game { get; }
+
+    public int Frame { get; private set; }
+
+    public IReadOnlyList<LogEntry> Log
+    {
+        get
+        {
+            lock (_log)
+                return [.. _log];
+        }
+    }
+
+    /// <summary>Every event Lua's Events:Emit received, as "name" or "name=value", in order.</summary>
+    public IReadOnlyList<string> Events => _events;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Step();
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds; false when it did not within <paramref name="maxFrames"/>.
+    /// Scripts and bundles are read on worker threads, so past the first frames each frame also gives
+    /// them a moment.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 5000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+                return true;
+            Step();
+            if (i > 200)
+                Thread.Sleep(1);
+        }
+        return done();
+    }
+
+    public bool RunUntilStarted(int maxFrames = 5000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
+
+    public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;
+
+    /// <summary>The windows whose objects are shown, by name in ordinal order.</summary>
+    public static List<string> OpenWindows() =>
+        [.. UIModule.Instance.UIWindows.Keys.Where(IsOpen).Order(StringComparer.Ordinal)];
+
+    /// <summary>Whether the object at <paramref name="path"/> inside a window is shown.</summary>
+    public static bool IsActive(string window, string path) =>
+        UIModule.Instance.GetUIBase(window)?.Transform.Find(path) is { } found && found.GameObject.ActiveInHierarchy;
+
+    /// <summary>The Lua table bound to an open or loaded window.</summary>
+    public static LuaTable? WindowTable(string window) => (UIModule.Instance.GetUIBase(window) as LuaUIController)?.GetLua();
+
+    public bool Logged(global::Engine.LogLevel level, string text) =>
+        Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Errors and warnings, for the failure message of a test.</summary>
+    public string Describe() =>
+        string.Join("\n", Log.Where(e => e.Level != global::Engine.LogLevel.Info).Select(e => $"{e.Level}: {e.Message}").Take(40))
+        + $"\nframe {Frame}, events: " + string.Join(", ", Events.TakeLast(20));
+
+    /// <summary>Logged errors, leaving out the battle tables the sample does not ship.</summary>
+    public List<string> Errors() =>
+        [.. Log.Where(e => e.Level == global::Engine.LogLevel.Error && !e.Message.Contains("BattleConfig.bin", StringComparison.Ordinal)).Select(e => e.Message)];
+
+    public void Dispose()
+    {
+        Cookie.RemoveSetListner(LastEventKey, _onEvent);
+        EngineLog.MessageLoggedThreaded -= Record;
+        EngineLoop.Reset();
+        ResetClient();
+        try
+        {
+            Directory.Delete(_persistent, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Step()
+    {
+        _clock.Advance(FrameSeconds);
+        EngineLoop.Tick();
+        Frame++;
+    }
+
+    private void Record(LogEntry entry)
+    {
+        lock (_log)
+            _log.Add(entry);
+    }
+
+    private static void ResetClient()
+    {
+        LuaModule.CacheMode = true;
+        LuaModule.InitEntryPoint = "Init";
+        LuaModule.ResetInstance();
+        AppEngine.ResetStatics();
+        KResourceModule.ResetState();
+        UIModule.ResetInstance();
+        BuildConfig.Reset();
+        DownLoadHelper.ResetFlags();
+        Loading.ResetStatics();
+        SpriteResourceMgr.ResetInstance();
+        I18NModule.ResetStatics();
+        global::Engine.Resources.Folder = null;
+    }
+}

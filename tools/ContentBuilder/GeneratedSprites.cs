@@ -1,0 +1,68 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>
+/// Sprites drawn by the builder from "sprites.json" in an atlas folder: each a box of a size with a
+/// vertical gradient from its top colour to its bottom colour and an optional border, colours as
+/// "#RRGGBB" or "#RRGGBBAA".
+/// </summary>
+public static class GeneratedSprites
+{
+    public const string FileName = "sprites.json";
+
+    public sealed record Spec(
+        [property: JsonPropertyName("name")] string Name,
+        [property: JsonPropertyName("size")] int[] Size,
+        [property: JsonPropertyName("top")] string Top,
+        [property: JsonPropertyName("bottom")] string? Bottom,
+        [property: JsonPropertyName("border")] int Border,
+        [property: JsonPropertyName("borderColor")] string? BorderColor);
+
+    /// <summary>(sprite name, PNG bytes) for every sprite the folder's list describes; none without a list.</summary>
+    public static IEnumerable<(string Name, byte[] Png)> Draw(string atlasFolder)
+    {
+        var file = Path.Combine(atlasFolder, FileName);
+        if (!File.Exists(file)) yield break;
+        Spec[] specs;
+        try
+        {
+            specs = JsonSerializer.Deserialize<Spec[]>(File.ReadAllText(file)) ?? [];
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException($"{file}: {e.Message}");
+        }
+        foreach (var spec in specs)
+            yield return (spec.Name, Draw(spec, file));
+    }
+
+    private static byte[] Draw(Spec spec, string file)
+    {
+        if (spec.Size is not [var width and > 0 and <= 1024, var height and > 0 and <= 1024])
+            throw new ContentException($"{file}: sprite '{spec.Name}' needs a size of two numbers from 1 to 1024");
+        var top = ParseColor(spec.Top, file);
+        var bottom = spec.Bottom is null ? top : ParseColor(spec.Bottom, file);
+        var border = spec.BorderColor is null ? top : ParseColor(spec.BorderColor, file);
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            float t = height == 1 ? 0 : y / (float)(height - 1);
+            for (int x = 0; x < width; x++)
+            {
+                bool edge = x < spec.Border || y < spec.Border || x >= width - spec.Border || y >= height - spec.Border;
+                for (int c = 0; c < 4; c++)
+                    rgba[(y * width + x) * 4 + c] = edge ? border[c] : (byte)Math.Round(top[c] + (bottom[c] - top[c]) * t);
+            }
+        }
+        return PngEncoder.Encode(width, height, rgba);
+    }
+
+    private static byte[] ParseColor(string text, string file)
+    {
+        var hex = text.TrimStart('#');
+        if ((hex.Length != 6 && hex.Length != 8) || !hex.All(Uri.IsHexDigit))
+            throw new ContentException($"{file}: '{text}' is not a colour of the form #RRGGBB or #RRGGBBAA");
+        var bytes = Convert.FromHexString(hex.Length == 6 ? hex + "FF" : hex);
+        return bytes;
+    }
+}
