@@ -7,6 +7,26 @@ public static class WidgetComponents
     {
         RegisterControls();
         RegisterTextAndImages();
+        RegisterLoopGrid();
+    }
+
+    static void RegisterLoopGrid()
+    {
+        ComponentRegistry.Register<LoopScrollGrid>()
+            .Field("arrangement", c => c.arrangement, (c, v) => c.arrangement = v)
+            .Field("rowSpace", c => c.rowSpace, (c, v) => c.rowSpace = v)
+            .Field("columuSpace", c => c.columuSpace, (c, v) => c.columuSpace = v)
+            .Field("horizontalAlign", c => c.horizontalAlign, (c, v) => c.horizontalAlign = v)
+            .Field("verticalAlign", c => c.verticalAlign, (c, v) => c.verticalAlign = v)
+            .Field("marginTop", c => c.marginTop, (c, v) => c.marginTop = v)
+            .Field("marginBottom", c => c.marginBottom, (c, v) => c.marginBottom = v)
+            .Field("marginLeft", c => c.marginLeft, (c, v) => c.marginLeft = v)
+            .Field("marginRight", c => c.marginRight, (c, v) => c.marginRight = v)
+            .Field("item", c => c.item, (c, v) => c.item = v)
+            .Field("itemSize", c => c.itemSize, (c, v) => c.itemSize = v)
+            .Field("viewPort", c => c.viewPort, (c, v) => c.viewPort = v)
+            .Field("maxPerLine", c => c.maxPerLine, (c, v) => c.maxPerLine = v)
+            .Field("childCount", c => c.childCount, (c, v) => c.childCount = v);
     }
 
     static void RegisterTextAndImages()
