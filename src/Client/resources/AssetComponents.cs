@@ -7,6 +7,7 @@ public static class AssetComponents
 {
     public static void Register()
     {
+        SpriteAssetReferences.Install();
         ComponentRegistry.Register<SpriteSleeperImage>()
             .Field("SpriteName", s => s.SpriteName, (s, v) => s.SpriteName = v ?? "")
             .Field("AtlasTag", s => s.AtlasTag, (s, v) => s.AtlasTag = v ?? "");

@@ -5,8 +5,6 @@ namespace Corvane;
 // Reference counts per atlas tag: the first reference loads the atlas, the last release unloads it.
 public partial class SpriteResourceMgr
 {
-    readonly HashSet<SpriteAtlasContainer> _containerDict = [];
-
     public void RefTag(string? tag, EngineObject? owner) => ChangeRef(tag, 1, owner);
 
     public void UnrefTag(string? tag, EngineObject? owner) => ChangeRef(tag, -1, owner);
@@ -20,10 +18,6 @@ public partial class SpriteResourceMgr
         if (tags == null || container == null)
             return;
         Trace(1, delta > 0 ? "== SpMgr RefContainer {0}" : "== SpMgr UnrefContainer {0}", container.Name);
-        if (delta > 0)
-            _containerDict.Add(container);
-        else
-            _containerDict.Remove(container);
         foreach (var tag in tags)
             ChangeRef(tag, delta, container);
     }

@@ -58,10 +58,12 @@ public partial class SpriteResourceMgr
     }
 
     /// <summary>Drops single sprites from the flat table, except those of sheets supplied by atlases.</summary>
-    public void UnloadSprite(IEnumerable<string> names)
+    public void UnloadSprite(IEnumerable<string?>? names)
     {
-        foreach (var name in names)
+        foreach (var name in names ?? [])
         {
+            if (name == null)
+                continue;
             // A name without an underscore is its own sheet name.
             var split = name.LastIndexOf('_');
             var sheet = split >= 0 ? name[..split] : name;

@@ -1,7 +1,4 @@
-using Corvane.UI;
 using Engine;
-using Engine.UI;
-using Lumora;
 
 namespace Corvane;
 
@@ -35,14 +32,9 @@ public partial class SpriteResourceMgr : Behaviour
     bool _quitting;
     readonly HashSet<string> _sheetInAtlas = new(StringComparer.Ordinal);
     readonly List<AbstractResourceLoader> _sheetLoaders = [];
-    HashSet<string>? _atlasRefOnDisableSet;
-    HashSet<string>? _atlasRefIgnoreSet;
 
     /// <summary>Runs after every atlas unload.</summary>
     public Action? OnAtlasUnloaded;
-
-    /// <summary>Kept for scripts that look for it; never run.</summary>
-    public Action? OnAtlasLoaded;
 
     /// <summary>The manager, created on first use; none once it was destroyed.</summary>
     public static SpriteResourceMgr? Instance
@@ -121,78 +113,6 @@ public partial class SpriteResourceMgr : Behaviour
             return _defaultSprite;
         return _tagToSprites.TryGetValue(tag, out var sprites) && sprites.TryGetValue(spriteName, out var sprite) ? sprite : _defaultSprite;
     }
-
-    /// <summary>Sets the per-window reference modes: windows that reference their atlases only while shown.</summary>
-    public void SetAtlasRefOnDisable(IEnumerable<string> names) => _atlasRefOnDisableSet = new HashSet<string>(names, StringComparer.Ordinal);
-
-    public bool IsAtlasRefOnDisable(string name) => _atlasRefOnDisableSet?.Contains(name) == true;
-
-    /// <summary>Windows that get no atlas container.</summary>
-    public void SetAtlasRefExclude(IEnumerable<string> names) => _atlasRefIgnoreSet = new HashSet<string>(names, StringComparer.Ordinal);
-
-    public bool IsAtlasRefExclude(string name) => _atlasRefIgnoreSet?.Contains(name) == true;
-
-    /// <summary>
-    /// Gives a window its atlas container at set-up, unless sleepers are off, the window is excluded or carries
-    /// no window asset; windows in the on-disable set reference their atlases only while shown.
-    /// </summary>
-    public SpriteAtlasContainer? SetupWindowContainer(GameObject window, string templateName)
-    {
-        if (!EnableSleeper || window.GetComponent<UIWindowAsset>() == null || IsAtlasRefExclude(templateName))
-            return null;
-        var container = window.GetOrAddComponent<SpriteAtlasContainer>();
-        if (IsAtlasRefOnDisable(templateName))
-            container.IsRefOnDestroy = false;
-        container.OnInit();
-        return container;
-    }
-
-    /// <summary>Shows a sprite on an image without a sleeper: the flat table, a loaded atlas, else the window's outlets.</summary>
-    public void BindSprite(Image? image, string? spriteName)
-    {
-        if (image == null || string.IsNullOrEmpty(spriteName))
-            return;
-        try
-        {
-            var tag = GetAtlasTag(spriteName);
-            if (tag.Length == 0)
-                image.Sprite = GetSprite(spriteName);
-            else if (IsAtlasExisted(tag))
-                image.Sprite = GetSprite(tag, spriteName);
-            else if (FindInOutlets(image, spriteName, tag, out var found))
-                image.Sprite = found;
-        }
-        catch (Exception e)
-        {
-            BattleCore.LogWarningFormat("[ERROR]{0}", e.Message);
-        }
-    }
-
-    static bool FindInOutlets(Image image, string spriteName, string tag, out Sprite? found)
-    {
-        foreach (var outlet in GetLuaOutletArray(image) ?? [])
-        {
-            foreach (var entry in outlet.OutletInfos)
-            {
-                if (entry.Object is Sprite sprite && SpriteSleeperImage.StripClone(sprite.Name) == spriteName)
-                {
-                    found = sprite;
-                    return true;
-                }
-                if (entry.Object is SpriteAtlas atlas && atlas.Tag == tag)
-                {
-                    found = atlas.GetSprite(spriteName);
-                    return true;
-                }
-            }
-        }
-        found = null;
-        return false;
-    }
-
-    /// <summary>The outlets below the image's nearest canvas, or null without a canvas.</summary>
-    public static UILuaOutlet[]? GetLuaOutletArray(Image? image) =>
-        image?.GetComponentInParent<Canvas>() is { } canvas ? canvas.GameObject.GetComponentsInChildren<UILuaOutlet>(includeInactive: true) : null;
 
     protected override void LateUpdate() => RunAtlasLoadedCallbacks();
 

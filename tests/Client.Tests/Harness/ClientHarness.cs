@@ -19,6 +19,7 @@ public sealed class ClientHarness : IDisposable
     private readonly List<string> _events = [];
     private readonly CookieSetListener _onEvent;
     private readonly ManualClock _clock = new();
+    private readonly HeadlessInput _input = new();
 
     /// <param name="downloaded">Files laid in the persistent folder before the boot, as an update would: they win over the shipped ones.</param>
     public ClientHarness(Game.GameDebugMode mode, IReadOnlyDictionary<string, string>? downloaded = null)
@@ -31,7 +32,7 @@ public sealed class ClientHarness : IDisposable
             File.WriteAllText(file, text);
         }
 
-        EngineLoop.Reset(new EngineHost { Clock = _clock, DataDirectory = _persistent, StreamingAssetsDirectory = SampleContent.StreamingAssets });
+        EngineLoop.Reset(new EngineHost { Clock = _clock, Input = _input, DataDirectory = _persistent, StreamingAssetsDirectory = SampleContent.StreamingAssets });
         EngineLog.WriteToConsole = false;
         EngineLog.MessageLoggedThreaded += Record;
         ResetClient();
@@ -72,7 +73,7 @@ public sealed class ClientHarness : IDisposable
     /// Scripts and bundles are read on worker threads, so past the first frames each frame also gives
     /// them a moment.
     /// </summary>
-    public bool RunUntil(Func<bool> done, int maxFrames = 5000)
+    public bool RunUntil(Func<bool> done, int maxFrames = 20_000)
     {
         for (var i = 0; i < maxFrames; i++)
         {
@@ -85,7 +86,16 @@ public sealed class ClientHarness : IDisposable
         return done();
     }
 
-    public bool RunUntilStarted(int maxFrames = 5000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void PressKey(KeyCode key)
+    {
+        _input.PressKey(key);
+        Step();
+        _input.ReleaseKey(key);
+        Step();
+    }
+
+    public bool RunUntilStarted(int maxFrames = 20_000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
 
     public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;
 
@@ -96,6 +106,10 @@ public sealed class ClientHarness : IDisposable
     /// <summary>Whether the object at <paramref name="path"/> inside a window is shown.</summary>
     public static bool IsActive(string window, string path) =>
         UIModule.Instance.GetUIBase(window)?.Transform.Find(path) is { } found && found.GameObject.ActiveInHierarchy;
+
+    /// <summary>The text of the <see cref="Engine.UI.Text"/> at <paramref name="path"/> inside a window, or null.</summary>
+    public static string? TextOf(string window, string path) =>
+        UIModule.Instance.GetUIBase(window)?.Transform.Find(path)?.GetComponent<global::Engine.UI.Text>()?.Content;
 
     /// <summary>The Lua table bound to an open or loaded window.</summary>
     public static LuaTable? WindowTable(string window) => (UIModule.Instance.GetUIBase(window) as LuaUIController)?.GetLua();

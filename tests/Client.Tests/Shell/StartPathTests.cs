@@ -175,6 +175,18 @@ public sealed class StartPathTests : LuaTest
     }
 
     [Fact]
+    public void A_login_window_that_cannot_load_is_reported_and_the_path_still_ends()
+    {
+        ((Windows.TestBridge)Corvane.UI.UIModule.Instance.UiBridge!).Missing.Add("LoginUI");
+
+        var engine = Boot(Game.GameDebugMode.NormalNoTest, maxFrames: 400);
+
+        Assert.True(engine.IsInited);
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "LoginUI"));
+        Assert.Contains("EUI.LoginShowPlayButton=true", Events());
+    }
+
+    [Fact]
     public void A_main_scene_that_cannot_load_is_reported_and_the_path_still_ends()
     {
         Engine.Resources.Register("Scene/Main.scene", () => null);

@@ -162,5 +162,6 @@ public partial class AppEngine : Behaviour
         RenderWatcher = null;
         _configs = null;
         SettingModule.ResetStatics();
+        KBehaviour.ResetStatics();
     }
 }

@@ -17,6 +17,7 @@ public static class BootScene
         WorldComponents.Register();
         Corvane.AssetComponents.Register();
         WidgetComponents.Register();
+        SoundComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);

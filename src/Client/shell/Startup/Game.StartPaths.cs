@@ -124,7 +124,7 @@ public partial class Game
 
         var config = BuildConfig.Instance!;
         ui.OpenWindow("LoginUI", testUserName, config.InputServer, config.StaticServerKingdom, config.StaticLocal);
-        while (IsLoading("LoginUI") || !IsInited("LoginUI"))
+        while (IsPending("LoginUI"))
         {
             Pulse(PulseLogin);
             yield return null;
@@ -204,7 +204,7 @@ public partial class Game
         foreach (var window in new[] { "MainUI", "WorkList", "SceneHUD" })
         {
             ui.OpenWindow(window);
-            while (!IsInited(window))
+            while (IsPending(window))
                 yield return null;
         }
         var windowStack = GetComponent<WindowInteractHelper>();
@@ -350,5 +350,6 @@ public partial class Game
 
     private static bool IsLoading(string window) => UIModule.Instance._GetUIState(window)?.IsLoading ?? false;
 
-    private static bool IsInited(string window) => UIModule.Instance._GetUIState(window)?.IsInited ?? false;
+    /// <summary>Loading or not yet initialised; a window that failed is forgotten by the manager and no longer waited for.</summary>
+    private static bool IsPending(string window) => UIModule.Instance._GetUIState(window) is { } state && (state.IsLoading || !state.IsInited);
 }

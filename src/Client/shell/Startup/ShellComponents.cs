@@ -26,6 +26,12 @@ public static class ShellComponents
         ComponentRegistry.Register<AndroidReturnSupport>();
         ComponentRegistry.Register<KEI18NHelper>()
             .Field("_langName", h => h._langName, (h, v) => h._langName = v);
+        ComponentRegistry.Register<TimerBehaviour>()
+            .Field("timeOut", t => t.timeOut, (t, v) => t.timeOut = v)
+            .Event("OnTimeOut", t => t.OnTimeOut);
+        ComponentRegistry.Register<ObjWithPool>()
+            .Field("PrefabName", o => o.PrefabName, (o, v) => o.PrefabName = v);
+        ComponentRegistry.Register<ObjectPool>();
         ComponentRegistry.Register<TextLanguage>()
             .Field("LanguageId", t => t.LanguageId, (t, v) => t.LanguageId = v);
     }

@@ -32,9 +32,12 @@ public static class LuaExportList
             SceneExports.Register();
             I18NModuleExports.Register();
             BattleUnitToolsExports.Register();
+            WaitExports.Register();
+            NewListExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
+            SoundManagerExports.Register();
         }
     }
 }

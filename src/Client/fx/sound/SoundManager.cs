@@ -1,0 +1,182 @@
+using Corvane;
+using Engine;
+using Engine.Lua;
+
+/// <summary>
+/// The sound service: music, sound effects and voice, each with a switch; plays and stops by name are
+/// queued under ascending request ids and run in id order after each frame.
+/// </summary>
+public static partial class SoundManager
+{
+    static float _globalSoundVol = 1f;
+    static float _globalMusicVol = 1f;
+    static bool _isOpenSound = true;
+    static bool _isOpenVoice = true;
+    static bool _isOpenMusic = true;
+    static AudioSourceGroup _musicGroup = new();
+    static AudioSourceGroup _soundGroup = new();
+    static AudioSourceGroup _voiceGroup = new();
+    static readonly Dictionary<string, Action<string, IReadOnlyList<object?>>> _requestHandlers = [];
+
+    /// <summary>Lua's sound-id hooks: Lua maps an id to a clip and a channel.</summary>
+    public static LuaFunction? OnPlaySound;
+    public static LuaFunction? OnStopSound;
+
+    /// <summary>Verbosity of the sound log lines, 0 to 3; also set by the game setting "SFX_Log".</summary>
+    public static int DebugLog;
+
+    /// <summary>Kept for Lua; the client itself never reads them.</summary>
+    public static LuaFunction? IsInGuide;
+    public static bool isInGuide;
+
+    /// <summary>Sound channel volume, shared by voice; writing it changes no playing source.</summary>
+    public static float SoundVolume { get => _globalSoundVol; set => _globalSoundVol = value; }
+
+    public static float MusicVolume { get => _globalMusicVol; set => _globalMusicVol = value; }
+
+    public static bool isOpenMusic { get => _isOpenMusic; set => _isOpenMusic = value; }
+
+    public static bool isOpenSound { get => _isOpenSound; set => _isOpenSound = value; }
+
+    public static bool isOpenVoice { get => _isOpenVoice; set => _isOpenVoice = value; }
+
+    public static void OpenMusic()
+    {
+        _isOpenMusic = true;
+        _musicGroup.Play();
+    }
+
+    public static void CloseMusic()
+    {
+        _isOpenMusic = false;
+        _musicGroup.Close();
+    }
+
+    public static void OpenSound() => _isOpenSound = true;
+
+    public static void CloseSound()
+    {
+        _isOpenSound = false;
+        _soundGroup.Close();
+    }
+
+    public static void OpenVoice() => _isOpenVoice = true;
+
+    public static void CloseVoice()
+    {
+        _isOpenVoice = false;
+        _voiceGroup.Close();
+    }
+
+    public static void ClearMusic() => _musicGroup.Clear();
+
+    public static void ClearSound()
+    {
+        if (DebugLog > 0)
+            Log.Info("ClearSound");
+        _soundGroup.Clear();
+    }
+
+    public static void ClearVoice()
+    {
+        if (DebugLog > 0)
+            Log.Info("ClearVoice");
+        _voiceGroup.Clear();
+    }
+
+    /// <summary>Registers the request handlers; a second call fails, as a name may be registered once.</summary>
+    public static void Init()
+    {
+        AddRequestHandler("EffectVolReduction", OnEffectVolReduction);
+        AddRequestHandler("SfxTypeNum", OnSfxTypeNum);
+    }
+
+    static void AddRequestHandler(string name, Action<string, IReadOnlyList<object?>> handler)
+    {
+        if (!_requestHandlers.TryAdd(name, handler))
+            throw new InvalidOperationException($"Sound request handler '{name}' is already registered");
+    }
+
+    /// <summary>Runs the handler registered under <paramref name="name"/>; an unknown name does nothing.</summary>
+    public static void Request(string name, IReadOnlyList<object?> param)
+    {
+        if (_requestHandlers.TryGetValue(name, out var handler))
+            handler(name, param);
+    }
+
+    static void OnSfxTypeNum(string name, IReadOnlyList<object?> param)
+    {
+        if (param.Count < 1 || !TryReadNumber(param[0], out var value) || value < 1 || value != Math.Floor(value))
+        {
+            Log.Error("Sound request {0} needs a whole count of at least 1", name);
+            return;
+        }
+        var count = (int)value;
+        if (count == AudioSourceGroup.SfxTypeNum)
+            return;
+        AudioSourceGroup.SfxTypeNum = count;
+        _musicGroup.Reset();
+        _soundGroup.Reset();
+        _voiceGroup.Reset();
+        BattleCore.LogFormat("SfxTypeNum Chang to : {0}", count);
+    }
+
+    /// <summary>A number from Lua, or a decimal text, read with the invariant culture.</summary>
+    static bool TryReadNumber(object? value, out double number)
+    {
+        switch (value)
+        {
+            case long l:
+                number = l;
+                return true;
+            case double d:
+                number = d;
+                return double.IsFinite(d);
+            case int i:
+                number = i;
+                return true;
+            case float f:
+                number = f;
+                return float.IsFinite(f);
+            case string s:
+                return double.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out number)
+                    && double.IsFinite(number);
+            default:
+                number = 0;
+                return false;
+        }
+    }
+
+    public static void PlayeSoundByID(int sfxID) => OnPlaySound?.Invoke(sfxID);
+
+    public static void PlayeSoundByID(int sfxID, bool isChangVolume, float volume, float delay, bool isLoop = false) =>
+        OnPlaySound?.Call(sfxID, isChangVolume, (double)volume, (double)delay, isLoop);
+
+    public static void StopSoundByID(int sfxID) => OnStopSound?.Invoke(sfxID);
+
+    /// <summary>Moves due delayed requests into the queue and runs the queue.</summary>
+    public static void OnLateUpdate() => RunQueuedRequests();
+
+    /// <summary>Forgets every piece of state, as at start-up.</summary>
+    internal static void ResetState()
+    {
+        _globalSoundVol = _globalMusicVol = 1f;
+        _isOpenSound = _isOpenVoice = _isOpenMusic = true;
+        _effectAdditive = 1f;
+        _musicGroup = new AudioSourceGroup();
+        _soundGroup = new AudioSourceGroup();
+        _voiceGroup = new AudioSourceGroup();
+        _listener = null;
+        _controller = null;
+        _requestHandlers.Clear();
+        _requestQueue.Clear();
+        _requestDelayQueue.Clear();
+        _requestID = 0;
+        _audioMap.Clear();
+        _loaderCache.Clear();
+        OnPlaySound = OnStopSound = IsInGuide = null;
+        isInGuide = false;
+        DebugLog = 0;
+        AudioSourceGroup.SfxTypeNum = 10;
+    }
+}

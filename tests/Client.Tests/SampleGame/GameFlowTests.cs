@@ -1,0 +1,79 @@
+using Client.Tests.Harness;
+using Corvane;
+using Engine;
+using Engine.Lua;
+
+namespace Client.Tests.SampleGame;
+
+/// <summary>What a player sees of the sample game after the start-up: the loading bar, the way into the city, the back key, a broken script.</summary>
+public sealed class GameFlowTests
+{
+    [Fact]
+    public void The_loading_bar_only_moves_forward_and_is_full_when_the_loading_screen_goes()
+    {
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        var shares = new List<float>();
+
+        Assert.True(client.RunUntil(() =>
+        {
+            if (ClientHarness.IsOpen("Loading"))
+                shares.Add(BarShare());
+            return AppEngine.EngineInstance is { IsInited: true };
+        }), client.Describe());
+
+        Assert.True(shares.Distinct().Count() >= 3, string.Join(", ", shares));
+        Assert.Equal(shares.Order(), shares);
+        Assert.Equal(1f, BarShare());
+        Assert.False(ClientHarness.IsOpen("Loading"));
+    }
+
+    [Fact]
+    public void Play_closes_the_login_window_and_opens_the_city_with_its_buildings_and_gold()
+    {
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        // The handler the Play button is bound to.
+        var login = ClientHarness.WindowTable("LoginUI")!;
+        login.Get<LuaFunction>("OnClickPlay")!.Call(login);
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity")), client.Describe());
+
+        Assert.False(ClientHarness.IsOpen("LoginUI"));
+        Assert.Equal("Town Hall\nLevel 3", ClientHarness.TextOf("MainCity", "Building1/Name"));
+        Assert.Equal("Gold: 1200", ClientHarness.TextOf("MainCity", "GoldText"));
+        Assert.Equal("Gold 1200", ClientHarness.TextOf("TopCommon", "Bar/GoldText"));
+        Assert.True(ClientHarness.IsActive("TopCommon", "Bar"));
+        Assert.Contains("Game.CityEntered=1200", client.Events);
+    }
+
+    [Fact]
+    public void Escape_asks_whether_to_quit()
+    {
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+        Assert.False(ClientHarness.IsActive("TopComPopBKG", "Backdrop"));
+
+        client.PressKey(KeyCode.Escape);
+
+        Assert.True(ClientHarness.IsActive("TopComPopBKG", "Backdrop"));
+        Assert.True(ClientHarness.IsActive("CampTipCommon", "Panel"));
+        Assert.Equal("Press Escape again to quit", ClientHarness.TextOf("CampTipCommon", "Panel/TipText"));
+    }
+
+    [Fact]
+    public void A_broken_data_script_is_reported_in_the_warning_panel_and_the_start_up_goes_on()
+    {
+        var broken = new Dictionary<string, string> { ["Lua/Data/Config.lua.bytes"] = "error('the data tables are broken')" };
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest, downloaded: broken);
+
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        Assert.True(client.Logged(Engine.LogLevel.Error, "LuaException:"), client.Describe());
+        Assert.Contains("the data tables are broken", AppEngine.RenderWatcher?.WarningText ?? "");
+        Assert.True(ClientHarness.IsOpen("LoginUI"));
+        Assert.True(ClientHarness.IsActive("LoginUI", "Panel/PlayButton"));
+    }
+
+    private static float BarShare() =>
+        Corvane.UI.UIModule.Instance.GetUIBase("Loading")?.Transform.Find("BarFrame/Fill") is RectTransform fill ? fill.AnchorMax.X : -1f;
+}

@@ -1,0 +1,29 @@
+using Client.Tests.Shell;
+using Lumora;
+
+namespace Client.Tests.ShellServices;
+
+/// <summary>The services reached from Lua scripts.</summary>
+public sealed class ShellServicesLuaTests : LuaTest
+{
+    public ShellServicesLuaTests() => I18NModule.ResetStatics();
+
+    public override void Dispose()
+    {
+        I18NModule.ResetStatics();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Lua_reaches_strings_lists_and_waits()
+    {
+        var results = Lua.Environment.DoString("""
+            local list = Toolkit.NewList.Create()
+            list:Insert("12"):Insert(5)
+            local page = list:GetPage(0, 1)
+            return I18NModule.Str("missing_id"), I18NModule.StrFormat("{0}-{1}", 1, "b"), list:GetInt(0), page.Count, CWaitCo.TimeCallback ~= nil
+            """);
+
+        Assert.Equal(["missing_id", "1-b", 12L, 1L, true], results!);
+    }
+}

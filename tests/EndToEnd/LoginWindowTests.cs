@@ -1,0 +1,62 @@
+using StbImageSharp;
+
+/// <summary>
+/// The sample game in a real window reaches its login window: the screenshot shows the window's widgets
+/// where its template puts them. Needs a display (CI runs the tests under Xvfb); without one it is skipped.
+/// </summary>
+public class LoginWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    [SkippableFact]
+    public void TheStartUpEndsOnTheLoginWindowWithItsPlayButton()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        var shot = Path.Combine(Path.GetTempPath(), $"strategyclient-login-{Guid.NewGuid():N}.png");
+        var data = Directory.CreateTempSubdirectory("strategyclient-data-").FullName;
+
+        // Enough frames for the start-up at any speed: the window runs at most at 60 frames a second
+        // and the start-up needs about 40.
+        var (exitCode, output) = GameProcess.Run(Timeout, "--frames", "240", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("[AppEngine] start-up finished", output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        File.Delete(shot);
+        Directory.Delete(data, recursive: true);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // Screen pixels from the top-left of the picture; the window is laid out for 1280 x 720.
+        AssertPixel(image, 20, 20, (13, 20, 41), "login background");
+        AssertPixel(image, 360, 260, (24, 34, 59), "login panel");
+        AssertPixel(image, 520, 440, (46, 158, 64), "Play button");
+        Assert.True(CountBright(image, 590, 440, 100, 40) > 100, "the Play label has glyph pixels");
+        Assert.True(CountYellow(image, 400, 135, 480, 70) > 500, "the title has glyph pixels");
+    }
+
+    private static void AssertPixel(ImageResult image, int x, int y, (int R, int G, int B) expected, string what)
+    {
+        int i = (y * image.Width + x) * 3;
+        var actual = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        bool close = Math.Abs(actual.Item1 - expected.R) <= 3 && Math.Abs(actual.Item2 - expected.G) <= 3 && Math.Abs(actual.Item3 - expected.B) <= 3;
+        Assert.True(close, $"{what} at ({x}, {y}): expected {expected}, got {actual}");
+    }
+
+    private static int CountBright(ImageResult image, int left, int top, int width, int height) =>
+        Count(image, left, top, width, height, (r, g, b) => r > 200 && g > 200 && b > 200);
+
+    private static int CountYellow(ImageResult image, int left, int top, int width, int height) =>
+        Count(image, left, top, width, height, (r, g, b) => r > 200 && g > 160 && b < 140);
+
+    private static int Count(ImageResult image, int left, int top, int width, int height, Func<byte, byte, byte, bool> match)
+    {
+        int count = 0;
+        for (int y = top; y < top + height; y++)
+            for (int x = left; x < left + width; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2])) count++;
+            }
+        return count;
+    }
+}
