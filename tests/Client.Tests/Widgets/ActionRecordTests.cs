@@ -98,14 +98,14 @@ public sealed class ActionRecordTests : ShellTest
             calls.Add(name + " end");
         }
         KActionRecords.AddListener(Deed.Recruit, (t, s, c) => TwoFrames($"maker {c}"));
-        KActionRecords.AddListener(Deed.Recruit, (GenCoroutineDelegate)((t, s, c) => null));
+        KActionRecords.AddListener(Deed.Recruit, (KActionRecords.GenCoroutineDelegate)((t, s, c) => null));
         var releases = new List<Action>();
-        WaitCallbackDelegate waiter = (t, s, c, next) => { calls.Add($"wait {c}"); releases.Add(next); };
-        WaitCallbackDelegate after = (t, s, c, next) => { calls.Add($"after {c}"); next(); };
+        KActionRecords.WaitCallbackDelegate waiter = (t, s, c, next) => { calls.Add($"wait {c}"); releases.Add(next); };
+        KActionRecords.WaitCallbackDelegate after = (t, s, c, next) => { calls.Add($"after {c}"); next(); };
         KActionRecords.AddListener(Deed.Recruit, waiter);
         KActionRecords.AddListener(Deed.Recruit, waiter);
         KActionRecords.AddListener(Deed.Recruit, after);
-        KActionRecords.AddListener(Deed.Recruit, (WaitCallbackDelegate?)null);
+        KActionRecords.AddListener(Deed.Recruit, (KActionRecords.WaitCallbackDelegate?)null);
         Assert.Equal(4, KActionRecords.GetDelegateCount(Deed.Recruit, null));
         Assert.True(Logged.Contains("[AddListener]waitCallback Cannnot null!"));
 
