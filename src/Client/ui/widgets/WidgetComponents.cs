@@ -8,6 +8,21 @@ public static class WidgetComponents
         RegisterControls();
         RegisterTextAndImages();
         RegisterLoopGrid();
+        RegisterInlineText();
+    }
+
+    static void RegisterInlineText()
+    {
+        ComponentRegistry.Register<InlineText>()
+            .Field("_inlineManager", c => c._inlineManager, (c, v) => c._inlineManager = v);
+        ComponentRegistry.Register<SpriteGraphic>()
+            .Field("m_spriteAsset", c => c.m_spriteAsset, (c, v) => c.m_spriteAsset = v);
+        ComponentRegistry.Register<InlineManager>()
+            .Field("_isStatic", c => c._isStatic, (c, v) => c._isStatic = v)
+            .Field("_animationSpeed", c => c._animationSpeed, (c, v) => c._animationSpeed = v)
+            .Field("hyperlinkColor", c => c.hyperlinkColor, (c, v) => c.hyperlinkColor = v ?? "")
+            .Field("reserveSize", c => c.reserveSize, (c, v) => c.reserveSize = v)
+            .Field("imgTagPrefix", c => c.imgTagPrefix, (c, v) => c.imgTagPrefix = v ?? "");
     }
 
     static void RegisterLoopGrid()

@@ -37,6 +37,7 @@ public static class LuaExportList
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
+            WidgetExports.Register();
             SoundManagerExports.Register();
         }
     }

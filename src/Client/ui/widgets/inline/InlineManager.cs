@@ -24,9 +24,9 @@ public class InlineManager : Behaviour
     /// <summary>Registers the atlases of the active sprite graphics below; the first graphic of an id wins.</summary>
     public void Initialize()
     {
-        foreach (var graphic in GetComponentsInChildren<SpriteGraphic>())
+        foreach (var graphic in GetComponentsInChildren<SpriteGraphic>(includeInactive: true))
         {
-            if (graphic.m_spriteAsset is not { } asset)
+            if (!IsActiveBelowThis(graphic.Transform) || graphic.m_spriteAsset is not { } asset)
                 continue;
             var id = asset.Id;
             if (_indexSpriteGraphic.ContainsKey(id) || IndexSpriteInfo.ContainsKey(id))
@@ -39,6 +39,15 @@ public class InlineManager : Behaviour
             IndexSpriteInfo[id] = groups;
             _textMeshInfo[id] = [];
         }
+    }
+
+    // While this object is being switched on its children may not yet count as active in the hierarchy.
+    bool IsActiveBelowThis(Transform transform)
+    {
+        for (var t = transform; t != Transform; t = t.Parent!)
+            if (!t.GameObject.ActiveSelf)
+                return false;
+        return true;
     }
 
     public SpriteInforGroup? FindGroup(int id, string tag) =>
