@@ -4,7 +4,7 @@ using System.Globalization;
 internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
 {
     public const string Usage =
-        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1|2]";
+        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1]";
 
     /// <summary>PNG to save after frame N (--frames), or after the first frame.</summary>
     public string? ScreenshotPath { get; init; }
@@ -12,7 +12,10 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
     /// <summary>Draw the fixed picture the window tests check instead of the game.</summary>
     public bool TestScene { get; init; }
 
-    /// <summary>The start path: 0 the main path, 1 the update check first, 2 the developer battle test.</summary>
+    /// <summary>
+    /// The start path: 0 the main path, 1 the update check first. The developer battle test (2) needs
+    /// battle windows and data the sample does not ship, so it is not offered.
+    /// </summary>
     public Game.GameDebugMode Mode { get; init; } = Game.GameDebugMode.NormalNoTest;
 
     public static CommandLine Parse(string[] args)
@@ -46,12 +49,13 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                     screenshot = Value(args, ref i);
                     break;
                 case "--mode":
-                    string path = Value(args, ref i);
-                    if (!int.TryParse(path, NumberStyles.None, CultureInfo.InvariantCulture, out int m) || !Enum.IsDefined((Game.GameDebugMode)m))
+                    string startPath = Value(args, ref i);
+                    mode = startPath switch
                     {
-                        throw new FormatException($"--mode needs 0, 1 or 2, not '{path}'");
-                    }
-                    mode = (Game.GameDebugMode)m;
+                        "0" => Game.GameDebugMode.NormalNoTest,
+                        "1" => Game.GameDebugMode.NormalHaveUpgrade,
+                        _ => throw new FormatException($"--mode needs 0 or 1, not '{startPath}'"),
+                    };
                     break;
                 case "--test-scene":
                     testScene = true;

@@ -65,7 +65,11 @@ public partial class LuaUIController : UIController
         return typeName == nameof(GameObject) ? found : found.GetComponent(typeName);
     }
 
-    public override void OnInit() => CheckInitScript();
+    public override void OnInit()
+    {
+        SpriteResourceMgr.Instance?.SetupWindowContainer(GameObject, UITemplateName);
+        CheckInitScript();
+    }
 
     public override void OnOpen(params object?[] args)
     {

@@ -95,6 +95,19 @@ public sealed class ClientHarness : IDisposable
         Step();
     }
 
+    /// <summary>Clicks with the left button at the centre of a widget of an overlay window, over two frames.</summary>
+    public void Click(string window, string path)
+    {
+        var target = UIModule.Instance.GetUIBase(window)?.Transform.Find(path) as RectTransform
+            ?? throw new InvalidOperationException($"{window} has no widget {path}");
+        var corners = new Vector3[4];
+        target.GetWorldCorners(corners);
+        _input.MoveTo((corners[0] + corners[2]) * 0.5f).Press();
+        Step();
+        _input.Release();
+        Step();
+    }
+
     public bool RunUntilStarted(int maxFrames = 20_000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
 
     public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;
@@ -110,9 +123,6 @@ public sealed class ClientHarness : IDisposable
     /// <summary>The text of the <see cref="Engine.UI.Text"/> at <paramref name="path"/> inside a window, or null.</summary>
     public static string? TextOf(string window, string path) =>
         UIModule.Instance.GetUIBase(window)?.Transform.Find(path)?.GetComponent<global::Engine.UI.Text>()?.Content;
-
-    /// <summary>The Lua table bound to an open or loaded window.</summary>
-    public static LuaTable? WindowTable(string window) => (UIModule.Instance.GetUIBase(window) as LuaUIController)?.GetLua();
 
     public bool Logged(global::Engine.LogLevel level, string text) =>
         Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));

@@ -1,7 +1,6 @@
 using Client.Tests.Harness;
 using Corvane;
 using Engine;
-using Engine.Lua;
 
 namespace Client.Tests.SampleGame;
 
@@ -33,9 +32,7 @@ public sealed class GameFlowTests
         using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
         Assert.True(client.RunUntilStarted(), client.Describe());
 
-        // The handler the Play button is bound to.
-        var login = ClientHarness.WindowTable("LoginUI")!;
-        login.Get<LuaFunction>("OnClickPlay")!.Call(login);
+        client.Click("LoginUI", "Panel/PlayButton");
         Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity")), client.Describe());
 
         Assert.False(ClientHarness.IsOpen("LoginUI"));

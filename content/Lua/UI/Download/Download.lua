@@ -1,5 +1,6 @@
--- The update window: the version check and its progress. The sample ships its content whole, so the
--- check finds nothing to download and hands over to the start-up at once.
+-- The update window: the version check and its progress. Without an update server the check finds
+-- nothing to download and hands over to the start-up at once.
+local ContentUpdate = require "Update/ContentUpdate"
 local Download = {}
 
 function Download:OnInit(controller)
@@ -15,9 +16,14 @@ function Download:OnOpen()
 end
 
 function Download:OnQueryVersion()
-    printd("version query: up to date")
-    self.Status.Content = "Up to date"
-    DownLoadHelper.IsDownloding = false
+    ContentUpdate.Run(function(text, fraction)
+        self.Status.Content = text
+        if fraction then self:SetProgress(fraction) end
+    end, function(outcome)
+        printd("version query: " .. outcome)
+        self.Status.Content = outcome
+        DownLoadHelper.IsDownloding = false
+    end)
 end
 
 function Download:OnNewProgress(textId)

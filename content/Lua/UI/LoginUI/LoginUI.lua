@@ -5,7 +5,6 @@ local LoginUI = {}
 function LoginUI:OnInit(controller)
     Events:On("EUI.LoginShowPlayButton", self.ShowPlayButton, self)
     Events:On("EUI.LoginSkipCutScene", self.OnClickPlay, self)
-    Common.BindClick(self.PlayButton, self.OnClickPlay, self)
     self:ShowPlayButton(false)
 end
 
@@ -22,6 +21,11 @@ end
 function LoginUI:OnClickPlay()
     printd("play")
     Game.EnterCity()
+end
+
+-- The Play button's click in the template asks the window to close itself: leaving it means playing.
+function LoginUI:CloseOrDestroy()
+    self:OnClickPlay()
 end
 
 function LoginUI:OnClose() end

@@ -1,30 +1,18 @@
 using StbImageSharp;
 
 /// <summary>
-/// The sample game in a real window reaches its login window: the screenshot shows the window's widgets
-/// where its template puts them. Needs a display (CI runs the tests under Xvfb); without one it is skipped.
+/// The sample game in a real window: the screenshot at the end of the start-up shows the widgets of the
+/// window it reached where their templates put them. Needs a display (CI runs the tests under Xvfb);
+/// without one the tests are skipped.
 /// </summary>
-public class LoginWindowTests
+public class GameWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     [SkippableFact]
     public void TheStartUpEndsOnTheLoginWindowWithItsPlayButton()
     {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
-        var shot = Path.Combine(Path.GetTempPath(), $"strategyclient-login-{Guid.NewGuid():N}.png");
-        var data = Directory.CreateTempSubdirectory("strategyclient-data-").FullName;
-
-        // Enough frames for the start-up at any speed: the window runs at most at 60 frames a second
-        // and the start-up needs about 40.
-        var (exitCode, output) = GameProcess.Run(Timeout, "--frames", "240", "--screenshot", shot, "--data-dir", data);
-
-        Assert.True(exitCode == 0, output);
-        Assert.Contains("[AppEngine] start-up finished", output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        File.Delete(shot);
-        Directory.Delete(data, recursive: true);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var image = ScreenshotAfterStartUp();
 
         // Screen pixels from the top-left of the picture; the window is laid out for 1280 x 720.
         AssertPixel(image, 20, 20, (13, 20, 41), "login background");
@@ -32,6 +20,37 @@ public class LoginWindowTests
         AssertPixel(image, 520, 440, (46, 158, 64), "Play button");
         Assert.True(CountBright(image, 590, 440, 100, 40) > 100, "the Play label has glyph pixels");
         Assert.True(CountYellow(image, 400, 135, 480, 70) > 500, "the title has glyph pixels");
+    }
+
+    [SkippableFact]
+    public void TheUpdatePathEndsInTheCityWithItsBuildingsAndTopBar()
+    {
+        var image = ScreenshotAfterStartUp("--mode", "1");
+
+        AssertPixel(image, 640, 600, (56, 107, 51), "city ground");
+        AssertPixel(image, 40, 28, (26, 38, 42), "top bar over the ground");
+        AssertPixel(image, 170, 300, (158, 115, 77), "first building");
+        Assert.True(CountYellow(image, 1100, 10, 170, 36) > 50, "the top bar shows the gold");
+        Assert.True(CountBright(image, 520, 85, 240, 50) > 300, "the city title has glyph pixels");
+    }
+
+    // Enough frames for the start-up at any speed: the window runs at most at 60 frames a second and the
+    // start-up needs about 40 (60 with the update check).
+    private static ImageResult ScreenshotAfterStartUp(params string[] arguments)
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        var shot = Path.Combine(Path.GetTempPath(), $"strategyclient-shot-{Guid.NewGuid():N}.png");
+        var data = Directory.CreateTempSubdirectory("strategyclient-data-").FullName;
+
+        var (exitCode, output) = GameProcess.Run(Timeout, [.. arguments, "--frames", "240", "--screenshot", shot, "--data-dir", data]);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("[AppEngine] start-up finished", output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        File.Delete(shot);
+        Directory.Delete(data, recursive: true);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        return image;
     }
 
     private static void AssertPixel(ImageResult image, int x, int y, (int R, int G, int B) expected, string what)

@@ -1,0 +1,62 @@
+-- The content update of the updating start path. The update server's "version.txt" holds key=value
+-- lines: VERSION (content version), ZIP (archive name), SIZE (bytes) and MD5 (of the archive). A newer
+-- version is downloaded, checked, unpacked into the data folder and recorded; the client then reloads
+-- Lua. Any failure leaves the installed content as it is, so the game still starts.
+local ContentUpdate = {}
+
+local ARCHIVE = "Update/content.zip"
+-- Folders an earlier update unpacked into: unpacking never overwrites, so they are cleared first.
+local UPDATED_FOLDERS = { "Lua", "Bundles" }
+
+local function parse(text)
+    local list = {}
+    for key, value in string.gmatch(text or "", "([%w_]+)%s*=%s*([^\r\n]*)") do
+        list[key] = value
+    end
+    list.VERSION = tonumber(list.VERSION)
+    list.SIZE = tonumber(list.SIZE) or 0
+    return list
+end
+
+local function unpack(list, report, done)
+    for _, folder in ipairs(UPDATED_FOLDERS) do DownLoadHelper.DeleteDir(folder) end
+    report("Unpacking...")
+    DownLoadHelper.StartUnpack({ ARCHIVE }, function(_, err)
+        if err ~= 0 then return done("unpack failed") end
+        DownLoadHelper.SaveLocalVersion(list.VERSION)
+        DownLoadHelper.IsReloadLuaModule = true
+        done("updated to " .. list.VERSION)
+    end, nil)
+end
+
+local function download(base, list, report, done)
+    DownLoadHelper.Stop()
+    local task = DownLoadHelper.Task.New(base .. list.ZIP, ARCHIVE, list.SIZE)
+    task.md5 = list.MD5 or ""
+    task:SetUpdateAction(function(_, percent) report("Downloading " .. percent .. "%", percent / 100) end)
+    task:SetCallback(DownLoadHelper.HandlerUpdate.New(function(code)
+        if code ~= DownLoadHelper.ResultCode.SUCCESS then return done("download failed (" .. code .. ")") end
+        unpack(list, report, done)
+    end))
+    DownLoadHelper.AddTask(task)
+    DownLoadHelper.Start()
+end
+
+-- report(text, fraction) shows progress; done(outcome) is called once at the end, whatever happened.
+function ContentUpdate.Run(report, done)
+    local base = DownLoadHelper.ServerBaseUrl
+    if base == nil or base == "" then return done("no update server") end
+    local query = DownLoadHelper.Task.New(base .. "version.txt", "", 0)
+    query:SetCallback(DownLoadHelper.HandlerQueryContent.New(function(code, text)
+        if code ~= DownLoadHelper.ResultCode.GETDATA_SUCCESS then return done("no version list") end
+        local list = parse(text)
+        if list.VERSION == nil or list.ZIP == nil then return done("bad version list") end
+        if list.VERSION <= LOCALVERSION then return done("up to date") end
+        download(base, list, report, done)
+    end))
+    DownLoadHelper.Stop()
+    DownLoadHelper.AddTask(query)
+    DownLoadHelper.Start()
+end
+
+return ContentUpdate

@@ -1,0 +1,40 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+
+/// <summary>
+/// One update: the content archive and the version list that names it, as key=value lines
+/// (VERSION, ZIP, SIZE, MD5) that the update scripts read.
+/// </summary>
+public sealed class UpdatePackage
+{
+    public const string ArchiveName = "content.zip";
+    public const string VersionListName = "version.txt";
+
+    private UpdatePackage(byte[] archive, int version)
+    {
+        Archive = archive;
+        Md5 = Convert.ToHexStringLower(MD5.HashData(archive));
+        VersionList = Encoding.UTF8.GetBytes($"VERSION={version}\nZIP={ArchiveName}\nSIZE={archive.Length}\nMD5={Md5}\n");
+    }
+
+    public byte[] Archive { get; }
+
+    public string Md5 { get; }
+
+    public byte[] VersionList { get; }
+
+    public static UpdatePackage Build(string folder, int version)
+    {
+        using var memory = new MemoryStream();
+        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var name = Path.GetRelativePath(folder, file).Replace('\\', '/');
+                zip.CreateEntryFromFile(file, name, CompressionLevel.Optimal);
+            }
+        }
+        return new UpdatePackage(memory.ToArray(), version);
+    }
+}
