@@ -9,6 +9,17 @@ public static class WidgetComponents
         RegisterTextAndImages();
         RegisterLoopGrid();
         RegisterInlineText();
+        RegisterSpriteStrips();
+    }
+
+    static void RegisterSpriteStrips()
+    {
+        ComponentRegistry.Register<SpriteCycle>()
+            .Field("spriteRenderers", c => c.spriteRenderers, (c, v) => c.spriteRenderers = v ?? [], FieldCodecs.ListOf<SpriteRenderer>()!)
+            .Field("offset", c => c.offset, (c, v) => c.offset = v);
+        ComponentRegistry.Register<SpriteCycleParallax>()
+            .Field("target", c => c.target, (c, v) => c.target = v)
+            .Field("factor", c => c.factor, (c, v) => c.factor = v);
     }
 
     static void RegisterInlineText()
