@@ -1,5 +1,6 @@
 -- Game flow: what follows the start-up's events, the way into the city, and the back key.
 local Common = require "UI/Common"
+Sound = require "Sound"
 
 Game = { gold = GameData and GameData.startGold or 0, askingQuit = false }
 

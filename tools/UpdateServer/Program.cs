@@ -12,7 +12,17 @@ if (!Directory.Exists(args[0]))
     return 1;
 }
 var package = UpdatePackage.Build(args[0], version);
-using var server = new UpdateHttpServer(port, package);
+UpdateHttpServer server;
+try
+{
+    server = new UpdateHttpServer(port, package);
+}
+catch (System.Net.HttpListenerException e)
+{
+    Console.Error.WriteLine($"UpdateServer: cannot listen on port {port}: {e.Message}");
+    return 1;
+}
+using var _ = server;
 Console.WriteLine($"UpdateServer: version {version}, {package.Archive.Length} bytes, MD5 {package.Md5}, at {server.BaseUrl}");
 Console.WriteLine("Press Ctrl+C to stop.");
 var stopped = new TaskCompletionSource();

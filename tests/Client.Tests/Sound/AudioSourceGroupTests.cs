@@ -6,7 +6,9 @@ public sealed class AudioSourceGroupTests : SoundTest
 {
     readonly AudioSourceGroup _group = new();
 
-    public AudioSourceGroupTests() => _group.EnsureNode("sound");
+    readonly Transform _node;
+
+    public AudioSourceGroupTests() => _node = _group.EnsureNode("sound");
 
     AudioSourceData PlayOn(AudioClip clip, int maxNum)
     {
@@ -29,7 +31,7 @@ public sealed class AudioSourceGroupTests : SoundTest
 
         Assert.Same(first, third);
         Assert.NotSame(first, second);
-        Assert.Equal(2, _group.Node!.GameObject.GetComponents<AudioSource>().Length);
+        Assert.Equal(2, _node.GameObject.GetComponents<AudioSource>().Length);
     }
 
     [Fact]
@@ -64,10 +66,10 @@ public sealed class AudioSourceGroupTests : SoundTest
         _group.GetFreeSource(1, 1);
 
         _group.Close();
-        Assert.DoesNotContain(_group.Node!.GameObject.GetComponents<AudioSource>(), s => s.IsPlaying);
+        Assert.DoesNotContain(_node.GameObject.GetComponents<AudioSource>(), s => s.IsPlaying);
         _group.Play();
 
-        Assert.Equal(2, _group.Node.GameObject.GetComponents<AudioSource>().Count(s => s.IsPlaying));
+        Assert.Equal(2, _node.GameObject.GetComponents<AudioSource>().Count(s => s.IsPlaying));
     }
 
     [Fact]
@@ -94,7 +96,7 @@ public sealed class AudioSourceGroupTests : SoundTest
     {
         PlayOn(Clip("a"), 1);
 
-        EngineObject.DestroyNow(_group.Node!.GameObject);
+        EngineObject.DestroyNow(_node.GameObject);
 
         Assert.False(_group.IsValid());
         _group.Close();

@@ -38,6 +38,21 @@ public sealed class SoundLuaExportsTests : SoundTest
     }
 
     [Fact]
+    public void Load_sound_hands_over_the_clip_or_nothing_when_the_load_fails()
+    {
+        var click = Clip("click");
+
+        _lua.DoString("""
+            failedArguments = -1
+            SoundManager.LoadSound("click", function(clip) loaded = clip end)
+            SoundManager.LoadSound("missing", function(...) failedArguments = select('#', ...) end)
+            """);
+
+        Assert.Same(click, _lua.GetGlobal<AudioClip>("loaded"));
+        Assert.Equal(0L, _lua.GetGlobal<long>("failedArguments"));
+    }
+
+    [Fact]
     public void A_wrong_argument_is_a_lua_error_naming_the_member()
     {
         var result = _lua.DoString("""

@@ -74,6 +74,18 @@ public sealed class DownloadQueueTests : UpdaterTest
     }
 
     [Fact]
+    public void A_missing_task_is_logged_and_does_not_block_the_queue()
+    {
+        AddTask(null);
+        AddTaskList([Plain("a")]);
+
+        Start();
+        FramesUntil(() => heard.Count == 1);
+
+        Assert.True(Logged("AddTask: no task given"));
+    }
+
+    [Fact]
     public void Other_kinds_hold_their_place_until_stop_which_frees_every_place()
     {
         SetMaxDownloadTaskNum(2);

@@ -10,6 +10,7 @@ end
 
 -- Arguments of the start-up: test user name, game server address, kingdom, locale.
 function LoginUI:OnOpen(userName, server, kingdom, locale)
+    Sound.Play(Sound.Theme)
     local who = (userName ~= nil and userName ~= "") and userName or "guest"
     self.ServerText.Content = string.format("%s  -  server %s  -  kingdom %s", who, tostring(server), tostring(kingdom))
 end

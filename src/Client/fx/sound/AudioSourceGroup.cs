@@ -16,8 +16,6 @@ public sealed class AudioSourceGroup
     Transform? _node;
     float[] _lastPlayTime = new float[SfxTypeNum];
 
-    public Transform? Node => IsValid() ? _node : null;
-
     public bool IsValid() => _node != null;
 
     /// <summary>Makes a node named <paramref name="nodeName"/> when there is none; a lost node takes its sources with it.</summary>

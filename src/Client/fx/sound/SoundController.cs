@@ -10,8 +10,6 @@ public sealed class SoundController : Behaviour
     float _effectVolume = 1f;
     float _resetTime;
 
-    public string? EffectResetClip => _effectResetClip;
-
     public void SetEffectVolReduction(string resetClip, float effectVol)
     {
         _effectResetClip = resetClip;

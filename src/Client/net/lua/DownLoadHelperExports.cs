@@ -46,8 +46,8 @@ internal static class DownLoadHelperExports
             .Static<List<TaskBase>?>("AddTaskList", AddTaskList)
             .Static("Start", Start)
             .Static("Stop", Stop)
-            .Static<TaskBase, Action<string, int>?>("SetTaskUpdateFunc", SetTaskUpdateFunc)
-            .Static<TaskBase, Action<ResultCode, string>?>("SetTaskFinshedFunc", SetTaskFinshedFunc)
+            .Static<TaskBase?, Action<string, int>?>("SetTaskUpdateFunc", SetTaskUpdateFunc)
+            .Static<TaskBase?, Action<ResultCode, string>?>("SetTaskFinshedFunc", SetTaskFinshedFunc)
             .Static<string?, Action<ResultCode, string>?>("GetStringFromUrl", GetStringFromUrl)
             // The start-up flags, the server addresses and the settings and version files.
             .StaticProperty("IsDownloding", () => IsDownloding, v => IsDownloding = v)

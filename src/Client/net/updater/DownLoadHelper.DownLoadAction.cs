@@ -9,7 +9,7 @@ public partial class DownLoadHelper
     /// </summary>
     public sealed class DownLoadAction
     {
-        private readonly Queue<TaskBase?> taskList = new();
+        private readonly Queue<TaskBase> taskList = new();
         private readonly HashSet<Task> doings = [];
         private RoutineHandle? routine;
 
@@ -21,7 +21,7 @@ public partial class DownLoadHelper
 
         public int Count => taskList.Count;
 
-        public void Add(TaskBase? task) => taskList.Enqueue(task);
+        public void Add(TaskBase task) => taskList.Enqueue(task);
 
         public void Start(int maxNum)
         {
@@ -57,13 +57,7 @@ public partial class DownLoadHelper
                 }
                 if (curWorkNum < maxWorkNum)
                 {
-                    var task = taskList.Peek();
-                    if (task == null)
-                    {
-                        yield return null;
-                        yield break;
-                    }
-                    taskList.Dequeue();
+                    var task = taskList.Dequeue();
                     curWorkNum++;
                     task.Start();
                     if (task.GetType() == typeof(Task)) doings.Add((Task)task);
@@ -88,18 +82,30 @@ public partial class DownLoadHelper
 
     public static void SetMaxDownloadTaskNum(int maxNum) => maxDownloadTask = Math.Clamp(maxNum, 1, 256);
 
-    public static void AddTask(TaskBase? task) => downLoadAction.Add(task);
+    public static void AddTask(TaskBase? task)
+    {
+        if (task == null) EngineLog.Error("AddTask: no task given");
+        else downLoadAction.Add(task);
+    }
 
     public static void AddTaskList(List<TaskBase>? taskList)
     {
-        foreach (var task in taskList ?? []) downLoadAction.Add(task);
+        foreach (var task in taskList ?? []) AddTask(task);
     }
 
     public static void Start() => downLoadAction.Start(maxDownloadTask);
 
     public static void Stop() => downLoadAction.Stop();
 
-    public static void SetTaskUpdateFunc(TaskBase task, Action<string, int>? func) => task.SetUpdateAction(func);
+    public static void SetTaskUpdateFunc(TaskBase? task, Action<string, int>? func)
+    {
+        if (task == null) EngineLog.Error("SetTaskUpdateFunc: no task given");
+        else task.SetUpdateAction(func);
+    }
 
-    public static void SetTaskFinshedFunc(TaskBase task, Action<ResultCode, string>? func) => task.SetFinishedAction(func);
+    public static void SetTaskFinshedFunc(TaskBase? task, Action<ResultCode, string>? func)
+    {
+        if (task == null) EngineLog.Error("SetTaskFinshedFunc: no task given");
+        else task.SetFinishedAction(func);
+    }
 }

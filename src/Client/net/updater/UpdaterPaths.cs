@@ -3,12 +3,27 @@ using Engine;
 /// <summary>
 /// Resolves the paths that Lua and the server hand to the updater. Writes stay inside the persistent
 /// folder; reads may also reach the shipped streaming folder. A relative path is taken from the
-/// persistent folder; an absolute one must already lie inside an allowed folder.
+/// persistent folder; an absolute one must already lie inside an allowed folder. A write never passes
+/// through a link, which could lead it out of the folder.
 /// </summary>
 public static class UpdaterPaths
 {
     /// <summary>The full path inside the persistent folder, or null (logged) for anything else.</summary>
-    public static string? Writable(string? path) => Inside(Application.PersistentDataPath, path) ?? Rejected(path);
+    public static string? Writable(string? path) => Unlinked(Application.PersistentDataPath, Inside(Application.PersistentDataPath, path)) ?? Rejected(path);
+
+    /// <summary>The full path when neither it nor a folder between it and the root is a link; otherwise null.</summary>
+    public static string? Unlinked(string root, string? fullPath)
+    {
+        if (fullPath == null) return null;
+        var stop = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar);
+        for (var current = fullPath.TrimEnd(Path.DirectorySeparatorChar);
+             current.Length > stop.Length;
+             current = Path.GetDirectoryName(current) ?? stop)
+        {
+            if (new FileInfo(current).LinkTarget != null) return null;
+        }
+        return fullPath;
+    }
 
     /// <summary>The full path inside the persistent or the streaming folder, or null (logged).</summary>
     public static string? Readable(string? path) =>

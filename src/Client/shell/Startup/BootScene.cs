@@ -4,7 +4,7 @@ using Engine.UI;
 /// <summary>
 /// The boot scene: the root object "$Game" with the root component, the window stack and the SDK bridge;
 /// "Root" with the expansion-file checker; "SceneManager"; the UI event system; the network pump, which
-/// serves the loading screen every frame. The start-up begins when
+/// serves the loading screen every frame; the audio listener that sounds play under before any scene camera. The start-up begins when
 /// "$Game" wakes, after <paramref name="configure"/> has set its scene fields.
 /// </summary>
 public static class BootScene
@@ -28,6 +28,9 @@ public static class BootScene
         var network = new GameObject("Network");
         network.AddComponent<NetworkBehaviour>();
         GameObject.DontDestroyOnLoad(network);
+        var ear = new GameObject("AudioListener");
+        ear.AddComponent<AudioListener>();
+        GameObject.DontDestroyOnLoad(ear);
 
         var gameObject = new GameObject(Game.RootObjectName);
         gameObject.SetActive(false);

@@ -34,6 +34,8 @@ public static class LuaExportList
             BattleUnitToolsExports.Register();
             WaitExports.Register();
             NewListExports.Register();
+            DateExExports.Register();
+            HelperExports.Register();
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();

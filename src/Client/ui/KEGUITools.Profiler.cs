@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Text;
+using Engine;
+using Corvane;
+
+// The window-load profiler: timed lines collected per slot and reported when the slot ends.
+public sealed partial class KEGUITools
+{
+    public const int ProfilerMax = 5;
+
+    static readonly Stopwatch?[] watchPool = new Stopwatch?[ProfilerMax];
+    static readonly StringBuilder?[] profilerInfos = new StringBuilder?[ProfilerMax];
+    static readonly HashSet<string> profilerUIFilter = [];
+
+    public static void StartProfiler(uint idx, string tip)
+    {
+        if (idx >= ProfilerMax)
+            return;
+        var watch = watchPool[idx] ??= Stopwatch.StartNew();
+        if (!watch.IsRunning)
+            watch.Start();
+        var info = profilerInfos[idx] ??= new StringBuilder();
+        AppendProfilerLine(info, watch, "Start " + tip);
+    }
+
+    public static void UpdateProfiler(int idx, string tip)
+    {
+        if (RunningSlot(idx) is var (watch, info))
+            AppendProfilerLine(info, watch, "Pluse " + tip + " ");
+    }
+
+    public static void EndProfiler(int idx, string tip)
+    {
+        if (RunningSlot(idx) is not var (watch, info))
+            return;
+        AppendProfilerLine(info, watch, "End " + tip);
+        var text = info.ToString();
+        BattleCore.LogFormat("{0}", text);
+        AppEngine.ShowProfiler(text);
+        watch.Reset();
+        profilerInfos[idx] = null;
+    }
+
+    /// <summary>Whether loading and opening of the named window is profiled.</summary>
+    public static bool CheckProfilerUI(string key) => profilerUIFilter.Contains(key);
+
+    public static void AddProfilerUIFilter(IEnumerable<string>? uiNames)
+    {
+        if (uiNames != null)
+            profilerUIFilter.UnionWith(uiNames);
+    }
+
+    static (Stopwatch, StringBuilder)? RunningSlot(int idx) =>
+        idx is >= 0 and < ProfilerMax && watchPool[idx] is { } watch && profilerInfos[idx] is { } info ? (watch, info) : null;
+
+    static void AppendProfilerLine(StringBuilder info, Stopwatch watch, string what) =>
+        info.AppendLine($"== Profiler tick:{Time.FrameCount} cost:{watch.Elapsed.TotalSeconds:N3}s {what}");
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+using Engine;
+
+// Number, time and text formatting for display.
+public sealed partial class KEGUITools
+{
+    public const long Pow1 = 1_000, Pow2 = 1_000_000, Pow3 = 1_000_000_000, Pow4 = 1_000_000_000_000;
+    public const long Pow1_cent = Pow1 / 100, Pow2_cent = Pow2 / 100, Pow3_cent = Pow3 / 100, Pow4_cent = Pow4 / 100;
+
+    static readonly Regex ColorTag = new("<color=([^>]*)>(.+)</color>", RegexOptions.Multiline);
+
+    /// <summary>Below 10000 the plain number; above it two decimals with K, M, G or T (12345 → "12.34K").</summary>
+    public static string ShortNum(long value)
+    {
+        if (value < 10 * Pow1)
+            return value.ToString(CultureInfo.CurrentCulture);
+        var (divisor, suffix) = value switch
+        {
+            < Pow2 => (Pow1_cent, "K"),
+            < Pow3 => (Pow2_cent, "M"),
+            < Pow4 => (Pow3_cent, "G"),
+            _ => (Pow4_cent, "T"),
+        };
+        // Decimal keeps every digit of large "T" values, where a float would round them.
+        return ((value / divisor) / 100m).ToString("f2", CultureInfo.CurrentCulture) + suffix;
+    }
+
+    public static string ShortNum(float value) =>
+        float.IsFinite(value) ? ShortNum((long)Math.Clamp(Math.Floor(value), long.MinValue, long.MaxValue)) : "0";
+
+    /// <summary>Formats Unix milliseconds (UTC) with {0} year, {1} month, {2} day, {3} hour, {4} minute, {5} second.</summary>
+    public static string FormatTime(string fmt, long utcTime)
+    {
+        try
+        {
+            var t = DateTimeOffset.FromUnixTimeMilliseconds(utcTime).UtcDateTime;
+            return string.Format(CultureInfo.CurrentCulture, fmt, t.Year, t.Month, t.Day, t.Hour, t.Minute, t.Second);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentOutOfRangeException)
+        {
+            EngineLog.Error($"FormatTime failed, fmt={fmt} time={utcTime}: {e.Message}");
+            return "";
+        }
+    }
+
+    public static long GetNativeTimeMillisecond() => (Time.UtcNow.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerMillisecond;
+
+    /// <summary>Whole seconds left until the next local midnight; 86400 at exactly midnight.</summary>
+    public static long UntilZeroSecond() => 86400 - (long)Time.LocalNow.TimeOfDay.TotalSeconds;
+
+    /// <summary>Replaces each colour tag (one line at most, greedy) by the text inside it.</summary>
+    public static string RemoveRichTextColorTags(string? text) =>
+        string.IsNullOrEmpty(text) ? "" : ColorTag.Replace(text, "$2");
+
+    /// <summary>MD5 of the text's ASCII bytes (other characters count as "?"), in lower-case hex.</summary>
+    public static string ConvertMD5(string? inputText) =>
+        Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(inputText ?? "")));
+
+    public static string NewLine() => Environment.NewLine;
+}

@@ -1,0 +1,102 @@
+using Corvane.UI;
+using Engine;
+using Engine.UI;
+using LogLevel = Engine.LogLevel;
+
+namespace Client.Tests.GuiTools;
+
+public sealed class HierarchyTests : GuiToolsTest
+{
+    private static GameObject Child(string name, GameObject? parent)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent?.Transform, false);
+        return go;
+    }
+
+    [Fact]
+    public void Hierarchy_paths_run_from_the_scene_root_or_from_below_the_window_root()
+    {
+        var window = Child("W", null);
+        window.AddComponent<UIWindowAsset>();
+        var a = Child("A", window);
+        var b = Child("B", a);
+
+        Assert.Equal("W\\A\\B", KEGUITools.GetHierarchy(b));
+        Assert.Equal("A/B", KEGUITools.GetHierarchyUI(b));
+        Assert.Equal("", KEGUITools.GetHierarchy(null));
+
+        a.AddComponent<UIWindowAsset>();
+        Assert.Equal("B", KEGUITools.GetHierarchyUI(b));
+    }
+
+    [Fact]
+    public void Child_look_ups_log_a_wrong_path_once_and_a_child_without_the_component_silently()
+    {
+        var root = Child("Root", null);
+        var plain = Child("Plain", Child("Panel", root));
+
+        Assert.Null(KEGUITools.GetButtonInChild(root, "Panel/Missing"));
+        Assert.Null(KEGUITools.GetButtonInChild(root, "Panel/Plain"));
+        Assert.Same(plain, KEGUITools.GetObjectInChild(root, "Panel/Plain"));
+        Assert.True(KEGUITools.IsExistedInChild(root, "Panel"));
+        Assert.False(KEGUITools.IsExistedInChild(null, "Panel"));
+
+        var error = Assert.Single(Logged.Messages(LogLevel.Error));
+        Assert.Equal("Not found transform[Panel/Missing] in Root", error);
+    }
+
+    [Fact]
+    public void SetParent_with_reset_zeroes_the_anchored_position_of_a_UI_rectangle()
+    {
+        var parent = Child("Parent", null);
+        var rect = Child("Rect", null).AddComponent<RectTransform>();
+        rect.AnchoredPosition3D = new Vector3(5, 6, 7);
+        rect.LocalScale = new Vector3(2, 2, 2);
+
+        KEGUITools.SetParent(rect.GameObject, parent.Transform, true);
+
+        Assert.Same(parent.Transform, rect.Parent);
+        Assert.Equal(Vector3.Zero, rect.AnchoredPosition3D);
+        Assert.Equal(Vector3.One, rect.LocalScale);
+    }
+
+    [Fact]
+    public void SetAllLayer_reaches_every_descendant()
+    {
+        var root = Child("Root", null);
+        var deep = Child("Deep", Child("Mid", root));
+
+        KEGUITools.SetAllLayer(root.Transform, 5);
+
+        Assert.Equal(5, deep.Layer);
+        Assert.Equal(5, root.Layer);
+    }
+
+    [Theory]
+    [InlineData("Image", true, false)]
+    [InlineData("Image", false, true)]
+    [InlineData("Text", true, true)]
+    public void IsDetroyComponent_understands_only_Image(string component, bool hasImage, bool expected)
+    {
+        var go = Child("Go", null);
+        if (hasImage)
+            go.AddComponent<Image>();
+
+        Assert.Equal(expected, KEGUITools.IsDetroyComponent(go, component));
+    }
+
+    [Fact]
+    public void GetAllChildren_collects_depth_first_parent_before_children()
+    {
+        var root = Child("Root", null);
+        var first = Child("First", root);
+        Child("Inner", first);
+        Child("Second", root);
+        var found = new List<Transform>();
+
+        KEGUITools.GetAllChildren(root.Transform, found);
+
+        Assert.Equal(["Root", "First", "Inner", "Second"], found.Select(t => t.Name));
+    }
+}

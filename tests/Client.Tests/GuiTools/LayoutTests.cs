@@ -1,0 +1,133 @@
+using Engine;
+using Engine.UI;
+
+namespace Client.Tests.GuiTools;
+
+public sealed class LayoutTests : GuiToolsTest
+{
+    private static RectTransform Rect(string name, Transform? parent, Vector2 position, Vector2 size)
+    {
+        var rect = new GameObject(name).AddComponent<RectTransform>();
+        rect.SetParent(parent, false);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    private static Canvas MakeCanvas(RenderMode mode, Camera? camera = null)
+    {
+        var go = new GameObject("Canvas");
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = mode;
+        canvas.WorldCamera = camera;
+        return canvas;
+    }
+
+    private static Camera MakeCamera(string name, Vector3 position)
+    {
+        var camera = new GameObject(name).AddComponent<Camera>();
+        camera.Transform.Position = position;
+        return camera;
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void A_control_on_an_overlay_canvas_sits_at_its_anchored_point_in_canvas_and_screen_space()
+    {
+        var canvas = MakeCanvas(RenderMode.ScreenSpaceOverlay);
+        var ctrl = Rect("Ctrl", canvas.Transform, new Vector2(100, 50), new Vector2(20, 20));
+        Tick();
+
+        AssertNear(new Vector3(100, 50, 0), KEGUITools.GetCtrlPosInCanvas(ctrl));
+        AssertNear(new Vector3(740, 410, 0), KEGUITools.GetWorldSpacePos(ctrl, null));
+    }
+
+    [Fact]
+    public void A_control_on_a_camera_canvas_converts_back_to_its_canvas_point_and_onto_the_canvas_plane()
+    {
+        var camera = MakeCamera("UICamera", new Vector3(0, 0, -10));
+        var canvas = MakeCanvas(RenderMode.ScreenSpaceCamera, camera);
+        var ctrl = Rect("Ctrl", canvas.Transform, new Vector2(-200, 120), new Vector2(20, 20));
+        Tick();
+
+        AssertNear(new Vector3(-200, 120, 0), KEGUITools.GetCtrlPosInCanvas(ctrl));
+        AssertNear(ctrl.Position, KEGUITools.GetWorldSpacePos(ctrl, camera));
+    }
+
+    [Fact]
+    public void AttachTransform_points_the_arrow_from_the_canvas_centre_towards_the_control()
+    {
+        var canvas = MakeCanvas(RenderMode.ScreenSpaceOverlay);
+        var ctrl = Rect("Ctrl", canvas.Transform, new Vector2(300, 0), new Vector2(40, 40));
+        var arrow = Rect("Arrow", canvas.Transform, Vector2.Zero, new Vector2(10, 10));
+        Tick();
+
+        KEGUITools.AttachTransform(arrow, ctrl);
+
+        AssertNear(new Vector3(300, 0, 0), arrow.AnchoredPosition);
+        AssertNear(Vector3.Right, arrow.Up);
+
+        KEGUITools.SetScreenPos(arrow, new Vector2(5, 6));
+        AssertNear(new Vector3(5, 6, 0), arrow.AnchoredPosition);
+        AssertNear(Vector3.Down, arrow.Up);
+    }
+
+    [Fact]
+    public void Positions_use_the_anchored_position_of_UI_rectangles_and_the_local_position_of_others()
+    {
+        var rect = Rect("Rect", null, new Vector2(1, 2), Vector2.Zero);
+        var plain = new GameObject("Plain").Transform;
+        Run("""
+            KEGUITools.SetRectPos(rect, 4, 5, 6)
+            KEGUITools.SetRectPos(plain, Vector3.New(7, 8, 9))
+            KEGUITools.SetPositionZ(plain.GameObject, 3)
+            """, ("rect", rect), ("plain", plain));
+
+        AssertNear(new Vector3(4, 5, 6), KEGUITools.GetRectPos(rect));
+        AssertNear(new Vector3(7, 8, 3), KEGUITools.GetRectPos(plain));
+    }
+
+    [Fact]
+    public void Sizes_keep_a_side_given_as_minus_one_and_heights_are_truncated()
+    {
+        var rect = Rect("Rect", null, Vector2.Zero, new Vector2(30, 99.9f));
+        Assert.Equal(99, KEGUITools.GetRectTransformHeight(rect));
+
+        KEGUITools.SetRectTransformSize(rect, -1, 40);
+
+        AssertNear(new Vector3(30, 40, 0), rect.SizeDelta);
+    }
+
+    [Fact]
+    public void FindCameraForLayer_wraps_the_layer_and_prefers_the_main_camera()
+    {
+        var other = MakeCamera("Other", Vector3.Zero);
+        other.CullingMask = 1 << 5;
+        var main = MakeCamera("Main", Vector3.Zero);
+        main.GameObject.Tag = Camera.MainCameraTag;
+        main.CullingMask = 1 << 0;
+
+        Assert.Same(other, KEGUITools.FindCameraForLayer(37));
+        Assert.Same(main, KEGUITools.FindCameraForLayer(32));
+        Assert.Null(KEGUITools.FindCameraForLayer(7));
+    }
+
+    [Theory]
+    [InlineData(GridLayoutGroup.Constraint.FixedColumnCount, 4)]
+    [InlineData(GridLayoutGroup.Constraint.FixedRowCount, -1)]
+    [InlineData(GridLayoutGroup.Constraint.Flexible, -1)]
+    public void GetGridLayoutFixedColCount_answers_only_for_a_column_constraint(GridLayoutGroup.Constraint constraint, int expected)
+    {
+        var grid = Rect("Grid", null, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<GridLayoutGroup>();
+        grid.ConstraintMode = constraint;
+        grid.ConstraintCount = 4;
+
+        Assert.Equal(expected, KEGUITools.GetGridLayoutFixedColCount(grid.Transform));
+        Assert.Equal(-1, KEGUITools.GetGridLayoutFixedColCount(null));
+    }
+}
