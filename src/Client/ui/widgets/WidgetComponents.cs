@@ -10,6 +10,7 @@ public static class WidgetComponents
         RegisterLoopGrid();
         RegisterInlineText();
         RegisterSpriteStrips();
+        GuideComponents.Register();
     }
 
     static void RegisterSpriteStrips()

@@ -40,6 +40,7 @@ public static class LuaExportList
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
             WidgetExports.Register();
+            GuideExports.Register();
             SoundManagerExports.Register();
         }
     }
