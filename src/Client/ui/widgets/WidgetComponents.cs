@@ -116,6 +116,10 @@ public static class WidgetComponents
         ComponentRegistry.Register<DropdownHelper>();
         ComponentRegistry.Register<UISelectableValidator>();
 
+        ComponentRegistry.Register<UIPointOutWidget>()
+            .Field("_dragHandler", c => c._dragHandler, (c, v) => c._dragHandler = v)
+            .Field("_id", c => c._id, (c, v) => c._id = v);
+
         ComponentRegistry.Register<UIFollowObject>()
             .Field("target", c => c.target, (c, v) => c.target = v)
             .Field("camera3D", c => c.camera3D, (c, v) => c.camera3D = v)
