@@ -1,4 +1,4 @@
--- What every window script shares: the window stack, click bindings and small text helpers.
+-- What the window scripts share: the window stack and showing or hiding a widget.
 local Common = {}
 
 local function windowStack()
@@ -19,22 +19,6 @@ end
 function Common.CloseWindow(name)
     local stack = windowStack()
     if stack ~= nil then stack:CloseWindow(name) end
-end
-
--- Calls func(owner, button) when the button is clicked, with the click sound.
-function Common.BindClick(button, func, owner)
-    if button == nil then
-        warning("BindClick: no button")
-        return
-    end
-    if KEGUITools.AddClick == nil then
-        warning("BindClick: click bindings are not available in this build")
-        return
-    end
-    KEGUITools.AddClick(button, function(o, b)
-        if Sound ~= nil then Sound.Play(Sound.Click) end
-        func(o, b)
-    end, owner, true, nil)
 end
 
 function Common.SetActive(component, active)

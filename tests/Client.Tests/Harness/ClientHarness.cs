@@ -1,7 +1,6 @@
 using Corvane;
 using Corvane.UI;
 using Engine;
-using Engine.Lua;
 using Lumora;
 
 namespace Client.Tests.Harness;
@@ -12,7 +11,7 @@ namespace Client.Tests.Harness;
 /// </summary>
 public sealed class ClientHarness : IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    private const double FrameSeconds = 1.0 / 60.0;
 
     private readonly string _persistent;
     private readonly List<LogEntry> _log = [];
@@ -40,13 +39,11 @@ public sealed class ClientHarness : IDisposable
 
         _onEvent = () => _events.Add(Cookie.Get(LastEventKey) as string ?? "");
         Cookie.AddSetListener(LastEventKey, _onEvent);
-        Game = BootScene.Build(game => game.debugMode = mode);
+        BootScene.Build(game => game.debugMode = mode);
     }
 
     /// <summary>The cookie Init.lua stores each event in.</summary>
     public const string LastEventKey = "LastEvent";
-
-    public Game Game { get; }
 
     public int Frame { get; private set; }
 
@@ -127,9 +124,10 @@ public sealed class ClientHarness : IDisposable
     public bool Logged(global::Engine.LogLevel level, string text) =>
         Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
 
-    /// <summary>Errors and warnings, for the failure message of a test.</summary>
+    /// <summary>Errors, warnings and what Lua printed, for the failure message of a test.</summary>
     public string Describe() =>
-        string.Join("\n", Log.Where(e => e.Level != global::Engine.LogLevel.Info).Select(e => $"{e.Level}: {e.Message}").Take(40))
+        string.Join("\n", Log.Where(e => e.Level != global::Engine.LogLevel.Info || e.Message.StartsWith("[Lua", StringComparison.Ordinal))
+            .Select(e => $"{e.Level}: {e.Message}").Take(60))
         + $"\nframe {Frame}, events: " + string.Join(", ", Events.TakeLast(20));
 
     /// <summary>Logged errors, leaving out the battle tables the sample does not ship.</summary>
@@ -173,6 +171,9 @@ public sealed class ClientHarness : IDisposable
         KResourceModule.ResetState();
         UIModule.ResetInstance();
         BuildConfig.Reset();
+        // A download or unpack of an earlier boot must not report into this one.
+        DownLoadHelper.Stop();
+        DownLoadHelper.StopUnpack();
         DownLoadHelper.ResetFlags();
         Loading.ResetStatics();
         SpriteResourceMgr.ResetInstance();

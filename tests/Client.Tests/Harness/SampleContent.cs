@@ -15,6 +15,7 @@ public static class SampleContent
     private static string Build()
     {
         var output = Directory.CreateTempSubdirectory("sample-content-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);
         new ContentBuild(Path.Combine(RepositoryRoot(), "content"), output).Run();
         return output;
     }

@@ -31,6 +31,7 @@ public sealed class StartUpTraceTests
 
         Assert.True(client.RunUntilStarted(), client.Describe());
 
+        Assert.True(client.Events.Count(e => e == "EUI.Down.QueryVersion") == 1, client.Describe());
         Assert.Equal([
             "EUI.Down.QueryVersion", "EUI.Down.PulseStepClear=0.0", "EUI.Down.PulseStepReset=1",
             "EUI.Down.NewProgress=UI.Download.Loading", "EUI.Down.PulseStepFinish=1",

@@ -154,7 +154,7 @@ public sealed class GuideMaskTests : WidgetTest
     [Fact]
     public void Hider_gives_the_object_back_its_own_flag()
     {
-        var shown = new GameObject("Shown").AddComponent<GuideGameObjectHidder>();
+        var shown = new GameObject("Shown").AddComponent<Corvane.UI.GuideGameObjectHidder>();
         shown.Hide();
         Assert.False(shown.GameObject.ActiveSelf);
         shown.Recover();

@@ -26,6 +26,7 @@ end
 
 -- The Play button's click in the template asks the window to close itself: leaving it means playing.
 function LoginUI:CloseOrDestroy()
+    Sound.Play(Sound.Click)
     self:OnClickPlay()
 end
 

@@ -35,7 +35,7 @@ public static class GuideComponents
             .Field("unlockHero", c => c.unlockHero, (c, v) => c.unlockHero = v);
 
         ComponentRegistry.Register<Corvane.UI.GuideButtonDisable>();
-        ComponentRegistry.Register<GuideGameObjectHidder>();
+        ComponentRegistry.Register<Corvane.UI.GuideGameObjectHidder>();
 
         var guideUI = new Fields<GuideUI>()
             .Field("go", g => g.go, (g, v) => g.go = v)

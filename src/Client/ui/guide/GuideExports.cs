@@ -39,7 +39,7 @@ internal static class GuideExports
             .Method("GuideUnlockCloud", b => b.GuideUnlockCloud())
             .Method("GuideUnlockHero", b => b.GuideUnlockHero())
             .Method("StopGuide", b => b.StopGuide()));
-        LuaExports.Register<GuideGameObjectHidder>("GuideGameObjectHidder", t => t
+        LuaExports.Register<Corvane.UI.GuideGameObjectHidder>("GuideGameObjectHidder", t => t
             .Method("Hide", h => h.Hide())
             .Method("Recover", h => h.Recover()));
     }

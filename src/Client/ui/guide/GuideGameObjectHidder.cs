@@ -1,15 +1,17 @@
 using Engine;
 
-/// <summary>Hides an object during a tutorial step and gives it back its own active flag afterwards.</summary>
-public class GuideGameObjectHidder : Behaviour
+namespace Corvane.UI;
+
+/// <summary>Hides an object during a tutorial step and restores its own active flag afterwards.</summary>
+public class GuideGameObjectHidder : Component
 {
-    public bool isActive;
+    bool _wasActive;
 
     public void Hide()
     {
-        isActive = GameObject.ActiveSelf;
+        _wasActive = GameObject.ActiveSelf;
         GameObject.SetActive(false);
     }
 
-    public void Recover() => GameObject.SetActive(isActive);
+    public void Recover() => GameObject.SetActive(_wasActive);
 }
