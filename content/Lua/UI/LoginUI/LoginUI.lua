@@ -5,6 +5,7 @@ local LoginUI = {}
 function LoginUI:OnInit(controller)
     Events:On("EUI.LoginShowPlayButton", self.ShowPlayButton, self)
     Events:On("EUI.LoginSkipCutScene", self.OnClickPlay, self)
+    KEGUITools.AddClick(self.PlayButton, self.OnPlayButton, self, true, nil)
     self:ShowPlayButton(false)
 end
 
@@ -24,8 +25,7 @@ function LoginUI:OnClickPlay()
     Game.EnterCity()
 end
 
--- The Play button's click in the template asks the window to close itself: leaving it means playing.
-function LoginUI:CloseOrDestroy()
+function LoginUI:OnPlayButton()
     Sound.Play(Sound.Click)
     self:OnClickPlay()
 end
