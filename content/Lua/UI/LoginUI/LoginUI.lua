@@ -6,6 +6,8 @@ function LoginUI:OnInit(controller)
     Events:On("EUI.LoginShowPlayButton", self.ShowPlayButton, self)
     Events:On("EUI.LoginSkipCutScene", self.OnClickPlay, self)
     KEGUITools.AddClick(self.PlayButton, self.OnPlayButton, self, true, nil)
+    self.Title.Content = Common.Text("UI.Login.Title")
+    self.PlayLabel.Content = Common.Text("UI.Login.Play")
     self:ShowPlayButton(false)
 end
 
