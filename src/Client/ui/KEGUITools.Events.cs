@@ -72,6 +72,9 @@ public sealed partial class KEGUITools
         return null;
     }
 
+    /// <summary>Applies game settings by key.</summary>
+    public static void SetGameConfig(LuaTable? param) => BattleUnitTools.SetGameConfig(param);
+
     public static string GetLanguage() => I18NModule.GetLangByIndex(I18NModule.LangIndex);
 
     /// <summary>Switches the translated-string language and saves the user settings; the current language does nothing.</summary>

@@ -165,4 +165,25 @@ public sealed class DownloadQueueTests : UpdaterTest
         Assert.Equal([$"{(int)ResultCode.GETDATA_SUCCESS} a=1", "finished 1"], lua.GetGlobal<Engine.Lua.LuaTable>("heard")!.ToList<string>());
         Assert.Equal(4L, lua.DoString("return DownLoadHelper.ResultCode.SUCCESS")?[0]);
     }
+
+    [Fact]
+    public void Lua_hashes_a_file_with_an_md5_task_and_follows_its_progress()
+    {
+        NetLuaExports.EnsureRegistered();
+        using var lua = new Engine.Lua.LuaState();
+        WriteFile("data/x.bin", [1, 2, 3]);
+
+        lua.DoString("""
+            heard = {}
+            local task = DownLoadHelper.LargeMD5Task.New("data/x.bin", 3)
+            task:SetUpdateAction(function(path, value) table.insert(heard, path .. " " .. value) end)
+            task:SetFinishedAction(function(code, md5) table.insert(heard, code .. " " .. md5) end)
+            DownLoadHelper.AddTask(task)
+            DownLoadHelper.Start()
+            """);
+        FramesUntil(() => lua.GetGlobal<Engine.Lua.LuaTable>("heard")!.ToList<string>().Count >= 4);
+
+        Assert.Equal(["data/x.bin 0", "data/x.bin 0", "data/x.bin 100", $"4 {GetMD5([1, 2, 3], 0)}"],
+            lua.GetGlobal<Engine.Lua.LuaTable>("heard")!.ToList<string>());
+    }
 }

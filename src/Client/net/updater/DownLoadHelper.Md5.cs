@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
@@ -37,9 +38,17 @@ public partial class DownLoadHelper
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         fileLength = stream.Length;
-        var block = new byte[Md5BlockSize];
-        for (int read; (read = stream.Read(block, 0, block.Length)) > 0; bytesRead += read)
-            hash.AppendData(block, 0, read);
+        // Lua hashes whole file lists; a pooled block spares a large-object allocation per file.
+        var block = ArrayPool<byte>.Shared.Rent(Md5BlockSize);
+        try
+        {
+            for (int read; (read = stream.Read(block, 0, Md5BlockSize)) > 0; bytesRead += read)
+                hash.AppendData(block, 0, read);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(block);
+        }
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using Engine;
 
@@ -24,27 +25,26 @@ public sealed class FileMd5Pass(string fullPath)
         Progress = 0;
         yield return null;
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-        var block = new byte[BlockSize];
-        FileStream? file = null;
-        long position = 0, total = 0;
+        FileStream file;
         try
         {
             file = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            total = file.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Fail(e);
             yield break;
         }
-        using (file)
+        long position = 0, total = file.Length;
+        var block = ArrayPool<byte>.Shared.Rent(BlockSize);
+        try
         {
             while (true)
             {
                 int read;
                 try
                 {
-                    read = file.Read(block, 0, block.Length);
+                    read = file.Read(block, 0, BlockSize);
                 }
                 catch (IOException e)
                 {
@@ -57,6 +57,11 @@ public sealed class FileMd5Pass(string fullPath)
                 Progress = total > 0 ? (float)(position / (double)total) : 1f;
                 yield return null;
             }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(block);
+            file.Dispose();
         }
         EngineLog.Info($"--- Check fileSize:{position} totalLen={total} \n");
         Md5 = Convert.ToHexStringLower(hash.GetHashAndReset());

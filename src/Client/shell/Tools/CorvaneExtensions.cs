@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Corvane;
 
 /// <summary>Text-to-number conversions (null or empty is 0; other bad text fails) and argument access.</summary>
-public static class CorvaneExtensions
+public static partial class CorvaneExtensions
 {
     public static int ToInt32(this string? text) => string.IsNullOrEmpty(text) ? 0 : int.Parse(text, CultureInfo.CurrentCulture);
 

@@ -18,8 +18,10 @@ internal static class KEGUIToolsExports
             Bridge(t);
             Hierarchy(t);
             Clicks(t);
+            Controls(t);
             Sprites(t);
             Layout(t);
+            Tweens(t);
             Text(t);
             Camera(t);
         });
@@ -41,7 +43,11 @@ internal static class KEGUIToolsExports
         .Static("StartProfiler", (long idx, string tip) => KEGUITools.StartProfiler(idx < 0 ? uint.MaxValue : (uint)Math.Min(idx, uint.MaxValue), tip))
         .Static("UpdateProfiler", (int idx, string tip) => KEGUITools.UpdateProfiler(idx, tip))
         .Static("EndProfiler", (int idx, string tip) => KEGUITools.EndProfiler(idx, tip))
-        .Static("QuitGame", KEGUITools.QuitGame);
+        .Static("QuitGame", KEGUITools.QuitGame)
+        .Static("GetTextFromUrl", (string url, LuaFunction? func) => KEGUITools.GetTextFromUrl(url, func))
+        .Static("GetDataFromUrl", (string url, LuaFunction? func) => KEGUITools.GetDataFromUrl(url, func))
+        .Static("GetSpriteFromUrl", (string url, LuaFunction? func, object? ctrl) => KEGUITools.GetSpriteFromUrl(url, func, ctrl))
+        .Static("SetGameConfig", (LuaTable? param) => KEGUITools.SetGameConfig(param));
 
     static void Hierarchy(LuaTypeBuilder<KEGUITools> t) => t
         .Static("GetHierarchy", (GameObject? obj) => KEGUITools.GetHierarchy(obj))
@@ -77,6 +83,20 @@ internal static class KEGUIToolsExports
         .Static("AddSripteClick", (Transform? tr, LuaFunction? f, object? self, object? arg) => KEGUITools.AddSripteClick(tr, f, self, arg))
         .Static("CallSripteClick", (Transform? tr) => KEGUITools.CallSripteClick(tr))
         .Static("IsLastClick", (EngineObject? click) => KEGUITools.IsLastClick(click));
+
+    static void Controls(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("SetToggle", (Toggle? toggle, bool isOn) => KEGUITools.SetToggle(toggle, isOn))
+        .Static("SetSliderValue", (GameObject? go, float v) => KEGUITools.SetSliderValue(go, v))
+        .Static("SetTapTip", (GameObject? go, string str) => KEGUITools.SetTapTip(go, str))
+        .Static("AddDropDownOptions", (Dropdown? dropdown, List<string>? texts) => KEGUITools.AddDropDownOptions(dropdown, texts))
+        .Static("SetInputFieldCharactLimit", (InputField? field, int max) => KEGUITools.SetInputFieldCharactLimit(field, max))
+        .Static("MakeButtonDisable", (GameObject? btn) => KEGUITools.MakeButtonDisable(btn))
+        .Static("RestoreEnableButton", (GameObject? btn) => KEGUITools.RestoreEnableButton(btn))
+        .Static("HideSubCtrls", (List<GameObject?>? hides) => KEGUITools.HideSubCtrls(hides))
+        .Static("ShowSubCtrls", (List<GameObject?>? shows) => KEGUITools.ShowSubCtrls(shows))
+        .Static("DisableSubCtrls", (List<GameObject?>? hides) => KEGUITools.DisableSubCtrls(hides))
+        .Static("DisableSubControls", (Transform? tr, List<Transform?>? excepts) => KEGUITools.DisableSubControls(tr, excepts))
+        .Static("RestoreSubControls", (Transform? tr) => KEGUITools.RestoreSubControls(tr));
 
     static void Sprites(LuaTypeBuilder<KEGUITools> t) => t
         .Static("GetSprite", (string? name) => KEGUITools.GetSprite(name))
@@ -127,6 +147,20 @@ internal static class KEGUIToolsExports
         .Static("GetCtrlPosInCanvas", (RectTransform? ctrl) => KEGUITools.GetCtrlPosInCanvas(ctrl))
         .Static("GetWorldSpacePos", (RectTransform? ctrl, Camera? world) => KEGUITools.GetWorldSpacePos(ctrl, world));
 
+    static void Tweens(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("ShakeTransform", (RectTransform? tr, float duration, float strength, int vibrato) => KEGUITools.ShakeTransform(tr, duration, strength, vibrato))
+        .Static("MoveTransform", (Transform? tr, Vector3 distance, float time, bool choose, LuaFunction? callback, object? args) => KEGUITools.MoveTransform(tr, distance, time, choose, callback, args))
+        .Static("JumpTransform", (RectTransform? tr, Vector3 end, float power, int jumps, float duration, bool snapping) => KEGUITools.JumpTransform(tr, end, power, jumps, duration, snapping))
+        .Static("SetScrollTargetPos", (ScrollRect? scroll, Vector2 target, float time, LuaFunction? callback, object? args) => KEGUITools.SetScrollTargetPos(scroll, target, time, callback, args))
+        .Static("SetSliderValueChange", (Slider? slider, float to, float duration, bool snapping) => KEGUITools.SetSliderValueChange(slider, to, duration, snapping))
+        .Static("SetSliderValueChangeWithFinishCB", (Slider? slider, float to, float duration, bool snapping, LuaFunction? cb) => KEGUITools.SetSliderValueChangeWithFinishCB(slider, to, duration, snapping, cb))
+        .Static("SetSpriteRenderFade", (Transform? tr, float time, bool choose) => KEGUITools.SetSpriteRenderFade(tr, time, choose))
+        .Static("FadeSound", (AudioSource? source, float time, LuaFunction? onfaded) => KEGUITools.FadeSound(source, time, onfaded))
+        .Static("DoKill", (Component? tr) => KEGUITools.DoKill(tr))
+        .Static("SetAnimationState", (Transform? tr, string name, int state) => KEGUITools.SetAnimationState(tr, name, state))
+        .Static("SetAnimationEnable", (Transform? tr, bool isOpen) => KEGUITools.SetAnimationEnable(tr, isOpen))
+        .Static("PlayAnimation", (Transform? tr, string state, int layer, float normalizedTime) => KEGUITools.PlayAnimation(tr, state, layer, normalizedTime));
+
     static void Text(LuaTypeBuilder<KEGUITools> t) => t
         .Static("ShortNum", (long value) => KEGUITools.ShortNum(value))
         .Static("FormatTime", (string fmt, long utcTime) => KEGUITools.FormatTime(fmt, utcTime))
@@ -137,5 +171,13 @@ internal static class KEGUIToolsExports
         .Static("NewLine", KEGUITools.NewLine);
 
     static void Camera(LuaTypeBuilder<KEGUITools> t) => t
-        .Static("EnableSceneInput", (bool enabled, bool playCameraAni) => KEGUITools.EnableSceneInput(enabled, playCameraAni));
+        .Static("SwitchControlMode", (int mode, Vector3 pos, Vector3 rot, object? param) => KEGUITools.SwitchControlMode(mode, pos, rot, param))
+        .Static("ChangeCameraFOV", (float fov) => KEGUITools.ChangeCameraFOV(fov))
+        .Static("GetCameraInfo", (LuaTable? tab) => KEGUITools.GetCameraInfo(tab))
+        .Static("SetCameraLock", (bool choose) => KEGUITools.SetCameraLock(choose))
+        .Static("SetEnableRecognizer", (bool choose) => KEGUITools.SetEnableRecognizer(choose))
+        .Static("EnableSceneInput", (bool enabled, bool playCameraAni) => KEGUITools.EnableSceneInput(enabled, playCameraAni))
+        .Static("SetCameraPos", (Vector3 v, float time, bool enable, LuaFunction? callback, object? args) => KEGUITools.SetCameraPos(v, time, enable, callback, args))
+        .Static("SetCameraPos", (Vector3 v, float time, bool enable, LuaFunction? callback) => KEGUITools.SetCameraPos(v, time, enable, callback == null ? null : callback.Invoke))
+        .Static("SetCameraZoom", (float fov, float time, bool enable, LuaFunction? callback, object? args) => KEGUITools.SetCameraZoom(fov, time, enable, callback, args));
 }
