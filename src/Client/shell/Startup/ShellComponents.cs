@@ -34,6 +34,9 @@ public static class ShellComponents
             .Field("PrefabName", o => o.PrefabName, (o, v) => o.PrefabName = v);
         ComponentRegistry.Register<ObjectPool>();
         ComponentRegistry.Register<Debugger>();
+        ComponentRegistry.Register<IphonexContainer>()
+            .Field("TYPE", c => (int)c.TYPE, (c, v) => c.TYPE = (IphonexContainer.ContainerTYPE)v)
+            .Field("viewRect", c => c.viewRect, (c, v) => c.viewRect = v);
         ComponentRegistry.Register<CFiber>();
         ComponentRegistry.Register<CFiber_Demo>();
         ComponentRegistry.Register<QualityManager>();
