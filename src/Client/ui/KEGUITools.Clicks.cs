@@ -60,6 +60,21 @@ public sealed partial class KEGUITools
         target.AddListener(handler);
     }
 
+    /// <summary>Calls <paramref name="func"/> on each repeat of a long press; a button holds one long-press handler at a time.</summary>
+    public static void AddLongPressed(Button? button, float startTime, float interval, LuaFunction? func, object? luaself, object? args)
+    {
+        if (button == null)
+        {
+            EngineLog.Error("!Input param1[button] is null.");
+            return;
+        }
+        var hold = button.GameObject.GetOrAddComponent<UIHoldDownObject>();
+        hold._startTime = startTime;
+        hold._interval = interval;
+        hold._onLongpress.RemoveAllListeners();
+        hold._onLongpress.AddListener(() => func?.Call(luaself, button, args));
+    }
+
     /// <summary>For client code: a native handler on the delayed-click event when there is one, else on the button.</summary>
     public static void AddClickInternal(Button? button, Action? handler, bool removeListener)
     {

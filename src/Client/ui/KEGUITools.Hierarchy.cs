@@ -131,6 +131,26 @@ public sealed partial class KEGUITools
         return clone;
     }
 
+    /// <summary>Loads a template and clones it under <paramref name="parent"/>; the clone keeps the asset until it is destroyed.</summary>
+    public static GameObject? LoadUIBundle(string bundle, Transform? parent, bool needResetInitPos)
+    {
+        var loader = (AssetFileLoader)KResourceModule.LoadBundle(bundle);
+        if (loader.Asset is not GameObject template)
+        {
+            EngineLog.Error("Not found Prefabs:" + bundle);
+            loader.Release();
+            return null;
+        }
+        var clone = CreatePrefabInstance(template, parent, needResetInitPos);
+        clone.SetActive(true);
+        if (parent != null)
+            parent.GameObject.GetComponentInParent<SpriteAtlasContainer>()?.SetupImageSleeper(clone.Transform);
+        clone.GetOrAddComponent<LoaderAgent>().Add(loader);
+        if ((ProfilerLog & 2) == 0)
+            UpdateProfiler(2, "Load " + bundle);
+        return clone;
+    }
+
     public static void RefreshPrefabContainer(GameObject? obj)
     {
         if (obj != null)

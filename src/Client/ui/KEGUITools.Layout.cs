@@ -178,6 +178,13 @@ public sealed partial class KEGUITools
     public static Bounds CalculateRelativeRectTransformBounds(Transform? root, Transform? child) =>
         root == null || child == null ? default : RectTransformUtility.CalculateRelativeRectTransformBounds(root, child);
 
+    /// <summary>The follower on <paramref name="uiobj"/> follows <paramref name="sceneobj"/>, or nothing when it is none.</summary>
+    public static void SetHUDFollow(GameObject? uiobj, GameObject? sceneobj)
+    {
+        if (uiobj != null && uiobj.GetComponent<UIFollowObject>() is { } follower)
+            follower.target = sceneobj != null ? sceneobj.Transform : null;
+    }
+
     /// <summary>The control's position as a local point of its canvas's rectangle.</summary>
     public static Vector2 GetCtrlPosInCanvas(RectTransform? ctrl)
     {

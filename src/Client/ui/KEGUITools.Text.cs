@@ -51,6 +51,19 @@ public sealed partial class KEGUITools
     /// <summary>Whole seconds left until the next local midnight; 86400 at exactly midnight.</summary>
     public static long UntilZeroSecond() => 86400 - (long)Time.LocalNow.TimeOfDay.TotalSeconds;
 
+    /// <summary>The summed advances of every character of <paramref name="text"/> in the named font; size 0 means 35.</summary>
+    public static float AdvanceGetTextWidth(string? text, string? fontName, int fontsize)
+    {
+        if (string.IsNullOrEmpty(text))
+            return 0;
+        var size = fontsize == 0 ? 35 : fontsize;
+        var font = Font.CreateFromOSFont(string.IsNullOrEmpty(fontName) ? "Arial" : fontName);
+        var width = 0f;
+        foreach (var unit in text)
+            width += font.Advance(unit, size);
+        return width;
+    }
+
     /// <summary>Replaces each colour tag (one line at most, greedy) by the text inside it.</summary>
     public static string RemoveRichTextColorTags(string? text) =>
         string.IsNullOrEmpty(text) ? "" : ColorTag.Replace(text, "$2");

@@ -23,8 +23,8 @@ internal static class BehaviorTreeReader
         string type = Text(e, "type");
         return type switch
         {
-            "sequence" => new SequenceNode(Children(e, agent)),
-            "selector" => new SelectorNode(Children(e, agent)),
+            "sequence" => OrderedCompositeNode.Sequence(Children(e, agent)),
+            "selector" => OrderedCompositeNode.Selector(Children(e, agent)),
             "parallel" => Parallel(e, agent),
             "not" => new NotNode(ReadNode(e.GetProperty("child"), agent)),
             "alwaysSucceed" => new AlwaysSucceedNode(ReadNode(e.GetProperty("child"), agent)),

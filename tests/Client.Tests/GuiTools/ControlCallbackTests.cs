@@ -181,6 +181,28 @@ public sealed class ControlCallbackTests : GuiToolsTest
     }
 
     [Fact]
+    public void A_long_press_fires_after_the_start_delay_plus_the_interval_then_every_interval_until_released()
+    {
+        var button = Control<Button>("Hold");
+        Bind("KEGUITools.AddLongPressed(btn, 0.2, 0.1, function(s, b, a) record('hold', a) end, self, 3)", ("btn", button));
+        var hold = button.GetComponent<UIHoldDownObject>()!;
+        var pointer = new PointerEventData(null);
+        Tick();
+
+        hold.OnPointerDown(pointer);
+        Tick(14, 0.02);
+        Assert.Empty(Seen());
+        Tick(2, 0.02);
+        Assert.Equal(["hold|3"], Seen());
+        Tick(6, 0.02);
+        Assert.Equal(2, Seen().Length);
+
+        hold.OnPointerUp(pointer);
+        Tick(20, 0.02);
+        Assert.Equal(2, Seen().Length);
+    }
+
+    [Fact]
     public void Sprite_taps_reach_their_handler_when_called()
     {
         var sprite = new GameObject("Sprite");

@@ -79,4 +79,15 @@ public sealed class FormattingTests : GuiToolsTest
     {
         Assert.Equal(expected, KEGUITools.ConvertMD5(text));
     }
+
+    [Fact]
+    public void AdvanceGetTextWidth_sums_the_advances_at_size_35_when_no_size_is_given()
+    {
+        var pair = KEGUITools.AdvanceGetTextWidth("ab", "", 0);
+
+        Assert.True(pair > 0);
+        Assert.Equal(KEGUITools.AdvanceGetTextWidth("ab", "Arial", 35), pair);
+        Assert.Equal(KEGUITools.AdvanceGetTextWidth("a", "", 0) + KEGUITools.AdvanceGetTextWidth("b", "", 0), pair, 0.001f);
+        Assert.Equal(0, KEGUITools.AdvanceGetTextWidth("", "", 20));
+    }
 }

@@ -99,4 +99,12 @@ public sealed class HierarchyTests : GuiToolsTest
 
         Assert.Equal(["Root", "First", "Inner", "Second"], found.Select(t => t.Name));
     }
+
+    [Fact]
+    public void LoadUIBundle_of_a_missing_template_logs_and_returns_null()
+    {
+        Assert.Null(KEGUITools.LoadUIBundle("ui/Nothing.prefab", null, true));
+
+        Assert.Contains("Not found Prefabs:ui/Nothing.prefab", Logged.Messages(LogLevel.Error));
+    }
 }

@@ -65,6 +65,7 @@ internal static class KEGUIToolsExports
         .Static("DontDestroyWindow", (string window) => KEGUITools.DontDestroyWindow(window))
         .Static("SetAllLayer", (Transform? tr, int layer) => KEGUITools.SetAllLayer(tr, layer))
         .Static("IsDetroyComponent", (GameObject? go, string name) => KEGUITools.IsDetroyComponent(go, name))
+        .Static("LoadUIBundle", (string bundle, Transform? parent, bool reset) => KEGUITools.LoadUIBundle(bundle, parent, reset))
         .Static("RefreshPrefabContainer", (GameObject? obj) => KEGUITools.RefreshPrefabContainer(obj))
         .Static("RefreshAllPrefabContainer", (object? o) => KEGUITools.RefreshAllPrefabContainer(o))
         .Static("SetPrefabContainer", (Transform? trans, string path, LuaFunction? inited) => KEGUITools.SetPrefabContainer(trans, path, inited));
@@ -73,6 +74,7 @@ internal static class KEGUIToolsExports
         .Static("AddClick", (Button? b, LuaFunction? f, object? self, bool remove, object? args) => KEGUITools.AddClick(b, f, self, remove, args))
         .Static("AddClickOnce", (Button? b, LuaFunction? f, object? self, object? args) => KEGUITools.AddClickOnce(b, f, self, args))
         .Static("AddClickReplace", (Button? b, LuaFunction? f, object? self, object? args) => KEGUITools.AddClickReplace(b, f, self, args))
+        .Static("AddLongPressed", (Button? b, float start, float interval, LuaFunction? f, object? self, object? args) => KEGUITools.AddLongPressed(b, start, interval, f, self, args))
         .Static("AddToggleClick", (Toggle? tg, LuaFunction? f, object? self, bool remove, object? arg) => KEGUITools.AddToggleClick(tg, f, self, remove, arg))
         .Static("AddToggleOnce", (Toggle? tg, LuaFunction? f, object? self, object? arg) => KEGUITools.AddToggleOnce(tg, f, self, arg))
         .Static("AddSliderChange", (Slider? s, LuaFunction? f, object? self, bool remove, object? args) => KEGUITools.AddSliderChange(s, f, self, remove, args))
@@ -144,6 +146,7 @@ internal static class KEGUIToolsExports
         .Static("GetGridLayoutFixedColCount", (Transform? tr) => KEGUITools.GetGridLayoutFixedColCount(tr))
         .Static("GetAspectRatio", KEGUITools.GetAspectRatio)
         .Static("CalculateRelativeRectTransformBounds", (Transform? root, Transform? child) => KEGUITools.CalculateRelativeRectTransformBounds(root, child))
+        .Static("SetHUDFollow", (GameObject? ui, GameObject? scene) => KEGUITools.SetHUDFollow(ui, scene))
         .Static("GetCtrlPosInCanvas", (RectTransform? ctrl) => KEGUITools.GetCtrlPosInCanvas(ctrl))
         .Static("GetWorldSpacePos", (RectTransform? ctrl, Camera? world) => KEGUITools.GetWorldSpacePos(ctrl, world));
 
@@ -166,6 +169,7 @@ internal static class KEGUIToolsExports
         .Static("FormatTime", (string fmt, long utcTime) => KEGUITools.FormatTime(fmt, utcTime))
         .Static("GetNativeTimeMillisecond", KEGUITools.GetNativeTimeMillisecond)
         .Static("UntilZeroSecond", KEGUITools.UntilZeroSecond)
+        .Static("AdvanceGetTextWidth", (string? text, string? font, int size) => KEGUITools.AdvanceGetTextWidth(text, font, size))
         .Static("RemoveRichTextColorTags", (string? text) => KEGUITools.RemoveRichTextColorTags(text))
         .Static("ConvertMD5", (string? text) => KEGUITools.ConvertMD5(text))
         .Static("NewLine", KEGUITools.NewLine);

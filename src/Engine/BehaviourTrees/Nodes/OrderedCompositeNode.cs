@@ -1,8 +1,15 @@
 namespace Engine;
 
-/// <summary>Runs its children in order until one fails; resumes at a running child.</summary>
-public sealed class SequenceNode(IReadOnlyList<BehaviorNode> children) : BehaviorNode
+/// <summary>
+/// Ticks its children in order until one ends with <c>stopOn</c>, which it then returns; resumes at a
+/// running child. A sequence stops on the first failure, a selector on the first success.
+/// </summary>
+public sealed class OrderedCompositeNode(IReadOnlyList<BehaviorNode> children, BehaviorStatus stopOn) : BehaviorNode
 {
+    public static OrderedCompositeNode Sequence(IReadOnlyList<BehaviorNode> children) => new(children, BehaviorStatus.Failure);
+
+    public static OrderedCompositeNode Selector(IReadOnlyList<BehaviorNode> children) => new(children, BehaviorStatus.Success);
+
     internal override IEnumerable<BehaviorNode> Children => children;
 
     internal override BehaviorStatus Tick(BehaviorAgent agent, int[] memory)
@@ -15,14 +22,14 @@ public sealed class SequenceNode(IReadOnlyList<BehaviorNode> children) : Behavio
                 memory[Slot] = i;
                 return status;
             }
-            if (status == BehaviorStatus.Failure)
+            if (status == stopOn)
             {
                 memory[Slot] = 0;
                 return status;
             }
         }
         memory[Slot] = 0;
-        return BehaviorStatus.Success;
+        return stopOn == BehaviorStatus.Success ? BehaviorStatus.Failure : BehaviorStatus.Success;
     }
 
     internal override void Reset(int[] memory)
