@@ -1,12 +1,66 @@
+using Engine;
+
 namespace Corvane;
 
 /// <summary>The graphics quality level and resolution scale step chosen by the player.</summary>
-public static partial class QualityManager
+public sealed class QualityManager : Behaviour
 {
     public const int DefaultFrameRate = 60;
     public const int DefaultScaleRate = 0;
+    private const string HostName = "_LodManager_";
 
-    public static int Level { get; set; }
+    public static readonly float[] ScaleFactors = [1.0f, 0.8f, 0.625f, 0.5f];
 
-    public static int ScaleRate { get; set; }
+    private static int _level;
+    private static int _scaleRate;
+    private static QualityManager? _instance;
+
+    /// <summary>Setting a new level marks every active quality marker for a refresh.</summary>
+    public static int Level
+    {
+        get => _level;
+        set
+        {
+            if (value != _level)
+            {
+                foreach (var marker in GameObject.FindObjectsOfType<QualityDefine>())
+                    marker.OnLevelChanged();
+            }
+            _level = value;
+        }
+    }
+
+    /// <summary>Kept as given; the factor uses the step clamped to the table.</summary>
+    public static int ScaleRate
+    {
+        get => _scaleRate;
+        set
+        {
+            if (value != _scaleRate)
+                ResolutionScalingFixedDpiFactor = ScaleFactors[Math.Clamp(value, 0, ScaleFactors.Length - 1)] * Screen.Dpi / 1000f;
+            _scaleRate = value;
+        }
+    }
+
+    /// <summary>The resolution scale for fixed-DPI rendering of the last scale step set.</summary>
+    public static float ResolutionScalingFixedDpiFactor { get; private set; } = 1;
+
+    public static QualityManager Instance
+    {
+        get
+        {
+            if (_instance != null)
+                return _instance;
+            var host = GameObject.Find(HostName);
+            if (host == null)
+            {
+                host = new GameObject(HostName);
+                GameObject.DontDestroyOnLoad(host);
+            }
+            return _instance = host.GetOrAddComponent<QualityManager>();
+        }
+    }
+
+    public static string GetAtlasPath(string tag) =>
+        string.Format(Level <= 0 ? "atlas/{0}.spriteatlas" : "atlas_1_2/{0}.spriteatlas", tag);
 }

@@ -1,3 +1,4 @@
+using Corvane;
 using Engine;
 using Lumora;
 
@@ -33,6 +34,16 @@ public static class ShellComponents
             .Field("PrefabName", o => o.PrefabName, (o, v) => o.PrefabName = v);
         ComponentRegistry.Register<ObjectPool>();
         ComponentRegistry.Register<Debugger>();
+        ComponentRegistry.Register<IphonexContainer>()
+            .Field("TYPE", c => (int)c.TYPE, (c, v) => c.TYPE = (IphonexContainer.ContainerTYPE)v)
+            .Field("viewRect", c => c.viewRect, (c, v) => c.viewRect = v);
+        ComponentRegistry.Register<CFiber>();
+        ComponentRegistry.Register<CFiber_Demo>();
+        ComponentRegistry.Register<QualityManager>();
+        ComponentRegistry.Register<QualityDefine>()
+            .Field("level", q => q.level, (q, v) => q.level = v)
+            .Field("hides", q => q.hides, (q, v) => q.hides = v ?? [], FieldCodecs.ListOf<GameObject?>())
+            .Field("shows", q => q.shows, (q, v) => q.shows = v ?? [], FieldCodecs.ListOf<GameObject?>());
         ComponentRegistry.Register<TextLanguage>()
             .Field("LanguageId", t => t.LanguageId, (t, v) => t.LanguageId = v);
     }
