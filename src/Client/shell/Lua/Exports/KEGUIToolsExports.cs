@@ -170,6 +170,7 @@ internal static class KEGUIToolsExports
         .Static("GetNativeTimeMillisecond", KEGUITools.GetNativeTimeMillisecond)
         .Static("UntilZeroSecond", KEGUITools.UntilZeroSecond)
         .Static("AdvanceGetTextWidth", (string? text, string? font, int size) => KEGUITools.AdvanceGetTextWidth(text, font, size))
+        .Static("DealTextInfo", (Text? text, Image? image, string? value) => KEGUITools.DealTextInfo(text, image, value))
         .Static("RemoveRichTextColorTags", (string? text) => KEGUITools.RemoveRichTextColorTags(text))
         .Static("ConvertMD5", (string? text) => KEGUITools.ConvertMD5(text))
         .Static("NewLine", KEGUITools.NewLine);
