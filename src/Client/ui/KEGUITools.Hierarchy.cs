@@ -195,4 +195,11 @@ public sealed partial class KEGUITools
         container.ClearChildren();
         container.RefreshChildren();
     }
+
+    /// <summary>Switches the object's open and close sounds on or off.</summary>
+    public static void ActiveSfx(GameObject? obj, bool actived)
+    {
+        if (obj != null && obj.GetComponent<AddSoundUIAndEffect>() is { } sfx)
+            sfx.Enabled = actived;
+    }
 }

@@ -65,6 +65,7 @@ internal static class KEGUIToolsExports
         .Static("DontDestroyWindow", (string window) => KEGUITools.DontDestroyWindow(window))
         .Static("SetAllLayer", (Transform? tr, int layer) => KEGUITools.SetAllLayer(tr, layer))
         .Static("IsDetroyComponent", (GameObject? go, string name) => KEGUITools.IsDetroyComponent(go, name))
+        .Static("ActiveSfx", (GameObject? obj, bool actived) => KEGUITools.ActiveSfx(obj, actived))
         .Static("LoadUIBundle", (string bundle, Transform? parent, bool reset) => KEGUITools.LoadUIBundle(bundle, parent, reset))
         .Static("RefreshPrefabContainer", (GameObject? obj) => KEGUITools.RefreshPrefabContainer(obj))
         .Static("RefreshAllPrefabContainer", (object? o) => KEGUITools.RefreshAllPrefabContainer(o))
