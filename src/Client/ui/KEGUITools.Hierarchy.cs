@@ -202,4 +202,16 @@ public sealed partial class KEGUITools
         if (obj != null && obj.GetComponent<AddSoundUIAndEffect>() is { } sfx)
             sfx.Enabled = actived;
     }
+
+    /// <summary>Adds or removes the component that plays the object's particles on unscaled time.</summary>
+    public static void SetRealTimeParticle(Transform? tran, bool isAdd)
+    {
+        if (tran == null)
+            return;
+        var current = tran.GameObject.GetComponent<RealTimeParticle>();
+        if (current == null && isAdd)
+            tran.GameObject.AddComponent<RealTimeParticle>();
+        else if (current != null && !isAdd)
+            EngineObject.DestroyNow(current);
+    }
 }

@@ -107,4 +107,20 @@ public sealed class HierarchyTests : GuiToolsTest
 
         Assert.Contains("Not found Prefabs:ui/Nothing.prefab", Logged.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void SetRealTimeParticle_twice_adds_one_component_and_removing_it_returns_the_particles_to_game_time()
+    {
+        var go = Child("Fx", null);
+        var particles = go.AddComponent<ParticleSystem>();
+
+        KEGUITools.SetRealTimeParticle(go.Transform, true);
+        KEGUITools.SetRealTimeParticle(go.Transform, true);
+        Assert.Single(go.GetComponents<RealTimeParticle>());
+        Assert.True(particles.UseUnscaledTime);
+
+        KEGUITools.SetRealTimeParticle(go.Transform, false);
+        Assert.Empty(go.GetComponents<RealTimeParticle>());
+        Assert.False(particles.UseUnscaledTime);
+    }
 }

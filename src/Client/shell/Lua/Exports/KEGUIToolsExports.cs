@@ -65,6 +65,7 @@ internal static class KEGUIToolsExports
         .Static("DontDestroyWindow", (string window) => KEGUITools.DontDestroyWindow(window))
         .Static("SetAllLayer", (Transform? tr, int layer) => KEGUITools.SetAllLayer(tr, layer))
         .Static("IsDetroyComponent", (GameObject? go, string name) => KEGUITools.IsDetroyComponent(go, name))
+        .Static("SetRealTimeParticle", (Transform? tr, bool isAdd) => KEGUITools.SetRealTimeParticle(tr, isAdd))
         .Static("ActiveSfx", (GameObject? obj, bool actived) => KEGUITools.ActiveSfx(obj, actived))
         .Static("LoadUIBundle", (string bundle, Transform? parent, bool reset) => KEGUITools.LoadUIBundle(bundle, parent, reset))
         .Static("RefreshPrefabContainer", (GameObject? obj) => KEGUITools.RefreshPrefabContainer(obj))
@@ -161,6 +162,8 @@ internal static class KEGUIToolsExports
         .Static("SetSpriteRenderFade", (Transform? tr, float time, bool choose) => KEGUITools.SetSpriteRenderFade(tr, time, choose))
         .Static("FadeSound", (AudioSource? source, float time, LuaFunction? onfaded) => KEGUITools.FadeSound(source, time, onfaded))
         .Static("DoKill", (Component? tr) => KEGUITools.DoKill(tr))
+        .Static("PlayAnimFadeIn", (Transform? tr) => KEGUITools.PlayAnimFadeIn(tr))
+        .Static("PlayAnimFadeOut", (Transform? tr) => KEGUITools.PlayAnimFadeOut(tr))
         .Static("SetAnimationState", (Transform? tr, string name, int state) => KEGUITools.SetAnimationState(tr, name, state))
         .Static("SetAnimationEnable", (Transform? tr, bool isOpen) => KEGUITools.SetAnimationEnable(tr, isOpen))
         .Static("PlayAnimation", (Transform? tr, string state, int layer, float normalizedTime) => KEGUITools.PlayAnimation(tr, state, layer, normalizedTime));
