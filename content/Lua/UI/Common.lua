@@ -1,4 +1,4 @@
--- What the window scripts share: the window stack and showing or hiding a widget.
+-- What the window scripts share: the window stack, translated texts and showing or hiding a widget.
 local Common = {}
 
 local function windowStack()
@@ -19,6 +19,16 @@ end
 function Common.CloseWindow(name)
     local stack = windowStack()
     if stack ~= nil then stack:CloseWindow(name) end
+end
+
+-- The text of `id` in the current language, with {0}, {1}, ... replaced by the further arguments.
+function Common.Text(id, ...)
+    local text = I18NModule.Str(id)
+    local args = { ... }
+    return (text:gsub("{(%d+)}", function(index)
+        local value = args[tonumber(index) + 1]
+        return value ~= nil and tostring(value) or nil
+    end))
 end
 
 function Common.SetActive(component, active)

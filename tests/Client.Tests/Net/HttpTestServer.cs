@@ -1,32 +1,15 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 /// <summary>A loopback HTTP server for tests: records each request and answers from a list of replies (then 200).</summary>
-sealed class HttpTestServer : IDisposable
+sealed class HttpTestServer : LoopbackHttpServer
 {
     public sealed record Received(string Method, string PathAndQuery, string Body);
 
-    private readonly HttpListener listener = new();
     private readonly ConcurrentQueue<(int Status, string Body)> replies = new();
-    private readonly Task serving;
     private int inFlight;
     private int mostInFlight;
-
-    public HttpTestServer()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(BaseUrl);
-        listener.Start();
-        serving = Task.Run(Serve);
-    }
-
-    public string BaseUrl { get; }
 
     public ConcurrentQueue<Received> Requests { get; } = new();
 
@@ -35,24 +18,7 @@ sealed class HttpTestServer : IDisposable
 
     public void Reply(int status, string body = "") => replies.Enqueue((status, body));
 
-    private async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            _ = Task.Run(() => Answer(context));
-        }
-    }
-
-    private async Task Answer(HttpListenerContext context)
+    protected override async Task Answer(HttpListenerContext context)
     {
         int now = Interlocked.Increment(ref inFlight);
         InterlockedMax(ref mostInFlight, now);
@@ -72,12 +38,5 @@ sealed class HttpTestServer : IDisposable
     {
         for (int seen = Volatile.Read(ref target); value > seen; seen = Volatile.Read(ref target))
             if (Interlocked.CompareExchange(ref target, value, seen) == seen) return;
-    }
-
-    public void Dispose()
-    {
-        listener.Stop();
-        listener.Close();
-        serving.Wait(TimeSpan.FromSeconds(5));
     }
 }

@@ -1,33 +1,16 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 
 /// <summary>
 /// A loopback HTTP server for updater tests: serves the files it was given by path, 404 for anything
 /// else; a path may be held back until the test releases it.
 /// </summary>
-sealed class StaticFileServer : IDisposable
+sealed class StaticFileServer : LoopbackHttpServer
 {
-    private readonly HttpListener listener = new();
     private readonly ConcurrentDictionary<string, byte[]> files = new();
     private readonly ManualResetEventSlim released = new(initialState: true);
-    private readonly Task serving;
     private string? heldPath;
     private int started;
-
-    public StaticFileServer()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(BaseUrl);
-        listener.Start();
-        serving = Task.Run(Serve);
-    }
-
-    public string BaseUrl { get; }
 
     public ConcurrentQueue<string> Requested { get; } = new();
 
@@ -47,24 +30,7 @@ sealed class StaticFileServer : IDisposable
 
     public void Release() => released.Set();
 
-    private async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            _ = Task.Run(() => Answer(context));
-        }
-    }
-
-    private async Task Answer(HttpListenerContext context)
+    protected override async Task Answer(HttpListenerContext context)
     {
         var path = context.Request.Url!.AbsolutePath.TrimStart('/');
         Requested.Enqueue(context.Request.Url.PathAndQuery);
@@ -91,12 +57,10 @@ sealed class StaticFileServer : IDisposable
         }
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         released.Set();
-        listener.Stop();
-        listener.Close();
-        serving.Wait(TimeSpan.FromSeconds(5));
+        base.Dispose();
         released.Dispose();
     }
 }

@@ -5,6 +5,9 @@ local LoginUI = {}
 function LoginUI:OnInit(controller)
     Events:On("EUI.LoginShowPlayButton", self.ShowPlayButton, self)
     Events:On("EUI.LoginSkipCutScene", self.OnClickPlay, self)
+    KEGUITools.AddClick(self.PlayButton, self.OnPlayButton, self, true, nil)
+    self.Title.Content = Common.Text("UI.Login.Title")
+    self.PlayLabel.Content = Common.Text("UI.Login.Play")
     self:ShowPlayButton(false)
 end
 
@@ -24,8 +27,7 @@ function LoginUI:OnClickPlay()
     Game.EnterCity()
 end
 
--- The Play button's click in the template asks the window to close itself: leaving it means playing.
-function LoginUI:CloseOrDestroy()
+function LoginUI:OnPlayButton()
     Sound.Play(Sound.Click)
     self:OnClickPlay()
 end

@@ -1,10 +1,13 @@
 -- The main city: the buildings of the game data and the player's gold.
+local Common = require "UI/Common"
 local MainCity = {}
 
-function MainCity:OnInit(controller) end
+function MainCity:OnInit(controller)
+    self.Title.Content = Common.Text("UI.City.Title")
+end
 
 function MainCity:OnOpen(gold)
-    self.GoldText.Content = "Gold: " .. tostring(gold or 0)
+    self.GoldText.Content = Common.Text("UI.City.Gold", gold or 0)
     local buildings = GameData and GameData.buildings or {}
     for i, label in ipairs({ self.Building1, self.Building2, self.Building3, self.Building4 }) do
         local building = buildings[i]

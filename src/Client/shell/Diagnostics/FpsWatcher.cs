@@ -4,15 +4,19 @@ using Engine;
 namespace Corvane;
 
 /// <summary>
-/// The frame-rate overlay's state: the measured frame rate and a warning panel that shows one message
-/// for 20 seconds with a countdown. Drawing the texts belongs to the overlay canvas.
+/// The frame-rate overlay: the frame rate (and the managed memory in debug builds), and a warning panel
+/// that shows one message for 20 seconds with a countdown.
 /// </summary>
 public sealed class FpsWatcher
 {
     public const float WarningSeconds = 20f;
     private const float MeasuringPeriod = 0.5f;
+    private const int MemoryLineFrames = 30;
 
     private readonly float _sensitivity;
+    private readonly FpsOverlayCanvas _canvas = new();
+    private string? _memoryLine;
+    private string _fpsLine = "";
     private int _frames;
     private float _nextMeasureTime;
 
@@ -26,13 +30,15 @@ public sealed class FpsWatcher
 
     public float fps { get; private set; }
 
-    public string FpsText { get; private set; } = "";
+    public string FpsText => _canvas.FpsText.Content;
 
-    public string WarningText { get; private set; } = "";
+    public string WarningText => _canvas.WarningText.Content;
 
-    public Color WarningColor { get; private set; } = Color.Red;
+    public Color WarningColor => _canvas.WarningText.Color;
 
-    public string CountdownText { get; private set; } = "-1";
+    public string CountdownText => _canvas.CountdownText.Content;
+
+    public bool IsWarningShown => _canvas.Background.ActiveSelf;
 
     /// <summary>Real time at which the warning hides; 0 while none is shown.</summary>
     public float WarningHideTime { get; private set; }
@@ -41,29 +47,31 @@ public sealed class FpsWatcher
     {
         _frames++;
         var now = Time.RealTime;
-        if (now >= _nextMeasureTime)
+        if (now > _nextMeasureTime)
         {
-            fps = _frames / (MeasuringPeriod + now - _nextMeasureTime);
+            fps = _frames / MeasuringPeriod;
             _frames = 0;
-            _nextMeasureTime = now + MeasuringPeriod;
-            FpsText = string.Format(CultureInfo.InvariantCulture, "FPS: {0:F1}", fps);
+            _nextMeasureTime += MeasuringPeriod;
+            _fpsLine = string.Format(CultureInfo.InvariantCulture, "FPS: {0:F2}", fps);
+        }
+        if (Time.FrameCount % MemoryLineFrames == 0 || _memoryLine == null)
+        {
+            if (AppEngine.IsDebugBuild)
+                _memoryLine = string.Format(CultureInfo.InvariantCulture, "Mem: {0:N0}K", Application.GetManagedHeapSize() / 1024);
+            _canvas.FpsText.Content = _fpsLine + "\n" + (_memoryLine == null ? "" : _memoryLine + "\n");
         }
         if (WarningHideTime <= 0)
             return;
-        var left = WarningHideTime - now;
-        if (left <= 0)
+        if (now > WarningHideTime)
         {
+            _canvas.Background.SetActive(false);
             WarningHideTime = 0;
-            WarningText = "";
-            CountdownText = "-1";
         }
         else
-        {
-            CountdownText = ((int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
-        }
+            _canvas.CountdownText.Content = ((int)Math.Floor(WarningHideTime - now)).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void ClearText() => FpsText = "";
+    public void ClearText() => _canvas.FpsText.Content = "";
 
     public void PopWarning(string msg) => Pop(msg, Color.Red);
 
@@ -77,9 +85,10 @@ public sealed class FpsWatcher
 
     private void Pop(string msg, Color color)
     {
-        WarningText = msg;
-        WarningColor = color;
+        _canvas.CountdownText.Content = ((int)WarningSeconds).ToString(CultureInfo.InvariantCulture);
+        _canvas.WarningText.Content = msg;
+        _canvas.WarningText.Color = color;
+        _canvas.Background.SetActive(true);
         WarningHideTime = Time.RealTime + WarningSeconds;
-        CountdownText = ((int)WarningSeconds).ToString(CultureInfo.InvariantCulture);
     }
 }

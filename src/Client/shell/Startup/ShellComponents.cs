@@ -32,6 +32,7 @@ public static class ShellComponents
         ComponentRegistry.Register<ObjWithPool>()
             .Field("PrefabName", o => o.PrefabName, (o, v) => o.PrefabName = v);
         ComponentRegistry.Register<ObjectPool>();
+        ComponentRegistry.Register<Debugger>();
         ComponentRegistry.Register<TextLanguage>()
             .Field("LanguageId", t => t.LanguageId, (t, v) => t.LanguageId = v);
     }

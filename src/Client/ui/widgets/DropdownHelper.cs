@@ -14,13 +14,15 @@ public class DropdownHelper : Dropdown
 
     protected override DropdownItem CreateItem(DropdownItem template)
     {
-        mark?.SetActive(false);
+        if (mark != null)
+            mark.SetActive(false);
         return base.CreateItem(template);
     }
 
     protected override void DestroyItem(DropdownItem item)
     {
-        mark?.SetActive(true);
+        if (mark != null)
+            mark.SetActive(true);
         base.DestroyItem(item);
     }
 }

@@ -39,6 +39,8 @@ public static class LuaExportList
             Corvane.UI.UIModuleExports.Register();
             LuaUIControllerExports.Register();
             WindowInteractHelperExports.Register();
+            WidgetExports.Register();
+            GuideExports.Register();
             SoundManagerExports.Register();
         }
     }

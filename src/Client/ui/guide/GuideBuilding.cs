@@ -1,0 +1,69 @@
+using Engine;
+
+/// <summary>Marks a building of the city scene with an effect during the tutorial, and shows its unlock objects.</summary>
+public class GuideBuilding : Behaviour
+{
+    const string GuideLayer = "GUIDE";
+
+    static GuideBuilding? _instance;
+
+    public GameObject? effect;
+    public GameObject? unlockCloud;
+    public GameObject? unlockHero;
+
+    public static GuideBuilding? GetInstance() => _instance != null ? _instance : null;
+
+    protected override void Start()
+    {
+        _instance = this;
+        unlockCloud?.SetActive(false);
+        unlockHero?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+
+    /// <summary>
+    /// Stops the intro camera move and marks the building. The camera move to <paramref name="focus"/> needs
+    /// the helper interface's camera move, which this build lacks, so the effect shows at once.
+    /// </summary>
+    public void StartGuide(Transform? building, Transform? focus, float effectScale, float heightOffset)
+    {
+        SceneManager.Instance?.CheckCameraAnimation();
+        ShowEffect(building, effectScale, heightOffset);
+    }
+
+    void ShowEffect(Transform? building, float effectScale, float heightOffset)
+    {
+        if (effect == null || building == null)
+            return;
+        effect.Transform.Position = building.Position + Vector3.Up * heightOffset;
+        effect.Transform.Rotation = building.Rotation;
+        effect.Transform.LocalScale = Vector3.One * effectScale;
+        effect.SetActive(true);
+    }
+
+    public void GuideUnlockCloud() => unlockCloud?.SetActive(true);
+
+    public void GuideUnlockHero()
+    {
+        if (unlockHero == null)
+            return;
+        unlockHero.SetActive(true);
+        var layer = Layers.NameToLayer(GuideLayer);
+        if (layer < 0)
+            EngineLog.Error($"GuideBuilding: no layer \"{GuideLayer}\"");
+        else
+            LayerUtil.SetAllLayer(unlockHero.Transform, layer);
+    }
+
+    public void StopGuide()
+    {
+        effect?.SetActive(false);
+        unlockHero?.SetActive(false);
+        unlockCloud?.SetActive(false);
+    }
+}
