@@ -55,9 +55,10 @@ public sealed partial class KEGUITools
     };
 
     /// <summary>Shows the named sprite on an image (respecting its sleeper image) or on a sprite renderer.</summary>
-    public static void SetSprite(object? o, string spriteName)
+    public static void SetSprite(object? o, string? spriteName)
     {
         var image = ResolveImage(o);
+        spriteName ??= "";
         spriteName = spriteName.EndsWith(SpriteResourceMgr.ClonePostfix, StringComparison.Ordinal)
             ? spriteName.Replace(SpriteResourceMgr.ClonePostfix, "", StringComparison.Ordinal)
             : spriteName;
@@ -103,7 +104,7 @@ public sealed partial class KEGUITools
         manager.BindSprite(image, spriteName);
     }
 
-    public static void SetImagesSprite(Transform? trans, string spriteName)
+    public static void SetImagesSprite(Transform? trans, string? spriteName)
     {
         foreach (var image in ActiveImages(trans))
             SetSprite(image, spriteName);
