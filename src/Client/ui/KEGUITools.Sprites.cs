@@ -150,9 +150,9 @@ public sealed partial class KEGUITools
 
     public static void SetAtlasRefExclude(IEnumerable<string>? uilist) => Sprites?.SetAtlasRefExclude(uilist ?? []);
 
-    public static void ChangeSprite(Transform? trans, string uri, string spriteName)
+    public static void ChangeSprite(Transform? trans, string? uri, string spriteName)
     {
-        var child = trans != null ? trans.Find(uri) : null;
+        var child = trans != null && uri != null ? trans.Find(uri) : null;
         if (child == null)
         {
             EngineLog.Error($"ChangeSprite failed. not found child, uri={uri} in {trans?.Name}\n");

@@ -41,6 +41,7 @@ public sealed class HierarchyTests : GuiToolsTest
         Assert.Same(plain, KEGUITools.GetObjectInChild(root, "Panel/Plain"));
         Assert.True(KEGUITools.IsExistedInChild(root, "Panel"));
         Assert.False(KEGUITools.IsExistedInChild(null, "Panel"));
+        Assert.False(KEGUITools.IsExistedInChild(root, null));
 
         var error = Assert.Single(Logged.Messages(LogLevel.Error));
         Assert.Equal("Not found transform[Panel/Missing] in Root", error);
