@@ -15,9 +15,9 @@ public class GameWindowTests
         var image = ScreenshotAfterStartUp();
 
         // Screen pixels from the top-left of the picture; the window is laid out for 1280 x 720.
-        AssertPixel(image, 20, 20, (13, 20, 41), "login background");
-        AssertPixel(image, 360, 260, (24, 34, 59), "login panel");
-        AssertPixel(image, 520, 440, (46, 158, 64), "Play button");
+        AssertPixel(image, 20, 20, (24, 37, 73), "login backdrop sprite, near its top");
+        AssertPixel(image, 360, 260, (33, 45, 72), "login panel sprite");
+        AssertPixel(image, 520, 440, (78, 187, 94), "Play button sprite");
         Assert.True(CountBright(image, 590, 440, 100, 40) > 100, "the Play label has glyph pixels");
         Assert.True(CountYellow(image, 400, 135, 480, 70) > 500, "the title has glyph pixels");
     }
@@ -27,9 +27,9 @@ public class GameWindowTests
     {
         var image = ScreenshotAfterStartUp("--mode", "1");
 
-        AssertPixel(image, 640, 600, (56, 107, 51), "city ground");
-        AssertPixel(image, 40, 28, (26, 38, 42), "top bar over the ground");
-        AssertPixel(image, 170, 300, (158, 115, 77), "first building");
+        AssertPixel(image, 640, 600, (52, 93, 42), "city ground sprite");
+        AssertPixel(image, 40, 28, (30, 43, 45), "top bar over the ground");
+        AssertPixel(image, 170, 300, (156, 114, 75), "first building sprite, tinted");
         Assert.True(CountYellow(image, 1100, 10, 170, 36) > 50, "the top bar shows the gold");
         Assert.True(CountBright(image, 520, 85, 240, 50) > 300, "the city title has glyph pixels");
     }

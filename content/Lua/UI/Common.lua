@@ -31,6 +31,17 @@ function Common.Text(id, ...)
     end))
 end
 
+-- Shows sprites of the sample's atlas on the images of a window, once the atlas is loaded: `sprites`
+-- maps a path inside the window to a sprite name.
+function Common.SetSprites(controller, sprites)
+    KEGUITools.LoadSpriteAtlas({ "common" }, function()
+        for path, sprite in pairs(sprites) do
+            local target = controller:GetControl("GameObject", path)
+            if target ~= nil then KEGUITools.SetSprite(target, sprite) end
+        end
+    end)
+end
+
 function Common.SetActive(component, active)
     if component ~= nil then component.GameObject:SetActive(active) end
 end

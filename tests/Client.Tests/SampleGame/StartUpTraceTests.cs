@@ -20,6 +20,7 @@ public sealed class StartUpTraceTests
         Assert.Contains("EUI.Down.PulseStepUpdate=2", client.Events);
         Assert.Equal(["CampTipCommon", "LoginUI", "TopComPopBKG", "TopCommon"], ClientHarness.OpenWindows());
         Assert.True(ClientHarness.IsActive("LoginUI", "Panel/PlayButton"));
+        Assert.StartsWith("btn_green", SpriteOf("LoginUI", "Panel/PlayButton"));
         Assert.Null(UIModule.Instance._GetUIState("Download"));
         Assert.Empty(client.Errors());
     }
@@ -46,6 +47,9 @@ public sealed class StartUpTraceTests
         Assert.True(DownLoadHelper.IsMyCityInitFinished);
         Assert.Empty(client.Errors());
     }
+
+    private static string SpriteOf(string window, string path) =>
+        UIModule.Instance.GetUIBase(window)?.Transform.Find(path)?.GetComponent<Engine.UI.Image>()?.Sprite?.Name ?? "none";
 
     private static List<string> WithoutPulses(IEnumerable<string> events) =>
         [.. events.Where(e => !e.StartsWith("EUI.Down.PulseStepUpdate", StringComparison.Ordinal))];

@@ -152,6 +152,30 @@ public sealed class GuideMaskTests : WidgetTest
     }
 
     [Fact]
+    public void Lua_queues_a_talk_with_a_jump_button_and_a_highlight()
+    {
+        Lumora.LuaExportList.EnsureRegistered();
+        using var lua = new Engine.Lua.LuaState();
+        var button = Child("Button", _panel.Transform);
+        lua.SetGlobal("mask", _mask);
+        lua.SetGlobal("button", button);
+        lua.DoString("""
+            mask:AddTalk("intro", 0, 1, GuidePos.Right, "go", function() jumped = true end, function() clicked = true end, nil, false, false, button)
+            mask:AddTalk("after", 0, 1, GuidePos.Center)
+            mask:StartTalk()
+            shown = mask:HaveNext()
+            mask:OnClickGOTO()
+            mask:Next()
+            """);
+
+        Assert.True(lua.GetGlobal<bool>("jumped"));
+        Assert.True(lua.GetGlobal<bool>("clicked"));
+        Assert.False(lua.GetGlobal<bool>("shown"));
+        Assert.Equal("after", _mask.txt!.Content);
+        Assert.Same(_panel.Transform, button.Transform.Parent);
+    }
+
+    [Fact]
     public void Hider_gives_the_object_back_its_own_flag()
     {
         var shown = new GameObject("Shown").AddComponent<Corvane.UI.GuideGameObjectHidder>();

@@ -159,6 +159,23 @@ public sealed class InlineTextTests : WidgetTest
     }
 
     [Fact]
+    public void Lua_hears_link_clicks()
+    {
+        Lumora.LuaExportList.EnsureRegistered();
+        using var lua = new Engine.Lua.LuaState();
+        var text = NewText("[-5#Guild]");
+        Rebuild(text);
+        lua.SetGlobal("text", text);
+        lua.DoString("text:SetClickLuaFunc(function(name, id) got = name .. id end)");
+
+        var box = text._listHrefInfos[0].Boxes[0];
+        var world = text.Transform.TransformPoint(new Vector3(box.Center.X, box.Center.Y, 0));
+        text.OnPointerClick(new PointerEventData(null) { Position = new Vector2(world.X, world.Y) });
+
+        Assert.Equal("Guild5", lua.GetGlobal<string>("got"));
+    }
+
+    [Fact]
     public void Without_a_manager_the_raw_text_is_shown()
     {
         var go = new GameObject("Loose");

@@ -1,9 +1,11 @@
 -- The update window: the version check and its progress. Without an update server the check finds
 -- nothing to download and hands over to the start-up at once.
+local Common = require "UI/Common"
 local ContentUpdate = require "Update/ContentUpdate"
 local Download = {}
 
 function Download:OnInit(controller)
+    Common.SetSprites(controller, { BarFrame = "bar_back", ["BarFrame/Fill"] = "bar_fill" })
     Events:On("EUI.Down.QueryVersion", self.OnQueryVersion, self)
     Events:On("EUI.Down.NewProgress", self.OnNewProgress, self)
     Events:On("EUI.Down.PulseStepUpdate", self.OnPulse, self)

@@ -7,6 +7,7 @@ local StepEnd = { [1] = 0.2, [2] = 0.5, [21] = 0.7, [3] = 0.9, [4] = 1.0 }
 local PulseShare = 0.01
 
 function Loading:OnInit(controller)
+    Common.SetSprites(controller, { Background = "backdrop", BarFrame = "bar_back", ["BarFrame/Fill"] = "bar_fill" })
     self.progress = 0
     self.stepEnd = 1
     Events:On("EUI.Down.PulseStepReset", self.OnStepReset, self)

@@ -3,6 +3,8 @@ local Common = require "UI/Common"
 local MainCity = {}
 
 function MainCity:OnInit(controller)
+    Common.SetSprites(controller, { Ground = "ground", Building1 = "tile_building", Building2 = "tile_building",
+        Building3 = "tile_building", Building4 = "tile_building" })
     self.Title.Content = Common.Text("UI.City.Title")
 end
 

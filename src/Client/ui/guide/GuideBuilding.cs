@@ -27,13 +27,25 @@ public class GuideBuilding : Behaviour
     }
 
     /// <summary>
-    /// Stops the intro camera move and marks the building. The camera move to <paramref name="focus"/> needs
-    /// the helper interface's camera move, which this build lacks, so the effect shows at once.
+    /// Stops the intro camera move, moves the camera so that its view meets <paramref name="focus"/> (at its
+    /// current height) and then marks the building; without a focus the building is marked at once.
     /// </summary>
     public void StartGuide(Transform? building, Transform? focus, float effectScale, float heightOffset)
     {
         SceneManager.Instance?.CheckCameraAnimation();
-        ShowEffect(building, effectScale, heightOffset);
+        var camera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+        if (focus == null || camera == null)
+        {
+            ShowEffect(building, effectScale, heightOffset);
+            return;
+        }
+        var forward = camera.Transform.Forward;
+        var from = camera.Transform.Position;
+        var target = forward.Y < 0
+            ? focus.Position - forward * ((from.Y - focus.Position.Y) / -forward.Y)
+            : focus.Position;
+        target.Y = from.Y;
+        KEGUITools.SetCameraPos(target, -1, true, () => ShowEffect(building, effectScale, heightOffset));
     }
 
     void ShowEffect(Transform? building, float effectScale, float heightOffset)

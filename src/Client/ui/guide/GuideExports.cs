@@ -9,10 +9,10 @@ internal static class GuideExports
         LuaExports.RegisterEnum<GuidePos>("GuidePos");
         LuaExports.Register<GuideMask>("GuideMask", t => t
             .Method("AddTalk", (GuideMask m, string content, int model, int action, int pos, string? dostring, LuaFunction? ondo,
-                LuaFunction? onclickBG, object?[] rest) =>
+                LuaFunction? onclickBG, object?[]? rest) =>
                 m.AddTalk(content, model, action, (GuidePos)pos, dostring, ondo, onclickBG,
-                    rest.ElementAtOrDefault(0) as LuaFunction, rest.ElementAtOrDefault(1) is true,
-                    rest.ElementAtOrDefault(2) is true, rest.ElementAtOrDefault(3) as GameObject))
+                    rest?.ElementAtOrDefault(0) as LuaFunction, rest?.ElementAtOrDefault(1) is true,
+                    rest?.ElementAtOrDefault(2) is true, rest?.ElementAtOrDefault(3) as GameObject))
             .Method("StartTalk", m => m.StartTalk())
             .Method("Next", m => m.Next())
             .Method("HaveNext", m => m.HaveNext())
