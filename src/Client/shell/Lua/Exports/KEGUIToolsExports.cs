@@ -100,7 +100,14 @@ internal static class KEGUIToolsExports
         .Static("ShowSubCtrls", (List<GameObject?>? shows) => KEGUITools.ShowSubCtrls(shows))
         .Static("DisableSubCtrls", (List<GameObject?>? hides) => KEGUITools.DisableSubCtrls(hides))
         .Static("DisableSubControls", (Transform? tr, List<Transform?>? excepts) => KEGUITools.DisableSubControls(tr, excepts))
-        .Static("RestoreSubControls", (Transform? tr) => KEGUITools.RestoreSubControls(tr));
+        .Static("RestoreSubControls", (Transform? tr) => KEGUITools.RestoreSubControls(tr))
+        .Static("AddMsgToMarquee", (GameObject? obj, string str, bool clear) => KEGUITools.AddMsgToMarquee(obj, str, clear))
+        .Static("RemoveMarqueeAllMsg", (GameObject? obj) => KEGUITools.RemoveMarqueeAllMsg(obj))
+        .Static("GetLoopScrollGrid", (Transform? tr) => KEGUITools.GetLoopScrollGrid(tr))
+        .Static("SetLoopGridItemCount", (Transform? tr, int count) => KEGUITools.SetLoopGridItemCount(tr, count))
+        .Static("SetLoopGridItemUpdate", (Transform? tr, LuaFunction? f, object? self, object? args) => KEGUITools.SetLoopGridItemUpdate(tr, f, self, args))
+        .Static("BackTopLoopGrid", (Transform? tr) => KEGUITools.BackTopLoopGrid(tr))
+        .Static("InitLoopGrid", (Transform? tr) => KEGUITools.InitLoopGrid(tr));
 
     static void Sprites(LuaTypeBuilder<KEGUITools> t) => t
         .Static("GetSprite", (string? name) => KEGUITools.GetSprite(name))
