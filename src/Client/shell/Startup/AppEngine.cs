@@ -160,6 +160,7 @@ public partial class AppEngine : Behaviour
     {
         _engineInstance = null;
         RenderWatcher = null;
+        IsDebugBuild = false;
         _configs = null;
         SettingModule.ResetStatics();
         KBehaviour.ResetStatics();

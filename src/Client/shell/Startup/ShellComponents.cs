@@ -34,6 +34,15 @@ public static class ShellComponents
             .Field("PrefabName", o => o.PrefabName, (o, v) => o.PrefabName = v);
         ComponentRegistry.Register<ObjectPool>();
         ComponentRegistry.Register<Debugger>();
+        ComponentRegistry.Register<LineRebdererAni>()
+            .Field("lengthOfLineRenderer", l => l.lengthOfLineRenderer, (l, v) => l.lengthOfLineRenderer = v)
+            .Field("DingDian", l => l.DingDian, (l, v) => l.DingDian = v)
+            .Field("SuiJi", l => l.SuiJi, (l, v) => l.SuiJi = v)
+            .Field("PingPong", l => l.PingPong, (l, v) => l.PingPong = v)
+            .Field("GenSuiSpeed", l => l.GenSuiSpeed, (l, v) => l.GenSuiSpeed = v)
+            .Field("RaoDongSpeed", l => l.RaoDongSpeed, (l, v) => l.RaoDongSpeed = v)
+            .Field("Follow", l => l.Follow, (l, v) => l.Follow = v)
+            .Field("DingDianJuli", l => l.DingDianJuli, (l, v) => l.DingDianJuli = v);
         ComponentRegistry.Register<IphonexContainer>()
             .Field("TYPE", c => (int)c.TYPE, (c, v) => c.TYPE = (IphonexContainer.ContainerTYPE)v)
             .Field("viewRect", c => c.viewRect, (c, v) => c.viewRect = v);
