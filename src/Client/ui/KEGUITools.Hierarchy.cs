@@ -41,28 +41,28 @@ public sealed partial class KEGUITools
             GetAllChildren(trans.GetChild(i), ret);
     }
 
-    public static Button? GetButtonInChild(GameObject? gameobj, string uri) => FindChild(gameobj, uri)?.GetComponent<Button>();
+    public static Button? GetButtonInChild(GameObject? gameobj, string? uri) => FindChild(gameobj, uri)?.GetComponent<Button>();
 
-    public static Text? GetTextInChild(GameObject? gameobj, string uri) => FindChild(gameobj, uri)?.GetComponent<Text>();
+    public static Text? GetTextInChild(GameObject? gameobj, string? uri) => FindChild(gameobj, uri)?.GetComponent<Text>();
 
-    public static Image? GetImageInChild(GameObject? gameobj, string uri) => FindChild(gameobj, uri)?.GetComponent<Image>();
+    public static Image? GetImageInChild(GameObject? gameobj, string? uri) => FindChild(gameobj, uri)?.GetComponent<Image>();
 
-    public static GameObject? GetObjectInChild(GameObject? gameobj, string uri) => FindChild(gameobj, uri)?.GameObject;
+    public static GameObject? GetObjectInChild(GameObject? gameobj, string? uri) => FindChild(gameobj, uri)?.GameObject;
 
-    static Transform? FindChild(GameObject? gameobj, string uri)
+    static Transform? FindChild(GameObject? gameobj, string? uri)
     {
         if (gameobj == null)
         {
             EngineLog.Error($"Not found transform[{uri}] in null");
             return null;
         }
-        var child = gameobj.Transform.Find(uri);
+        var child = uri == null ? null : gameobj.Transform.Find(uri);
         if (child == null)
             EngineLog.Error($"Not found transform[{uri}] in {GetHierarchy(gameobj)}");
         return child;
     }
 
-    public static bool IsExistedInChild(GameObject? gameobj, string uri) => gameobj != null && gameobj.Transform.Find(uri) != null;
+    public static bool IsExistedInChild(GameObject? gameobj, string? uri) => gameobj != null && uri != null && gameobj.Transform.Find(uri) != null;
 
     public static Transform? GetTransform(object? obj) => obj is UIBehaviour { IsAlive: true } widget ? widget.Transform : null;
 
@@ -72,9 +72,9 @@ public sealed partial class KEGUITools
             obj.SetActive(actived);
     }
 
-    public static void SetActived(Transform? trans, string uri, bool actived)
+    public static void SetActived(Transform? trans, string? uri, bool actived)
     {
-        var child = trans != null ? trans.Find(uri) : null;
+        var child = trans != null && uri != null ? trans.Find(uri) : null;
         if (child == null)
         {
             EngineLog.Error($"SetActive failed. not found child, uri={uri} in {trans?.Name}\n");
@@ -194,5 +194,24 @@ public sealed partial class KEGUITools
         container.subPrefabPath = prefabPath;
         container.ClearChildren();
         container.RefreshChildren();
+    }
+
+    /// <summary>Switches the object's open and close sounds on or off.</summary>
+    public static void ActiveSfx(GameObject? obj, bool actived)
+    {
+        if (obj != null && obj.GetComponent<AddSoundUIAndEffect>() is { } sfx)
+            sfx.Enabled = actived;
+    }
+
+    /// <summary>Adds or removes the component that plays the object's particles on unscaled time.</summary>
+    public static void SetRealTimeParticle(Transform? tran, bool isAdd)
+    {
+        if (tran == null)
+            return;
+        var current = tran.GameObject.GetComponent<RealTimeParticle>();
+        if (current == null && isAdd)
+            tran.GameObject.AddComponent<RealTimeParticle>();
+        else if (current != null && !isAdd)
+            EngineObject.DestroyNow(current);
     }
 }

@@ -55,9 +55,10 @@ public sealed partial class KEGUITools
     };
 
     /// <summary>Shows the named sprite on an image (respecting its sleeper image) or on a sprite renderer.</summary>
-    public static void SetSprite(object? o, string spriteName)
+    public static void SetSprite(object? o, string? spriteName)
     {
         var image = ResolveImage(o);
+        spriteName ??= "";
         spriteName = spriteName.EndsWith(SpriteResourceMgr.ClonePostfix, StringComparison.Ordinal)
             ? spriteName.Replace(SpriteResourceMgr.ClonePostfix, "", StringComparison.Ordinal)
             : spriteName;
@@ -103,7 +104,7 @@ public sealed partial class KEGUITools
         manager.BindSprite(image, spriteName);
     }
 
-    public static void SetImagesSprite(Transform? trans, string spriteName)
+    public static void SetImagesSprite(Transform? trans, string? spriteName)
     {
         foreach (var image in ActiveImages(trans))
             SetSprite(image, spriteName);
@@ -149,9 +150,9 @@ public sealed partial class KEGUITools
 
     public static void SetAtlasRefExclude(IEnumerable<string>? uilist) => Sprites?.SetAtlasRefExclude(uilist ?? []);
 
-    public static void ChangeSprite(Transform? trans, string uri, string spriteName)
+    public static void ChangeSprite(Transform? trans, string? uri, string spriteName)
     {
-        var child = trans != null ? trans.Find(uri) : null;
+        var child = trans != null && uri != null ? trans.Find(uri) : null;
         if (child == null)
         {
             EngineLog.Error($"ChangeSprite failed. not found child, uri={uri} in {trans?.Name}\n");

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
+using Engine.UI;
 
 // Number, time and text formatting for display.
 public sealed partial class KEGUITools
@@ -67,6 +68,44 @@ public sealed partial class KEGUITools
     /// <summary>Replaces each colour tag (one line at most, greedy) by the text inside it.</summary>
     public static string RemoveRichTextColorTags(string? text) =>
         string.IsNullOrEmpty(text) ? "" : ColorTag.Replace(text, "$2");
+
+    const string SpriteTag = "<sprite=";
+    const string SpriteTagEnd = "/>";
+
+    /// <summary>
+    /// Shows <paramref name="value"/> with its first "&lt;sprite=name/&gt;" tag as <paramref name="image"/>, placed
+    /// after the text before the tag; a value without a complete tag is plain text and hides the image.
+    /// </summary>
+    public static void DealTextInfo(Text? m_text, Image? image, string? value)
+    {
+        if (m_text == null || image == null)
+            return;
+        value ??= "";
+        var start = value.IndexOf(SpriteTag, StringComparison.Ordinal);
+        var end = start < 0 ? -1 : value.IndexOf(SpriteTagEnd, start, StringComparison.Ordinal);
+        if (end < 0)
+        {
+            m_text.Content = value;
+            image.GameObject.SetActive(false);
+            return;
+        }
+        image.GameObject.SetActive(true);
+        m_text.Content = value[..start];
+        Canvas.ForceUpdateCanvases();
+        var lines = m_text.CachedTextGenerator.Lines;
+        var lastLineStart = lines.Count > 0 ? Math.Min(lines[^1].StartCharIdx, m_text.Content.Length) : 0;
+        var lastLineWidth = m_text.CachedTextGeneratorForLayout.GetPreferredWidth(m_text.Content[lastLineStart..], m_text.GetGenerationSettings(Vector2.Zero));
+        var anchoredX = m_text.RectTransform.AnchoredPosition.X;
+        var height = m_text.PreferredHeight;
+        // Two ideographic spaces keep the icon's room on the line.
+        m_text.Content += "\u3000\u3000";
+        var tag = value[start..end];
+        EngineLog.Info("value:" + value[start..]);
+        image.Sprite = GetSprite(tag.Trim().Replace(SpriteTag, "", StringComparison.Ordinal).Trim());
+        m_text.Content += value[(end + SpriteTagEnd.Length)..];
+        Canvas.ForceUpdateCanvases();
+        image.Transform.LocalPosition = new Vector3(lastLineWidth - anchoredX + 116, 20 - height, 0) - m_text.Transform.LocalPosition;
+    }
 
     /// <summary>MD5 of the text's ASCII bytes (other characters count as "?"), in lower-case hex.</summary>
     public static string ConvertMD5(string? inputText) =>

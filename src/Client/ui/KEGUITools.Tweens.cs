@@ -92,6 +92,18 @@ public sealed partial class KEGUITools
             Tweens.Kill(trans);
     }
 
+    public static void PlayAnimFadeIn(Transform? trans) => FindWidgetAnimation(trans)?.FadeIn();
+
+    public static void PlayAnimFadeOut(Transform? trans) => FindWidgetAnimation(trans)?.FadeOut();
+
+    static Anim_Widget? FindWidgetAnimation(Transform? trans)
+    {
+        var widget = trans == null ? null : trans.GameObject.GetComponentInChildren<Anim_Widget>();
+        if (widget == null)
+            LuaLog("Not found Anim_Widget Component." + (trans != null ? GetHierarchy(trans.GameObject) : "") + "\n");
+        return widget;
+    }
+
     static Animator? FirstAnimator(Transform? trans) =>
         trans == null ? null : trans.GameObject.GetComponentInChildren<Animator>();
 

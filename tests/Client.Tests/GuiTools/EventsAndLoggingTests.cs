@@ -74,4 +74,25 @@ public sealed class EventsAndLoggingTests : GuiToolsTest
         Assert.Equal(["-2147483648|2147483647|nil|true"], Seen());
         Assert.Equal(2, KEGUITools.UILog);
     }
+
+    [Fact]
+    public void SetLanguage_saves_the_settings_only_when_the_language_changes()
+    {
+        var settings = DownLoadHelper.GameSettingPath;
+        var before = KEGUITools.GetLanguage();
+        try
+        {
+            KEGUITools.SetLanguage(before, false);
+            Assert.False(File.Exists(settings));
+
+            KEGUITools.SetLanguage("fr", true);
+
+            Assert.Equal("fr", KEGUITools.GetLanguage());
+            Assert.Contains("LANG=1", File.ReadAllText(settings));
+        }
+        finally
+        {
+            Lumora.I18NModule.SetLang(before);
+        }
+    }
 }

@@ -90,4 +90,19 @@ public sealed class FormattingTests : GuiToolsTest
         Assert.Equal(KEGUITools.AdvanceGetTextWidth("a", "", 0) + KEGUITools.AdvanceGetTextWidth("b", "", 0), pair, 0.001f);
         Assert.Equal(0, KEGUITools.AdvanceGetTextWidth("", "", 20));
     }
+
+    [Theory]
+    [InlineData("plain text", "plain text", false)]
+    [InlineData("broken <sprite=gold", "broken <sprite=gold", false)]
+    [InlineData("cost <sprite= gold /> each", "cost \u3000\u3000 each", true)]
+    public void DealTextInfo_shows_the_first_icon_tag_as_the_image_and_plain_text_otherwise(string value, string shown, bool imageShown)
+    {
+        var text = new GameObject("Text").AddComponent<RectTransform>().GameObject.AddComponent<Engine.UI.Text>();
+        var image = new GameObject("Icon").AddComponent<RectTransform>().GameObject.AddComponent<Engine.UI.Image>();
+
+        KEGUITools.DealTextInfo(text, image, value);
+
+        Assert.Equal(shown, text.Content);
+        Assert.Equal(imageShown, image.GameObject.ActiveSelf);
+    }
 }

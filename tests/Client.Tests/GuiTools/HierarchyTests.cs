@@ -41,6 +41,7 @@ public sealed class HierarchyTests : GuiToolsTest
         Assert.Same(plain, KEGUITools.GetObjectInChild(root, "Panel/Plain"));
         Assert.True(KEGUITools.IsExistedInChild(root, "Panel"));
         Assert.False(KEGUITools.IsExistedInChild(null, "Panel"));
+        Assert.False(KEGUITools.IsExistedInChild(root, null));
 
         var error = Assert.Single(Logged.Messages(LogLevel.Error));
         Assert.Equal("Not found transform[Panel/Missing] in Root", error);
@@ -106,5 +107,21 @@ public sealed class HierarchyTests : GuiToolsTest
         Assert.Null(KEGUITools.LoadUIBundle("ui/Nothing.prefab", null, true));
 
         Assert.Contains("Not found Prefabs:ui/Nothing.prefab", Logged.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void SetRealTimeParticle_twice_adds_one_component_and_removing_it_returns_the_particles_to_game_time()
+    {
+        var go = Child("Fx", null);
+        var particles = go.AddComponent<ParticleSystem>();
+
+        KEGUITools.SetRealTimeParticle(go.Transform, true);
+        KEGUITools.SetRealTimeParticle(go.Transform, true);
+        Assert.Single(go.GetComponents<RealTimeParticle>());
+        Assert.True(particles.UseUnscaledTime);
+
+        KEGUITools.SetRealTimeParticle(go.Transform, false);
+        Assert.Empty(go.GetComponents<RealTimeParticle>());
+        Assert.False(particles.UseUnscaledTime);
     }
 }

@@ -98,4 +98,24 @@ public sealed class SpriteTests : SpriteTestBase
 
         Assert.Equal(red, image.Color);
     }
+
+    [Fact]
+    public void SetImagesSprite_sets_a_sprite_object_on_every_active_image_and_clears_them_for_anything_else()
+    {
+        var root = NewImage("Root");
+        var child = NewImage("Child");
+        child.Transform.SetParent(root.Transform, false);
+        var hidden = NewImage("Hidden");
+        hidden.Transform.SetParent(root.Transform, false);
+        hidden.GameObject.SetActive(false);
+        var icon = MakeSprite("icon", 2, 2);
+
+        KEGUITools.SetImagesSprite(root.Transform, (EngineObject)icon);
+        Assert.Same(icon, child.Sprite);
+        Assert.Null(hidden.Sprite);
+
+        KEGUITools.SetImagesSprite(root.Transform, new Texture2D(1, 1));
+        KEGUITools.SetImagesSprite(root.Transform, (string?)null);
+        Assert.Null(root.Sprite);
+    }
 }

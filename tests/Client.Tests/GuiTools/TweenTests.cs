@@ -59,4 +59,22 @@ public sealed class TweenTests : GuiToolsTest
         Assert.Equal(["printd|!Input param1[slider] is null.", "full"], Seen());
         Assert.Equal(1f, slider.Value);
     }
+
+    [Fact]
+    public void Widget_fades_use_the_component_on_the_object_or_an_active_child_and_log_without_one()
+    {
+        var root = new GameObject("Root");
+        var child = new GameObject("Child");
+        child.Transform.SetParent(root.Transform);
+        var widget = child.AddComponent<Anim_Widget>();
+        widget.onFadeIn.AddListener(() => KEGUITools.LuaWarning("in"));
+        widget.onFadeOut.AddListener(() => KEGUITools.LuaWarning("out"));
+
+        KEGUITools.PlayAnimFadeIn(root.Transform);
+        KEGUITools.PlayAnimFadeOut(child.Transform);
+        child.SetActive(false);
+        KEGUITools.PlayAnimFadeIn(root.Transform);
+
+        Assert.Equal(["warning|in", "warning|out", "printd|Not found Anim_Widget Component.Root\n"], Seen());
+    }
 }
