@@ -41,3 +41,19 @@ public sealed class KTabFileTests : ShellTest
         Assert.Equal(5, loaded.GetInteger(1, "Id"));
     }
 }
+
+public sealed class KTabReaderTests : ShellTest
+{
+    [Fact]
+    public void Rows_skip_empty_lines_and_cells_are_trimmed()
+    {
+        var reader = KTabReader.LoadFromString("t.tsv", "Id\t\tName\r\n1\tx\t Ann \r\n\r\n2\ty\tBob");
+
+        Assert.Equal(3, reader.GetHeight());
+        Assert.Equal(2, reader.GetColumnCount());
+        Assert.Equal("Ann", reader.GetString(1, "Name"));
+        Assert.Equal(2, reader.GetInteger(2, "Id"));
+        Assert.Equal("", reader.GetString(5, 1));
+        Assert.True(Logged.Contains("列头是空字符串"));
+    }
+}
