@@ -32,6 +32,16 @@ public sealed class GameConfigTests : LuaTest
         Assert.DoesNotContain(Logged.Entries, e => e.Level == Engine.LogLevel.Error);
     }
 
+    [Fact]
+    public void Profiler_UIFilter_adds_window_names_to_the_profiler_filter()
+    {
+        Run("BattleUnitTools.SetGameConfig({ Profiler_UIFilter = { 'LoginUI', 'MainCity' } })");
+
+        Assert.True(KEGUITools.CheckProfilerUI("LoginUI"));
+        Assert.True(KEGUITools.CheckProfilerUI("MainCity"));
+        Assert.False(KEGUITools.CheckProfilerUI("TopCommon"));
+    }
+
     [Theory]
     [InlineData(0, Corvane.LogLevel.Error, Engine.LogLevel.Error)]
     [InlineData(1, Corvane.LogLevel.Warning, Engine.LogLevel.Warning)]

@@ -44,6 +44,7 @@ public static partial class BattleUnitTools
         ["UI_Log"] = (key, t) => KEGUITools.UILog = t.Get<int>(key),
         ["Log"] = (key, t) => SetLogLevel(t.Get<int>(key)),
         ["Profiler_Log"] = (key, t) => KEGUITools.ProfilerLog = t.Get<int>(key),
+        ["Profiler_UIFilter"] = (key, t) => KEGUITools.AddProfilerUIFilter(t.Get<LuaTable>(key)?.ToList<string>()),
         ["TweenPause"] = (_, _) => PauseTweens(),
         ["PlayBgMusic"] = (key, t) => Persist(() => SetMusic(t.Get<bool>(key))),
         ["PlaySound"] = (key, t) => Persist(() => SetSound(t.Get<bool>(key))),
