@@ -10,6 +10,7 @@ public static class Resources
     public const string GreyImageMaterial = "Materials/UI/ImageMatGrey";
     public const string ImageMaterial = "Resource/Materials/UI/ImageMat";
     public const string GreyImageMaterialFx = "Resource/Materials/UI/ImageMatGrey";
+    public const string PlainGreyMaterial = "Resource/Materials/UI/UGUI_Gray";
     public const string DefaultFont = "Fonts/Default";
     public const string DefaultSprite = "Sprites/Default";
 
@@ -73,6 +74,7 @@ public static class Resources
     {
         registered[GreyImageMaterial] = () => GreyMaterial(GreyImageMaterial);
         registered[GreyImageMaterialFx] = () => GreyMaterial(GreyImageMaterialFx);
+        registered[PlainGreyMaterial] = () => new Material(BuiltInShaders.Get(BuiltInShaders.UIGrey)) { Name = PlainGreyMaterial };
         registered[ImageMaterial] = () => new Material(BuiltInShaders.Get(BuiltInShaders.UIDefault)) { Name = ImageMaterial };
         registered[DefaultFont] = () => Font.Default;
         registered[DefaultSprite] = () => Sprite.Create(Texture2D.WhiteTexture, new Vector2(0.5f, 0.5f));

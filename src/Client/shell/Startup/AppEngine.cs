@@ -164,5 +164,6 @@ public partial class AppEngine : Behaviour
         _configs = null;
         SettingModule.ResetStatics();
         KBehaviour.ResetStatics();
+        KEGUITools.ResetGrayMaterials();
     }
 }

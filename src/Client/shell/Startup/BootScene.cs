@@ -18,6 +18,7 @@ public static class BootScene
         Corvane.AssetComponents.Register();
         WidgetComponents.Register();
         SoundComponents.Register();
+        EffectComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);

@@ -19,6 +19,7 @@ internal static class KEGUIToolsExports
             Hierarchy(t);
             Clicks(t);
             Controls(t);
+            Gray(t);
             Sprites(t);
             Layout(t);
             Tweens(t);
@@ -108,6 +109,11 @@ internal static class KEGUIToolsExports
         .Static("SetLoopGridItemUpdate", (Transform? tr, LuaFunction? f, object? self, object? args) => KEGUITools.SetLoopGridItemUpdate(tr, f, self, args))
         .Static("BackTopLoopGrid", (Transform? tr) => KEGUITools.BackTopLoopGrid(tr))
         .Static("InitLoopGrid", (Transform? tr) => KEGUITools.InitLoopGrid(tr));
+
+    static void Gray(LuaTypeBuilder<KEGUITools> t) => t
+        .Static("SetGray", (GameObject? go, bool isGray) => KEGUITools.SetGray(go, isGray))
+        .Static("MakeButtonGray", (GameObject? btn) => KEGUITools.MakeButtonGray(btn))
+        .Static("RestoreGrayButton", (GameObject? btn) => KEGUITools.RestoreGrayButton(btn));
 
     static void Sprites(LuaTypeBuilder<KEGUITools> t) => t
         .Static("GetSprite", (string? name) => KEGUITools.GetSprite(name))
