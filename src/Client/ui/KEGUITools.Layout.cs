@@ -15,15 +15,31 @@ public sealed partial class KEGUITools
         _ => trans.LocalPosition,
     };
 
+    /// <summary>Places the transform; the move animations in and below it then start from the new place.</summary>
     public static void SetRectPos(Transform? trans, Vector3 pos)
     {
+        if (trans == null)
+            return;
         if (trans is RectTransform rect)
             rect.AnchoredPosition3D = pos;
-        else if (trans != null)
+        else
             trans.LocalPosition = pos;
+        foreach (var move in trans.GameObject.GetComponentsInChildren<Anim_NMove>())
+            move.ResetStartPos();
     }
 
     public static void SetRectPos(Transform? trans, float x, float y, float z) => SetRectPos(trans, new Vector3(x, y, z));
+
+    /// <summary>Makes the move's next play go to this world point.</summary>
+    public static void SetAniNMoveEndPos(Anim_NMove? m, Vector3 vec)
+    {
+        if (m == null)
+            return;
+        m.UIPos = true;
+        m.TempEndPos = vec;
+    }
+
+    public static void SetAniNMoveEndPos(Anim_NMove? m, float x, float y, float z) => SetAniNMoveEndPos(m, new Vector3(x, y, z));
 
     public static void SetPositionZ(object? obj, float z)
     {

@@ -113,6 +113,8 @@ public partial class LuaUIController : UIController
             BattleCore.LogFormat("Destroying UI {0}, {1}\n", UIName, Transform.GetPath());
         WindowStack?.DestroyUI(this, true);
         CallOnDestroy();
+        foreach (var animation in GetComponentsInChildren<Anim_NBase>())
+            animation.StopAnim();
         ClearLuaTableCache();
         ReleaseSchedules();
     }

@@ -110,18 +110,28 @@ public sealed class HierarchyTests : GuiToolsTest
     }
 
     [Fact]
-    public void SetRealTimeParticle_twice_adds_one_component_and_removing_it_returns_the_particles_to_game_time()
+    public void SetRealTimeParticle_twice_adds_one_component_that_advances_the_particles_by_real_time_while_time_stands_still()
     {
         var go = Child("Fx", null);
         var particles = go.AddComponent<ParticleSystem>();
+        Tick(50);
+        var before = particles.Time;
 
+        Time.TimeScale = 0;
         KEGUITools.SetRealTimeParticle(go.Transform, true);
         KEGUITools.SetRealTimeParticle(go.Transform, true);
         Assert.Single(go.GetComponents<RealTimeParticle>());
-        Assert.True(particles.UseUnscaledTime);
+        Tick(5);
+        Assert.Equal(before + 0.1f, particles.Time, 3);
+
+        Time.TimeScale = 1;
+        Tick(5);
+        Assert.Equal(before + 0.2f, particles.Time, 3);
 
         KEGUITools.SetRealTimeParticle(go.Transform, false);
+        Time.TimeScale = 0;
+        Tick(5);
         Assert.Empty(go.GetComponents<RealTimeParticle>());
-        Assert.False(particles.UseUnscaledTime);
+        Assert.Equal(before + 0.2f, particles.Time, 3);
     }
 }

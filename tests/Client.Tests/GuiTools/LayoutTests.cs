@@ -130,4 +130,57 @@ public sealed class LayoutTests : GuiToolsTest
         Assert.Equal(expected, KEGUITools.GetGridLayoutFixedColCount(grid.Transform));
         Assert.Equal(-1, KEGUITools.GetGridLayoutFixedColCount(null));
     }
+
+    private static Anim_NMove OffsetMoveBelow(RectTransform element)
+    {
+        var fly = new GameObject("Fly");
+        fly.SetActive(false);
+        fly.Transform.SetParent(element, false);
+        var move = fly.AddComponent<Anim_NMove>();
+        move.PlayOnStart = false;
+        move.bUseStartPos = true;
+        move.bMoveOffset = true;
+        move.StartPos = new Vector3(0, -100, 0);
+        move.Duration = 0.5f;
+        fly.SetActive(true);
+        return move;
+    }
+
+    [Fact]
+    public void SetRectPos_makes_the_move_animations_below_start_from_the_new_place()
+    {
+        var element = Rect("Panel", null, new Vector2(50, 20), Vector2.Zero);
+        var move = OffsetMoveBelow(element);
+        move.PlayAnim();
+        AssertNear(new Vector3(50, -80, 0), KEGUITools.GetRectPos(element));
+        Tick(30);
+        AssertNear(new Vector3(50, 20, 0), KEGUITools.GetRectPos(element));
+
+        element.AnchoredPosition3D = Vector3.Zero;
+        move.PlayAnim();
+        AssertNear(new Vector3(50, -80, 0), KEGUITools.GetRectPos(element));
+        Tick(30);
+
+        KEGUITools.SetRectPos(element, 10, 10, 0);
+        move.PlayAnim();
+        AssertNear(new Vector3(10, -90, 0), KEGUITools.GetRectPos(element));
+        Tick(30);
+        AssertNear(new Vector3(10, 10, 0), KEGUITools.GetRectPos(element));
+    }
+
+    [Fact]
+    public void SetAniNMoveEndPos_from_Lua_makes_a_ui_position_move_and_ignores_none()
+    {
+        var move = OffsetMoveBelow(Rect("Panel", null, Vector2.Zero, Vector2.Zero));
+
+        Run("""
+            KEGUITools.SetAniNMoveEndPos(nil, 1, 2, 3)
+            KEGUITools.SetAniNMoveEndPos(move, 5, 6, 7)
+            """, ("move", move));
+        Assert.True(move.UIPos);
+        Assert.Equal(new Vector3(5, 6, 7), move.TempEndPos);
+
+        Run("KEGUITools.SetAniNMoveEndPos(move, Vector3.New(1, 2, 3))", ("move", move));
+        Assert.Equal(new Vector3(1, 2, 3), move.EndPos);
+    }
 }

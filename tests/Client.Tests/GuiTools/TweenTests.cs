@@ -67,8 +67,8 @@ public sealed class TweenTests : GuiToolsTest
         var child = new GameObject("Child");
         child.Transform.SetParent(root.Transform);
         var widget = child.AddComponent<Anim_Widget>();
-        widget.onFadeIn.AddListener(() => KEGUITools.LuaWarning("in"));
-        widget.onFadeOut.AddListener(() => KEGUITools.LuaWarning("out"));
+        widget.OnFadeIn.AddListener(() => KEGUITools.LuaWarning("in"));
+        widget.OnFadeOut.AddListener(() => KEGUITools.LuaWarning("out"));
 
         KEGUITools.PlayAnimFadeIn(root.Transform);
         KEGUITools.PlayAnimFadeOut(child.Transform);
@@ -76,5 +76,17 @@ public sealed class TweenTests : GuiToolsTest
         KEGUITools.PlayAnimFadeIn(root.Transform);
 
         Assert.Equal(["warning|in", "warning|out", "printd|Not found Anim_Widget Component.Root\n"], Seen());
+    }
+
+    [Fact]
+    public void Lua_fades_a_widget_through_its_exported_type()
+    {
+        var widget = new GameObject("Widget").AddComponent<Anim_Widget>();
+        widget.OnFadeIn.AddListener(() => KEGUITools.LuaWarning("in"));
+        widget.OnFadeOut.AddListener(() => KEGUITools.LuaWarning("out"));
+
+        Run("widget:FadeIn() widget:FadeOut()", ("widget", widget));
+
+        Assert.Equal(["warning|in", "warning|out"], Seen());
     }
 }

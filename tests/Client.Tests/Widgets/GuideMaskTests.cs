@@ -41,6 +41,22 @@ public sealed class GuideMaskTests : WidgetTest
         }
     }
 
+    /// <summary>An endless up-and-down move of the first child of <paramref name="parent"/>.</summary>
+    static Anim_NMove BobbingMove(Transform parent)
+    {
+        var bob = new GameObject("Bob");
+        bob.SetActive(false);
+        bob.Transform.SetParent(parent, false);
+        var move = bob.AddComponent<Anim_NMove>();
+        move.TargetTransform = bob.Transform;
+        move.bUseStartPos = true;
+        move.EndPos = new Vector3(0, 30, 0);
+        move.SetLoop(true, -1);
+        move.AnimLoopType = LoopType.Yoyo;
+        bob.SetActive(true);
+        return move;
+    }
+
     void AddTalk(string content, int model = 0, GuidePos pos = GuidePos.Center, bool showAction = false, bool battle = false, GameObject? highlight = null) =>
         _mask.AddTalk(content, model, 1, pos, null, null, null, null, showAction, battle, highlight);
 
@@ -143,9 +159,14 @@ public sealed class GuideMaskTests : WidgetTest
         Assert.Equal(0.8f, arrow.Up.Y, 3);
         Assert.False(_mask.talker!.GameObject.ActiveSelf);
 
+        var bobbing = BobbingMove(_mask.textArrow!);
+
         _mask.AttachArrowWithTxt(button, "tap");
         Assert.True(_mask.textArrow!.GameObject.ActiveSelf);
         Assert.False(_mask.arrow.ActiveSelf);
+        Assert.False(bobbing.Enabled);
+        Tick(10);
+        Assert.Equal(Vector3.Zero, bobbing.Transform.LocalPosition);
 
         _mask.ClearTalk();
         Assert.False(_mask.textArrow.GameObject.ActiveSelf);

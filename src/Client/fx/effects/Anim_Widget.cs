@@ -1,12 +1,12 @@
 using Engine;
 
-/// <summary>A UI widget's fade-in and fade-out, whose handlers the template sets.</summary>
+/// <summary>A UI widget's fade-in and fade-out entry points; the template wires the events to the widget's animations.</summary>
 public class Anim_Widget : Behaviour
 {
-    public UIEvent onFadeIn = new();
-    public UIEvent onFadeOut = new();
+    public UIEvent OnFadeIn = new();
+    public UIEvent OnFadeOut = new();
 
-    public void FadeIn() => onFadeIn.Invoke();
+    public void FadeIn() => OnFadeIn.Invoke();
 
-    public void FadeOut() => onFadeOut.Invoke();
+    public void FadeOut() => OnFadeOut.Invoke();
 }

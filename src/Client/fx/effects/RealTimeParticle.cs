@@ -1,15 +1,34 @@
 using Engine;
 
-/// <summary>While present, the particle systems of its object play on unscaled time, so they run while the game is paused.</summary>
+/// <summary>While the game's time is stopped, advances the particle systems of its object and active children by real time.</summary>
 public class RealTimeParticle : Behaviour
 {
-    protected override void OnEnable() => SetUnscaled(true);
+    const float StoppedTimeScale = 0.000001f;
 
-    protected override void OnDisable() => SetUnscaled(false);
+    ParticleSystem[] m_particle = [];
+    float m_deltaTime;
+    float m_timeAtLastFrame;
 
-    void SetUnscaled(bool unscaled)
+    // The first step counts from the component's creation, not from start-up, so a late addition does not
+    // fast-forward its particles by the whole session.
+    protected override void Awake()
     {
-        foreach (var particles in GameObject.GetComponents<ParticleSystem>())
-            particles.UseUnscaledTime = unscaled;
+        m_particle = GameObject.GetComponentsInChildren<ParticleSystem>();
+        m_timeAtLastFrame = Time.RealTime;
+    }
+
+    protected override void Update()
+    {
+        m_deltaTime = Time.RealTime - m_timeAtLastFrame;
+        m_timeAtLastFrame = Time.RealTime;
+        if (MathF.Abs(Time.TimeScale) >= StoppedTimeScale)
+            return;
+        foreach (var particles in m_particle)
+        {
+            if (particles == null)
+                continue;
+            particles.Simulate(m_deltaTime, withChildren: false, restart: false);
+            particles.Play(withChildren: false);
+        }
     }
 }

@@ -42,9 +42,13 @@ public partial class GuideMask
         if (!TryLocalPoint(btn, out var p) || textArrow == null)
             return;
         HideDialog();
-        // The bobbing animation of the text arrow's child belongs to the effects package, not built here.
         if (textArrow.ChildCount > 0)
-            textArrow.GetChild(0).LocalPosition = Vector3.Zero;
+        {
+            var bobbing = textArrow.GetChild(0);
+            if (bobbing.GetComponent<Anim_NMove>() is { } move)
+                move.Enabled = false;
+            bobbing.LocalPosition = Vector3.Zero;
+        }
         textArrow.LocalPosition = new Vector3(p.X, p.Y, 0);
         textArrow.GameObject.SetActive(true);
         if (arrowText != null)

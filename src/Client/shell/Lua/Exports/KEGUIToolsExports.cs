@@ -162,6 +162,8 @@ internal static class KEGUIToolsExports
         .Static("GetAspectRatio", KEGUITools.GetAspectRatio)
         .Static("CalculateRelativeRectTransformBounds", (Transform? root, Transform? child) => KEGUITools.CalculateRelativeRectTransformBounds(root, child))
         .Static("SetHUDFollow", (GameObject? ui, GameObject? scene) => KEGUITools.SetHUDFollow(ui, scene))
+        .Static("SetAniNMoveEndPos", (Anim_NMove? m, Vector3 vec) => KEGUITools.SetAniNMoveEndPos(m, vec))
+        .Static("SetAniNMoveEndPos", (Anim_NMove? m, float x, float y, float z) => KEGUITools.SetAniNMoveEndPos(m, x, y, z))
         .Static("GetCtrlPosInCanvas", (RectTransform? ctrl) => KEGUITools.GetCtrlPosInCanvas(ctrl))
         .Static("GetWorldSpacePos", (RectTransform? ctrl, Camera? world) => KEGUITools.GetWorldSpacePos(ctrl, world));
 
