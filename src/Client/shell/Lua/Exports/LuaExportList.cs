@@ -43,6 +43,7 @@ public static class LuaExportList
             GuideExports.Register();
             SoundManagerExports.Register();
             Anim_WidgetExports.Register();
+            WorldExports.Register();
         }
     }
 }
