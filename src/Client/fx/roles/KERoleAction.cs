@@ -205,8 +205,8 @@ public sealed partial class KERoleAction : Behaviour
             while (_progressIndex < _progressPoints.Count && _progressPoints[_progressIndex] < _currentState.NormalizedTime + ProgressMargin)
                 PassPoint();
         }
-        // A restart requested after this component's step already went on to the reset state when
-        // the controller advanced; its restoring point is then passed there, or it would wait for ever.
+        // A restart requested later in the frame than this step reaches the controller first, which is
+        // then already in the reset state: the restoring point passes there, or it would wait for ever.
         else if (_awaitingRestore && _currentState.ShortNameHash == GetStateHash(_startActionForReset))
             PassPoint();
         if (_progressIndex >= _progressPoints.Count)
