@@ -2,7 +2,7 @@ using Engine;
 
 namespace Corvane;
 
-/// <summary>Keeps one copy of an object template per key as its result (window templates).</summary>
+/// <summary>Keeps one copy of an object template (window templates) or of setting files per key as its result.</summary>
 public sealed class StaticAssetLoader : TemplateCopyLoader
 {
     public EngineObject? TheAsset => ResultObject as EngineObject;

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Corvane;
 
-/// <summary>Loads an object template through an asset loader and completes with a live copy of it, destroyed with the loader.</summary>
+/// <summary>
+/// Loads an object template (or a data asset that copies itself) through an asset loader and completes with
+/// a live copy of it, destroyed with the loader.
+/// </summary>
 public abstract class TemplateCopyLoader : AbstractResourceLoader
 {
     AssetFileLoader? _assetFileLoader;
@@ -31,10 +34,11 @@ public abstract class TemplateCopyLoader : AbstractResourceLoader
     }
 
     // Templates are stored as their JSON text, or come as a live object to clone.
-    static GameObject? CopyOf(object? template) => template switch
+    static EngineObject? CopyOf(object? template) => template switch
     {
         TextAsset json => TemplateSerializer.Parse(json.Text, json.Name)?.Instantiate(null),
         GameObject original => EngineObject.Instantiate(original),
+        CGameSettingFiles settingFiles => settingFiles.Copy(),
         _ => null,
     };
 

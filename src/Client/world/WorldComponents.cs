@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The camera components that scenes name, with their saved fields and the methods scene events call.</summary>
+/// <summary>The camera and world-map components that scenes name, with their saved fields and the methods scene events call.</summary>
 public static class WorldComponents
 {
     public static void Register()
@@ -36,6 +36,13 @@ public static class WorldComponents
         ComponentRegistry.Register<CameraManager>()
             .Field("_cameraMode", c => c._cameraMode, (c, v) => c._cameraMode = v)
             .Field("_mainCamera", c => c._mainCamera, (c, v) => c._mainCamera = v);
+
+        ComponentRegistry.Register<DungeonsLayOut>()
+            .Field("Vec", d => (d.Vec ?? []).ToList(), (d, v) => d.Vec = v.ToArray(), FieldCodecs.ListOf<Vector3>())
+            .Field("Vec3Array", d => d.Vec3Array.Select(l => l.ToList()).ToList(), (d, v) => d.Vec3Array = v.Select(l => l.ToArray()).ToArray(),
+                FieldCodecs.ListOf(FieldCodecs.ListOf<Vector3>()));
+        ComponentRegistry.Register<MapController>()
+            .Field("mainCamera", m => m.mainCamera, (m, v) => m.mainCamera = v);
 
         ComponentRegistry.Register<MultiDragHelper>();
         ComponentRegistry.Register<FingerGesturesSupport>();

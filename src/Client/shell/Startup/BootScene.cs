@@ -16,6 +16,7 @@ public static class BootScene
         NetComponents.Register();
         WorldComponents.Register();
         Corvane.AssetComponents.Register();
+        Corvane.CGameSettingFiles.RegisterKind();
         WidgetComponents.Register();
         SoundComponents.Register();
         EffectComponents.Register();

@@ -165,7 +165,9 @@ internal static class KEGUIToolsExports
         .Static("CalculateRelativeRectTransformBounds", (Transform? root, Transform? child) => KEGUITools.CalculateRelativeRectTransformBounds(root, child))
         .Static("SetHUDFollow", (GameObject? ui, GameObject? scene) => KEGUITools.SetHUDFollow(ui, scene))
         .Static("GetCtrlPosInCanvas", (RectTransform? ctrl) => KEGUITools.GetCtrlPosInCanvas(ctrl))
-        .Static("GetWorldSpacePos", (RectTransform? ctrl, Camera? world) => KEGUITools.GetWorldSpacePos(ctrl, world));
+        .Static("GetWorldSpacePos", (RectTransform? ctrl, Camera? world) => KEGUITools.GetWorldSpacePos(ctrl, world))
+        .Static("WorldPosToUGUIPos", (Canvas? canvas, Vector3 worldPos) => KEGUITools.WorldPosToUGUIPos(canvas, worldPos))
+        .Static("SetDungeonsLayOutByIndex", (int index, string? path, Vector3[]? vec) => KEGUITools.SetDungeonsLayOutByIndex(index, path, vec));
 
     static void Tweens(LuaTypeBuilder<KEGUITools> t) => t
         .Static("ShakeTransform", (RectTransform? tr, float duration, float strength, int vibrato) => KEGUITools.ShakeTransform(tr, duration, strength, vibrato))

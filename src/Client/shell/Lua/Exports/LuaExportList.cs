@@ -42,6 +42,7 @@ public static class LuaExportList
             WidgetExports.Register();
             GuideExports.Register();
             SoundManagerExports.Register();
+            WorldExports.Register();
         }
     }
 }
