@@ -215,6 +215,21 @@ public sealed class KERoleActionTests : ShellTest
         Assert.Equal(pooled + 1, KERoleAction.ActionCallDataPool.Count());
     }
 
+    [Fact]
+    public void A_pair_without_an_integer_progress_is_logged_and_skipped()
+    {
+        var model = Started();
+        var fired = new List<float>();
+        var list = Toolkit.NewList.Create(["50", new KERoleAction.ActionCallback((_, _) => fired.Add(-1))]);
+        KERoleAction.AddActionCallData(list, new KERoleAction.ActionCallback((_, rate) => fired.Add(rate)), 100);
+
+        model.Role.SetAction((int)attack, list);
+        Tick(20, Frame);
+
+        Assert.Equal([1f], fired);
+        Assert.True(Logged.Contains(LogLevel.Error, "progress at 0 is not an integer"));
+    }
+
     [Theory]
     [InlineData(14, -1)]
     [InlineData(16, -1)]
