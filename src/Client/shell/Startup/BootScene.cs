@@ -20,6 +20,7 @@ public static class BootScene
         WidgetComponents.Register();
         SoundComponents.Register();
         EffectComponents.Register();
+        RoleComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);

@@ -8,6 +8,7 @@ internal static class KEGUIToolsExports
 {
     public static void Register()
     {
+        KEGUIToolsRoleExports.RegisterEnums();
         LuaExports.RegisterDelegate<Action<SpriteAtlas>>(f => f.Invoke);
         LuaExports.Register<KEGUITools>("KEGUITools", t =>
         {
@@ -25,6 +26,7 @@ internal static class KEGUIToolsExports
             Tweens(t);
             Text(t);
             Camera(t);
+            KEGUIToolsRoleExports.Add(t);
         });
     }
 
