@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using static Client.Tests.GuiTools.CanvasFixtures;
 
 namespace Client.Tests.GuiTools;
 
@@ -12,23 +13,6 @@ public sealed class LayoutTests : GuiToolsTest
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
         return rect;
-    }
-
-    private static Canvas MakeCanvas(RenderMode mode, Camera? camera = null)
-    {
-        var go = new GameObject("Canvas");
-        go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = mode;
-        canvas.WorldCamera = camera;
-        return canvas;
-    }
-
-    private static Camera MakeCamera(string name, Vector3 position)
-    {
-        var camera = new GameObject(name).AddComponent<Camera>();
-        camera.Transform.Position = position;
-        return camera;
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using static Client.Tests.GuiTools.CanvasFixtures;
 
 namespace Client.Tests.GuiTools;
 
@@ -7,13 +8,6 @@ public sealed class WorldMapTests : GuiToolsTest
 {
     /// <summary>World point (1100, 50) is seen 100 px right of and 50 px above the screen centre.</summary>
     private static readonly Vector3 MapPoint = new(1100, 50, 0);
-
-    private static Camera MakeCamera(string name, Vector3 position)
-    {
-        var camera = new GameObject(name).AddComponent<Camera>();
-        camera.Transform.Position = position;
-        return camera;
-    }
 
     /// <summary>A world map whose orthographic camera shows one world unit per pixel, centred on (1000, 0).</summary>
     private static MapController MakeMap()
@@ -24,16 +18,6 @@ public sealed class WorldMapTests : GuiToolsTest
         var map = new GameObject("WorldMap").AddComponent<MapController>();
         map.mainCamera = camera;
         return map;
-    }
-
-    private static Canvas MakeCanvas(RenderMode mode, Camera? camera = null)
-    {
-        var go = new GameObject("Canvas");
-        go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = mode;
-        canvas.WorldCamera = camera;
-        return canvas;
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
