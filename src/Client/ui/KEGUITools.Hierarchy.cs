@@ -10,6 +10,8 @@ public sealed partial class KEGUITools
     /// <summary>The names from the scene root down to <paramref name="obj"/>, joined by backslashes.</summary>
     public static string GetHierarchy(GameObject? obj) => obj == null ? "" : JoinPath(obj.Transform, null, '\\');
 
+    static string HierarchyOf(Transform? trans) => trans != null ? GetHierarchy(trans.GameObject) : "";
+
     /// <summary>The path below the window root (the nearest ancestor with a window asset), joined by "/".</summary>
     public static string GetHierarchyUI(GameObject? obj)
     {
@@ -187,7 +189,7 @@ public sealed partial class KEGUITools
         var container = trans != null ? trans.GameObject.GetComponent<PrefabContainer>() : null;
         if (container == null)
         {
-            LuaLog("Not found PrefabContainer in transform:" + (trans != null ? GetHierarchy(trans.GameObject) : ""));
+            LuaLog("Not found PrefabContainer in transform:" + HierarchyOf(trans));
             return;
         }
         container.SetInitFinishedCallback(initedCallback == null ? null : instance => initedCallback.Invoke(instance));

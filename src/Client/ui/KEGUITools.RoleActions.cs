@@ -56,6 +56,4 @@ public sealed partial class KEGUITools
             LuaLog("Not found RoleAction in " + HierarchyOf(trans));
         return role;
     }
-
-    static string HierarchyOf(Transform? trans) => trans != null ? GetHierarchy(trans.GameObject) : "";
 }

@@ -100,7 +100,7 @@ public sealed partial class KEGUITools
     {
         var widget = trans == null ? null : trans.GameObject.GetComponentInChildren<Anim_Widget>();
         if (widget == null)
-            LuaLog("Not found Anim_Widget Component." + (trans != null ? GetHierarchy(trans.GameObject) : "") + "\n");
+            LuaLog("Not found Anim_Widget Component." + HierarchyOf(trans) + "\n");
         return widget;
     }
 
