@@ -30,6 +30,21 @@ public sealed class LuaSandboxAttackTests : LuaTest
         Assert.True(Logged.Contains("binary chunk"));
     }
 
+    /// <summary>Each chunk tries one way out and returns true when it was stopped.</summary>
+    [Theory]
+    [InlineData("return type(getmetatable(Lumora.LuaModule.Instance)) ~= 'table'")]
+    [InlineData("return type(getmetatable(Lumora.LuaModule)) ~= 'table'")]
+    [InlineData("return not pcall(setmetatable, Lumora.LuaModule, {})")]
+    [InlineData("return io.tmpfile == nil and os.setlocale == nil")]
+    [InlineData("for name in pairs(debug) do if name ~= 'traceback' then return false end end return true")]
+    [InlineData("local d = require('debug') return d.getinfo == nil and d.getlocal == nil and d.getmetatable == nil")]
+    [InlineData("return type(debug.traceback('here')) == 'string'")]
+    public void A_way_out_of_the_sandbox_is_closed(string attack)
+    {
+        Assert.True(Lua.ExecuteCode(attack, "Attack", out var stopped));
+        Assert.Equal(true, stopped);
+    }
+
     [Fact]
     public void Downloaded_text_scripts_packed_or_not_still_run()
     {
