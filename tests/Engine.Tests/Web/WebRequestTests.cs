@@ -69,7 +69,8 @@ public sealed class WebRequestTests : EngineTest, IDisposable
     [Fact]
     public void ARefusedConnectionIsANetworkError()
     {
-        var request = Run(WebRequest.Get($"http://127.0.0.1:{LocalHttpServer.FreePort()}/text"));
+        using var refusing = new RefusingPort();
+        var request = Run(WebRequest.Get(refusing.Url("text")));
         Assert.True(request.IsNetworkError);
         Assert.False(request.IsHttpError);
         Assert.Equal("Cannot connect to destination host", request.Error);
