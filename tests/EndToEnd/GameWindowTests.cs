@@ -39,16 +39,17 @@ public class GameWindowTests
     private static ImageResult ScreenshotAfterStartUp(params string[] arguments)
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
-        var shot = Path.Combine(Path.GetTempPath(), $"strategyclient-shot-{Guid.NewGuid():N}.png");
-        var data = Directory.CreateTempSubdirectory("strategyclient-data-").FullName;
+        using var data = new PrivateFolder();
+        var shot = Path.Combine(data.Path, "shot.png");
+        // The update check finds no server, whatever runs on the shipped update address.
+        using var noUpdateServer = new RefusingPort();
+        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, noUpdateServer.Url("update/"));
 
-        var (exitCode, output) = GameProcess.Run(Timeout, [.. arguments, "--frames", "240", "--screenshot", shot, "--data-dir", data]);
+        var (exitCode, output) = GameProcess.Run(Timeout, [.. arguments, "--frames", "240", "--screenshot", shot, "--data-dir", data.Path]);
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("[AppEngine] start-up finished", output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        File.Delete(shot);
-        Directory.Delete(data, recursive: true);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         return image;
     }
