@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using System.Net;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Extensions;
 
 /// <summary>
 /// A loopback HTTP server for updater tests: serves the files it was given by path, 404 for anything
@@ -30,10 +31,10 @@ sealed class StaticFileServer : LoopbackHttpServer
 
     public void Release() => released.Set();
 
-    protected override async Task Answer(HttpListenerContext context)
+    protected override async Task Answer(HttpContext context)
     {
-        var path = context.Request.Url!.AbsolutePath.TrimStart('/');
-        Requested.Enqueue(context.Request.Url.PathAndQuery);
+        var path = context.Request.Path.Value!.TrimStart('/');
+        Requested.Enqueue(context.Request.GetEncodedPathAndQuery());
         Interlocked.Increment(ref started);
         if (path == heldPath) released.Wait(TimeSpan.FromSeconds(10));
         try
@@ -41,17 +42,16 @@ sealed class StaticFileServer : LoopbackHttpServer
             if (files.TryGetValue(path, out var content))
             {
                 context.Response.StatusCode = 200;
-                context.Response.ContentLength64 = content.Length;
-                await context.Response.OutputStream.WriteAsync(content);
+                context.Response.ContentLength = content.Length;
+                await context.Response.Body.WriteAsync(content);
             }
             else
             {
                 context.Response.StatusCode = 404;
-                await context.Response.OutputStream.WriteAsync("<html>Not Found</html>"u8.ToArray());
+                await context.Response.Body.WriteAsync("<html>Not Found</html>"u8.ToArray());
             }
-            context.Response.Close();
         }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or OperationCanceledException)
         {
             // The client gave up on the request.
         }
