@@ -11,7 +11,15 @@ public static class Debuger
     private const int RecordCapacity = 10;
     private static readonly float[] RecordTime = new float[RecordCapacity];
     private static readonly string[] RecordKey = new string[RecordCapacity];
-    private static int _recordPos;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int _recordPos;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static int _recordPos { get => World._recordPos; set => World._recordPos = value; }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Assert(bool result, string? msg, params object?[]? args)
