@@ -184,6 +184,7 @@ public partial class KResourceModule : Behaviour
         ResourcePathPriorityType = KResourcePathPriorityType.PersistentDataPathPriority;
         LoadByQueue = false;
         LogLevel = 0;
+        TemplateAssetReferences.ResetState();
         AbstractResourceLoader.ResetCache();
         AssetBundleLoader.ResetState();
         AssetFileLoader.ResetState();

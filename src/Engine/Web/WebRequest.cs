@@ -3,7 +3,7 @@ using System.Net.Http.Headers;
 namespace Engine;
 
 /// <summary>
-/// A GET or POST over http, https or a "file://" URL, run on a worker thread. It is polled (it is an
+/// A GET or POST over http, https or a "file://" URL inside the application's folders, run on a worker thread. It is polled (it is an
 /// async operation) or observed through <see cref="Completed"/>; it becomes done, and its results
 /// readable, on the main thread at the start of a frame.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class WebRequest : IAsyncOperation
     private long expectedBytes = -1;
     private WebResponse? response;
     private Action<WebRequest>? completed;
+    private string[] fileRoots = [];
 
     private WebRequest(string url, string method, byte[]? body, string? contentType, bool wantsTexture)
     {
@@ -34,6 +35,9 @@ public sealed class WebRequest : IAsyncOperation
 
     /// <summary>Whole seconds before the request gives up; 0 waits for ever.</summary>
     public int TimeoutSeconds { get; set; }
+
+    /// <summary>Refuse every scheme but http and https: set for addresses that scripts or servers hand over.</summary>
+    public bool RemoteOnly { get; set; }
 
     /// <summary>Stream the reply into this file instead of memory.</summary>
     public string? DownloadPath { get; set; }
@@ -83,6 +87,12 @@ public sealed class WebRequest : IAsyncOperation
 
     public static WebRequest Get(string url) => new(url, "GET", null, null, wantsTexture: false);
 
+    /// <summary>A GET of an address from a script or a server: http or https only.</summary>
+    public static WebRequest GetRemote(string url) => new(url, "GET", null, null, wantsTexture: false) { RemoteOnly = true };
+
+    /// <summary>A POST to an address from a script or a server: http or https only.</summary>
+    public static WebRequest PostRemote(string url, byte[] body) => new(url, "POST", body, FormContentType, wantsTexture: false) { RemoteOnly = true };
+
     /// <summary>A GET whose reply is decoded into <see cref="Texture"/>.</summary>
     public static WebRequest GetTexture(string url) => new(url, "GET", null, null, wantsTexture: true);
 
@@ -106,6 +116,7 @@ public sealed class WebRequest : IAsyncOperation
     {
         if (IsSent) return this;
         IsSent = true;
+        fileRoots = FileUrlGuard.CurrentRoots();
         WebRequests.Enqueue(this);
         return this;
     }
@@ -123,7 +134,7 @@ public sealed class WebRequest : IAsyncOperation
         try
         {
             var uri = new Uri(Url, UriKind.Absolute);
-            return uri.IsFile ? await ReadFileAsync(uri.LocalPath, linked.Token) : await SendHttpAsync(client, uri, linked.Token);
+            return uri.IsFile && !RemoteOnly ? await ReadFileAsync(uri.LocalPath, linked.Token) : await SendHttpAsync(client, uri, linked.Token);
         }
         catch (OperationCanceledException)
         {
@@ -181,8 +192,9 @@ public sealed class WebRequest : IAsyncOperation
             : WebResponse.Success(status, bytes, headers);
     }
 
-    private async Task<WebResponse> ReadFileAsync(string path, CancellationToken token)
+    private async Task<WebResponse> ReadFileAsync(string localPath, CancellationToken token)
     {
+        if (FileUrlGuard.Resolve(localPath, fileRoots) is not { } path) return WebResponse.NetworkError($"File outside the application folders refused: {localPath}");
         if (!System.IO.File.Exists(path)) return WebResponse.NetworkError($"Cannot open file: {path}");
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
         Interlocked.Exchange(ref expectedBytes, stream.Length);

@@ -62,7 +62,7 @@ public sealed partial class NetworkHttp : Behaviour
             }
             var request = request_list.Peek();
             var body = WebForm.Join(request.post, defaultPost);
-            var web = (body == null ? WebRequest.Get(request.page) : WebRequest.Post(request.page, body)).Send();
+            var web = (body == null ? WebRequest.GetRemote(request.page) : WebRequest.PostRemote(request.page, body)).Send();
             yield return web;
             if (web.IsNetworkError || web.IsHttpError)
             {

@@ -75,7 +75,7 @@ public partial class DownLoadHelper
                 Report(ResultCode.SAVEFILE_FAILED);
                 yield break;
             }
-            var request = WebRequest.Get(url);
+            var request = WebRequest.GetRemote(url);
             request.DownloadPath = target.PartialPath;
             request.Send();
             float next = Time.RealTime + ProgressInterval;

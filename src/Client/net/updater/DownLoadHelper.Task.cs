@@ -103,7 +103,7 @@ public partial class DownLoadHelper
                     yield break;
                 }
             }
-            request = WebRequest.Get(url);
+            request = WebRequest.GetRemote(url);
             request.TimeoutSeconds = webTimeout;
             request.DownloadPath = target?.PartialPath;
             request.Send();

@@ -8,8 +8,6 @@ using Engine;
 /// </summary>
 public partial class BattleCore : Behaviour
 {
-    public const string SettingFileName = "BattleConfig.bin";
-
     private static BattleCore? _instance;
 
     /// <summary>The battle controller of the loaded battle scene; a destroyed one counts as none.</summary>
@@ -39,21 +37,6 @@ public partial class BattleCore : Behaviour
         logicStartTime = Time.GameTime;
         return true;
     }
-
-    /// <summary>Reads the battle tables' file; a missing file is logged and leaves the tables unset.</summary>
-    public void LoadBattleConfg()
-    {
-        var bytes = SettingModule.DefaultLoadSetting(SettingFileName);
-        if (bytes == null)
-        {
-            Log.Error("Not found BattleConfig.bin!");
-            return;
-        }
-        BattleConfigBytes = bytes;
-    }
-
-    /// <summary>The raw battle tables, kept for the table reader.</summary>
-    public byte[]? BattleConfigBytes { get; private set; }
 
     protected override void Awake() => _instance = this;
 
