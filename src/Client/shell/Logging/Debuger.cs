@@ -9,15 +9,20 @@ namespace Corvane;
 public static class Debuger
 {
     private const int RecordCapacity = 10;
-    private static readonly float[] RecordTime = new float[RecordCapacity];
-    private static readonly string[] RecordKey = new string[RecordCapacity];
+
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
     {
+        public readonly float[] RecordTime = new float[RecordCapacity];
+        public readonly string[] RecordKey = new string[RecordCapacity];
         public int _recordPos;
     }
 
     private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static float[] RecordTime => World.RecordTime;
+
+    private static string[] RecordKey => World.RecordKey;
 
     private static int _recordPos { get => World._recordPos; set => World._recordPos = value; }
 
