@@ -3,7 +3,15 @@ using Engine;
 /// <summary>A rectangle turned along the aim: width across, depth along; height ignored.</summary>
 public sealed class ShapeRect : ShapeBase
 {
-    public static string PerbaName = "Effect/IndicatorRect";
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public string PerbaName = "Effect/IndicatorRect";
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static string PerbaName { get => World.PerbaName; set => World.PerbaName = value; }
 
     private readonly float _width;
     private readonly float _depth;
