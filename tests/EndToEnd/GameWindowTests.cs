@@ -34,24 +34,55 @@ public class GameWindowTests
         Assert.True(CountBright(image, 520, 85, 240, 50) > 300, "the city title has glyph pixels");
     }
 
+    [SkippableFact]
+    public void TheDownloadWindowShowsItsBackdropAndBarWhileTheUpdateCheckWaits()
+    {
+        // The version list never comes: the check waits for its time-out of a few seconds.
+        using var silentUpdateServer = new SilentPort();
+        var image = Screenshot("download", silentUpdateServer.Url("update/"), 60, "--mode", "1");
+
+        AssertPixel(image, 20, 20, (24, 37, 73), "backdrop sprite behind the download window, near its top");
+        AssertPixel(image, 330, 420, (26, 30, 44), "empty bar frame sprite");
+        Assert.True(CountBright(image, 480, 300, 320, 100) > 100, "the status text has glyph pixels");
+    }
+
     // Enough frames for the start-up at any speed: the window runs at most at 60 frames a second and the
     // start-up needs about 40 (60 with the update check).
     private static ImageResult ScreenshotAfterStartUp(params string[] arguments)
     {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
-        using var data = new PrivateFolder();
-        var shot = Path.Combine(data.Path, "shot.png");
         // The update check finds no server, whatever runs on the shipped update address.
         using var noUpdateServer = new RefusingPort();
-        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, noUpdateServer.Url("update/"));
+        return Screenshot(arguments.Contains("1") ? "city-after-update-check" : "login", noUpdateServer.Url("update/"), 240, arguments);
+    }
 
-        var (exitCode, output) = GameProcess.Run(Timeout, [.. arguments, "--frames", "240", "--screenshot", shot, "--data-dir", data.Path]);
+    /// <summary>
+    /// Runs the game for <paramref name="frames"/> frames against <paramref name="updateServer"/> and reads the
+    /// screenshot of the last one, kept as screenshots/NAME.png in the test output.
+    /// </summary>
+    private static ImageResult Screenshot(string name, string updateServer, int frames, params string[] arguments)
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        using var data = new PrivateFolder();
+        var shot = ScreenshotFile(name);
+        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, updateServer);
+
+        var (exitCode, output) = GameProcess.Run(Timeout, [.. arguments, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data.Path]);
 
         Assert.True(exitCode == 0, output);
-        Assert.Contains("[AppEngine] start-up finished", output);
+        if (frames >= 240)
+            Assert.Contains("[AppEngine] start-up finished", output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         return image;
+    }
+
+    private static string ScreenshotFile(string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, name + ".png");
+        File.Delete(file);
+        return file;
     }
 
     private static void AssertPixel(ImageResult image, int x, int y, (int R, int G, int B) expected, string what)

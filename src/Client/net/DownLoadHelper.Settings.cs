@@ -9,7 +9,7 @@ public partial class DownLoadHelper
     private const string VersionModule = "UpgradeVersion";
     private const int DefaultVersion = 10000;
 
-    private static int _newOnStore;
+    private static int _newOnStore { get => World._newOnStore; set => World._newOnStore = value; }
 
     public static string GameSettingPath => Path.Combine(Application.PersistentDataPath, GameSettingFileName);
 
