@@ -192,8 +192,18 @@ public sealed class WebRequest : IAsyncOperation
         using var reply = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token);
         Interlocked.Exchange(ref expectedBytes, reply.Content.Headers.ContentLength ?? -1);
         await using var stream = await reply.Content.ReadAsStreamAsync(token);
-        byte[]? bytes = await ReceiveAsync(stream, token);
         int status = (int)reply.StatusCode;
+        byte[]? bytes;
+        try
+        {
+            bytes = await ReceiveAsync(stream, token);
+        }
+        catch (IOException) when (tooLarge && status >= 400)
+        {
+            // An error page past the limit is still the server's error, reported without its body.
+            tooLarge = false;
+            bytes = null;
+        }
         var headers = CollectHeaders(reply);
         return status >= 400
             ? WebResponse.HttpError(status, $"HTTP/{reply.Version.Major}.{reply.Version.Minor} {status} {reply.ReasonPhrase}", bytes, headers)
