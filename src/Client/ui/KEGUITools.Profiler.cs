@@ -8,9 +8,9 @@ public sealed partial class KEGUITools
 {
     public const int ProfilerMax = 5;
 
-    static readonly Stopwatch?[] watchPool = new Stopwatch?[ProfilerMax];
-    static readonly StringBuilder?[] profilerInfos = new StringBuilder?[ProfilerMax];
-    static readonly HashSet<string> profilerUIFilter = [];
+    static Stopwatch?[] watchPool => World.watchPool;
+    static StringBuilder?[] profilerInfos => World.profilerInfos;
+    static HashSet<string> profilerUIFilter => World.profilerUIFilter;
 
     public static void StartProfiler(uint idx, string tip)
     {

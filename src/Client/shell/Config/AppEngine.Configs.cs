@@ -7,7 +7,19 @@ public partial class AppEngine
 {
     public const string AppConfigPath = "Assets/Resources/AppConfigs.txt";
 
-    private static EngineConfigs? _configs;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public EngineConfigs? _configs;
+        public bool IsDebugBuild;
+        public FpsWatcher? RenderWatcher;
+        public bool IsRootUser;
+        public AppEngine? _engineInstance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static EngineConfigs? _configs { get => World._configs; set => World._configs = value; }
 
     public static EngineConfigs PreloadConfigs(bool forceReload)
     {

@@ -6,7 +6,16 @@ using Lumora;
 /// <summary>Switches and settings Lua changes through one table: each known key runs its handler.</summary>
 public static partial class BattleUnitTools
 {
-    private static Dictionary<string, Action<string, LuaTable>>? _configHandlers;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public Dictionary<string, Action<string, LuaTable>>? _configHandlers;
+        public bool _inited;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Dictionary<string, Action<string, LuaTable>>? _configHandlers { get => World._configHandlers; set => World._configHandlers = value; }
 
     /// <summary>Applies every known key of <paramref name="param"/>, in ordinal key order; unknown keys are ignored.</summary>
     public static void SetGameConfig(LuaTable? param)

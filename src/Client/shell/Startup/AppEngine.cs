@@ -15,13 +15,13 @@ public partial class AppEngine : Behaviour
     private bool _createdByNew;
     private bool _lastShowFps;
 
-    public static bool IsDebugBuild { get; private set; }
+    public static bool IsDebugBuild { get => World.IsDebugBuild; private set => World.IsDebugBuild = value; }
 
-    public static FpsWatcher? RenderWatcher { get; private set; }
+    public static FpsWatcher? RenderWatcher { get => World.RenderWatcher; private set => World.RenderWatcher = value; }
 
-    public static bool IsRootUser { get; private set; }
+    public static bool IsRootUser { get => World.IsRootUser; private set => World.IsRootUser = value; }
 
-    private static AppEngine? _engineInstance;
+    private static AppEngine? _engineInstance { get => World._engineInstance; set => World._engineInstance = value; }
 
     /// <summary>The engine component; a destroyed one counts as none.</summary>
     public static AppEngine? EngineInstance => _engineInstance != null ? _engineInstance : null;
