@@ -59,7 +59,7 @@ public partial class AppEngine : Behaviour
     /// <summary>Shows a Lua error in the overlay's warning panel while "UI_Log" is at least 1.</summary>
     public static void ShowWarning(string msg)
     {
-        if (KEGUITools.UILog < 1)
+        if (UILogSwitch.Level < 1)
             return;
         EnsureOverlay().PopWarning(msg);
         if (EngineInstance != null)
