@@ -10,6 +10,17 @@ namespace Corvane;
 /// </summary>
 public partial class AppEngine : Behaviour
 {
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool IsDebugBuild;
+        public FpsWatcher? RenderWatcher;
+        public bool IsRootUser;
+        public AppEngine? _engineInstance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
     private const float OverlaySensitivity = 0.95f;
 
     private bool _createdByNew;
