@@ -43,7 +43,7 @@ public static class LuaExportList
             WidgetExports.Register();
             GuideExports.Register();
             SoundManagerExports.Register();
-            Anim_WidgetExports.Register();
+            WidgetAnimationExports.Register();
             WorldExports.Register();
         }
     }
