@@ -15,7 +15,7 @@ public sealed class ClientFolderEdgesTests
     [
         ("battle", "shell"), ("battle", "skills"), ("battle", Foundation),
         ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", Foundation),
-        ("fx", "resources"), ("fx", "ui"), ("fx", Foundation),
+        ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),
         ("resources", "shell"), ("resources", "ui"), ("resources", Foundation),
         ("ui", "battle"), ("ui", "fx"), ("ui", "net"), ("ui", "resources"), ("ui", "shell"), ("ui", "world"), ("ui", Foundation),
