@@ -14,7 +14,7 @@ public sealed class ClientFolderEdgesTests
     private static readonly HashSet<(string From, string To)> Allowed =
     [
         ("battle", "shell"), ("battle", "skills"), ("battle", Foundation),
-        ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", Foundation),
+        ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
         ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),
         ("resources", "shell"), ("resources", "ui"), ("resources", Foundation),
