@@ -67,7 +67,7 @@ public partial class DownLoadHelper
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            WriteReplacing(path, text.ToString());
+            AtomicFile.WriteAllText(path, text.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -140,7 +140,7 @@ public partial class DownLoadHelper
         text.Append("LANG=").Append(I18NModule.LangIndex).Append('\n');
         try
         {
-            WriteReplacing(GameSettingPath, text.ToString());
+            AtomicFile.WriteAllText(GameSettingPath, text.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -152,13 +152,6 @@ public partial class DownLoadHelper
         LuaModule.Instance.SetGloabl("GRAPHICSQUALITY", QualityManager.Level);
     }
 
-    // The new content goes to a temporary file first, so a failed write leaves the old file whole.
-    private static void WriteReplacing(string path, string text)
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, text, new UTF8Encoding(false));
-        File.Move(temporary, path, overwrite: true);
-    }
 
     private static string? ReadVersionFile()
     {
