@@ -10,7 +10,7 @@ public static class WindowHost
         var backend = new RaylibRenderBackend();
         using var audio = window.AudioAvailable ? new RaylibAudioOutput() : null;
         var steppedClock = options.FrameTime is null ? null : new ManualClock();
-        IInputSource input = new RaylibInputSource();
+        using var input = new RaylibInputSource();
         EngineLoop.Initialize(new EngineHost
         {
             Render = backend,

@@ -65,7 +65,7 @@ public sealed class ZipUnpacker(string? zipPath, string targetDir, bool overWrit
     {
         string name = entry.FullName.Replace('\\', '/');
         string fileName = Path.GetFileName(name);
-        var target = UpdaterPaths.Unlinked(targetDir, PathGuard.Resolve(targetDir, name.TrimEnd('/')));
+        var target = PathGuard.Unlinked(targetDir, PathGuard.Resolve(targetDir, name.TrimEnd('/')));
         if (target == null)
         {
             Fail($"unzip entry refused: \"{entry.FullName}\"");
