@@ -14,7 +14,7 @@ public static class WindowHost
         EngineLoop.Initialize(new EngineHost
         {
             Render = backend,
-            Input = options.Clicks.Count > 0 ? new ScriptedClicks(input, options.Clicks) : input,
+            Input = input,
             Audio = audio is null ? new SilentAudioOutput() : audio,
             Clock = steppedClock is null ? new SystemClock() : steppedClock,
             DataDirectory = options.DataDirectory,

@@ -9,9 +9,6 @@ public sealed record WindowOptions(int Width, int Height, string Title)
     /// <summary>PNGs to save, each after its frame.</summary>
     public IReadOnlyList<(int Frame, string Path)> Screenshots { get; init; } = [];
 
-    /// <summary>Clicks to add to the window's input, for recorded runs.</summary>
-    public IReadOnlyList<WindowClick> Clicks { get; init; } = [];
-
     /// <summary>Each frame advances the game's clock by this many seconds instead of the time it took; null for real time.</summary>
     public double? FrameTime { get; init; }
 

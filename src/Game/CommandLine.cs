@@ -4,13 +4,10 @@ using System.Globalization;
 internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
 {
     public const string Usage =
-        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--click X,Y@FRAME]... [--frame-time SECONDS] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1]";
+        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--frame-time SECONDS] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1]";
 
     /// <summary>PNGs to save, each after its frame; without one, after frame N (--frames) or the first frame.</summary>
     public IReadOnlyList<(int? Frame, string Path)> Screenshots { get; init; } = [];
-
-    /// <summary>Left clicks at window points (pixels from the top-left) on given frames.</summary>
-    public IReadOnlyList<(int Frame, float X, float Y)> Clicks { get; init; } = [];
 
     /// <summary>Seconds of game time per frame, whatever the frame took: recorded runs show the same moments on any machine.</summary>
     public double? FrameTime { get; init; }
@@ -31,7 +28,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
         string? dataDirectory = null;
         double? frameTime = null;
         var screenshots = new List<(int?, string)>();
-        var clicks = new List<(int, float, float)>();
         var mode = Game.GameDebugMode.NormalNoTest;
         for (int i = 0; i < args.Length; i++)
         {
@@ -56,9 +52,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                     break;
                 case "--screenshot":
                     screenshots.Add(Screenshot(Value(args, ref i)));
-                    break;
-                case "--click":
-                    clicks.Add(Click(Value(args, ref i)));
                     break;
                 case "--frame-time":
                     string step = Value(args, ref i);
@@ -86,7 +79,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
         }
         return new CommandLine(headless, frames, traceStages, dataDirectory) 
         {
-            Screenshots = screenshots, Clicks = clicks, FrameTime = frameTime, TestScene = testScene, Mode = mode,
+            Screenshots = screenshots, FrameTime = frameTime, TestScene = testScene, Mode = mode,
         };
     }
 
@@ -96,20 +89,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
         int at = value.LastIndexOf('@');
         if (at < 0) return (null, value);
         return (Frame(value[(at + 1)..], "--screenshot"), value[..at]);
-    }
-
-    /// <summary>"X,Y@FRAME".</summary>
-    private static (int, float, float) Click(string value)
-    {
-        int at = value.LastIndexOf('@');
-        string[] point = at < 0 ? [] : value[..at].Split(',');
-        if (point.Length != 2
-            || !float.TryParse(point[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-            || !float.TryParse(point[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
-        {
-            throw new FormatException($"--click needs X,Y@FRAME, not '{value}'");
-        }
-        return (Frame(value[(at + 1)..], "--click"), x, y);
     }
 
     private static int Frame(string text, string option)

@@ -18,8 +18,8 @@ catch (FormatException e)
     return 2;
 }
 
-if (options.Headless && (options.Screenshots.Count > 0 || options.Clicks.Count > 0))
+if (options.Headless && options.Screenshots.Count > 0)
 {
-    Console.Error.WriteLine("--screenshot and --click need the window; they are ignored with --headless");
+    Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless");
 }
 return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -12,7 +12,6 @@ internal static class WindowRun
         {
             Frames = options.Frames,
             Screenshots = [.. options.Screenshots.Select(s => (s.Frame ?? options.Frames ?? 1, s.Path))],
-            Clicks = [.. options.Clicks.Select(c => new WindowClick(c.Frame, c.X, c.Y))],
             FrameTime = options.FrameTime,
             DataDirectory = options.DataDirectory,
         };
