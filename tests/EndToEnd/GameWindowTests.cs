@@ -27,11 +27,51 @@ public class GameWindowTests
     {
         var image = ScreenshotAfterStartUp("--mode", "1");
 
+        AssertCity(image);
+    }
+
+    private static void AssertCity(ImageResult image)
+    {
         AssertPixel(image, 640, 600, (52, 93, 42), "city ground sprite");
         AssertPixel(image, 40, 28, (30, 43, 45), "top bar over the ground");
         AssertPixel(image, 170, 300, (156, 114, 75), "first building sprite, tinted");
         Assert.True(CountYellow(image, 1100, 10, 170, 36) > 50, "the top bar shows the gold");
         Assert.True(CountBright(image, 520, 85, 240, 50) > 300, "the city title has glyph pixels");
+    }
+
+    /// <summary>The normal start: once it has finished, <paramref name="act"/> on the window, then the screenshot of frame 300.</summary>
+    private static ImageResult ScreenshotAfter(string name, Action act)
+    {
+        Skip.IfNot(WindowInput.Available, "no display or no xdotool to act on the window");
+        using var data = new PrivateFolder();
+        using var noUpdateServer = new RefusingPort();
+        var shot = ScreenshotFile(name);
+        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, noUpdateServer.Url("update/"));
+
+        var (exitCode, output) = GameProcess.RunAndAct(Timeout, "[AppEngine] start-up finished", act, "--frames", "300", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.True(exitCode == 0, output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        return image;
+    }
+
+    // A click whose press and release reach the window together, as a touchpad tap's do.
+    [SkippableFact]
+    public void PlayInTheNormalStartOpensTheCityWithItsGroundBuildingsAndTopBar()
+    {
+        var image = ScreenshotAfter("city", () => WindowInput.Click(640, 460));
+
+        AssertCity(image);
+    }
+
+    [SkippableFact]
+    public void EscapeAsksWhetherToQuitOverTheLoginWindow()
+    {
+        var image = ScreenshotAfter("quit-question", () => WindowInput.Key("Escape"));
+
+        AssertPixel(image, 400, 300, (33, 43, 70), "question panel sprite");
+        Assert.True(CountBright(image, 480, 330, 320, 60) > 300, "the question has glyph pixels");
     }
 
     [SkippableFact]

@@ -110,7 +110,7 @@ public partial class KResourceModule : Behaviour
     public static void Collect()
     {
         DisposeAllReleased();
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             EngineLog.Info($"=={Time.FrameCount}============================ UnloadUnusedAssets\n");
         CollectLuaGarbage("Resouce");
     }
