@@ -19,7 +19,10 @@ public static class BundleSources
         {
             var path = Relative(root, file);
             if (path == "dependencies.json" || path.Contains(".spriteatlas/", StringComparison.Ordinal)) continue;
-            yield return new Source(path, name => Single(name, path, File.ReadAllBytes(file)));
+            if (TypedAssetSources.Handles(Path.GetExtension(path).ToLowerInvariant()))
+                yield return new Source(path, name => TypedAssetSources.Build(name, root, path, File.ReadAllBytes(file)));
+            else
+                yield return new Source(path, name => Single(name, path, File.ReadAllBytes(file)));
         }
     }
 
