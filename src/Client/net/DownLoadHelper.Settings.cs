@@ -74,7 +74,7 @@ public partial class DownLoadHelper
             Log.Error("Cannot write {0}: {1}", path, e.Message);
             return;
         }
-        if (KEGUITools.UILog > 0)
+        if (UILogSwitch.Level > 0)
             Log.Info("==== Write UpgradeVersion To {0}\n", path);
         SaveGameSetting();
     }
@@ -147,7 +147,7 @@ public partial class DownLoadHelper
             Log.Error("Cannot write {0}: {1}", GameSettingPath, e.Message);
             return;
         }
-        if (KEGUITools.UILog > 0)
+        if (UILogSwitch.Level > 0)
             Log.Info("==== Write usersettingdata To {0}\n", GameSettingPath);
         LuaModule.Instance.SetGloabl("GRAPHICSQUALITY", QualityManager.Level);
     }

@@ -135,7 +135,7 @@ public class KEBasePanel : Behaviour
             foreach (var copy in manager.cache.Concat(manager.clones))
                 Destroy(copy);
         }
-        BattleCore.LogFormat("DestroyAll END\n");
+        Log.Info("DestroyAll END\n");
         cloneMgrs.Clear();
     }
 

@@ -27,7 +27,6 @@ public partial class KResourceModule : Behaviour
         public bool ApplicationIsQuitting;
         public ResourceRoots? _roots;
         public KResourceQuality Quality = KResourceQuality.Sd;
-        public KResourcePathPriorityType ResourcePathPriorityType = KResourcePathPriorityType.PersistentDataPathPriority;
         public Func<string, string?>? CustomGetResourcesPath;
     }
 
@@ -110,7 +109,7 @@ public partial class KResourceModule : Behaviour
     public static void Collect()
     {
         DisposeAllReleased();
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             EngineLog.Info($"=={Time.FrameCount}============================ UnloadUnusedAssets\n");
         CollectLuaGarbage("Resouce");
     }

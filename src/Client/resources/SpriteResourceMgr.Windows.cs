@@ -59,7 +59,7 @@ public partial class SpriteResourceMgr
         }
         catch (Exception e)
         {
-            BattleCore.LogWarningFormat("[ERROR]{0}", e.Message);
+            Log.Warning("[ERROR]{0}", e.Message);
         }
     }
 

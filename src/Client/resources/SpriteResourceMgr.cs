@@ -148,13 +148,13 @@ public partial class SpriteResourceMgr : Behaviour
     internal static void Trace(int level, string format, params object?[] args)
     {
         if (DebugLog > level)
-            BattleCore.LogFormat(format, args);
+            Log.Info(format, args);
     }
 
     internal static void TraceWarning(int level, string format, params object?[] args)
     {
         if (DebugLog > level)
-            BattleCore.LogWarningFormat(format, args);
+            Log.Warning(format, args);
     }
 
     internal static string PathOf(EngineObject? owner) => owner switch

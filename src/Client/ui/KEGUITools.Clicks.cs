@@ -14,7 +14,6 @@ public sealed partial class KEGUITools
     private sealed class WorldState
     {
         public EngineObject? lastClick;
-        public int UILog = 1;
         public int ProfilerLog;
         public Material? materialGray;
         public Material? grayMtl;

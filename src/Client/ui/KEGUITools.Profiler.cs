@@ -35,7 +35,7 @@ public sealed partial class KEGUITools
             return;
         AppendProfilerLine(info, watch, "End " + tip);
         var text = info.ToString();
-        BattleCore.LogFormat("{0}", text);
+        Log.Info("{0}", text);
         AppEngine.ShowProfiler(text);
         watch.Reset();
         profilerInfos[idx] = null;

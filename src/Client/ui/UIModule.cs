@@ -108,7 +108,7 @@ public sealed partial class UIModule
         if (!TryGetWindow(name, out var state))
         {
             if (Application.IsDevelopmentBuild)
-                BattleCore.LogWarningFormat("[CloseWindow]Not loaded UIWindow: {0}", name);
+                Log.Warning("[CloseWindow]Not loaded UIWindow: {0}", name);
             return;
         }
         if (state.IsLoading)

@@ -1,3 +1,4 @@
+using Corvane;
 using Engine;
 
 /// <summary>
@@ -94,7 +95,7 @@ public sealed class AudioSourceGroup
             if (!ReferenceEquals(sources[i].Clip, clip) || !sources[i].IsPlaying)
                 continue;
             if (SoundManager.DebugLog > 1)
-                BattleCore.LogFormat("$$ StopClip 2#{0} - {1}", clip.Name, i);
+                Log.Info("$$ StopClip 2#{0} - {1}", clip.Name, i);
             sources[i].Stop();
         }
     }

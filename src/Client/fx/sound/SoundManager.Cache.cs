@@ -135,7 +135,7 @@ public static partial class SoundManager
     public static void ReleaseAllClip()
     {
         if (DebugLog > 0)
-            BattleCore.LogFormat("ReleaseAllClip");
+            Log.Info("ReleaseAllClip");
         _soundGroup.ForeachSource(DetachIdleClip, ignorePlay: true);
         _voiceGroup.ForeachSource(DetachIdleClip, ignorePlay: true);
         _audioMap.Clear();

@@ -118,7 +118,7 @@ public static partial class SoundManager
         _musicGroup.Reset();
         _soundGroup.Reset();
         _voiceGroup.Reset();
-        BattleCore.LogFormat("SfxTypeNum Chang to : {0}", count);
+        Log.Info("SfxTypeNum Chang to : {0}", count);
     }
 
     /// <summary>A number from Lua, or a decimal text, read with the invariant culture.</summary>

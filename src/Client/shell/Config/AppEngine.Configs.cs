@@ -7,19 +7,17 @@ public partial class AppEngine
 {
     public const string AppConfigPath = "Assets/Resources/AppConfigs.txt";
 
-    // State of one engine world: the engine's reset drops it (see ClientWorld).
-    private sealed class WorldState
+    // The configuration of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class ConfigState
     {
-        public EngineConfigs? _configs;
-        public bool IsDebugBuild;
-        public FpsWatcher? RenderWatcher;
-        public bool IsRootUser;
-        public AppEngine? _engineInstance;
+        public EngineConfigs? Configs;
     }
 
-    private static WorldState World => ClientWorld.Get<WorldState>();
-
-    private static EngineConfigs? _configs { get => World._configs; set => World._configs = value; }
+    private static EngineConfigs? _configs
+    {
+        get => ClientWorld.Get<ConfigState>().Configs;
+        set => ClientWorld.Get<ConfigState>().Configs = value;
+    }
 
     public static EngineConfigs PreloadConfigs(bool forceReload)
     {

@@ -78,7 +78,7 @@ public partial class Loading
         if (!SceneBuffer.Remove(sceneName, out var loader))
             return;
         loader.Release();
-        BattleCore.LogFormat("@UnLoadScene {0}", sceneName);
+        Log.Info("@UnLoadScene {0}", sceneName);
         SoundManager.ReleaseAllClip();
     }
 

@@ -50,7 +50,7 @@ public static partial class BattleUnitTools
         ["Atlas_Log"] = (key, t) => SpriteResourceMgr.DebugLog = t.Get<int>(key),
         ["SFX_Log"] = (key, t) => SoundManager.DebugLog = t.Get<int>(key),
         ["NetMsg_Log"] = (key, t) => EnableNetworkLog(t.Get<int>(key)),
-        ["UI_Log"] = (key, t) => KEGUITools.UILog = t.Get<int>(key),
+        ["UI_Log"] = (key, t) => UILogSwitch.Level = t.Get<int>(key),
         ["Log"] = (key, t) => SetLogLevel(t.Get<int>(key)),
         ["Profiler_Log"] = (key, t) => KEGUITools.ProfilerLog = t.Get<int>(key),
         ["Profiler_UIFilter"] = (key, t) => KEGUITools.AddProfilerUIFilter(t.Get<LuaTable>(key)?.ToList<string>()),
@@ -79,7 +79,7 @@ public static partial class BattleUnitTools
     private static void EnableSleeper(bool enable)
     {
         SpriteResourceMgr.EnableSleeper = enable;
-        BattleCore.LogFormat("== Change EnableSleeper:{0}", enable);
+        Log.Info("== Change EnableSleeper:{0}", enable);
     }
 
     private static void EnableNetworkLog(int level)

@@ -10,6 +10,17 @@ namespace Corvane;
 /// </summary>
 public partial class AppEngine : Behaviour
 {
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool IsDebugBuild;
+        public FpsWatcher? RenderWatcher;
+        public bool IsRootUser;
+        public AppEngine? _engineInstance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
     private const float OverlaySensitivity = 0.95f;
 
     private bool _createdByNew;
@@ -59,7 +70,7 @@ public partial class AppEngine : Behaviour
     /// <summary>Shows a Lua error in the overlay's warning panel while "UI_Log" is at least 1.</summary>
     public static void ShowWarning(string msg)
     {
-        if (KEGUITools.UILog < 1)
+        if (UILogSwitch.Level < 1)
             return;
         EnsureOverlay().PopWarning(msg);
         if (EngineInstance != null)

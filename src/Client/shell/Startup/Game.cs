@@ -131,13 +131,13 @@ public partial class Game : KSGame
             Log.Warning("=== Not found obb downloader");
             yield break;
         }
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("=== Find obb downloader");
         checker.GameObject.SetActive(true);
         checker.Check();
         while (!checker.isOK)
             yield return null;
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("=== obb Downloader END");
         checker.GameObject.SetActive(false);
     }
