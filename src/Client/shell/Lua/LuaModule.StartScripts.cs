@@ -15,6 +15,7 @@ public sealed partial class LuaModule
         var script = ContentFiles.ReadFile(file);
         if (script == null)
         {
+            Log.Error("Something wrong or Not exist Lua: {0}", file);
             AppEngine.StopStartUp($"the start script {path} ({file}) was not found");
             return false;
         }
