@@ -158,7 +158,11 @@ public sealed partial class KERoleAction : Behaviour
         }
     }
 
-    protected override void OnEnable() => _currentAction = (int)Action.idel;
+    protected override void OnEnable()
+    {
+        _currentAction = (int)Action.idel;
+        FindOwner();
+    }
 
     protected override void Start()
     {
@@ -182,6 +186,7 @@ public sealed partial class KERoleAction : Behaviour
     {
         animator?.SetInteger(ActionParameter, action);
         ApplySpeed(action);
+        NotifyEffectPlayer(action);
     }
 
     void ApplySpeed(int action)

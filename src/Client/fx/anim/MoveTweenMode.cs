@@ -1,0 +1,21 @@
+using static DOTweenHelper;
+
+/// <summary>The two tween slots of a unit's mover (vertical, horizontal), their mode bits and tween kinds.</summary>
+public static class MoveTweenMode
+{
+    public const int Vertical = 1;
+    public const int Horizontal = 2;
+    public const int All = 3;
+
+    /// <summary>The number of tween slots.</summary>
+    public const int Num = 2;
+
+    /// <summary>The mode bit of each slot.</summary>
+    public static readonly int[] ModeMap = [Vertical, Horizontal];
+
+    /// <summary>The slot of a single mode, by mode value; mode 0 has none.</summary>
+    public static readonly int[] Indexes = [-1, 0, 1];
+
+    /// <summary>The tween kind of a single mode, by mode value, for the ids of library tweens that move units.</summary>
+    public static readonly ETweenType[] TweenTypes = [ETweenType.ETT_None, ETweenType.ETT_Updown, ETweenType.ETT_Move];
+}
