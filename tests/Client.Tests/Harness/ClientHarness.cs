@@ -133,9 +133,8 @@ public sealed class ClientHarness : IDisposable
             .Select(e => $"{e.Level}: {e.Message}").Take(60))
         + $"\nframe {Frame}, events: " + string.Join(", ", Events.TakeLast(20));
 
-    /// <summary>Logged errors, leaving out the battle tables the sample does not ship.</summary>
     public List<string> Errors() =>
-        [.. Log.Where(e => e.Level == global::Engine.LogLevel.Error && !e.Message.Contains("BattleConfig.bin", StringComparison.Ordinal)).Select(e => e.Message)];
+        [.. Log.Where(e => e.Level == global::Engine.LogLevel.Error).Select(e => e.Message)];
 
     public void Dispose()
     {

@@ -270,6 +270,23 @@ public sealed class GameNetworkTests : NetTest
     }
 
     [Fact]
+    public void A_flood_of_empty_frames_counts_against_the_queue_limit()
+    {
+        network.MaxQueuedBytes = 64 << 10;
+        Assert.True(Connect());
+        var flood = Frames([.. Enumerable.Range(0, 20_000).Select(i => (i, Array.Empty<byte>()))]);
+
+        var writer = new Thread(() => server.Write(flood));
+        writer.Start();
+        Thread.Sleep(500);
+        Pump();
+
+        Assert.InRange(received.Count, 1, 2000);
+        PumpUntil(() => received.Count == 20_000);
+        Assert.True(writer.Join(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
     public void A_failed_send_reports_the_loss_once()
     {
         Assert.True(Connect());

@@ -125,6 +125,29 @@ public sealed class WebRequestTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void FileUrlsOutsideTheApplicationFoldersAndRemoteOnlyFileUrlsAreRefused()
+    {
+        string outside = Directory.CreateTempSubdirectory("web-outside-").FullName;
+        string secret = Path.Combine(outside, "secret.txt");
+        File.WriteAllText(secret, "secret");
+        string own = Path.Combine(Application.PersistentDataPath, "own.txt");
+        File.WriteAllText(own, "own");
+        try
+        {
+            var refused = Run(WebRequest.Get(new Uri(secret).AbsoluteUri));
+            Assert.True(refused.IsNetworkError);
+            Assert.Null(refused.Bytes);
+            Assert.True(Run(WebRequest.Get("file://" + Application.PersistentDataPath + "/../" + Path.GetFileName(outside) + "/secret.txt")).IsNetworkError);
+            Assert.Equal("own", Run(WebRequest.Get(new Uri(own).AbsoluteUri)).Text);
+            Assert.True(Run(WebRequest.GetRemote(new Uri(own).AbsoluteUri)).IsNetworkError);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TextureRequestsDecodeImagesAndRejectOtherBytes()
     {
         string picture = Path.Combine(Application.TemporaryCachePath, "icon.png");

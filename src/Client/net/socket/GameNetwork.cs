@@ -17,6 +17,9 @@ public sealed class GameNetwork : MessageDisp
     private const int SendTimeoutMs = 3000;
     private const int ThreadStopTimeoutMs = 5000;
 
+    // What a queued message costs besides its body (header, object, list slot), so a flood of empty frames counts too.
+    private const int QueuedMessageOverhead = 64;
+
     private readonly double updateDeltaTime = 0.1;
     private readonly object messagesLock = new();
     private readonly object connectLock = new();
@@ -42,7 +45,8 @@ public sealed class GameNetwork : MessageDisp
     /// <summary>A larger announced body means the stream is corrupt.</summary>
     public int MaxBodyLength { get; set; } = DefaultMaxBodyLength;
 
-    /// <summary>Above this many undelivered body bytes the receive thread stops reading until the pump drains.</summary>
+    /// <summary>Above this many undelivered bytes (bodies and a fixed cost per message) the receive thread
+    /// stops reading until the pump drains.</summary>
     public long MaxQueuedBytes { get; set; } = DefaultMaxQueuedBytes;
 
     /// <summary>1 while a connect is under way, 2 after it succeeded, 0 after it failed.</summary>
@@ -150,7 +154,7 @@ public sealed class GameNetwork : MessageDisp
                 Monitor.Wait(messagesLock, 100);
             if (!run) return false;
             messages_.Add(message);
-            queuedBytes += message.head_.len;
+            queuedBytes += message.head_.len + QueuedMessageOverhead;
             return true;
         }
     }

@@ -10,7 +10,7 @@ public partial class DownLoadHelper
 
     private static IEnumerator<object?> FetchText(string url, Action<ResultCode, string>? func)
     {
-        var request = WebRequest.Get(url);
+        var request = WebRequest.GetRemote(url);
         request.Send();
         while (!request.IsDone) yield return null;
         if (request.IsNetworkError || request.IsHttpError) func?.Invoke(ResultCode.GETDATA_FAILED, "");

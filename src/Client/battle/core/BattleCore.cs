@@ -8,26 +8,38 @@ using Engine;
 /// </summary>
 public partial class BattleCore : Behaviour
 {
-    public const string SettingFileName = "BattleConfig.bin";
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public BattleCore? _instance;
+        public string prefix = "";
+        public EngineObject? lastLogObj;
+        public bool saveReplay;
+        public bool logicLog;
+        public int logicFrame;
+        public float logicStartTime;
+    }
 
-    private static BattleCore? _instance;
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static BattleCore? _instance { get => World._instance; set => World._instance = value; }
 
     /// <summary>The battle controller of the loaded battle scene; a destroyed one counts as none.</summary>
     public static BattleCore? Instance => _instance != null ? _instance : null;
 
-    public static string prefix = "";
+    public static string prefix { get => World.prefix; set => World.prefix = value; }
 
-    public static EngineObject? lastLogObj;
+    public static EngineObject? lastLogObj { get => World.lastLogObj; set => World.lastLogObj = value; }
 
-    public static bool saveReplay;
+    public static bool saveReplay { get => World.saveReplay; set => World.saveReplay = value; }
 
-    public static bool logicLog;
+    public static bool logicLog { get => World.logicLog; set => World.logicLog = value; }
 
     /// <summary>The logic frame of the running battle; 0 before its first step.</summary>
-    public static int logicFrame;
+    public static int logicFrame { get => World.logicFrame; set => World.logicFrame = value; }
 
     /// <summary>Game time at which the battle logic started.</summary>
-    public static float logicStartTime;
+    public static float logicStartTime { get => World.logicStartTime; set => World.logicStartTime = value; }
 
     public static void LogFormat(string format, params object?[]? args) => EngineLog.Info(FormatLine(format, args));
 
@@ -39,21 +51,6 @@ public partial class BattleCore : Behaviour
         logicStartTime = Time.GameTime;
         return true;
     }
-
-    /// <summary>Reads the battle tables' file; a missing file is logged and leaves the tables unset.</summary>
-    public void LoadBattleConfg()
-    {
-        var bytes = SettingModule.DefaultLoadSetting(SettingFileName);
-        if (bytes == null)
-        {
-            Log.Error("Not found BattleConfig.bin!");
-            return;
-        }
-        BattleConfigBytes = bytes;
-    }
-
-    /// <summary>The raw battle tables, kept for the table reader.</summary>
-    public byte[]? BattleConfigBytes { get; private set; }
 
     protected override void Awake() => _instance = this;
 
