@@ -56,6 +56,7 @@ public sealed class RoleEffectCouplingTests : ShellTest
     public void A_model_without_an_effect_player_warns_on_each_look_up_while_battle_logging_is_on()
     {
         var model = new RoleModel();
+        new GameObject("BattleCore") { Tag = "BattleCore" }.AddComponent<BattleCore>();
         BattleCore.logicLog = true;
         try
         {

@@ -17,7 +17,7 @@ public sealed partial class CEffectPlayer
         if (ignore)
             return;
         var position = (BoneOrWarn(prefabName) ?? Transform).Position;
-        if (BattleCore.Instance is { } battle)
+        if (IBattleStage.Current is { } battle)
             battle.PlayEffect(prefabName, position, Quaternion.Identity, BattleEffectDuration);
         else
             PlayEffect(prefabName, position, Quaternion.Identity, EffectDuration);
@@ -29,7 +29,7 @@ public sealed partial class CEffectPlayer
         if (ignore)
             return null;
         var target = BoneOrWarn(prefabName) ?? Transform;
-        var effect = BattleCore.Instance is { } battle
+        var effect = IBattleStage.Current is { } battle
             ? battle.PlayEffect(prefabName, Vector3.Zero, Quaternion.Identity, BattleEffectDuration)
             : PlayEffect(prefabName, Vector3.Zero, Quaternion.Identity, EffectDuration);
         if (effect == null)

@@ -12,10 +12,20 @@ public sealed class CScreenShakes : Behaviour
 {
     const string FinishMethod = "OnFinish";
 
-    static CScreenShakes? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public CScreenShakes? Instance;
 
-    // The registration is process-wide: the battle registers once, whichever scene carries the shake.
-    static KECameraFollow? _followCtrl;
+        // One registration for the world: the battle registers once, whichever shake is the live one.
+        public KECameraFollow? FollowCtrl;
+    }
+
+    static WorldState World => ClientWorld.Get<WorldState>();
+
+    static CScreenShakes? _instance { get => World.Instance; set => World.Instance = value; }
+
+    static KECameraFollow? _followCtrl { get => World.FollowCtrl; set => World.FollowCtrl = value; }
 
     Vector3 _offset;
     public Vector3[] _offsetList = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)];

@@ -1,3 +1,4 @@
+using Corvane;
 using Engine;
 
 public sealed partial class KERoleAction
@@ -13,7 +14,7 @@ public sealed partial class KERoleAction
             if (_effectPlayer != null)
                 return _effectPlayer;
             _effectPlayer = GetComponent<CEffectPlayer>();
-            if (_effectPlayer == null && BattleCore.logicLog)
+            if (_effectPlayer == null && IBattleStage.Current is { LogicLog: true })
                 EngineLog.Warning($"Missing CEffectPlayer {KEGUITools.GetHierarchy(GameObject)}.\n");
             return _effectPlayer;
         }
@@ -43,8 +44,10 @@ public sealed partial class KERoleAction
     {
         if (_owner != null)
             _owner.LogFormat(format, args);
+        else if (IBattleStage.Current is { } battle)
+            battle.LogFormat(format, args);
         else
-            BattleCore.LogFormat(format, args);
+            Log.Info(format, args);
     }
 
     void FindOwner() => _owner = GetComponentInParent<IRoleActionOwner>();

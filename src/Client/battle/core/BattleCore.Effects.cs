@@ -1,7 +1,7 @@
 using Corvane;
 using Engine;
 
-public partial class BattleCore
+public partial class BattleCore : IBattleStage
 {
     const string EffectFolder = "Effect/";
 
@@ -34,6 +34,10 @@ public partial class BattleCore
         _effects.Add(effect);
         return effect;
     }
+
+    bool IBattleStage.LogicLog => logicLog;
+
+    void IBattleStage.LogFormat(string format, params object?[]? args) => LogFormat(format, args);
 
     /// <summary>Stops every effect the battle played and forgets them.</summary>
     public void ClearEffects()
