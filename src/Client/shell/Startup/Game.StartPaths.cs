@@ -21,6 +21,7 @@ public partial class Game
     public IEnumerator OnLocalUpgradeStart()
     {
         DownLoadHelper.ServerBaseUrl = BuildConfig.Instance!.InputUpgradeServer;
+        UpdateSignature.LogWhenUnauthenticated();
         SetPreloadRoot();
 
         var ui = UIModule.Instance;
