@@ -19,6 +19,8 @@ public sealed class WebRequest : IAsyncOperation
     private Action<WebRequest>? completed;
     private string[] fileRoots = [];
     private volatile bool tooLarge;
+    private TimeSpan idleTimeout;
+    private CancellationTokenSource? idle;
 
     private WebRequest(string url, string method, byte[]? body, string? contentType, bool wantsTexture)
     {
@@ -34,7 +36,8 @@ public sealed class WebRequest : IAsyncOperation
     public byte[]? Body { get; }
     public string? ContentType { get; }
 
-    /// <summary>Whole seconds before the request gives up; 0 waits for ever.</summary>
+    /// <summary>Whole seconds before the request gives up; 0 sets no overall limit. Either way a request
+    /// with no bytes arriving for <see cref="WebRequests.IdleTimeoutSeconds"/> gives up.</summary>
     public int TimeoutSeconds { get; set; }
 
     /// <summary>Refuse every scheme but http and https: set for addresses that scripts or servers hand over.</summary>
@@ -125,6 +128,7 @@ public sealed class WebRequest : IAsyncOperation
         if (IsSent) return this;
         IsSent = true;
         fileRoots = FileUrlGuard.CurrentRoots();
+        idleTimeout = TimeSpan.FromSeconds(WebRequests.IdleTimeoutSeconds);
         WebRequests.Enqueue(this);
         return this;
     }
@@ -138,7 +142,9 @@ public sealed class WebRequest : IAsyncOperation
     internal async Task<WebResponse> RunAsync(HttpClient client)
     {
         using var timeout = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds)) : new CancellationTokenSource();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, timeout.Token);
+        using var silence = new CancellationTokenSource(idleTimeout);
+        idle = silence;
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, timeout.Token, silence.Token);
         try
         {
             var uri = new Uri(Url, UriKind.Absolute);
@@ -247,6 +253,7 @@ public sealed class WebRequest : IAsyncOperation
         {
             long total = Interlocked.Add(ref downloadedBytes, read);
             if (total > limit) throw TooLarge(limit);
+            idle?.CancelAfter(idleTimeout);
             await target.WriteAsync(buffer.AsMemory(0, read), token);
         }
     }

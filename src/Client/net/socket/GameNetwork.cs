@@ -49,6 +49,10 @@ public sealed class GameNetwork : MessageDisp
     /// stops reading until the pump drains.</summary>
     public long MaxQueuedBytes { get; set; } = DefaultMaxQueuedBytes;
 
+    /// <summary>Once part of a frame has arrived, the rest must follow within this many milliseconds, or the
+    /// connection counts as lost: a server stuck mid-frame cannot hold the receive thread for ever.</summary>
+    public int FrameTimeoutMs { get; set; } = ReceiveTimeoutMs;
+
     /// <summary>1 while a connect is under way, 2 after it succeeded, 0 after it failed.</summary>
     public int ConnectState => connectState;
 
@@ -128,7 +132,7 @@ public sealed class GameNetwork : MessageDisp
 
     private void RecvThread(Socket socket)
     {
-        var reader = new FrameReader(socket, MaxBodyLength);
+        var reader = new FrameReader(socket, MaxBodyLength, FrameTimeoutMs);
         try
         {
             while (run && Enqueue(reader.ReadFrame())) { }
