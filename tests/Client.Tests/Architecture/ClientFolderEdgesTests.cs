@@ -14,7 +14,8 @@ public sealed class ClientFolderEdgesTests
     // Battle and skills use each other by design: skills run inside battles and battles cast skills.
     private static readonly HashSet<(string From, string To)> Allowed =
     [
-        ("battle", "shell"), ("battle", "skills"), ("battle", Foundation),
+        // The battle plays pooled effects and animates its units; effects see it only as an IBattleStage.
+        ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", Foundation),
         ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
         ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),
