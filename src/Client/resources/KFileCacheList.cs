@@ -34,13 +34,13 @@ public sealed class KFileCacheList : IDisposable
     /// <summary>Adds the entry (trimmed, or its short MD5 in MD5 mode); false when it was there already.</summary>
     public bool Add(string str)
     {
-        var entry = _isMD5 ? KTool.MD5_16bit(str) : str.Trim();
+        var entry = _isMD5 ? Md5Text.MD5_16bit(str) : str.Trim();
         if (!_hashSet.Add(entry)) return false;
         _writer.WriteLine(entry);
         return true;
     }
 
-    public bool Contains(string str) => _hashSet.Contains(_isMD5 ? KTool.MD5_16bit(str) : str);
+    public bool Contains(string str) => _hashSet.Contains(_isMD5 ? Md5Text.MD5_16bit(str) : str);
 
     public void Flush() => _writer.Flush();
 

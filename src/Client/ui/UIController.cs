@@ -75,7 +75,7 @@ public class UIController : Behaviour
         return found?.GameObject;
     }
 
-    public static void DestroyGameObjectChildren(GameObject go) => KTool.DestroyGameObjectChildren(go);
+    public static void DestroyGameObjectChildren(GameObject go) => ObjectTree.DestroyGameObjectChildren(go);
 
     /// <summary>The open argument at <paramref name="offset"/> as <typeparamref name="T"/>, or the default when missing.</summary>
     public static T? GetFromArgs<T>(object?[] openArgs, int offset, bool isLog = true) => openArgs.Get<T>(offset, isLog);

@@ -40,7 +40,7 @@ public sealed class SmallLoaderPiecesTests : ResourceTestBase
         using var md5 = new KFileCacheList(path, isMd5Mode: true);
         Assert.True(md5.Add("c"));
         Assert.True(md5.Contains("c"));
-        Assert.EndsWith(KTool.MD5_16bit("c") + "\n", File.ReadAllText(path));
+        Assert.EndsWith(Md5Text.MD5_16bit("c") + "\n", File.ReadAllText(path));
     }
 
     [Fact]
