@@ -24,5 +24,11 @@ public partial class BattleCore
             BattleSkillDamageRatioMap[row.DamageType + 400] = row.Hero;
             BattleSkillDamageRatioMap[row.DamageType + 500] = row.BOSS;
         }
+        var globals = config.GetGlobalsC();
+        BattleUnit.PopHealthFriendColor = KEGUITools.ParseColor(globals.PopHealthFriendColor);
+        BattleUnit.PopHealthEnemyColor = KEGUITools.ParseColor(globals.PopHealthEnemyColor);
+        BattleUnit.PopAssimilateColor = KEGUITools.ParseColor(globals.PopAssimilateColor);
+        BattleUnit.PopImmuneColor = KEGUITools.ParseColor(globals.PopImmuneColor);
+        BattleUnit.PopWithstandColor = KEGUITools.ParseColor(globals.PopWithstandColor);
     }
 }

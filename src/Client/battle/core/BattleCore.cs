@@ -3,16 +3,22 @@ using Corvane;
 using Engine;
 
 /// <summary>
-/// The battle controller of a battle scene. This holds what the start-up needs of it: the instance,
-/// the stamped battle log and the two start-up calls.
+/// The battle controller: one component on the battle object. It owns what lives for one battle (both
+/// camps' units, the flow agent, the run state, stages and time limit, the event handlers, the loaded
+/// tables) and drives the deterministic logic in fixed steps of 0.1 s of game time.
 /// </summary>
 public partial class BattleCore : Behaviour
 {
+    public const float logicInterval = 0.1f;
+    public const int logicIntervalR = 10;
+    public const int logicFrameInterval = 100;
+
     private static BattleCore? _instance;
 
     /// <summary>The battle controller of the loaded battle scene; a destroyed one counts as none.</summary>
     public static BattleCore? Instance => _instance != null ? _instance : null;
 
+    /// <summary>Text put between the stamp and the message of the next log line; unit logs set it.</summary>
     public static string prefix = "";
 
     public static EngineObject? lastLogObj;
@@ -21,27 +27,67 @@ public partial class BattleCore : Behaviour
 
     public static bool logicLog;
 
+    public static bool replaying;
+
     /// <summary>The logic frame of the running battle; 0 before its first step.</summary>
     public static int logicFrame;
 
-    /// <summary>Game time at which the battle logic started.</summary>
+    /// <summary>Game time at which step 0 began.</summary>
     public static float logicStartTime;
+
+    /// <summary>Game time at which the current step was due.</summary>
+    public static float logicTime;
+
+    public static float logicDeltaTime;
+
+    public static int MoveLayoutAlgorithm = 1;
+
+    /// <summary>The battle's only logic random source.</summary>
+    public static readonly BattleRandom LogicRand = new(0);
+
+    /// <summary>Battle time in seconds: the logic frame times the step length.</summary>
+    public static float CurrentTime => logicFrame * logicInterval;
+
+    /// <summary>The logic frame at which something due after <paramref name="ms"/> milliseconds fires.</summary>
+    public static int CaluateOffsetFrameMS(int ms) => logicFrame + ms / logicFrameInterval;
+
+    /// <summary>The logic frame at which something due after <paramref name="seconds"/> fires.</summary>
+    public static int CaluateOffsetFrame(float seconds) => logicFrame + (int)MathF.Floor(logicIntervalR * seconds);
 
     public static void LogFormat(string format, params object?[]? args) => EngineLog.Info(FormatLine(format, args));
 
     public static void LogWarningFormat(string format, params object?[]? args) => EngineLog.Warning(FormatLine(format, args));
 
-    /// <summary>Sets up the behaviour-tree runtime and starts the logic clock.</summary>
-    public bool InitBehavic()
+    /// <summary>The logic clock and the battle log's prefix as before any battle.</summary>
+    internal static void ResetStatics()
     {
-        logicStartTime = Time.GameTime;
-        return true;
+        logicFrame = 0;
+        logicStartTime = 0f;
+        logicTime = 0f;
+        logicDeltaTime = 0f;
+        replaying = false;
+        prefix = "";
+        lastLogObj = null;
+        LogicRand.SetSeed(0);
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        _flowAgent = GameObject.GetOrAddComponent<PVEFlowAgent>();
+        _flowAgent.SetBattleCore(this);
+        RegisterClientHandlers();
+    }
+
+    protected override void Update()
+    {
+        _mainLogicUpdator?.Invoke();
+        UpdateStageEndWait();
+    }
 
     protected override void OnDestroy()
     {
+        CleanupBehaviac();
         if (_instance == this)
             _instance = null;
     }
