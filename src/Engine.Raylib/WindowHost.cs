@@ -9,10 +9,11 @@ public static class WindowHost
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Title, Application.TargetFrameRate);
         var backend = new RaylibRenderBackend();
         using var audio = window.AudioAvailable ? new RaylibAudioOutput() : null;
+        using var input = new RaylibInputSource();
         EngineLoop.Initialize(new EngineHost
         {
             Render = backend,
-            Input = new RaylibInputSource(),
+            Input = input,
             Audio = audio is null ? new SilentAudioOutput() : audio,
             Clock = new SystemClock(),
             DataDirectory = options.DataDirectory,

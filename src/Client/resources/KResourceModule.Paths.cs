@@ -13,13 +13,13 @@ public partial class KResourceModule
         InDocument = 2,
     }
 
-    static ResourceRoots? _roots;
+    static ResourceRoots? _roots { get => World._roots; set => World._roots = value; }
 
-    public static KResourceQuality Quality { get; set; } = KResourceQuality.Sd;
-    public static KResourcePathPriorityType ResourcePathPriorityType { get; set; } = KResourcePathPriorityType.PersistentDataPathPriority;
+    public static KResourceQuality Quality { get => World.Quality; set => World.Quality = value; }
+    public static KResourcePathPriorityType ResourcePathPriorityType { get => World.ResourcePathPriorityType; set => World.ResourcePathPriorityType = value; }
 
     /// <summary>A slot Lua may set and read; resolution never consults it.</summary>
-    public static Func<string, string?>? CustomGetResourcesPath { get; set; }
+    public static Func<string, string?>? CustomGetResourcesPath { get => World.CustomGetResourcesPath; set => World.CustomGetResourcesPath = value; }
 
     public static string BundlesPathRelative => Roots.BundlesPathRelative;
     public static string ApplicationPath => Roots.ApplicationPath;

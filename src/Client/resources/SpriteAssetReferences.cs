@@ -9,7 +9,15 @@ namespace Corvane;
 /// </summary>
 public static class SpriteAssetReferences
 {
-    static bool _installed;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool _installed;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static bool _installed { get => World._installed; set => World._installed = value; }
 
     public static void Install()
     {

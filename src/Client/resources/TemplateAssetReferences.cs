@@ -11,10 +11,21 @@ namespace Corvane;
 /// </summary>
 public static class TemplateAssetReferences
 {
-    static readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
-    static readonly Dictionary<object, string> paths = new(ReferenceEqualityComparer.Instance);
-    static readonly List<AbstractResourceLoader> loaders = [];
-    static bool _installed;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool _installed;
+        public readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
+        public readonly Dictionary<object, string> paths = new(ReferenceEqualityComparer.Instance);
+        public readonly List<AbstractResourceLoader> loaders = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Dictionary<string, object> assets => World.assets;
+    static Dictionary<object, string> paths => World.paths;
+    static List<AbstractResourceLoader> loaders => World.loaders;
+    static bool _installed { get => World._installed; set => World._installed = value; }
 
     public static void Install()
     {

@@ -6,7 +6,15 @@ using Engine;
 /// </summary>
 public class MapController : SceneControllerBase
 {
-    private static MapController? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public MapController? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static MapController? _instance { get => World._instance; set => World._instance = value; }
 
     /// <summary>The world-map camera, set in the scene.</summary>
     public Camera? mainCamera;

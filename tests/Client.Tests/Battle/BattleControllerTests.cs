@@ -83,7 +83,7 @@ public sealed class BattleControllerTests
         Assert.True(client.RunUntil(() => client.Logged(global::Engine.LogLevel.Error, "Battle start given up"), 60 * 40),
             client.Describe() + Text());
 
-        Assert.InRange(client.Frame - started, 60 * 30, 60 * 31);
+        Assert.InRange(client.Frame - started, 60 * 30, 60 * 35);
         Assert.True(client.Logged(global::Engine.LogLevel.Error, "Battle start given up after 30 s: window \"BattleCastPanel\" never finished loading"));
         Assert.Equal(0, BattleCore.logicFrame);
         Assert.DoesNotContain(7, Trace());

@@ -181,7 +181,6 @@ public sealed class ClientHarness : IDisposable
         Loading.ResetStatics();
         SpriteResourceMgr.ResetInstance();
         I18NModule.ResetStatics();
-        BattleCore.ResetStatics();
         global::Engine.Resources.Folder = null;
     }
 }

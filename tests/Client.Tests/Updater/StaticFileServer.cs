@@ -9,6 +9,7 @@ using Microsoft.AspNetCore.Http.Extensions;
 sealed class StaticFileServer : LoopbackHttpServer
 {
     private readonly ConcurrentDictionary<string, byte[]> files = new();
+    private readonly ConcurrentDictionary<string, bool> gzipped = new();
     private readonly ManualResetEventSlim released = new(initialState: true);
     private string? heldPath;
     private int started;
@@ -21,6 +22,16 @@ sealed class StaticFileServer : LoopbackHttpServer
     public string Url(string path) => BaseUrl + path;
 
     public void Serve(string path, byte[] content) => files[path] = content;
+
+    /// <summary>Serves the content gzip-compressed, with the content encoding saying so.</summary>
+    public void ServeGzipped(string path, byte[] content)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            gzip.Write(content);
+        files[path] = packed.ToArray();
+        gzipped[path] = true;
+    }
 
     /// <summary>Replies to this path wait until <see cref="Release"/>.</summary>
     public void Hold(string path)
@@ -42,6 +53,7 @@ sealed class StaticFileServer : LoopbackHttpServer
             if (files.TryGetValue(path, out var content))
             {
                 context.Response.StatusCode = 200;
+                if (gzipped.ContainsKey(path)) context.Response.Headers.ContentEncoding = "gzip";
                 context.Response.ContentLength = content.Length;
                 await context.Response.Body.WriteAsync(content);
             }

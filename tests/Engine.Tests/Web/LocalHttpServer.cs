@@ -35,6 +35,19 @@ sealed class LocalHttpServer : LoopbackHttpServer
                     await Task.Delay(500);
                     await response.Body.WriteAsync(new byte[1000]);
                     return;
+                case "/lying-length":
+                    response.ContentLength = 238L << 20;
+                    await response.Body.WriteAsync(new byte[10]);
+                    return;
+                case "/gzip-flood":
+                    response.Headers.ContentEncoding = "gzip";
+                    using (var packed = new MemoryStream())
+                    {
+                        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+                            gzip.Write(new byte[8 << 20]);
+                        body = packed.ToArray();
+                    }
+                    break;
                 case "/slow":
                     await Task.Delay(3000, context.RequestAborted);
                     body = Encoding.UTF8.GetBytes("late");

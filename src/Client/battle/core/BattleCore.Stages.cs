@@ -124,7 +124,7 @@ public partial class BattleCore
         ClearEventHandler();
         ClearAllEntities();
         _flowAgent.ResetFlow();
-        _hpRecovery = 0f;
+        World._hpRecovery = 0f;
         ClearFlagCounters();
         logicFrame = 0;
         _runState = BattleRunState.Prepareing;

@@ -13,37 +13,60 @@ public partial class BattleCore : Behaviour
     public const int logicIntervalR = 10;
     public const int logicFrameInterval = 100;
 
-    private static BattleCore? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public BattleCore? _instance;
+        public string prefix = "";
+        public EngineObject? lastLogObj;
+        public bool saveReplay;
+        public bool logicLog;
+        public bool replaying;
+        public int logicFrame;
+        public float logicStartTime;
+        public float logicTime;
+        public float logicDeltaTime;
+        public int MoveLayoutAlgorithm = 1;
+        public float _hpRecovery;
+        public readonly BattleRandom LogicRand = new(0);
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static BattleCore? _instance { get => World._instance; set => World._instance = value; }
 
     /// <summary>The battle controller of the loaded battle scene; a destroyed one counts as none.</summary>
     public static BattleCore? Instance => _instance != null ? _instance : null;
 
     /// <summary>Text put between the stamp and the message of the next log line; unit logs set it.</summary>
-    public static string prefix = "";
+    public static string prefix { get => World.prefix; set => World.prefix = value; }
 
-    public static EngineObject? lastLogObj;
+    public static EngineObject? lastLogObj { get => World.lastLogObj; set => World.lastLogObj = value; }
 
-    public static bool saveReplay;
+    public static bool saveReplay { get => World.saveReplay; set => World.saveReplay = value; }
 
-    public static bool logicLog;
+    public static bool logicLog { get => World.logicLog; set => World.logicLog = value; }
 
-    public static bool replaying;
+    public static bool replaying { get => World.replaying; set => World.replaying = value; }
 
     /// <summary>The logic frame of the running battle; 0 before its first step.</summary>
-    public static int logicFrame;
+    public static int logicFrame { get => World.logicFrame; set => World.logicFrame = value; }
 
     /// <summary>Game time at which step 0 began.</summary>
-    public static float logicStartTime;
+    public static float logicStartTime { get => World.logicStartTime; set => World.logicStartTime = value; }
 
     /// <summary>Game time at which the current step was due.</summary>
-    public static float logicTime;
+    public static float logicTime { get => World.logicTime; set => World.logicTime = value; }
 
-    public static float logicDeltaTime;
+    public static float logicDeltaTime { get => World.logicDeltaTime; set => World.logicDeltaTime = value; }
 
-    public static int MoveLayoutAlgorithm = 1;
+    public static int MoveLayoutAlgorithm { get => World.MoveLayoutAlgorithm; set => World.MoveLayoutAlgorithm = value; }
+
+    /// <summary>HP every unit regains per second.</summary>
+    public static float HpRecovery => World._hpRecovery;
 
     /// <summary>The battle's only logic random source.</summary>
-    public static readonly BattleRandom LogicRand = new(0);
+    public static BattleRandom LogicRand => World.LogicRand;
 
     /// <summary>Battle time in seconds: the logic frame times the step length.</summary>
     public static float CurrentTime => logicFrame * logicInterval;
@@ -57,19 +80,6 @@ public partial class BattleCore : Behaviour
     public static void LogFormat(string format, params object?[]? args) => EngineLog.Info(FormatLine(format, args));
 
     public static void LogWarningFormat(string format, params object?[]? args) => EngineLog.Warning(FormatLine(format, args));
-
-    /// <summary>The logic clock and the battle log's prefix as before any battle.</summary>
-    internal static void ResetStatics()
-    {
-        logicFrame = 0;
-        logicStartTime = 0f;
-        logicTime = 0f;
-        logicDeltaTime = 0f;
-        replaying = false;
-        prefix = "";
-        lastLogObj = null;
-        LogicRand.SetSeed(0);
-    }
 
     protected override void Awake()
     {

@@ -3,6 +3,7 @@ using Engine;
 /// <summary>What the flow tree and the unit trees may read, write and call, by name.</summary>
 public static class BattleTreeVocabulary
 {
+    [ProcessWide("the tree runtime keeps its members per agent type for the process")]
     private static bool _registered;
 
     public static void Register()

@@ -3,6 +3,7 @@ using Engine;
 /// <summary>The named unit tasks that unit trees and skill cast conditions reach by name, one shared object each.</summary>
 public static class BattleUnitTaskHandler
 {
+    [ProcessWide("stateless task objects, registered once by name")]
     private static readonly Dictionary<string, BattleUnitTaskAgent> _unitTaskAgents = [];
 
     /// <summary>Creates the 19 tasks once; later calls do nothing.</summary>

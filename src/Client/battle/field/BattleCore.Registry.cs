@@ -3,8 +3,6 @@ using Engine;
 
 public partial class BattleCore
 {
-    private static float _hpRecovery;
-
     private Vector3 _forward = new(0f, 0f, 1f);
     private bool _enableShowFloatText = true;
     private readonly List<BattleUnit> _listOffense = [];
@@ -18,9 +16,6 @@ public partial class BattleCore
     private readonly List<MoveableAgent> _mvagentDefense = [];
     private readonly List<BattleUnit> _summonedOffense = [];
     private readonly List<BattleUnit> _summonedDefense = [];
-
-    /// <summary>HP every unit regains per second.</summary>
-    public static float HpRecovery => _hpRecovery;
 
     public int CountOffense => _listOffense.Count;
 
@@ -233,7 +228,7 @@ public partial class BattleCore
 
     public void RefreshUI() => _hudPanel?.Refresh();
 
-    public void SetAllHpRecovery(float hpRecovery) => _hpRecovery = hpRecovery;
+    public void SetAllHpRecovery(float hpRecovery) => World._hpRecovery = hpRecovery;
 
     public void ShowFloatText(bool enabled) => _enableShowFloatText = enabled;
 }

@@ -1,46 +1,57 @@
+using Engine;
 using Engine.Lua;
+using table;
 
 public static partial class BattleUnitTools
 {
-    private static LuaFunction? _unitPrefabGetter;
-    private static LuaFunction? _unitUnitSizeGetter;
-    private static LuaFunction? _unitUnitIconGetter;
-    private static LuaFunction? _mapNameByStageIDGetter;
-    private static LuaFunction? _replayHeroQualityGetter;
-    private static LuaFunction? _visiterOnUnitAddInReplay;
+    // The battle tools' state of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class ToolsState
+    {
+        public LuaFunction? _unitPrefabGetter;
+        public LuaFunction? _unitUnitSizeGetter;
+        public LuaFunction? _unitUnitIconGetter;
+        public LuaFunction? _mapNameByStageIDGetter;
+        public LuaFunction? _replayHeroQualityGetter;
+        public LuaFunction? _visiterOnUnitAddInReplay;
+        public readonly Dictionary<(int UnitType, int UnitId), BattleUnitAIDefine> _aiConfigs = [];
+        public Action<SkillGroupDefine>? fixSkillGroupCallback;
+        public readonly Dictionary<string, Material> _unitMaterialDict = new(StringComparer.Ordinal);
+    }
 
-    public static void SetUnitPrefabGetter(LuaFunction? callback) => _unitPrefabGetter = callback;
+    private static ToolsState Tools => ClientWorld.Get<ToolsState>();
 
-    public static void SetUnitSizeGetter(LuaFunction? callback) => _unitUnitSizeGetter = callback;
+    public static void SetUnitPrefabGetter(LuaFunction? callback) => Tools._unitPrefabGetter = callback;
 
-    public static void SetBattleMapNameByStageIDGetter(LuaFunction? mapNameGetter) => _mapNameByStageIDGetter = mapNameGetter;
+    public static void SetUnitSizeGetter(LuaFunction? callback) => Tools._unitUnitSizeGetter = callback;
+
+    public static void SetBattleMapNameByStageIDGetter(LuaFunction? mapNameGetter) => Tools._mapNameByStageIDGetter = mapNameGetter;
 
     public static void ClearAllGetter()
     {
-        _unitPrefabGetter = null;
-        _unitUnitSizeGetter = null;
-        _unitUnitIconGetter = null;
-        _mapNameByStageIDGetter = null;
-        _replayHeroQualityGetter = null;
-        _visiterOnUnitAddInReplay = null;
+        Tools._unitPrefabGetter = null;
+        Tools._unitUnitSizeGetter = null;
+        Tools._unitUnitIconGetter = null;
+        Tools._mapNameByStageIDGetter = null;
+        Tools._replayHeroQualityGetter = null;
+        Tools._visiterOnUnitAddInReplay = null;
     }
 
     public static string FindPrefabByUnitID(int unitType, int unitID, bool isOffense) =>
-        _unitPrefabGetter?.Evaluate<int, int, bool, string>(unitType, unitID, isOffense) ?? "";
+        Tools._unitPrefabGetter?.Evaluate<int, int, bool, string>(unitType, unitID, isOffense) ?? "";
 
     public static int GetUnitSize(int unitType, int unitID) =>
-        _unitUnitSizeGetter != null ? _unitUnitSizeGetter.Evaluate<int, int, int>(unitType, unitID) : 3;
+        Tools._unitUnitSizeGetter != null ? Tools._unitUnitSizeGetter.Evaluate<int, int, int>(unitType, unitID) : 3;
 
     public static string GetUnitIcon(int unitType, int unitID) =>
-        _unitUnitIconGetter?.Evaluate<int, int, string>(unitType, unitID) ?? "";
+        Tools._unitUnitIconGetter?.Evaluate<int, int, string>(unitType, unitID) ?? "";
 
     public static string GetBattleFieldStageByStageID(int stageID) =>
-        _mapNameByStageIDGetter?.Evaluate<int, string>(stageID) ?? "";
+        Tools._mapNameByStageIDGetter?.Evaluate<int, string>(stageID) ?? "";
 
     public static int GetReplayHeroQuality(int heroID) =>
-        _replayHeroQualityGetter != null ? _replayHeroQualityGetter.Evaluate<int, int>(heroID) : 1;
+        Tools._replayHeroQualityGetter != null ? Tools._replayHeroQualityGetter.Evaluate<int, int>(heroID) : 1;
 
     /// <summary>Tells the replay visitor about a unit the replay player created: (nil, unit, type, id, isOffense).</summary>
     public static void OnUnitAddInReplay(BattleUnit u, int unitId, int unitType, bool isOffense) =>
-        _visiterOnUnitAddInReplay?.Call(null, u, unitType, unitId, isOffense);
+        Tools._visiterOnUnitAddInReplay?.Call(null, u, unitType, unitId, isOffense);
 }

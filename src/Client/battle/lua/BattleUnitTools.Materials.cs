@@ -2,7 +2,7 @@ using Engine;
 
 public static partial class BattleUnitTools
 {
-    private static readonly Dictionary<string, Material> _unitMaterialDict = new(StringComparer.Ordinal);
+    private static Dictionary<string, Material> _unitMaterialDict => Tools._unitMaterialDict;
 
     /// <summary>Every renderer of a new unit takes the material shared under the name of the unit's first material.</summary>
     public static void InitUnitMateial(BattleUnit unit)

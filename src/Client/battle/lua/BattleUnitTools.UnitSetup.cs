@@ -5,10 +5,7 @@ using table;
 
 public static partial class BattleUnitTools
 {
-    private static readonly Dictionary<(int UnitType, int UnitId), BattleUnitAIDefine> _aiConfigs = [];
-
-    /// <summary>Applied to every skill-group row a unit set-up uses; set by the request "SkillResetCD".</summary>
-    public static Action<SkillGroupDefine>? fixSkillGroupCallback;
+    private static Dictionary<(int UnitType, int UnitId), BattleUnitAIDefine> _aiConfigs => Tools._aiConfigs;
 
     /// <summary>A unit's size and skill groups from a Lua table {Size = n, SkillGroupList = {ids}}.</summary>
     public static bool InitForBattleUnit(BattleUnit? bunit, LuaTable? param)
@@ -44,7 +41,7 @@ public static partial class BattleUnitTools
                     Log.Warning("SkillID is empty in SkillGroup By GroupID={0}", id);
                 continue;
             }
-            fixSkillGroupCallback?.Invoke(row);
+            Tools.fixSkillGroupCallback?.Invoke(row);
             bunit.AddSkillGroup(new SkillGroupData(row) { CooldownInited = row.CoolDownInitial });
         }
         if (bunit.SkillGroups.Count == 0)
@@ -146,6 +143,7 @@ public static partial class BattleUnitTools
         return row == null || ReferenceEquals(row, SummonDefNotfound) ? null : row;
     }
 
+    [ProcessWide("an empty marker row that nothing changes")]
     public static readonly SkillSummonedDefine SummonDefNotfound = new();
 
     public static int GetUnitSummonIDByGroup(long skgID) => GetSummonCfgByGroup(skgID)?.SummonedID ?? 0;

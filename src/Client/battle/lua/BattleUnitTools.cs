@@ -7,6 +7,7 @@ using Engine.Lua;
 /// </summary>
 public static partial class BattleUnitTools
 {
+    [ProcessWide("the request handlers, registered once at start-up")]
     private static readonly Dictionary<string, Action<string, LuaTable>> _requestHandlers = new(StringComparer.Ordinal);
 
     /// <summary>Registers the request handlers once; later calls do nothing.</summary>
@@ -17,10 +18,10 @@ public static partial class BattleUnitTools
         _requestHandlers["Log"] = (key, t) => BattleCore.LogFormat(t.Get<string>(key) ?? "");
         _requestHandlers["ShowFixBornPosStep"] = (key, t) => Core(c => c._showFixBornPosStep = t.Get<bool>(key));
         _requestHandlers["EnableCastOnlyShow"] = (key, t) => Core(c => c._enableCastOnlyShow = t.Get<bool>(key));
-        _requestHandlers["UnitIconGetter"] = (key, t) => _unitUnitIconGetter = t.Get<LuaFunction>(key);
-        _requestHandlers["ReplayHeroQualityGetter"] = (key, t) => _replayHeroQualityGetter = t.Get<LuaFunction>(key);
-        _requestHandlers["OnUnitAddInReplayVisiter"] = (key, t) => _visiterOnUnitAddInReplay = t.Get<LuaFunction>(key);
-        _requestHandlers["BattleMapNameByStageIDGetter"] = (key, t) => _mapNameByStageIDGetter = t.Get<LuaFunction>(key);
+        _requestHandlers["UnitIconGetter"] = (key, t) => Tools._unitUnitIconGetter = t.Get<LuaFunction>(key);
+        _requestHandlers["ReplayHeroQualityGetter"] = (key, t) => Tools._replayHeroQualityGetter = t.Get<LuaFunction>(key);
+        _requestHandlers["OnUnitAddInReplayVisiter"] = (key, t) => Tools._visiterOnUnitAddInReplay = t.Get<LuaFunction>(key);
+        _requestHandlers["BattleMapNameByStageIDGetter"] = (key, t) => Tools._mapNameByStageIDGetter = t.Get<LuaFunction>(key);
         _requestHandlers["SkillResetCD"] = (key, t) => SetSkillResetCD(t.Get<LuaTable>(key));
     }
 
@@ -50,7 +51,7 @@ public static partial class BattleUnitTools
         var zero = IdsOf(table, "zeroCD");
         var max = IdsOf(table, "maxCD");
         var one = IdsOf(table, "setOneCD");
-        fixSkillGroupCallback = row =>
+        Tools.fixSkillGroupCallback = row =>
         {
             if (zero.Contains(row.GroupID))
             {

@@ -6,13 +6,26 @@ using Engine;
 /// </summary>
 public sealed partial class BattleUnit : CUnit
 {
-    public static Color FriendBloodColor = new(0.8627451f, 0.4509804f, 0.1254902f, 1f);
-    public static Color EnemyBloodColor = new(0.72156864f, 0f, 0f, 1f);
-    public static Color PopHealthFriendColor = new(0f, 1f, 0f, 1f);
-    public static Color PopHealthEnemyColor = new(0f, 1f, 1f, 1f);
-    public static Color PopAssimilateColor = new(0f, 0f, 1f, 1f);
-    public static Color PopImmuneColor = new(0f, 0f, 1f, 1f);
-    public static Color PopWithstandColor = new(0f, 0f, 1f, 1f);
+    public static readonly Color FriendBloodColor = new(0.8627451f, 0.4509804f, 0.1254902f, 1f);
+    public static readonly Color EnemyBloodColor = new(0.72156864f, 0f, 0f, 1f);
+
+    // State of one engine world: the engine's reset drops it (see ClientWorld). The pop colours come from the tables.
+    private sealed class WorldState
+    {
+        public Color PopHealthFriendColor = new(0f, 1f, 0f, 1f);
+        public Color PopHealthEnemyColor = new(0f, 1f, 1f, 1f);
+        public Color PopAssimilateColor = new(0f, 0f, 1f, 1f);
+        public Color PopImmuneColor = new(0f, 0f, 1f, 1f);
+        public Color PopWithstandColor = new(0f, 0f, 1f, 1f);
+    }
+
+    private static WorldState Colors => ClientWorld.Get<WorldState>();
+
+    public static Color PopHealthFriendColor { get => Colors.PopHealthFriendColor; set => Colors.PopHealthFriendColor = value; }
+    public static Color PopHealthEnemyColor { get => Colors.PopHealthEnemyColor; set => Colors.PopHealthEnemyColor = value; }
+    public static Color PopAssimilateColor { get => Colors.PopAssimilateColor; set => Colors.PopAssimilateColor = value; }
+    public static Color PopImmuneColor { get => Colors.PopImmuneColor; set => Colors.PopImmuneColor = value; }
+    public static Color PopWithstandColor { get => Colors.PopWithstandColor; set => Colors.PopWithstandColor = value; }
 
     private BattleUnitCoreData? _coreData;
     private int _logId;

@@ -1,10 +1,11 @@
+using System.Collections.Frozen;
 using Corvane;
 
 /// <summary>The busy flags by member name, group names included, and the parsing of "A|B" flag texts from the tables.</summary>
 public static class BusyingFlagNames
 {
-    private static readonly Dictionary<string, UnitBusyingFlag> ByName =
-        Enum.GetNames<UnitBusyingFlag>().ToDictionary(n => n, Enum.Parse<UnitBusyingFlag>, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, UnitBusyingFlag> ByName =
+        Enum.GetNames<UnitBusyingFlag>().ToFrozenDictionary(n => n, Enum.Parse<UnitBusyingFlag>, StringComparer.Ordinal);
 
     /// <summary>The flag of a case-sensitive member name; 0 for an unknown name.</summary>
     public static UnitBusyingFlag GetBusyingFlag(string name) => ByName.GetValueOrDefault(name);

@@ -77,6 +77,7 @@ public partial class DownLoadHelper
             }
             var request = WebRequest.GetRemote(url);
             request.DownloadPath = target.PartialPath;
+            if (len > 0) request.MaxBytes = len;
             request.Send();
             float next = Time.RealTime + ProgressInterval;
             while (!request.IsDone)

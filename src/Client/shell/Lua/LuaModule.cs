@@ -16,7 +16,17 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
     /// <summary>The header of a precompiled Lua 5.4 chunk: escape, "Lua", version 0x54, format 0.</summary>
     public static readonly byte[] LuaCompileSignature = [0x1B, 0x4C, 0x75, 0x61, 0x54, 0x00];
 
-    private static LuaModule? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public LuaModule? _instance;
+        public string InitEntryPoint = "Init";
+        public bool CacheMode = true;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static LuaModule? _instance { get => World._instance; set => World._instance = value; }
     private readonly Dictionary<string, object?> _importCache = new(StringComparer.Ordinal);
     private readonly List<LuaState> _retired = [];
     private LuaState _environment;
@@ -30,10 +40,10 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
     }
 
     /// <summary>The entry script <see cref="Init"/> runs; the build version text may name another.</summary>
-    public static string InitEntryPoint { get; set; } = "Init";
+    public static string InitEntryPoint { get => World.InitEntryPoint; set => World.InitEntryPoint = value; }
 
     /// <summary>When on, imports are cached and Lua behaviours keep their tables.</summary>
-    public static bool CacheMode { get; set; } = true;
+    public static bool CacheMode { get => World.CacheMode; set => World.CacheMode = value; }
 
     public LuaState Environment => _environment;
 

@@ -3,7 +3,15 @@ using Engine;
 /// <summary>A ball of a radius around the origin.</summary>
 public sealed class ShapeCircle : ShapeBase
 {
-    public static string PerbaName = "Effect/IndicatorCircle";
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public string PerbaName = "Effect/IndicatorCircle";
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static string PerbaName { get => World.PerbaName; set => World.PerbaName = value; }
 
     private readonly float _radius;
 

@@ -3,7 +3,15 @@ using Engine;
 /// <summary>The one cell at the aim point: a square of one world unit, height ignored.</summary>
 public sealed class ShapePoint : ShapeBase
 {
-    public static string PerbaName = "Effect/IndicatorRect";
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public string PerbaName = "Effect/IndicatorRect";
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static string PerbaName { get => World.PerbaName; set => World.PerbaName = value; }
 
     public override string GetPerfabName() => PerbaName;
 

@@ -3,7 +3,15 @@ using Engine;
 /// <summary>A rectangle turned along the aim: width across, depth along; height ignored.</summary>
 public sealed class ShapeRect : ShapeBase
 {
-    public static string PerbaName = "Effect/IndicatorRect";
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public string PerbaName = "Effect/IndicatorRect";
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static string PerbaName { get => World.PerbaName; set => World.PerbaName = value; }
 
     private readonly float _width;
     private readonly float _depth;
@@ -30,16 +38,7 @@ public sealed class ShapeRect : ShapeBase
         _origin = _worldCenter;
     }
 
-    public override bool CheckInRange(Vector3 point)
-    {
-        // The offset in the frame that looks along the aim with the world's up: x across, z along.
-        var along = _dir.Normalized;
-        float acrossLength = MathF.Sqrt(along.Z * along.Z + along.X * along.X);
-        var across = acrossLength > 1e-6f ? new Vector3(along.Z / acrossLength, 0f, -along.X / acrossLength) : Vector3.Right;
-        var offset = point - _worldCenter;
-        float x = Vector3.Dot(offset, across), z = Vector3.Dot(offset, along);
-        return x >= -_width / 2f && x <= _width / 2f && z >= -_depth / 2f && z <= _depth / 2f;
-    }
+    public override bool CheckInRange(Vector3 point) => BattleUtil.CheckAABB(_worldCenter, _width, _depth, _dir, point);
 
     public override Vector2 GetScaleSize() => new(_width, _depth);
 

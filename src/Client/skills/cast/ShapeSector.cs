@@ -3,7 +3,15 @@ using Engine;
 /// <summary>A slice of a ball: within the radius and at most half the opening away from the aim direction.</summary>
 public sealed class ShapeSector : ShapeBase
 {
-    public static string PerbaName = "Effect/IndicatorSector";
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public string PerbaName = "Effect/IndicatorSector";
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static string PerbaName { get => World.PerbaName; set => World.PerbaName = value; }
 
     private readonly float _radius;
     private readonly float _sectorAngle;

@@ -13,7 +13,15 @@ public sealed partial class MoveableAgent : Behaviour
     public const float LogicStep = 0.1f;
 
     /// <summary>Whether skill areas also count a unit whose footprint, not only its centre, lies inside.</summary>
-    public static bool PickTargetByUnitAllSize;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool PickTargetByUnitAllSize;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static bool PickTargetByUnitAllSize { get => World.PickTargetByUnitAllSize; set => World.PickTargetByUnitAllSize = value; }
 
     internal int _id = -1;
     internal bool _isOffense = true;

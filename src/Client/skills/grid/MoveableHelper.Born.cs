@@ -10,10 +10,20 @@ public sealed partial class MoveableHelper
     public static readonly Int2[] BFSOffsetArrayFull =
         [new(0, 1), new(0, -1), new(1, 0), new(-1, 0), new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
 
-    public static Int2[] BFSOffsetActived { get; private set; } = BFSOffsetArray;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<GridNode, int> BFSMap = new(ReferenceEqualityComparer.Instance);
+        public readonly Queue<GridNode> BFSQueue = new();
+        public Int2[] BFSOffsetActived = BFSOffsetArray;
+    }
 
-    private static readonly Queue<GridNode> BFSQueue = new();
-    private static readonly Dictionary<GridNode, int> BFSMap = new(ReferenceEqualityComparer.Instance);
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static Int2[] BFSOffsetActived { get => World.BFSOffsetActived; private set => World.BFSOffsetActived = value; }
+
+    private static Queue<GridNode> BFSQueue => World.BFSQueue;
+    private static Dictionary<GridNode, int> BFSMap => World.BFSMap;
 
     /// <summary>Puts the record's unit on the nearest free spot of its row and holds its footprint there.</summary>
     public bool LayoutUnitBorn(NodeLayoutEnity record)

@@ -60,7 +60,12 @@ public sealed partial class MoveableHelper
         }
     }
 
-    public bool IsRetained(int nodeIndex) => _retainsMap.TryGetValue(nodeIndex, out var record) && record.pt != 0;
+    public bool IsRetained(int nodeIndex)
+    {
+        if (nodeIndex >= 0 && nodeIndex < _heldCounts.Length)
+            return _heldCounts[nodeIndex] != 0;
+        return _retainsMap.TryGetValue(nodeIndex, out var record) && record.pt != 0;
+    }
 
     /// <summary>True when no node of the footprint around the node nearest the point is held.</summary>
     public bool IsAddable(Vector3 pos, int depth)
@@ -111,6 +116,7 @@ public sealed partial class MoveableHelper
                 _retainsMap[node.Index] = held;
             }
             held.Add(record._mvagent);
+            MirrorCount(held);
             node.Walkable = false;
         }
     }
@@ -127,9 +133,17 @@ public sealed partial class MoveableHelper
                 continue;
             }
             held.Remove(record._mvagent);
+            MirrorCount(held);
             if (held.pt == 0)
                 node.Walkable = true;
         }
+    }
+
+    private void MirrorCount(NodeRetaineEnity held)
+    {
+        int index = held.node!.Index;
+        if (index < _heldCounts.Length && held.node.Graph == _mainGraph)
+            _heldCounts[index] = held.pt;
     }
 
     /// <summary>A destroyed or re-placed mover: its hold is released and its record forgotten.</summary>

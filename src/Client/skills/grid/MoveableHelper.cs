@@ -24,6 +24,9 @@ public sealed partial class MoveableHelper
     internal readonly MoveableBlockChecker _blockChecker = new();
     internal int _layoutIntervalFrame = 1;
 
+    // Holder counts by node index, mirroring _retainsMap, so the footprint tests of the searches are array reads.
+    private int[] _heldCounts = [];
+
     public MoverDistanceCache Distances { get; } = new();
 
     /// <summary>While set, target searches keep their ordered list on the searching mover.</summary>
@@ -42,12 +45,12 @@ public sealed partial class MoveableHelper
     public void Init()
     {
         EnableNoChangeTarget = false;
-        _mainGraph = GridGraph.Active;
+        BindGraph(GridGraph.Active);
         Clear();
         _blockChecker.InitPointsList(_mainGraph, this);
     }
 
-    public void InitRetainsArray(GridGraph grid) => _mainGraph = grid;
+    public void InitRetainsArray(GridGraph grid) => BindGraph(grid);
 
     /// <summary>Forgets the queue and every hold; the nodes' walkable flags stay until the next scan.</summary>
     public void Clear()
@@ -57,6 +60,7 @@ public sealed partial class MoveableHelper
         foreach (var record in _retainsMap.Values)
             GraphObjectPool<NodeRetaineEnity>.Release(record);
         _retainsMap.Clear();
+        Array.Clear(_heldCounts);
         foreach (var record in _layoutInfos.Values)
             record.ReturnPool();
         _layoutInfos.Clear();
@@ -71,6 +75,21 @@ public sealed partial class MoveableHelper
         GraphObjectPool<GridNodeEnity>.ClearPool();
         GraphObjectPool<NodeRetaineEnity>.ClearPool();
         GraphObjectPool<AgentNodeEnity>.ClearPool();
+    }
+
+    private void BindGraph(GridGraph? graph)
+    {
+        _mainGraph = graph;
+        int count = graph?.Nodes.Count ?? 0;
+        if (_heldCounts.Length != count)
+            _heldCounts = new int[count];
+        else
+            Array.Clear(_heldCounts);
+        foreach (var record in _retainsMap.Values)
+        {
+            if (record.node != null && record.node.Graph == graph)
+                _heldCounts[record.node.Index] = record.pt;
+        }
     }
 
     public void InitDistanceArray(int offenseCount, int defenseCount) => Distances.InitDistanceArray(offenseCount, defenseCount);

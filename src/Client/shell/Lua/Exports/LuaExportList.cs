@@ -9,6 +9,7 @@ namespace Lumora;
 public static class LuaExportList
 {
     private static readonly object Gate = new();
+    [ProcessWide("the Lua export table is the process's; each type is exported once")]
     private static bool _registered;
 
     public static void EnsureRegistered()
@@ -42,7 +43,7 @@ public static class LuaExportList
             WidgetExports.Register();
             GuideExports.Register();
             SoundManagerExports.Register();
-            Anim_WidgetExports.Register();
+            WidgetAnimationExports.Register();
             WorldExports.Register();
         }
     }

@@ -13,6 +13,9 @@ public static class EngineLoop
 
     public static EngineHost Host { get; private set; } = EngineHost.Headless();
 
+    /// <summary>Counts the worlds: each <see cref="Reset"/> starts a new one, so state kept per world can tell it is stale.</summary>
+    public static int World { get; private set; }
+
     public static bool IsPlaying { get; private set; }
 
     public static bool IsQuitting { get; private set; }
@@ -69,6 +72,7 @@ public static class EngineLoop
         RectTransform.ResetEvents();
         StageStarted = null;
         Preferences.Reset();
+        World++;
         host ??= EngineHost.Headless();
         Initialize(host.DataDirectory is null ? host with { DataDirectory = FreshTestDataDirectory() } : host);
     }

@@ -21,7 +21,15 @@ public static class DOTweenHelper
     }
 
     /// <summary>While set, the fill-amount animation stands still.</summary>
-    public static bool IsPaused { get; set; }
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool IsPaused;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static bool IsPaused { get => World.IsPaused; set => World.IsPaused = value; }
 
     /// <summary>"{instance id}-{kind}": the instance id is fixed for the transform's life and unique among live objects.</summary>
     public static string GenId(Transform transform, ETweenType tweenType) =>

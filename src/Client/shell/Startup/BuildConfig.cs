@@ -9,7 +9,16 @@ public sealed class BuildConfig
 {
     public const string AssetPath = "Data/BuildConfig.asset";
 
-    private static bool _hotbind;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool _hotbind;
+        public BuildConfig? Instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static bool _hotbind { get => World._hotbind; set => World._hotbind = value; }
 
     public Servers DefaultgServer = Servers.TestServer211;
     public UpgradeServers DefaultUpgrdServer = UpgradeServers.TestServer211;
@@ -23,7 +32,7 @@ public sealed class BuildConfig
     public int GameFrameRate = 60;
     public EPlatFormSelect PlatformSelect = EPlatFormSelect.Editor;
 
-    public static BuildConfig? Instance { get; private set; }
+    public static BuildConfig? Instance { get => World.Instance; private set => World.Instance = value; }
 
     /// <summary>Loads the asset unless a hot bind has replaced it; the callback gets the loaded configuration.</summary>
     public static IEnumerator InitBuildConfig(Action<BuildConfig>? callback)
