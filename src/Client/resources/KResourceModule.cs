@@ -27,7 +27,6 @@ public partial class KResourceModule : Behaviour
         public bool ApplicationIsQuitting;
         public ResourceRoots? _roots;
         public KResourceQuality Quality = KResourceQuality.Sd;
-        public KResourcePathPriorityType ResourcePathPriorityType = KResourcePathPriorityType.PersistentDataPathPriority;
         public Func<string, string?>? CustomGetResourcesPath;
     }
 

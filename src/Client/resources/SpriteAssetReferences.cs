@@ -9,15 +9,9 @@ namespace Corvane;
 /// </summary>
 public static class SpriteAssetReferences
 {
-    // State of one engine world: the engine's reset drops it (see ClientWorld).
-    private sealed class WorldState
-    {
-        public bool _installed;
-    }
-
-    private static WorldState World => ClientWorld.Get<WorldState>();
-
-    static bool _installed { get => World._installed; set => World._installed = value; }
+    // The resolver chain is the engine's and outlives worlds: installed twice, every lookup would run twice.
+    [ProcessWide("the engine's asset resolver is the process's; it is chained once")]
+    static bool _installed;
 
     public static void Install()
     {

@@ -14,7 +14,6 @@ public static class TemplateAssetReferences
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
     {
-        public bool _installed;
         public readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
         public readonly Dictionary<object, string> paths = new(ReferenceEqualityComparer.Instance);
         public readonly List<AbstractResourceLoader> loaders = [];
@@ -25,7 +24,9 @@ public static class TemplateAssetReferences
     static Dictionary<string, object> assets => World.assets;
     static Dictionary<object, string> paths => World.paths;
     static List<AbstractResourceLoader> loaders => World.loaders;
-    static bool _installed { get => World._installed; set => World._installed = value; }
+    // The resolver chain is the engine's and outlives worlds: installed twice, every lookup would run twice.
+    [ProcessWide("the engine's asset resolver is the process's; it is chained once")]
+    static bool _installed;
 
     public static void Install()
     {

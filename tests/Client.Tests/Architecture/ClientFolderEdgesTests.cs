@@ -1,19 +1,21 @@
 
 /// <summary>
 /// Which client folders may use which. The shell's foundation (logging, configuration, pools, preferences,
-/// compression, containers and the client's state) uses no other client folder; every other edge is listed
+/// compression, containers, content files, the Lua runtime with its event call, and the client's state) uses
+/// no other client folder; every other edge is listed
 /// here, so a new one is a decision taken in this file rather than a cycle grown by accident.
 /// </summary>
 public sealed class ClientFolderEdgesTests
 {
     private const string Foundation = "shell foundation";
 
-    private static readonly string[] FoundationFolders = ["Logging", "Config", "Pools", "Prefs", "Compression", "Containers", "State"];
+    private static readonly string[] FoundationFolders = ["Logging", "Config", "Pools", "Prefs", "Compression", "Containers", "Assets", "Lua", "State"];
 
     // Battle and skills use each other by design: skills run inside battles and battles cast skills.
     private static readonly HashSet<(string From, string To)> Allowed =
     [
-        ("battle", "shell"), ("battle", "skills"), ("battle", Foundation),
+        // The battle plays pooled effects and animates its units; effects see it only as an IBattleStage.
+        ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", Foundation),
         ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
         ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),

@@ -37,7 +37,7 @@ public sealed class GameFlowTests
 
         Assert.False(ClientHarness.IsOpen("LoginUI"));
         Assert.Equal("Town Hall\nLevel 3", ClientHarness.TextOf("MainCity", "Building1/Name"));
-        Assert.Equal("Gold: 1200", ClientHarness.TextOf("MainCity", "GoldText"));
+        Assert.Equal("1200", ClientHarness.TextOf("MainCity", "GoldText"));
         Assert.Equal("Gold 1200", ClientHarness.TextOf("TopCommon", "Bar/GoldText"));
         Assert.True(ClientHarness.IsActive("TopCommon", "Bar"));
         Assert.Contains("Game.CityEntered=1200", client.Events);

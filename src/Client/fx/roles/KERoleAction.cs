@@ -168,7 +168,11 @@ public sealed partial class KERoleAction : Behaviour
         }
     }
 
-    protected override void OnEnable() => _currentAction = (int)Action.idel;
+    protected override void OnEnable()
+    {
+        _currentAction = (int)Action.idel;
+        FindOwner();
+    }
 
     protected override void Start()
     {
@@ -192,6 +196,7 @@ public sealed partial class KERoleAction : Behaviour
     {
         animator?.SetInteger(ActionParameter, action);
         ApplySpeed(action);
+        NotifyEffectPlayer(action);
     }
 
     void ApplySpeed(int action)

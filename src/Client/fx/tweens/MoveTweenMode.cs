@@ -11,4 +11,8 @@ public static class MoveTweenMode
 
     /// <summary>The slot of a single mode, by mode value; 0 has none.</summary>
     public static readonly int[] Indexes = [-1, 0, 1];
+
+    /// <summary>The tween kind of a single mode, by mode value, for the ids of library tweens that move units.</summary>
+    public static readonly DOTweenHelper.ETweenType[] TweenTypes =
+        [DOTweenHelper.ETweenType.ETT_None, DOTweenHelper.ETweenType.ETT_Updown, DOTweenHelper.ETweenType.ETT_Move];
 }

@@ -4,7 +4,7 @@ namespace Corvane;
 
 /// <summary>
 /// Content files by their relative path (scripts, settings): the downloaded copy in the persistent folder
-/// wins over the shipped one in the streaming folder, unless the resource module is told otherwise.
+/// wins over the shipped one in the streaming folder, unless <see cref="ContentPaths.Priority"/> says otherwise.
 /// </summary>
 public static class ContentFiles
 {
@@ -42,13 +42,13 @@ public static class ContentFiles
         }
     }
 
-    public static bool ExistsInStreamingAssets(string relativePath) => KResourceModule.IsStreamingAssetsExists(relativePath);
+    public static bool ExistsInStreamingAssets(string relativePath) => ContentPaths.IsShipped(relativePath);
 
-    // The resource module decides between the downloaded and the shipped copy, and refuses paths that leave them.
     private static (string? File, bool Shipped) Find(string relativePath) =>
-        KResourceModule.GetResourceFullPath(relativePath, false, out var file, isLog: false) switch
+        ContentPaths.Locate(relativePath) switch
         {
-            KResourceModule.GetResourceFullPathType.Invalid => (null, false),
-            var where => (file, where == KResourceModule.GetResourceFullPathType.InApp),
+            ContentPaths.Location.Downloaded => (ContentPaths.FileBelow(Application.PersistentDataPath, relativePath), false),
+            ContentPaths.Location.Shipped => (ContentPaths.FileBelow(Application.StreamingAssetsPath, relativePath), true),
+            _ => (null, false),
         };
 }

@@ -13,6 +13,14 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
 {
     public const int SignatureLength = 6;
 
+    /// <summary>Registers the client's Lua exports once; runs before each new environment.</summary>
+    [ProcessWide("the Lua export table is the process's; set once when the client is loaded")]
+    internal static Action ExportRegistration = () => { };
+
+    /// <summary>Shows a script error to the player (the overlay's warning panel); set with the exports.</summary>
+    [ProcessWide("set once when the client is loaded")]
+    internal static Action<string> ErrorShown = _ => { };
+
     /// <summary>The header of a precompiled Lua 5.4 chunk: escape, "Lua", version 0x54, format 0.</summary>
     public static readonly byte[] LuaCompileSignature = [0x1B, 0x4C, 0x75, 0x61, 0x54, 0x00];
 
@@ -223,9 +231,9 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
 
     private LuaState CreateEnvironment()
     {
-        LuaExportList.EnsureRegistered();
+        ExportRegistration();
         var environment = new LuaState { ModuleLoader = LoadModuleChunk };
-        environment.ErrorRaised += AppEngine.ShowWarning;
+        environment.ErrorRaised += message => ErrorShown(message);
         return environment;
     }
 
