@@ -103,8 +103,6 @@ public partial class BattleCore
         ClearStageEntities();
     }
 
-    partial void ClearLayoutHelper();
-
     partial void ClearStageEntities();
 
     partial void ClearAllEntities();
@@ -142,6 +140,12 @@ public partial class BattleCore
         LeaveBattleSystems();
     }
 
-    /// <summary>The replay recorder, the record pools and the layout helper leave the battle.</summary>
-    partial void LeaveBattleSystems();
+    /// <summary>The replay recorder and the battle record pools leave the battle with the layout helper.</summary>
+    private void LeaveBattleSystems()
+    {
+        LeaveBattleRecords();
+        _moveableLayoutHelper.Leave();
+    }
+
+    partial void LeaveBattleRecords();
 }
