@@ -105,6 +105,8 @@ public partial class BattleCore
 
     partial void ClearStageEntities();
 
+
+    /// <summary>The battle's projectiles, delayed calls, creatures and buffs go.</summary>
     partial void ClearAllEntities();
 
     /// <summary>Makes the controller ready for the next battle.</summary>
@@ -120,6 +122,7 @@ public partial class BattleCore
             unit.ClearAll();
         ClearUnits();
         ClearEventHandler();
+        ClearEffects();
         ClearAllEntities();
         _flowAgent.ResetFlow();
         World._hpRecovery = 0f;
