@@ -4,8 +4,10 @@ local MainCity = {}
 
 function MainCity:OnInit(controller)
     Common.SetSprites(controller, { Ground = "ground", Building1 = "tile_building", Building2 = "tile_building",
-        Building3 = "tile_building", Building4 = "tile_building" })
+        Building3 = "tile_building", Building4 = "tile_building", WorldButton = "btn_green" })
     self.Title.Content = Common.Text("UI.City.Title")
+    self.WorldLabel.Content = Common.Text("UI.City.World")
+    KEGUITools.AddClick(self.WorldButton, function() World.Enter() end, self, true, nil)
 end
 
 function MainCity:OnOpen(gold)
