@@ -7,6 +7,7 @@ World = { inside = false, castle = { x = 32, y = 32 } }
 function World.Enter()
     if World.inside then return end
     World.inside = true
+    printd("world map: entering")
     Common.CloseWindow("MainCity")
     KEGUITools.LoadSpriteAtlas({ "worldmap" }, function()
         if Loading.IsSceneLoaded("WorldMap") then
@@ -28,6 +29,7 @@ end
 function World.Opened()
     MapController.Back2Castle()
     Common.ShowWindow("WorldMapHUD")
+    printd("world map: open")
     Events:Emit("World.Entered")
 end
 
@@ -42,8 +44,9 @@ function World.Leave()
 end
 
 -- The HUD registers itself while it is open; the map reports to it through these.
-function World.ShowTappedCell(x, y, tileType)
-    Events:Emit("World.CellTapped", string.format("%d,%d", x, y))
+function World.ShowTappedCell(x, y, tileType, tileId, spriteName)
+    printd(string.format("world map: tapped %d,%d", x, y))
+    Events:Emit("World.CellTapped", string.format("%d,%d picture %d type %d sprite %s", x, y, tileId, tileType, spriteName))
     if World.hud ~= nil then World.hud:ShowCell(x, y, tileType) end
 end
 

@@ -21,7 +21,7 @@ end
 function WorldMapMgr:SetMapFlag(flag) self.flag = flag end
 
 function WorldMapMgr:OnMapGridClick(tileId, tileType, coord, sprite)
-    World.ShowTappedCell(math.floor(coord.X), math.floor(coord.Y), tileType)
+    World.ShowTappedCell(math.floor(coord.X), math.floor(coord.Y), tileType, tileId, sprite and sprite.Name or "none")
 end
 
 function WorldMapMgr:DisableMapGridBehaviourUI() World.HideTappedCell() end

@@ -48,7 +48,9 @@ public sealed class WorldMapFlowTests
 
         client.ClickAt(new Vector2(screen.X, screen.Y));
 
-        Assert.Contains("World.CellTapped=30,34", client.Events);
+        // "OnMapGridClick" gets the picture id, the type, the coordinates and the tile's sprite.
+        Assert.Contains("World.CellTapped=30,34 picture 4 type 1 sprite land_3", client.Events.Select(e => e.Replace("(Clone)", "")).ToList());
+        Assert.True(client.Errors().Count == 0, string.Join("\n", client.Errors()) + string.Join("\n", client.Events.Where(e => e.StartsWith("World"))));
         Assert.Equal("Cell (30, 34)  type 1", ClientHarness.TextOf("WorldMapHUD", "Panel/CellText"));
         var flag = MapController.Instance!.mapFlagInstance!;
         Assert.True(flag.GameObject.ActiveInHierarchy);

@@ -7,6 +7,9 @@ using Engine;
 public sealed class PathRender : Behaviour
 {
     private const string NoRenderer = "can't find spriterenderer in pathrender";
+    private const string Repeat = "_Repeat";
+
+    private static Material? _repeatMaterial;
 
     public SpriteRenderer? render;
     public Vector3 StartPoint;
@@ -24,6 +27,10 @@ public sealed class PathRender : Behaviour
         if (render == null)
             throw new InvalidOperationException(NoRenderer);
         render.Sprite = friend ? CampFriend : CampEnemy;
+        // The path texture repeats along the path; a template without such a material gets the built-in one.
+        if (!render.SharedMaterial.Shader.HasProperty(Repeat))
+            render.SharedMaterial = _repeatMaterial is { IsAlive: true } ? _repeatMaterial
+                : _repeatMaterial = new Material(BuiltInShaders.Get(BuiltInShaders.PathRepeat)) { Name = "MarchPath", HideAndDontSave = true };
         Layout();
     }
 
@@ -56,7 +63,7 @@ public sealed class PathRender : Behaviour
         var scaleX = width > 0f ? dir.Magnitude / width : 1f;
         Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
         if (renderer.Sprite is { } sprite && sprite.Bounds.Size.Y > 0f)
-            renderer.Material.SetFloat("_Repeat", sprite.Bounds.Size.X / sprite.Bounds.Size.Y * scaleX);
+            renderer.Material.SetFloat(Repeat, sprite.Bounds.Size.X / sprite.Bounds.Size.Y * scaleX);
         if (dir.Magnitude > 0f)
             Transform.Rotation = Quaternion.FromToRotation(new Vector3(-1f, 0f, 0f), dir.Normalized);
     }

@@ -1,0 +1,89 @@
+using StbImageSharp;
+
+/// <summary>
+/// The world map in the real window, reached from the city by clicks: its tiles round the castle, a tapped
+/// cell with the flag and its coordinates in the HUD, and the march markers moving along their paths.
+/// </summary>
+public class WorldMapWindowTests
+{
+    // The castle cell (32, 32) is at the centre of the screen; cell (30, 30) lies one tile left and half a tile up.
+    private const int TapX = 491, TapY = 286;
+
+    [SkippableFact]
+    public void TheWorldButtonOpensTheMapWhereATapShowsTheFlagAndTheCellAndMarchesMove()
+    {
+        Skip.IfNot(WindowSession.Available, "needs a display, xdotool and ImageMagick's import");
+        using var game = WindowSession.Start();
+        game.WaitFor("[AppEngine] start-up finished");
+        game.ClickUntil(640, 420, "[Lua] play");
+        game.ClickUntil(1156, 660, "world map: open");
+        Thread.Sleep(1000);
+
+        var map = game.Screenshot();
+        AssertPixel(map, 640, 400, (190, 176, 126), 30, "the castle's capital tile at the centre of the screen");
+        AssertPixel(map, 1180, 120, (62, 126, 192), 40, "the eastern lake's tiles");
+        AssertPixel(map, 60, 520, (130, 130, 140), 40, "the western peaks' tiles");
+
+        game.ClickUntil(TapX, TapY, "world map: tapped 30,30");
+        Thread.Sleep(500);
+        var tapped = game.Screenshot();
+        Thread.Sleep(1000);
+        var later = game.Screenshot();
+
+        Assert.True(Count(tapped, TapX - 30, TapY - 70, 60, 70, IsFlagRed) > 400, "the flag stands on the tapped cell");
+        Assert.True(Count(tapped, 40, 605, 440, 40, IsHudYellow) > 150, "the HUD shows the tapped cell's coordinates");
+        var (x1, y1) = MarkerCentre(tapped);
+        var (x2, y2) = MarkerCentre(later);
+        Assert.True(Math.Abs(x2 - x1) + Math.Abs(y2 - y1) > 3, $"the march markers moved: ({x1}, {y1}) then ({x2}, {y2})");
+    }
+
+    // The markers' yellow, above the HUD and below the top bar.
+    private static (double X, double Y) MarkerCentre(ImageResult image)
+    {
+        double sx = 0, sy = 0;
+        var n = 0;
+        for (var y = 60; y < 590; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = Pixel(image, x, y);
+                if (r > 235 && g is > 185 and < 235 && b < 130)
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+            }
+        Assert.True(n > 100, "the march markers are on screen");
+        return (sx / n, sy / n);
+    }
+
+    private static bool IsFlagRed(byte r, byte g, byte b) => r > 185 && g < 65 && b < 55;
+
+    private static bool IsHudYellow(byte r, byte g, byte b) => r > 200 && g > 160 && b < 140;
+
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static void AssertPixel(ImageResult image, int x, int y, (int R, int G, int B) expected, int tolerance, string what)
+    {
+        var actual = Pixel(image, x, y);
+        var close = Math.Abs(actual.R - expected.R) <= tolerance && Math.Abs(actual.G - expected.G) <= tolerance && Math.Abs(actual.B - expected.B) <= tolerance;
+        Assert.True(close, $"{what} at ({x}, {y}): expected about {expected}, got {actual}");
+    }
+
+    private static int Count(ImageResult image, int left, int top, int width, int height, Func<byte, byte, byte, bool> match)
+    {
+        var count = 0;
+        for (var y = top; y < top + height; y++)
+            for (var x = left; x < left + width; x++)
+            {
+                var (r, g, b) = Pixel(image, x, y);
+                if (match(r, g, b))
+                    count++;
+            }
+        return count;
+    }
+}
