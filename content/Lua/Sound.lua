@@ -3,12 +3,14 @@
 local Sound = {
     Click = 1,
     OpenWindow = 2,
+    Slash = 10,
     Theme = 100,
 }
 
 local ids = {
     [Sound.Click] = { clip = "Sounds/click.wav", channel = "sound", type = 0, max = 4, interval = 40 },
     [Sound.OpenWindow] = { clip = "Sounds/open.wav", channel = "sound", type = 1, max = 2, interval = 0 },
+    [Sound.Slash] = { clip = "Sounds/slash.wav", channel = "sound", type = 0, max = 3, interval = 60 },
     [Sound.Theme] = { clip = "Sounds/theme.wav", channel = "music", type = 0, max = 1, interval = 0 },
 }
 

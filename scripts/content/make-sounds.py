@@ -36,6 +36,19 @@ def open_window():
             for i in range(count)]
 
 
+def slash():
+    # A falling whoosh of filtered noise with a short bright tail.
+    import random
+    rng = random.Random(7)
+    count = int(0.22 * RATE)
+    out, low = [], 0.0
+    for i in range(count):
+        t = i / count
+        low += (rng.uniform(-1, 1) - low) * (0.6 - 0.5 * t)
+        out.append(0.7 * low * math.sin(math.pi * min(1.0, t * 4)) * (1 - t))
+    return out
+
+
 def theme():
     # Four bars of a slow arpeggio that loops seamlessly.
     notes = [220.0, 277.18, 329.63, 440.0, 196.0, 246.94, 293.66, 392.0,
@@ -50,3 +63,4 @@ def theme():
 write("click.wav", click())
 write("open.wav", open_window())
 write("theme.wav", theme())
+write("slash.wav", slash())

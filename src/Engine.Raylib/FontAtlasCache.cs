@@ -52,16 +52,21 @@ internal sealed class FontAtlasCache
 
     public void Release(Engine.Font font)
     {
-        foreach (var key in atlases.Keys.Where(k => ReferenceEquals(k.Font, font)).ToList())
-            if (atlases.Remove(key, out var atlas) && atlas.Loaded) Raylib_cs.Raylib.UnloadFont(atlas.Font);
-    }
-
-    public void Sweep()
-    {
-        foreach (var font in atlases.Keys.Select(k => k.Font).Where(f => !f.IsAlive).Distinct().ToList()) Release(font);
+        // Removing while enumerating is allowed for a dictionary, and keeps the sweep free of allocations.
         foreach (var (key, atlas) in atlases)
         {
-            if (Time.FrameCount - atlas.LastUsedFrame < UnusedFramesBeforeFree) continue;
+            if (!ReferenceEquals(key.Font, font)) continue;
+            atlases.Remove(key);
+            if (atlas.Loaded) Raylib_cs.Raylib.UnloadFont(atlas.Font);
+        }
+    }
+
+    /// <summary>Frees the atlases of destroyed fonts and those unused for a while.</summary>
+    public void Sweep()
+    {
+        foreach (var (key, atlas) in atlases)
+        {
+            if (key.Font.IsAlive && Time.FrameCount - atlas.LastUsedFrame < UnusedFramesBeforeFree) continue;
             if (atlas.Loaded) Raylib_cs.Raylib.UnloadFont(atlas.Font);
             atlases.Remove(key);
         }

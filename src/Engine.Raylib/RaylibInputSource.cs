@@ -3,20 +3,25 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>Reads the window's mouse, wheel, keys and typed characters each frame; y is flipped to count from the bottom.</summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (KeyCode Key, KeyboardKey Native)[] Keys = BuildKeyTable();
 
     // Held editing keys repeat, as text fields expect; other keys go down once per press.
     private static readonly HashSet<KeyCode> Repeating =
         [KeyCode.Backspace, KeyCode.Delete, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow];
-    private static readonly (int Button, Raylib_cs.MouseButton Native)[] Buttons =
+    private static readonly (int Button, Raylib_cs.MouseButton Native, int X11Button)[] Buttons =
     [
-        (Engine.MouseButton.Left, Raylib_cs.MouseButton.Left),
-        (Engine.MouseButton.Right, Raylib_cs.MouseButton.Right),
-        (Engine.MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+        (Engine.MouseButton.Left, Raylib_cs.MouseButton.Left, 1),
+        (Engine.MouseButton.Right, Raylib_cs.MouseButton.Right, 3),
+        (Engine.MouseButton.Middle, Raylib_cs.MouseButton.Middle, 2),
     ];
 
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly int[] rawPresses = new int[4];
+    private readonly int[] rawReleases = new int[4];
+
+    private readonly HashSet<KeyboardKey> pressedKeys = [];
     private bool focused = true;
 
     public void Poll(InputState state)
@@ -27,19 +32,33 @@ public sealed class RaylibInputSource : IInputSource
 
         var mouse = Raylib_cs.Raylib.GetMousePosition();
         state.PointerMoved(new Vector2(mouse.X, Raylib_cs.Raylib.GetScreenHeight() - mouse.Y));
-        foreach (var (button, native) in Buttons)
+        rawButtons?.Read(rawPresses, rawReleases);
+        foreach (var (button, native, x11Button) in Buttons)
         {
-            if (Raylib_cs.Raylib.IsMouseButtonPressed(native)) state.ButtonPressed(button);
-            if (Raylib_cs.Raylib.IsMouseButtonReleased(native)) state.ButtonReleased(button);
+            bool pressed = Raylib_cs.Raylib.IsMouseButtonPressed(native), released = Raylib_cs.Raylib.IsMouseButtonReleased(native);
+            if (!pressed && !released && Raylib_cs.Raylib.IsMouseButtonUp(native) && rawPresses[x11Button] > 0 && rawReleases[x11Button] > 0
+                && nowFocused && Raylib_cs.Raylib.IsCursorOnScreen())
+            {
+                // Went down and up again since the last frame: the button state never showed it.
+                pressed = released = true;
+            }
+            if (pressed) state.ButtonPressed(button);
+            if (released) state.ButtonReleased(button);
         }
         var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0f || wheel.Y != 0f) state.Scrolled(new Vector2(wheel.X, wheel.Y));
 
+        // The window's key-press queue keeps a key that went down and up again since the last frame, which
+        // the key state alone shows as never pressed.
+        pressedKeys.Clear();
+        for (var native = Raylib_cs.Raylib.GetKeyPressed(); native != 0; native = Raylib_cs.Raylib.GetKeyPressed())
+            pressedKeys.Add((KeyboardKey)native);
         foreach (var (key, native) in Keys)
         {
-            if (Raylib_cs.Raylib.IsKeyPressed(native)) state.KeyPressed(key);
+            bool pressed = pressedKeys.Contains(native) || Raylib_cs.Raylib.IsKeyPressed(native);
+            if (pressed) state.KeyPressed(key);
             else if (Repeating.Contains(key) && Raylib_cs.Raylib.IsKeyPressedRepeat(native)) state.KeyRepeated(key);
-            if (Raylib_cs.Raylib.IsKeyReleased(native)) state.KeyReleased(key);
+            if (Raylib_cs.Raylib.IsKeyReleased(native) || (pressed && Raylib_cs.Raylib.IsKeyUp(native))) state.KeyReleased(key);
         }
         for (int code = Raylib_cs.Raylib.GetCharPressed(); code > 0; code = Raylib_cs.Raylib.GetCharPressed())
         {
@@ -69,4 +88,6 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < 12; i++) table.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         return [.. table];
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 }

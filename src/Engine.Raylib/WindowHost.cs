@@ -9,24 +9,30 @@ public static class WindowHost
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Title, Application.TargetFrameRate);
         var backend = new RaylibRenderBackend();
         using var audio = window.AudioAvailable ? new RaylibAudioOutput() : null;
+        var steppedClock = options.FrameTime is null ? null : new ManualClock();
+        using var input = new RaylibInputSource();
         EngineLoop.Initialize(new EngineHost
         {
             Render = backend,
-            Input = new RaylibInputSource(),
+            Input = input,
             Audio = audio is null ? new SilentAudioOutput() : audio,
-            Clock = new SystemClock(),
+            Clock = steppedClock is null ? new SystemClock() : steppedClock,
             DataDirectory = options.DataDirectory,
         });
         backend.SyncScreenSize();
         bool screenshotSaved = true;
-        if (options.ScreenshotPath is not null) backend.ScreenshotTaken += (_, saved) => screenshotSaved = saved;
+        if (options.Screenshots.Count > 0) backend.ScreenshotTaken += (_, saved) => screenshotSaved &= saved;
         loadScene();
 
         int frameRate = Application.TargetFrameRate;
         for (int frame = 1; !window.CloseRequested && !EngineLoop.QuitRequested && (options.Frames is not { } last || frame <= last); frame++)
         {
             if (Application.TargetFrameRate != frameRate) window.SetTargetFrameRate(frameRate = Application.TargetFrameRate);
-            if (options.ScreenshotPath is { } path && frame == options.ScreenshotFrame) backend.RequestScreenshot(path);
+            foreach (var (shotFrame, path) in options.Screenshots)
+            {
+                if (shotFrame == frame) backend.RequestScreenshot(path);
+            }
+            if (steppedClock is not null) steppedClock.Advance(options.FrameTime!.Value);
             backend.SyncScreenSize();
             EngineLoop.Tick();
         }

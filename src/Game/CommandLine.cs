@@ -4,10 +4,13 @@ using System.Globalization;
 internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
 {
     public const string Usage =
-        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1]";
+        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--frame-time SECONDS] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1]";
 
-    /// <summary>PNG to save after frame N (--frames), or after the first frame.</summary>
-    public string? ScreenshotPath { get; init; }
+    /// <summary>PNGs to save, each after its frame; without one, after frame N (--frames) or the first frame.</summary>
+    public IReadOnlyList<(int? Frame, string Path)> Screenshots { get; init; } = [];
+
+    /// <summary>Seconds of game time per frame, whatever the frame took: recorded runs show the same moments on any machine.</summary>
+    public double? FrameTime { get; init; }
 
     /// <summary>Draw the fixed picture the window tests check instead of the game.</summary>
     public bool TestScene { get; init; }
@@ -22,7 +25,9 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
     {
         bool headless = false, traceStages = false, testScene = false;
         int? frames = null;
-        string? dataDirectory = null, screenshot = null;
+        string? dataDirectory = null;
+        double? frameTime = null;
+        var screenshots = new List<(int?, string)>();
         var mode = Game.GameDebugMode.NormalNoTest;
         for (int i = 0; i < args.Length; i++)
         {
@@ -46,7 +51,15 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                     dataDirectory = Value(args, ref i);
                     break;
                 case "--screenshot":
-                    screenshot = Value(args, ref i);
+                    screenshots.Add(Screenshot(Value(args, ref i)));
+                    break;
+                case "--frame-time":
+                    string step = Value(args, ref i);
+                    if (!double.TryParse(step, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0 && seconds <= 1))
+                    {
+                        throw new FormatException($"--frame-time needs seconds above 0 and at most 1, not '{step}'");
+                    }
+                    frameTime = seconds;
                     break;
                 case "--mode":
                     string startPath = Value(args, ref i);
@@ -64,7 +77,25 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                     throw new FormatException($"unknown option '{args[i]}'");
             }
         }
-        return new CommandLine(headless, frames, traceStages, dataDirectory) { ScreenshotPath = screenshot, TestScene = testScene, Mode = mode };
+        return new CommandLine(headless, frames, traceStages, dataDirectory) 
+        {
+            Screenshots = screenshots, FrameTime = frameTime, TestScene = testScene, Mode = mode,
+        };
+    }
+
+    /// <summary>"FILE" or "FILE@FRAME".</summary>
+    private static (int?, string) Screenshot(string value)
+    {
+        int at = value.LastIndexOf('@');
+        if (at < 0) return (null, value);
+        return (Frame(value[(at + 1)..], "--screenshot"), value[..at]);
+    }
+
+    private static int Frame(string text, string option)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            throw new FormatException($"{option} needs a frame from 1 on, not '{text}'");
+        return frame;
     }
 
     private static string Value(string[] args, ref int i)

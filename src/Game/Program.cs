@@ -18,7 +18,7 @@ catch (FormatException e)
     return 2;
 }
 
-if (options.Headless && options.ScreenshotPath is not null)
+if (options.Headless && options.Screenshots.Count > 0)
 {
     Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless");
 }

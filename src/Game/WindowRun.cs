@@ -11,8 +11,8 @@ internal static class WindowRun
         var window = new WindowOptions(1280, 720, Title)
         {
             Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFrame = options.Frames ?? 1,
+            Screenshots = [.. options.Screenshots.Select(s => (s.Frame ?? options.Frames ?? 1, s.Path))],
+            FrameTime = options.FrameTime,
             DataDirectory = options.DataDirectory,
         };
         try

@@ -29,5 +29,52 @@ internal static class GameProcess
         return (process.ExitCode, output.Result + errors.Result);
     }
 
+    /// <summary>
+    /// Runs the game with a display and calls <paramref name="act"/> once, as soon as it has printed
+    /// <paramref name="waitFor"/>; the game goes on to the end of its frames.
+    /// </summary>
+    public static (int ExitCode, string Output) RunAndAct(TimeSpan timeout, string waitFor, Action act, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Executable);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        var output = new System.Text.StringBuilder();
+        var seen = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null) return;
+            lock (output) output.AppendLine(line.Data);
+            if (line.Data.Contains(waitFor, StringComparison.Ordinal)) seen.Set();
+        };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is not null) lock (output) output.AppendLine(line.Data);
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        Exception? failure = null;
+        if (seen.Wait(timeout))
+        {
+            try
+            {
+                act();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeout}");
+        }
+        process.WaitForExit();
+        if (failure is not null) throw new InvalidOperationException("acting on the window failed\n" + output, failure);
+        lock (output) return (process.ExitCode, output.ToString());
+    }
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }

@@ -27,6 +27,11 @@ public class GameWindowTests
     {
         var image = ScreenshotAfterStartUp("--mode", "1");
 
+        AssertCity(image);
+    }
+
+    private static void AssertCity(ImageResult image)
+    {
         AssertPixel(image, 640, 600, (52, 93, 42), "city ground sprite");
         AssertPixel(image, 40, 28, (30, 43, 45), "top bar over the ground");
         AssertPixel(image, 170, 300, (156, 114, 75), "first building sprite, tinted");
@@ -34,23 +39,90 @@ public class GameWindowTests
         Assert.True(CountBright(image, 520, 85, 240, 50) > 300, "the city title has glyph pixels");
     }
 
+    /// <summary>The normal start: once it has finished, <paramref name="act"/> on the window, then the screenshot of frame 300.</summary>
+    private static ImageResult ScreenshotAfter(string name, Action act)
+    {
+        Skip.IfNot(WindowInput.Available, "no display or no xdotool to act on the window");
+        using var data = new PrivateFolder();
+        using var noUpdateServer = new RefusingPort();
+        var shot = ScreenshotFile(name);
+        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, noUpdateServer.Url("update/"));
+
+        var (exitCode, output) = GameProcess.RunAndAct(Timeout, "[AppEngine] start-up finished", act, "--frames", "300", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.True(exitCode == 0, output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        return image;
+    }
+
+    // A click whose press and release reach the window together, as a touchpad tap's do.
+    [SkippableFact]
+    public void PlayInTheNormalStartOpensTheCityWithItsGroundBuildingsAndTopBar()
+    {
+        var image = ScreenshotAfter("city", () => WindowInput.Click(640, 460));
+
+        AssertCity(image);
+    }
+
+    [SkippableFact]
+    public void EscapeAsksWhetherToQuitOverTheLoginWindow()
+    {
+        var image = ScreenshotAfter("quit-question", () => WindowInput.Key("Escape"));
+
+        AssertPixel(image, 400, 300, (33, 43, 70), "question panel sprite");
+        Assert.True(CountBright(image, 480, 330, 320, 60) > 300, "the question has glyph pixels");
+    }
+
+    [SkippableFact]
+    public void TheDownloadWindowShowsItsBackdropAndBarWhileTheUpdateCheckWaits()
+    {
+        // The version list never comes: the check waits for its time-out of a few seconds.
+        using var silentUpdateServer = new SilentPort();
+        var image = Screenshot("download", silentUpdateServer.Url("update/"), 60, "--mode", "1");
+
+        AssertPixel(image, 20, 20, (24, 37, 73), "backdrop sprite behind the download window, near its top");
+        AssertPixel(image, 330, 420, (26, 30, 44), "empty bar frame sprite");
+        Assert.True(CountBright(image, 480, 300, 320, 100) > 100, "the status text has glyph pixels");
+    }
+
     // Enough frames for the start-up at any speed: the window runs at most at 60 frames a second and the
     // start-up needs about 40 (60 with the update check).
     private static ImageResult ScreenshotAfterStartUp(params string[] arguments)
     {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
-        var shot = Path.Combine(Path.GetTempPath(), $"strategyclient-shot-{Guid.NewGuid():N}.png");
-        var data = Directory.CreateTempSubdirectory("strategyclient-data-").FullName;
+        // The update check finds no server, whatever runs on the shipped update address.
+        using var noUpdateServer = new RefusingPort();
+        return Screenshot(arguments.Contains("1") ? "city-after-update-check" : "login", noUpdateServer.Url("update/"), 240, arguments);
+    }
 
-        var (exitCode, output) = GameProcess.Run(Timeout, [.. arguments, "--frames", "240", "--screenshot", shot, "--data-dir", data]);
+    /// <summary>
+    /// Runs the game for <paramref name="frames"/> frames against <paramref name="updateServer"/> and reads the
+    /// screenshot of the last one, kept as screenshots/NAME.png in the test output.
+    /// </summary>
+    private static ImageResult Screenshot(string name, string updateServer, int frames, params string[] arguments)
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        using var data = new PrivateFolder();
+        var shot = ScreenshotFile(name);
+        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, updateServer);
+
+        var (exitCode, output) = GameProcess.Run(Timeout, [.. arguments, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data.Path]);
 
         Assert.True(exitCode == 0, output);
-        Assert.Contains("[AppEngine] start-up finished", output);
+        if (frames >= 240)
+            Assert.Contains("[AppEngine] start-up finished", output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        File.Delete(shot);
-        Directory.Delete(data, recursive: true);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         return image;
+    }
+
+    private static string ScreenshotFile(string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, name + ".png");
+        File.Delete(file);
+        return file;
     }
 
     private static void AssertPixel(ImageResult image, int x, int y, (int R, int G, int B) expected, string what)

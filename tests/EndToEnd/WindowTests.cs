@@ -12,13 +12,13 @@ public class WindowTests
     public void TestSceneDrawsItsObjectsWhereTheyBelong()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
-        var shot = Path.Combine(Path.GetTempPath(), $"strategyclient-shot-{Guid.NewGuid():N}.png");
+        using var data = new PrivateFolder();
+        var shot = Path.Combine(data.Path, "shot.png");
 
-        var (exitCode, output) = GameProcess.Run(Timeout, "--test-scene", "--frames", "5", "--screenshot", shot, "--data-dir", Path.GetTempPath());
+        var (exitCode, output) = GameProcess.Run(Timeout, "--test-scene", "--frames", "5", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.True(exitCode == 0, output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        File.Delete(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
         // Screen pixels from the top-left of the picture.
@@ -45,7 +45,8 @@ public class WindowTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
 
-        var (exitCode, output) = GameProcess.Run(Timeout, "--frames", "3", "--data-dir", Path.GetTempPath());
+        using var data = new PrivateFolder();
+        var (exitCode, output) = GameProcess.Run(Timeout, "--frames", "3", "--data-dir", data.Path);
 
         Assert.True(exitCode == 0, output);
     }
@@ -53,7 +54,8 @@ public class WindowTests
     [Fact]
     public void WithoutADisplayTheGameSaysSoAndEndsCleanly()
     {
-        var (exitCode, output) = GameProcess.Run(Timeout, withDisplay: false, "--frames", "1", "--data-dir", Path.GetTempPath());
+        using var data = new PrivateFolder();
+        var (exitCode, output) = GameProcess.Run(Timeout, withDisplay: false, "--frames", "1", "--data-dir", data.Path);
 
         Assert.Equal(3, exitCode);
         Assert.Contains("--headless", output);

@@ -26,7 +26,10 @@ public static class BundleSources
                 yield return new Source(tiles, name => Single(name, tiles, WorldMapTiles.Write(file)));
                 continue;
             }
-            yield return new Source(path, name => Single(name, path, File.ReadAllBytes(file)));
+            if (TypedAssetSources.Handles(Path.GetExtension(path).ToLowerInvariant()))
+                yield return new Source(path, name => TypedAssetSources.Build(name, root, path, File.ReadAllBytes(file)));
+            else
+                yield return new Source(path, name => Single(name, path, File.ReadAllBytes(file)));
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class ContentBuild(string contentFolder, string outputFolder)
         CopyTree(Path.Combine(contentFolder, "BuiltIn"), Path.Combine(outputFolder, "BuiltIn"));
         CopyTree(Path.Combine(contentFolder, "StreamingAssets"), streaming);
         BuildLua();
+        BuildBattleTables();
         int bundles = BuildBundles();
         return $"{filesWritten} files, {bundles} bundles into {Path.GetFullPath(outputFolder)}";
     }
@@ -29,6 +30,14 @@ public sealed class ContentBuild(string contentFolder, string outputFolder)
         var target = Path.Combine(streaming, LuaFolder());
         foreach (var file in Directory.EnumerateFiles(source, "*.lua", SearchOption.AllDirectories))
             Write(Path.Combine(target, Path.GetRelativePath(source, file) + ".bytes"), File.ReadAllBytes(file));
+    }
+
+    /// <summary>"Tables/*.txt" into "Setting/BattleConfig.bin".</summary>
+    private void BuildBattleTables()
+    {
+        var source = Path.Combine(contentFolder, BattleTableSources.Folder);
+        if (Directory.Exists(source))
+            Write(Path.Combine(streaming, "Setting", table.BattleConfigFile.FileName), BattleTableSources.Compile(source));
     }
 
     /// <summary>The "[Lumora.Lua] LuaPath" of the shipped configuration.</summary>

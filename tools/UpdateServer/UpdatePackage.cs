@@ -4,18 +4,19 @@ using System.Text;
 
 /// <summary>
 /// One update: the content archive and the version list that names it, as key=value lines
-/// (VERSION, ZIP, SIZE, MD5) that the update scripts read.
+/// (VERSION, ZIP, SIZE, MD5) that the update scripts read, signed when a signer is given.
 /// </summary>
 public sealed class UpdatePackage
 {
     public const string ArchiveName = "content.zip";
     public const string VersionListName = "version.txt";
 
-    private UpdatePackage(byte[] archive, int version)
+    private UpdatePackage(byte[] archive, int version, UpdateSigner? signer)
     {
         Archive = archive;
         Md5 = Convert.ToHexStringLower(MD5.HashData(archive));
-        VersionList = Encoding.UTF8.GetBytes($"VERSION={version}\nZIP={ArchiveName}\nSIZE={archive.Length}\nMD5={Md5}\n");
+        var list = Encoding.UTF8.GetBytes($"VERSION={version}\nZIP={ArchiveName}\nSIZE={archive.Length}\nMD5={Md5}\n");
+        VersionList = signer?.Sign(list) ?? list;
     }
 
     public byte[] Archive { get; }
@@ -24,7 +25,7 @@ public sealed class UpdatePackage
 
     public byte[] VersionList { get; }
 
-    public static UpdatePackage Build(string folder, int version)
+    public static UpdatePackage Build(string folder, int version, UpdateSigner? signer = null)
     {
         using var memory = new MemoryStream();
         using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
@@ -35,6 +36,6 @@ public sealed class UpdatePackage
                 zip.CreateEntryFromFile(file, name, CompressionLevel.Optimal);
             }
         }
-        return new UpdatePackage(memory.ToArray(), version);
+        return new UpdatePackage(memory.ToArray(), version, signer);
     }
 }

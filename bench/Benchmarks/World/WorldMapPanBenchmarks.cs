@@ -23,7 +23,6 @@ public class WorldMapPanBenchmarks
         _backend = new HeadlessRenderBackend();
         EngineLoop.Reset(new EngineHost { Render = _backend, DataDirectory = Path.Combine(Path.GetTempPath(), "strategyclient-bench") });
         EngineLog.WriteToConsole = false;
-        MapTileData.ResetStatics();
         WorldComponents.Register();
 
         var sprite = Sprite.Create(new Texture2D(128, 64), new Vector2(0.5f, 0.5f));
@@ -57,11 +56,7 @@ public class WorldMapPanBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        MapTileData.ResetStatics();
-        EngineLoop.Reset();
-    }
+    public void Cleanup() => EngineLoop.Reset();
 
     /// <summary>One frame with the camera a third of a bucket further, back and forth across the map.</summary>
     [Benchmark]

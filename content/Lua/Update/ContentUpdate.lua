@@ -47,7 +47,8 @@ function ContentUpdate.Run(report, done)
     local base = DownLoadHelper.ServerBaseUrl
     if base == nil or base == "" then return done("no update server") end
     local query = DownLoadHelper.Task.New(base .. "version.txt", "", 0)
-    query:SetCallback(DownLoadHelper.HandlerQueryContent.New(function(code, text)
+    -- The version list handler checks the list's signature when the client is configured with an update key.
+    query:SetCallback(DownLoadHelper.HandlerVersionList.New(function(code, text)
         if code ~= DownLoadHelper.ResultCode.GETDATA_SUCCESS then return done("no version list") end
         local list = parse(text)
         if list.VERSION == nil or list.ZIP == nil then return done("bad version list") end

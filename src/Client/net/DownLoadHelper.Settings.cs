@@ -9,7 +9,7 @@ public partial class DownLoadHelper
     private const string VersionModule = "UpgradeVersion";
     private const int DefaultVersion = 10000;
 
-    private static int _newOnStore;
+    private static int _newOnStore { get => World._newOnStore; set => World._newOnStore = value; }
 
     public static string GameSettingPath => Path.Combine(Application.PersistentDataPath, GameSettingFileName);
 
@@ -67,14 +67,14 @@ public partial class DownLoadHelper
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            WriteReplacing(path, text.ToString());
+            AtomicFile.WriteAllText(path, text.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Cannot write {0}: {1}", path, e.Message);
             return;
         }
-        if (KEGUITools.UILog > 0)
+        if (UILogSwitch.Level > 0)
             Log.Info("==== Write UpgradeVersion To {0}\n", path);
         SaveGameSetting();
     }
@@ -140,25 +140,18 @@ public partial class DownLoadHelper
         text.Append("LANG=").Append(I18NModule.LangIndex).Append('\n');
         try
         {
-            WriteReplacing(GameSettingPath, text.ToString());
+            AtomicFile.WriteAllText(GameSettingPath, text.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Cannot write {0}: {1}", GameSettingPath, e.Message);
             return;
         }
-        if (KEGUITools.UILog > 0)
+        if (UILogSwitch.Level > 0)
             Log.Info("==== Write usersettingdata To {0}\n", GameSettingPath);
         LuaModule.Instance.SetGloabl("GRAPHICSQUALITY", QualityManager.Level);
     }
 
-    // The new content goes to a temporary file first, so a failed write leaves the old file whole.
-    private static void WriteReplacing(string path, string text)
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, text, new UTF8Encoding(false));
-        File.Move(temporary, path, overwrite: true);
-    }
 
     private static string? ReadVersionFile()
     {

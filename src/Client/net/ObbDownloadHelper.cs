@@ -40,7 +40,7 @@ public class ObbDownloadHelper : Behaviour
     public void MsgBox(string msginfo)
     {
         _msgBox?.Show(msginfo);
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("Show Msg Box:{0}", msginfo);
     }
 

@@ -12,12 +12,23 @@ public abstract partial class AbstractResourceLoader
     /// <summary>Seconds between two disposal ticks.</summary>
     public const float GcTickInterval = 0.1f;
 
-    static readonly Dictionary<Type, Dictionary<string, AbstractResourceLoader>> LoadersByType = [];
-    static readonly List<AbstractResourceLoader> DisposalScratch = [];
-    static float _lastTickTime = -1;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<Type, Dictionary<string, AbstractResourceLoader>> LoadersByType = [];
+        public readonly List<AbstractResourceLoader> DisposalScratch = [];
+        public float _lastTickTime = -1;
+        public readonly Dictionary<AbstractResourceLoader, float> UnUsesLoaders = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Dictionary<Type, Dictionary<string, AbstractResourceLoader>> LoadersByType => World.LoadersByType;
+    static List<AbstractResourceLoader> DisposalScratch => World.DisposalScratch;
+    static float _lastTickTime { get => World._lastTickTime; set => World._lastTickTime = value; }
 
     /// <summary>Released loaders and the unscaled time of their release.</summary>
-    public static readonly Dictionary<AbstractResourceLoader, float> UnUsesLoaders = [];
+    public static Dictionary<AbstractResourceLoader, float> UnUsesLoaders => World.UnUsesLoaders;
 
     /// <summary>The only way loaders are created: the cached loader of <typeparamref name="T"/> under <paramref name="url"/>, or a new one.</summary>
     public static T AutoNew<T>(string url, LoaderDelgate? callback = null, bool forceCreateNew = false, params object[] initArgs)

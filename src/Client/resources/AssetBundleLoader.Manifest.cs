@@ -7,9 +7,9 @@ public sealed partial class AssetBundleLoader
 {
     const string ManifestAssetName = "AssetBundleManifest";
 
-    static bool _hasPreloadAssetBundleManifest;
-    static AssetBundle? _mainAssetBundle;
-    static AssetBundleManifest? _assetBundleManifest;
+    static bool _hasPreloadAssetBundleManifest { get => World._hasPreloadAssetBundleManifest; set => World._hasPreloadAssetBundleManifest = value; }
+    static AssetBundle? _mainAssetBundle { get => World._mainAssetBundle; set => World._mainAssetBundle = value; }
+    static AssetBundleManifest? _assetBundleManifest { get => World._assetBundleManifest; set => World._assetBundleManifest = value; }
 
     public static void PreLoadManifest(bool isForce)
     {

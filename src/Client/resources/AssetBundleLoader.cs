@@ -12,8 +12,22 @@ public sealed partial class AssetBundleLoader : AbstractResourceLoader
 {
     public delegate void CAssetBundleLoaderDelegate(bool isOk, AssetBundle? ab);
 
-    static int _instanceCount;
-    static bool _loadingWorkerBusy;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int _instanceCount;
+        public bool _loadingWorkerBusy;
+        public Action<string>? NewAssetBundleLoaderEvent;
+        public Action<AssetBundleLoader>? AssetBundlerLoaderErrorEvent;
+        public bool _hasPreloadAssetBundleManifest;
+        public AssetBundle? _mainAssetBundle;
+        public AssetBundleManifest? _assetBundleManifest;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static int _instanceCount { get => World._instanceCount; set => World._instanceCount = value; }
+    static bool _loadingWorkerBusy { get => World._loadingWorkerBusy; set => World._loadingWorkerBusy = value; }
 
     readonly int _currentId = ++_instanceCount;
     readonly List<AssetBundleLoader> _depLoaders = [];
@@ -23,10 +37,10 @@ public sealed partial class AssetBundleLoader : AbstractResourceLoader
     string? _waitingForKey;
 
     /// <summary>Raised with the key when a bundle loader starts.</summary>
-    public static event Action<string>? NewAssetBundleLoaderEvent;
+    public static event Action<string>? NewAssetBundleLoaderEvent { add => World.NewAssetBundleLoaderEvent += value; remove => World.NewAssetBundleLoaderEvent -= value; }
 
     /// <summary>Raised when a bundle's bytes could not be read.</summary>
-    public static event Action<AssetBundleLoader>? AssetBundlerLoaderErrorEvent;
+    public static event Action<AssetBundleLoader>? AssetBundlerLoaderErrorEvent { add => World.AssetBundlerLoaderErrorEvent += value; remove => World.AssetBundlerLoaderErrorEvent -= value; }
 
     public KAssetBundleParser? BundleParser { get; private set; }
     public string RelativeResourceUrl { get; private set; } = "";
@@ -43,7 +57,7 @@ public sealed partial class AssetBundleLoader : AbstractResourceLoader
         PreLoadManifest(false);
         base.Init(url, args);
         _loaderMode = ModeFrom(args);
-        NewAssetBundleLoaderEvent?.Invoke(url);
+        World.NewAssetBundleLoaderEvent?.Invoke(url);
         RelativeResourceUrl = url;
         KResourceModule.LogRequest("AssetBundle", url);
         StartLoading(LoadRoutine());
@@ -84,7 +98,7 @@ public sealed partial class AssetBundleLoader : AbstractResourceLoader
         bytesLoader.Release();
         if (bytes == null)
         {
-            AssetBundlerLoaderErrorEvent?.Invoke(this);
+            World.AssetBundlerLoaderErrorEvent?.Invoke(this);
             Log.Error("[AssetBundleLoader]Error Load Bytes AssetBundle: {0}", RelativeResourceUrl);
             OnFinish(null);
             yield break;

@@ -7,6 +7,8 @@ public static class AssetComponents
 {
     public static void Register()
     {
+        // Atlas sprites are looked at first: "UI/Atlas/common:gold" names no bundle.
+        TemplateAssetReferences.Install();
         SpriteAssetReferences.Install();
         ComponentRegistry.Register<SpriteSleeperImage>()
             .Field("SpriteName", s => s.SpriteName, (s, v) => s.SpriteName = v ?? "")

@@ -11,7 +11,15 @@ public class AssetFileLoader : AbstractResourceLoader
 {
     public delegate void AssetFileBridgeDelegate(bool isOk, object? asset);
 
-    static bool _loadingWorkerBusy;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool _loadingWorkerBusy;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static bool _loadingWorkerBusy { get => World._loadingWorkerBusy; set => World._loadingWorkerBusy = value; }
 
     bool _holdsWorker;
     bool _fromBuiltInResources;

@@ -12,13 +12,22 @@ public sealed class KAssetBundleParser
         Sync = 1,
     }
 
-    static int _autoPriority = 1;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int _autoPriority = 1;
+        public CAssetBundleParserMode Mode = CAssetBundleParserMode.Sync;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static int _autoPriority { get => World._autoPriority; set => World._autoPriority = value; }
 
     readonly Action<AssetBundle?>? _callback;
     AssetBundleCreateRequest? _createRequest;
 
     /// <summary>How bytes become a bundle; the client keeps the synchronous default.</summary>
-    public static CAssetBundleParserMode Mode { get; set; } = CAssetBundleParserMode.Sync;
+    public static CAssetBundleParserMode Mode { get => World.Mode; set => World.Mode = value; }
 
     public string RelativePath { get; }
     public bool IsDisposed { get; private set; }

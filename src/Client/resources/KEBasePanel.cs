@@ -33,7 +33,15 @@ public class KEBasePanel : Behaviour
         }
     }
 
-    static Transform? cloneCacheNoe;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public Transform? cloneCacheNoe;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Transform? cloneCacheNoe { get => World.cloneCacheNoe; set => World.cloneCacheNoe = value; }
 
     protected readonly Dictionary<int, CloneMgrEntity> cloneMgrs = [];
     public bool enableRenameCloneObj = true;
@@ -127,7 +135,7 @@ public class KEBasePanel : Behaviour
             foreach (var copy in manager.cache.Concat(manager.clones))
                 Destroy(copy);
         }
-        BattleCore.LogFormat("DestroyAll END\n");
+        Log.Info("DestroyAll END\n");
         cloneMgrs.Clear();
     }
 

@@ -5,8 +5,17 @@ namespace Corvane;
 /// <summary>Shared materials by name, loaded from "materials/{0}.mat" and handed out directly or to callers waiting for the load.</summary>
 public static class KEMaterialPool
 {
-    static readonly Dictionary<string, Material> prefabMap = new(StringComparer.Ordinal);
-    static KEDelegate OnSetPrefabCallbacks = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, Material> prefabMap = new(StringComparer.Ordinal);
+        public KEDelegate OnSetPrefabCallbacks = new();
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Dictionary<string, Material> prefabMap => World.prefabMap;
+    static KEDelegate OnSetPrefabCallbacks { get => World.OnSetPrefabCallbacks; set => World.OnSetPrefabCallbacks = value; }
 
     public static bool HavePrefab(string name) => prefabMap.ContainsKey(name);
 

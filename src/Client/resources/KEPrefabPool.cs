@@ -10,12 +10,25 @@ public static class KEPrefabPool
 {
     const string CacheTag = "CloneCache";
 
-    static readonly Dictionary<string, GameObject> prefabMap = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, AbstractResourceLoader> resourceSet = new(StringComparer.Ordinal);
-    static readonly HashSet<string> persisted = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Stack<GameObject>> cacheSet = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, GameObject> tempsInScene = new(StringComparer.Ordinal);
-    static Transform? cacheRoot;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, GameObject> prefabMap = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, AbstractResourceLoader> resourceSet = new(StringComparer.Ordinal);
+        public readonly HashSet<string> persisted = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Stack<GameObject>> cacheSet = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, GameObject> tempsInScene = new(StringComparer.Ordinal);
+        public Transform? cacheRoot;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Dictionary<string, GameObject> prefabMap => World.prefabMap;
+    static Dictionary<string, AbstractResourceLoader> resourceSet => World.resourceSet;
+    static HashSet<string> persisted => World.persisted;
+    static Dictionary<string, Stack<GameObject>> cacheSet => World.cacheSet;
+    static Dictionary<string, GameObject> tempsInScene => World.tempsInScene;
+    static Transform? cacheRoot { get => World.cacheRoot; set => World.cacheRoot = value; }
 
     public static string WrapPath(string name) => $"Prefabs/{name}.prefab";
 

@@ -5,7 +5,7 @@ namespace Corvane;
 // Synchronous file access. Every path is confined to the streaming-assets or the persistent folder.
 public partial class KResourceModule
 {
-    public static bool IsStreamingAssetsExists(string path) => FileExistsBelow(Application.StreamingAssetsPath, path);
+    public static bool IsStreamingAssetsExists(string path) => ContentPaths.IsShipped(path);
 
     public static byte[] LoadSyncFromStreamingAssets(string path)
     {

@@ -13,13 +13,13 @@ public partial class KResourceModule
         InDocument = 2,
     }
 
-    static ResourceRoots? _roots;
+    static ResourceRoots? _roots { get => World._roots; set => World._roots = value; }
 
-    public static KResourceQuality Quality { get; set; } = KResourceQuality.Sd;
-    public static KResourcePathPriorityType ResourcePathPriorityType { get; set; } = KResourcePathPriorityType.PersistentDataPathPriority;
+    public static KResourceQuality Quality { get => World.Quality; set => World.Quality = value; }
+    public static KResourcePathPriorityType ResourcePathPriorityType { get => ContentPaths.Priority; set => ContentPaths.Priority = value; }
 
     /// <summary>A slot Lua may set and read; resolution never consults it.</summary>
-    public static Func<string, string?>? CustomGetResourcesPath { get; set; }
+    public static Func<string, string?>? CustomGetResourcesPath { get => World.CustomGetResourcesPath; set => World.CustomGetResourcesPath = value; }
 
     public static string BundlesPathRelative => Roots.BundlesPathRelative;
     public static string ApplicationPath => Roots.ApplicationPath;
@@ -70,18 +70,14 @@ public partial class KResourceModule
         if (string.IsNullOrEmpty(url))
             Log.Error("尝试获取一个空的资源路径！");
 
-        var inDocument = TryGetDocumentResourceUrl(url, withFileProtocol, out var documentUrl);
-        var inApp = TryGetInAppStreamingUrl(url, withFileProtocol, out var appUrl);
-
-        if (ResourcePathPriorityType == KResourcePathPriorityType.PersistentDataPathPriority && inDocument)
+        switch (ContentPaths.Locate(url))
         {
-            fullPath = documentUrl;
-            return GetResourceFullPathType.InDocument;
-        }
-        if (inApp)
-        {
-            fullPath = appUrl;
-            return GetResourceFullPathType.InApp;
+            case ContentPaths.Location.Downloaded:
+                TryGetDocumentResourceUrl(url, withFileProtocol, out fullPath);
+                return GetResourceFullPathType.InDocument;
+            case ContentPaths.Location.Shipped:
+                TryGetInAppStreamingUrl(url, withFileProtocol, out fullPath);
+                return GetResourceFullPathType.InApp;
         }
         fullPath = null;
         if (isLog)
@@ -95,13 +91,13 @@ public partial class KResourceModule
     public static bool TryGetDocumentResourceUrl(string url, bool withFileProtocol, out string newUrl)
     {
         newUrl = (withFileProtocol ? DocumentResourcesPath : DocumentResourcesPathWithoutFileProtocol) + url;
-        return FileExistsBelow(Application.PersistentDataPath, url);
+        return ContentPaths.IsDownloaded(url);
     }
 
     public static bool TryGetInAppStreamingUrl(string url, bool withFileProtocol, out string newUrl)
     {
         newUrl = (withFileProtocol ? ProductPathWithProtocol : ProductPathWithoutFileProtocol) + url;
-        return FileExistsBelow(Application.StreamingAssetsPath, url);
+        return ContentPaths.IsShipped(url);
     }
 
     public static bool IsResourceExist(string url)
@@ -116,11 +112,4 @@ public partial class KResourceModule
 
     public static string GetAssetBundlePath(string path, params object[] formats) =>
         string.Format(path + ResourceConfig.AssetBundleExt, formats);
-
-    // A rooted path or one with ".." never names a resource, whoever passed it.
-    static bool FileExistsBelow(string root, string? relative)
-    {
-        var full = string.IsNullOrEmpty(relative) ? null : PathGuard.Resolve(root, relative);
-        return full != null && File.Exists(full);
-    }
 }

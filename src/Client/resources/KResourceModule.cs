@@ -18,7 +18,21 @@ public partial class KResourceModule : Behaviour
 
     const string ModuleObjectName = "_ResourceModule_";
 
-    static KResourceModule? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public KResourceModule? _instance;
+        public bool LoadByQueue;
+        public int LogLevel;
+        public bool ApplicationIsQuitting;
+        public ResourceRoots? _roots;
+        public KResourceQuality Quality = KResourceQuality.Sd;
+        public Func<string, string?>? CustomGetResourcesPath;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static KResourceModule? _instance { get => World._instance; set => World._instance = value; }
 
     bool _collectDirty;
     bool _unloadUnused;
@@ -26,12 +40,12 @@ public partial class KResourceModule : Behaviour
     IAsyncOperation? _waitingUnloadOp;
 
     /// <summary>When set, web loads run one at a time.</summary>
-    public static bool LoadByQueue { get; set; }
+    public static bool LoadByQueue { get => World.LoadByQueue; set => World.LoadByQueue = value; }
 
     /// <summary>At least 1 logs load times, at least 2 also logs requests.</summary>
-    public static int LogLevel { get; set; }
+    public static int LogLevel { get => World.LogLevel; set => World.LogLevel = value; }
 
-    public static bool ApplicationIsQuitting { get; private set; }
+    public static bool ApplicationIsQuitting { get => World.ApplicationIsQuitting; private set => World.ApplicationIsQuitting = value; }
 
     public static KResourceModule Instance
     {
@@ -95,7 +109,7 @@ public partial class KResourceModule : Behaviour
     public static void Collect()
     {
         DisposeAllReleased();
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             EngineLog.Info($"=={Time.FrameCount}============================ UnloadUnusedAssets\n");
         CollectLuaGarbage("Resouce");
     }
@@ -169,6 +183,7 @@ public partial class KResourceModule : Behaviour
         ResourcePathPriorityType = KResourcePathPriorityType.PersistentDataPathPriority;
         LoadByQueue = false;
         LogLevel = 0;
+        TemplateAssetReferences.ResetState();
         AbstractResourceLoader.ResetCache();
         AssetBundleLoader.ResetState();
         AssetFileLoader.ResetState();

@@ -11,14 +11,25 @@ public sealed class KWWWLoader : AbstractResourceLoader
 {
     public const int MAX_WWW_COUNT = 15;
 
-    static readonly Stack<KWWWLoader> WWWLoadersStack = new();
-    static RoutineHandle? _cachedWWWLoaderMonitorCoroutine;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Stack<KWWWLoader> WWWLoadersStack = new();
+        public RoutineHandle? _cachedWWWLoaderMonitorCoroutine;
+        public int WWWLoadingCount;
+        public Action<string>? WWWFinishCallback;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Stack<KWWWLoader> WWWLoadersStack => World.WWWLoadersStack;
+    static RoutineHandle? _cachedWWWLoaderMonitorCoroutine { get => World._cachedWWWLoaderMonitorCoroutine; set => World._cachedWWWLoaderMonitorCoroutine = value; }
 
     /// <summary>Web loads running now.</summary>
-    public static int WWWLoadingCount { get; private set; }
+    public static int WWWLoadingCount { get => World.WWWLoadingCount; private set => World.WWWLoadingCount = value; }
 
     /// <summary>Raised with the URL after each successful web load.</summary>
-    public static event Action<string>? WWWFinishCallback;
+    public static event Action<string>? WWWFinishCallback { add => World.WWWFinishCallback += value; remove => World.WWWFinishCallback -= value; }
 
     public float BeginLoadTime { get; private set; }
     public float FinishLoadTime { get; private set; }
@@ -94,7 +105,7 @@ public sealed class KWWWLoader : AbstractResourceLoader
         }
 
         KResourceModule.LogLoadTime("WWW", Url, start);
-        WWWFinishCallback?.Invoke(Url);
+        World.WWWFinishCallback?.Invoke(Url);
         Desc = $"{Www.DownloadedBytes / 1024f}K";
         OnFinish(Www);
     }

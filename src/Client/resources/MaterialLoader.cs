@@ -31,6 +31,14 @@ public sealed class MaterialLoader : AbstractResourceLoader
             Progress = descriptionLoader.Progress;
             yield return null;
         }
+        // A material packed as such needs no building: the loader's material is a copy of it.
+        if (descriptionLoader.ResultObject is Material packed)
+        {
+            Mat = new Material(packed);
+            descriptionLoader.Release();
+            OnFinish(Mat);
+            yield break;
+        }
         var description = KSerializeMaterial.FromAsset(descriptionLoader.ResultObject);
         if (description == null)
             Log.Error("Assert Failed! No material description: {0}", Url);

@@ -120,14 +120,14 @@ public class PrefabContainer : Behaviour
         }
         enumLoadAsync = null;
         if (!TemplateInstances.IsTemplate(loader.ResultObject))
-            BattleCore.LogWarningFormat("WARN:Load Prefab failed, url:{0}", path);
+            Log.Warning("WARN:Load Prefab failed, url:{0}", path);
         else if (newLoadAsync == path && CreatePrefabInstance(loader.ResultObject!) is { } instance)
         {
             instance.SetActive(true);
             Adopt(instance);
             InitInstance(instance);
             initFinishedCall?.Invoke(instance);
-            if (KEGUITools.UILog > 1)
+            if (UILogSwitch.Level > 1)
                 EngineLog.Info($"** Prefab AsyncLoad url={path}");
         }
         inited = true;

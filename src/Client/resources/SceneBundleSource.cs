@@ -8,8 +8,17 @@ namespace Corvane;
 /// </summary>
 internal static class SceneBundleSource
 {
-    static readonly Dictionary<string, AssetBundle> BundlesByScene = new(StringComparer.OrdinalIgnoreCase);
-    static Func<string, string?> _fallback = _ => null;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, AssetBundle> BundlesByScene = new(StringComparer.OrdinalIgnoreCase);
+        public Func<string, string?> _fallback = _ => null;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Dictionary<string, AssetBundle> BundlesByScene => World.BundlesByScene;
+    static Func<string, string?> _fallback { get => World._fallback; set => World._fallback = value; }
 
     public static void Add(string sceneName, AssetBundle bundle)
     {

@@ -77,7 +77,7 @@ public sealed class SceneLoader : AbstractResourceLoader
         var operation = Scenes.UnloadSceneAsync(sceneName);
         while (operation != null && !operation.IsDone)
             yield return Wait.EndOfFrame;
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             EngineLog.Info($"=={Time.FrameCount}============================ Unload Scene {sceneName}");
         KResourceModule.CollectLuaGarbage("SceneLoader");
         var unload = UnusedAssetsUnload.Start();

@@ -9,6 +9,8 @@ namespace Corvane;
 /// </summary>
 public static class SpriteAssetReferences
 {
+    // The resolver chain is the engine's and outlives worlds: installed twice, every lookup would run twice.
+    [ProcessWide("the engine's asset resolver is the process's; it is chained once")]
     static bool _installed;
 
     public static void Install()

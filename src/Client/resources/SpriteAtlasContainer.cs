@@ -78,19 +78,19 @@ public class SpriteAtlasContainer : Behaviour
                         continue;
                     _atlasRef ??= new Dictionary<string, string>(StringComparer.Ordinal);
                     if (_atlasRef.TryGetValue(entry.Name, out var recorded))
-                        BattleCore.LogWarningFormat("== SpCon UILuaOutlet {0}.{1}|{2} {3}, atlas={4}|{5}", i, atlas.Tag, atlas.InstanceId, entry.Name, recorded, outlet.Transform.GetPath());
+                        Log.Warning("== SpCon UILuaOutlet {0}.{1}|{2} {3}, atlas={4}|{5}", i, atlas.Tag, atlas.InstanceId, entry.Name, recorded, outlet.Transform.GetPath());
                     else
                     {
                         _atlasRef[entry.Name] = atlas.Tag;
                         if (SpriteResourceMgr.DebugLog > 1)
-                            BattleCore.LogFormat("== SpCon UILuaOutlet {0}.{1}|{2} {3} | {4}", i, atlas.Tag, atlas.InstanceId, entry.Name, outlet.Transform.GetPath());
+                            Log.Info("== SpCon UILuaOutlet {0}.{1}|{2} {3} | {4}", i, atlas.Tag, atlas.InstanceId, entry.Name, outlet.Transform.GetPath());
                     }
                 }
             }
         }
         catch (Exception e)
         {
-            BattleCore.LogWarningFormat("[ERROR]{0}", e.Message);
+            Log.Warning("[ERROR]{0}", e.Message);
         }
         SpriteResourceMgr.Trace(1, "== SpCon RegisterAtlasFromOutlet count:{0} END", outlets.Length);
     }
@@ -123,7 +123,7 @@ public class SpriteAtlasContainer : Behaviour
             return null;
         var sleeper = image.GameObject.GetOrAddComponent<SpriteSleeperImage>();
         if (SpriteResourceMgr.DebugLog > 2)
-            BattleCore.LogFormat("== SpCon AddSleeper, image:{0} \n\n{1}", image.Name, image.Transform.GetPath());
+            Log.Info("== SpCon AddSleeper, image:{0} \n\n{1}", image.Name, image.Transform.GetPath());
         sleeper.Container = this;
         _spriteSleepers.Add(sleeper);
         return sleeper;
@@ -225,7 +225,7 @@ public class SpriteAtlasContainer : Behaviour
     protected override void OnDestroy()
     {
         if (SpriteResourceMgr.DebugLog > 1)
-            BattleCore.LogFormat("== SpCon Destroy {0}", Transform.GetPath());
+            Log.Info("== SpCon Destroy {0}", Transform.GetPath());
         if (IsRefOnDestroy)
             _manager?.UnrefContainer(_atlasTagList, this);
         ClearOutletAtlases();

@@ -10,7 +10,15 @@ public class SpriteResourceHelper : Behaviour
     public List<SpriteAtlas> _spriteAtlasList = [];
     public SpriteAtlas[] _atlasObjects = [];
 
-    static readonly List<SpriteResourceHelper> Live = [];
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly List<SpriteResourceHelper> Live = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static List<SpriteResourceHelper> Live => World.Live;
 
     /// <summary>A helper of the loaded scenes, or null.</summary>
     public static SpriteResourceHelper? Current => Live.LastOrDefault(h => h != null);

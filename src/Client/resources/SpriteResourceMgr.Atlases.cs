@@ -69,11 +69,12 @@ public partial class SpriteResourceMgr
         Trace(1, "== SpMgr Atlas Finish inst:{0} name:{1}", atlas.InstanceId, atlas.Name);
         if (atlas.SpriteCount > 0 && (hold || preloading))
             AddAllSprites(atlas);
+        // Recorded before the callbacks run: a callback that shows sprites of this atlas finds them.
+        if (!preloading)
+            UpdateContainer(tag, atlas);
         callback?.Invoke(atlas);
         foreach (var joinedCallback in joined ?? [])
             joinedCallback(atlas);
-        if (!preloading)
-            UpdateContainer(tag, atlas);
     }
 
     void AddAllSprites(SpriteAtlas atlas)

@@ -77,7 +77,7 @@ public partial class SpriteResourceMgr
             var name = record.SpriteNames[j];
             if (_spriteNameToTagId.TryGetValue(name, out var holder))
             {
-                BattleCore.LogWarningFormat("sprite:{0} atlasID:{1} same atlasID:{2}", name, record.AtlasTag, _configInfo[holder].AtlasTag);
+                Log.Warning("sprite:{0} atlasID:{1} same atlasID:{2}", name, record.AtlasTag, _configInfo[holder].AtlasTag);
                 continue;
             }
             _spriteNameToTagId[name] = index;

@@ -41,7 +41,7 @@ public partial class SpriteResourceMgr
                 return;
         }
         if (DebugLog > 2)
-            BattleCore.LogFormat("== SpMgr ChangeRef {0}|{4}:{1} -> {2}| {3}", tag, info.RefCount, info.RefCount + delta, PathOf(owner), delta > 0 ? "+" : "-");
+            Log.Info("== SpMgr ChangeRef {0}|{4}:{1} -> {2}| {3}", tag, info.RefCount, info.RefCount + delta, PathOf(owner), delta > 0 ? "+" : "-");
         info.RefCount = Math.Max(info.RefCount + delta, 0);
         if (info.RefCount == 0)
             UnloadAtlasInfo(info);

@@ -36,7 +36,11 @@ public partial class SpriteResourceMgr
         return container;
     }
 
-    /// <summary>Shows a sprite on an image without a sleeper: the flat table, a loaded atlas, else the window's outlets.</summary>
+    /// <summary>
+    /// Shows a sprite on an image without a sleeper: an unlisted name from the flat table; a listed one from
+    /// its loaded atlas, the preloaded sprites or the window's outlets, else as a sprite that asks for its
+    /// atlas when it is first drawn and shows once the atlas arrives.
+    /// </summary>
     public void BindSprite(Image? image, string? spriteName)
     {
         if (image == null || string.IsNullOrEmpty(spriteName))
@@ -46,16 +50,23 @@ public partial class SpriteResourceMgr
             var tag = GetAtlasTag(spriteName);
             if (tag.Length == 0)
                 image.Sprite = GetSprite(spriteName);
-            else if (IsAtlasExisted(tag))
-                image.Sprite = GetSprite(tag, spriteName);
-            else if (FindInOutlets(image, spriteName, tag, out var found))
+            else if (LoadedSprite(tag, spriteName) is { } loaded)
+                image.Sprite = loaded;
+            else if (FindInOutlets(image, spriteName, tag, out var found) && found != null)
                 image.Sprite = found;
+            else
+                image.Sprite = Sprite.CreateUnbound(spriteName, tag);
         }
         catch (Exception e)
         {
-            BattleCore.LogWarningFormat("[ERROR]{0}", e.Message);
+            Log.Warning("[ERROR]{0}", e.Message);
         }
     }
+
+    // A preloaded atlas has a record but no sprite table: its sprites are in the flat table.
+    Sprite? LoadedSprite(string tag, string spriteName) =>
+        _tagToSprites.TryGetValue(tag, out var sprites) && sprites.TryGetValue(spriteName, out var sprite) ? sprite
+        : _spritesMap.GetValueOrDefault(spriteName);
 
     static bool FindInOutlets(Image image, string spriteName, string tag, out Sprite? found)
     {

@@ -14,17 +14,29 @@ public partial class SpriteResourceMgr : Behaviour
     public const string WattingResName = "res_watting";
     const string HostName = "SpriteResourceMgr";
 
-    static SpriteResourceMgr? _instance;
-    static bool _destroyed;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public SpriteResourceMgr? _instance;
+        public bool _destroyed;
+        public int DebugLog = 1;
+        public bool NotFoundLog;
+        public bool EnableSleeper = true;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static SpriteResourceMgr? _instance { get => World._instance; set => World._instance = value; }
+    static bool _destroyed { get => World._destroyed; set => World._destroyed = value; }
 
     /// <summary>Verbosity of the atlas log ("Atlas_Log"): above 0 requests and unloads, above 1 loads, above 2 references.</summary>
-    public static int DebugLog { get; set; } = 1;
+    public static int DebugLog { get => World.DebugLog; set => World.DebugLog = value; }
 
     /// <summary>Logs sprite names that resolve to nothing ("Sprite_NotFoundLog").</summary>
-    public static bool NotFoundLog { get; set; }
+    public static bool NotFoundLog { get => World.NotFoundLog; set => World.NotFoundLog = value; }
 
     /// <summary>Windows get atlas containers and sleeper images ("Sprite_EnableSleeper").</summary>
-    public static bool EnableSleeper { get; set; } = true;
+    public static bool EnableSleeper { get => World.EnableSleeper; set => World.EnableSleeper = value; }
 
     readonly Dictionary<string, Sprite> _spritesMap = new(StringComparer.Ordinal);
     Sprite? _defaultSprite;
@@ -136,13 +148,13 @@ public partial class SpriteResourceMgr : Behaviour
     internal static void Trace(int level, string format, params object?[] args)
     {
         if (DebugLog > level)
-            BattleCore.LogFormat(format, args);
+            Log.Info(format, args);
     }
 
     internal static void TraceWarning(int level, string format, params object?[] args)
     {
         if (DebugLog > level)
-            BattleCore.LogWarningFormat(format, args);
+            Log.Warning(format, args);
     }
 
     internal static string PathOf(EngineObject? owner) => owner switch

@@ -56,7 +56,7 @@ public class SpriteSleeperImage : Behaviour
     {
         InitImage();
         if (_container == null && SpriteResourceMgr.DebugLog > 2)
-            BattleCore.LogFormat("== SpImage Create {0} started:{1}", Transform.GetPath(), _inited);
+            Log.Info("== SpImage Create {0} started:{1}", Transform.GetPath(), _inited);
     }
 
     protected override void Start()
@@ -126,7 +126,7 @@ public class SpriteSleeperImage : Behaviour
     void TraceRequest(string format, string request)
     {
         if (SpriteResourceMgr.DebugLog > 3)
-            BattleCore.LogFormat(format, Name, request, Manager!.GetAtlasTag(request), _container != null, Transform.GetPath());
+            Log.Info(format, Name, request, Manager!.GetAtlasTag(request), _container != null, Transform.GetPath());
     }
 
     public void Wake(bool ignoreSprite)
@@ -253,7 +253,7 @@ public class SpriteSleeperImage : Behaviour
     {
         var name = spriteName ?? "";
         if (SpriteResourceMgr.DebugLog > 2)
-            BattleCore.LogFormat("== SpImage SetSprite {0} \n con={1},{2}", name, _container == null, Transform.GetPath().PadLeft(120));
+            Log.Info("== SpImage SetSprite {0} \n con={1},{2}", name, _container == null, Transform.GetPath().PadLeft(120));
         _isStatic = false;
         if (Manager is not { } manager)
             return;
@@ -273,7 +273,7 @@ public class SpriteSleeperImage : Behaviour
             AtlasTag = tag;
             Wake(false);
             if (SpriteResourceMgr.DebugLog > 2)
-                BattleCore.LogFormat("== SpImage SetSprite {0} \n{1}", name, Transform.GetPath());
+                Log.Info("== SpImage SetSprite {0} \n{1}", name, Transform.GetPath());
             return;
         }
         var wasSleeping = _sleeping;
@@ -287,7 +287,7 @@ public class SpriteSleeperImage : Behaviour
         }
         else if (tag.Length == 0)
         {
-            BattleCore.LogWarningFormat("== SpImage Not found tag by spriteName:{0}|{1}", name, Transform.GetPath());
+            Log.Warning("== SpImage Not found tag by spriteName:{0}|{1}", name, Transform.GetPath());
             return;
         }
         else
@@ -306,7 +306,7 @@ public class SpriteSleeperImage : Behaviour
                 ForceWake();
         }
         if (SpriteResourceMgr.DebugLog > 0)
-            BattleCore.LogFormat("== SpImage SetSprite {0}|{1}", name, Transform.GetPath());
+            Log.Info("== SpImage SetSprite {0}|{1}", name, Transform.GetPath());
     }
 
     /// <summary>Shows the bound sprite, or the waiting placeholder without a name; the sleeping state stays.</summary>
@@ -332,7 +332,7 @@ public class SpriteSleeperImage : Behaviour
             return;
         }
         if (name.Length > 0)
-            BattleCore.LogWarningFormat("== SpImage SetNativeSize,Not found tag by spriteName:{0}|{1}", name, Transform.GetPath());
+            Log.Warning("== SpImage SetNativeSize,Not found tag by spriteName:{0}|{1}", name, Transform.GetPath());
         _image!.SetNativeSize();
     }
 
@@ -349,7 +349,7 @@ public class SpriteSleeperImage : Behaviour
         else
             Wake(false);
         if (SpriteResourceMgr.DebugLog > 2)
-            BattleCore.LogFormat("== SpImage ParentChg cid:{0}\n{1}", found == null ? 0 : found.InstanceId, Transform.GetPath().PadLeft(120));
+            Log.Info("== SpImage ParentChg cid:{0}\n{1}", found == null ? 0 : found.InstanceId, Transform.GetPath().PadLeft(120));
         SpriteResourceMgr.Trace(2, "== SpImage ParentChg: _inited={0} _wattingLoad={1} AtlasTag={2} SpriteName={3}", _inited, _wattingLoad, AtlasTag, SpriteName);
     }
 

@@ -18,7 +18,15 @@ public sealed class WebSpriteLoader : IPoolable
     /// <summary>Seconds since start-up at the last request of this URL.</summary>
     public float lastTime;
 
-    public static bool isWebSpriteBusing;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool isWebSpriteBusing;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static bool isWebSpriteBusing { get => World.isWebSpriteBusing; set => World.isWebSpriteBusing = value; }
 
     // Bumped on every return to the pool, so a download still running for the previous owner is dropped.
     int _generation;

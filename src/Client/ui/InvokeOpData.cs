@@ -6,7 +6,15 @@ namespace Lumora;
 /// <summary>One timed callback of a window, or one queued insert or remove of it.</summary>
 public sealed class InvokeOpData
 {
-    private static readonly Stack<InvokeOpData> Pool = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Stack<InvokeOpData> Pool = new();
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Stack<InvokeOpData> Pool => World.Pool;
 
     public object? callbakFunc;
     public object? args;

@@ -9,7 +9,15 @@ namespace Lumora;
 internal sealed class InvokeSchedule
 {
     private const int ListCapacity = 8;
-    private static readonly Stack<List<InvokeOpData>> ListPool = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Stack<List<InvokeOpData>> ListPool = new();
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Stack<List<InvokeOpData>> ListPool => World.ListPool;
 
     private List<InvokeOpData> _scheduled = TakeList();
     private List<InvokeOpData> _queued = TakeList();

@@ -2,13 +2,29 @@ using Corvane;
 using Corvane.UI;
 using Engine;
 using Engine.Lua;
+using System.Diagnostics;
+using System.Text;
 using Engine.UI;
 
 // Lua handlers bound to UI controls. A button's click goes, in this order, to a tutorial lock's held
 // event, a delayed-click component, a no-repeat component, or the button itself.
 public sealed partial class KEGUITools
 {
-    static EngineObject? lastClick;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public EngineObject? lastClick;
+        public int ProfilerLog;
+        public Material? materialGray;
+        public Material? grayMtl;
+        public readonly Stopwatch?[] watchPool = new Stopwatch?[ProfilerMax];
+        public readonly StringBuilder?[] profilerInfos = new StringBuilder?[ProfilerMax];
+        public readonly HashSet<string> profilerUIFilter = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static EngineObject? lastClick { get => World.lastClick; set => World.lastClick = value; }
 
     public static bool IsLastClick(EngineObject? click) => click != null && click == lastClick;
 

@@ -11,22 +11,7 @@ public sealed partial class KEGUITools
     public const int IntMaxValue = int.MaxValue;
 
     /// <summary>Calls Lua's <c>Events:Emit(name, param)</c> synchronously; without it the event is logged and lost.</summary>
-    public static void EmitEvent(string name, object? param)
-    {
-        var events = LuaModule.Instance.GetGloabl<LuaTable>("Events");
-        if (events == null)
-        {
-            EngineLog.Error($"Not found Gloabl table=Events , for emit:{name}\n");
-            return;
-        }
-        var emit = events.Get<LuaFunction>("Emit");
-        if (emit == null)
-        {
-            EngineLog.Error($"Not found func Events.Emit, for emit:{name}\n");
-            return;
-        }
-        emit.Invoke(events, name, param);
-    }
+    public static void EmitEvent(string name, object? param) => LuaEvents.Emit(name, param);
 
     /// <summary>Logs through Lua's <c>printd</c>; the text travels as an argument, never as source.</summary>
     public static void LuaLog(string msg)

@@ -5,10 +5,10 @@ using Engine.UI;
 public sealed partial class KEGUITools
 {
     /// <summary>The grey material of the grey effects, learned from the first one parked in the clone cache.</summary>
-    static Material? materialGray;
+    static Material? materialGray { get => World.materialGray; set => World.materialGray = value; }
 
     /// <summary>The grey material of greyed buttons, loaded once from the built-in resources.</summary>
-    static Material? grayMtl;
+    static Material? grayMtl { get => World.grayMtl; set => World.grayMtl = value; }
 
     /// <summary>
     /// Greys or restores an object: one with children through the grey effects found on it and its active

@@ -8,9 +8,9 @@ public sealed partial class KEGUITools
 {
     public const int ProfilerMax = 5;
 
-    static readonly Stopwatch?[] watchPool = new Stopwatch?[ProfilerMax];
-    static readonly StringBuilder?[] profilerInfos = new StringBuilder?[ProfilerMax];
-    static readonly HashSet<string> profilerUIFilter = [];
+    static Stopwatch?[] watchPool => World.watchPool;
+    static StringBuilder?[] profilerInfos => World.profilerInfos;
+    static HashSet<string> profilerUIFilter => World.profilerUIFilter;
 
     public static void StartProfiler(uint idx, string tip)
     {
@@ -35,7 +35,7 @@ public sealed partial class KEGUITools
             return;
         AppendProfilerLine(info, watch, "End " + tip);
         var text = info.ToString();
-        BattleCore.LogFormat("{0}", text);
+        Log.Info("{0}", text);
         AppEngine.ShowProfiler(text);
         watch.Reset();
         profilerInfos[idx] = null;

@@ -87,7 +87,7 @@ public sealed partial class KEGUITools
                 return;
             }
             if (SpriteResourceMgr.DebugLog > 0)
-                BattleCore.LogWarningFormat("SpriteSleeperImage bind to preload sprite: simg={0} spriteName={1} init={2}", GetHierarchy(image.GameObject), spriteName, sleeper.IsInited);
+                Log.Warning("SpriteSleeperImage bind to preload sprite: simg={0} spriteName={1} init={2}", GetHierarchy(image.GameObject), spriteName, sleeper.IsInited);
             sleeper.RemoveContainer();
             image.Sprite = manager.GetSprite(spriteName);
             return;

@@ -23,7 +23,7 @@ public sealed partial class KEGUITools
 
     static IEnumerator FetchText(string url, LuaFunction? func)
     {
-        var request = WebRequest.Get(url).Send();
+        var request = WebRequest.GetRemote(url).Send();
         while (!request.IsDone)
             yield return null;
         var text = request.Text ?? "";
@@ -41,7 +41,7 @@ public sealed partial class KEGUITools
 
     static IEnumerator FetchData(string url, LuaFunction? func)
     {
-        var request = WebRequest.Get(url).Send();
+        var request = WebRequest.GetRemote(url).Send();
         while (!request.IsDone)
             yield return null;
         if (request.IsHttpError || request.IsNetworkError)

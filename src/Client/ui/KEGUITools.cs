@@ -9,8 +9,8 @@ public sealed partial class KEGUITools
     }
 
     /// <summary>UI log switch: 0 quiet, above 0 basic, above 1 verbose ("UI_Log").</summary>
-    public static int UILog { get; set; } = 1;
+    public static int UILog { get => UILogSwitch.Level; set => UILogSwitch.Level = value; }
 
     /// <summary>Profiler switch bits ("Profiler_Log").</summary>
-    public static int ProfilerLog { get; set; }
+    public static int ProfilerLog { get => World.ProfilerLog; set => World.ProfilerLog = value; }
 }

@@ -110,7 +110,7 @@ public partial class LuaUIController : UIController
     protected override void OnDestroy()
     {
         if (Application.IsDevelopmentBuild && KEGUITools.UILog > 0)
-            BattleCore.LogFormat("Destroying UI {0}, {1}\n", UIName, Transform.GetPath());
+            Log.Info("Destroying UI {0}, {1}\n", UIName, Transform.GetPath());
         WindowStack?.DestroyUI(this, true);
         CallOnDestroy();
         foreach (var animation in GetComponentsInChildren<Anim_NBase>())

@@ -5,11 +5,19 @@ namespace Corvane.UI;
 /// <summary>The window bridges the configuration key "UIModuleBridge" may name.</summary>
 internal static class UIBridges
 {
-    private static readonly Dictionary<string, Func<IUIBridge>> Known = new(StringComparer.Ordinal)
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, Func<IUIBridge>> Known = new(StringComparer.Ordinal)
     {
         ["Corvane.UI.UGUIBridge"] = () => new UGUIBridge(),
         ["Lumora.UGUISLuaBridge"] = () => new UGUISLuaBridge(),
     };
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Dictionary<string, Func<IUIBridge>> Known => World.Known;
 
     /// <summary>The configured bridge, or null when none is named or the name is unknown.</summary>
     public static IUIBridge? FromConfiguration()

@@ -10,14 +10,25 @@ namespace Corvane.UI;
 /// </summary>
 public sealed partial class UIModule
 {
-    private static UIModule? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public UIModule? _instance;
+        public UIControllerCallback? OnInitEvent;
+        public UIControllerCallback? OnOpenEvent;
+        public UIControllerCallback? OnCloseEvent;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static UIModule? _instance { get => World._instance; set => World._instance = value; }
 
     public IUIBridge UiBridge;
     public readonly OrderedDictionary<string, UILoadState> UIWindows = new(StringComparer.Ordinal);
 
-    public static UIControllerCallback? OnInitEvent;
-    public static UIControllerCallback? OnOpenEvent;
-    public static UIControllerCallback? OnCloseEvent;
+    public static UIControllerCallback? OnInitEvent { get => World.OnInitEvent; set => World.OnInitEvent = value; }
+    public static UIControllerCallback? OnOpenEvent { get => World.OnOpenEvent; set => World.OnOpenEvent = value; }
+    public static UIControllerCallback? OnCloseEvent { get => World.OnCloseEvent; set => World.OnCloseEvent = value; }
 
     private int _loadingUICount;
     private Transform? _uiRoot;
@@ -97,7 +108,7 @@ public sealed partial class UIModule
         if (!TryGetWindow(name, out var state))
         {
             if (Application.IsDevelopmentBuild)
-                BattleCore.LogWarningFormat("[CloseWindow]Not loaded UIWindow: {0}", name);
+                Log.Warning("[CloseWindow]Not loaded UIWindow: {0}", name);
             return;
         }
         if (state.IsLoading)

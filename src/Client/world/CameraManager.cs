@@ -16,7 +16,15 @@ public partial class CameraManager : Behaviour
 
     private const float DefaultFov = 20f;
 
-    private static CameraManager? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public CameraManager? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static CameraManager? _instance { get => World._instance; set => World._instance = value; }
 
     public CameraCtrlMode _cameraMode = CameraCtrlMode.CtrlMyCity;
     public Camera? _mainCamera;

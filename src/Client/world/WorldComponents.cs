@@ -33,6 +33,15 @@ public static class WorldComponents
             .Field("TopRatio", m => m.TopRatio, (m, v) => m.TopRatio = v)
             .Field("_cameraZoom", m => m._cameraZoom, (m, v) => m._cameraZoom = v);
 
+        ComponentRegistry.Register<KECameraFollow>()
+            .Field("target", f => f.target, (f, v) => f.target = v)
+            .Field("distance", f => f.distance, (f, v) => f.distance = v)
+            .Field("height", f => f.height, (f, v) => f.height = v)
+            .Field("heightDamping", f => f.heightDamping, (f, v) => f.heightDamping = v)
+            .Field("rotationDamping", f => f.rotationDamping, (f, v) => f.rotationDamping = v)
+            .Field("isCanRotate", f => f.isCanRotate, (f, v) => f.isCanRotate = v)
+            .Field("speed4Tween", f => f.speed4Tween, (f, v) => f.speed4Tween = v);
+
         ComponentRegistry.Register<CameraManager>()
             .Field("_cameraMode", c => c._cameraMode, (c, v) => c._cameraMode = v)
             .Field("_mainCamera", c => c._mainCamera, (c, v) => c._mainCamera = v);

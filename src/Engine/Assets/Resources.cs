@@ -14,6 +14,9 @@ public static class Resources
     public const string DefaultFont = "Fonts/Default";
     public const string DefaultSprite = "Sprites/Default";
 
+    /// <summary>The primitive meshes, "Meshes/Cube", "Meshes/Sphere", "Meshes/Capsule", "Meshes/Plane" and "Meshes/Quad".</summary>
+    public static string MeshPath(PrimitiveType type) => "Meshes/" + type;
+
     private static readonly Dictionary<string, Func<EngineObject?>> registered = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, EngineObject> cache = new(StringComparer.Ordinal);
 
@@ -28,6 +31,9 @@ public static class Resources
         registered[path] = factory;
         cache.Remove(path);
     }
+
+    /// <summary>Whether the path names a built-in or registered resource, as opposed to a loose file.</summary>
+    public static bool IsBuiltIn(string path) => registered.ContainsKey(path);
 
     public static EngineObject? Load(string path)
     {
@@ -78,6 +84,8 @@ public static class Resources
         registered[ImageMaterial] = () => new Material(BuiltInShaders.Get(BuiltInShaders.UIDefault)) { Name = ImageMaterial };
         registered[DefaultFont] = () => Font.Default;
         registered[DefaultSprite] = () => Sprite.Create(Texture2D.WhiteTexture, new Vector2(0.5f, 0.5f));
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+            registered[MeshPath(type)] = () => Primitives.CreateMesh(type);
     }
 
     private static Material GreyMaterial(string name)

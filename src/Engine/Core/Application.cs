@@ -101,6 +101,7 @@ public static class Application
             : ApplicationPaths.DefaultTemporaryCache();
         deviceId = null;
         TargetFrameRate = 60;
+        IsDevelopmentBuild = false;
         TryCreate(PersistentDataPath);
         TryCreate(TemporaryCachePath);
     }

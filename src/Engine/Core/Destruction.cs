@@ -10,6 +10,7 @@ internal static class Destruction
 
     private static readonly List<EngineObject> queued = [];
     private static readonly List<Delayed> delayed = [];
+    private static readonly List<Delayed> dueScratch = [];
 
     public static void Request(EngineObject? obj, float delaySeconds)
     {
@@ -34,9 +35,23 @@ internal static class Destruction
     {
         if (delayed.Count == 0) return;
         double now = Time.GameTime;
-        Delayed[] due = delayed.FindAll(d => d.Due <= now).ToArray();
-        delayed.RemoveAll(d => d.Due <= now);
-        foreach (Delayed request in due) Request(request.Target, 0f);
+        // Due requests are taken out before any runs: a destroy may add delayed requests of its own.
+        int kept = 0;
+        for (int i = 0; i < delayed.Count; i++)
+        {
+            if (delayed[i].Due <= now) dueScratch.Add(delayed[i]);
+            else delayed[kept++] = delayed[i];
+        }
+        if (dueScratch.Count == 0) return;
+        delayed.RemoveRange(kept, delayed.Count - kept);
+        try
+        {
+            foreach (Delayed request in dueScratch) Request(request.Target, 0f);
+        }
+        finally
+        {
+            dueScratch.Clear();
+        }
     }
 
     /// <summary>The destroy stage; objects destroyed by callbacks during it go too.</summary>
@@ -74,6 +89,7 @@ internal static class Destruction
     {
         queued.Clear();
         delayed.Clear();
+        dueScratch.Clear();
     }
 
     /// <summary>Marks a tree dead without callbacks (a world reset).</summary>

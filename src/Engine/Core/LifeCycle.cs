@@ -7,6 +7,7 @@ internal static class LifeCycle
     private static readonly BehaviourList fixedUpdates = new(1);
     private static readonly BehaviourList lateUpdates = new(2);
     private static readonly List<Behaviour> debugGuis = [];
+    private static readonly List<Behaviour> debugGuisRunning = [];
     private static List<Behaviour> pendingStarts = [];
     private static List<Behaviour> startingNow = [];
 
@@ -59,7 +60,16 @@ internal static class LifeCycle
     public static void RunDebugGuis()
     {
         if (debugGuis.Count == 0) return;
-        foreach (Behaviour behaviour in debugGuis.ToArray()) behaviour.Raise(BehaviourCallbacks.OnDebugGui);
+        // A copy, since a GUI callback may add or remove GUI behaviours.
+        debugGuisRunning.AddRange(debugGuis);
+        try
+        {
+            foreach (Behaviour behaviour in debugGuisRunning) behaviour.Raise(BehaviourCallbacks.OnDebugGui);
+        }
+        finally
+        {
+            debugGuisRunning.Clear();
+        }
     }
 
     public static void Reset()

@@ -34,6 +34,21 @@ public static class PathGuard
         string.Equals(System.IO.Path.GetFullPath(root).TrimEnd(System.IO.Path.DirectorySeparatorChar),
             System.IO.Path.GetFullPath(fullPath).TrimEnd(System.IO.Path.DirectorySeparatorChar), StringComparison.Ordinal);
 
+    /// <summary>The full path when neither it nor a folder between it and the root is a link (which could
+    /// lead out of the root); otherwise null.</summary>
+    public static string? Unlinked(string root, string? fullPath)
+    {
+        if (fullPath == null) return null;
+        var stop = System.IO.Path.GetFullPath(root).TrimEnd(System.IO.Path.DirectorySeparatorChar);
+        for (var current = fullPath.TrimEnd(System.IO.Path.DirectorySeparatorChar);
+             current.Length > stop.Length;
+             current = System.IO.Path.GetDirectoryName(current) ?? stop)
+        {
+            if (new FileInfo(current).LinkTarget != null) return null;
+        }
+        return fullPath;
+    }
+
     private static bool HasDriveOrScheme(string path)
     {
         int colon = path.IndexOf(':');

@@ -49,6 +49,9 @@ public static class Time
     public static DateTime UtcNow => clock.UtcNow;
     public static DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.LocalZone);
 
+    /// <summary>The player's time zone, as the clock reports it.</summary>
+    public static TimeZoneInfo LocalZone => clock.LocalZone;
+
     internal static IClock Clock => clock;
 
     internal static void Reset(IClock newClock)

@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>
 /// A flat grid of square cells around a centre, turned by a yaw about the vertical axis. Every cell
 /// is walkable and lies in the horizontal plane through the centre (no collision or height tests).
+/// The turn uses <see cref="StableTrig"/>, so cells and nearest-cell answers are the same on every machine.
 /// </summary>
 public sealed class GridGraph
 {
@@ -14,6 +15,9 @@ public sealed class GridGraph
         [(0, 1), (0, -1), (1, 0), (-1, 0), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
     private GridNode[] nodes = [];
+    private float yaw;
+    private float yawSin;
+    private float yawCos = 1f;
 
     /// <summary>The graph the game scans and queries, when it has one.</summary>
     public static GridGraph? Active { get; set; }
@@ -21,7 +25,15 @@ public sealed class GridGraph
     public Vector3 Center { get; set; }
 
     /// <summary>Turn of the grid about the vertical axis, in degrees.</summary>
-    public float Yaw { get; set; }
+    public float Yaw
+    {
+        get => yaw;
+        set
+        {
+            yaw = value;
+            StableTrig.SinCosDegrees(value, out yawSin, out yawCos);
+        }
+    }
 
     public int Width { get; private set; }
     public int Depth { get; private set; }
@@ -70,7 +82,7 @@ public sealed class GridGraph
     public GridNode? GetNearest(Vector3 point)
     {
         if (nodes.Length == 0) return null;
-        Vector3 local = Quaternion.Euler(0f, -Yaw, 0f) * (point - Center);
+        Vector3 local = ToGridFrame(point - Center);
         int x = Math.Clamp((int)MathF.Floor(local.X / NodeSize + Width / 2f), 0, Width - 1);
         int z = Math.Clamp((int)MathF.Floor(local.Z / NodeSize + Depth / 2f), 0, Depth - 1);
         return nodes[z * Width + x];
@@ -97,8 +109,16 @@ public sealed class GridGraph
     private Vector3 CellCenter(int x, int z)
     {
         var local = new Vector3((x + 0.5f - Width / 2f) * NodeSize, 0f, (z + 0.5f - Depth / 2f) * NodeSize);
-        return Center + Quaternion.Euler(0f, Yaw, 0f) * local;
+        return Center + FromGridFrame(local);
     }
+
+    /// <summary>A direction in the grid's own axes turned into world axes (the yaw applied).</summary>
+    public Vector3 FromGridFrame(Vector3 local) =>
+        new(local.X * yawCos + local.Z * yawSin, local.Y, local.Z * yawCos - local.X * yawSin);
+
+    /// <summary>A world direction in the grid's own axes (the yaw undone).</summary>
+    public Vector3 ToGridFrame(Vector3 world) =>
+        new(world.X * yawCos - world.Z * yawSin, world.Y, world.X * yawSin + world.Z * yawCos);
 
     private static Int3 Millimetres(Vector3 v) =>
         new((int)MathF.Round(v.X * 1000f), (int)MathF.Round(v.Y * 1000f), (int)MathF.Round(v.Z * 1000f));

@@ -2,7 +2,8 @@ namespace Engine.Lua;
 
 /// <summary>
 /// Where Lua's file functions may reach: read and write under the writable folder (relative paths
-/// start there), read only under the read-only folder. Anything else is refused, as are the folders themselves.
+/// start there), read only under the read-only folder. Anything else is refused, as are the folders themselves
+/// and paths through a link, which could lead out of them.
 /// </summary>
 public sealed class LuaFileAccess
 {
@@ -36,5 +37,5 @@ public sealed class LuaFileAccess
         root == null ? null : System.IO.Path.GetRelativePath(System.IO.Path.GetFullPath(root), path);
 
     private static string? Inside(string? root, string? relative) =>
-        root != null && PathGuard.Resolve(root, relative) is { } full && !PathGuard.IsRoot(root, full) ? full : null;
+        root != null && PathGuard.Resolve(root, relative) is { } full && !PathGuard.IsRoot(root, full) ? PathGuard.Unlinked(root, full) : null;
 }

@@ -46,6 +46,7 @@ internal sealed class LuaPrelude
         function prelude.instance_metatable(name, getters, setters, methods)
           return {
             __name = name,
+            __metatable = name,
             __index = function(self, key)
               local get = getters[key]
               if get ~= nil then
@@ -65,6 +66,7 @@ internal sealed class LuaPrelude
 
         function prelude.static_metatable(name, getters, setters)
           return {
+            __metatable = name,
             __index = function(_, key)
               local get = getters[key]
               if get ~= nil then return checked(get()) end

@@ -27,7 +27,7 @@ internal static class LuaRequire
             LuaStrings.Push(lua, $"\n\tno script '{name}'");
             return 1;
         }
-        if (lua.LoadBuffer(chunk.Bytes, "@" + chunk.ChunkName, "bt") != LuaStatus.OK)
+        if (lua.LoadBuffer(chunk.Bytes, "@" + chunk.ChunkName, chunk.Mode) != LuaStatus.OK)
             throw new LuaErrorException($"error loading module '{name}':\n\t{LuaStrings.Read(lua, -1)}");
         LuaStrings.Push(lua, chunk.ChunkName);
         return 2;

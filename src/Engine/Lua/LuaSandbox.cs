@@ -4,18 +4,15 @@ namespace Engine.Lua;
 
 /// <summary>
 /// Confines the standard libraries: file functions go through <see cref="LuaFileAccess"/>, process,
-/// native-library and escaping debug functions are removed, <c>load</c> takes text only unless the
+/// native-library and temporary-file functions are removed, the debug library keeps only its traceback, <c>load</c> takes text only unless the
 /// client allows binary chunks, and <c>print</c> writes to the engine log.
 /// </summary>
 internal sealed class LuaSandbox
 {
     private static readonly (string Library, string Name)[] removed =
     [
-        ("os", "execute"), ("os", "exit"), ("os", "getenv"), ("os", "tmpname"),
-        ("io", "popen"), ("package", "loadlib"), ("package", "searchpath"), ("_G", "dofile"), ("_G", "loadfile"),
-        ("debug", "debug"), ("debug", "sethook"), ("debug", "gethook"), ("debug", "getregistry"), ("debug", "getupvalue"),
-        ("debug", "setupvalue"), ("debug", "upvaluejoin"), ("debug", "setmetatable"),
-        ("debug", "getuservalue"), ("debug", "setuservalue"), ("debug", "setcstacklimit"),
+        ("os", "execute"), ("os", "exit"), ("os", "getenv"), ("os", "tmpname"), ("os", "setlocale"),
+        ("io", "popen"), ("io", "tmpfile"), ("package", "loadlib"), ("package", "searchpath"), ("_G", "dofile"), ("_G", "loadfile"),
     ];
 
     private static readonly LuaMember open = Confined("open", (s, l) => s.Sandbox.Open(l));
@@ -46,6 +43,7 @@ internal sealed class LuaSandbox
     {
         var sandbox = new LuaSandbox(state, lua);
         foreach (var (library, name) in removed) Replace(state, lua, library, name, null);
+        KeepOnlyTraceback(lua);
         Replace(state, lua, "io", "open", open);
         Replace(state, lua, "io", "lines", lines);
         Replace(state, lua, "io", "input", input);
@@ -55,6 +53,23 @@ internal sealed class LuaSandbox
         Replace(state, lua, "_G", "load", load);
         Replace(state, lua, "_G", "print", print);
         return sandbox;
+    }
+
+    /// <summary>The rest of the debug library reaches locals, upvalues, hooks and metatables of everything.</summary>
+    private static void KeepOnlyTraceback(KeraLua.Lua lua)
+    {
+        lua.CreateTable(0, 1);
+        PushLibrary(lua, "debug");
+        lua.GetField(-1, "traceback");
+        lua.SetField(-3, "traceback");
+        lua.Pop(1);
+        lua.PushCopy(-1);
+        lua.SetGlobal("debug");
+        lua.GetGlobal("package");
+        lua.GetField(-1, "loaded");
+        lua.PushCopy(-3);
+        lua.SetField(-2, "debug");
+        lua.Pop(3);
     }
 
     private static LuaMember Confined(string name, Func<LuaState, KeraLua.Lua, int> body) =>

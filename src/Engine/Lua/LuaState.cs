@@ -73,12 +73,12 @@ public sealed partial class LuaState : IDisposable
     public int ObjectCount => Objects.Count;
     public int HandleCount => Handles.Count;
 
-    /// <summary>Runs a chunk (UTF-8 source or a precompiled chunk) and returns all its results,
-    /// or null when it returned nothing or failed.</summary>
-    public object?[]? DoChunk(byte[] chunk, string chunkName)
+    /// <summary>Runs a chunk (UTF-8 source, or a precompiled chunk where the chunk allows it) and returns
+    /// all its results, or null when it returned nothing or failed.</summary>
+    public object?[]? DoChunk(LuaChunk chunk)
     {
         Prepare();
-        return Run(Current, WithoutByteOrderMark(chunk), chunkName, "bt");
+        return Run(Current, WithoutByteOrderMark(chunk.Bytes), chunk.ChunkName, chunk.Mode);
     }
 
     /// <summary>Runs source text under a chunk name; results as <see cref="DoChunk"/>.</summary>

@@ -194,6 +194,8 @@ internal sealed class LuaTypeTables(LuaState state)
             lua.NewTable();
             lua.PushString("object");
             lua.SetField(-2, "__name");
+            lua.PushString("object");
+            lua.SetField(-2, "__metatable");
             AddCommonMetamethods(lua, isValueType: false);
             opaqueMetatable = lua.Ref(LuaRegistry.Index);
         }

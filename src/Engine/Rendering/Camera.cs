@@ -51,7 +51,7 @@ public sealed class Camera : Behaviour
     public static Camera[] All => [.. enabled.Where(c => c.IsAlive)];
 
     /// <summary>The enabled cameras without a copy, for the frame's draw.</summary>
-    internal static IReadOnlyList<Camera> EnabledCameras => enabled;
+    internal static List<Camera> EnabledCameras => enabled;
 
     public Rect PixelRect => PixelRectFor(Screen.Width, Screen.Height);
     public int PixelWidth => (int)PixelRect.Width;

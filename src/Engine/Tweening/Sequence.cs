@@ -48,7 +48,10 @@ public sealed class Sequence : Tween
         }
         foreach (var item in tweens)
         {
-            if (!item.Tween.IsTargetGone) item.Tween.Render(time - item.At);
+            if (item.Tween.IsTargetGone) continue;
+            // At the sequence's end every tween is at its own end, whatever the rounding of the placing sums.
+            float local = time - item.At;
+            item.Tween.Render(time >= Duration ? MathF.Max(local, item.Tween.FullDuration) : local);
         }
         if (!backwards) FireCallbacks(time);
         lastTime = time;

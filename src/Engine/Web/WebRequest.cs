@@ -3,7 +3,7 @@ using System.Net.Http.Headers;
 namespace Engine;
 
 /// <summary>
-/// A GET or POST over http, https or a "file://" URL, run on a worker thread. It is polled (it is an
+/// A GET or POST over http, https or a "file://" URL inside the application's folders, run on a worker thread. It is polled (it is an
 /// async operation) or observed through <see cref="Completed"/>; it becomes done, and its results
 /// readable, on the main thread at the start of a frame.
 /// </summary>
@@ -17,6 +17,10 @@ public sealed class WebRequest : IAsyncOperation
     private long expectedBytes = -1;
     private WebResponse? response;
     private Action<WebRequest>? completed;
+    private string[] fileRoots = [];
+    private volatile bool tooLarge;
+    private TimeSpan idleTimeout;
+    private CancellationTokenSource? idle;
 
     private WebRequest(string url, string method, byte[]? body, string? contentType, bool wantsTexture)
     {
@@ -32,8 +36,19 @@ public sealed class WebRequest : IAsyncOperation
     public byte[]? Body { get; }
     public string? ContentType { get; }
 
-    /// <summary>Whole seconds before the request gives up; 0 waits for ever.</summary>
+    /// <summary>Whole seconds before the request gives up; 0 sets no overall limit. Either way a request
+    /// with no bytes arriving for <see cref="WebRequests.IdleTimeoutSeconds"/> gives up.</summary>
     public int TimeoutSeconds { get; set; }
+
+    /// <summary>Refuse every scheme but http and https: set for addresses that scripts or servers hand over.</summary>
+    public bool RemoteOnly { get; set; }
+
+    /// <summary>The most reply bytes (after any content decoding) accepted; past it the request fails.
+    /// Unset: <see cref="WebRequests.MaxReplyBytes"/> for a reply kept in memory, no bound for a file.</summary>
+    public long? MaxBytes { get; set; }
+
+    /// <summary>Whether the request failed because the reply ran past <see cref="MaxBytes"/>.</summary>
+    public bool IsTooLarge => IsDone && response!.Kind == WebFailure.Network && tooLarge;
 
     /// <summary>Stream the reply into this file instead of memory.</summary>
     public string? DownloadPath { get; set; }
@@ -83,6 +98,12 @@ public sealed class WebRequest : IAsyncOperation
 
     public static WebRequest Get(string url) => new(url, "GET", null, null, wantsTexture: false);
 
+    /// <summary>A GET of an address from a script or a server: http or https only.</summary>
+    public static WebRequest GetRemote(string url) => new(url, "GET", null, null, wantsTexture: false) { RemoteOnly = true };
+
+    /// <summary>A POST to an address from a script or a server: http or https only.</summary>
+    public static WebRequest PostRemote(string url, byte[] body) => new(url, "POST", body, FormContentType, wantsTexture: false) { RemoteOnly = true };
+
     /// <summary>A GET whose reply is decoded into <see cref="Texture"/>.</summary>
     public static WebRequest GetTexture(string url) => new(url, "GET", null, null, wantsTexture: true);
 
@@ -106,6 +127,8 @@ public sealed class WebRequest : IAsyncOperation
     {
         if (IsSent) return this;
         IsSent = true;
+        fileRoots = FileUrlGuard.CurrentRoots();
+        idleTimeout = TimeSpan.FromSeconds(WebRequests.IdleTimeoutSeconds);
         WebRequests.Enqueue(this);
         return this;
     }
@@ -119,11 +142,13 @@ public sealed class WebRequest : IAsyncOperation
     internal async Task<WebResponse> RunAsync(HttpClient client)
     {
         using var timeout = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds)) : new CancellationTokenSource();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, timeout.Token);
+        using var silence = new CancellationTokenSource(idleTimeout);
+        idle = silence;
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, timeout.Token, silence.Token);
         try
         {
             var uri = new Uri(Url, UriKind.Absolute);
-            return uri.IsFile ? await ReadFileAsync(uri.LocalPath, linked.Token) : await SendHttpAsync(client, uri, linked.Token);
+            return uri.IsFile && !RemoteOnly ? await ReadFileAsync(uri.LocalPath, linked.Token) : await SendHttpAsync(client, uri, linked.Token);
         }
         catch (OperationCanceledException)
         {
@@ -173,16 +198,27 @@ public sealed class WebRequest : IAsyncOperation
         using var reply = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token);
         Interlocked.Exchange(ref expectedBytes, reply.Content.Headers.ContentLength ?? -1);
         await using var stream = await reply.Content.ReadAsStreamAsync(token);
-        byte[]? bytes = await ReceiveAsync(stream, token);
         int status = (int)reply.StatusCode;
+        byte[]? bytes;
+        try
+        {
+            bytes = await ReceiveAsync(stream, token);
+        }
+        catch (IOException) when (tooLarge && status >= 400)
+        {
+            // An error page past the limit is still the server's error, reported without its body.
+            tooLarge = false;
+            bytes = null;
+        }
         var headers = CollectHeaders(reply);
         return status >= 400
             ? WebResponse.HttpError(status, $"HTTP/{reply.Version.Major}.{reply.Version.Minor} {status} {reply.ReasonPhrase}", bytes, headers)
             : WebResponse.Success(status, bytes, headers);
     }
 
-    private async Task<WebResponse> ReadFileAsync(string path, CancellationToken token)
+    private async Task<WebResponse> ReadFileAsync(string localPath, CancellationToken token)
     {
+        if (FileUrlGuard.Resolve(localPath, fileRoots) is not { } path) return WebResponse.NetworkError($"File outside the application folders refused: {localPath}");
         if (!System.IO.File.Exists(path)) return WebResponse.NetworkError($"Cannot open file: {path}");
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
         Interlocked.Exchange(ref expectedBytes, stream.Length);
@@ -194,27 +230,38 @@ public sealed class WebRequest : IAsyncOperation
     private async Task<byte[]?> ReceiveAsync(Stream source, CancellationToken token)
     {
         var buffer = new byte[81920];
+        long limit = MaxBytes ?? (DownloadPath != null ? long.MaxValue : WebRequests.MaxReplyBytes);
+        // A declared length is the sender's word: it may refuse the reply early, never size a buffer beyond a first block.
+        if (expectedBytes > limit) throw TooLarge(limit);
         if (DownloadPath != null)
         {
             await using var file = new FileStream(DownloadPath, FileMode.Create, FileAccess.Write, FileShare.None, buffer.Length, useAsync: true);
-            await CopyCountingAsync(source, file, buffer, token);
+            await CopyCountingAsync(source, file, buffer, limit, token);
             return null;
         }
-        if (expectedBytes > WebRequests.MaxReplyBytes) throw new IOException($"Reply of {expectedBytes} bytes is too large");
-        using var memory = expectedBytes > 0 ? new MemoryStream((int)expectedBytes) : new MemoryStream();
-        await CopyCountingAsync(source, memory, buffer, token);
+        using var memory = new MemoryStream((int)Math.Clamp(expectedBytes, 0, InitialMemoryCapacity));
+        await CopyCountingAsync(source, memory, buffer, limit, token);
         return memory.ToArray();
     }
 
-    private async Task CopyCountingAsync(Stream source, Stream target, byte[] buffer, CancellationToken token)
+    private const int InitialMemoryCapacity = 1 << 20;
+
+    private async Task CopyCountingAsync(Stream source, Stream target, byte[] buffer, long limit, CancellationToken token)
     {
         int read;
         while ((read = await source.ReadAsync(buffer, token)) > 0)
         {
             long total = Interlocked.Add(ref downloadedBytes, read);
-            if (target is MemoryStream && total > WebRequests.MaxReplyBytes) throw new IOException($"Reply of more than {WebRequests.MaxReplyBytes} bytes is too large");
+            if (total > limit) throw TooLarge(limit);
+            idle?.CancelAfter(idleTimeout);
             await target.WriteAsync(buffer.AsMemory(0, read), token);
         }
+    }
+
+    private IOException TooLarge(long limit)
+    {
+        tooLarge = true;
+        return new IOException($"Reply of more than {limit} bytes is too large");
     }
 
     private static Dictionary<string, string> CollectHeaders(HttpResponseMessage reply)

@@ -38,6 +38,11 @@ public static class WebRequests
         }
     }
 
+    public const double DefaultIdleTimeoutSeconds = 60;
+
+    /// <summary>A request that receives nothing for this long fails as timed out, so a silent server cannot hold it for ever.</summary>
+    public static double IdleTimeoutSeconds { get; set; } = DefaultIdleTimeoutSeconds;
+
     /// <summary>Replies kept in memory larger than this fail instead of exhausting memory.</summary>
     public static long MaxReplyBytes { get; set; } = 256L * 1024 * 1024;
 
@@ -74,6 +79,7 @@ public static class WebRequests
         }
         finished.Clear();
         MaxReplyBytes = 256L * 1024 * 1024;
+        IdleTimeoutSeconds = DefaultIdleTimeoutSeconds;
     }
 
     private static void StartWaiting()

@@ -77,6 +77,38 @@ public sealed class SpriteTests : SpriteTestBase
         Assert.Contains(calls[0], new[] { "A", "B" });
     }
 
+    public enum AtlasArrival { InTheFirstLoadsCallback, Preloaded, NotYetAsked }
+
+    // The first window to show sprites of an atlas meets it in one of these states; each must end with the sprite drawn.
+    [Theory]
+    [InlineData(AtlasArrival.InTheFirstLoadsCallback)]
+    [InlineData(AtlasArrival.Preloaded)]
+    [InlineData(AtlasArrival.NotYetAsked)]
+    public void SetSprite_on_an_image_without_a_sleeper_shows_the_sprite_once_its_atlas_arrives(AtlasArrival arrival)
+    {
+        AddAtlas("common", ["ground"]);
+        Start();
+        var image = NewImage("Ground");
+        switch (arrival)
+        {
+            case AtlasArrival.InTheFirstLoadsCallback:
+                KEGUITools.LoadSpriteAtlas(["common"], _ => KEGUITools.SetSprite(image, "ground"));
+                break;
+            case AtlasArrival.Preloaded:
+                Manager.PreloadAtlasAssetBundles("common");
+                KEGUITools.LoadSpriteAtlas(["common"], _ => KEGUITools.SetSprite(image, "ground"));
+                break;
+            case AtlasArrival.NotYetAsked:
+                KEGUITools.SetSprite(image, "ground");
+                break;
+        }
+
+        // Drawing a sprite that waits for its atlas asks the sprite manager for it.
+        TickUntil(() => SpriteAtlasRegistry.Resolve(image.Sprite));
+
+        Assert.Equal("ground", Corvane.SpriteSleeperImage.StripClone(image.Sprite!.Name));
+    }
+
     [Theory]
     [InlineData("255,0,128", 1f, 0f, 128 / 255f)]
     [InlineData(" 10 , 20 ,30,99", 10 / 255f, 20 / 255f, 30 / 255f)]

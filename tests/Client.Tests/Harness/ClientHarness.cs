@@ -19,11 +19,14 @@ public sealed class ClientHarness : IDisposable
     private readonly CookieSetListener _onEvent;
     private readonly ManualClock _clock = new();
     private readonly HeadlessInput _input = new();
+    private readonly RefusingPort _noUpdateServer = new();
 
     /// <param name="downloaded">Files laid in the persistent folder before the boot, as an update would: they win over the shipped ones.</param>
-    public ClientHarness(Game.GameDebugMode mode, IReadOnlyDictionary<string, string>? downloaded = null)
+    /// <param name="updateServer">The update address of the build configuration; by default one that refuses every connection.</param>
+    public ClientHarness(Game.GameDebugMode mode, IReadOnlyDictionary<string, string>? downloaded = null, string? updateServer = null)
     {
         _persistent = Directory.CreateTempSubdirectory("client-harness-").FullName;
+        UpdateAddressOverride.Write(SampleContent.StreamingAssets, _persistent, updateServer ?? _noUpdateServer.Url("update/"));
         foreach (var (path, text) in downloaded ?? new Dictionary<string, string>())
         {
             var file = Path.Combine(_persistent, path);
@@ -153,9 +156,8 @@ public sealed class ClientHarness : IDisposable
             .Select(e => $"{e.Level}: {e.Message}").Take(60))
         + $"\nframe {Frame}, events: " + string.Join(", ", Events.TakeLast(20));
 
-    /// <summary>Logged errors, leaving out the battle tables the sample does not ship.</summary>
     public List<string> Errors() =>
-        [.. Log.Where(e => e.Level == global::Engine.LogLevel.Error && !e.Message.Contains("BattleConfig.bin", StringComparison.Ordinal)).Select(e => e.Message)];
+        [.. Log.Where(e => e.Level == global::Engine.LogLevel.Error).Select(e => e.Message)];
 
     public void Dispose()
     {
@@ -163,6 +165,7 @@ public sealed class ClientHarness : IDisposable
         EngineLog.MessageLoggedThreaded -= Record;
         EngineLoop.Reset();
         ResetClient();
+        _noUpdateServer.Dispose();
         try
         {
             Directory.Delete(_persistent, recursive: true);
@@ -201,7 +204,6 @@ public sealed class ClientHarness : IDisposable
         Loading.ResetStatics();
         SpriteResourceMgr.ResetInstance();
         I18NModule.ResetStatics();
-        MapTileData.ResetStatics();
         global::Engine.Resources.Folder = null;
     }
 }

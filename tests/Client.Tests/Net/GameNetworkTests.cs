@@ -269,6 +269,58 @@ public sealed class GameNetworkTests : NetTest
         Assert.Equal(frames.Select(f => f.i), received.Select(r => r.Id));
     }
 
+    public static TheoryData<string, byte[]> StalledFrames => new()
+    {
+        { "half a header", [5, 0, 0, 0] },
+        { "a header and part of the body", [.. FrameFormat.Build(3, new byte[100]).Take(40)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StalledFrames))]
+    public void A_frame_that_stalls_midway_ends_the_connection_after_the_frame_time_out(string stall, byte[] bytes)
+    {
+        network.FrameTimeoutMs = 300;
+        Assert.True(Connect());
+
+        server.Write(bytes);
+        PumpUntil(() => lost.Count > 0);
+
+        Assert.True(lost.Count == 1, stall);
+        Assert.Empty(received);
+    }
+
+    [Fact]
+    public void A_quiet_connection_between_frames_is_not_timed_out()
+    {
+        network.FrameTimeoutMs = 300;
+        Assert.True(Connect());
+        server.Write(FrameFormat.Build(1, new byte[10]).Take(5).ToArray());
+        Thread.Sleep(50);
+        server.Write(FrameFormat.Build(1, new byte[10]).Skip(5).ToArray());
+
+        PumpFor(1000);
+
+        Assert.Single(received);
+        Assert.Empty(lost);
+    }
+
+    [Fact]
+    public void A_flood_of_empty_frames_counts_against_the_queue_limit()
+    {
+        network.MaxQueuedBytes = 64 << 10;
+        Assert.True(Connect());
+        var flood = Frames([.. Enumerable.Range(0, 20_000).Select(i => (i, Array.Empty<byte>()))]);
+
+        var writer = new Thread(() => server.Write(flood));
+        writer.Start();
+        Thread.Sleep(500);
+        Pump();
+
+        Assert.InRange(received.Count, 1, 2000);
+        PumpUntil(() => received.Count == 20_000);
+        Assert.True(writer.Join(TimeSpan.FromSeconds(10)));
+    }
+
     [Fact]
     public void A_failed_send_reports_the_loss_once()
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using System.Net;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Extensions;
 using System.Text;
 
 /// <summary>A loopback HTTP server for tests: records each request and answers from a list of replies (then 200).</summary>
@@ -18,20 +19,19 @@ sealed class HttpTestServer : LoopbackHttpServer
 
     public void Reply(int status, string body = "") => replies.Enqueue((status, body));
 
-    protected override async Task Answer(HttpListenerContext context)
+    protected override async Task Answer(HttpContext context)
     {
         int now = Interlocked.Increment(ref inFlight);
         InterlockedMax(ref mostInFlight, now);
-        using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
         string body = await reader.ReadToEndAsync();
-        Requests.Enqueue(new Received(context.Request.HttpMethod, context.Request.Url!.PathAndQuery, body));
+        Requests.Enqueue(new Received(context.Request.Method, context.Request.GetEncodedPathAndQuery(), body));
         await Task.Delay(20);
         var (status, reply) = replies.TryDequeue(out var next) ? next : (200, "");
         Interlocked.Decrement(ref inFlight);
         context.Response.StatusCode = status;
         var bytes = Encoding.UTF8.GetBytes(reply);
-        await context.Response.OutputStream.WriteAsync(bytes);
-        context.Response.Close();
+        await context.Response.Body.WriteAsync(bytes);
     }
 
     private static void InterlockedMax(ref int target, int value)

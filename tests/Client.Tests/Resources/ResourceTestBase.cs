@@ -29,6 +29,8 @@ public abstract class ResourceTestBase : IDisposable
             StreamingAssetsDirectory = StreamingDir,
         });
         Log = new LogCapture();
+        // No built-in texts here: an empty configuration, so every look-up takes its default.
+        AppEngine.PreloadConfigsFromText("");
         KResourceModule.ResetState();
         Lumora.LuaModule.ResetInstance();
         _ = KResourceModule.Instance;

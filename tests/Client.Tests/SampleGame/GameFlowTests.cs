@@ -37,10 +37,38 @@ public sealed class GameFlowTests
 
         Assert.False(ClientHarness.IsOpen("LoginUI"));
         Assert.Equal("Town Hall\nLevel 3", ClientHarness.TextOf("MainCity", "Building1/Name"));
-        Assert.Equal("Gold: 1200", ClientHarness.TextOf("MainCity", "GoldText"));
+        Assert.Equal("1200", ClientHarness.TextOf("MainCity", "GoldText"));
         Assert.Equal("Gold 1200", ClientHarness.TextOf("TopCommon", "Bar/GoldText"));
         Assert.True(ClientHarness.IsActive("TopCommon", "Bar"));
         Assert.Contains("Game.CityEntered=1200", client.Events);
+        AssertShows(client, "MainCity", ("Ground", "ground"), ("Building1", "tile_building"), ("Building4", "tile_building"));
+    }
+
+    [Fact]
+    public void The_download_window_shows_its_backdrop_and_bar_over_the_first_atlas_load()
+    {
+        using var client = new ClientHarness(Game.GameDebugMode.NormalHaveUpgrade);
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("Download")), client.Describe());
+
+        AssertShows(client, "DownloadBKG", ("Background", "backdrop"));
+        AssertShows(client, "Download", ("BarFrame", "bar_back"), ("BarFrame/Fill", "bar_fill"));
+    }
+
+    [Fact]
+    public void Without_the_city_preloaded_the_quit_question_shows_its_panel()
+    {
+        var noWindowPreload = new Dictionary<string, string>
+        {
+            ["Lua/Behaviour/SceneLuaMgr.lua.bytes"] =
+                "return { GetSpritesInfo = function() return { InitAtlasList = { 'common' }, InitLoadList = {}, InitUIPreload = {}, SheetInAtlas = {} } end }",
+        };
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest, downloaded: noWindowPreload);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        client.PressKey(KeyCode.Escape);
+
+        AssertShows(client, "TopComPopBKG", ("Backdrop/Question", "panel"));
+        AssertShows(client, "LoginUI", ("Background", "backdrop"), ("Panel/PlayButton", "btn_green"));
     }
 
     [Fact]
@@ -69,6 +97,18 @@ public sealed class GameFlowTests
         Assert.Contains("the data tables are broken", AppEngine.RenderWatcher?.WarningText ?? "");
         Assert.True(ClientHarness.IsOpen("LoginUI"));
         Assert.True(ClientHarness.IsActive("LoginUI", "Panel/PlayButton"));
+    }
+
+    // A sprite set by a window's script is drawn: bound to its atlas within a few frames.
+    private static void AssertShows(ClientHarness client, string window, params (string Path, string Sprite)[] images)
+    {
+        foreach (var (path, sprite) in images)
+        {
+            var image = Corvane.UI.UIModule.Instance.GetUIBase(window)?.Transform.Find(path)?.GetComponent<Engine.UI.Image>();
+            Assert.True(image != null, $"{window} has no image {path}");
+            Assert.True(client.RunUntil(() => image.Sprite is { IsBound: true }, maxFrames: 30), $"{window}/{path} shows no sprite\n{client.Describe()}");
+            Assert.Equal(sprite, SpriteSleeperImage.StripClone(image.Sprite!.Name));
+        }
     }
 
     private static float BarShare() =>

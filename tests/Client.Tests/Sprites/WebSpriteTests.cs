@@ -35,7 +35,7 @@ public sealed class WebSpriteTests : SpriteTestBase
     public void A_picture_downloads_once_per_url_and_a_failure_is_cached_as_no_sprite()
     {
         var manager = Start();
-        var picture = Path.Combine(Root, "pic.png");
+        var picture = Path.Combine(PersistentDir, "pic.png");
         File.WriteAllBytes(picture, Png);
         var host = new GameObject("host").AddComponent<RoutineHost>();
 
@@ -57,7 +57,7 @@ public sealed class WebSpriteTests : SpriteTestBase
     public void A_loader_evicted_mid_download_is_not_written_by_that_download()
     {
         var manager = Start();
-        var picture = Path.Combine(Root, "pic.png");
+        var picture = Path.Combine(PersistentDir, "pic.png");
         File.WriteAllBytes(picture, Png);
         var host = new GameObject("host").AddComponent<RoutineHost>();
         var loader = manager.GetWebSprite("file://" + picture);

@@ -11,13 +11,36 @@ public sealed class SampleUpdateTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    private ClientHarness Boot(int version, string md5)
+    private ClientHarness Boot(int version, string md5, UpdateSigner? signer = null, string? updateKey = null)
     {
         server.Serve("update/content.zip", archive);
-        server.Serve("update/version.txt", Encoding.UTF8.GetBytes($"VERSION={version}\nZIP=content.zip\nSIZE={archive.Length}\nMD5={md5}\n"));
+        var list = Encoding.UTF8.GetBytes($"VERSION={version}\nZIP=content.zip\nSIZE={archive.Length}\nMD5={md5}\n");
+        server.Serve("update/version.txt", signer?.Sign(list) ?? list);
         var client = new ClientHarness(Game.GameDebugMode.NormalHaveUpgrade);
+        if (updateKey != null)
+        {
+            var configs = File.ReadAllText(Path.Combine(SampleContent.BuiltIn, "AppConfigs.txt"));
+            AppEngine.PreloadConfigsFromText(configs.Replace("[Corvane]\n", $"[Corvane]\nUpdatePublicKey = {updateKey}\n"));
+        }
         BuildConfig.HotBind("127.0.0.1:9400", server.Url("update/"), null, -1, null, null);
         return client;
+    }
+
+    [Theory]
+    [InlineData(true, 10400L)]
+    [InlineData(false, 10000L)]
+    public void With_an_update_key_only_a_signed_version_list_is_installed(bool signed, long installed)
+    {
+        var keyFile = Path.Combine(Path.GetTempPath(), $"update-key-{Guid.NewGuid():N}.pem");
+        using var signer = UpdateSigner.Create(keyFile);
+        File.Delete(keyFile);
+        using var client = Boot(10400, DownLoadHelper.GetMD5(archive, 0), signed ? signer : null, signer.PublicKeyBase64);
+
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        Assert.Equal(installed, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
+        Assert.Equal(!signed, client.Logged(Engine.LogLevel.Error, "Update refused: the version list is not signed"));
+        Assert.False(client.Logged(Engine.LogLevel.Warning, "Updates are not authenticated"));
     }
 
     [Fact]
@@ -32,6 +55,7 @@ public sealed class SampleUpdateTests : IDisposable
         Assert.Equal("downloaded", LuaModule.Instance.CallScript("Update/Marker"));
         Assert.False(DownLoadHelper.IsReloadLuaModule);
         Assert.True(client.Logged(Engine.LogLevel.Info, "version query: up to date"));
+        Assert.True(client.Logged(Engine.LogLevel.Warning, "Updates are not authenticated"));
         Assert.Empty(client.Errors());
     }
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using System.Net;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Extensions;
 
 /// <summary>
 /// A loopback HTTP server for updater tests: serves the files it was given by path, 404 for anything
@@ -8,6 +9,7 @@ using System.Net;
 sealed class StaticFileServer : LoopbackHttpServer
 {
     private readonly ConcurrentDictionary<string, byte[]> files = new();
+    private readonly ConcurrentDictionary<string, bool> gzipped = new();
     private readonly ManualResetEventSlim released = new(initialState: true);
     private string? heldPath;
     private int started;
@@ -21,6 +23,16 @@ sealed class StaticFileServer : LoopbackHttpServer
 
     public void Serve(string path, byte[] content) => files[path] = content;
 
+    /// <summary>Serves the content gzip-compressed, with the content encoding saying so.</summary>
+    public void ServeGzipped(string path, byte[] content)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            gzip.Write(content);
+        files[path] = packed.ToArray();
+        gzipped[path] = true;
+    }
+
     /// <summary>Replies to this path wait until <see cref="Release"/>.</summary>
     public void Hold(string path)
     {
@@ -30,10 +42,10 @@ sealed class StaticFileServer : LoopbackHttpServer
 
     public void Release() => released.Set();
 
-    protected override async Task Answer(HttpListenerContext context)
+    protected override async Task Answer(HttpContext context)
     {
-        var path = context.Request.Url!.AbsolutePath.TrimStart('/');
-        Requested.Enqueue(context.Request.Url.PathAndQuery);
+        var path = context.Request.Path.Value!.TrimStart('/');
+        Requested.Enqueue(context.Request.GetEncodedPathAndQuery());
         Interlocked.Increment(ref started);
         if (path == heldPath) released.Wait(TimeSpan.FromSeconds(10));
         try
@@ -41,17 +53,17 @@ sealed class StaticFileServer : LoopbackHttpServer
             if (files.TryGetValue(path, out var content))
             {
                 context.Response.StatusCode = 200;
-                context.Response.ContentLength64 = content.Length;
-                await context.Response.OutputStream.WriteAsync(content);
+                if (gzipped.ContainsKey(path)) context.Response.Headers.ContentEncoding = "gzip";
+                context.Response.ContentLength = content.Length;
+                await context.Response.Body.WriteAsync(content);
             }
             else
             {
                 context.Response.StatusCode = 404;
-                await context.Response.OutputStream.WriteAsync("<html>Not Found</html>"u8.ToArray());
+                await context.Response.Body.WriteAsync("<html>Not Found</html>"u8.ToArray());
             }
-            context.Response.Close();
         }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or OperationCanceledException)
         {
             // The client gave up on the request.
         }

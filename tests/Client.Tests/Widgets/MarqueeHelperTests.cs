@@ -50,6 +50,11 @@ public sealed class MarqueeHelperTests : WidgetTest
         Assert.All(samples, s => Assert.InRange(s.X, -50 - width - 0.01f, 50.01f));
         Assert.Contains(samples, s => s.X > 40);
         Assert.Contains(samples, s => s.X < -40 - width);
+        // The second pass starts again from the start place and crosses the strip.
+        var restart = Enumerable.Range(1, samples.Count - 1).FirstOrDefault(i => samples[i].X > samples[i - 1].X + 50);
+        Assert.True(restart > 0, "the text never went back to the start place");
+        Assert.Contains(samples.Skip(restart), s => s.X > 40);
+        Assert.Contains(samples.Skip(restart), s => s.X < -40 - width);
 
         var rest = Run(4 * passSeconds + 1);
         Assert.Contains(rest, s => s.Text == "second");

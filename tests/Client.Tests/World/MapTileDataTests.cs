@@ -1,14 +1,11 @@
+using Client.Tests.Shell;
 using Engine;
 
 namespace Client.Tests.World;
 
 /// <summary>The tile file read into the store, its malformed forms, and the store's cell and bucket queries.</summary>
-public sealed class MapTileDataTests : IDisposable
+public sealed class MapTileDataTests : ShellTest
 {
-    public MapTileDataTests() => MapTileData.ResetStatics();
-
-    public void Dispose() => MapTileData.ResetStatics();
-
     [Fact]
     public void A_four_by_two_map_reads_its_pictures_and_levels_in_lattice_order()
     {

@@ -8,15 +8,8 @@ public sealed class TileWindowTests : ShellTest
 {
     public TileWindowTests()
     {
-        MapTileData.ResetStatics();
         SceneComponents.Register();
         WorldComponents.Register();
-    }
-
-    public override void Dispose()
-    {
-        MapTileData.ResetStatics();
-        base.Dispose();
     }
 
     [Fact]
@@ -54,7 +47,7 @@ public sealed class TileWindowTests : ShellTest
     }
 
     [Fact]
-    public void Empty_pictures_are_hidden_and_elements_swap_a_tile_to_its_space_picture_and_back()
+    public void An_element_swaps_its_tile_to_the_space_picture_and_back()
     {
         var map = new MapFixture(TileFileBytes.Map(16, 8, tile: 1, replacements: [(1, 2)]));
         map.Tiles.ShowBackGroup(4, 4);
@@ -69,9 +62,12 @@ public sealed class TileWindowTests : ShellTest
 
         map.Tiles.ConvertBgObj(5, 4, true);
         Assert.True(Logged.Contains(Engine.LogLevel.Warning, "(5, 4) is not a cell"));
+    }
 
-        MapTileData.ResetStatics();
-        var empty = new MapFixture(TileFileBytes.Map(16, 8, tile: (byte)TileDebug.EmptyTileGID));
+    [Fact]
+    public void Tiles_of_the_empty_picture_are_never_shown()
+    {
+        var empty = new MapFixture(TileFileBytes.Map(16, 8, tile: TileDebug.EmptyTileGID));
         empty.Tiles.ShowBackGroup(4, 4);
         Assert.All(MapTileData.GetGridByPos(4, 4).list, t => Assert.False(t.go.ActiveSelf));
     }

@@ -27,14 +27,16 @@ public sealed class LuaStateTests : EngineTest, IDisposable
     [Fact]
     public void ChunksRunAsSourceWithOrWithoutByteOrderMarkAndPrecompiled()
     {
-        Assert.Equal(["text"], lua.DoChunk(Encoding.UTF8.GetBytes("\uFEFFreturn 'text'"), "Bom.lua"));
+        Assert.Equal(["text"], lua.DoChunk(new(Encoding.UTF8.GetBytes("\uFEFFreturn 'text'"), "Bom.lua", false)));
         lua.DoString("dumped = string.dump(function() return 'compiled', 7 end)");
         var bytes = lua.GetGlobal<byte[]>("dumped")!;
         Assert.Equal(new byte[] { 0x1B, 0x4C, 0x75, 0x61, 0x54, 0x00 }, bytes[..6]);
-        Assert.Equal(new object?[] { "compiled", 7L }, lua.DoChunk(bytes, "Compiled.lua"));
+        Assert.Equal(new object?[] { "compiled", 7L }, lua.DoChunk(new(bytes, "Compiled.lua", true)));
 
-        Assert.Null(lua.DoChunk(bytes[..20], "Truncated.lua"));
+        Assert.Null(lua.DoChunk(new(bytes[..20], "Truncated.lua", true)));
         Assert.Contains("Truncated.lua", Assert.Single(errors));
+        Assert.Null(lua.DoChunk(new(bytes, "Untrusted.lua", false)));
+        Assert.Contains("binary chunk", errors[^1]);
     }
 
     [Theory]
@@ -127,7 +129,7 @@ public sealed class LuaStateTests : EngineTest, IDisposable
     public void RequireUsesTheClientLoaderAndRefusesNativeModules()
     {
         lua.ModuleLoader = name => name == "Data/Config"
-            ? new LuaChunk(Encoding.UTF8.GetBytes("return { size = 4 }"), "Data/Config.lua")
+            ? new LuaChunk(Encoding.UTF8.GetBytes("return { size = 4 }"), "Data/Config.lua", false)
             : null;
         Assert.Equal([4L], lua.DoString("return require('Data/Config').size"));
         Assert.Equal([true], lua.DoString("return require('Data/Config') == require('Data/Config')"));

@@ -212,7 +212,6 @@ public class DebugDrawTests : EngineTest
         Assert.Equal(12 * 4, Assert.Single(TestScenes.ItemsOf(camera)).VertexCount);
         Frames(3);
         Assert.Empty(TestScenes.ItemsOf(camera));
-        Application.IsDevelopmentBuild = false;
     }
 }
 

@@ -315,4 +315,22 @@ public class TweenTests : EngineTest
         sequence.Kill(complete: true);
         Assert.Equal((1f, 5f), (value, other));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLastTweenOfASequenceCompletesEvenWhenItsPlaceSumsRoundBelowItsEnd(bool killWithComplete)
+    {
+        // 0.3 + 0.2 rounds to 0.5 in floats, and 0.5 - 0.3 to just below 0.2.
+        int completed = 0;
+        var sequence = Tweens.Sequence()
+            .Append(TweenValue(1f, 0.3f))
+            .Append(Tweens.To(() => value, v => value = v, 2f, 0.2f).OnComplete(() => completed++));
+        Frames(1, 0.1);
+        if (killWithComplete)
+            sequence.Kill(complete: true);
+        else
+            Frames(10, 0.1);
+        Assert.Equal(1, completed);
+    }
 }

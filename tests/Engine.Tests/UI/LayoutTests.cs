@@ -122,6 +122,29 @@ public class LayoutTests : UITest
     }
 
     [Fact]
+    public void ALabelChangingToTextOfTheSameSizeNeedsNoLayoutPass()
+    {
+        var canvas = NewCanvas();
+        var row = Widget<HorizontalLayoutGroup>(canvas, "Row", 0, 0, 600, 40);
+        row.ChildControlWidth = true;
+        row.ChildForceExpandWidth = false;
+        var label = Widget<Text>(row, "Label", 0, 0, 10, 10);
+        label.Content = "Gold 12";
+        Frames(2);
+        var layouts = LayoutRebuilder.RebuildCount;
+        var width = label.RectTransform.Rect.Width;
+
+        label.Content = "Gold 13";
+        Frame();
+        Assert.Equal(layouts, LayoutRebuilder.RebuildCount);
+
+        label.Content = "Gold 1300";
+        Frame();
+        Assert.True(LayoutRebuilder.RebuildCount > layouts);
+        Assert.True(label.RectTransform.Rect.Width > width);
+    }
+
+    [Fact]
     public void RelativeBoundsCoverAChildAndItsDescendantsInTheRootsSpace()
     {
         var canvas = NewCanvas();

@@ -106,6 +106,41 @@ public class TextGeneratorTests
         Assert.Equal(75f, generator.GetPreferredHeight("aaa bbb ccc", Settings(65)));
     }
 
+    [Theory]
+    [InlineData("abc  ", TextAnchor.UpperLeft, 0)]
+    [InlineData("a  \nbbbb c", TextAnchor.MiddleCenter, 0)]
+    [InlineData("aaa bbb ccc dd", TextAnchor.LowerRight, 65)]
+    [InlineData("<b>x</b> <size=40>y</size>\n<quad size=24 width=2 />", TextAnchor.UpperCenter, 0)]
+    [InlineData("\n\n", TextAnchor.MiddleLeft, 0)]
+    public void SizeQueriesAgreeWithTheFullLayout(string markup, TextAnchor anchor, float wrap)
+    {
+        var unbounded = Settings(wrap, anchor: anchor);
+        unbounded.HorizontalOverflow = wrap > 0 ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+        var full = new TextGenerator();
+        full.Populate(markup, unbounded);
+        var lines = 0f;
+        foreach (var line in full.Lines) lines += line.Height;
+
+        var sizes = new TextGenerator();
+        if (wrap == 0) Assert.Equal(full.Rect.Width, sizes.GetPreferredWidth(markup, unbounded), 3);
+        Assert.Equal(lines, sizes.GetPreferredHeight(markup, unbounded), 3);
+    }
+
+    [Fact]
+    public void AlternatingSizeQueriesAnswerFromTheirOwnCaches()
+    {
+        var generator = new TextGenerator();
+        for (var i = 0; i < 3; i++)
+        {
+            generator.GetPreferredWidth("abc", Settings());
+            generator.GetPreferredHeight("abc", Settings(100));
+        }
+        Assert.Equal(2, generator.MeasureCount);
+        Assert.Equal(0, generator.GenerationCount);
+        generator.GetPreferredWidth("abcd", Settings());
+        Assert.Equal(3, generator.MeasureCount);
+    }
+
     [Fact]
     public void RichTextOffShowsTagsAsText()
     {

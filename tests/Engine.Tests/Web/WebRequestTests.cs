@@ -69,7 +69,8 @@ public sealed class WebRequestTests : EngineTest, IDisposable
     [Fact]
     public void ARefusedConnectionIsANetworkError()
     {
-        var request = Run(WebRequest.Get($"http://127.0.0.1:{LocalHttpServer.FreePort()}/text"));
+        using var refusing = new RefusingPort();
+        var request = Run(WebRequest.Get(refusing.Url("text")));
         Assert.True(request.IsNetworkError);
         Assert.False(request.IsHttpError);
         Assert.Equal("Cannot connect to destination host", request.Error);
@@ -121,6 +122,29 @@ public sealed class WebRequestTests : EngineTest, IDisposable
 
         var missing = Run(WebRequest.Get("file://" + path + ".gone"));
         Assert.True(missing.IsNetworkError);
+    }
+
+    [Fact]
+    public void FileUrlsOutsideTheApplicationFoldersAndRemoteOnlyFileUrlsAreRefused()
+    {
+        string outside = Directory.CreateTempSubdirectory("web-outside-").FullName;
+        string secret = Path.Combine(outside, "secret.txt");
+        File.WriteAllText(secret, "secret");
+        string own = Path.Combine(Application.PersistentDataPath, "own.txt");
+        File.WriteAllText(own, "own");
+        try
+        {
+            var refused = Run(WebRequest.Get(new Uri(secret).AbsoluteUri));
+            Assert.True(refused.IsNetworkError);
+            Assert.Null(refused.Bytes);
+            Assert.True(Run(WebRequest.Get("file://" + Application.PersistentDataPath + "/../" + Path.GetFileName(outside) + "/secret.txt")).IsNetworkError);
+            Assert.Equal("own", Run(WebRequest.Get(new Uri(own).AbsoluteUri)).Text);
+            Assert.True(Run(WebRequest.GetRemote(new Uri(own).AbsoluteUri)).IsNetworkError);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
     }
 
     [Fact]

@@ -3,6 +3,7 @@ local TopCommon = {}
 
 function TopCommon:OnInit(controller)
     Events:On("Game.CityEntered", self.ShowGold, self)
+    Events:On("Game.GoldChanged", self.ShowGold, self)
     self.Bar.GameObject:SetActive(false)
 end
 

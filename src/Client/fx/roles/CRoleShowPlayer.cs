@@ -1,3 +1,4 @@
+using Corvane;
 using Engine;
 
 /// <summary>
@@ -32,7 +33,7 @@ public sealed class CRoleShowPlayer : Behaviour
         _lastChangeTime = Time.GameTime;
         var count = _actionRandomList.Length;
         var index = isRandom ? GameRandom.Range(0, count) : _lastActionIndex++ % count;
-        BattleCore.LogFormat("Role show idx={0} count={1}", index, count);
+        Log.Info("Role show idx={0} count={1}", index, count);
         new RoleShowChain(_actionRandomList[index]).Start(role);
     }
 

@@ -5,8 +5,8 @@ public sealed partial class KERoleAction
 {
     // Member names by value: the values run from 0 without gaps.
     static readonly string[] ActionNames = Enum.GetNames<Action>();
-    static readonly Dictionary<int, int> enumActionNameHashMap = [];
-    static readonly Dictionary<string, int> enumRoleActionMap = new(StringComparer.Ordinal);
+    static Dictionary<int, int> enumActionNameHashMap => World.enumActionNameHashMap;
+    static Dictionary<string, int> enumRoleActionMap => World.enumRoleActionMap;
 
     /// <summary>The action that follows a one-shot action: <c>idel</c>, or -1 for none.</summary>
     public static int GetNextAction(int firstAct) => (Action)firstAct switch

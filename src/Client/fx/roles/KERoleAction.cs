@@ -13,7 +13,17 @@ public sealed partial class KERoleAction : Behaviour
     public delegate void ActionCallback(KERoleAction role, float rate);
 
     /// <summary>Lends the call-data lists: progress in percent, then its callback, pair after pair.</summary>
-    public static readonly ListPool ActionCallDataPool = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly ListPool ActionCallDataPool = new();
+        public readonly Dictionary<int, int> enumActionNameHashMap = [];
+        public readonly Dictionary<string, int> enumRoleActionMap = new(StringComparer.Ordinal);
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static ListPool ActionCallDataPool => World.ActionCallDataPool;
 
     /// <summary>Where skeleton roots are parked at creation, until the controller poses them.</summary>
     public static readonly Vector3 StartLocalPosition = new(0, -1000000, 0);
@@ -158,7 +168,11 @@ public sealed partial class KERoleAction : Behaviour
         }
     }
 
-    protected override void OnEnable() => _currentAction = (int)Action.idel;
+    protected override void OnEnable()
+    {
+        _currentAction = (int)Action.idel;
+        FindOwner();
+    }
 
     protected override void Start()
     {
@@ -182,6 +196,7 @@ public sealed partial class KERoleAction : Behaviour
     {
         animator?.SetInteger(ActionParameter, action);
         ApplySpeed(action);
+        NotifyEffectPlayer(action);
     }
 
     void ApplySpeed(int action)

@@ -3,10 +3,19 @@ using Corvane;
 /// <summary>A clip's cache entry: the loader references it holds and when it may be released.</summary>
 public sealed class AudioLoaderData
 {
-    static readonly Stack<AudioLoaderData> Pool = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Stack<AudioLoaderData> Pool = new();
+        public float ReleaseTimeOut = 30f;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Stack<AudioLoaderData> Pool => World.Pool;
 
     /// <summary>Seconds a played clip stays cached.</summary>
-    public static float ReleaseTimeOut = 30f;
+    public static float ReleaseTimeOut { get => World.ReleaseTimeOut; set => World.ReleaseTimeOut = value; }
 
     public AbstractResourceLoader? loader;
     public readonly Dictionary<AbstractResourceLoader, uint> loaders = [];

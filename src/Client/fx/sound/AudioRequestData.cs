@@ -1,7 +1,15 @@
 /// <summary>One queued play or stop: its request id, what it does when it runs, and its due time.</summary>
 public sealed class AudioRequestData
 {
-    static readonly Stack<AudioRequestData> Pool = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Stack<AudioRequestData> Pool = new();
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static Stack<AudioRequestData> Pool => World.Pool;
 
     public Action? endCall;
     public ulong id;

@@ -1,3 +1,4 @@
+using Corvane;
 using Engine;
 
 /// <summary>
@@ -7,7 +8,15 @@ using Engine;
 public sealed class AudioSourceGroup
 {
     /// <summary>The number of sound types: the size of every group's last-play table.</summary>
-    public static int SfxTypeNum = 10;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int SfxTypeNum = 10;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static int SfxTypeNum { get => World.SfxTypeNum; set => World.SfxTypeNum = value; }
 
     /// <summary>The priority of every pooled source.</summary>
     public const int SourcePriority = 50;
@@ -86,7 +95,7 @@ public sealed class AudioSourceGroup
             if (!ReferenceEquals(sources[i].Clip, clip) || !sources[i].IsPlaying)
                 continue;
             if (SoundManager.DebugLog > 1)
-                BattleCore.LogFormat("$$ StopClip 2#{0} - {1}", clip.Name, i);
+                Log.Info("$$ StopClip 2#{0} - {1}", clip.Name, i);
             sources[i].Stop();
         }
     }

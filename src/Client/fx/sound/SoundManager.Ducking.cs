@@ -5,8 +5,8 @@ using Engine;
 // every playing source that takes part in ducking.
 public static partial class SoundManager
 {
-    static float _effectAdditive = 1f;
-    static SoundController? _controller;
+    static float _effectAdditive { get => World._effectAdditive; set => World._effectAdditive = value; }
+    static SoundController? _controller { get => World._controller; set => World._controller = value; }
 
     public static float EffectAdditive
     {

@@ -9,7 +9,7 @@ public static partial class SoundManager
     /// <summary>Plays at or below this volume are dropped.</summary>
     const float VolumeFloor = 0.01f;
 
-    static AudioListener? _listener;
+    static AudioListener? _listener { get => World._listener; set => World._listener = value; }
 
     /// <summary>One-shot play on the listener's "sound" (or "battleSound") child; null when the play is dropped.</summary>
     public static AudioSource? PlaySound(AudioClip? clip, float volume, float pitch, bool ignorTimeScale = true, LuaTable? luaTable = null, bool isBattle = false)

@@ -5,10 +5,10 @@ using Engine;
 // after the frame in id order with the other requests that became ready in that frame.
 public static partial class SoundManager
 {
-    static readonly List<AudioRequestData> _requestQueue = [];
-    static readonly List<AudioRequestData> _requestDelayQueue = [];
+    static List<AudioRequestData> _requestQueue => World._requestQueue;
+    static List<AudioRequestData> _requestDelayQueue => World._requestDelayQueue;
     static readonly Comparison<AudioRequestData> ById = (a, b) => a.id.CompareTo(b.id);
-    static ulong _requestID;
+    static ulong _requestID { get => World._requestID; set => World._requestID = value; }
 
     /// <summary>One-shot play of the named clip on the simple sound path.</summary>
     public static void PlaySound(string sound)

@@ -8,26 +8,26 @@ using Engine.Lua;
 /// </summary>
 public static partial class SoundManager
 {
-    static float _globalSoundVol = 1f;
-    static float _globalMusicVol = 1f;
-    static bool _isOpenSound = true;
-    static bool _isOpenVoice = true;
-    static bool _isOpenMusic = true;
-    static AudioSourceGroup _musicGroup = new();
-    static AudioSourceGroup _soundGroup = new();
-    static AudioSourceGroup _voiceGroup = new();
-    static readonly Dictionary<string, Action<string, IReadOnlyList<object?>>> _requestHandlers = [];
+    static float _globalSoundVol { get => World._globalSoundVol; set => World._globalSoundVol = value; }
+    static float _globalMusicVol { get => World._globalMusicVol; set => World._globalMusicVol = value; }
+    static bool _isOpenSound { get => World._isOpenSound; set => World._isOpenSound = value; }
+    static bool _isOpenVoice { get => World._isOpenVoice; set => World._isOpenVoice = value; }
+    static bool _isOpenMusic { get => World._isOpenMusic; set => World._isOpenMusic = value; }
+    static AudioSourceGroup _musicGroup { get => World._musicGroup; set => World._musicGroup = value; }
+    static AudioSourceGroup _soundGroup { get => World._soundGroup; set => World._soundGroup = value; }
+    static AudioSourceGroup _voiceGroup { get => World._voiceGroup; set => World._voiceGroup = value; }
+    static Dictionary<string, Action<string, IReadOnlyList<object?>>> _requestHandlers => World._requestHandlers;
 
     /// <summary>Lua's sound-id hooks: Lua maps an id to a clip and a channel.</summary>
-    public static LuaFunction? OnPlaySound;
-    public static LuaFunction? OnStopSound;
+    public static LuaFunction? OnPlaySound { get => World.OnPlaySound; set => World.OnPlaySound = value; }
+    public static LuaFunction? OnStopSound { get => World.OnStopSound; set => World.OnStopSound = value; }
 
     /// <summary>Verbosity of the sound log lines, 0 to 3; also set by the game setting "SFX_Log".</summary>
-    public static int DebugLog;
+    public static int DebugLog { get => World.DebugLog; set => World.DebugLog = value; }
 
     /// <summary>Kept for Lua; the client itself never reads them.</summary>
-    public static LuaFunction? IsInGuide;
-    public static bool isInGuide;
+    public static LuaFunction? IsInGuide { get => World.IsInGuide; set => World.IsInGuide = value; }
+    public static bool isInGuide { get => World.isInGuide; set => World.isInGuide = value; }
 
     /// <summary>Sound channel volume, shared by voice; writing it changes no playing source.</summary>
     public static float SoundVolume { get => _globalSoundVol; set => _globalSoundVol = value; }
@@ -118,7 +118,7 @@ public static partial class SoundManager
         _musicGroup.Reset();
         _soundGroup.Reset();
         _voiceGroup.Reset();
-        BattleCore.LogFormat("SfxTypeNum Chang to : {0}", count);
+        Log.Info("SfxTypeNum Chang to : {0}", count);
     }
 
     /// <summary>A number from Lua, or a decimal text, read with the invariant culture.</summary>

@@ -5,10 +5,10 @@ using Engine.Lua;
 public sealed partial class NetworkHttp
 {
     /// <summary>Prefix of every built address.</summary>
-    public static string HttpHost { get; set; } = "";
+    public static string HttpHost { get => World.HttpHost; set => World.HttpHost = value; }
 
     /// <summary>Extra query parameter text added to every built address.</summary>
-    public static string UserParam { get; set; } = "";
+    public static string UserParam { get => World.UserParam; set => World.UserParam = value; }
 
     public static void SetHttpServer(string? host, string? userParam)
     {

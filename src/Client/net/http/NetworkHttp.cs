@@ -19,13 +19,24 @@ public sealed partial class NetworkHttp : Behaviour
         public int tryTime = MAX_RETRY_TIME;
     }
 
-    private static NetworkHttp? instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public NetworkHttp? instance;
+        public WebForm? defaultPost;
+        public string HttpHost = "";
+        public string UserParam = "";
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static NetworkHttp? instance { get => World.instance; set => World.instance = value; }
 
     private readonly Queue<HttpRequest> request_list = new();
     private RoutineHandle? routine;
 
     /// <summary>Its fields go at the end of every request body.</summary>
-    public static WebForm? defaultPost { get; set; }
+    public static WebForm? defaultPost { get => World.defaultPost; set => World.defaultPost = value; }
 
     protected override void Awake() => instance = this;
 
@@ -51,7 +62,7 @@ public sealed partial class NetworkHttp : Behaviour
             }
             var request = request_list.Peek();
             var body = WebForm.Join(request.post, defaultPost);
-            var web = (body == null ? WebRequest.Get(request.page) : WebRequest.Post(request.page, body)).Send();
+            var web = (body == null ? WebRequest.GetRemote(request.page) : WebRequest.PostRemote(request.page, body)).Send();
             yield return web;
             if (web.IsNetworkError || web.IsHttpError)
             {

@@ -13,6 +13,8 @@ internal static class DownLoadHelperExports
         RegisterTasks();
         LuaExports.Register<HandlerQueryContent>("DownLoadHelper.HandlerQueryContent", t => t
             .Static<Action<object?, object?>?, HandlerQueryContent>("New", callback => new HandlerQueryContent(callback)));
+        LuaExports.Register<HandlerVersionList>("DownLoadHelper.HandlerVersionList", t => t
+            .Static<Action<object?, object?>?, HandlerVersionList>("New", callback => new HandlerVersionList(callback)));
         LuaExports.Register<HandlerUpdate>("DownLoadHelper.HandlerUpdate", t => t
             .Static<Action<ResultCode, string>?, HandlerUpdate>("New", callback => new HandlerUpdate(callback)));
         LuaExports.Register<DownLoadHelper>("DownLoadHelper", t => t

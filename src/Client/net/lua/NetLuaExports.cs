@@ -4,6 +4,7 @@ using Engine.Lua;
 public static class NetLuaExports
 {
     private static readonly Lock Gate = new();
+    [ProcessWide("the Lua export table is the process's; each type is exported once")]
     private static bool registered;
 
     public static void EnsureRegistered()

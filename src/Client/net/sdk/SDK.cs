@@ -10,7 +10,15 @@ public sealed partial class SDK : Behaviour
     private const long DesktopFreeSpace = 524288000;
     private const string ShareSucceeded = "{\"errCode\":0}";
 
-    private static SDK? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public SDK? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static SDK? _instance { get => World._instance; set => World._instance = value; }
 
     private bool isFocus;
     private bool isPause;

@@ -2,17 +2,20 @@ using System.Net.Sockets;
 
 /// <summary>
 /// Reads frames off a connected socket. Reads go into one buffer so that many small frames cost one
-/// receive; a body that is not buffered yet is read straight into its own array.
+/// receive; a body that is not buffered yet is read straight into its own array. Waiting for a frame has
+/// no limit, but once part of a frame is in, the rest must follow within the frame time-out.
 /// </summary>
-public sealed class FrameReader(Socket socket, int maxBodyLength, int bufferSize = 64 * 1024)
+public sealed class FrameReader(Socket socket, int maxBodyLength, int frameTimeoutMs, int bufferSize = 64 * 1024)
 {
     private readonly byte[] buffer = new byte[Math.Max(bufferSize, FrameFormat.HeaderSize)];
     private int start;
     private int end;
+    private int? timeoutBeforeFrame;
 
     /// <summary>Blocks until one whole frame has arrived.</summary>
     /// <exception cref="StreamCorruptException">The header's id or length is out of range.</exception>
     /// <exception cref="RemoteClosedException">The peer closed the connection, also in mid-frame.</exception>
+    /// <exception cref="SocketException">The rest of a begun frame did not come in time (TimedOut), or another socket error.</exception>
     public GameMessage ReadFrame()
     {
         FillAtLeast(FrameFormat.HeaderSize);
@@ -20,7 +23,9 @@ public sealed class FrameReader(Socket socket, int maxBodyLength, int bufferSize
         if (head.id > FrameFormat.MaxMessageId || head.len < 0 || head.len > maxBodyLength)
             throw new StreamCorruptException(head);
         start += FrameFormat.HeaderSize;
-        return new GameMessage(head.id, ReadBody(head.len));
+        var message = new GameMessage(head.id, ReadBody(head.len));
+        EndFrameTimeout();
+        return message;
     }
 
     private byte[] ReadBody(int length)
@@ -31,7 +36,7 @@ public sealed class FrameReader(Socket socket, int maxBodyLength, int bufferSize
         Buffer.BlockCopy(buffer, start, body, 0, fromBuffer);
         start += fromBuffer;
         for (int filled = fromBuffer; filled < length;)
-            filled += Receive(body, filled, length - filled);
+            filled += Receive(body, filled, length - filled, midFrame: true);
         return body;
     }
 
@@ -45,13 +50,31 @@ public sealed class FrameReader(Socket socket, int maxBodyLength, int bufferSize
             start = 0;
         }
         while (end - start < count)
-            end += Receive(buffer, end, buffer.Length - end);
+            end += Receive(buffer, end, buffer.Length - end, midFrame: end > start);
     }
 
-    private int Receive(byte[] target, int offset, int count)
+    private int Receive(byte[] target, int offset, int count, bool midFrame)
     {
+        if (midFrame) BeginFrameTimeout();
         int received = socket.Receive(target, offset, count, SocketFlags.None);
         if (received == 0) throw new RemoteClosedException();
         return received;
+    }
+
+    // Only a frame split across receives touches the socket option, so whole frames cost nothing extra.
+    private void BeginFrameTimeout()
+    {
+        if (timeoutBeforeFrame != null) return;
+        int current = socket.ReceiveTimeout;
+        timeoutBeforeFrame = current;
+        if (current == 0 || current > frameTimeoutMs) socket.ReceiveTimeout = frameTimeoutMs;
+    }
+
+    private void EndFrameTimeout()
+    {
+        if (timeoutBeforeFrame is not { } before) return;
+        timeoutBeforeFrame = null;
+        // A send may have set its own time-out meanwhile; that one stays.
+        if (socket.ReceiveTimeout == frameTimeoutMs) socket.ReceiveTimeout = before;
     }
 }

@@ -17,6 +17,9 @@ public sealed class GameNetwork : MessageDisp
     private const int SendTimeoutMs = 3000;
     private const int ThreadStopTimeoutMs = 5000;
 
+    // What a queued message costs besides its body (header, object, list slot), so a flood of empty frames counts too.
+    private const int QueuedMessageOverhead = 64;
+
     private readonly double updateDeltaTime = 0.1;
     private readonly object messagesLock = new();
     private readonly object connectLock = new();
@@ -42,8 +45,13 @@ public sealed class GameNetwork : MessageDisp
     /// <summary>A larger announced body means the stream is corrupt.</summary>
     public int MaxBodyLength { get; set; } = DefaultMaxBodyLength;
 
-    /// <summary>Above this many undelivered body bytes the receive thread stops reading until the pump drains.</summary>
+    /// <summary>Above this many undelivered bytes (bodies and a fixed cost per message) the receive thread
+    /// stops reading until the pump drains.</summary>
     public long MaxQueuedBytes { get; set; } = DefaultMaxQueuedBytes;
+
+    /// <summary>Once part of a frame has arrived, the rest must follow within this many milliseconds, or the
+    /// connection counts as lost: a server stuck mid-frame cannot hold the receive thread for ever.</summary>
+    public int FrameTimeoutMs { get; set; } = ReceiveTimeoutMs;
 
     /// <summary>1 while a connect is under way, 2 after it succeeded, 0 after it failed.</summary>
     public int ConnectState => connectState;
@@ -124,7 +132,7 @@ public sealed class GameNetwork : MessageDisp
 
     private void RecvThread(Socket socket)
     {
-        var reader = new FrameReader(socket, MaxBodyLength);
+        var reader = new FrameReader(socket, MaxBodyLength, FrameTimeoutMs);
         try
         {
             while (run && Enqueue(reader.ReadFrame())) { }
@@ -150,7 +158,7 @@ public sealed class GameNetwork : MessageDisp
                 Monitor.Wait(messagesLock, 100);
             if (!run) return false;
             messages_.Add(message);
-            queuedBytes += message.head_.len;
+            queuedBytes += message.head_.len + QueuedMessageOverhead;
             return true;
         }
     }

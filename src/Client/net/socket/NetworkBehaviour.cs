@@ -13,7 +13,15 @@ public sealed class NetworkBehaviour : Behaviour
 {
     public static readonly string FuncOnMessageReceived = "OnMessageReceived";
 
-    private static NetworkBehaviour? instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public NetworkBehaviour? instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static NetworkBehaviour? instance { get => World.instance; set => World.instance = value; }
 
     private readonly GameNetwork network = new();
     private LuaBehaviour? luaBehaviour;

@@ -74,9 +74,9 @@ public partial class DownLoadHelper
         }
     }
 
-    public static readonly DownLoadAction downLoadAction = new();
+    public static DownLoadAction downLoadAction => World.downLoadAction;
 
-    private static int maxDownloadTask = 5;
+    private static int maxDownloadTask { get => World.maxDownloadTask; set => World.maxDownloadTask = value; }
 
     public static int MaxDownloadTaskNum => maxDownloadTask;
 

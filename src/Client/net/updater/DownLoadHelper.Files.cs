@@ -88,7 +88,7 @@ public partial class DownLoadHelper
         var temporary = path + ".tmp";
         File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, path, overwrite: true);
-        if (KEGUITools.UILog > 1) EngineLog.Info($"==== Write message dump to {path}, MD5:{GetMD5(bytes, 0)}\n");
+        if (UILogSwitch.Level > 1) EngineLog.Info($"==== Write message dump to {path}, MD5:{GetMD5(bytes, 0)}\n");
     }
 
     public static string bytes2string(byte[]? data) => data == null ? "" : Encoding.UTF8.GetString(data);

@@ -2,6 +2,9 @@ using Engine;
 
 public partial class DownLoadHelper
 {
+    /// <summary>How long a text fetch may take in all; a silent server fails it as a network error.</summary>
+    public const int TextFetchTimeoutSeconds = 30;
+
     /// <summary>Fetches one text for Lua: (GETDATA_SUCCESS, text) or (GETDATA_FAILED, "").</summary>
     public static void GetStringFromUrl(string? url, Action<ResultCode, string>? func)
     {
@@ -10,7 +13,8 @@ public partial class DownLoadHelper
 
     private static IEnumerator<object?> FetchText(string url, Action<ResultCode, string>? func)
     {
-        var request = WebRequest.Get(url);
+        var request = WebRequest.GetRemote(url);
+        request.TimeoutSeconds = TextFetchTimeoutSeconds;
         request.Send();
         while (!request.IsDone) yield return null;
         if (request.IsNetworkError || request.IsHttpError) func?.Invoke(ResultCode.GETDATA_FAILED, "");

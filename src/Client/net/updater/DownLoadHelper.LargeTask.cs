@@ -75,8 +75,9 @@ public partial class DownLoadHelper
                 Report(ResultCode.SAVEFILE_FAILED);
                 yield break;
             }
-            var request = WebRequest.Get(url);
+            var request = WebRequest.GetRemote(url);
             request.DownloadPath = target.PartialPath;
+            if (len > 0) request.MaxBytes = len;
             request.Send();
             float next = Time.RealTime + ProgressInterval;
             while (!request.IsDone)

@@ -68,7 +68,7 @@ public partial class DownLoadHelper
         {
             string address = QueryAddress(url, postData);
             EngineLog.Info(">>>>>>>>>>>>>>>>>>> combinUrl == " + UrlText.WithoutQuery(address));
-            var request = WebRequest.Get(address);
+            var request = WebRequest.GetRemote(address);
             request.TimeoutSeconds = TimeoutSeconds;
             request.Send();
             while (!request.IsDone) yield return null;

@@ -5,7 +5,8 @@ public partial class DownLoadHelper
     /// <summary>
     /// The plain download task: one GET into memory (empty path) or into a file under the persistent
     /// folder, with a time-out chosen by the expected size. A file reply reaches its target only when
-    /// the request succeeded (and matched <see cref="md5"/> when that is set).
+    /// the request succeeded (and matched <see cref="md5"/> when that is set); a reply longer than a file
+    /// task's <see cref="len"/> is cut off and fails as a bad size.
     /// </summary>
     public class Task : TaskBase
     {
@@ -103,9 +104,10 @@ public partial class DownLoadHelper
                     yield break;
                 }
             }
-            request = WebRequest.Get(url);
+            request = WebRequest.GetRemote(url);
             request.TimeoutSeconds = webTimeout;
             request.DownloadPath = target?.PartialPath;
+            if (target != null && len > 0) request.MaxBytes = len;
             request.Send();
             float nextProgress = Time.RealTime + ProgressInterval;
             while (!request.IsDone)
@@ -128,7 +130,7 @@ public partial class DownLoadHelper
             {
                 EngineLog.Warning($"download failed: {UrlText.WithoutQuery(url)} {done.Error}");
                 target?.Discard();
-                return ResultCode.GETDATA_FAILED;
+                return done.IsTooLarge ? ResultCode.BADFILESIZE_FAILED : ResultCode.GETDATA_FAILED;
             }
             if (target == null)
             {

@@ -46,7 +46,7 @@ public partial class DownLoadHelper
         }
     }
 
-    public static readonly UnpackAction unpackAction = new();
+    public static UnpackAction unpackAction => World.unpackAction;
 
     public static void StartUnpack(List<string> list, Action<int, int>? endAction, Action<long, long>? updateAction)
     {

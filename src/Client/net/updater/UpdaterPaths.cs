@@ -9,21 +9,7 @@ using Engine;
 public static class UpdaterPaths
 {
     /// <summary>The full path inside the persistent folder, or null (logged) for anything else.</summary>
-    public static string? Writable(string? path) => Unlinked(Application.PersistentDataPath, Inside(Application.PersistentDataPath, path)) ?? Rejected(path);
-
-    /// <summary>The full path when neither it nor a folder between it and the root is a link; otherwise null.</summary>
-    public static string? Unlinked(string root, string? fullPath)
-    {
-        if (fullPath == null) return null;
-        var stop = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar);
-        for (var current = fullPath.TrimEnd(Path.DirectorySeparatorChar);
-             current.Length > stop.Length;
-             current = Path.GetDirectoryName(current) ?? stop)
-        {
-            if (new FileInfo(current).LinkTarget != null) return null;
-        }
-        return fullPath;
-    }
+    public static string? Writable(string? path) => PathGuard.Unlinked(Application.PersistentDataPath, Inside(Application.PersistentDataPath, path)) ?? Rejected(path);
 
     /// <summary>The full path inside the persistent or the streaming folder, or null (logged).</summary>
     public static string? Readable(string? path) =>

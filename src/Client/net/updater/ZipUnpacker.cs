@@ -4,7 +4,8 @@ using Engine;
 /// <summary>
 /// Unpacks one archive into a folder, one entry per step, and reports its end with an error code
 /// (0 all well, 1 something failed). Entries are written through a temporary file, so a failed entry
-/// never leaves a half-written file behind that a later pass would keep.
+/// never leaves a half-written file behind that a later pass would keep. A damaged archive, or an entry
+/// that unpacks to more than the unpack limit, fails with code 1 like any other bad entry.
 /// </summary>
 public sealed class ZipUnpacker(string? zipPath, string targetDir, bool overWrite, Action<long, long>? onEntry)
 {
@@ -19,8 +20,10 @@ public sealed class ZipUnpacker(string? zipPath, string targetDir, bool overWrit
         ErrorCode = 0;
         using var archive = Open();
         if (archive == null) yield break;
+        var entries = ReadEntries(archive);
+        if (entries == null) yield break;
         long zipKiloBytes = new FileInfo(zipPath!).Length / 1000;
-        foreach (var entry in archive.Entries)
+        foreach (var entry in entries)
         {
             if (Extract(entry)) onEntry?.Invoke(zipKiloBytes, entry.Length / 1000);
             yield return null;
@@ -43,12 +46,26 @@ public sealed class ZipUnpacker(string? zipPath, string targetDir, bool overWrit
         }
     }
 
+    // The central directory is read on first use; a damaged one throws there, not at opening.
+    private IReadOnlyList<ZipArchiveEntry>? ReadEntries(ZipArchive archive)
+    {
+        try
+        {
+            return archive.Entries;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or NotSupportedException or ArgumentException)
+        {
+            Fail($"unzip archive damaged: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Writes one entry; true when it was a file entry (whether written, kept or failed).</summary>
     private bool Extract(ZipArchiveEntry entry)
     {
         string name = entry.FullName.Replace('\\', '/');
         string fileName = Path.GetFileName(name);
-        var target = UpdaterPaths.Unlinked(targetDir, PathGuard.Resolve(targetDir, name.TrimEnd('/')));
+        var target = PathGuard.Unlinked(targetDir, PathGuard.Resolve(targetDir, name.TrimEnd('/')));
         if (target == null)
         {
             Fail($"unzip entry refused: \"{entry.FullName}\"");
@@ -64,7 +81,7 @@ public sealed class ZipUnpacker(string? zipPath, string targetDir, bool overWrit
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             if (overWrite || !File.Exists(target)) WriteEntry(entry, target);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
             Fail(e.Message);
         }
@@ -78,12 +95,27 @@ public sealed class ZipUnpacker(string? zipPath, string targetDir, bool overWrit
         {
             using (var source = entry.Open())
             using (var file = File.Create(temporary))
-                source.CopyTo(file, CopyBufferSize);
+                CopyWithinLimit(source, file, entry.FullName);
             File.Move(temporary, target, overwrite: true);
         }
         finally
         {
             File.Delete(temporary);
+        }
+    }
+
+    // The sizes an entry declares are the archive's word only: what is written is counted.
+    private static void CopyWithinLimit(Stream source, Stream file, string name)
+    {
+        var buffer = new byte[CopyBufferSize];
+        long written = 0;
+        int read;
+        while ((read = source.Read(buffer)) > 0)
+        {
+            written += read;
+            if (written > UnpackLimit.MaxBytes)
+                throw new InvalidDataException($"unzip entry \"{name}\" exceeds {UnpackLimit.MaxBytes} bytes");
+            file.Write(buffer, 0, read);
         }
     }
 

@@ -28,12 +28,23 @@ public abstract partial class KAssetDep : Behaviour
     RoutineHandle? ExistCustomUpdate;
 
     /// <summary>Every set-up component, in set-up order.</summary>
-    public static readonly List<KAssetDep> AssetDepsContainer = [];
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly List<KAssetDep> AssetDepsContainer = [];
+        public bool IsQuitApplication;
+        public Action<KAssetDep>? BeforeEvent;
+        public Action<KAssetDep>? FinishEvent;
+    }
 
-    public static bool IsQuitApplication { get; private set; }
+    private static WorldState World => ClientWorld.Get<WorldState>();
 
-    public static event Action<KAssetDep>? BeforeEvent;
-    public static event Action<KAssetDep>? FinishEvent;
+    public static List<KAssetDep> AssetDepsContainer => World.AssetDepsContainer;
+
+    public static bool IsQuitApplication { get => World.IsQuitApplication; private set => World.IsQuitApplication = value; }
+
+    public static event Action<KAssetDep>? BeforeEvent { add => World.BeforeEvent += value; remove => World.BeforeEvent -= value; }
+    public static event Action<KAssetDep>? FinishEvent { add => World.FinishEvent += value; remove => World.FinishEvent -= value; }
 
     /// <summary>Starts loading: the component's target is filled and <see cref="OnFinishLoadDependencies"/> called in the end.</summary>
     protected abstract void DoProcess(string resourcePath);
@@ -59,7 +70,7 @@ public abstract partial class KAssetDep : Behaviour
         _NewIsInit = true;
         if (IsFinishDependency)
             return;
-        BeforeEvent?.Invoke(this);
+        World.BeforeEvent?.Invoke(this);
         IsFinishDependency = false;
         DoProcess(ResourcePath);
         if (ExistCustomUpdate != null)
@@ -108,7 +119,7 @@ public abstract partial class KAssetDep : Behaviour
         DependencyObject = obj;
         if (obj == null)
             EngineLog.Error($"[OnFinishLoadDependencies]Null ResultObject: {ResourcePath}");
-        FinishEvent?.Invoke(this);
+        World.FinishEvent?.Invoke(this);
     }
 
     public void LoadMaterial(string path, Action<Material?> callback) =>
@@ -163,7 +174,7 @@ public abstract partial class KAssetDep : Behaviour
     {
         AssetDepsContainer.Clear();
         IsQuitApplication = false;
-        BeforeEvent = null;
-        FinishEvent = null;
+        World.BeforeEvent = null;
+        World.FinishEvent = null;
     }
 }

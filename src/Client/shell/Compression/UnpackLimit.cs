@@ -8,7 +8,15 @@ public static class UnpackLimit
 {
     public const int DefaultMaxBytes = 256 * 1024 * 1024;
 
-    private static int? _maxBytes;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int? _maxBytes;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static int? _maxBytes { get => World._maxBytes; set => World._maxBytes = value; }
 
     public static int MaxBytes
     {

@@ -7,7 +7,17 @@ public partial class AppEngine
 {
     public const string AppConfigPath = "Assets/Resources/AppConfigs.txt";
 
-    private static EngineConfigs? _configs;
+    // The configuration of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class ConfigState
+    {
+        public EngineConfigs? Configs;
+    }
+
+    private static EngineConfigs? _configs
+    {
+        get => ClientWorld.Get<ConfigState>().Configs;
+        set => ClientWorld.Get<ConfigState>().Configs = value;
+    }
 
     public static EngineConfigs PreloadConfigs(bool forceReload)
     {

@@ -7,6 +7,14 @@ public static class Singleton<T> where T : new()
 
     private static class Creator
     {
-        internal static readonly T Value = new();
+        // State of one engine world: the engine's reset drops it (see ClientWorld).
+        private sealed class WorldState
+        {
+            public readonly T Value = new();
+        }
+
+        private static WorldState World => ClientWorld.Get<WorldState>();
+
+        internal static T Value => World.Value;
     }
 }

@@ -52,7 +52,7 @@ public static class DateEx
     {
         var utc = date.Kind == DateTimeKind.Utc
             ? date
-            : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(date, DateTimeKind.Unspecified), EngineLoop.Host.Clock.LocalZone);
+            : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(date, DateTimeKind.Unspecified), Time.LocalZone);
         return (long)(utc - DateTime.UnixEpoch).TotalMilliseconds;
     }
 

@@ -8,8 +8,17 @@ namespace Corvane;
 /// </summary>
 public static class KDebuggerObjectTool
 {
-    public static readonly Dictionary<string, GameObject> Parents = new(StringComparer.Ordinal);
-    public static readonly Dictionary<string, int> Counts = new(StringComparer.Ordinal);
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, GameObject> Parents = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, int> Counts = new(StringComparer.Ordinal);
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static Dictionary<string, GameObject> Parents => World.Parents;
+    public static Dictionary<string, int> Counts => World.Counts;
 
     public static string GetUri(string bigType, string smallType) => string.Format("{0}/{1}", bigType, smallType);
 

@@ -6,8 +6,17 @@ namespace Corvane;
 /// <summary>Stopwatches by key that report time and managed-memory change; active in debug builds only.</summary>
 public static class KProfiler
 {
-    private static readonly Dictionary<string, Stopwatch> Watches = new(StringComparer.Ordinal);
-    private static readonly Dictionary<Stopwatch, long> StartMemory = [];
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, Stopwatch> Watches = new(StringComparer.Ordinal);
+        public readonly Dictionary<Stopwatch, long> StartMemory = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Dictionary<string, Stopwatch> Watches => World.Watches;
+    private static Dictionary<Stopwatch, long> StartMemory => World.StartMemory;
 
     public static bool CanWatch => AppEngine.IsDebugBuild;
 

@@ -8,8 +8,17 @@ using Engine;
 /// </summary>
 public sealed class CFiber : Behaviour
 {
-    private static CFiber? _instance;
-    private static int IdGen;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public CFiber? _instance;
+        public int IdGen;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static CFiber? _instance { get => World._instance; set => World._instance = value; }
+    private static int IdGen { get => World.IdGen; set => World.IdGen = value; }
 
     private readonly Queue<CCoroutineWrapper> AddQueue = new();
     private readonly Queue<CCoroutineWrapper> DeleteQueue = new();

@@ -6,7 +6,15 @@ using Engine;
 /// </summary>
 public sealed class KAsyncManager : KBehaviour
 {
-    private static KAsyncManager? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public KAsyncManager? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static KAsyncManager? _instance { get => World._instance; set => World._instance = value; }
     private readonly List<Action> _mainThreadCallbacks = [];
     private readonly HashSet<System.Threading.Thread> _threads = [];
     private readonly CancellationTokenSource _stop = new();

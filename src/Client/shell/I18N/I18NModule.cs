@@ -9,11 +9,21 @@ namespace Lumora;
 /// </summary>
 public static partial class I18NModule
 {
-    private static string? _lang;
-    private static bool _isInited;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public string? _lang;
+        public bool _isInited;
+        public readonly Dictionary<string, string> Strs = new(StringComparer.Ordinal);
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static string? _lang { get => World._lang; set => World._lang = value; }
+    private static bool _isInited { get => World._isInited; set => World._isInited = value; }
 
     /// <summary>Never emptied: a reload overwrites the ids it has and keeps the rest.</summary>
-    public static Dictionary<string, string> Strs { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, string> Strs => World.Strs;
 
     public static bool IsInited => _isInited;
 

@@ -3,13 +3,27 @@ using Engine;
 /// <summary>The render layer ids battle, effects and the clone cache use, looked up by name once at game start.</summary>
 public static class LayerUtil
 {
-    public static int LayerDefault;
-    public static int LayerUnit;
-    public static int LayerMissile;
-    public static int LayerEffect;
-    public static int LayerHot;
-    public static int LayerNoDraw;
-    public static bool inited;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int LayerDefault;
+        public int LayerUnit;
+        public int LayerMissile;
+        public int LayerEffect;
+        public int LayerHot;
+        public int LayerNoDraw;
+        public bool inited;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static int LayerDefault { get => World.LayerDefault; set => World.LayerDefault = value; }
+    public static int LayerUnit { get => World.LayerUnit; set => World.LayerUnit = value; }
+    public static int LayerMissile { get => World.LayerMissile; set => World.LayerMissile = value; }
+    public static int LayerEffect { get => World.LayerEffect; set => World.LayerEffect = value; }
+    public static int LayerHot { get => World.LayerHot; set => World.LayerHot = value; }
+    public static int LayerNoDraw { get => World.LayerNoDraw; set => World.LayerNoDraw = value; }
+    public static bool inited { get => World.inited; set => World.inited = value; }
 
     public static void Init()
     {

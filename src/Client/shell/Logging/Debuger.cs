@@ -9,9 +9,22 @@ namespace Corvane;
 public static class Debuger
 {
     private const int RecordCapacity = 10;
-    private static readonly float[] RecordTime = new float[RecordCapacity];
-    private static readonly string[] RecordKey = new string[RecordCapacity];
-    private static int _recordPos;
+
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly float[] RecordTime = new float[RecordCapacity];
+        public readonly string[] RecordKey = new string[RecordCapacity];
+        public int _recordPos;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static float[] RecordTime => World.RecordTime;
+
+    private static string[] RecordKey => World.RecordKey;
+
+    private static int _recordPos { get => World._recordPos; set => World._recordPos = value; }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Assert(bool result, string? msg, params object?[]? args)

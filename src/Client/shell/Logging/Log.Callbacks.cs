@@ -9,12 +9,25 @@ public static partial class Log
 {
     private static readonly object CallbackLock = new();
     private static readonly object FileLock = new();
-    private static bool _isLogFile;
-    private static StreamWriter? _fileWriter;
-    private static string? _filePath;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool _isLogFile;
+        public StreamWriter? _fileWriter;
+        public string? _filePath;
+        public Action<string, string, LogLevel>? LogCallbackEvent;
+        public LogLevel LogLevel = LogLevel.Info;
+        public Action<string>? LogErrorEvent;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static bool _isLogFile { get => World._isLogFile; set => World._isLogFile = value; }
+    private static StreamWriter? _fileWriter { get => World._fileWriter; set => World._fileWriter = value; }
+    private static string? _filePath { get => World._filePath; set => World._filePath = value; }
 
     /// <summary>Subscribers get (message, stack trace, level) on whichever thread logged.</summary>
-    public static event Action<string, string, LogLevel>? LogCallbackEvent;
+    public static event Action<string, string, LogLevel>? LogCallbackEvent { add => World.LogCallbackEvent += value; remove => World.LogCallbackEvent -= value; }
 
     public static void AddLogCallback(Action<string, string, LogLevel> callback)
     {
@@ -101,7 +114,7 @@ public static partial class Log
             _ => LogLevel.Info,
         };
         lock (CallbackLock)
-            LogCallbackEvent?.Invoke(entry.Message, entry.StackTrace ?? "", level);
+            World.LogCallbackEvent?.Invoke(entry.Message, entry.StackTrace ?? "", level);
     }
 
     private static void WriteToLogFile(string message, string stackTrace, LogLevel level) =>

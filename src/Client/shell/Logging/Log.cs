@@ -11,12 +11,12 @@ public static partial class Log
 {
     private static readonly Lazy<bool> EditorMode = new(ReadEditorMode);
 
-    public static LogLevel LogLevel { get; set; } = LogLevel.Info;
+    public static LogLevel LogLevel { get => World.LogLevel; set => World.LogLevel = value; }
 
     /// <summary>Inside the engine's editor, unless "NoEditor" says otherwise; read lazily because the configuration logs through here.</summary>
     public static bool IsEditorMode => EditorMode.Value;
 
-    public static event Action<string>? LogErrorEvent;
+    public static event Action<string>? LogErrorEvent { add => World.LogErrorEvent += value; remove => World.LogErrorEvent -= value; }
 
     public static void Trace(string log, params object?[]? args) => DoLog(LogLevel.Trace, log, args);
 
@@ -159,7 +159,7 @@ public static partial class Log
             Path.GetFileName(frame?.GetFileName() ?? ""), frame?.GetFileLineNumber() ?? 0, frame?.GetMethod()?.Name ?? "");
         Console.WriteLine(text);
         DoLog(LogLevel.Error, text, null);
-        LogErrorEvent?.Invoke(message);
+        World.LogErrorEvent?.Invoke(message);
     }
 
     private static bool ReadEditorMode()

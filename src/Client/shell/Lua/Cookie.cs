@@ -6,10 +6,21 @@ namespace Lumora;
 /// </summary>
 public sealed class Cookie
 {
-    private static readonly Dictionary<string, object?> Values = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, CookieGetter> Getters = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, CookieSetter> Setters = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, List<CookieSetListener>> Listeners = new(StringComparer.Ordinal);
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, object?> Values = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, CookieGetter> Getters = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, CookieSetter> Setters = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<CookieSetListener>> Listeners = new(StringComparer.Ordinal);
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Dictionary<string, object?> Values => World.Values;
+    private static Dictionary<string, CookieGetter> Getters => World.Getters;
+    private static Dictionary<string, CookieSetter> Setters => World.Setters;
+    private static Dictionary<string, List<CookieSetListener>> Listeners => World.Listeners;
 
     private Cookie()
     {

@@ -13,10 +13,28 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
 {
     public const int SignatureLength = 6;
 
+    /// <summary>Registers the client's Lua exports once; runs before each new environment.</summary>
+    [ProcessWide("the Lua export table is the process's; set once when the client is loaded")]
+    internal static Action ExportRegistration = () => { };
+
+    /// <summary>Shows a script error to the player (the overlay's warning panel); set with the exports.</summary>
+    [ProcessWide("set once when the client is loaded")]
+    internal static Action<string> ErrorShown = _ => { };
+
     /// <summary>The header of a precompiled Lua 5.4 chunk: escape, "Lua", version 0x54, format 0.</summary>
     public static readonly byte[] LuaCompileSignature = [0x1B, 0x4C, 0x75, 0x61, 0x54, 0x00];
 
-    private static LuaModule? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public LuaModule? _instance;
+        public string InitEntryPoint = "Init";
+        public bool CacheMode = true;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static LuaModule? _instance { get => World._instance; set => World._instance = value; }
     private readonly Dictionary<string, object?> _importCache = new(StringComparer.Ordinal);
     private readonly List<LuaState> _retired = [];
     private LuaState _environment;
@@ -30,10 +48,10 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
     }
 
     /// <summary>The entry script <see cref="Init"/> runs; the build version text may name another.</summary>
-    public static string InitEntryPoint { get; set; } = "Init";
+    public static string InitEntryPoint { get => World.InitEntryPoint; set => World.InitEntryPoint = value; }
 
     /// <summary>When on, imports are cached and Lua behaviours keep their tables.</summary>
-    public static bool CacheMode { get; set; } = true;
+    public static bool CacheMode { get => World.CacheMode; set => World.CacheMode = value; }
 
     public LuaState Environment => _environment;
 
@@ -85,7 +103,7 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
     }
 
     /// <summary>The raw bytes of a script file, not unpacked and not run.</summary>
-    public byte[] LoadTextFile(string path) => ReadScriptFile(GetScriptPath(FormatLuaModuleName(path)));
+    public byte[] LoadTextFile(string path) => ReadScriptFile(GetScriptPath(FormatLuaModuleName(path))).Bytes;
 
     public bool HasScript(string scriptRelativePath) => ContentFiles.ExistsInStreamingAssets(GetScriptPath(scriptRelativePath));
 
@@ -103,9 +121,9 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
             updateAction(null);
             yield return null;
         }
-        var bytes = read.Result;
-        Debuger.Assert(bytes != null, "Something wrong or Not exist Lua: {0}", file);
-        var result = ExecuteScript(bytes!, file);
+        var script = read.Result;
+        Debuger.Assert(script != null, "Something wrong or Not exist Lua: {0}", file);
+        var result = ExecuteScript(script!, file);
         if (needImport && CacheMode)
             _importCache[path] = result;
         yield return null;
@@ -117,11 +135,17 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
         return true;
     }
 
-    /// <summary>Runs loaded bytes: unpacks a packed file, then runs a precompiled chunk as it is or the rest as UTF-8 source.</summary>
-    public object? ExecuteScript(byte[] scriptCode, string scriptPath)
+    /// <summary>Runs bytes from elsewhere than the shipped folder: unpacks a packed file and runs it as source only.</summary>
+    public object? ExecuteScript(byte[] scriptCode, string scriptPath) => ExecuteScript(new ContentFile(scriptCode, false), scriptPath);
+
+    /// <summary>
+    /// Runs a script file: unpacks a packed file, then runs a precompiled chunk as it is or the rest as UTF-8
+    /// source. Only a shipped file may be precompiled; a downloaded one is source, or fails to load.
+    /// </summary>
+    private object? ExecuteScript(ContentFile script, string scriptPath)
     {
         var chunkName = GetLuaFilebase(scriptPath);
-        var code = LzmaHelper.TryDecompress(scriptCode);
+        var code = LzmaHelper.TryDecompress(script.Bytes);
         if (code == null)
         {
             Log.Error("Cannot unpack Lua script {0}", scriptPath);
@@ -130,7 +154,7 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
         // Lua itself tells bytecode by a leading escape byte; text that starts with one (but is too short
         // to be a precompiled chunk) must still be read as source.
         var results = IsPrecompiled(code) || code is not [0x1B, ..]
-            ? _environment.DoChunk(code, chunkName)
+            ? _environment.DoChunk(new LuaChunk(code, chunkName, script.Shipped))
             : _environment.DoString(Encoding.UTF8.GetString(code), chunkName);
         return Unwrap(results);
     }
@@ -198,26 +222,26 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
         _ => results,
     };
 
-    private static byte[] ReadScriptFile(string file)
+    private static ContentFile ReadScriptFile(string file)
     {
-        var bytes = ContentFiles.Read(file);
-        Debuger.Assert(bytes != null, "Something wrong or Not exist Lua: {0}", file);
-        return bytes!;
+        var script = ContentFiles.ReadFile(file);
+        Debuger.Assert(script != null, "Something wrong or Not exist Lua: {0}", file);
+        return script!;
     }
 
     private LuaState CreateEnvironment()
     {
-        LuaExportList.EnsureRegistered();
+        ExportRegistration();
         var environment = new LuaState { ModuleLoader = LoadModuleChunk };
-        environment.ErrorRaised += AppEngine.ShowWarning;
+        environment.ErrorRaised += message => ErrorShown(message);
         return environment;
     }
 
     private static LuaChunk? LoadModuleChunk(string moduleName)
     {
         var file = GetScriptPath(FormatLuaModuleName(moduleName));
-        var bytes = ContentFiles.Read(file);
-        var code = bytes == null ? null : LzmaHelper.TryDecompress(bytes);
-        return code == null ? null : new LuaChunk(code, GetLuaFilebase(file));
+        var script = ContentFiles.ReadFile(file);
+        var code = script == null ? null : LzmaHelper.TryDecompress(script.Bytes);
+        return code == null ? null : new LuaChunk(code, GetLuaFilebase(file), script!.Shipped);
     }
 }

@@ -5,7 +5,15 @@ using Engine.Lua;
 /// <summary>Watches the back key (Escape on the desktop) and calls the one Lua function registered for it.</summary>
 public class AndroidReturnSupport : Behaviour
 {
-    private static AndroidReturnSupport? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public AndroidReturnSupport? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static AndroidReturnSupport? _instance { get => World._instance; set => World._instance = value; }
     private LuaFunction? func;
 
     public static AndroidReturnSupport? Instance => _instance != null ? _instance : null;

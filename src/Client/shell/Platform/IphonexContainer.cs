@@ -13,8 +13,17 @@ public sealed class IphonexContainer : Behaviour
         SetActive = 3,
     }
 
-    public static bool init;
-    public static bool isIphonex;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool init;
+        public bool isIphonex;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static bool init { get => World.init; set => World.init = value; }
+    public static bool isIphonex { get => World.isIphonex; set => World.isIphonex = value; }
 
     public ContainerTYPE TYPE = ContainerTYPE.Rect;
     public Rect viewRect = new(0.04f, 0, 0.92f, 1);

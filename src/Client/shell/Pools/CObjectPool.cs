@@ -3,9 +3,18 @@ public static class CObjectPool
 {
     private const int FirstId = 100;
 
-    public static Dictionary<int, object?> Objects { get; } = [];
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<int, object?> Objects = [];
+        public int ObjectIdGenerator = FirstId;
+    }
 
-    public static int ObjectIdGenerator { get; private set; } = FirstId;
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static Dictionary<int, object?> Objects => World.Objects;
+
+    public static int ObjectIdGenerator { get => World.ObjectIdGenerator; private set => World.ObjectIdGenerator = value; }
 
     public static int GetObjectId() => ObjectIdGenerator++;
 

@@ -8,7 +8,15 @@ public sealed class ObjectPool : Behaviour
 {
     private const string HostName = "ObjectPool";
 
-    private static ObjectPool? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public ObjectPool? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static ObjectPool? _instance { get => World._instance; set => World._instance = value; }
     private readonly Dictionary<Component, List<Component>> objectLookup = [];
     private readonly Dictionary<Component, Component> prefabLookup = [];
 

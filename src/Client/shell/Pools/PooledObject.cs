@@ -6,7 +6,15 @@ using Corvane;
 /// </summary>
 public abstract class PooledObject<T> where T : PooledObject<T>, new()
 {
-    private static readonly Stack<T> Pool = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Stack<T> Pool = new();
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Stack<T> Pool => World.Pool;
 
     // A record released twice would later be handed to two owners.
     private bool _inPool;

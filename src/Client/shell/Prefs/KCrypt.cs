@@ -10,7 +10,15 @@ namespace Corvane;
 public sealed class KCrypt
 {
     private const string DefaultVectorText = "5a3c71e2946b0fd8";
-    private static bool _badKeyReported;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool _badKeyReported;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static bool _badKeyReported { get => World._badKeyReported; set => World._badKeyReported = value; }
 
     public KCrypt() => CustomKeys = DefaultKeys;
 

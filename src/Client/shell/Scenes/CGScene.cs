@@ -4,7 +4,15 @@ using Engine.Lua;
 /// <summary>On a cut-scene state of an animation controller: leaving the state calls Lua and removes the animated object.</summary>
 public class CGScene : StateMachineBehaviour
 {
-    private static CGScene? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public CGScene? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static CGScene? _instance { get => World._instance; set => World._instance = value; }
 
     private LuaFunction? _onFinished;
 

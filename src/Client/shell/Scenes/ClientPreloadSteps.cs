@@ -4,7 +4,15 @@ using Lumora;
 /// <summary>The staged preload's steps on the client's sprite manager and window stack.</summary>
 internal sealed class ClientPreloadSteps : IPreloadSteps
 {
-    public static readonly ClientPreloadSteps Instance = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly ClientPreloadSteps Instance = new();
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static ClientPreloadSteps Instance => World.Instance;
 
     private static SpriteResourceMgr? Sprites => SpriteResourceMgr.Instance;
 

@@ -9,10 +9,10 @@ public partial class Loading
     private const string SceneFolder = "Scene/";
     private const string SceneExtension = ".scene";
 
-    private static readonly Dictionary<string, SceneLoader> SceneBuffer = new(StringComparer.Ordinal);
+    private static Dictionary<string, SceneLoader> SceneBuffer => World.SceneBuffer;
 
     /// <summary>The opening sound of the roots of the scene activated last.</summary>
-    public static int currentSceneBgmID;
+    public static int currentSceneBgmID { get => World.currentSceneBgmID; set => World.currentSceneBgmID = value; }
 
     public static int CurrentSceneBGM() => currentSceneBgmID;
 
@@ -78,7 +78,7 @@ public partial class Loading
         if (!SceneBuffer.Remove(sceneName, out var loader))
             return;
         loader.Release();
-        BattleCore.LogFormat("@UnLoadScene {0}", sceneName);
+        Log.Info("@UnLoadScene {0}", sceneName);
         SoundManager.ReleaseAllClip();
     }
 

@@ -6,8 +6,8 @@ using Engine.Lua;
 /// <summary>Lua functions run after a collection of unused assets or after some frames; one wait of each kind is pending.</summary>
 public partial class Loading
 {
-    private static RoutineHandle? _coUnloadUsedFinished;
-    private static RoutineHandle? _coWaitNextFrame;
+    private static RoutineHandle? _coUnloadUsedFinished { get => World._coUnloadUsedFinished; set => World._coUnloadUsedFinished = value; }
+    private static RoutineHandle? _coWaitNextFrame { get => World._coWaitNextFrame; set => World._coWaitNextFrame = value; }
 
     /// <summary>Asks for a collection that unloads unused assets, then calls <paramref name="luaFunc"/> once it is done.</summary>
     public static void UnloadUnuseAesset(LuaFunction? luaFunc)

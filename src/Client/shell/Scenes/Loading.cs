@@ -9,7 +9,20 @@ using Engine.UI;
 /// </summary>
 public partial class Loading : Behaviour
 {
-    private static Loading? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public Loading? _instance;
+        public int IsSceneLoading;
+        public readonly Dictionary<string, SceneLoader> SceneBuffer = new(StringComparer.Ordinal);
+        public int currentSceneBgmID;
+        public RoutineHandle? _coUnloadUsedFinished;
+        public RoutineHandle? _coWaitNextFrame;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Loading? _instance { get => World._instance; set => World._instance = value; }
 
     public Image? img1;
     public CanvasGroup? group;
@@ -28,7 +41,7 @@ public partial class Loading : Behaviour
     public static Loading? Instance => _instance != null ? _instance : null;
 
     /// <summary>A flag owned by Lua; the start-up sets it to -1 and pulses progress while it is above 0.</summary>
-    public static int IsSceneLoading { get; set; }
+    public static int IsSceneLoading { get => World.IsSceneLoading; set => World.IsSceneLoading = value; }
 
     internal LoadingManager Loaders => _lmgr;
 

@@ -13,7 +13,15 @@ public class LoadingPlayer : Behaviour
     private const float AskInterval = 1f;
     private const float FadeOutSeconds = 0.8f;
 
-    private static LoadingPlayer? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public LoadingPlayer? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static LoadingPlayer? _instance { get => World._instance; set => World._instance = value; }
 
     public CanvasGroup? group1;
     public GameObject? loopEffect;

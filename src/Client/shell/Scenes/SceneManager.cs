@@ -9,8 +9,17 @@ using Lumora;
 /// </summary>
 public partial class SceneManager : Behaviour
 {
-    private static SceneManager? _instance;
-    private static readonly List<SceneManager> Live = [];
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public SceneManager? _instance;
+        public readonly List<SceneManager> Live = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static SceneManager? _instance { get => World._instance; set => World._instance = value; }
+    private static List<SceneManager> Live => World.Live;
 
     public GameObject? mapCollider;
     public Transform? transMapGridRoot;

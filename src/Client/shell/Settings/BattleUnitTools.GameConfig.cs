@@ -6,7 +6,16 @@ using Lumora;
 /// <summary>Switches and settings Lua changes through one table: each known key runs its handler.</summary>
 public static partial class BattleUnitTools
 {
-    private static Dictionary<string, Action<string, LuaTable>>? _configHandlers;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public Dictionary<string, Action<string, LuaTable>>? _configHandlers;
+        public bool _inited;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Dictionary<string, Action<string, LuaTable>>? _configHandlers { get => World._configHandlers; set => World._configHandlers = value; }
 
     /// <summary>Applies every known key of <paramref name="param"/>, in ordinal key order; unknown keys are ignored.</summary>
     public static void SetGameConfig(LuaTable? param)
@@ -41,7 +50,7 @@ public static partial class BattleUnitTools
         ["Atlas_Log"] = (key, t) => SpriteResourceMgr.DebugLog = t.Get<int>(key),
         ["SFX_Log"] = (key, t) => SoundManager.DebugLog = t.Get<int>(key),
         ["NetMsg_Log"] = (key, t) => EnableNetworkLog(t.Get<int>(key)),
-        ["UI_Log"] = (key, t) => KEGUITools.UILog = t.Get<int>(key),
+        ["UI_Log"] = (key, t) => UILogSwitch.Level = t.Get<int>(key),
         ["Log"] = (key, t) => SetLogLevel(t.Get<int>(key)),
         ["Profiler_Log"] = (key, t) => KEGUITools.ProfilerLog = t.Get<int>(key),
         ["Profiler_UIFilter"] = (key, t) => KEGUITools.AddProfilerUIFilter(t.Get<LuaTable>(key)?.ToList<string>()),
@@ -70,7 +79,7 @@ public static partial class BattleUnitTools
     private static void EnableSleeper(bool enable)
     {
         SpriteResourceMgr.EnableSleeper = enable;
-        BattleCore.LogFormat("== Change EnableSleeper:{0}", enable);
+        Log.Info("== Change EnableSleeper:{0}", enable);
     }
 
     private static void EnableNetworkLog(int level)

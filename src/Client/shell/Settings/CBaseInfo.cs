@@ -9,7 +9,15 @@ namespace Corvane;
 /// </summary>
 public class CBaseInfo
 {
-    private static readonly Dictionary<Type, FieldInfo[]> ReadableFields = [];
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<Type, FieldInfo[]> ReadableFields = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Dictionary<Type, FieldInfo[]> ReadableFields => World.ReadableFields;
     private int? _intId;
 
     public string Id = "";

@@ -6,9 +6,18 @@ namespace Corvane;
 /// <summary>Typed records read from tab tables by id, loaded at once or on first use of their type.</summary>
 public sealed class KGameSettings : IModuleInitable
 {
-    public static KGameSettings Instance { get; } = new();
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly KGameSettings Instance = new();
+        public Action<Type, int, string>? FoundDuplicatedIdEvent;
+    }
 
-    public static event Action<Type, int, string>? FoundDuplicatedIdEvent;
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static KGameSettings Instance => World.Instance;
+
+    public static event Action<Type, int, string>? FoundDuplicatedIdEvent { add => World.FoundDuplicatedIdEvent += value; remove => World.FoundDuplicatedIdEvent -= value; }
 
     public Dictionary<Type, Dictionary<string, CBaseInfo>> SettingInfos { get; } = [];
 
@@ -97,7 +106,7 @@ public sealed class KGameSettings : IModuleInitable
             var id = table.GetString(row, "Id");
             if (records.TryGetValue(id, out var existing))
             {
-                FoundDuplicatedIdEvent?.Invoke(type, row, id);
+                World.FoundDuplicatedIdEvent?.Invoke(type, row, id);
                 existing.ReadFromTab(table, row);
                 existing.CustomReadLine(table, row);
                 existing.Parse();

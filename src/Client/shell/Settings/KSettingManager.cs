@@ -13,7 +13,15 @@ public sealed class KSettingManager : IModuleInitable
     // The asset loader adds the bundle extension: the bundle is "GameSetting" + [Corvane] AssetBundleExt.
     const string SettingAssetPath = "GameSetting";
 
-    static KSettingManager? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public KSettingManager? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static KSettingManager? _instance { get => World._instance; set => World._instance = value; }
 
     public static KSettingManager Instance => _instance ??= new KSettingManager();
 

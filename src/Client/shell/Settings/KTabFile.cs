@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine;
 
 namespace Corvane;
 
@@ -107,9 +108,7 @@ public sealed class KTabFile : IKTabReadble, IDisposable
         text.Append('\n');
         for (var row = 1; row <= GetHeight(); row++)
             text.Append(string.Join(Separator, TabInfo[row])).Append('\n');
-        if (Path.GetDirectoryName(fileName) is { Length: > 0 } folder)
-            Directory.CreateDirectory(folder);
-        File.WriteAllText(fileName, text.ToString(), new UTF8Encoding(false));
+        AtomicFile.WriteAllText(fileName, text.ToString());
     }
 
     public void Close() => Dispose();

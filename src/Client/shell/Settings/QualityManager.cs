@@ -11,9 +11,20 @@ public sealed class QualityManager : Behaviour
 
     public static readonly float[] ScaleFactors = [1.0f, 0.8f, 0.625f, 0.5f];
 
-    private static int _level;
-    private static int _scaleRate;
-    private static QualityManager? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int _level;
+        public int _scaleRate;
+        public QualityManager? _instance;
+        public float ResolutionScalingFixedDpiFactor = 1;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static int _level { get => World._level; set => World._level = value; }
+    private static int _scaleRate { get => World._scaleRate; set => World._scaleRate = value; }
+    private static QualityManager? _instance { get => World._instance; set => World._instance = value; }
 
     /// <summary>Setting a new level marks every active quality marker for a refresh.</summary>
     public static int Level
@@ -43,7 +54,7 @@ public sealed class QualityManager : Behaviour
     }
 
     /// <summary>The resolution scale for fixed-DPI rendering of the last scale step set.</summary>
-    public static float ResolutionScalingFixedDpiFactor { get; private set; } = 1;
+    public static float ResolutionScalingFixedDpiFactor { get => World.ResolutionScalingFixedDpiFactor; private set => World.ResolutionScalingFixedDpiFactor = value; }
 
     public static QualityManager Instance
     {

@@ -8,13 +8,23 @@ namespace Corvane;
 /// </summary>
 public static partial class SettingModule
 {
-    private static readonly Dictionary<string, object> TableFilesCache = new(StringComparer.Ordinal);
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, object> TableFilesCache = new(StringComparer.Ordinal);
+        public Func<string, byte[]?>? CustomLoadSetting;
+        public bool IsEditor;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static Dictionary<string, object> TableFilesCache => World.TableFilesCache;
 
     /// <summary>Replaces the default loader when set.</summary>
-    public static Func<string, byte[]?>? CustomLoadSetting { get; set; }
+    public static Func<string, byte[]?>? CustomLoadSetting { get => World.CustomLoadSetting; set => World.CustomLoadSetting = value; }
 
     /// <summary>Always false in a desktop build: there is no editor.</summary>
-    public static bool IsEditor { get; set; }
+    public static bool IsEditor { get => World.IsEditor; set => World.IsEditor = value; }
 
     public static bool IsFileSystemMode => IsEditor;
 

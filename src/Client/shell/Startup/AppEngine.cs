@@ -10,18 +10,29 @@ namespace Corvane;
 /// </summary>
 public partial class AppEngine : Behaviour
 {
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool IsDebugBuild;
+        public FpsWatcher? RenderWatcher;
+        public bool IsRootUser;
+        public AppEngine? _engineInstance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
     private const float OverlaySensitivity = 0.95f;
 
     private bool _createdByNew;
     private bool _lastShowFps;
 
-    public static bool IsDebugBuild { get; private set; }
+    public static bool IsDebugBuild { get => World.IsDebugBuild; private set => World.IsDebugBuild = value; }
 
-    public static FpsWatcher? RenderWatcher { get; private set; }
+    public static FpsWatcher? RenderWatcher { get => World.RenderWatcher; private set => World.RenderWatcher = value; }
 
-    public static bool IsRootUser { get; private set; }
+    public static bool IsRootUser { get => World.IsRootUser; private set => World.IsRootUser = value; }
 
-    private static AppEngine? _engineInstance;
+    private static AppEngine? _engineInstance { get => World._engineInstance; set => World._engineInstance = value; }
 
     /// <summary>The engine component; a destroyed one counts as none.</summary>
     public static AppEngine? EngineInstance => _engineInstance != null ? _engineInstance : null;
@@ -59,7 +70,7 @@ public partial class AppEngine : Behaviour
     /// <summary>Shows a Lua error in the overlay's warning panel while "UI_Log" is at least 1.</summary>
     public static void ShowWarning(string msg)
     {
-        if (KEGUITools.UILog < 1)
+        if (UILogSwitch.Level < 1)
             return;
         EnsureOverlay().PopWarning(msg);
         if (EngineInstance != null)

@@ -21,6 +21,7 @@ public static class BootScene
         SoundComponents.Register();
         EffectComponents.Register();
         RoleComponents.Register();
+        ModelEffectComponents.Register();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);

@@ -21,6 +21,7 @@ public partial class Game
     public IEnumerator OnLocalUpgradeStart()
     {
         DownLoadHelper.ServerBaseUrl = BuildConfig.Instance!.InputUpgradeServer;
+        UpdateSignature.LogWhenUnauthenticated();
         SetPreloadRoot();
 
         var ui = UIModule.Instance;
@@ -37,16 +38,16 @@ public partial class Game
         {
             while (LuaModule.GetGloabl<LuaTable>("Events") == null)
                 yield return null;
-            KEGUITools.EmitEvent("EUI.Down.QueryVersion", null);
+            LuaEvents.Emit("EUI.Down.QueryVersion", null);
             var fade = ProtectFade(0f, 0.3f, 0);
             while (fade.MoveNext())
                 yield return null;
 
             while (DownLoadHelper.IsDownloding)
                 yield return null;
-            KEGUITools.EmitEvent("EUI.Down.PulseStepClear", 0f);
-            KEGUITools.EmitEvent("EUI.Down.PulseStepReset", PulseUpdate);
-            KEGUITools.EmitEvent("EUI.Down.NewProgress", "UI.Download.Loading");
+            LuaEvents.Emit("EUI.Down.PulseStepClear", 0f);
+            LuaEvents.Emit("EUI.Down.PulseStepReset", PulseUpdate);
+            LuaEvents.Emit("EUI.Down.NewProgress", "UI.Download.Loading");
 
             yield return ApplyUpdate();
 
@@ -59,7 +60,7 @@ public partial class Game
             requery = DownLoadHelper.IsReloadLuaModule;
             if (requery)
                 ReloadLua();
-            KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", PulseUpdate);
+            LuaEvents.Emit("EUI.Down.PulseStepFinish", PulseUpdate);
         }
         while (requery);
 
@@ -69,13 +70,13 @@ public partial class Game
     /// <summary>The main path: start-up globals and scripts, preloading, first windows, login, the scene "Main".</summary>
     public IEnumerator OnMainGameStart(bool haveDownload)
     {
-        KEGUITools.EmitEvent("EUI.Down.PulseStepReset", PulsePreload);
+        LuaEvents.Emit("EUI.Down.PulseStepReset", PulsePreload);
         Screen.SleepTimeout = NeverSleep;
 
         LuaModule.ExecuteCode(DisableGuide ? "GEnableGuide=false" : "GEnableGuide=true", "C", out _);
         LuaModule.ExecuteCode(DisableFirstScene ? "GDisableFirstScene=true" : "GDisableFirstScene=false", "C", out _);
         LuaModule.ExecuteCode(IsMobileSdk ? "GUseSDK=true" : "GUseSDK=false", "C", out _);
-        BattleCore.LogFormat("Usersdk :" + useSdk, []);
+        Log.Info("Usersdk :" + useSdk);
 
         var configLoad = LuaModule.CallScriptAsync("Data.Config", true,
             _ => Pulse(PulsePreload));
@@ -120,7 +121,7 @@ public partial class Game
         }
 
         Log.Info("[{0}]LoadingUI load finished, showLoadingScene:{1} closeDownload:{2}\n", Time.FrameCount, showLoadingScene, haveDownload);
-        KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", PulsePreload);
+        LuaEvents.Emit("EUI.Down.PulseStepFinish", PulsePreload);
 
         var config = BuildConfig.Instance!;
         ui.OpenWindow("LoginUI", testUserName, config.InputServer, config.StaticServerKingdom, config.StaticLocal);
@@ -129,7 +130,7 @@ public partial class Game
             Pulse(PulseLogin);
             yield return null;
         }
-        KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", PulseLogin);
+        LuaEvents.Emit("EUI.Down.PulseStepFinish", PulseLogin);
 
         var mainScene = LoadMainScene();
         while (!mainScene.IsCompleted)
@@ -141,23 +142,23 @@ public partial class Game
 
         if (haveDownload)
         {
-            KEGUITools.EmitEvent("EUI.LoginShowPlayButton", false);
-            KEGUITools.EmitEvent("EUI.LoginSkipCutScene", null);
+            LuaEvents.Emit("EUI.LoginShowPlayButton", false);
+            LuaEvents.Emit("EUI.LoginSkipCutScene", null);
             while (!DownLoadHelper.IsMyCityInitFinished)
             {
                 if (Loading.IsSceneLoading > 0)
                     Pulse(PulseCity);
                 yield return null;
             }
-            KEGUITools.EmitEvent("EUI.Down.PulseStepFinish", PulseCity);
+            LuaEvents.Emit("EUI.Down.PulseStepFinish", PulseCity);
             for (var i = 0; i < 3; i++)
                 yield return Wait.EndOfFrame;
             CloseDownloadWindow();
         }
         else
         {
-            KEGUITools.EmitEvent("EUI.Down.DownloadClosed", null);
-            KEGUITools.EmitEvent("EUI.LoginShowPlayButton", true);
+            LuaEvents.Emit("EUI.Down.DownloadClosed", null);
+            LuaEvents.Emit("EUI.LoginShowPlayButton", true);
             FadeOutProtection();
         }
 
@@ -235,7 +236,7 @@ public partial class Game
 
     public void CloseDownloadWindow()
     {
-        KEGUITools.EmitEvent("EUI.Down.DownloadClosed", null);
+        LuaEvents.Emit("EUI.Down.DownloadClosed", null);
         UIModule.Instance.DestroyWindow("Download");
         UIModule.Instance.DestroyWindow("DownloadBKG");
     }
@@ -346,7 +347,7 @@ public partial class Game
             GetComponent<WindowInteractHelper>()?.SetPreloadRoot(root.Transform);
     }
 
-    private static void Pulse(int pulse) => KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", pulse);
+    private static void Pulse(int pulse) => LuaEvents.Emit("EUI.Down.PulseStepUpdate", pulse);
 
     private static bool IsLoading(string window) => UIModule.Instance._GetUIState(window)?.IsLoading ?? false;
 

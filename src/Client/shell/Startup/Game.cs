@@ -13,7 +13,15 @@ public partial class Game : KSGame
     private const string ObbCheckerPath = "ObbDownloadHelper";
 
     /// <summary>Expansion-file mode of this build: 1 runs the expansion-file check before init.</summary>
-    public static int UseOBB = 1;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int UseOBB = 1;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static int UseOBB { get => World.UseOBB; set => World.UseOBB = value; }
 
     public GameDebugMode debugMode = GameDebugMode.NormalNoTest;
     public bool DisableGuide;
@@ -122,13 +130,13 @@ public partial class Game : KSGame
             Log.Warning("=== Not found obb downloader");
             yield break;
         }
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("=== Find obb downloader");
         checker.GameObject.SetActive(true);
         checker.Check();
         while (!checker.isOK)
             yield return null;
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("=== obb Downloader END");
         checker.GameObject.SetActive(false);
     }

@@ -10,7 +10,15 @@ namespace Lumora;
 /// </summary>
 public abstract class KSGame : Behaviour, IAppEntry
 {
-    private static KSGame? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public KSGame? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    private static KSGame? _instance { get => World._instance; set => World._instance = value; }
 
     /// <summary>The root component; a destroyed one counts as none.</summary>
     public static KSGame? Instance => _instance != null ? _instance : null;

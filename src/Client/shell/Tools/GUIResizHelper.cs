@@ -4,10 +4,20 @@ using Engine.UI;
 /// <summary>Scales the debug GUI to its design resolution; every begin is paired with an end in the same pass.</summary>
 public static class GUIResizHelper
 {
-    public static Vector2 NativeResolution = new(1024, 576);
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public Vector2 NativeResolution = new(1024, 576);
+        public float _guiScaleFactor = -1;
+        public readonly List<Matrix4x4> _matrixstack = [];
+    }
 
-    private static float _guiScaleFactor = -1;
-    private static readonly List<Matrix4x4> _matrixstack = [];
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static Vector2 NativeResolution { get => World.NativeResolution; set => World.NativeResolution = value; }
+
+    private static float _guiScaleFactor { get => World._guiScaleFactor; set => World._guiScaleFactor = value; }
+    private static List<Matrix4x4> _matrixstack => World._matrixstack;
 
     public static float GuiScaleFactor => _guiScaleFactor;
 

@@ -5,7 +5,8 @@ using Engine.Lua;
 
 /// <summary>
 /// File and asset access for Lua. Paths are relative to the persistent folder (reads also find shipped
-/// files in the streaming folder); a path that leaves those folders is logged and refused.
+/// files in the streaming folder); a path that leaves those folders, also through a link, is logged and refused.
+/// Saves replace the file whole, so a crash mid-save leaves the old text.
 /// </summary>
 public static class Helper
 {
@@ -35,8 +36,7 @@ public static class Helper
             return false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, content, new UTF8Encoding(false));
+            AtomicFile.WriteAllText(file, content);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -57,7 +57,7 @@ public static class Helper
 
     private static string? Resolve(string fileName, bool forWrite)
     {
-        var file = PathGuard.Resolve(Application.PersistentDataPath, fileName);
+        var file = PathGuard.Unlinked(Application.PersistentDataPath, PathGuard.Resolve(Application.PersistentDataPath, fileName));
         if (!forWrite && file != null && !File.Exists(file))
             file = PathGuard.Resolve(Application.StreamingAssetsPath, fileName) is { } shipped && File.Exists(shipped) ? shipped : file;
         if (file == null)

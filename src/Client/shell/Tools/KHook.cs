@@ -3,7 +3,15 @@ public static class KHook
 {
     public delegate bool HookDelegate(object?[] args);
 
-    public static readonly Dictionary<string, HookDelegate?> HookActions = new(StringComparer.Ordinal);
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, HookDelegate?> HookActions = new(StringComparer.Ordinal);
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static Dictionary<string, HookDelegate?> HookActions => World.HookActions;
 
     public static void AddHook(string name, HookDelegate callback) =>
         HookActions[name] = HookActions.GetValueOrDefault(name) + callback;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
@@ -7,7 +8,16 @@ namespace Corvane;
 
 public static partial class KTool
 {
-    public static readonly Dictionary<string, Shader?> CacheShaders = new(StringComparer.Ordinal);
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly Dictionary<string, Shader?> CacheShaders = new(StringComparer.Ordinal);
+        public MatchEvaluator? _sentenceCaseEvaluator;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static Dictionary<string, Shader?> CacheShaders => World.CacheShaders;
 
     /// <summary>
     /// A type of the client or the core library by its qualified name. Other assemblies are not searched:

@@ -8,7 +8,7 @@ public static partial class KTool
     private static readonly Regex PlaceholderPattern = new(@"\{\d+\}", RegexOptions.CultureInvariant);
     private static readonly Regex WordBoundaryPattern = new("[a-z][A-Z]", RegexOptions.CultureInvariant);
     private static readonly Regex DigitsPattern = new(@"^\d*$", RegexOptions.CultureInvariant);
-    private static MatchEvaluator? _sentenceCaseEvaluator;
+    private static MatchEvaluator? _sentenceCaseEvaluator { get => World._sentenceCaseEvaluator; set => World._sentenceCaseEvaluator = value; }
 
     /// <summary>Replaces each "{n}" whose index is inside <paramref name="args"/>; other placeholders stay.</summary>
     public static string Format(string source, params object?[]? args)

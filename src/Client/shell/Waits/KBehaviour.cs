@@ -10,12 +10,22 @@ public class KBehaviour : Behaviour
     private Transform? _cachedTransform;
     private GameObject? _cachedGameObject;
 
-    public static bool IsApplicationQuited { get; private set; }
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public bool IsApplicationQuited;
+        public Action? ApplicationQuitEvent;
+        public Action<KBehaviour>? StaticDestroyEvent;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    public static bool IsApplicationQuited { get => World.IsApplicationQuited; private set => World.IsApplicationQuited = value; }
 
     /// <summary>Called at quit by every live behaviour, so once per behaviour.</summary>
-    public static Action? ApplicationQuitEvent;
+    public static Action? ApplicationQuitEvent { get => World.ApplicationQuitEvent; set => World.ApplicationQuitEvent = value; }
 
-    public static event Action<KBehaviour>? StaticDestroyEvent;
+    public static event Action<KBehaviour>? StaticDestroyEvent { add => World.StaticDestroyEvent += value; remove => World.StaticDestroyEvent -= value; }
 
     public event Action<KBehaviour>? DestroyEvent;
 
@@ -42,7 +52,7 @@ public class KBehaviour : Behaviour
     {
         IsDestroyed = true;
         DestroyEvent?.Invoke(this);
-        StaticDestroyEvent?.Invoke(this);
+        World.StaticDestroyEvent?.Invoke(this);
     }
 
     protected override void OnApplicationQuit()
@@ -57,6 +67,6 @@ public class KBehaviour : Behaviour
     {
         IsApplicationQuited = false;
         ApplicationQuitEvent = null;
-        StaticDestroyEvent = null;
+        World.StaticDestroyEvent = null;
     }
 }

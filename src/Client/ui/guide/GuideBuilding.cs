@@ -5,7 +5,15 @@ public class GuideBuilding : Behaviour
 {
     const string GuideLayer = "GUIDE";
 
-    static GuideBuilding? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public GuideBuilding? _instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static GuideBuilding? _instance { get => World._instance; set => World._instance = value; }
 
     public GameObject? effect;
     public GameObject? unlockCloud;

@@ -20,8 +20,17 @@ public sealed class KActionRecords : Behaviour
     const string PrefsKey = "ActionRecords";
     const int SaveEveryFrames = 500;
 
-    static KActionRecords? _instance;
-    static KPrefs? _prefs;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public KActionRecords? _instance;
+        public KPrefs? _prefs;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    static KActionRecords? _instance { get => World._instance; set => World._instance = value; }
+    static KPrefs? _prefs { get => World._prefs; set => World._prefs = value; }
 
     readonly Dictionary<string, int> _records = [];
     readonly Dictionary<string, HashSet<GenCoroutineDelegate>> _routineMakers = [];

@@ -155,6 +155,9 @@ public class MarqueeHelper : Behaviour
             while (Endless || passes > 0)
             {
                 passes--;
+                // The last pass's move may still have its final step to run this frame: it ends now, so
+                // the new move starts from the start place rather than from where the old one ends.
+                Tweens.Kill(text, complete: true);
                 text.LocalPosition = new Vector3(begin, start.Y, start.Z);
                 text.TweenLocalMoveX(end, duration).SetEase(Ease.Linear).OnComplete(CheakMarqueeCompelete);
                 yield return Wait.Seconds(duration);

@@ -7,7 +7,8 @@ using Engine.UI;
 /// </summary>
 public class UICustomTextGradient : BaseMeshEffect
 {
-    [ThreadStatic] static List<UIVertex>? _stream;
+    [ThreadStatic, ProcessWide("a scratch list per thread, emptied before each use")]
+    static List<UIVertex>? _stream;
 
     public Color32 topColor = new(255, 255, 255, 255);
     public Color32 bottomColor = new(0, 0, 0, 255);

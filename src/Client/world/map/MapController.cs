@@ -10,7 +10,13 @@ using Engine;
 /// </summary>
 public partial class MapController : SceneControllerBase
 {
-    private static MapController? _instance;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public MapController? Instance;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
 
     public Transform? mapElementTemplate;
     public Transform? mapElementListRoot;
@@ -27,7 +33,7 @@ public partial class MapController : SceneControllerBase
     private bool _loaded;
     private Action<CameraMovePhase, Vector3, Vector3>? _onCameraMove;
 
-    public static MapController? Instance => _instance != null ? _instance : null;
+    public static MapController? Instance => World.Instance != null ? World.Instance : null;
 
     /// <summary>The live controller's camera; none without a live controller.</summary>
     public static Camera? GetWorldCamera() => Instance is { } map && map.mainCamera != null ? map.mainCamera : null;
@@ -39,7 +45,7 @@ public partial class MapController : SceneControllerBase
     {
         sm = GetComponent<SceneManager>();
         base.Awake();
-        _instance = this;
+        World.Instance = this;
         if (bg == null)
         {
             EngineLog.Error("world map: the controller has no tile renderer; the map stays empty");
@@ -69,8 +75,8 @@ public partial class MapController : SceneControllerBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_instance == this)
-            _instance = null;
+        if (World.Instance == this)
+            World.Instance = null;
     }
 
     /// <summary>Calls the bound Lua table's function; a failing script is logged and the map goes on.</summary>

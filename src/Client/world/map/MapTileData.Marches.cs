@@ -6,8 +6,8 @@ using Engine;
 /// </summary>
 public static partial class MapTileData
 {
-    public static readonly OrderedDictionary<int, GsGrid[]> march = [];
-    private static readonly OrderedDictionary<GsGrid, bool> gridMap = [];
+    /// <summary>The registered marches with their buckets, in registration order.</summary>
+    public static OrderedDictionary<int, GsGrid[]> march => World.march;
 
     /// <summary>Registers the march when one of its buckets is shown; returns its id, or 0 when it is known or wholly off screen.</summary>
     public static int AddMarch(int marchid, Int2 src, Int2 dst)
@@ -43,6 +43,7 @@ public static partial class MapTileData
     public static GsGrid[] calcMarchGrids(Int2 src, Int2 dst)
     {
         sortPos(src, dst, out var a, out var b);
+        var gridMap = World.gridMap;
         gridMap.Clear();
         findLine(a.X, a.Y, b.X, b.Y, (x, y) => gridMap.TryAdd(GetGridByPos(x, y), true));
         var buckets = gridMap.Keys.ToArray();

@@ -14,24 +14,48 @@ public static partial class MapTileData
 
     private const string UnknownSprite = "map_0";
 
-    public static ResRegion?[] ResRegions = new ResRegion?[MapTileFile.LevelCount];
-    public static ushort width;
-    public static ushort height;
-    public static ushort tileWidth;
-    public static ushort tileHeight;
-    public static TileInfo?[,] posTile = new TileInfo?[0, 0];
-    public static bool inited;
-    public static GsGrid[,] grids = new GsGrid[0, 0];
-    public static Dictionary<Int2, GsGrid> borderGrids = [];
-    public static Dictionary<byte, string> tilesets = [];
-    public static Dictionary<byte, byte> tilesetfirstgid = [];
-    public static Dictionary<int, string> tilesAltas = [];
-    public static Dictionary<byte, byte> replaceid = [];
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public ResRegion?[] ResRegions = new ResRegion?[MapTileFile.LevelCount];
+        public ushort width;
+        public ushort height;
+        public ushort tileWidth;
+        public ushort tileHeight;
+        public TileInfo?[,] posTile = new TileInfo?[0, 0];
+        public bool inited;
+        public GsGrid[,] grids = new GsGrid[0, 0];
+        public readonly Dictionary<Int2, GsGrid> borderGrids = [];
+        public Dictionary<byte, string> tilesets = [];
+        public Dictionary<byte, byte> tilesetfirstgid = [];
+        public Dictionary<int, string> tilesAltas = [];
+        public Dictionary<byte, byte> replaceid = [];
+        public readonly OrderedDictionary<int, GsGrid[]> march = [];
+        public readonly OrderedDictionary<GsGrid, bool> gridMap = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    /// <summary>The box of each resource level's cells, index = level − 1; none for a level no tile has.</summary>
+    public static ResRegion?[] ResRegions => World.ResRegions;
+    public static ushort width => World.width;
+    public static ushort height => World.height;
+    public static TileInfo?[,] posTile => World.posTile;
+
+    /// <summary>Set once the tile file was read whole.</summary>
+    public static bool inited => World.inited;
+
+    /// <summary>The in-map buckets, [bucket column, bucket row].</summary>
+    public static GsGrid[,] grids => World.grids;
+
+    /// <summary>The buckets beyond the map's edge, made on first use and kept.</summary>
+    public static Dictionary<Int2, GsGrid> borderGrids => World.borderGrids;
+    public static IReadOnlyDictionary<byte, string> tilesets => World.tilesets;
 
     public static ushort Width => width;
     public static ushort Height => height;
-    public static ushort TileWidth => tileWidth;
-    public static ushort TileHeight => tileHeight;
+    public static ushort TileWidth => World.tileWidth;
+    public static ushort TileHeight => World.tileHeight;
 
     /// <summary>
     /// Reads the tile file once per process. A file that fails to read throws <see cref="FormatException"/>
@@ -39,26 +63,27 @@ public static partial class MapTileData
     /// </summary>
     public static void InitTileData(byte[] data)
     {
-        if (inited)
+        var store = World;
+        if (store.inited)
             return;
         var file = MapTileFile.Read(data);
-        width = file.Width;
-        height = file.Height;
-        tileWidth = file.TileWidth;
-        tileHeight = file.TileHeight;
-        posTile = file.PosTile;
-        ResRegions = file.ResRegions;
-        tilesets = file.Tilesets;
-        tilesetfirstgid = file.TilesetFirstGid;
-        tilesAltas = file.TilesAtlas;
-        replaceid = file.ReplaceId;
-        grids = new GsGrid[width / Map_GRID_SIZE, height / Map_GRID_SIZE];
-        for (var bx = 0; bx < grids.GetLength(0); bx++)
+        store.width = file.Width;
+        store.height = file.Height;
+        store.tileWidth = file.TileWidth;
+        store.tileHeight = file.TileHeight;
+        store.posTile = file.PosTile;
+        store.ResRegions = file.ResRegions;
+        store.tilesets = file.Tilesets;
+        store.tilesetfirstgid = file.TilesetFirstGid;
+        store.tilesAltas = file.TilesAtlas;
+        store.replaceid = file.ReplaceId;
+        store.grids = new GsGrid[store.width / Map_GRID_SIZE, store.height / Map_GRID_SIZE];
+        for (var bx = 0; bx < store.grids.GetLength(0); bx++)
         {
-            for (var by = 0; by < grids.GetLength(1); by++)
-                grids[bx, by] = new GsGrid((short)(Map_GRID_SIZE * bx), (short)(Map_GRID_SIZE * by), false);
+            for (var by = 0; by < store.grids.GetLength(1); by++)
+                store.grids[bx, by] = new GsGrid((short)(Map_GRID_SIZE * bx), (short)(Map_GRID_SIZE * by), false);
         }
-        inited = true;
+        store.inited = true;
     }
 
     public static byte[]? GetData() => ReadBytes(TileFilePath);
@@ -72,25 +97,9 @@ public static partial class MapTileData
 
     /// <summary>"{tileset}_{id − first id}" of the picture id's tileset, or "map_0" for an id no tileset lists.</summary>
     public static string GetTileSprite(byte tileid) =>
-        tilesetfirstgid.TryGetValue(tileid, out var firstId) && tilesAltas.TryGetValue(AtlasKey(tileid, firstId), out var name)
+        World.tilesetfirstgid.TryGetValue(tileid, out var firstId) && World.tilesAltas.TryGetValue(AtlasKey(tileid, firstId), out var name)
             ? name
             : UnknownSprite;
 
     internal static int AtlasKey(byte id, byte firstId) => id * 1000 + (id - firstId);
-
-    /// <summary>Forgets the map and every bucket and march, for a new engine world.</summary>
-    public static void ResetStatics()
-    {
-        ResRegions = new ResRegion?[MapTileFile.LevelCount];
-        width = height = tileWidth = tileHeight = 0;
-        posTile = new TileInfo?[0, 0];
-        inited = false;
-        grids = new GsGrid[0, 0];
-        borderGrids = [];
-        tilesets = [];
-        tilesetfirstgid = [];
-        tilesAltas = [];
-        replaceid = [];
-        march.Clear();
-    }
 }

@@ -9,7 +9,11 @@ public sealed class PathRender : Behaviour
     private const string NoRenderer = "can't find spriterenderer in pathrender";
     private const string Repeat = "_Repeat";
 
-    private static Material? _repeatMaterial;
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public Material? RepeatMaterial;
+    }
 
     public SpriteRenderer? render;
     public Vector3 StartPoint;
@@ -29,8 +33,7 @@ public sealed class PathRender : Behaviour
         render.Sprite = friend ? CampFriend : CampEnemy;
         // The path texture repeats along the path; a template without such a material gets the built-in one.
         if (!render.SharedMaterial.Shader.HasProperty(Repeat))
-            render.SharedMaterial = _repeatMaterial is { IsAlive: true } ? _repeatMaterial
-                : _repeatMaterial = new Material(BuiltInShaders.Get(BuiltInShaders.PathRepeat)) { Name = "MarchPath", HideAndDontSave = true };
+            render.SharedMaterial = RepeatMaterial();
         Layout();
     }
 
@@ -48,6 +51,13 @@ public sealed class PathRender : Behaviour
         render ??= GetComponent<SpriteRenderer>();
         if (render == null)
             EngineLog.Error(NoRenderer);
+    }
+
+    private static Material RepeatMaterial()
+    {
+        var world = ClientWorld.Get<WorldState>();
+        return world.RepeatMaterial is { IsAlive: true } made ? made
+            : world.RepeatMaterial = new Material(BuiltInShaders.Get(BuiltInShaders.PathRepeat)) { Name = "MarchPath", HideAndDontSave = true };
     }
 
     private void Layout()

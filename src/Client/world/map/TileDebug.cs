@@ -8,7 +8,7 @@ using Engine;
 /// </summary>
 public class TileDebug : Behaviour
 {
-    public static int EmptyTileGID = 5;
+    public const int EmptyTileGID = 5;
     public const int PoolSize = 300;
 
     /// <summary>The tile file; when the scene leaves it empty, "Map/maptile.bytes" is loaded.</summary>

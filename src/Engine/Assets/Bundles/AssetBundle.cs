@@ -15,7 +15,12 @@ public sealed class AssetBundle : EngineObject
     {
         this.archive = archive;
         Name = archive.Header.Name;
-        foreach (var entry in archive.Header.Assets) entries.TryAdd(entry.Name, entry);
+        foreach (var entry in archive.Header.Assets)
+        {
+            // The header is outside data: an entry without a name or a file can never load.
+            if (entry is { Name: not null, File: not null, Kind: not null }) entries.TryAdd(entry.Name, entry);
+            else EngineLog.Error($"Bundle '{Name}' lists an asset without a name, kind or file ({entry?.Name ?? "unnamed"}); it is skipped");
+        }
     }
 
     public bool IsStreamedSceneAssetBundle => archive.Header.IsScene;

@@ -21,6 +21,7 @@ public static class AssetKinds
     public const string Audio = "AudioClip";
     public const string FontKind = "Font";
     public const string MaterialKind = "Material";
+    public const string AnimatorControllerKind = "AnimatorController";
     public const string Manifest = "AssetBundleManifest";
 
     private static readonly Dictionary<string, AssetKindLoader> loaders = new(StringComparer.Ordinal)
@@ -33,6 +34,7 @@ public static class AssetKinds
         [Audio] = (e, read) => Bytes(e, read) is { } b ? AudioClip.Decode(b, e.Name) : null,
         [FontKind] = (e, read) => Bytes(e, read) is { } b ? Font.Load(b, e.Name) : null,
         [MaterialKind] = LoadMaterial,
+        [AnimatorControllerKind] = (e, read) => Bytes(e, read) is { } b ? AnimatorController.Parse(Encoding.UTF8.GetString(b), e.Name) : null,
         [Manifest] = (e, read) => Bytes(e, read) is { } b ? AssetBundleManifest.Parse(Encoding.UTF8.GetString(b), e.Name) : null,
     };
 

@@ -15,6 +15,9 @@ public sealed class BundleArchive : IDisposable
     /// <summary>The largest asset file a bundle may hold.</summary>
     public const long MaxEntryBytes = 256L * 1024 * 1024;
 
+    // The declared length sizes the first block only; the buffer grows as bytes arrive.
+    private const int InitialCapacity = 1 << 20;
+
     private readonly ZipArchive zip;
     private readonly Lock gate = new();
 
@@ -79,7 +82,7 @@ public sealed class BundleArchive : IDisposable
             if (entry is null) return null;
             if (entry.Length > MaxEntryBytes) throw new InvalidDataException($"bundle entry '{file}' is too large");
             using var stream = entry.Open();
-            var bytes = new MemoryStream((int)entry.Length);
+            var bytes = new MemoryStream((int)Math.Min(entry.Length, InitialCapacity));
             var chunk = new byte[81920];
             int read;
             // The declared length is not trusted: a forged entry stops at the cap as well.

@@ -54,9 +54,10 @@ public sealed class Font : EngineObject
     public bool HasCharacter(int codepoint) => metrics.HasCharacter(codepoint);
 
     /// <summary>Ascender minus descender in font units: what rasterisers scale to a pixel height.</summary>
-    internal float PixelHeightUnits => metrics.Ascender - metrics.Descender;
+    public float PixelHeightUnits => metrics.Ascender - metrics.Descender;
 
-    internal GlyphMetrics GlyphBoxUnits(int codepoint) => metrics.Glyph(codepoint);
+    /// <summary>The character's advance and box in font units (an unmapped one has the missing glyph's).</summary>
+    public GlyphMetrics GlyphBoxUnits(int codepoint) => metrics.Glyph(codepoint);
 
     public float Scale(float size) => size / metrics.UnitsPerEm;
 

@@ -1,4 +1,4 @@
 namespace Engine;
 
 /// <summary>A glyph's advance and bounding box, in font units, y up from the baseline.</summary>
-internal readonly record struct GlyphMetrics(int Advance, int XMin, int YMin, int XMax, int YMax);
+public readonly record struct GlyphMetrics(int Advance, int XMin, int YMin, int XMax, int YMax);

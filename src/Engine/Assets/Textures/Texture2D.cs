@@ -8,8 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    // Bounds what a hostile header can make us allocate.
+    // Bounds what a hostile header can make us allocate: a side, and the pixels of a large atlas.
     private const int MaxSide = 16384;
+    public const int MaxPixels = 4096 * 4096;
 
     private static Texture2D? white;
 
@@ -28,7 +29,7 @@ public sealed class Texture2D : Texture
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32)
     {
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+        if (!IsAllowedSize(width, height))
             throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height} is not allowed");
         this.width = width;
         this.height = height;
@@ -55,7 +56,7 @@ public sealed class Texture2D : Texture
             // The header's size is checked before anything is decoded, so a forged header cannot ask for gigabytes.
             var info = ImageInfo.FromStream(new MemoryStream(data, writable: false));
             if (info is not { } header) throw new InvalidDataException("not an image this engine reads");
-            if (header.Width <= 0 || header.Height <= 0 || header.Width > MaxSide || header.Height > MaxSide)
+            if (!IsAllowedSize(header.Width, header.Height))
             {
                 EngineLog.Error($"Texture '{Name}': image size {header.Width}x{header.Height} is not allowed");
                 return false;
@@ -83,6 +84,9 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    private static bool IsAllowedSize(int width, int height) =>
+        width > 0 && height > 0 && width <= MaxSide && height <= MaxSide && (long)width * height <= MaxPixels;
+
     public Color32 GetPixel32(int x, int y) => pixels[Index(x, y)];
 
     public Color GetPixel(int x, int y) => GetPixel32(x, y);
@@ -101,7 +105,7 @@ public sealed class Texture2D : Texture
     /// <summary>Changes the size; the contents become transparent black until written.</summary>
     public bool Resize(int newWidth, int newHeight)
     {
-        if (newWidth <= 0 || newHeight <= 0 || newWidth > MaxSide || newHeight > MaxSide)
+        if (!IsAllowedSize(newWidth, newHeight))
         {
             EngineLog.Error($"Texture '{Name}': cannot resize to {newWidth}x{newHeight}");
             return false;

@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// </summary>
 public static class CanvasLayers
 {
-    static readonly List<CanvasLayer> Layers = new();
+    // Engine loops walk the list itself: a walk through the read-only view would box an enumerator each frame.
+    internal static readonly List<CanvasLayer> Layers = new();
     static readonly List<CanvasLayer> Pool = new();
     static readonly Vector3[] Corners = new Vector3[4];
 

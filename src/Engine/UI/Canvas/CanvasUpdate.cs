@@ -15,7 +15,7 @@ static class CanvasUpdate
         LayoutRebuilder.RebuildPending();
         CanvasLayers.Build();
         StepFades();
-        foreach (var layer in CanvasLayers.Current)
+        foreach (var layer in CanvasLayers.Layers)
         foreach (var graphic in layer.Graphics)
         {
             if (!graphic.IsVerticesDirty && !graphic.IsMaterialDirty) continue;

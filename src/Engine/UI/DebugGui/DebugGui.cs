@@ -22,7 +22,9 @@ public static class DebugGui
     static readonly List<DebugGuiCommand> Commands = new();
     static readonly List<Rect> ControlRects = new();
     static readonly List<Rect> LastControlRects = new();
-    static readonly Stack<Area> Areas = new();
+    // Areas are reused from frame to frame: the GUI runs every frame and should not allocate.
+    static readonly List<Area> Areas = new();
+    static int _areaDepth;
     static readonly Dictionary<int, float> ScrollContentHeights = new();
     static readonly Dictionary<(string, float), Vector2> TextSizes = new();
     static readonly TextGenerator Measure = new();
@@ -101,7 +103,7 @@ public static class DebugGui
         AddText(new Rect(rect.X + Padding, rect.Y + 2, rect.Width - Padding, TitleHeight), title);
         Track(rect);
         var content = new Rect(rect.X + Padding, rect.Y + TitleHeight + Padding, rect.Width - 2 * Padding, rect.Height - TitleHeight - 2 * Padding);
-        Areas.Push(new Area { Rect = content, Cursor = content.Y, Clip = RectMath.Intersect(Current.Clip, content) });
+        PushArea(content, content.Y, RectMath.Intersect(Current.Clip, content));
         try
         {
             contents(id);
@@ -112,7 +114,7 @@ public static class DebugGui
         }
         finally
         {
-            Areas.Pop();
+            _areaDepth--;
         }
         return rect;
     }
@@ -138,22 +140,21 @@ public static class DebugGui
         AddRect(new Rect(bar.X, view.Y + (maxScroll > 0 ? position.Y / maxScroll * (height - thumb) : 0), ScrollBarWidth, thumb), ButtonHotColor);
         Track(view);
         var inner = new Rect(view.X, view.Y - position.Y, view.Width - ScrollBarWidth, Math.Max(height, contentHeight));
-        Areas.Push(new Area
-        {
-            Rect = inner, Cursor = inner.Y, ContentTop = inner.Y, ScrollIndex = index,
-            Clip = RectMath.Intersect(Current.Clip, new Rect(view.X, view.Y, view.Width - ScrollBarWidth, view.Height)),
-        });
+        var area = PushArea(inner, inner.Y, RectMath.Intersect(Current.Clip, new Rect(view.X, view.Y, view.Width - ScrollBarWidth, view.Height)));
+        area.ContentTop = inner.Y;
+        area.ScrollIndex = index;
         return position;
     }
 
     public static void EndScrollView()
     {
-        if (Areas.Count <= 1 || Areas.Peek().ScrollIndex < 0)
+        if (_areaDepth <= 1 || Current.ScrollIndex < 0)
         {
             EngineLog.Error("DebugGui.EndScrollView without BeginScrollView");
             return;
         }
-        var area = Areas.Pop();
+        var area = Current;
+        _areaDepth--;
         ScrollContentHeights[area.ScrollIndex] = area.Cursor - area.ContentTop;
     }
 
@@ -174,9 +175,9 @@ public static class DebugGui
         LastControlRects.Clear();
         LastControlRects.AddRange(ControlRects);
         ControlRects.Clear();
-        Areas.Clear();
+        _areaDepth = 0;
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        Areas.Push(new Area { Rect = screen, Cursor = 0, Clip = screen });
+        PushArea(screen, 0, screen);
         _controlId = 0;
         _scrollViewIndex = 0;
         Matrix = Matrix4x4.Identity;
@@ -190,6 +191,7 @@ public static class DebugGui
         ControlRects.Clear();
         LastControlRects.Clear();
         ScrollContentHeights.Clear();
+        _areaDepth = 0;
         _hotControl = _draggedWindow = -1;
         Matrix = Matrix4x4.Identity;
         ContentColor = Color.White;
@@ -205,7 +207,19 @@ public static class DebugGui
         }
     }
 
-    static Area Current => Areas.Count > 0 ? Areas.Peek() : throw new InvalidOperationException("DebugGui is used outside OnDebugGui");
+    static Area Current => _areaDepth > 0 ? Areas[_areaDepth - 1] : throw new InvalidOperationException("DebugGui is used outside OnDebugGui");
+
+    static Area PushArea(Rect rect, float cursor, Rect clip)
+    {
+        if (_areaDepth == Areas.Count) Areas.Add(new Area());
+        var area = Areas[_areaDepth++];
+        area.Rect = rect;
+        area.Cursor = cursor;
+        area.Clip = clip;
+        area.ScrollIndex = -1;
+        area.ContentTop = 0;
+        return area;
+    }
 
     static Rect NextRect(float width, float height)
     {

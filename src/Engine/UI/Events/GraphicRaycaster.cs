@@ -27,7 +27,7 @@ public sealed class GraphicRaycaster : UIBehaviour
         if (camera != null && !camera.PixelRect.Contains(screenPoint)) return;
 
         var start = results.Count;
-        foreach (var layer in CanvasLayers.Current)
+        foreach (var layer in CanvasLayers.Layers)
         {
             if (!CoversLayer(layer.Canvas)) continue;
             foreach (var graphic in layer.Graphics)

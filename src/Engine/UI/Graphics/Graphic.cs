@@ -151,9 +151,10 @@ public abstract class Graphic : UIBehaviour
         if (!IsActiveAndEnabled) return false;
         for (var t = Transform; t != null; t = t.Parent)
         {
-            foreach (var filter in t.GameObject.GetComponents<ICanvasRaycastFilter>())
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (filter is Behaviour { IsActiveAndEnabled: false }) continue;
+                if (components[i] is not ICanvasRaycastFilter filter || filter is Behaviour { IsActiveAndEnabled: false }) continue;
                 if (!filter.IsRaycastLocationValid(screenPoint, eventCamera)) return false;
                 if (filter is CanvasGroup { IgnoreParentGroups: true }) return IgnoreGroupsAbove(t.Parent, screenPoint, eventCamera);
             }
@@ -166,10 +167,13 @@ public abstract class Graphic : UIBehaviour
     static bool IgnoreGroupsAbove(Transform? from, Vector2 screenPoint, Camera? eventCamera)
     {
         for (var t = from; t != null; t = t.Parent)
-            foreach (var filter in t.GameObject.GetComponents<ICanvasRaycastFilter>())
-                if (filter is not CanvasGroup && filter is not Behaviour { IsActiveAndEnabled: false }
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is ICanvasRaycastFilter filter and not CanvasGroup && filter is not Behaviour { IsActiveAndEnabled: false }
                     && !filter.IsRaycastLocationValid(screenPoint, eventCamera))
                     return false;
+        }
         return true;
     }
 

@@ -7,6 +7,7 @@ namespace Engine.UI;
 public static class LayoutRebuilder
 {
     static readonly List<RectTransform> Pending = new();
+    static readonly HashSet<RectTransform> PendingSet = new(ReferenceEqualityComparer.Instance);
     static bool _rebuilding;
 
     /// <summary>Counts rebuilt roots, for checks that an unchanged window rebuilds nothing.</summary>
@@ -23,7 +24,7 @@ public static class LayoutRebuilder
             root = parentRect;
             parent = parentRect.Parent;
         }
-        if (!Pending.Contains(root)) Pending.Add(root);
+        if (PendingSet.Add(root)) Pending.Add(root);
     }
 
     public static void ForceRebuildLayoutImmediate(RectTransform? root)
@@ -62,11 +63,13 @@ public static class LayoutRebuilder
             }
         }
         Pending.Clear();
+        PendingSet.Clear();
     }
 
     internal static void Reset()
     {
         Pending.Clear();
+        PendingSet.Clear();
         RebuildCount = 0;
         _rebuilding = false;
     }

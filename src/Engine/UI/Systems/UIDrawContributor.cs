@@ -16,7 +16,7 @@ sealed class UIDrawContributor : IDrawContributor
 
     public void Draw(DrawList list, Camera? camera)
     {
-        foreach (var layer in CanvasLayers.Current)
+        foreach (var layer in CanvasLayers.Layers)
         {
             if (!DrawsIn(layer.Root, camera)) continue;
             var screenSpace = layer.Root.RenderMode != RenderMode.WorldSpace && layer.Root.EventCamera == null;

@@ -16,6 +16,9 @@ public class Text : MaskableGraphic, ILayoutElement
     VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
     bool _richText = true;
     bool _alignByGeometry;
+    // The preferred sizes layout last read; -1 until it reads them.
+    float _laidOutWidth = -1;
+    float _laidOutHeight = -1;
 
     public TextGenerator CachedTextGenerator { get; } = new();
     public TextGenerator CachedTextGeneratorForLayout { get; } = new();
@@ -29,8 +32,16 @@ public class Text : MaskableGraphic, ILayoutElement
             if (_content == value) return;
             _content = value;
             SetVerticesDirty();
-            SetLayoutDirty();
+            if (!KeepsItsLayoutSize()) SetLayoutDirty();
         }
+    }
+
+    /// <summary>Layout reads only the preferred sizes, so a new text of the same size needs no layout pass.</summary>
+    bool KeepsItsLayoutSize()
+    {
+        if (_laidOutWidth < 0 || _laidOutHeight < 0) return false;
+        float width = _laidOutWidth, height = _laidOutHeight;
+        return PreferredWidth == width && PreferredHeight == height;
     }
 
     /// <summary>The font set on the text; without one the text is drawn in the shipped font (<see cref="FontToDraw"/>).</summary>
@@ -76,10 +87,10 @@ public class Text : MaskableGraphic, ILayoutElement
     public virtual int LayoutPriority => 0;
 
     public virtual float PreferredWidth =>
-        CachedTextGeneratorForLayout.GetPreferredWidth(_content, GetGenerationSettings(Vector2.Zero)) / PixelsPerUnit;
+        _laidOutWidth = CachedTextGeneratorForLayout.GetPreferredWidth(_content, GetGenerationSettings(Vector2.Zero)) / PixelsPerUnit;
 
     public virtual float PreferredHeight =>
-        CachedTextGeneratorForLayout.GetPreferredHeight(_content, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0))) / PixelsPerUnit;
+        _laidOutHeight = CachedTextGeneratorForLayout.GetPreferredHeight(_content, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0))) / PixelsPerUnit;
 
     protected override void OnPopulateMesh(VertexHelper helper)
     {

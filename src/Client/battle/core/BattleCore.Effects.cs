@@ -1,0 +1,59 @@
+using Corvane;
+using Engine;
+
+public partial class BattleCore : IBattleStage
+{
+    const string EffectFolder = "Effect/";
+
+    readonly List<CEffect> _effects = [];
+
+    /// <summary>
+    /// A pooled battle effect under the battle object: the template "Effect/" + name (or the name itself
+    /// when it holds a "/"), on the effect layer, back in the pool when it stops. The rotation is not applied.
+    /// </summary>
+    public CEffect PlayEffect(string effectName, Vector3 position, Quaternion rotation, float duration)
+    {
+        var name = effectName.Contains('/') ? effectName : EffectFolder + effectName;
+        var clone = KEPrefabPool.NewCloneObj(name, position, null, true);
+        clone.Transform.SetParent(Transform, true);
+        if (!LayerUtil.inited)
+            LayerUtil.Init();
+        if (clone.Layer == LayerUtil.LayerDefault)
+            LayerUtil.SetAllLayer(clone.Transform, LayerUtil.LayerEffect);
+        var effect = clone.GetComponent<CEffect>();
+        if (effect == null)
+        {
+            effect = clone.AddComponent<CEffect>();
+            effect.playDuration = duration;
+        }
+        effect.ResetAll();
+        effect.prefabName = name;
+        effect.playInEnabled = false;
+        effect.Play();
+        effect.onStopEvent = OnEffectStopped;
+        _effects.Add(effect);
+        return effect;
+    }
+
+    bool IBattleStage.LogicLog => logicLog;
+
+    void IBattleStage.LogFormat(string format, params object?[]? args) => LogFormat(format, args);
+
+    /// <summary>Stops every effect the battle played and forgets them.</summary>
+    public void ClearEffects()
+    {
+        foreach (var effect in _effects.ToArray())
+        {
+            if (effect != null)
+                effect.Stop();
+        }
+        _effects.Clear();
+    }
+
+    void OnEffectStopped(CEffect effect)
+    {
+        effect.needDeleted = true;
+        _effects.Remove(effect);
+        KEPrefabPool.ReturnCloneObj(effect.prefabName, effect.GameObject);
+    }
+}

@@ -1,0 +1,57 @@
+/// <summary>
+/// The movement stages of a battle logic step over the live units' movers, in list order: the opening
+/// step toward each expect position, the closing layout request of each unit, and the pre-battle placement.
+/// The controller supplies whether a unit may move now (its operation state).
+/// </summary>
+public static class UnitMovementStages
+{
+    /// <summary>Opens a step: tweens first, a unit that may not move stops, the others walk one step.</summary>
+    public static void UpdateMove(IReadOnlyList<MoveableAgent> movers, Func<MoveableAgent, bool> mayMove)
+    {
+        foreach (var mover in movers)
+        {
+            if (mover.Owner is { IsDestroyed: true } || mover.UpdateTweenLogic())
+                continue;
+            if (!mayMove(mover))
+            {
+                if (mover.IsMoving)
+                    mover.StopMove();
+                continue;
+            }
+            mover.UpdateCurrentPos();
+        }
+    }
+
+    /// <summary>
+    /// The closing pass for one live unit: a mover that re-plans gets a layout request, at most the queue
+    /// limit per step unless it is forced. The controller runs the layout once every unit had its turn.
+    /// </summary>
+    public static void RequestLayoutOnLogicEnd(MoveableHelper helper, MoveableAgent mover, bool mayMove)
+    {
+        if (mover.IsForceMoving || !mayMove || mover.IsCalculateExpectLimited(helper.LayoutIntervalFrame))
+            return;
+        if (!mover.IsForceLayout && helper.IsLimited())
+            return;
+        mover.CheckTargetExpect(false);
+        if (!mover.CalculateExpectPos())
+            return;
+        helper.AddLayoutRequest(mover);
+        mover.IsForceLayout = false;
+    }
+
+    /// <summary>One pass of the pre-battle placement: every mover that predicts a stand point is laid out, in cost order.</summary>
+    public static void PreLayoutPass(MoveableHelper helper, IReadOnlyList<MoveableAgent> movers)
+    {
+        foreach (var mover in movers)
+        {
+            if (!mover.FindExpectPos())
+                continue;
+            mover.CheckTargetExpect(true);
+            helper.AddLayoutRequest(mover);
+        }
+        helper.SortLayoutRequests();
+        for (int k = 0; k < helper.RequestsCount; k++)
+            helper.LayoutUnitByIndex(k);
+        helper.ClearLayoutRequests();
+    }
+}

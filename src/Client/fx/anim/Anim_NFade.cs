@@ -1,0 +1,37 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// Fades the outline, canvas group, UI image, text, first graphic and sprite renderer of its target, keeping
+/// their colours; with <see cref="JustOutline"/> only the outline, when there is one.
+/// </summary>
+public class Anim_NFade : Anim_NFadeBase
+{
+    public bool JustOutline;
+
+    public override void AddAnim(Sequence sequence, Transform target, float duration, Ease ease)
+    {
+        if (target.GetComponent<Outline>() is { } outline)
+        {
+            ColorChannel.Of(outline).Fade(sequence, StartValue, EndValue, duration, ease);
+            if (JustOutline)
+                return;
+        }
+        foreach (var channel in Channels(target))
+            channel.Fade(sequence, StartValue, EndValue, duration, ease);
+    }
+
+    static IEnumerable<ColorChannel> Channels(Transform target)
+    {
+        if (target.GetComponent<CanvasGroup>() is { } group)
+            yield return ColorChannel.Of(group);
+        if (target.GetComponent<Image>() is { } image)
+            yield return ColorChannel.Of(image);
+        if (target.GetComponent<Text>() is { } text)
+            yield return ColorChannel.Of(text);
+        if (target.GetComponent<Graphic>() is { } graphic)
+            yield return ColorChannel.Of(graphic);
+        if (target.GetComponent<SpriteRenderer>() is { } sprite)
+            yield return ColorChannel.Of(sprite);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Engine.UI;
+
+/// <summary>Receives every event-system event; a derived component overrides the handlers it needs.</summary>
+public class EventTrigger : Behaviour,
+    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+    IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, IScrollHandler,
+    IUpdateSelectedHandler, ISelectHandler, IDeselectHandler, IMoveHandler, ISubmitHandler, ICancelHandler
+{
+    public virtual void OnPointerEnter(PointerEventData eventData) { }
+    public virtual void OnPointerExit(PointerEventData eventData) { }
+    public virtual void OnPointerDown(PointerEventData eventData) { }
+    public virtual void OnPointerUp(PointerEventData eventData) { }
+    public virtual void OnPointerClick(PointerEventData eventData) { }
+    public virtual void OnInitializePotentialDrag(PointerEventData eventData) { }
+    public virtual void OnBeginDrag(PointerEventData eventData) { }
+    public virtual void OnDrag(PointerEventData eventData) { }
+    public virtual void OnEndDrag(PointerEventData eventData) { }
+    public virtual void OnDrop(PointerEventData eventData) { }
+    public virtual void OnScroll(PointerEventData eventData) { }
+    public virtual void OnUpdateSelected(BaseEventData eventData) { }
+    public virtual void OnSelect(BaseEventData eventData) { }
+    public virtual void OnDeselect(BaseEventData eventData) { }
+    public virtual void OnMove(AxisEventData eventData) { }
+    public virtual void OnSubmit(BaseEventData eventData) { }
+    public virtual void OnCancel(BaseEventData eventData) { }
+}

@@ -1,0 +1,138 @@
+namespace Engine.UI;
+
+/// <summary>
+/// The first stages of laying out a text: the markup characters with their sizes in pixels, their advances
+/// and the line breaks. Both the mesh generation and the size queries start from it; a size query stops here.
+/// </summary>
+internal sealed class TextLineLayout
+{
+    readonly RichTextMarkup _markup = new();
+
+    public List<MarkupChar> Chars { get; } = new();
+    public List<float> Advances { get; } = new();
+    public List<int> LineStarts { get; } = new();
+    public int LineCount => LineStarts.Count;
+
+    public void Layout(string text, in TextGenerationSettings settings, IGlyphMetrics font, float scale, float wrapWidth)
+    {
+        Chars.Clear();
+        _markup.Parse(text, settings.RichText, settings.Color, settings.FontSize, settings.FontStyle, Chars);
+        if (scale != 1f) ScaleSizes(scale);
+        MeasureAdvances(font);
+        BreakLines(wrapWidth);
+    }
+
+    public void Clear()
+    {
+        Chars.Clear();
+        Advances.Clear();
+        LineStarts.Clear();
+    }
+
+    public int LineStart(int line) => LineStarts[line];
+    public int LineEnd(int line) => line + 1 < LineStarts.Count ? LineStarts[line + 1] : Chars.Count;
+
+    /// <summary>A line is as tall as its largest font or quad; quads sit on the baseline.</summary>
+    public void MeasureLine(IGlyphMetrics font, int line, int baseSize, out float height, out float ascent)
+    {
+        var end = LineEnd(line);
+        var lineHeight = 0f;
+        var above = 0f;
+        var below = 0f;
+        var any = false;
+        for (var i = LineStart(line); i < end; i++)
+        {
+            var c = Chars[i];
+            if (c.Kind == MarkupCharKind.Tag) continue;
+            any = true;
+            if (c.Kind == MarkupCharKind.Quad)
+            {
+                above = Math.Max(above, c.QuadHeight);
+                continue;
+            }
+            var glyphAscent = font.Ascent(c.FontSize);
+            var glyphHeight = font.LineHeight(c.FontSize);
+            lineHeight = Math.Max(lineHeight, glyphHeight);
+            above = Math.Max(above, glyphAscent);
+            below = Math.Max(below, glyphHeight - glyphAscent);
+        }
+        if (!any)
+        {
+            lineHeight = font.LineHeight(baseSize);
+            above = font.Ascent(baseSize);
+            below = lineHeight - above;
+        }
+        height = Math.Max(lineHeight, above + below);
+        ascent = above;
+    }
+
+    /// <summary>Width used for alignment: trailing white space does not count.</summary>
+    public float VisibleWidth(int start, int end)
+    {
+        var last = end - 1;
+        while (last >= start && Chars[last].Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(Chars[last].Character)) last--;
+        var width = 0f;
+        for (var i = start; i <= last; i++) width += Advances[i];
+        return width;
+    }
+
+    void ScaleSizes(float scale)
+    {
+        for (var i = 0; i < Chars.Count; i++)
+        {
+            var c = Chars[i];
+            c.FontSize = Math.Max(1, Mathf.RoundToInt(c.FontSize * scale));
+            c.QuadWidth *= scale;
+            c.QuadHeight *= scale;
+            Chars[i] = c;
+        }
+    }
+
+    void MeasureAdvances(IGlyphMetrics font)
+    {
+        Advances.Clear();
+        foreach (var c in Chars)
+        {
+            Advances.Add(c.Kind switch
+            {
+                MarkupCharKind.Glyph when c.Character is '\n' or '\r' => 0f,
+                MarkupCharKind.Glyph when c.Bold && !char.IsWhiteSpace(c.Character) => font.Advance(c.Character, c.FontSize) + c.FontSize * TextGenerator.BoldOffset,
+                MarkupCharKind.Glyph => font.Advance(c.Character, c.FontSize),
+                MarkupCharKind.Quad => c.QuadWidth,
+                _ => 0f,
+            });
+        }
+    }
+
+    /// <summary>Word wrap: break after the last space of the line, or before the character when a word is longer than the line.</summary>
+    void BreakLines(float wrapWidth)
+    {
+        LineStarts.Clear();
+        LineStarts.Add(0);
+        var x = 0f;
+        var lastSpace = -1;
+        for (var i = 0; i < Chars.Count; i++)
+        {
+            var c = Chars[i];
+            if (c.Kind == MarkupCharKind.Glyph && c.Character == '\n')
+            {
+                LineStarts.Add(i + 1);
+                x = 0;
+                lastSpace = -1;
+                continue;
+            }
+            var advance = Advances[i];
+            var isSpace = c.Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(c.Character);
+            if (!isSpace && advance > 0 && x > 0 && x + advance > wrapWidth)
+            {
+                var start = lastSpace >= 0 ? lastSpace + 1 : i;
+                LineStarts.Add(start);
+                x = 0;
+                for (var k = start; k < i; k++) x += Advances[k];
+                lastSpace = -1;
+            }
+            x += advance;
+            if (isSpace) lastSpace = i;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Client.Tests.Harness;
+using Corvane;
+using Corvane.UI;
+using Engine;
+using Engine.UI;
+
+namespace Client.Tests.SampleGame;
+
+/// <summary>The animations a player sees in the sample city: it fades and pops in, and collecting from a building flies coins to the gold, which counts up.</summary>
+public sealed class CityAnimationTests
+{
+    private static T Widget<T>(string path) where T : Component =>
+        UIModule.Instance.GetUIBase("MainCity")!.Transform.Find(path)!.GetComponent<T>()!;
+
+    private static ClientHarness InTheCity()
+    {
+        var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+        client.Click("LoginUI", "Panel/PlayButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity")), client.Describe());
+        return client;
+    }
+
+    [Fact]
+    public void The_city_fades_in_and_its_buildings_pop_in()
+    {
+        using var client = InTheCity();
+        client.Frames(3);
+        Assert.InRange(Widget<Image>("Ground").Color.A, 0.01f, 0.9f);
+        Assert.True(Widget<RectTransform>("Building4").LocalScale.X < 0.9f);
+
+        client.Frames(60);
+
+        Assert.Equal(1f, Widget<Image>("Ground").Color.A);
+        Assert.Equal(1f, Widget<Text>("GoldText").Color.A);
+        Assert.Equal(Vector3.One, Widget<RectTransform>("Building4").LocalScale);
+    }
+
+    [Fact]
+    public void Collecting_from_a_building_flies_coins_to_the_gold_counter_which_counts_up()
+    {
+        using var client = InTheCity();
+        client.Frames(60);
+        var coins = () => Widget<RectTransform>("RewardLayer").GetComponentsInChildren<Anim_IconEffectCurve>()
+            .Where(c => c.GameObject.Name == "CoinIcon").ToArray();
+        Assert.Empty(coins());
+
+        client.Click("MainCity", "Building3");
+        client.Frames(40);
+        Assert.Equal(8, coins().Length);
+        Assert.Equal("1200", ClientHarness.TextOf("MainCity", "GoldText"));
+
+        var counted = new List<string>();
+        Assert.True(client.RunUntil(() =>
+        {
+            counted.Add(ClientHarness.TextOf("MainCity", "GoldText")!);
+            return counted[^1] == "1300";
+        }, 300), string.Join(", ", counted.Distinct()));
+        Assert.True(counted.Distinct().Count() > 5, string.Join(", ", counted.Distinct()));
+        Assert.Equal("Gold 1300", ClientHarness.TextOf("TopCommon", "Bar/GoldText"));
+        client.Frames(60);
+        Assert.Empty(coins());
+        Assert.DoesNotContain(client.Log, e => e.Level >= Engine.LogLevel.Error);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+/// <summary>Clicks and key presses sent to the game's window through the display, as a player's would be.</summary>
+internal static class WindowInput
+{
+    public static bool Available => GameProcess.HasDisplay && Run("version");
+
+    /// <summary>A click at a point of the 1280 x 720 window (pixels from its top left); press and release come at once.</summary>
+    public static void Click(int x, int y) => Send("search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", x.ToString(), y.ToString(), "click", "1");
+
+    /// <summary>A key pressed and released at once (an xdotool key name such as "Escape").</summary>
+    public static void Key(string key) => Send("search", "--sync", "--name", WindowTitle, "windowfocus", "--sync", "%1", "key", key);
+
+    private const string WindowTitle = "^Strategy Client$";
+
+    private static void Send(params string[] arguments)
+    {
+        if (!Run(arguments)) throw new InvalidOperationException("xdotool " + string.Join(' ', arguments) + " failed");
+    }
+
+    private static bool Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        try
+        {
+            using var process = Process.Start(start)!;
+            process.StandardOutput.ReadToEnd();
+            process.StandardError.ReadToEnd();
+            process.WaitForExit(10_000);
+            return process.HasExited && process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
