@@ -25,6 +25,12 @@ internal static class HeadlessRun
                 Console.WriteLine($"start-up finished at frame {Time.FrameCount}, {watch.Elapsed.TotalSeconds:0.000} s");
             }
         }
+        if (!reported)
+        {
+            Console.WriteLine(Corvane.AppEngine.StartUpStopReason is { } reason
+                ? $"the start-up stopped: {reason}"
+                : $"the start-up did not finish within {Time.FrameCount} frames");
+        }
         EngineLoop.Quit();
         Console.WriteLine($"headless run finished after {Time.FrameCount} frames");
         return 0;

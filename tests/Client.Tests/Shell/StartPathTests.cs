@@ -208,6 +208,7 @@ public sealed class StartPathTests : LuaTest
 
         Assert.False(engine.IsStartGame);
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "Something wrong or Not exist Lua: Lua/Init.lua.bytes"));
+        Assert.Equal("the start script Init (Lua/Init.lua.bytes) was not found", AppEngine.StartUpStopReason);
     }
 
     // The script files load on worker threads, so the frames a load takes vary: run until the start-up
