@@ -7,7 +7,8 @@ internal static class HeadlessRun
 
     public static int Run(CommandLine options)
     {
-        var clock = new ManualClock();
+        // Frames tick on a manual clock, but its wall clock starts now: dated files are named as a window run names them.
+        var clock = new ManualClock { UtcNow = DateTime.UtcNow, LocalZone = TimeZoneInfo.Local };
         EngineLoop.Initialize(new EngineHost { Clock = clock, DataDirectory = options.DataDirectory });
         if (options.TraceStages) EngineLoop.StageStarted += stage => Console.WriteLine($"frame {Time.FrameCount} {stage}");
 

@@ -29,7 +29,7 @@ public class WorldMapWindowTests
         {
             WindowInput.Click(640, 460);
             Thread.Sleep(2000);
-            WindowInput.Click(1156, 660);
+            WindowInput.Click(120, 660);
             Thread.Sleep(2500);
             WindowInput.Tap(TapX, TapY);
         }, "--frames", Frames.ToString(), "--frame-time", "0.0166667", "--data-dir", data,
