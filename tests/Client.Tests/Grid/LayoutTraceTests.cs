@@ -41,7 +41,8 @@ public sealed class LayoutTraceTests : GridTest
         for (int step = 1; step <= 120; step++)
         {
             BattleCore.logicFrame = step;
-            UnitMovementStages.UpdateMove(all, _ => true);
+            foreach (var mover in all)
+                UnitMovementStages.UpdateMove(mover, mayMove: true);
             foreach (var mover in all)
             {
                 if (mover.Target != null && !mover.IsMoving && !mover.TargetInRange())

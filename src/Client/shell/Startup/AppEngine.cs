@@ -173,16 +173,4 @@ public partial class AppEngine : Behaviour
 
     private static void LogFolder(string name, string folder) =>
         EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "{0} = {1}, WritePermission: {2}", name, folder, FolderAccess.IsWritable(folder)));
-
-    /// <summary>Forgets the process-wide state between tests.</summary>
-    internal static void ResetStatics()
-    {
-        _engineInstance = null;
-        RenderWatcher = null;
-        IsDebugBuild = false;
-        _configs = null;
-        SettingModule.ResetStatics();
-        KBehaviour.ResetStatics();
-        KEGUITools.ResetGrayMaterials();
-    }
 }
