@@ -52,7 +52,7 @@ public partial class CameraManager
             return;
         manager.RemoveCameraState(camera);
         if (manager._currentCamera == camera)
-            EngineLog.Error($"Current camera destroyed:{KEGUITools.GetHierarchy(camera.GameObject)}, please SwitchMainCamera first.");
+            EngineLog.Error($"Current camera destroyed:{HierarchyTools.GetHierarchy(camera.GameObject)}, please SwitchMainCamera first.");
     }
 
     public void SetCameraState(Camera camera, bool beActived, bool isHold)
@@ -102,7 +102,7 @@ public partial class CameraManager
         var text = new StringBuilder();
         foreach (var state in _cameraStates)
         {
-            var path = state.cameraCompoenet != null ? KEGUITools.GetHierarchy(state.cameraCompoenet.GameObject) : "";
+            var path = state.cameraCompoenet != null ? HierarchyTools.GetHierarchy(state.cameraCompoenet.GameObject) : "";
             text.Append(CultureInfo.InvariantCulture, $" {path}, {(state.showInScene ? 1 : 0)}|{(state.showUnderUI ? 1 : 0)}; ");
         }
         return text.ToString();

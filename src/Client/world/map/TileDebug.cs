@@ -60,7 +60,7 @@ public class TileDebug : Behaviour
     {
         var name = MapTileData.GetTileSprite(idx);
         if (!mapElemDic.TryGetValue(name, out var sprite))
-            mapElemDic[name] = sprite = KEGUITools.GetSprite(name);
+            mapElemDic[name] = sprite = SpriteTools.GetSprite(name);
         return sprite;
     }
 
