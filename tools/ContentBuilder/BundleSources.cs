@@ -23,7 +23,7 @@ public static class BundleSources
             if (path.EndsWith(WorldMapTiles.Extension, StringComparison.Ordinal))
             {
                 var tiles = WorldMapTiles.BundlePath(path);
-                yield return new Source(tiles, name => Single(name, tiles, WorldMapTiles.Write(file)));
+                yield return new Source(tiles, name => Single(name, file, tiles, WorldMapTiles.Write(file)));
                 continue;
             }
             if (TypedAssetSources.Handles(Path.GetExtension(path).ToLowerInvariant()))
