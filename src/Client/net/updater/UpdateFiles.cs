@@ -1,7 +1,8 @@
 using System.Text;
 using Engine;
 
-public partial class DownLoadHelper
+/// <summary>File and folder operations of the updater, confined to the data folders.</summary>
+public static class UpdateFiles
 {
     /// <summary>The persistent folder joined with the path; the empty text for a path that leaves it.</summary>
     public static string GetDocumentPath(string filePath) => UpdaterPaths.Writable(filePath) ?? "";
@@ -88,7 +89,7 @@ public partial class DownLoadHelper
         var temporary = path + ".tmp";
         File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, path, overwrite: true);
-        if (UILogSwitch.Level > 1) EngineLog.Info($"==== Write message dump to {path}, MD5:{GetMD5(bytes, 0)}\n");
+        if (UILogSwitch.Level > 1) EngineLog.Info($"==== Write message dump to {path}, MD5:{Md5Digests.GetMD5(bytes, 0)}\n");
     }
 
     public static string bytes2string(byte[]? data) => data == null ? "" : Encoding.UTF8.GetString(data);

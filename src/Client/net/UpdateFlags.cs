@@ -1,5 +1,5 @@
 /// <summary>The updater's flags that the start-up and Lua hand back and forth.</summary>
-public partial class DownLoadHelper
+public static class UpdateFlags
 {
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
@@ -12,10 +12,6 @@ public partial class DownLoadHelper
         public bool IsUpdatedManifest;
         public bool IsUpdateServData;
         public string ServerBaseUrl = "";
-        public int _newOnStore;
-        public readonly DownLoadAction downLoadAction = new();
-        public int maxDownloadTask = 5;
-        public readonly UnpackAction unpackAction = new();
     }
 
     private static WorldState World => ClientWorld.Get<WorldState>();

@@ -4,17 +4,17 @@ using Engine.Lua;
 
 // How a clip gets onto a source: the listener the sound nodes hang under, the simple one-shot and
 // single-track paths, and the grouped step on a channel's pooled sources.
-public static partial class SoundManager
+public static class SoundPlayback
 {
     /// <summary>Plays at or below this volume are dropped.</summary>
     const float VolumeFloor = 0.01f;
 
-    static AudioListener? _listener { get => World._listener; set => World._listener = value; }
+    static AudioListener? _listener { get => SoundManager.World._listener; set => SoundManager.World._listener = value; }
 
     /// <summary>One-shot play on the listener's "sound" (or "battleSound") child; null when the play is dropped.</summary>
     public static AudioSource? PlaySound(AudioClip? clip, float volume, float pitch, bool ignorTimeScale = true, LuaTable? luaTable = null, bool isBattle = false)
     {
-        var effective = SoundVolume * volume;
+        var effective = SoundManager.SoundVolume * volume;
         if (!(effective > VolumeFloor) || clip == null || !ResolveListener())
             return null;
         var child = ListenerChild(isBattle ? "battleSound" : "sound");
@@ -36,7 +36,7 @@ public static partial class SoundManager
     /// <summary>Replaces the single simple music track with <paramref name="clip"/>, looping.</summary>
     public static void PlayMusic(AudioClip? clip, float volume, float pitch, bool ignorTimeScale = true)
     {
-        var effective = MusicVolume * volume;
+        var effective = SoundManager.MusicVolume * volume;
         if (!(effective > VolumeFloor) || clip == null || !ResolveListener())
             return;
         var old = _listener!.Transform.Find("music");
@@ -54,7 +54,7 @@ public static partial class SoundManager
     }
 
     /// <summary>The grouped step: one pooled source of the group, within the type's maximum and interval.</summary>
-    static void PlayBaseSound(AudioClip? clip, bool isOpen, GroupedPlay play, AudioSourceGroup asgroup, string nodeName, bool isMusic = false)
+    internal static void PlayBaseSound(AudioClip? clip, bool isOpen, GroupedPlay play, AudioSourceGroup asgroup, string nodeName, bool isMusic = false)
     {
         var volume = play.Volume;
         if (!(volume > VolumeFloor) || clip == null || !ResolveListener())
@@ -82,11 +82,11 @@ public static partial class SoundManager
         if (!ReferenceEquals(source.Clip, clip))
             DetachClip(source);
         source.Clip = clip;
-        source.Volume = (isMusic ? MusicVolume : SoundVolume) * volume;
+        source.Volume = (isMusic ? SoundManager.MusicVolume : SoundManager.SoundVolume) * volume;
         source.Loop = play.IsLoop;
         if (isOpen)
         {
-            if (DebugLog > 1)
+            if (SoundManager.DebugLog > 1)
                 LuaLog($"$$ [{Time.FrameCount}] PlayClip 1#{clip.Name} loop={play.IsLoop}");
             source.Play();
             asgroup.SetLastPlayTime(play.SfxType, now);
@@ -117,7 +117,7 @@ public static partial class SoundManager
             }
         }
         if (_listener != null)
-            _controller = _listener.GameObject.GetOrAddComponent<SoundController>();
+            SoundDucking._controller = _listener.GameObject.GetOrAddComponent<SoundController>();
     }
 
     /// <summary>The component exists, is enabled and its object is active in the hierarchy.</summary>

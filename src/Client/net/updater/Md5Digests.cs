@@ -3,7 +3,8 @@ using System.Security.Cryptography;
 using System.Text;
 using Engine;
 
-public partial class DownLoadHelper
+/// <summary>MD5 digests of bytes, texts and files as the version list writes them, and the check against an expected one.</summary>
+public static class Md5Digests
 {
     private const int Md5BlockSize = 1 << 20;
 
@@ -23,14 +24,14 @@ public partial class DownLoadHelper
     }
 
     /// <summary>True when no MD5 is expected or the actual one matches it; a mismatch is logged.</summary>
-    private static bool ExpectedMd5Holds(string expected, string actual, string path)
+    internal static bool ExpectedMd5Holds(string expected, string actual, string path)
     {
         if (expected.Length == 0 || string.Equals(actual, expected, StringComparison.OrdinalIgnoreCase)) return true;
         EngineLog.Error($"download {path} has MD5 \"{actual}\", expected {expected}");
         return false;
     }
 
-    private static string HashFile(string path, out long bytesRead, out long fileLength)
+    internal static string HashFile(string path, out long bytesRead, out long fileLength)
     {
         bytesRead = fileLength = 0;
         var fullPath = UpdaterPaths.Readable(path);

@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using Engine;
 
 /// <summary>The server addresses Lua asks for, forwarded to the root component on "$Game".</summary>
-public partial class DownLoadHelper
+public static class UpdateServerChoice
 {
     public static int ServerSelected
     {

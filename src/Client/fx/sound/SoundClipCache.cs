@@ -4,45 +4,14 @@ using Engine.Lua;
 
 // The clip cache: counted loaders per clip name, kept while their clip was played in the last
 // ReleaseTimeOut seconds, and the clip map that grouped sound and voice plays read first.
-public static partial class SoundManager
+public static class SoundClipCache
 {
-    // State of one engine world: the engine's reset drops it (see ClientWorld).
-    private sealed class WorldState
-    {
-        public readonly Dictionary<string, AudioLoaderData> _loaderCache = [];
-        public readonly Dictionary<string, AudioClip> _audioMap = [];
-        public readonly List<string> _releasedKeys = [];
-        public Func<string, AssetFileLoader.AssetFileBridgeDelegate, AbstractResourceLoader> LoadClip = (path, callback) => KResourceModule.LoadBundleAsync(path, callback);
-        public float _globalSoundVol = 1f;
-        public float _globalMusicVol = 1f;
-        public bool _isOpenSound = true;
-        public bool _isOpenVoice = true;
-        public bool _isOpenMusic = true;
-        public AudioSourceGroup _musicGroup = new();
-        public AudioSourceGroup _soundGroup = new();
-        public AudioSourceGroup _voiceGroup = new();
-        public readonly Dictionary<string, Action<string, IReadOnlyList<object?>>> _requestHandlers = [];
-        public LuaFunction? OnPlaySound;
-        public LuaFunction? OnStopSound;
-        public int DebugLog;
-        public LuaFunction? IsInGuide;
-        public bool isInGuide;
-        public float _effectAdditive = 1f;
-        public SoundController? _controller;
-        public AudioListener? _listener;
-        public readonly List<AudioRequestData> _requestQueue = [];
-        public readonly List<AudioRequestData> _requestDelayQueue = [];
-        public ulong _requestID;
-    }
-
-    private static WorldState World => ClientWorld.Get<WorldState>();
-
-    static Dictionary<string, AudioLoaderData> _loaderCache => World._loaderCache;
-    static Dictionary<string, AudioClip> _audioMap => World._audioMap;
-    static List<string> _releasedKeys => World._releasedKeys;
+    static Dictionary<string, AudioLoaderData> _loaderCache => SoundManager.World._loaderCache;
+    internal static Dictionary<string, AudioClip> _audioMap => SoundManager.World._audioMap;
+    static List<string> _releasedKeys => SoundManager.World._releasedKeys;
 
     /// <summary>How a clip path becomes a loader; tests hand in loaders they complete themselves.</summary>
-    internal static Func<string, AssetFileLoader.AssetFileBridgeDelegate, AbstractResourceLoader> LoadClip { get => World.LoadClip; set => World.LoadClip = value; }
+    internal static Func<string, AssetFileLoader.AssetFileBridgeDelegate, AbstractResourceLoader> LoadClip { get => SoundManager.World.LoadClip; set => SoundManager.World.LoadClip = value; }
 
     /// <summary>Loads the named clip and calls <paramref name="onloaded"/> with it, or with nothing when the load fails.</summary>
     public static void LoadSound(string sound, LuaFunction? onloaded)
@@ -62,7 +31,7 @@ public static partial class SoundManager
     /// Answers at once from a completed entry, else loads through the resource module and counts the reference.
     /// A failed or empty load is reported as a failure and leaves no entry, so a later request tries again.
     /// </summary>
-    static void LoadFromCache(bool isPlay, string key, Action<bool, EngineObject?> callback)
+    internal static void LoadFromCache(bool isPlay, string key, Action<bool, EngineObject?> callback)
     {
         if (_loaderCache.TryGetValue(key, out var cached) && cached.IsCompleted)
         {
@@ -134,10 +103,10 @@ public static partial class SoundManager
     /// </summary>
     public static void ReleaseAllClip()
     {
-        if (DebugLog > 0)
+        if (SoundManager.DebugLog > 0)
             Log.Info("ReleaseAllClip");
-        _soundGroup.ForeachSource(DetachIdleClip, ignorePlay: true);
-        _voiceGroup.ForeachSource(DetachIdleClip, ignorePlay: true);
+        SoundManager._soundGroup.ForeachSource(DetachIdleClip, ignorePlay: true);
+        SoundManager._voiceGroup.ForeachSource(DetachIdleClip, ignorePlay: true);
         _audioMap.Clear();
 
         var now = Time.RealTime;
@@ -154,6 +123,6 @@ public static partial class SoundManager
     static void DetachIdleClip(AudioSourceData data)
     {
         if (data._source != null && !data._source.IsPlaying)
-            DetachClip(data._source);
+            SoundPlayback.DetachClip(data._source);
     }
 }

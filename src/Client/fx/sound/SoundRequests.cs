@@ -3,21 +3,21 @@ using Engine;
 
 // Plays and stops by name: each takes a request id when it is made, waits for its clip, and runs
 // after the frame in id order with the other requests that became ready in that frame.
-public static partial class SoundManager
+public static class SoundRequests
 {
-    static List<AudioRequestData> _requestQueue => World._requestQueue;
-    static List<AudioRequestData> _requestDelayQueue => World._requestDelayQueue;
+    static List<AudioRequestData> _requestQueue => SoundManager.World._requestQueue;
+    static List<AudioRequestData> _requestDelayQueue => SoundManager.World._requestDelayQueue;
     static readonly Comparison<AudioRequestData> ById = (a, b) => a.id.CompareTo(b.id);
-    static ulong _requestID { get => World._requestID; set => World._requestID = value; }
+    static ulong _requestID { get => SoundManager.World._requestID; set => SoundManager.World._requestID = value; }
 
     /// <summary>One-shot play of the named clip on the simple sound path.</summary>
     public static void PlaySound(string sound)
     {
         var (id, tip) = TakeRequestId("p:", sound, throughLua: false);
-        LoadFromCache(true, sound, (ok, asset) =>
+        SoundClipCache.LoadFromCache(true, sound, (ok, asset) =>
         {
             if (ok)
-                PushRequest(id, tip, 0, () => PlaySound(asset as AudioClip, 1, 1, false, null, false));
+                PushRequest(id, tip, 0, () => SoundPlayback.PlaySound(asset as AudioClip, 1, 1, false, null, false));
         });
     }
 
@@ -25,24 +25,24 @@ public static partial class SoundManager
     public static void PlayMusic(string music, float delay = 0)
     {
         var (id, tip) = TakeRequestId("p:", music, throughLua: true);
-        LoadFromCache(true, music, (ok, asset) =>
+        SoundClipCache.LoadFromCache(true, music, (ok, asset) =>
         {
             if (ok)
-                PushRequest(id, tip, delay, () => PlayMusic(asset as AudioClip, 1, 1, false));
+                PushRequest(id, tip, delay, () => SoundPlayback.PlayMusic(asset as AudioClip, 1, 1, false));
         });
     }
 
     public static void PlaySound(string sound, float delay, int sfxType, int maxNum, float interval, float volume, bool isChangVolume, bool isLoop = false) =>
-        PlayGroupedEffect(_soundGroup, "sound", _isOpenSound, sound, delay, new GroupedPlay(sfxType, maxNum, interval, volume * SoundVolume, isChangVolume, isLoop));
+        PlayGroupedEffect(SoundManager._soundGroup, "sound", SoundManager._isOpenSound, sound, delay, new GroupedPlay(sfxType, maxNum, interval, volume * SoundManager.SoundVolume, isChangVolume, isLoop));
 
     public static void PlayVoice(string voice, float delay, int sfxType, int maxNum, float interval, float volume, bool isChangVolume, bool isLoop = false) =>
-        PlayGroupedEffect(_voiceGroup, "voice", _isOpenVoice, voice, delay, new GroupedPlay(sfxType, maxNum, interval, volume * SoundVolume, isChangVolume, isLoop));
+        PlayGroupedEffect(SoundManager._voiceGroup, "voice", SoundManager._isOpenVoice, voice, delay, new GroupedPlay(sfxType, maxNum, interval, volume * SoundManager.SoundVolume, isChangVolume, isLoop));
 
     /// <summary>Grouped music: the switch and the music volume are read when the request runs.</summary>
     public static void PlayMusic(string music, float delay, int sfxType, int maxNum, float interval, float volume, bool isChangVolume, bool isLoop = true)
     {
         var (id, tip) = TakeRequestId("p:", music, throughLua: true);
-        LoadFromCache(true, music, (ok, asset) =>
+        SoundClipCache.LoadFromCache(true, music, (ok, asset) =>
         {
             if (!ok)
                 return;
@@ -50,17 +50,17 @@ public static partial class SoundManager
             PushRequest(id, tip, delay, () =>
             {
                 NotifyBeforePlay(music, clip);
-                var play = new GroupedPlay(sfxType, maxNum, interval, volume * MusicVolume, isChangVolume, isLoop);
-                PlayBaseSound(clip, _isOpenMusic, play, _musicGroup, "music", isMusic: true);
+                var play = new GroupedPlay(sfxType, maxNum, interval, volume * SoundManager.MusicVolume, isChangVolume, isLoop);
+                SoundPlayback.PlayBaseSound(clip, SoundManager._isOpenMusic, play, SoundManager._musicGroup, "music", isMusic: true);
             });
         });
     }
 
-    public static void StopMusic(string name) => StopByName(_musicGroup, name, throughLua: false);
+    public static void StopMusic(string name) => StopByName(SoundManager._musicGroup, name, throughLua: false);
 
-    public static void StopSound(string name) => StopByName(_soundGroup, name, throughLua: true);
+    public static void StopSound(string name) => StopByName(SoundManager._soundGroup, name, throughLua: true);
 
-    public static void StopVoice(string name) => StopByName(_voiceGroup, name, throughLua: false);
+    public static void StopVoice(string name) => StopByName(SoundManager._voiceGroup, name, throughLua: false);
 
     /// <summary>Stops that source at once, without a request.</summary>
     public static void StopSound(AudioSource? source)
@@ -73,12 +73,12 @@ public static partial class SoundManager
     static void PlayGroupedEffect(AudioSourceGroup group, string nodeName, bool isOpen, string name, float delay, GroupedPlay play)
     {
         var (id, tip) = TakeRequestId("p:", name, throughLua: true);
-        if (_audioMap.TryGetValue(name, out var known))
+        if (SoundClipCache._audioMap.TryGetValue(name, out var known))
         {
             PushRequest(id, tip, delay, () => RunGroupedEffect(group, nodeName, isOpen, name, known, play));
             return;
         }
-        LoadFromCache(true, name, (ok, asset) =>
+        SoundClipCache.LoadFromCache(true, name, (ok, asset) =>
         {
             if (!ok)
                 return;
@@ -86,7 +86,7 @@ public static partial class SoundManager
             PushRequest(id, tip, delay, () =>
             {
                 if (clip != null)
-                    _audioMap[name] = clip;
+                    SoundClipCache._audioMap[name] = clip;
                 RunGroupedEffect(group, nodeName, isOpen, name, clip, play);
             });
         });
@@ -95,13 +95,13 @@ public static partial class SoundManager
     static void RunGroupedEffect(AudioSourceGroup group, string nodeName, bool isOpen, string name, AudioClip? clip, GroupedPlay play)
     {
         NotifyBeforePlay(name, clip);
-        PlayBaseSound(clip, isOpen, play, group, nodeName);
+        SoundPlayback.PlayBaseSound(clip, isOpen, play, group, nodeName);
     }
 
     static void NotifyBeforePlay(string name, AudioClip? clip)
     {
-        if (_controller != null)
-            _controller.OnAudioClipBeforePlay(name, clip);
+        if (SoundDucking._controller != null)
+            SoundDucking._controller.OnAudioClipBeforePlay(name, clip);
     }
 
     /// <summary>A stop for a group without a node has nothing to stop and takes no id.</summary>
@@ -110,7 +110,7 @@ public static partial class SoundManager
         if (!group.IsValid())
             return;
         var (id, tip) = TakeRequestId("s:", name, throughLua);
-        LoadFromCache(false, name, (ok, asset) =>
+        SoundClipCache.LoadFromCache(false, name, (ok, asset) =>
         {
             if (ok)
                 PushRequest(id, tip, 0, () => group.StopClip(asset as AudioClip));
@@ -121,11 +121,11 @@ public static partial class SoundManager
     {
         var id = unchecked(_requestID++);
         var tip = kind + name;
-        if (DebugLog > 2)
+        if (SoundManager.DebugLog > 2)
         {
             var line = $"Sfx Push {id}, {tip}";
             if (throughLua)
-                LuaLog(line);
+                SoundPlayback.LuaLog(line);
             else
                 Log.Info(line);
         }
@@ -148,14 +148,14 @@ public static partial class SoundManager
         _requestQueue.Add(request);
     }
 
-    static void RunQueuedRequests()
+    internal static void RunQueuedRequests()
     {
         MoveDueRequests();
         if (_requestQueue.Count == 0)
             return;
         if (_requestQueue.Count > 1)
             _requestQueue.Sort(ById);
-        if (DebugLog > 2)
+        if (SoundManager.DebugLog > 2)
             LogQueue();
         foreach (var request in _requestQueue)
         {

@@ -3,13 +3,20 @@ using Corvane;
 using Engine;
 using Lumora;
 
-public partial class DownLoadHelper
+/// <summary>The local version file and the user settings file: read at start-up, written after an update or a change.</summary>
+public static class LocalDataFiles
 {
     public const string GameSettingFileName = "usersettingdata.json";
     private const string VersionModule = "UpgradeVersion";
     private const int DefaultVersion = 10000;
 
-    private static int _newOnStore { get => World._newOnStore; set => World._newOnStore = value; }
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int _newOnStore;
+    }
+
+    private static int _newOnStore { get => ClientWorld.Get<WorldState>()._newOnStore; set => ClientWorld.Get<WorldState>()._newOnStore = value; }
 
     public static string GameSettingPath => Path.Combine(Application.PersistentDataPath, GameSettingFileName);
 
