@@ -47,7 +47,7 @@ public partial class SpriteResourceMgr
             return;
         try
         {
-            var tag = GetAtlasTag(spriteName);
+            var tag = AtlasIndex.GetAtlasTag(spriteName);
             if (tag.Length == 0)
                 image.Sprite = GetSprite(spriteName);
             else if (LoadedSprite(tag, spriteName) is { } loaded)
@@ -62,11 +62,6 @@ public partial class SpriteResourceMgr
             Log.Warning("[ERROR]{0}", e.Message);
         }
     }
-
-    // A preloaded atlas has a record but no sprite table: its sprites are in the flat table.
-    Sprite? LoadedSprite(string tag, string spriteName) =>
-        _tagToSprites.TryGetValue(tag, out var sprites) && sprites.TryGetValue(spriteName, out var sprite) ? sprite
-        : _spritesMap.GetValueOrDefault(spriteName);
 
     static bool FindInOutlets(Image image, string spriteName, string tag, out Sprite? found)
     {

@@ -26,6 +26,12 @@ public partial class SpriteResourceMgr : Behaviour
 
     private static WorldState World => ClientWorld.Get<WorldState>();
 
+    /// <summary>Which atlas holds each sprite, read from the atlas list.</summary>
+    public SpriteAtlasIndex AtlasIndex { get; } = new();
+
+    /// <summary>Pictures fetched from URLs.</summary>
+    public WebSpriteCache WebSprites { get; } = new();
+
     static SpriteResourceMgr? _instance { get => World._instance; set => World._instance = value; }
     static bool _destroyed { get => World._destroyed; set => World._destroyed = value; }
 
@@ -73,7 +79,7 @@ public partial class SpriteResourceMgr : Behaviour
     public Sprite? WattingSprite => _wattingSprite;
 
     public static string GetSpriteAtlasDataPath(bool isRuntime) =>
-        isRuntime ? AtlasListPath : Path.Combine(KResourceModule.ProductPathWithoutFileProtocol, AtlasListPath);
+        isRuntime ? SpriteAtlasIndex.AtlasListPath : Path.Combine(KResourceModule.ProductPathWithoutFileProtocol, SpriteAtlasIndex.AtlasListPath);
 
     public string GetDebugInfo() => "";
 
@@ -110,7 +116,7 @@ public partial class SpriteResourceMgr : Behaviour
         }
         if (_spritesMap.TryGetValue(name, out var sprite))
             return sprite;
-        var tag = GetAtlasTag(name);
+        var tag = AtlasIndex.GetAtlasTag(name);
         if (tag.Length > 0)
             return GetSprite(tag, name);
         if (NotFoundLog)
@@ -123,8 +129,14 @@ public partial class SpriteResourceMgr : Behaviour
     {
         if (string.IsNullOrEmpty(tag) || string.IsNullOrEmpty(spriteName))
             return _defaultSprite;
-        return _tagToSprites.TryGetValue(tag, out var sprites) && sprites.TryGetValue(spriteName, out var sprite) ? sprite : _defaultSprite;
+        return LoadedSprite(tag, spriteName) ?? _defaultSprite;
     }
+
+    // A preloaded atlas records no sprite table of its own: its sprites are in the flat table.
+    Sprite? LoadedSprite(string tag, string spriteName) =>
+        _tagToSprites.TryGetValue(tag, out var sprites) ? sprites.GetValueOrDefault(spriteName)
+        : _preloadAtlasTag.Contains(tag) ? _spritesMap.GetValueOrDefault(spriteName)
+        : null;
 
     protected override void LateUpdate() => RunAtlasLoadedCallbacks();
 

@@ -15,13 +15,15 @@ public sealed class ClientFolderEdgesTests
     private static readonly HashSet<(string From, string To)> Allowed =
     [
         // The battle plays pooled effects and animates its units; effects see it only as an IBattleStage.
-        ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", Foundation),
+        // It opens its three windows, and reads its colour texts, through the window framework.
+        ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", "ui"), ("battle", Foundation),
         ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
         ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),
         ("resources", "shell"), ("resources", "ui"), ("resources", Foundation),
         ("ui", "battle"), ("ui", "fx"), ("ui", "net"), ("ui", "resources"), ("ui", "shell"), ("ui", "world"), ("ui", Foundation),
-        ("world", "shell"), ("world", "ui"), ("world", Foundation),
+        // The world map reads its tile file and clones its effects through the resource loaders.
+        ("world", "resources"), ("world", "shell"), ("world", "ui"), ("world", Foundation),
         // The start paths, the boot wiring and the Lua export list compose every subsystem.
         ("shell", "battle"), ("shell", "fx"), ("shell", "net"), ("shell", "resources"), ("shell", "skills"), ("shell", "ui"),
         ("shell", "world"), ("shell", Foundation),
