@@ -22,6 +22,9 @@ public sealed class ClientFolderEdgesTests
         ("resources", "shell"), ("resources", "ui"), ("resources", Foundation),
         ("ui", "battle"), ("ui", "fx"), ("ui", "net"), ("ui", "resources"), ("ui", "shell"), ("ui", "world"), ("ui", Foundation),
         ("world", "shell"), ("world", "ui"), ("world", Foundation),
+        // The test bench runs the battle's layout searches and movement in its own scenes, on the sample models.
+        ("testbench", "battle"), ("testbench", "fx"), ("testbench", "resources"), ("testbench", "shell"), ("testbench", "skills"),
+        ("testbench", "ui"), ("testbench", Foundation),
         // The start paths, the boot wiring and the Lua export list compose every subsystem.
         ("shell", "battle"), ("shell", "fx"), ("shell", "net"), ("shell", "resources"), ("shell", "skills"), ("shell", "ui"),
         ("shell", "world"), ("shell", Foundation),

@@ -18,6 +18,7 @@ public partial class BattleCore : Behaviour
         public bool logicLog;
         public int logicFrame;
         public float logicStartTime;
+        public int MoveLayoutAlgorithm = 1;
     }
 
     private static WorldState World => ClientWorld.Get<WorldState>();
@@ -40,6 +41,12 @@ public partial class BattleCore : Behaviour
 
     /// <summary>Game time at which the battle logic started.</summary>
     public static float logicStartTime { get => World.logicStartTime; set => World.logicStartTime = value; }
+
+    /// <summary>
+    /// The attack-position search of every unit's layout: 1 the bucket search (the default), 2 the block search,
+    /// 3 the layout-map search, any other value the picked-points search. Not reachable from Lua.
+    /// </summary>
+    public static int MoveLayoutAlgorithm { get => World.MoveLayoutAlgorithm; set => World.MoveLayoutAlgorithm = value; }
 
     public static void LogFormat(string format, params object?[]? args) => EngineLog.Info(FormatLine(format, args));
 
