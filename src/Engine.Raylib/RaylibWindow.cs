@@ -25,7 +25,10 @@ public sealed class RaylibWindow : IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(targetFrameRate);
-        Raylib_cs.Raylib.InitAudioDevice();
+        // Without a device the game's own warning below is the one line about it.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Quiet(Raylib_cs.Raylib.InitAudioDevice);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool audio = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!audio) EngineLog.Warning("No audio device: the game runs silent");
         return new RaylibWindow(audio);

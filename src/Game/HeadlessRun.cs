@@ -7,7 +7,8 @@ internal static class HeadlessRun
 
     public static int Run(CommandLine options)
     {
-        var clock = new ManualClock();
+        // Frames tick on a manual clock, but its wall clock starts now: dated files are named as a window run names them.
+        var clock = new ManualClock { UtcNow = DateTime.UtcNow, LocalZone = TimeZoneInfo.Local };
         EngineLoop.Initialize(new EngineHost { Clock = clock, DataDirectory = options.DataDirectory });
         if (options.TraceStages) EngineLoop.StageStarted += stage => Console.WriteLine($"frame {Time.FrameCount} {stage}");
 
@@ -24,6 +25,12 @@ internal static class HeadlessRun
                 reported = true;
                 Console.WriteLine($"start-up finished at frame {Time.FrameCount}, {watch.Elapsed.TotalSeconds:0.000} s");
             }
+        }
+        if (!reported)
+        {
+            Console.WriteLine(Corvane.AppEngine.StartUpStopReason is { } reason
+                ? $"the start-up stopped: {reason}"
+                : $"the start-up did not finish within {Time.FrameCount} frames");
         }
         EngineLoop.Quit();
         Console.WriteLine($"headless run finished after {Time.FrameCount} frames");

@@ -75,11 +75,32 @@ public class GameWindowTests
     }
 
     [SkippableFact]
+    public void AScriptErrorAfterTheFirstWindowsIsShownAboveThem()
+    {
+        using var noUpdateServer = new RefusingPort();
+        var broken = new Dictionary<string, string> { ["Lua/Data/Config.lua.bytes"] = "error('the data tables are broken')" };
+        var image = Screenshot("warning-panel", noUpdateServer.Url("update/"), 240, broken);
+
+        Assert.True(CountRed(image, 90, 95, 700, 30) > 200, "the warning text has red glyph pixels over the login window");
+        AssertPixel(image, 520, 440, (78, 187, 94), "the Play button below the panel");
+    }
+
+    [SkippableFact]
+    public void AStartScriptThatFailsStopsTheStartUpNamingItOnScreen()
+    {
+        using var noUpdateServer = new RefusingPort();
+        var broken = new Dictionary<string, string> { ["Lua/Init.lua.bytes"] = "local x = = 1" };
+        var image = Screenshot("start-up-stopped", noUpdateServer.Url("update/"), 60, broken);
+
+        Assert.True(CountRed(image, 90, 95, 1100, 60) > 500, "the reason has red glyph pixels");
+    }
+
+    [SkippableFact]
     public void TheDownloadWindowShowsItsBackdropAndBarWhileTheUpdateCheckWaits()
     {
         // The version list never comes: the check waits for its time-out of a few seconds.
         using var silentUpdateServer = new SilentPort();
-        var image = Screenshot("download", silentUpdateServer.Url("update/"), 60, "--mode", "1");
+        var image = Screenshot("download", silentUpdateServer.Url("update/"), 60, null, "--mode", "1");
 
         AssertPixel(image, 20, 20, (24, 37, 73), "backdrop sprite behind the download window, near its top");
         AssertPixel(image, 330, 420, (26, 30, 44), "empty bar frame sprite");
@@ -92,24 +113,31 @@ public class GameWindowTests
     {
         // The update check finds no server, whatever runs on the shipped update address.
         using var noUpdateServer = new RefusingPort();
-        return Screenshot(arguments.Contains("1") ? "city-after-update-check" : "login", noUpdateServer.Url("update/"), 240, arguments);
+        return Screenshot(arguments.Contains("1") ? "city-after-update-check" : "login", noUpdateServer.Url("update/"), 240, null, arguments);
     }
 
     /// <summary>
-    /// Runs the game for <paramref name="frames"/> frames against <paramref name="updateServer"/> and reads the
-    /// screenshot of the last one, kept as screenshots/NAME.png in the test output.
+    /// Runs the game for <paramref name="frames"/> frames against <paramref name="updateServer"/>, with
+    /// <paramref name="downloaded"/> files in its data folder as an update would leave them, and reads the
+    /// screenshot of the last frame, kept as screenshots/NAME.png in the test output.
     /// </summary>
-    private static ImageResult Screenshot(string name, string updateServer, int frames, params string[] arguments)
+    private static ImageResult Screenshot(string name, string updateServer, int frames, IReadOnlyDictionary<string, string>? downloaded, params string[] arguments)
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
         using var data = new PrivateFolder();
         var shot = ScreenshotFile(name);
         UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, updateServer);
+        foreach (var (path, text) in downloaded ?? new Dictionary<string, string>())
+        {
+            var file = Path.Combine(data.Path, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
 
         var (exitCode, output) = GameProcess.Run(Timeout, [.. arguments, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data.Path]);
 
         Assert.True(exitCode == 0, output);
-        if (frames >= 240)
+        if (frames >= 240 && downloaded == null)
             Assert.Contains("[AppEngine] start-up finished", output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -135,6 +163,9 @@ public class GameWindowTests
 
     private static int CountBright(ImageResult image, int left, int top, int width, int height) =>
         Count(image, left, top, width, height, (r, g, b) => r > 200 && g > 200 && b > 200);
+
+    private static int CountRed(ImageResult image, int left, int top, int width, int height) =>
+        Count(image, left, top, width, height, (r, g, b) => r > 180 && g < 60 && b < 60);
 
     private static int CountYellow(ImageResult image, int left, int top, int width, int height) =>
         Count(image, left, top, width, height, (r, g, b) => r > 200 && g > 160 && b < 140);

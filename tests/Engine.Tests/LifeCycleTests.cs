@@ -50,6 +50,32 @@ public class LifeCycleTests : EngineTest
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AParentsCallbacksSeeTheWholeTreeInItsNewState(bool activating)
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Recorder>();
+        var seen = new List<string>();
+        Recorder.Hook = (recorder, callback) =>
+        {
+            if (recorder.GameObject == parent && callback is "OnEnable" or "OnDisable")
+                seen.Add($"{callback} {child.ActiveInHierarchy} {parent.GetComponentsInChildren<Recorder>().Length}");
+        };
+        if (activating) parent.SetActive(false);
+        parent.AddComponent<Recorder>();
+        TakeCalls();
+        seen.Clear();
+
+        parent.SetActive(activating);
+
+        Assert.Equal([activating ? "OnEnable True 2" : "OnDisable False 0"], seen);
+        Assert.Equal(activating ? ["p.Awake", "p.OnEnable", "c.OnEnable"] : ["p.OnDisable", "c.OnDisable"], TakeCalls());
+    }
+
     [Fact]
     public void ADisabledBehaviourIsAwokenButNotStartedOrUpdated()
     {

@@ -38,7 +38,8 @@ public class GridBenchmarks
     public void MoverStep100()
     {
         BattleCore.logicFrame++;
-        UnitMovementStages.UpdateMove(all, static _ => true);
+        foreach (var mover in all)
+            UnitMovementStages.UpdateMove(mover, mayMove: true);
         foreach (var mover in all)
         {
             if (mover.IsMoving)
@@ -75,7 +76,8 @@ public class GridBenchmarks
         for (int step = 0; step < 10; step++)
         {
             BattleCore.logicFrame++;
-            UnitMovementStages.UpdateMove(all, static _ => true);
+            foreach (var mover in all)
+            UnitMovementStages.UpdateMove(mover, mayMove: true);
             foreach (var mover in all)
             {
                 if (mover.Target != null && !mover.IsMoving && !mover.TargetInRange())

@@ -14,6 +14,7 @@ public class BundleLoadBenchmarks
 
     readonly string[] _assetPaths = [.. Enumerable.Range(0, Assets).Select(i => $"ui/asset{i}.prefab")];
     string _root = "";
+    EngineHost _host = new();
 
     [GlobalSetup]
     public void Setup()
@@ -29,8 +30,8 @@ public class BundleLoadBenchmarks
         File.WriteAllBytes(Path.Combine(streaming, "Bundles/Linux/Linux"),
             new BundleWriter("Linux").Add("AssetBundleManifest", AssetKinds.Manifest, "manifest.json", manifest).ToBytes());
 
-        EngineLoop.Reset();
-        EngineLoop.Initialize(new EngineHost { DataDirectory = Path.Combine(_root, "persistent"), StreamingAssetsDirectory = streaming });
+        _host = new EngineHost { DataDirectory = Path.Combine(_root, "persistent"), StreamingAssetsDirectory = streaming };
+        FreshCache();
     }
 
     static (string, string[]) WriteBundle(string streaming, string assetPath, string[] dependencies)
@@ -43,13 +44,13 @@ public class BundleLoadBenchmarks
         return (key, dependencies);
     }
 
+    // A new engine world drops the resource module's loaders and caches.
     [IterationSetup]
-    public void FreshCache() => KResourceModule.ResetState();
+    public void FreshCache() => EngineLoop.Reset(_host);
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        KResourceModule.ResetState();
         EngineLoop.Reset();
         Directory.Delete(_root, recursive: true);
     }

@@ -24,13 +24,11 @@ public class LoaderDisposalBenchmarks
         _dataDirectory = Directory.CreateTempSubdirectory("bench-resources-").FullName;
         EngineLoop.Reset();
         EngineLoop.Initialize(EngineHost.Headless(_dataDirectory));
-        KResourceModule.ResetState();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        KResourceModule.ResetState();
         EngineLoop.Reset();
         Directory.Delete(_dataDirectory, recursive: true);
     }

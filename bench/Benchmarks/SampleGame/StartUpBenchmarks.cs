@@ -23,14 +23,6 @@ public class StartUpBenchmarks
     {
         _dataDirectory = Directory.CreateTempSubdirectory("bench-startup-").FullName;
         LuaModule.ResetInstance();
-        AppEngine.ResetStatics();
-        KResourceModule.ResetState();
-        UIModule.ResetInstance();
-        BuildConfig.Reset();
-        DownLoadHelper.ResetFlags();
-        Loading.ResetStatics();
-        SpriteResourceMgr.ResetInstance();
-        I18NModule.ResetStatics();
         EngineLoop.Reset(new EngineHost { DataDirectory = _dataDirectory, StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets") });
         EngineLog.WriteToConsole = false;
         Engine.Resources.Folder = Path.Combine(Output, "BuiltIn");

@@ -25,14 +25,6 @@ public class SteadyFrameBenchmarks
     {
         _dataDirectory = Directory.CreateTempSubdirectory("bench-frame-").FullName;
         LuaModule.ResetInstance();
-        AppEngine.ResetStatics();
-        KResourceModule.ResetState();
-        UIModule.ResetInstance();
-        BuildConfig.Reset();
-        DownLoadHelper.ResetFlags();
-        Loading.ResetStatics();
-        SpriteResourceMgr.ResetInstance();
-        I18NModule.ResetStatics();
         EngineLoop.Reset(new EngineHost { Clock = _clock, Input = _input, DataDirectory = _dataDirectory, StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets") });
         EngineLog.WriteToConsole = false;
         Engine.Resources.Folder = Path.Combine(Output, "BuiltIn");

@@ -18,8 +18,6 @@ public class SpritePoolBenchmarks
     public void Setup()
     {
         EngineLoop.Reset();
-        SpriteResourceMgr.ResetInstance();
-        KEPrefabPool.ResetState();
         _manager = SpriteResourceMgr.Instance!;
         foreach (var name in _names)
         {
@@ -34,8 +32,6 @@ public class SpritePoolBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        KEPrefabPool.ResetState();
-        SpriteResourceMgr.ResetInstance();
         EngineLoop.Reset();
     }
 

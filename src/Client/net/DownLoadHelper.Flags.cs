@@ -35,11 +35,4 @@ public partial class DownLoadHelper
     public static bool IsUpdateServData { get => World.IsUpdateServData; set => World.IsUpdateServData = value; }
 
     public static string ServerBaseUrl { get => World.ServerBaseUrl; set => World.ServerBaseUrl = value; }
-
-    internal static void ResetFlags()
-    {
-        IsDownloding = IsMyCityInitFinished = IsNewInstall = IsReloadLuaModule = false;
-        IsUpdatedI18N = IsUpdatedManifest = IsUpdateServData = false;
-        ServerBaseUrl = "";
-    }
 }

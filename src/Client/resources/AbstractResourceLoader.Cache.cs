@@ -135,12 +135,4 @@ public abstract partial class AbstractResourceLoader
         _lastTickTime = now;
         return DoGarbageCollect();
     }
-
-    internal static void ResetCache()
-    {
-        LoadersByType.Clear();
-        UnUsesLoaders.Clear();
-        DisposalScratch.Clear();
-        _lastTickTime = -1;
-    }
 }

@@ -187,10 +187,4 @@ public sealed partial class AssetBundleLoader : AbstractResourceLoader
     }
 
     public override string ToString() => $"AssetBundleLoader[{_currentId}/{RefCount}]";
-
-    internal static void ResetState()
-    {
-        _loadingWorkerBusy = false;
-        ResetManifest();
-    }
 }

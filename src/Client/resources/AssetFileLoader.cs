@@ -154,6 +154,4 @@ public class AssetFileLoader : AbstractResourceLoader
         if (_fromBuiltInResources && ResultObject is EngineObject asset)
             Resources.UnloadAsset(asset);
     }
-
-    internal static void ResetState() => _loadingWorkerBusy = false;
 }

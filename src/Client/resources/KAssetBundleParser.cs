@@ -75,10 +75,4 @@ public sealed class KAssetBundleParser
         Bundle?.Unload(unloadAllAssets);
         IsDisposed = true;
     }
-
-    internal static void ResetState()
-    {
-        _autoPriority = 1;
-        Mode = CAssetBundleParserMode.Sync;
-    }
 }

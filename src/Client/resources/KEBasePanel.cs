@@ -146,6 +146,4 @@ public class KEBasePanel : Behaviour
         foreach (var manager in cloneMgrs.Values)
             manager.cache.Clear();
     }
-
-    internal static void ResetState() => cloneCacheNoe = null;
 }

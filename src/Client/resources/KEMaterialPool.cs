@@ -90,10 +90,4 @@ public static class KEMaterialPool
     }
 
     public static void ReturnMat(string name) { }
-
-    internal static void ResetState()
-    {
-        prefabMap.Clear();
-        OnSetPrefabCallbacks = new KEDelegate();
-    }
 }

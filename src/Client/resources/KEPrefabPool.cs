@@ -201,15 +201,4 @@ public static class KEPrefabPool
             }
         }
     }
-
-    /// <summary>Forgets every table (a fresh world in tests).</summary>
-    internal static void ResetState()
-    {
-        prefabMap.Clear();
-        resourceSet.Clear();
-        persisted.Clear();
-        cacheSet.Clear();
-        tempsInScene.Clear();
-        cacheRoot = null;
-    }
 }

@@ -172,23 +172,4 @@ public partial class KResourceModule : Behaviour
         while (AbstractResourceLoader.UnUsesLoaders.Count > 0)
             AbstractResourceLoader.DoGarbageCollect();
     }
-
-    /// <summary>Forgets the process-wide state: the module, the roots, the manifest, the workers and every cached loader.</summary>
-    internal static void ResetState()
-    {
-        _instance = null;
-        _roots = null;
-        ApplicationIsQuitting = false;
-        Quality = KResourceQuality.Sd;
-        ResourcePathPriorityType = KResourcePathPriorityType.PersistentDataPathPriority;
-        LoadByQueue = false;
-        LogLevel = 0;
-        TemplateAssetReferences.ResetState();
-        AbstractResourceLoader.ResetCache();
-        AssetBundleLoader.ResetState();
-        AssetFileLoader.ResetState();
-        KWWWLoader.ResetState();
-        KAssetBundleParser.ResetState();
-        SceneBundleSource.ResetState();
-    }
 }

@@ -117,11 +117,4 @@ public sealed class KWWWLoader : AbstractResourceLoader
     }
 
     protected override void DoDispose() => Www = null;
-
-    internal static void ResetState()
-    {
-        WWWLoadersStack.Clear();
-        _cachedWWWLoaderMonitorCoroutine = null;
-        WWWLoadingCount = 0;
-    }
 }

@@ -33,8 +33,6 @@ internal static class SceneBundleSource
 
     public static void Remove(string sceneName) => BundlesByScene.Remove(sceneName);
 
-    internal static void ResetState() => BundlesByScene.Clear();
-
     static string? Read(string sceneName) =>
         BundlesByScene.TryGetValue(sceneName, out var bundle) && SceneText(bundle, sceneName) is { } text ? text : _fallback(sceneName);
 

@@ -58,6 +58,4 @@ public class SpriteResourceHelper : Behaviour
     public void AddSprite(string name, Sprite sprite) => _spritesList.Add(sprite);
 
     public Texture2D[] GetTextures() => _textures;
-
-    internal static void ResetState() => Live.Clear();
 }

@@ -164,16 +164,4 @@ public partial class SpriteResourceMgr : Behaviour
         null => "null",
         _ => owner.Name,
     };
-
-    /// <summary>Forgets the manager and its destroyed mark (a fresh world in tests).</summary>
-    internal static void ResetInstance()
-    {
-        _instance = null;
-        _destroyed = false;
-        DebugLog = 1;
-        NotFoundLog = false;
-        EnableSleeper = true;
-        WebSpriteLoader.ResetState();
-        SpriteResourceHelper.ResetState();
-    }
 }

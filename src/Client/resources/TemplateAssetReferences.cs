@@ -96,14 +96,4 @@ public static class TemplateAssetReferences
         sprite.Name = texture.Name;
         return sprite;
     }
-
-    /// <summary>Forgets every loaded asset and drops the references it held on their loaders.</summary>
-    internal static void ResetState()
-    {
-        foreach (var loader in loaders)
-            loader.Release();
-        loaders.Clear();
-        assets.Clear();
-        paths.Clear();
-    }
 }

@@ -79,6 +79,4 @@ public sealed class WebSpriteLoader : IPoolable
         loader.sprite = result;
         loader.isDone = true;
     }
-
-    internal static void ResetState() => isWebSpriteBusing = false;
 }

@@ -59,13 +59,6 @@ public sealed partial class KEGUITools
             button.Enabled = true;
     }
 
-    /// <summary>Forgets both grey materials, so they are learned and loaded again.</summary>
-    internal static void ResetGrayMaterials()
-    {
-        materialGray = null;
-        grayMtl = null;
-    }
-
     static void SetGrayThroughChildren(GameObject gameobj, bool isGray)
     {
         IGrayEffect?[] found = [gameobj.GetComponentInChildren<Anim_NGrayWithText>(), gameobj.GetComponentInChildren<Anim_NGray>()];

@@ -42,6 +42,9 @@ public sealed partial class UIModule
 
     public static UIModule Instance => _instance ??= new UIModule();
 
+    /// <summary>Drops the window manager, so the next use builds one from the configuration as it is then.</summary>
+    internal static void Rebuild() => _instance = null;
+
     /// <summary>The object tagged "UIRoot", looked up again while it is missing.</summary>
     public Transform? UIRoot
     {
@@ -224,12 +227,4 @@ public sealed partial class UIModule
 
     /// <summary>Controller types are named "KUI" + the window name.</summary>
     private static string WindowNameOf(Type controllerType) => controllerType.Name.Length > 3 ? controllerType.Name[3..] : "";
-
-    internal static void ResetInstance()
-    {
-        _instance = null;
-        OnInitEvent = null;
-        OnOpenEvent = null;
-        OnCloseEvent = null;
-    }
 }

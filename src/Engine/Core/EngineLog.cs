@@ -79,7 +79,8 @@ public static class EngineLog
         lock (consoleLock)
         {
             TextWriter writer = entry.Level >= LogLevel.Warning ? Console.Error : Console.Out;
-            writer.WriteLine($"[{entry.Level}] {entry.Message}");
+            // One line ending per entry, whatever the message ends with.
+            writer.WriteLine($"[{entry.Level}] {entry.Message.TrimEnd('\r', '\n')}");
             if (!string.IsNullOrEmpty(entry.StackTrace)) writer.WriteLine(entry.StackTrace);
         }
     }

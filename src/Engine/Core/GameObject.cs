@@ -60,17 +60,37 @@ public sealed class GameObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Recomputes the active-in-hierarchy state of this object and its children, raising enable/disable callbacks.</summary>
+    /// <summary>
+    /// Recomputes the active-in-hierarchy state of this object and its children, then raises the enable or
+    /// disable callbacks, parents first. The whole tree has its new state before the first callback, so a
+    /// component enabled on a parent finds the parent's active children.
+    /// </summary>
     internal void RefreshActiveInHierarchy()
+    {
+        if (!UpdateActiveInHierarchy()) return;
+        RaiseActivation(ActiveInHierarchy);
+    }
+
+    private bool UpdateActiveInHierarchy()
     {
         Transform? parent = Transform.Parent;
         bool now = IsAlive && ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
-        if (now == ActiveInHierarchy) return;
+        if (now == ActiveInHierarchy) return false;
         ActiveInHierarchy = now;
-        // Index loops: callbacks may add or remove components and children while this runs.
+        foreach (Transform child in Transform.Children) child.GameObject.UpdateActiveInHierarchy();
+        return true;
+    }
+
+    private void RaiseActivation(bool now)
+    {
+        // Index loops: callbacks may add or remove components and children, or change activity, while this runs.
         for (int i = 0; i < Components.Count && ActiveInHierarchy == now; i++) Components[i].RefreshActivation();
         List<Transform> children = Transform.Children;
-        for (int i = 0; i < children.Count && ActiveInHierarchy == now; i++) children[i].GameObject.RefreshActiveInHierarchy();
+        for (int i = 0; i < children.Count && ActiveInHierarchy == now; i++)
+        {
+            GameObject child = children[i].GameObject;
+            if (child.ActiveInHierarchy == now) child.RaiseActivation(now);
+        }
     }
 
     // Components

@@ -226,10 +226,4 @@ public sealed class CEffectPlayerTests : ShellTest
         Assert.False(effect.GameObject.ActiveSelf);
         Assert.Same(effect.GameObject, KEPrefabPool.NewCloneObj("Effect/Fire", Vector3.Zero, null, true));
     }
-
-    public override void Dispose()
-    {
-        KEPrefabPool.ResetState();
-        base.Dispose();
-    }
 }

@@ -20,7 +20,6 @@ public sealed class SampleHeroModelTests : IDisposable
         EngineLoop.Reset();
         EngineLoop.Initialize(new EngineHost { Clock = _clock, DataDirectory = _persistent, StreamingAssetsDirectory = SampleContent.StreamingAssets });
         EngineLog.MessageLogged += Record;
-        KResourceModule.ResetState();
         Lumora.LuaModule.ResetInstance();
         _ = KResourceModule.Instance;
         AssetComponents.Register();
@@ -114,7 +113,6 @@ public sealed class SampleHeroModelTests : IDisposable
         CScreenShakes.SetCameraFollowCtrl(null);
         _lua.Dispose();
         EngineLoop.Reset();
-        KResourceModule.ResetState();
         Directory.Delete(_persistent, recursive: true);
     }
 }

@@ -137,7 +137,8 @@ public sealed class LayoutTests : GridTest
     {
         BattleCore.logicFrame = step;
         var all = AllUnits.ToList();
-        UnitMovementStages.UpdateMove(all, _ => true);
+        foreach (var mover in all)
+                UnitMovementStages.UpdateMove(mover, mayMove: true);
         foreach (var mover in all)
         {
             if (mover.Target != null && !mover.IsMoving && !mover.TargetInRange())

@@ -136,7 +136,7 @@ public sealed class MoverTests : GridTest
         var goal = Grid.GetNode(20, 5)!.WorldPosition;
         mover.ExpectPos = goal;
         mover.IsMoving = true;
-        UnitMovementStages.UpdateMove([mover], _ => false);
+        UnitMovementStages.UpdateMove(mover, mayMove: false);
 
         Assert.False(mover.IsMoving);
         Assert.Equal(goal, mover.ExpectPos);

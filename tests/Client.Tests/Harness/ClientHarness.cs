@@ -170,17 +170,9 @@ public sealed class ClientHarness : IDisposable
         LuaModule.CacheMode = true;
         LuaModule.InitEntryPoint = "Init";
         LuaModule.ResetInstance();
-        AppEngine.ResetStatics();
-        KResourceModule.ResetState();
-        UIModule.ResetInstance();
-        BuildConfig.Reset();
         // A download or unpack of an earlier boot must not report into this one.
         DownLoadHelper.Stop();
         DownLoadHelper.StopUnpack();
-        DownLoadHelper.ResetFlags();
-        Loading.ResetStatics();
-        SpriteResourceMgr.ResetInstance();
-        I18NModule.ResetStatics();
         global::Engine.Resources.Folder = null;
     }
 }

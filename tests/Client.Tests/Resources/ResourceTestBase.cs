@@ -31,7 +31,6 @@ public abstract class ResourceTestBase : IDisposable
         Log = new LogCapture();
         // No built-in texts here: an empty configuration, so every look-up takes its default.
         AppEngine.PreloadConfigsFromText("");
-        KResourceModule.ResetState();
         Lumora.LuaModule.ResetInstance();
         _ = KResourceModule.Instance;
     }
@@ -74,7 +73,6 @@ public abstract class ResourceTestBase : IDisposable
 
     public void Dispose()
     {
-        KResourceModule.ResetState();
         AppEngine.PreloadConfigs(forceReload: true);
         EngineLoop.Reset();
         Log.Dispose();

@@ -6,7 +6,10 @@ using Engine.UI;
 
 namespace Client.Tests.SampleGame;
 
-/// <summary>The animations a player sees in the sample city: it fades and pops in, and collecting from a building flies coins to the gold, which counts up.</summary>
+/// <summary>
+/// The animations a player sees in the sample: the city fades and pops in, collecting from a building flies
+/// coins to the gold, which counts up, and the quit question pops up.
+/// </summary>
 public sealed class CityAnimationTests
 {
     private static T Widget<T>(string path) where T : Component =>
@@ -61,5 +64,19 @@ public sealed class CityAnimationTests
         client.Frames(60);
         Assert.Empty(coins());
         Assert.DoesNotContain(client.Log, e => e.Level >= Engine.LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_quit_question_pops_up()
+    {
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+        var question = () => UIModule.Instance.GetUIBase("TopComPopBKG")!.Transform.Find("Backdrop/Question")!;
+
+        client.PressKey(KeyCode.Escape);
+        Assert.InRange(question().LocalScale.X, 0.6f, 0.99f);
+        client.Frames(20);
+
+        Assert.Equal(Vector3.One, question().LocalScale);
     }
 }

@@ -97,6 +97,22 @@ public sealed class GameFlowTests
         Assert.Contains("the data tables are broken", AppEngine.RenderWatcher?.WarningText ?? "");
         Assert.True(ClientHarness.IsOpen("LoginUI"));
         Assert.True(ClientHarness.IsActive("LoginUI", "Panel/PlayButton"));
+
+        // The panel is drawn above the windows that opened after the error, clear of the frame-rate text.
+        var overlay = GameObject.Find("__FPSCanvas__")!;
+        var overlayOrder = overlay.GetComponent<Engine.UI.Canvas>()!.SortingOrder;
+        Assert.All(Corvane.UI.UIModule.Instance.UIWindows.Keys, window =>
+            Assert.True(Corvane.UI.UIModule.Instance.GetUIBase(window)!.GetComponent<Engine.UI.Canvas>()!.SortingOrder < overlayOrder, window));
+        var panel = ScreenRect(overlay.Transform.Find("WarningBG")!);
+        var fpsText = ScreenRect(overlay.Transform.Find("FPSText")!);
+        Assert.False(panel.Overlaps(fpsText), $"panel {panel} covers the frame-rate text {fpsText}");
+    }
+
+    private static Rect ScreenRect(Transform transform)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     // A sprite set by a window's script is drawn: bound to its atlas within a few frames.

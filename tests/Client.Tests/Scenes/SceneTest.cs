@@ -11,8 +11,6 @@ public abstract class SceneTest : LuaTest
 {
     protected SceneTest()
     {
-        Loading.ResetStatics();
-        KResourceModule.ResetState();
         Bundles = new BundleFixture(StreamingPath);
         Lua.ExecuteCode("trace = {}", "C", out _);
     }
@@ -59,8 +57,6 @@ public abstract class SceneTest : LuaTest
 
     public override void Dispose()
     {
-        KResourceModule.ResetState();
-        Loading.ResetStatics();
         base.Dispose();
     }
 }

@@ -9,12 +9,10 @@ public sealed class BuildConfigTests : ShellTest
     public BuildConfigTests()
     {
         UseAppConfigs("[Corvane]\nIsLoadAssetBundle = 0");
-        BuildConfig.Reset();
     }
 
     public override void Dispose()
     {
-        BuildConfig.Reset();
         Engine.Resources.Register(BuildConfig.AssetPath, () => null);
         base.Dispose();
     }

@@ -7,14 +7,10 @@ public sealed class GameServerTests : LuaTest
 {
     public GameServerTests()
     {
-        BuildConfig.Reset();
-        DownLoadHelper.ResetFlags();
     }
 
     public override void Dispose()
     {
-        BuildConfig.Reset();
-        DownLoadHelper.ResetFlags();
         Log.IsLogFile = false;
         base.Dispose();
     }

@@ -10,7 +10,6 @@ public sealed class GameSettingFileTests : LuaTest
     public GameSettingFileTests()
     {
         UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Lumora.I18N]\nI18NLanguages = en,fr,cn");
-        I18NModule.ResetStatics();
         QualityManager.Level = 0;
         QualityManager.ScaleRate = 0;
         Application.TargetFrameRate = 60;
@@ -20,7 +19,6 @@ public sealed class GameSettingFileTests : LuaTest
 
     public override void Dispose()
     {
-        I18NModule.ResetStatics();
         QualityManager.Level = 0;
         QualityManager.ScaleRate = 0;
         base.Dispose();

@@ -235,7 +235,6 @@ public sealed class LuaModuleTests : LuaTest
     [Fact]
     public void The_shell_types_are_reachable_from_Lua()
     {
-        BuildConfig.Reset();
         Engine.Preferences.DeleteAll();
         WriteScript("Data/Lookup", "return 'found'");
 
@@ -256,10 +255,7 @@ public sealed class LuaModuleTests : LuaTest
 
         Assert.Equal(new object?[] { "found", "UI/Login", "v", 4L, "a#b", true, 1L }, results);
         Assert.Equal(2, Loading.IsSceneLoading);
-        Loading.ResetStatics();
-        Lumora.I18NModule.ResetStatics();
         Assert.Equal("10.0.0.1:1", BuildConfig.Instance!.InputServer);
-        BuildConfig.Reset();
     }
 
     private static void Run(System.Collections.IEnumerator routine)

@@ -20,8 +20,6 @@ public abstract class ShellTest : IDisposable
         Directory.CreateDirectory(StreamingPath);
         EngineLoop.Reset(new EngineHost { DataDirectory = PersistentPath, StreamingAssetsDirectory = StreamingPath });
         EngineLog.WriteToConsole = false;
-        AppEngine.ResetStatics();
-        KResourceModule.ResetState();
         foreach (var name in BuiltInNames)
             SetBuiltIn(name, null);
         Log.LogLevel = Corvane.LogLevel.Info;
@@ -51,7 +49,7 @@ public abstract class ShellTest : IDisposable
     protected static void UseAppConfigs(string text)
     {
         SetBuiltIn("AppConfigs", text);
-        AppEngine.ResetStatics();
+        AppEngine.PreloadConfigs(forceReload: true);
     }
 
     /// <summary>Ships a built-in text with the application, or none for null.</summary>
@@ -61,7 +59,6 @@ public abstract class ShellTest : IDisposable
     public virtual void Dispose()
     {
         Logged.Dispose();
-        AppEngine.ResetStatics();
         try
         {
             Directory.Delete(TempRoot, recursive: true);

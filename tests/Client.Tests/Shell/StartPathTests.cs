@@ -40,11 +40,6 @@ public sealed class StartPathTests : LuaTest
     public StartPathTests()
     {
         UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Lumora.I18N]\nI18NLanguages = en\n[Corvane]\nIsLoadAssetBundle = 0\n[Corvane.UI]\nUIModuleBridge = Lumora.UGUISLuaBridge");
-        DownLoadHelper.ResetFlags();
-        BuildConfig.Reset();
-        Loading.ResetStatics();
-        KResourceModule.ResetState();
-        Corvane.UI.UIModule.ResetInstance();
         Corvane.UI.UIModule.Instance.UiBridge = new Windows.TestBridge { Flags = "NoLua" };
         Cookie.Define("trace", raw => raw, (_, value) => _trace.Add(value as string ?? "nil"));
         Scenes.SceneSource = name => name == "Main" ? MainScene : null;
@@ -70,8 +65,6 @@ public sealed class StartPathTests : LuaTest
         Engine.Resources.Register("Scene/Main.scene", () => null);
         foreach (var name in WindowNames)
             Engine.Resources.Register($"ui/{name}.prefab", () => null);
-        DownLoadHelper.ResetFlags();
-        BuildConfig.Reset();
         Log.IsLogFile = false;
         base.Dispose();
     }
@@ -208,6 +201,7 @@ public sealed class StartPathTests : LuaTest
 
         Assert.False(engine.IsStartGame);
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "Something wrong or Not exist Lua: Lua/Init.lua.bytes"));
+        Assert.Equal("the start script Init (Lua/Init.lua.bytes) was not found", AppEngine.StartUpStopReason);
     }
 
     // The script files load on worker threads, so the frames a load takes vary: run until the start-up

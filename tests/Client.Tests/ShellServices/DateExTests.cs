@@ -13,7 +13,6 @@ public sealed class DateExTests : ShellTest
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         UseAppConfigs("[Lumora.I18N]\nI18NLanguages = en");
-        I18NModule.ResetStatics();
         var file = Path.Combine(StreamingPath, "Setting", "I18N", "en.bytes");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, "Id\tValue\nDay\td\nHour\th\nMinutes\tm\n");
@@ -22,7 +21,6 @@ public sealed class DateExTests : ShellTest
 
     public override void Dispose()
     {
-        I18NModule.ResetStatics();
         base.Dispose();
     }
 

@@ -6,7 +6,6 @@ namespace Client.Tests.ShellServices;
 
 public sealed class FiberTests : ShellTest
 {
-    public FiberTests() => CFiber.ResetStatics();
 
     private static IEnumerator Counting(List<int> steps)
     {

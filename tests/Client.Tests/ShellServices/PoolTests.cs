@@ -16,7 +16,6 @@ public sealed class PoolTests : ShellTest
     public PoolTests()
     {
         Record.ClearPool();
-        CObjectPool.ResetStatics();
     }
 
     [Fact]

@@ -6,7 +6,6 @@ namespace Client.Tests.ShellServices;
 
 public sealed class ProfilerTests : ShellTest
 {
-    public ProfilerTests() => KDebuggerObjectTool.ResetStatics();
 
     [Fact]
     public void Groups_count_their_members_in_their_names()

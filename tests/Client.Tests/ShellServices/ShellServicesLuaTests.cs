@@ -6,11 +6,9 @@ namespace Client.Tests.ShellServices;
 /// <summary>The services reached from Lua scripts.</summary>
 public sealed class ShellServicesLuaTests : LuaTest
 {
-    public ShellServicesLuaTests() => I18NModule.ResetStatics();
 
     public override void Dispose()
     {
-        I18NModule.ResetStatics();
         base.Dispose();
     }
 

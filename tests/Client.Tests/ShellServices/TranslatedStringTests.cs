@@ -9,12 +9,10 @@ public sealed class TranslatedStringTests : ShellTest
     public TranslatedStringTests()
     {
         UseAppConfigs("[Lumora.I18N]\nI18NLanguages = en,fr,cn");
-        I18NModule.ResetStatics();
     }
 
     public override void Dispose()
     {
-        I18NModule.ResetStatics();
         base.Dispose();
     }
 

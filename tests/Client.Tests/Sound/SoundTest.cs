@@ -25,9 +25,7 @@ public abstract class SoundTest : IDisposable
     {
         EngineLoop.Reset();
         EngineLoop.Initialize(new EngineHost { Clock = Clock });
-        KResourceModule.ResetState();
         _ = KResourceModule.Instance;
-        SoundManager.ResetState();
         SoundManager.Init();
         Log = new LogCapture();
         SoundManager.LoadClip = (path, callback) =>
@@ -75,8 +73,6 @@ public abstract class SoundTest : IDisposable
 
     public virtual void Dispose()
     {
-        SoundManager.ResetState();
-        KResourceModule.ResetState();
         EngineLoop.Reset();
         Log.Dispose();
         GC.SuppressFinalize(this);

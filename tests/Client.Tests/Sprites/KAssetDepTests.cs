@@ -6,7 +6,6 @@ namespace Client.Tests.Sprites;
 
 public sealed class KAssetDepTests : SpriteTestBase
 {
-    public KAssetDepTests() => KAssetDep.ResetState();
 
     static Image NewImage(string name, Transform? parent = null)
     {

@@ -5,7 +5,6 @@ namespace Client.Tests.Sprites;
 
 public sealed class KEMaterialPoolTests : SpriteTestBase
 {
-    public KEMaterialPoolTests() => KEMaterialPool.ResetState();
 
     [Fact]
     public void Waiting_borrowers_are_called_once_the_material_loads_and_later_ones_at_once()

@@ -18,10 +18,7 @@ public abstract class SpriteTestBase : ResourceTestBase
 
     protected SpriteTestBase()
     {
-        SpriteResourceMgr.ResetInstance();
-        KEPrefabPool.ResetState();
         GraphObjectPool<WebSpriteLoader>.ClearPool();
-        KEBasePanel.ResetState();
     }
 
     protected SpriteResourceMgr Manager => SpriteResourceMgr.Instance!;

@@ -54,7 +54,6 @@ public sealed class FullUpdateTests : LuaTest
     {
         new Engine.GameObject("Root").AddComponent<TestRoot>();
         DownLoadHelper.Stop();
-        DownLoadHelper.ResetFlags();
         SetBuiltIn("BuildVersion", "LocalVersionBuild=10300\n");
         WriteScript("Hello", "return 'shipped'");
         archive = ArchiveBytes.Of(("Lua/", null), ("Lua/Hello.lua.bytes", "return 'downloaded'"u8.ToArray()));
@@ -66,7 +65,6 @@ public sealed class FullUpdateTests : LuaTest
     public override void Dispose()
     {
         DownLoadHelper.Stop();
-        DownLoadHelper.ResetFlags();
         server.Dispose();
         Log.IsLogFile = false;
         base.Dispose();

@@ -13,7 +13,6 @@ public sealed class ServerAddressTests : NetTest
         Assert.Equal(-1, DownLoadHelper.ServerSelected);
         Assert.Equal("unkown", DownLoadHelper.GetServerIP(0));
         Assert.Equal("http://update/", DownLoadHelper.ServerBaseUrl);
-        DownLoadHelper.ResetFlags();
     }
 
     public static TheoryData<string[][], string> Interfaces => new()

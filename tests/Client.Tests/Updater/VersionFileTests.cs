@@ -8,13 +8,11 @@ public sealed class VersionFileTests : LuaTest
 
     public VersionFileTests()
     {
-        I18NModule.ResetStatics();
         SetBuiltIn("BuildVersion", "LocalVersionBuild=10100\n");
     }
 
     public override void Dispose()
     {
-        I18NModule.ResetStatics();
         base.Dispose();
     }
 

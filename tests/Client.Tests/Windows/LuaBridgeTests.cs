@@ -24,7 +24,7 @@ public sealed class LuaBridgeTests : WindowTest
     public LuaBridgeTests()
     {
         UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Corvane.UI]\nUIModuleBridge = Lumora.UGUISLuaBridge");
-        UIModule.ResetInstance();
+        UIModule.Rebuild();
         var bundles = new BundleFixture(StreamingPath);
         bundles.AddTextBundle("ui/Bag.prefab", Template);
         bundles.WriteManifest();

@@ -118,7 +118,7 @@ public sealed class WindowLoadingTests : WindowTest
     public void The_bridge_is_the_one_the_configuration_names(string configured, Type expected, string? error)
     {
         UseAppConfigs($"[Lumora.Lua]\nLuaPath = Lua\n[Corvane.UI]\nUIModuleBridge = {configured}");
-        UIModule.ResetInstance();
+        UIModule.Rebuild();
 
         Assert.IsType(expected, Windows.UiBridge);
         Assert.NotNull(((TemplateWindowBridge)Windows.UiBridge).EventSystem?.GetComponent<Engine.UI.StandaloneInputModule>());
@@ -131,7 +131,7 @@ public sealed class WindowLoadingTests : WindowTest
     {
         var sceneEvents = new GameObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
         sceneEvents.PixelDragThreshold = 42;
-        UIModule.ResetInstance();
+        UIModule.Rebuild();
 
         Assert.Same(sceneEvents, ((TemplateWindowBridge)Windows.UiBridge).EventSystem);
         Assert.Same(sceneEvents, Engine.UI.EventSystem.Current);

@@ -17,8 +17,6 @@ public abstract class WindowTest : LuaTest
 
     protected WindowTest()
     {
-        KResourceModule.ResetState();
-        UIModule.ResetInstance();
         Layers.Register(8, "Cached No Draw");
         Layers.Register(9, "ModOnUI");
         Layers.Register(10, "ModOnUI2");
@@ -67,8 +65,6 @@ public abstract class WindowTest : LuaTest
 
     public override void Dispose()
     {
-        UIModule.ResetInstance();
-        KResourceModule.ResetState();
         base.Dispose();
     }
 }

@@ -18,6 +18,14 @@ function MainCity:OnInit(controller)
         self.buildingRects[i] = controller:GetControl("RectTransform", path)
         KEGUITools.AddClick(controller:GetControl("Button", path), self.OnCollect, self, true, i)
     end
+    Common.SetSprites(controller, { HeroesButton = "btn_green" })
+    controller:GetControl("Text", "HeroesButton/Label").Content = Common.Text("UI.City.Heroes")
+    KEGUITools.AddClick(controller:GetControl("Button", "HeroesButton"), self.OnHeroes, self, true, nil)
+end
+
+function MainCity:OnHeroes()
+    Sound.Play(Sound.Click)
+    Common.ShowWindow("HeroShow")
 end
 
 function MainCity:OnOpen(gold)

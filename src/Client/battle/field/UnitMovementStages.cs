@@ -1,25 +1,22 @@
 /// <summary>
-/// The movement stages of a battle logic step over the live units' movers, in list order: the opening
-/// step toward each expect position, the closing layout request of each unit, and the pre-battle placement.
+/// The movement stages of a battle logic step, which the controller runs for each live unit in list order:
+/// the opening step toward the expect position and the closing layout request; and the pre-battle placement.
 /// The controller supplies whether a unit may move now (its operation state).
 /// </summary>
 public static class UnitMovementStages
 {
-    /// <summary>Opens a step: tweens first, a unit that may not move stops, the others walk one step.</summary>
-    public static void UpdateMove(IReadOnlyList<MoveableAgent> movers, Func<MoveableAgent, bool> mayMove)
+    /// <summary>Opens a step for one live unit: a running tween owns it, a unit that may not move stops, others walk a step.</summary>
+    public static void UpdateMove(MoveableAgent mover, bool mayMove)
     {
-        foreach (var mover in movers)
+        if (mover.UpdateTweenLogic())
+            return;
+        if (!mayMove)
         {
-            if (mover.Owner is { IsDestroyed: true } || mover.UpdateTweenLogic())
-                continue;
-            if (!mayMove(mover))
-            {
-                if (mover.IsMoving)
-                    mover.StopMove();
-                continue;
-            }
-            mover.UpdateCurrentPos();
+            if (mover.IsMoving)
+                mover.StopMove();
+            return;
         }
+        mover.UpdateCurrentPos();
     }
 
     /// <summary>

@@ -156,27 +156,4 @@ public static partial class SoundManager
 
     /// <summary>Moves due delayed requests into the queue and runs the queue.</summary>
     public static void OnLateUpdate() => RunQueuedRequests();
-
-    /// <summary>Forgets every piece of state, as at start-up.</summary>
-    internal static void ResetState()
-    {
-        _globalSoundVol = _globalMusicVol = 1f;
-        _isOpenSound = _isOpenVoice = _isOpenMusic = true;
-        _effectAdditive = 1f;
-        _musicGroup = new AudioSourceGroup();
-        _soundGroup = new AudioSourceGroup();
-        _voiceGroup = new AudioSourceGroup();
-        _listener = null;
-        _controller = null;
-        _requestHandlers.Clear();
-        _requestQueue.Clear();
-        _requestDelayQueue.Clear();
-        _requestID = 0;
-        _audioMap.Clear();
-        _loaderCache.Clear();
-        OnPlaySound = OnStopSound = IsInGuide = null;
-        isInGuide = false;
-        DebugLog = 0;
-        AudioSourceGroup.SfxTypeNum = 10;
-    }
 }

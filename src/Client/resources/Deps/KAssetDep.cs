@@ -169,12 +169,4 @@ public abstract partial class KAssetDep : Behaviour
             dep.InitOnce();
         return dep;
     }
-
-    internal static void ResetState()
-    {
-        AssetDepsContainer.Clear();
-        IsQuitApplication = false;
-        World.BeforeEvent = null;
-        World.FinishEvent = null;
-    }
 }

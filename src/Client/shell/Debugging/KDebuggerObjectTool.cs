@@ -63,10 +63,4 @@ public static class KDebuggerObjectTool
         var count = Counts[uri] = Counts.GetValueOrDefault(uri) + change;
         group.Name = GetNameWithCount(smallType, count);
     }
-
-    internal static void ResetStatics()
-    {
-        Parents.Clear();
-        Counts.Clear();
-    }
 }

@@ -19,6 +19,7 @@ public sealed class FpsWatcher
     private string _fpsLine = "";
     private int _frames;
     private float _nextMeasureTime;
+    private bool _stopShown;
 
     public FpsWatcher(float sensitivity)
     {
@@ -83,8 +84,19 @@ public sealed class FpsWatcher
         return string.Format(CultureInfo.InvariantCulture, format, Value);
     }
 
+    /// <summary>Shows a message in red for good: later warnings do not replace it.</summary>
+    public void ShowStop(string msg)
+    {
+        Pop(msg, Color.Red);
+        _canvas.CountdownText.Content = "";
+        WarningHideTime = 0;
+        _stopShown = true;
+    }
+
     private void Pop(string msg, Color color)
     {
+        if (_stopShown)
+            return;
         _canvas.CountdownText.Content = ((int)WarningSeconds).ToString(CultureInfo.InvariantCulture);
         _canvas.WarningText.Content = msg;
         _canvas.WarningText.Color = color;

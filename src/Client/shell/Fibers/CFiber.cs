@@ -139,6 +139,4 @@ public sealed class CFiber : Behaviour
             yield return null;
         wrapper.Suspend = false;
     }
-
-    internal static void ResetStatics() => IdGen = 0;
 }

@@ -104,11 +104,4 @@ public static partial class I18NModule
 
     private static string[] Languages =>
         (AppEngine.GetConfig("Lumora.I18N", "I18NLanguages", true) ?? "").Split(',', StringSplitOptions.TrimEntries);
-
-    internal static void ResetStatics()
-    {
-        _lang = null;
-        _isInited = false;
-        Strs.Clear();
-    }
 }

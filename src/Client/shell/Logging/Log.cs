@@ -157,7 +157,9 @@ public static partial class Log
     {
         var text = string.Format(CultureInfo.InvariantCulture, "[ERROR]{0}\n\n{1}:{2}\t{3}", message,
             Path.GetFileName(frame?.GetFileName() ?? ""), frame?.GetFileLineNumber() ?? 0, frame?.GetMethod()?.Name ?? "");
-        Console.WriteLine(text);
+        // Once on the standard output: the engine log writes there itself when it writes to the console.
+        if (!EngineLog.WriteToConsole)
+            Console.WriteLine(text);
         DoLog(LogLevel.Error, text, null);
         World.LogErrorEvent?.Invoke(message);
     }

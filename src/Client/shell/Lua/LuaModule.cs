@@ -73,7 +73,7 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
             _environment = CreateEnvironment();
             IsResetOnInit = false;
         }
-        CallScript(InitEntryPoint);
+        CallStartScript(InitEntryPoint);
         IsInited = true;
     }
 

@@ -29,10 +29,4 @@ public static class CObjectPool
     public static void SetObject(int uid, object? obj) => Objects[uid] = obj;
 
     public static void RemoveObject(int uid) => Objects.Remove(uid);
-
-    internal static void ResetStatics()
-    {
-        Objects.Clear();
-        ObjectIdGenerator = FirstId;
-    }
 }

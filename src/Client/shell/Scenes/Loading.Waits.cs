@@ -43,13 +43,4 @@ public partial class Loading
             yield return Wait.EndOfFrame;
         luaFunc.Call();
     }
-
-    internal static void ResetStatics()
-    {
-        SceneBuffer.Clear();
-        IsSceneLoading = 0;
-        currentSceneBgmID = 0;
-        _coUnloadUsedFinished = null;
-        _coWaitNextFrame = null;
-    }
 }

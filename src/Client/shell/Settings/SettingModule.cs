@@ -59,11 +59,4 @@ public static partial class SettingModule
 
     public static string GetFileSystemPath(string path) =>
         Path.Combine(AppEngine.GetConfig("Corvane.Setting", "SettingCompiledPath", "Product/Setting"), path);
-
-    internal static void ResetStatics()
-    {
-        TableFilesCache.Clear();
-        CustomLoadSetting = null;
-        IsEditor = false;
-    }
 }

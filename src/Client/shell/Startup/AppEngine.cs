@@ -122,13 +122,19 @@ public partial class AppEngine : Behaviour
         Log.Info("[AppEngine] before-init stage");
         if (AppEntry != null)
             yield return AppEntry.OnBeforeInit();
+        if (Stopped())
+            yield break;
         IsOnInit = true;
         Log.Info("[AppEngine] module stage, {0} modules", GameModules.Count);
         yield return DoInitModules();
+        if (Stopped())
+            yield break;
         IsStartGame = true;
         Log.Info("[AppEngine] game-start stage");
         if (AppEntry != null)
             yield return AppEntry.OnGameStart();
+        if (Stopped())
+            yield break;
         IsInited = true;
         Log.Info("[AppEngine] start-up finished");
     }
@@ -140,6 +146,8 @@ public partial class AppEngine : Behaviour
             var startTime = Time.RealTime;
             var startMemory = Application.GetManagedHeapSize();
             yield return module.Init();
+            if (StartUpStopReason != null)
+                yield break;
             var nowMemory = Application.GetManagedHeapSize();
             Log.Info("Init Module: #{0}# Time:{1}, DiffMem:{2}, NowMem:{3}",
                 module.GetType().Name, Time.RealTime - startTime, nowMemory - startMemory, nowMemory);
@@ -165,16 +173,4 @@ public partial class AppEngine : Behaviour
 
     private static void LogFolder(string name, string folder) =>
         EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "{0} = {1}, WritePermission: {2}", name, folder, FolderAccess.IsWritable(folder)));
-
-    /// <summary>Forgets the process-wide state between tests.</summary>
-    internal static void ResetStatics()
-    {
-        _engineInstance = null;
-        RenderWatcher = null;
-        IsDebugBuild = false;
-        _configs = null;
-        SettingModule.ResetStatics();
-        KBehaviour.ResetStatics();
-        KEGUITools.ResetGrayMaterials();
-    }
 }

@@ -74,11 +74,4 @@ public sealed class BuildConfig
             config.StaticServerKingdom = serverKingdom;
         Instance = config;
     }
-
-    /// <summary>Forgets the loaded configuration and any hot bind (tests, a fresh start-up).</summary>
-    internal static void Reset()
-    {
-        _hotbind = false;
-        Instance = null;
-    }
 }

@@ -83,7 +83,8 @@ public partial class Game
         while (configLoad.MoveNext())
             yield return null;
 
-        LuaModule.CallScript("GameStart");
+        if (!LuaModule.CallStartScript("GameStart"))
+            yield break;
         var showLoadingScene = !haveDownload || DownLoadHelper.IsNewInstall;
         var sceneManager = BindSceneManager();
 
@@ -172,7 +173,8 @@ public partial class Game
     public IEnumerator OnLocalTestStart()
     {
         Screen.SleepTimeout = NeverSleep;
-        LuaModule.CallScript("GameStart");
+        if (!LuaModule.CallStartScript("GameStart"))
+            yield break;
         var sceneManager = BindSceneManager();
         if (sceneManager != null)
         {

@@ -105,6 +105,7 @@ public partial class Game : KSGame
         if (BuildConfig.Instance == null)
         {
             Log.Error("==================> ERROR: can not load buildconfig <================");
+            AppEngine.StopStartUp("the build configuration Data/BuildConfig.asset could not be loaded");
             yield break;
         }
         yield return debugMode switch

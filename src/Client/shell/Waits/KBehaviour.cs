@@ -62,11 +62,4 @@ public class KBehaviour : Behaviour
         IsApplicationQuited = true;
         ApplicationQuitEvent?.Invoke();
     }
-
-    internal static void ResetStatics()
-    {
-        IsApplicationQuited = false;
-        ApplicationQuitEvent = null;
-        World.StaticDestroyEvent = null;
-    }
 }

@@ -92,6 +92,8 @@ public sealed partial class MoveableHelper
             }
             if (!FindExpectPos(mover, candidate, out var standPoint, out var meetPoint))
                 continue;
+            if (best != long.MaxValue && CannotBeNearer(mover, candidate, meetPoint, p0, best))
+                continue;
             bool ok = FixExpectForRange(p0, standPoint, meetPoint, mover._depth, candidate._radius, out var place)
                 || GetExpectByLayout(mover, meetPoint, out place);
             long distance = GetNodeSqrMagnitude(place, p0);
@@ -105,5 +107,20 @@ public sealed partial class MoveableHelper
                 EngineLog.Info("Ooops..");
         }
         return chosen;
+    }
+
+    /// <summary>
+    /// Whether every position either search could find around the meeting point is at least as far from
+    /// p0 as <paramref name="best"/>: both searches stay within the range band around the meeting node, so
+    /// the triangle inequality bounds them and the searches need not run.
+    /// </summary>
+    private bool CannotBeNearer(MoveableAgent mover, MoveableAgent candidate, Vector3 meetPoint, Vector3 p0, long best)
+    {
+        if (mover._maxRange <= 0f || GetNearestNode(meetPoint) is not { } meet || GetNearestNode(p0) is not { } unit)
+            return false;
+        float keep = (mover._maxRange + candidate._radius) * 2f;
+        float band = 2f * mover._maxRange + 2f * (mover._target?._radius ?? 0f);
+        double reach = Math.Sqrt(Math.Max(MathF.Ceiling(keep * keep), MathF.Floor(band * band)));
+        return Math.Sqrt(GetNodeSqrMagnitude(meet, unit)) - reach >= Math.Sqrt(best) + 1e-6;
     }
 }

@@ -81,15 +81,34 @@ public sealed partial class MoveableHelper
             return false;
         if (depth <= 0 || _mainGraph == null)
             return true;
-        for (int i = -depth; i <= depth; i++)
+        int width = _mainGraph.Width;
+        if (node.Graph != _mainGraph || _heldCounts.Length != width * _mainGraph.Depth)
+            return !AnyRetainedAround(node, depth);
+        int x0 = Math.Max(0, node.X - depth), x1 = Math.Min(width - 1, node.X + depth);
+        int z0 = Math.Max(0, node.Z - depth), z1 = Math.Min(_mainGraph.Depth - 1, node.Z + depth);
+        for (int z = z0; z <= z1; z++)
         {
-            for (int j = -depth; j <= depth; j++)
+            int row = z * width;
+            for (int x = x0; x <= x1; x++)
             {
-                if (_mainGraph.GetNode(node.X + i, node.Z + j) is { } other && IsRetained(other.Index))
+                if (_heldCounts[row + x] != 0)
                     return false;
             }
         }
         return true;
+    }
+
+    private bool AnyRetainedAround(GridNode node, int depth)
+    {
+        for (int i = -depth; i <= depth; i++)
+        {
+            for (int j = -depth; j <= depth; j++)
+            {
+                if (_mainGraph!.GetNode(node.X + i, node.Z + j) is { } other && IsRetained(other.Index))
+                    return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The mover's layout record, made and bound on first use.</summary>

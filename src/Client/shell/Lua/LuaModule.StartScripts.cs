@@ -1,0 +1,38 @@
+using Corvane;
+
+namespace Lumora;
+
+// Scripts the start-up cannot go on without.
+public sealed partial class LuaModule
+{
+    /// <summary>
+    /// Runs a start-up script. When it is missing or raises an error while it runs, the start-up stops,
+    /// naming the script, whether it was downloaded or shipped, and the error; false then.
+    /// </summary>
+    public bool CallStartScript(string path)
+    {
+        var file = GetScriptPath(FormatLuaModuleName(path));
+        var script = ContentFiles.ReadFile(file);
+        if (script == null)
+        {
+            Log.Error("Something wrong or Not exist Lua: {0}", file);
+            AppEngine.StopStartUp($"the start script {path} ({file}) was not found");
+            return false;
+        }
+        string? error = null;
+        void Record(string message) => error ??= message;
+        _environment.ErrorRaised += Record;
+        try
+        {
+            ExecuteScript(script, file);
+        }
+        finally
+        {
+            _environment.ErrorRaised -= Record;
+        }
+        if (error == null)
+            return true;
+        AppEngine.StopStartUp($"the start script {path} ({(script.Shipped ? "shipped" : "downloaded")} {file}) failed: {error}");
+        return false;
+    }
+}

@@ -1,0 +1,58 @@
+using Client.Tests.Harness;
+using Lumora;
+using Corvane.UI;
+using Engine;
+
+namespace Client.Tests.SampleGame;
+
+/// <summary>The hero showcase a player opens from the city: the sample hero on its stage, playing the action of each button with its effects.</summary>
+public sealed class HeroShowcaseTests
+{
+    private static Transform Hero => UIModule.Instance.GetUIBase("HeroShow")!.GetComponent<UILuaOutlet>()!.GetBindComponent<Transform>("Hero")!;
+
+    private static ClientHarness InTheShowcase()
+    {
+        var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+        client.Click("LoginUI", "Panel/PlayButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity")), client.Describe());
+        client.Frames(60);
+        client.Click("MainCity", "HeroesButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("HeroShow")), client.Describe());
+        client.Frames(5);
+        return client;
+    }
+
+    [Fact]
+    public void The_showcase_stands_in_for_the_city_with_the_hero_model_and_goes_back_to_it()
+    {
+        using var client = InTheShowcase();
+
+        Assert.False(ClientHarness.IsOpen("MainCity"));
+        Assert.NotNull(Hero.GetComponentInChildren<KERoleAction>());
+        Assert.Equal("Heroes", ClientHarness.TextOf("HeroShow", "Title"));
+
+        client.Click("HeroShow", "BackButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 60), client.Describe());
+        Assert.False(ClientHarness.IsOpen("HeroShow"));
+        Assert.Empty(client.Errors());
+    }
+
+    [Fact]
+    public void Attack_shows_the_slash_and_skill_binds_the_aura_and_bursts()
+    {
+        using var client = InTheShowcase();
+        var model = Hero.GetComponentInChildren<KERoleAction>()!.Transform;
+        var slash = model.Find("Effects/Slash")!.GameObject;
+
+        client.Click("HeroShow", "AttackButton");
+        Assert.True(client.RunUntil(() => slash.ActiveSelf, 60), client.Describe());
+        Assert.Equal("attack", ClientHarness.TextOf("HeroShow", "ActionText"));
+
+        client.Click("HeroShow", "SkillButton");
+        var aura = model.Find("Effects/Aura")!;
+        Assert.True(client.RunUntil(() => aura.Parent == model.Find("Body") && aura.GameObject.ActiveSelf, 60), "the aura is bound to the body");
+        Assert.True(client.RunUntil(() => GameObject.FindObjectsOfType<CEffect>().Any(e => e.prefabName == "Effect/Burst"), 120), client.Describe());
+        Assert.Empty(client.Errors());
+    }
+}
