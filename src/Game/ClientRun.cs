@@ -17,7 +17,8 @@ internal static class ClientRun
     public static void OpenTestBench(string scene)
     {
         Engine.Resources.Folder = Path.Combine(AppContext.BaseDirectory, "BuiltIn");
-        TestBench.Open(scene);
+        if (TestBench.Open(scene))
+            Console.WriteLine($"test scene {scene} open");
     }
 
     /// <summary>What the run shows: a test scene when one is named, else the game.</summary>

@@ -18,7 +18,6 @@ public sealed class TestBenchWorld : IDisposable
         Engine.Resources.Folder = Path.Combine(SampleContent.Folder, "BuiltIn");
         EngineLoop.Initialize(new EngineHost { Clock = _clock, DataDirectory = _persistent, StreamingAssetsDirectory = SampleContent.StreamingAssets });
         EngineLog.MessageLogged += Record;
-        KResourceModule.ResetState();
     }
 
     public string PersistentFolder => _persistent;
@@ -44,7 +43,6 @@ public sealed class TestBenchWorld : IDisposable
     {
         EngineLog.MessageLogged -= Record;
         EngineLoop.Reset();
-        KResourceModule.ResetState();
         Directory.Delete(_persistent, recursive: true);
     }
 }

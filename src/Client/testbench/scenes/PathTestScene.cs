@@ -7,7 +7,8 @@ internal static class PathTestScene
 
     public static void Build()
     {
-        TestBench.TopCamera(FieldCenter, 26f, new Color(0.08f, 0.1f, 0.12f, 1f));
+        DebugDraw.LineWidth = 0.1f;
+        TestBench.TopCamera(FieldCenter, 26f);
         var test = new GameObject("TestPathFinder");
         test.SetActive(false);
         var map = new GameObject("MapPath");
