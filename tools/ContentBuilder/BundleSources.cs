@@ -22,7 +22,7 @@ public static class BundleSources
             if (TypedAssetSources.Handles(Path.GetExtension(path).ToLowerInvariant()))
                 yield return new Source(path, name => TypedAssetSources.Build(name, root, path, File.ReadAllBytes(file)));
             else
-                yield return new Source(path, name => Single(name, path, File.ReadAllBytes(file)));
+                yield return new Source(path, name => Single(name, file, path, File.ReadAllBytes(file)));
         }
     }
 
@@ -33,7 +33,7 @@ public static class BundleSources
         Directory.EnumerateDirectories(root, "*.spriteatlas", SearchOption.AllDirectories).Order(StringComparer.Ordinal);
 
     /// <summary>A one-asset bundle; the asset is named like the file, lower-cased.</summary>
-    private static byte[] Single(string bundleName, string path, byte[] data)
+    private static byte[] Single(string bundleName, string file, string path, byte[] data)
     {
         var assetName = Path.GetFileName(path).ToLowerInvariant();
         var extension = Path.GetExtension(path).ToLowerInvariant();
@@ -45,6 +45,8 @@ public static class BundleSources
             ".scene" => AssetKinds.Scene,
             _ => AssetKinds.Text,
         };
+        if (kind == AssetKinds.Texture)
+            ImageCheck.Decode(data, file);
         return new BundleWriter(bundleName) { IsScene = kind == AssetKinds.Scene }
             .Add(assetName, kind, assetName, data).ToBytes();
     }

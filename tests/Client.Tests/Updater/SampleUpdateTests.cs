@@ -34,7 +34,7 @@ public sealed class SampleUpdateTests : IDisposable
         var keyFile = Path.Combine(Path.GetTempPath(), $"update-key-{Guid.NewGuid():N}.pem");
         using var signer = UpdateSigner.Create(keyFile);
         File.Delete(keyFile);
-        using var client = Boot(10400, DownLoadHelper.GetMD5(archive, 0), signed ? signer : null, signer.PublicKeyBase64);
+        using var client = Boot(10400, Md5Digests.GetMD5(archive, 0), signed ? signer : null, signer.PublicKeyBase64);
 
         Assert.True(client.RunUntilStarted(), client.Describe());
 
@@ -46,14 +46,14 @@ public sealed class SampleUpdateTests : IDisposable
     [Fact]
     public void A_newer_version_is_installed_then_Lua_reloads_queries_again_and_the_game_starts()
     {
-        using var client = Boot(10400, DownLoadHelper.GetMD5(archive, 0));
+        using var client = Boot(10400, Md5Digests.GetMD5(archive, 0));
 
         Assert.True(client.RunUntilStarted(), client.Describe());
 
         Assert.Equal(2, client.Events.Count(e => e == "EUI.Down.QueryVersion"));
         Assert.Equal(10400L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
         Assert.Equal("downloaded", LuaModule.Instance.CallScript("Update/Marker"));
-        Assert.False(DownLoadHelper.IsReloadLuaModule);
+        Assert.False(UpdateFlags.IsReloadLuaModule);
         Assert.True(client.Logged(Engine.LogLevel.Info, "version query: up to date"));
         Assert.True(client.Logged(Engine.LogLevel.Warning, "Updates are not authenticated"));
         Assert.Empty(client.Errors());

@@ -44,9 +44,9 @@ public sealed class UrlAttackTests : UpdaterTest
         Action<ResultCode, string> finished = (code, text) => outcomes.Add($"{code} {text}");
         switch (road)
         {
-            case "KEGUITools.GetTextFromUrl": KEGUITools.GetTextFromUrl(url, luaReport); break;
-            case "KEGUITools.GetDataFromUrl": KEGUITools.GetDataFromUrl(url, luaReport); break;
-            case "DownLoadHelper.GetStringFromUrl": GetStringFromUrl(url, finished); break;
+            case "KEGUITools.GetTextFromUrl": WebFetch.GetTextFromUrl(url, luaReport); break;
+            case "KEGUITools.GetDataFromUrl": WebFetch.GetDataFromUrl(url, luaReport); break;
+            case "DownLoadHelper.GetStringFromUrl": UrlTextFetch.GetStringFromUrl(url, finished); break;
             case "NetworkHttp":
                 new GameObject("http").AddComponent<NetworkHttp>();
                 NetworkHttp.SendRequestFullUrl(url, (NetworkHttp.DoneAction)((web, ok) => outcomes.Add($"{ok} {web.Text}")));

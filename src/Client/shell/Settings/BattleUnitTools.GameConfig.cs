@@ -52,8 +52,8 @@ public static partial class BattleUnitTools
         ["NetMsg_Log"] = (key, t) => EnableNetworkLog(t.Get<int>(key)),
         ["UI_Log"] = (key, t) => UILogSwitch.Level = t.Get<int>(key),
         ["Log"] = (key, t) => SetLogLevel(t.Get<int>(key)),
-        ["Profiler_Log"] = (key, t) => KEGUITools.ProfilerLog = t.Get<int>(key),
-        ["Profiler_UIFilter"] = (key, t) => KEGUITools.AddProfilerUIFilter(t.Get<LuaTable>(key)?.ToList<string>()),
+        ["Profiler_Log"] = (key, t) => UIProfiler.ProfilerLog = t.Get<int>(key),
+        ["Profiler_UIFilter"] = (key, t) => UIProfiler.AddProfilerUIFilter(t.Get<LuaTable>(key)?.ToList<string>()),
         ["TweenPause"] = (_, _) => PauseTweens(),
         ["PlayBgMusic"] = (key, t) => Persist(() => SetMusic(t.Get<bool>(key))),
         ["PlaySound"] = (key, t) => Persist(() => SetSound(t.Get<bool>(key))),
@@ -66,7 +66,7 @@ public static partial class BattleUnitTools
     private static void Persist(Action apply)
     {
         apply();
-        DownLoadHelper.SaveGameSetting();
+        LocalDataFiles.SaveGameSetting();
     }
 
     private static void ShowFps(bool show)
