@@ -53,7 +53,7 @@ public sealed class TestRolePlay : Behaviour
             EngineLog.Info("TargetTrans is null.\n");
             return;
         }
-        KEGUITools.PlayAnimator(targetTrans, (int)KERoleAction.Action.happy, (int)KERoleAction.Action.idel, null, null);
+        RoleActionTools.PlayAnimator(targetTrans, (int)KERoleAction.Action.happy, (int)KERoleAction.Action.idel, null, null);
     }
 
     public void DoPlayDead()
@@ -65,7 +65,7 @@ public sealed class TestRolePlay : Behaviour
         }
         if (TestAcion is not { } action)
         {
-            EngineLog.Info("Not found RoleAction in " + KEGUITools.GetHierarchy(targetTrans.GameObject));
+            EngineLog.Info("Not found RoleAction in " + HierarchyTools.GetHierarchy(targetTrans.GameObject));
             return;
         }
         action.SetAction((int)KERoleAction.Action.dead, null);
