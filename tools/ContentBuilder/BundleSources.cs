@@ -3,8 +3,9 @@ using System.Text.Json;
 using Engine;
 
 /// <summary>
-/// What becomes a bundle below content/Bundles: each file by its extension, and each folder named
-/// "*.spriteatlas" as one atlas of the sprites inside it (see <see cref="AtlasFolder"/>).
+/// What becomes a bundle below content/Bundles: each file by its extension, each folder named
+/// "*.spriteatlas" as one atlas of the sprites inside it (see <see cref="AtlasFolder"/>), and each
+/// world-map description "*.map.json" as its tile file (see <see cref="WorldMapTiles"/>).
 /// </summary>
 public static class BundleSources
 {
@@ -19,6 +20,12 @@ public static class BundleSources
         {
             var path = Relative(root, file);
             if (path == "dependencies.json" || path.Contains(".spriteatlas/", StringComparison.Ordinal)) continue;
+            if (path.EndsWith(WorldMapTiles.Extension, StringComparison.Ordinal))
+            {
+                var tiles = WorldMapTiles.BundlePath(path);
+                yield return new Source(tiles, name => Single(name, file, tiles, WorldMapTiles.Write(file)));
+                continue;
+            }
             if (TypedAssetSources.Handles(Path.GetExtension(path).ToLowerInvariant()))
                 yield return new Source(path, name => TypedAssetSources.Build(name, root, path, File.ReadAllBytes(file)));
             else

@@ -2,9 +2,10 @@ using Engine;
 
 /// <summary>
 /// Owns the main scene camera: the control mode (city, battle, level choice) switches its zoom and pan
-/// controls, Lua's mode changes place the camera, and the static side answers camera queries.
+/// controls, Lua's mode changes place the camera, and the static side answers camera queries. Which
+/// camera shows the scene (the world-map camera takes over from the main one) is in CameraManager.States.cs.
 /// </summary>
-public class CameraManager : Behaviour
+public partial class CameraManager : Behaviour
 {
     public enum CameraCtrlMode
     {
@@ -32,7 +33,6 @@ public class CameraManager : Behaviour
     private CameraZoom? _zoomCtrl;
     private CameraMoveXY? _moveCtrl;
     private int _lastCameraMode = -1;
-    private Camera? _currentCamera;
 
     public static CameraManager? Instance => _instance != null ? _instance : null;
 
@@ -55,13 +55,6 @@ public class CameraManager : Behaviour
         forward = camera.Transform.Forward;
         return true;
     }
-
-    /// <summary>Kept for its callers: cameras are switched through the camera states, not here.</summary>
-    public static void ActiveCurrentCamera(bool actived)
-    {
-    }
-
-    public static Camera? GetCurrentActiveCamera() => Instance is { } manager && manager._currentCamera != null ? manager._currentCamera : null;
 
     public static Camera? GetMainCamera() => Instance is { } manager && manager._mainCamera != null ? manager._mainCamera : null;
 
@@ -109,12 +102,41 @@ public class CameraManager : Behaviour
             _moveCtrl = _mainCamera.GetComponent<CameraMoveXY>();
             _attachCameras = _mainCamera.GetComponentsInChildren<Camera>(includeInactive: true);
             _currentCamera = _mainCamera;
+            SetCameraState(_mainCamera, true, false);
+            _cameraStatesChanged = false;
         }
         _instance = this;
         UpdateCtrlMode();
     }
 
     protected override void Update() => UpdateCtrlMode();
+
+    protected override void LateUpdate()
+    {
+        _inLateUpdating = true;
+        try
+        {
+            UpdateCameraByStates();
+        }
+        finally
+        {
+            _inLateUpdating = false;
+        }
+    }
+
+    /// <summary>Logs when the scene gave no main camera; otherwise nothing.</summary>
+    public void ResetMode()
+    {
+        if (_mainCamera == null)
+            Corvane.Log.Info("Not found main camera.");
+    }
+
+    /// <summary>One frame later, starts the input controller's intro camera move.</summary>
+    public System.Collections.IEnumerator CoSwitchInitMyCity()
+    {
+        yield return null;
+        SceneManager.Instance?.PlayCameraAnimation();
+    }
 
     protected override void OnDestroy()
     {

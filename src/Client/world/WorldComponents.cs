@@ -50,10 +50,39 @@ public static class WorldComponents
             .Field("Vec", d => (d.Vec ?? []).ToList(), (d, v) => d.Vec = v.ToArray(), FieldCodecs.ListOf<Vector3>())
             .Field("Vec3Array", d => d.Vec3Array.Select(l => l.ToList()).ToList(), (d, v) => d.Vec3Array = v.Select(l => l.ToArray()).ToArray(),
                 FieldCodecs.ListOf(FieldCodecs.ListOf<Vector3>()));
-        ComponentRegistry.Register<MapController>()
-            .Field("mainCamera", m => m.mainCamera, (m, v) => m.mainCamera = v);
+        RegisterMap();
+        ComponentRegistry.Register<WorldMapCameraController>()
+            .Field("_camera", c => c._camera, (c, v) => c._camera = v);
+        ComponentRegistry.Register<CopyFatherCamera>();
 
         ComponentRegistry.Register<MultiDragHelper>();
         ComponentRegistry.Register<FingerGesturesSupport>();
+    }
+
+    private static void RegisterMap()
+    {
+        ComponentRegistry.Register<MapController>()
+            .Field("mapElementTemplate", m => m.mapElementTemplate, (m, v) => m.mapElementTemplate = v)
+            .Field("mapElementListRoot", m => m.mapElementListRoot, (m, v) => m.mapElementListRoot = v)
+            .Field("mapCollider", m => m.mapCollider, (m, v) => m.mapCollider = v)
+            .Field("mainCamera", m => m.mainCamera, (m, v) => m.mainCamera = v)
+            .Field("mapClickFlag", m => m.mapClickFlag, (m, v) => m.mapClickFlag = v)
+            .Field("cameraMove", m => m.cameraMove, (m, v) => m.cameraMove = v)
+            .Field("bg", m => m.bg, (m, v) => m.bg = v)
+            .Field("materialSp", m => m.materialSp, (m, v) => m.materialSp = v)
+            .Field("pathRenderTemplete", m => m.pathRenderTemplete, (m, v) => m.pathRenderTemplete = v);
+        Messages.Register<MapController>("OnFingerUp", (m, e) => m.FingerUp((FingerEvent)e!));
+        ComponentRegistry.Register<TileDebug>()
+            .Field("data", t => t.data, (t, v) => t.data = v)
+            .Field("temple", t => t.temple, (t, v) => t.temple = v)
+            .Field("debug", t => t.debug, (t, v) => t.debug = v);
+        ComponentRegistry.Register<PathRender>()
+            .Field("CampSelf", p => p.CampSelf, (p, v) => p.CampSelf = v)
+            .Field("CampFriend", p => p.CampFriend, (p, v) => p.CampFriend = v)
+            .Field("CampEnemy", p => p.CampEnemy, (p, v) => p.CampEnemy = v)
+            .Field("CampStranger", p => p.CampStranger, (p, v) => p.CampStranger = v);
+        ComponentRegistry.Register<MarchAnim>();
+        Messages.Register<MarchAnim>(nameof(MarchAnim.OnClick), (m, _) => m.OnClick());
+        ComponentRegistry.Register<MapElem>();
     }
 }

@@ -21,7 +21,8 @@ public sealed class ClientFolderEdgesTests
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),
         ("resources", "shell"), ("resources", "ui"), ("resources", Foundation),
         ("ui", "battle"), ("ui", "fx"), ("ui", "net"), ("ui", "resources"), ("ui", "shell"), ("ui", "world"), ("ui", Foundation),
-        ("world", "shell"), ("world", "ui"), ("world", Foundation),
+        // The world map reads its tile file and clones its effects through the resource loaders.
+        ("world", "resources"), ("world", "shell"), ("world", "ui"), ("world", Foundation),
         // The test bench runs the battle's layout searches and movement in its own scenes, on the sample models.
         ("testbench", "battle"), ("testbench", "fx"), ("testbench", "resources"), ("testbench", "shell"), ("testbench", "skills"),
         ("testbench", "ui"), ("testbench", "world"), ("testbench", Foundation),
