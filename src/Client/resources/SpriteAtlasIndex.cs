@@ -3,8 +3,11 @@ using Engine;
 
 namespace Corvane;
 
-// The atlas list and the engine's late-binding atlas request.
-public partial class SpriteResourceMgr
+/// <summary>
+/// The atlas list ("Setting/SpriteAtlasData.txt"): which atlas holds each sprite, the size listed for it, and
+/// the record of each atlas tag.
+/// </summary>
+public sealed class SpriteAtlasIndex
 {
     public const string AtlasListPath = "Setting/SpriteAtlasData.txt";
     const string MissingListError = "ERROR! No SpriteSleeper data exists! Please reimport your sprite atlases.";
@@ -14,28 +17,8 @@ public partial class SpriteResourceMgr
     Dictionary<string, SpriteAtlasList.AtlasInfo> _tagDict = new(StringComparer.Ordinal);
     SpriteAtlasList.AtlasInfo[] _configInfo = [];
 
-    int EnabledRequests { get; set; }
-
-    /// <summary>On: reads the atlas list and answers the engine's atlas requests (once more per call). Off: one answer less.</summary>
-    public void EnableSpriteAtlasRequest(bool enabled)
-    {
-        if (enabled)
-        {
-            LoadAtlasDefine();
-            SpriteAtlasRegistry.AtlasRequested += OnRequestSpriteAtlas;
-            EnabledRequests++;
-        }
-        else if (EnabledRequests > 0)
-        {
-            SpriteAtlasRegistry.AtlasRequested -= OnRequestSpriteAtlas;
-            EnabledRequests--;
-        }
-    }
-
-    public void OnRequestSpriteAtlas(string tag, Action<SpriteAtlas> callback) => LoadAtals(tag, callback, false, false);
-
     /// <summary>Reads the atlas list; a missing or broken list is logged and leaves no sprite listed.</summary>
-    public void LoadAtlasDefine()
+    public void Load()
     {
         _spriteNameToTagId = new Dictionary<string, int>(StringComparer.Ordinal);
         _spriteNameToSize = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -86,6 +69,9 @@ public partial class SpriteResourceMgr
         }
         record.SpriteSizes = null;
     }
+
+    /// <summary>The listed record of an atlas tag.</summary>
+    public bool TryGetAtlas(string tag, out SpriteAtlasList.AtlasInfo record) => _tagDict.TryGetValue(tag, out record!);
 
     /// <summary>The listed atlas tag of a sprite, or the empty string.</summary>
     public string GetAtlasTag(string? spriteName) =>

@@ -2,37 +2,37 @@ using Engine;
 
 namespace Corvane;
 
-// The bounded cache of web pictures by URL.
-public partial class SpriteResourceMgr
+/// <summary>The bounded cache of web pictures by URL: one loader per URL, the least recently requested evicted first.</summary>
+public sealed class WebSpriteCache
 {
     public const int WebSpriteCacheLimit = 150;
     public const int WebSpriteEvictCount = 50;
 
-    internal readonly Dictionary<string, WebSpriteLoader> webSpriteLoaderDict = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, WebSpriteLoader> Loaders = new(StringComparer.Ordinal);
 
     /// <summary>The URL's loader, created when missing; an overflow evicts the 50 least recently requested.</summary>
-    public WebSpriteLoader GetWebSprite(string url)
+    public WebSpriteLoader Get(string url)
     {
         var inserted = false;
-        if (!webSpriteLoaderDict.TryGetValue(url, out var loader))
+        if (!Loaders.TryGetValue(url, out var loader))
         {
             loader = WebSpriteLoader.NewByPool();
             loader.url = url;
-            webSpriteLoaderDict[url] = loader;
+            Loaders[url] = loader;
             inserted = true;
         }
         loader.lastTime = Time.RealTime;
-        if (inserted && webSpriteLoaderDict.Count > WebSpriteCacheLimit)
+        if (inserted && Loaders.Count > WebSpriteCacheLimit)
             EvictOldestWebSprites(loader);
         return loader;
     }
 
     void EvictOldestWebSprites(WebSpriteLoader newest)
     {
-        var oldest = webSpriteLoaderDict.Values.Where(l => l != newest).OrderBy(l => l.lastTime).Take(WebSpriteEvictCount).ToList();
+        var oldest = Loaders.Values.Where(l => l != newest).OrderBy(l => l.lastTime).Take(WebSpriteEvictCount).ToList();
         foreach (var loader in oldest)
         {
-            webSpriteLoaderDict.Remove(loader.url);
+            Loaders.Remove(loader.url);
             WebSpriteLoader.ReturnPool(loader);
         }
     }
