@@ -9,7 +9,9 @@ internal static class BattleUnitToolsExports
     {
         LuaExports.RegisterStatic("BattleUnitTools", t => t
             .Static("SetGameConfig", (LuaTable? param) => BattleUnitTools.SetGameConfig(param))
-            .Static("InitConfigHandler", BattleUnitTools.InitConfigHandler));
+            .Static("InitConfigHandler", BattleUnitTools.InitConfigHandler)
+            .AddUnitTools());
+        BattleExports.Register();
         // "TweenPause" stops tweens at a time scale of 0; Lua restores it here.
         LuaExports.RegisterStatic("Engine.Tweens", t => t
             .StaticProperty("TimeScale", () => Tweens.TimeScale, v => Tweens.TimeScale = v));

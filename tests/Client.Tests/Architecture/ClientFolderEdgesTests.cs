@@ -15,7 +15,8 @@ public sealed class ClientFolderEdgesTests
     private static readonly HashSet<(string From, string To)> Allowed =
     [
         // The battle plays pooled effects and animates its units; effects see it only as an IBattleStage.
-        ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", Foundation),
+        // It opens its three windows, and reads its colour texts, through the window framework.
+        ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", "ui"), ("battle", Foundation),
         ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
         ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),

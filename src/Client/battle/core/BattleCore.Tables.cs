@@ -24,5 +24,11 @@ public partial class BattleCore
             BattleSkillDamageRatioMap[row.DamageType + 400] = row.Hero;
             BattleSkillDamageRatioMap[row.DamageType + 500] = row.BOSS;
         }
+        var globals = config.GetGlobalsC();
+        BattleUnit.PopHealthFriendColor = SpriteTools.ParseColor(globals.PopHealthFriendColor);
+        BattleUnit.PopHealthEnemyColor = SpriteTools.ParseColor(globals.PopHealthEnemyColor);
+        BattleUnit.PopAssimilateColor = SpriteTools.ParseColor(globals.PopAssimilateColor);
+        BattleUnit.PopImmuneColor = SpriteTools.ParseColor(globals.PopImmuneColor);
+        BattleUnit.PopWithstandColor = SpriteTools.ParseColor(globals.PopWithstandColor);
     }
 }

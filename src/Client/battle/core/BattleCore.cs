@@ -3,11 +3,16 @@ using Corvane;
 using Engine;
 
 /// <summary>
-/// The battle controller of a battle scene. This holds what the start-up needs of it: the instance,
-/// the stamped battle log and the two start-up calls.
+/// The battle controller: one component on the battle object. It owns what lives for one battle (both
+/// camps' units, the flow agent, the run state, stages and time limit, the event handlers, the loaded
+/// tables) and drives the deterministic logic in fixed steps of 0.1 s of game time.
 /// </summary>
 public partial class BattleCore : Behaviour
 {
+    public const float logicInterval = 0.1f;
+    public const int logicIntervalR = 10;
+    public const int logicFrameInterval = 100;
+
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
     {
@@ -16,8 +21,14 @@ public partial class BattleCore : Behaviour
         public EngineObject? lastLogObj;
         public bool saveReplay;
         public bool logicLog;
+        public bool replaying;
         public int logicFrame;
         public float logicStartTime;
+        public float logicTime;
+        public float logicDeltaTime;
+        public int MoveLayoutAlgorithm = 1;
+        public float _hpRecovery;
+        public readonly BattleRandom LogicRand = new(0);
     }
 
     private static WorldState World => ClientWorld.Get<WorldState>();
@@ -27,6 +38,7 @@ public partial class BattleCore : Behaviour
     /// <summary>The battle controller of the loaded battle scene; a destroyed one counts as none.</summary>
     public static BattleCore? Instance => _instance != null ? _instance : null;
 
+    /// <summary>Text put between the stamp and the message of the next log line; unit logs set it.</summary>
     public static string prefix { get => World.prefix; set => World.prefix = value; }
 
     public static EngineObject? lastLogObj { get => World.lastLogObj; set => World.lastLogObj = value; }
@@ -35,27 +47,57 @@ public partial class BattleCore : Behaviour
 
     public static bool logicLog { get => World.logicLog; set => World.logicLog = value; }
 
+    public static bool replaying { get => World.replaying; set => World.replaying = value; }
+
     /// <summary>The logic frame of the running battle; 0 before its first step.</summary>
     public static int logicFrame { get => World.logicFrame; set => World.logicFrame = value; }
 
-    /// <summary>Game time at which the battle logic started.</summary>
+    /// <summary>Game time at which step 0 began.</summary>
     public static float logicStartTime { get => World.logicStartTime; set => World.logicStartTime = value; }
+
+    /// <summary>Game time at which the current step was due.</summary>
+    public static float logicTime { get => World.logicTime; set => World.logicTime = value; }
+
+    public static float logicDeltaTime { get => World.logicDeltaTime; set => World.logicDeltaTime = value; }
+
+    public static int MoveLayoutAlgorithm { get => World.MoveLayoutAlgorithm; set => World.MoveLayoutAlgorithm = value; }
+
+    /// <summary>HP every unit regains per second.</summary>
+    public static float HpRecovery => World._hpRecovery;
+
+    /// <summary>The battle's only logic random source.</summary>
+    public static BattleRandom LogicRand => World.LogicRand;
+
+    /// <summary>Battle time in seconds: the logic frame times the step length.</summary>
+    public static float CurrentTime => logicFrame * logicInterval;
+
+    /// <summary>The logic frame at which something due after <paramref name="ms"/> milliseconds fires.</summary>
+    public static int CaluateOffsetFrameMS(int ms) => logicFrame + ms / logicFrameInterval;
+
+    /// <summary>The logic frame at which something due after <paramref name="seconds"/> fires.</summary>
+    public static int CaluateOffsetFrame(float seconds) => logicFrame + (int)MathF.Floor(logicIntervalR * seconds);
 
     public static void LogFormat(string format, params object?[]? args) => EngineLog.Info(FormatLine(format, args));
 
     public static void LogWarningFormat(string format, params object?[]? args) => EngineLog.Warning(FormatLine(format, args));
 
-    /// <summary>Sets up the behaviour-tree runtime and starts the logic clock.</summary>
-    public bool InitBehavic()
+    protected override void Awake()
     {
-        logicStartTime = Time.GameTime;
-        return true;
+        _instance = this;
+        _flowAgent = GameObject.GetOrAddComponent<PVEFlowAgent>();
+        _flowAgent.SetBattleCore(this);
+        RegisterClientHandlers();
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Update()
+    {
+        _mainLogicUpdator?.Invoke();
+        UpdateStageEndWait();
+    }
 
     protected override void OnDestroy()
     {
+        CleanupBehaviac();
         if (_instance == this)
             _instance = null;
     }

@@ -10,7 +10,6 @@ public static partial class BattleUnitTools
     private sealed class WorldState
     {
         public Dictionary<string, Action<string, LuaTable>>? _configHandlers;
-        public bool _inited;
     }
 
     private static WorldState World => ClientWorld.Get<WorldState>();
