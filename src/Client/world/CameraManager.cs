@@ -32,6 +32,7 @@ public partial class CameraManager : Behaviour
     private Camera[] _attachCameras = [];
     private CameraZoom? _zoomCtrl;
     private CameraMoveXY? _moveCtrl;
+    private KECameraFollow? _followCtrl;
     private int _lastCameraMode = -1;
 
     public static CameraManager? Instance => _instance != null ? _instance : null;
@@ -68,6 +69,8 @@ public partial class CameraManager : Behaviour
             _zoomCtrl.Enabled = free;
         if (_moveCtrl != null)
             _moveCtrl.Enabled = free;
+        if (_followCtrl != null)
+            _followCtrl.Enabled = !free;
         _lastCameraMode = (int)_cameraMode;
     }
 
@@ -75,12 +78,34 @@ public partial class CameraManager : Behaviour
     {
         _cameraMode = mode;
         UpdateCtrlMode();
-        if (_mainCamera == null || mode is not (CameraCtrlMode.CtrlMyCity or CameraCtrlMode.CtrlPVEChoose))
+        if (_mainCamera == null)
             return;
-        _mainCamera.Transform.LocalPosition = pos1;
-        _mainCamera.Transform.LocalEulerAngles = pos2;
-        if (_moveCtrl != null)
-            _moveCtrl.IdealPos = pos1;
+        if (mode is CameraCtrlMode.CtrlMyCity or CameraCtrlMode.CtrlPVEChoose)
+        {
+            _mainCamera.Transform.LocalPosition = pos1;
+            _mainCamera.Transform.LocalEulerAngles = pos2;
+            if (_moveCtrl != null)
+                _moveCtrl.IdealPos = pos1;
+        }
+        else if (mode == CameraCtrlMode.CtrlBattle && _followCtrl != null)
+        {
+            // pos2 is (heading, distance, height) of the camera behind the follow target.
+            if (_followCtrl.target != null)
+            {
+                _followCtrl.target.LocalPosition = pos1;
+                _followCtrl.target.LocalEulerAngles = new Vector3(0f, pos2.X, 0f);
+            }
+            _followCtrl.distance = pos2.Y;
+            _followCtrl.height = pos2.Z;
+            _followCtrl.ResetCameraPosition();
+        }
+    }
+
+    /// <summary>Switches the battle follow control on or off.</summary>
+    public static void ActiveFollowControll(bool active)
+    {
+        if (Instance?._followCtrl is { } follow)
+            follow.Enabled = active;
     }
 
     public void SetCameraFOV(float fov)
@@ -100,6 +125,7 @@ public partial class CameraManager : Behaviour
         {
             _zoomCtrl = _mainCamera.GetComponent<CameraZoom>();
             _moveCtrl = _mainCamera.GetComponent<CameraMoveXY>();
+            _followCtrl = _mainCamera.GetComponent<KECameraFollow>();
             _attachCameras = _mainCamera.GetComponentsInChildren<Camera>(includeInactive: true);
             _currentCamera = _mainCamera;
             SetCameraState(_mainCamera, true, false);

@@ -72,6 +72,29 @@ public sealed class CameraStatesTests : ShellTest
     }
 
     [Fact]
+    public void Battle_mode_hands_the_camera_to_the_follow_control_placed_behind_its_target()
+    {
+        var target = new GameObject("FollowTarget").Transform;
+        var zoom = _main.GameObject.AddComponent<CameraZoom>();
+        var follow = _main.GameObject.AddComponent<KECameraFollow>();
+        follow.target = target;
+        var second = new GameObject("Cameras2");
+        second.SetActive(false);
+        var manager = second.AddComponent<CameraManager>();
+        manager._mainCamera = _main;
+        second.SetActive(true);
+
+        CameraManager.ChangeControlMode((int)CameraManager.CameraCtrlMode.CtrlBattle, new Vector3(1, 2, 3), new Vector3(90, 12, 6));
+
+        Assert.True(follow.Enabled);
+        Assert.False(zoom.Enabled);
+        Assert.Equal(new Vector3(1, 2, 3), target.LocalPosition);
+        Assert.Equal(90f, target.LocalEulerAngles.Y, 3);
+        Assert.Equal((12f, 6f), (follow.distance, follow.height));
+        Assert.NotEqual(Vector3.Zero, _main.Transform.Position);
+    }
+
+    [Fact]
     public void A_child_camera_copies_its_parents_projection()
     {
         _main.FieldOfView = 33f;
