@@ -63,10 +63,21 @@ public sealed partial class BattleUnit
             null => player?.GetBoneByKey(""),
             "" => null,
             "HitNode" => _hitNode,
-            "BuffNode" or "HpBar" or "Body" => Transform.Find(nodeName),
+            "BuffNode" or "HpBar" or "Body" => FindDescendant(Transform, nodeName),
             _ => player?.GetBoneByKey(nodeName),
         };
         return node != null ? node : Transform;
+    }
+
+    private static Transform? FindDescendant(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name) return child;
+            if (FindDescendant(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>A summon enters: stunned through its entry animation, then it fights for <paramref name="durMs"/>.</summary>

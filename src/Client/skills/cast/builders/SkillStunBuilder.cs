@@ -14,6 +14,8 @@ public sealed class SkillStunBuilder : SkillAffectBuilder
             if (!target.IsCanRequestFlag(UnitBusyingFlag.Stun)) return;
             target.InterrupteCastting();
             target.RequestBusyingFlag(UnitBusyingFlag.Stun, duration, owner);
+            // The interrupt ran before the stun was held; shown now, the stunned unit plays dizzy.
+            if (target.IsBusyingFlag(UnitBusyingFlag.Stun)) target.ResetActionByInterrupte();
         });
         if (BattleCore.logicLog) owner.LogFormat("Stun Caster: {0}", owner.ID);
     }
