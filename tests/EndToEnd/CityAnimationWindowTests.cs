@@ -8,7 +8,7 @@ using StbImageSharp;
 public class CityAnimationWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private const int Frames = 300, ShotEvery = 6;
+    private const int Frames = 420, ShotEvery = 6;
 
     private static readonly (int Left, int Top, int Width, int Height) Farm = (655, 290, 220, 160);
     private static readonly (int Left, int Top, int Width, int Height) WayToGold = (540, 460, 300, 170);

@@ -96,6 +96,16 @@ public class GameWindowTests
     }
 
     [SkippableFact]
+    public void TheFirstFramesShowTheSplashWithTheGamesName()
+    {
+        using var noUpdateServer = new RefusingPort();
+        var image = Screenshot("first-frame", noUpdateServer.Url("update/"), 2, null);
+
+        AssertPixel(image, 20, 20, (23, 36, 71), "splash backdrop");
+        Assert.True(CountYellow(image, 400, 245, 480, 70) > 500, "the name has glyph pixels");
+    }
+
+    [SkippableFact]
     public void TheDownloadWindowShowsItsBackdropAndBarWhileTheUpdateCheckWaits()
     {
         // The version list never comes: the check waits for its time-out of a few seconds.

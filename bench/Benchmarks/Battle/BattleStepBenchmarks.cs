@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Corvane;
-using Corvane.UI;
 using Engine;
 using Lumora;
 
@@ -25,14 +24,6 @@ public class BattleStepBenchmarks
     {
         _dataDirectory = Directory.CreateTempSubdirectory("bench-battle-").FullName;
         LuaModule.ResetInstance();
-        AppEngine.ResetStatics();
-        KResourceModule.ResetState();
-        UIModule.ResetInstance();
-        BuildConfig.Reset();
-        DownLoadHelper.ResetFlags();
-        Loading.ResetStatics();
-        SpriteResourceMgr.ResetInstance();
-        I18NModule.ResetStatics();
         EngineLoop.Reset(new EngineHost { DataDirectory = _dataDirectory, StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets") });
         EngineLog.WriteToConsole = false;
         Engine.Resources.Folder = Path.Combine(Output, "BuiltIn");

@@ -7,7 +7,8 @@ namespace Benchmarks.Lua;
 /// Costs of crossing the binding, per crossing: Lua calling a registered static method with two numbers,
 /// .NET calling a Lua function with two numbers, and Lua reading a property of a registered object.
 /// The reflection rows do the same through a binder that looks members up by name and invokes them
-/// through reflection with boxed arguments, the approach the typed registry replaces.
+/// through reflection with boxed arguments, the approach the typed registry replaces; the raw row calls a
+/// C function registered straight on a bare state, the floor any binding stands on.
 /// </summary>
 [MemoryDiagnoser]
 public class LuaBindingBenchmarks
@@ -16,6 +17,13 @@ public class LuaBindingBenchmarks
     private LuaState lua = null!;
     private LuaFunction staticCalls = null!, fieldReads = null!, vectorReads = null!, emptyLoop = null!, add = null!;
     private ReflectionBinder reflection = null!;
+    private KeraLua.Lua raw = null!;
+    private static readonly KeraLua.LuaFunction RawAdd = state =>
+    {
+        var lua = KeraLua.Lua.FromIntPtr(state);
+        lua.PushNumber(lua.ToNumber(1) + lua.ToNumber(2));
+        return 1;
+    };
 
     public sealed class Unit
     {
@@ -54,6 +62,9 @@ public class LuaBindingBenchmarks
         emptyLoop = lua.GetGlobal<LuaFunction>("empty_loop")!;
         add = lua.GetGlobal<LuaFunction>("add")!;
         reflection = new ReflectionBinder(Loop);
+        raw = new KeraLua.Lua();
+        raw.Register("Add", RawAdd);
+        raw.DoString($"local Add = Add function static_calls() local s = 0 for i = 1, {Loop} do s = Add(i, 2) end return s end");
     }
 
     [GlobalCleanup]
@@ -61,6 +72,7 @@ public class LuaBindingBenchmarks
     {
         lua.Dispose();
         reflection.Dispose();
+        raw.Dispose();
     }
 
     [Benchmark(OperationsPerInvoke = Loop)]
@@ -78,6 +90,16 @@ public class LuaBindingBenchmarks
 
     [Benchmark]
     public double DotNetCallsLuaFunction() => add.Evaluate<double, double, double>(1, 2);
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double RawLuaCallsCFunction()
+    {
+        raw.GetGlobal("static_calls");
+        raw.Call(0, 1);
+        var result = raw.ToNumber(-1);
+        raw.Pop(1);
+        return result;
+    }
 
     [Benchmark(OperationsPerInvoke = Loop)]
     public double ReflectionLuaCallsStaticMethod() => reflection.RunStaticCalls();

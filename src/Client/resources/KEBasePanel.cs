@@ -50,7 +50,7 @@ public class KEBasePanel : Behaviour
 
     protected override void OnEnable()
     {
-        if (cloneCacheNoe == null && KEGUITools.GetCloneCache(Transform) is { } cache && cache.Transform.ChildCount > 0)
+        if (cloneCacheNoe == null && CloneCacheTools.GetCloneCache(Transform) is { } cache && cache.Transform.ChildCount > 0)
             cloneCacheNoe = cache.Transform.GetChild(0);
     }
 

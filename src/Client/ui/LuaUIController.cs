@@ -109,7 +109,7 @@ public partial class LuaUIController : UIController
 
     protected override void OnDestroy()
     {
-        if (Application.IsDevelopmentBuild && KEGUITools.UILog > 0)
+        if (Application.IsDevelopmentBuild && UILogSwitch.Level > 0)
             Log.Info("Destroying UI {0}, {1}\n", UIName, Transform.GetPath());
         WindowStack?.DestroyUI(this, true);
         CallOnDestroy();

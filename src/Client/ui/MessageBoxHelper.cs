@@ -36,7 +36,7 @@ public class MessageBoxHelper
         SetShown(btnOk, true);
         SetShown(btnYes, false);
         SetShown(btnNo, false);
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("=== MessageBoxHelper Init.");
     }
 

@@ -41,7 +41,7 @@ public sealed partial class UIModule
 
     private IEnumerator LoadUIAssetBundle(string name, UILoadState state, Action? callback)
     {
-        if (Application.IsDevelopmentBuild && KEGUITools.UILog > 0)
+        if (Application.IsDevelopmentBuild && UILogSwitch.Level > 0)
             Log.Info("Loading UI {0}", name);
         ReleaseTemplateLoader(state);
         LoadingUICount += 1;
@@ -51,7 +51,7 @@ public sealed partial class UIModule
         if (bridgeLoad != null)
             yield return bridgeLoad;
 
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("LoadUIAsset Finished UI {0}", name);
         if (FinishLoad(state, request))
             callback?.Invoke();

@@ -91,7 +91,7 @@ public partial class WindowInteractHelper
             if (!_modelWindows.Contains(entry.win))
                 continue;
             var layer = CalcuteModelLayer(k);
-            if (KEGUITools.UILog > 1)
+            if (UILogSwitch.Level > 1)
                 Log.Info("-- Change Window Model Layer {0}->{1} win:{2}", entry.modelLayer, layer, entry.winName);
             if (layer != entry.modelLayer)
             {

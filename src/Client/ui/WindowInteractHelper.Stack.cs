@@ -50,7 +50,7 @@ public partial class WindowInteractHelper
         if (asset.HasModel)
         {
             var layer = CalcuteModelLayer(-1);
-            if (KEGUITools.UILog > 1)
+            if (UILogSwitch.Level > 1)
                 Log.Info("-- PopUI Change Window Model Layer {0} win:{1}", layer, entry.winName);
             SetModelLayer(asset, layer);
             entry.modelLayer = layer;

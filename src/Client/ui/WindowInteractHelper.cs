@@ -37,7 +37,7 @@ public partial class WindowInteractHelper : Behaviour
             return;
         if (_preloads.Remove(uiName, out var parked) && parked != null)
             Unpark(parked);
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("Show Window #1[{0}]", uiName);
         UIModule.Instance.OpenWindow(uiName, [args]);
         StartRoutine(CallWhenReady(uiName, finishedFunc, owner));
@@ -79,7 +79,7 @@ public partial class WindowInteractHelper : Behaviour
     /// <summary>Closes a window; with <paramref name="keep"/> (a table keyed by window names) a window not in it is destroyed instead.</summary>
     public void CloseWindow(string uiName, LuaTable? keep = null)
     {
-        if (KEGUITools.UILog > 1)
+        if (UILogSwitch.Level > 1)
             Log.Info("Close Window #1[{0}]", uiName);
         if (keep != null && keep[uiName] == null)
             DestroyUI(uiName);
@@ -217,7 +217,7 @@ public partial class WindowInteractHelper : Behaviour
             window.Transform.SetParent(PreloadRoot, false);
         window.SetActive(false);
         _preloads[state.InstanceName] = window.Transform;
-        if (KEGUITools.UILog > 0)
+        if (UILogSwitch.Level > 0)
             Log.Info("Preload Window #2[{2}] Loading={0} IsInited={1}\n", state.IsLoading, state.IsInited, state.InstanceName);
     }
 

@@ -34,6 +34,6 @@ public partial class DungeonsLayOut : Behaviour
             return;
         var count = Math.Min(Vec.Length, Transform.ChildCount);
         for (var i = 0; i < count; i++)
-            KEGUITools.SetRectPos(Transform.GetChild(i), Vec[i]);
+            LayoutTools.SetRectPos(Transform.GetChild(i), Vec[i]);
     }
 }

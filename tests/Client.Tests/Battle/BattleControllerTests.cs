@@ -43,6 +43,9 @@ public sealed class BattleControllerTests
         Assert.True(client.RunUntil(() => Trace().Contains(7), 2_000), client.Describe() + Text());
         Assert.Equal([15, 6, 7], Trace());
         Assert.Equal(BattleRunState.Running, battle.RunState);
+        Assert.Equal(40 * 24, battle.MoveableMapHelper.MainGraph!.Nodes.Count);
+        Assert.Equal(4, battle.Units.Select(u => u.OrginPos).Distinct().Count());
+        Assert.All(battle.Units, u => Assert.Equal(0f, u.OrginPos.Y));
 
         Assert.True(client.RunUntil(() => Trace().Contains(3), 2_000), client.Describe() + Text());
         Assert.Equal([15, 6, 7, 8, 9, 3], Trace());

@@ -47,6 +47,31 @@ public sealed class BattleUnitRegistryTests : IDisposable
     }
 
     [Fact]
+    public void A_waiting_summon_fights_once_activated_and_waits_again_once_sent_back()
+    {
+        var owner = Add(0, true, 1);
+        owner.CoreData!.attack = 77;
+        var summon = _core.AddSummoned(9001, "Unit/Soldier", Vector3.Zero, true);
+        summon.InitBattleUnitData(new BattleUnitCoreData { id = 9001, hp = 5, maxHp = 50 });
+
+        _core.ActiveSummonedUnit(9001, 0, 0, 1000, new Vector3(1, 0, 1), owner, holdAD: false);
+        Assert.Equal([owner, summon], _core.Units);
+        Assert.True(summon.GameObject.ActiveSelf);
+        Assert.Same(owner, summon.Relationship);
+        Assert.Equal((77, 50), (summon.CoreData!.attack, summon.CoreData.hp));
+        Assert.Same(summon, _core.GetUnitByID(101));
+
+        _core.ActiveSummonedUnit(9001, 0, 0, 1000, Vector3.Zero, owner, holdAD: false);
+        Assert.True(_client.Logged(Engine.LogLevel.Warning, "Summon Failed, not found unit by ID=9001. offenseCamp=True"));
+
+        _core.UnActiveSummonedUnit(summon);
+        Assert.Equal([owner], _core.Units);
+        Assert.Equal(UnitUsingState.Wattting, summon.UsingState);
+        Assert.False(summon.GameObject.ActiveSelf);
+        Assert.Null(_core.GetUnitByID(101));
+    }
+
+    [Fact]
     public void Named_tasks_run_by_their_rules_and_an_unknown_name_is_logged()
     {
         var unit = Add(0, true, 1);

@@ -21,7 +21,7 @@ public sealed class MoveAnimationTests : ShellTest
         if (rect)
             target.AddComponent<RectTransform>();
         target.Transform.SetParent(_parent, false);
-        KEGUITools.SetRectPos(target.Transform, new Vector3(50, 20, 0));
+        LayoutTools.SetRectPos(target.Transform, new Vector3(50, 20, 0));
         var move = target.AddComponent<Anim_NMove>();
         move.PlayOnStart = false;
         move.TargetTransform = target.Transform;
@@ -57,7 +57,7 @@ public sealed class MoveAnimationTests : ShellTest
             m.StartPos = startPos;
             m.EndPos = endPos;
         });
-        Vector3 Place() => world ? move.Target!.Position : KEGUITools.GetRectPos(move.Target);
+        Vector3 Place() => world ? move.Target!.Position : LayoutTools.GetRectPos(move.Target);
 
         move.PlayAnim();
         AssertNear(expectedStart, Place());
@@ -107,7 +107,7 @@ public sealed class MoveAnimationTests : ShellTest
         move.StopAnim();
         Tick(30);
 
-        AssertNear(new Vector3(expectedX, 0, 0), KEGUITools.GetRectPos(move.Target));
+        AssertNear(new Vector3(expectedX, 0, 0), LayoutTools.GetRectPos(move.Target));
         Assert.Equal(expectedCompletes, completes);
     }
 }

@@ -214,8 +214,8 @@ public sealed class WidgetAnimationTests : ShellTest
 
         panel.GetComponent<Anim_Widget>()!.FadeIn();
 
-        Assert.Equal(new Vector3(0, 100, 0), KEGUITools.GetRectPos(panel.Transform));
+        Assert.Equal(new Vector3(0, 100, 0), LayoutTools.GetRectPos(panel.Transform));
         Tick(30);
-        Assert.Equal(Vector3.Zero, KEGUITools.GetRectPos(panel.Transform));
+        Assert.Equal(Vector3.Zero, LayoutTools.GetRectPos(panel.Transform));
     }
 }

@@ -102,7 +102,7 @@ public sealed class ControlCallbackTests : GuiToolsTest
     public void AddClickReplace_runs_only_Lua_on_the_next_click_then_gives_back_the_earlier_listeners()
     {
         var button = Control<Button>("Swap");
-        button.OnClick.AddListener(() => KEGUITools.LuaWarning("earlier"));
+        button.OnClick.AddListener(() => ScriptBridge.LuaWarning("earlier"));
         Bind("KEGUITools.AddClickReplace(btn, function(s, b, a) record('replaced', a) end, self, 1)", ("btn", button));
 
         button.OnClick.Invoke();
@@ -125,8 +125,8 @@ public sealed class ControlCallbackTests : GuiToolsTest
         toggle.IsOn = !toggle.IsOn;
 
         Assert.Equal(["true"], Seen());
-        Assert.True(KEGUITools.IsLastClick(toggle.GameObject));
-        Assert.False(KEGUITools.IsLastClick(a.GameObject));
+        Assert.True(ClickBinding.IsLastClick(toggle.GameObject));
+        Assert.False(ClickBinding.IsLastClick(a.GameObject));
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public sealed class ControlCallbackTests : GuiToolsTest
         sprite.AddComponent<SripteInteractHelper>();
         Bind("KEGUITools.AddSripteClick(tr, function(s, a) record('tap', s.id, a) end, self, 5)", ("tr", sprite.Transform));
 
-        KEGUITools.CallSripteClick(sprite.Transform);
+        ClickBinding.CallSripteClick(sprite.Transform);
 
         Assert.Equal(["tap|win|5"], Seen());
     }

@@ -42,13 +42,13 @@ public sealed class ControlStateTests : GuiToolsTest
         foreach (var b in new[] { locked, nested, free, later })
             b.OnClick.AddListener(() => counts[b.Name] = counts.GetValueOrDefault(b.Name) + 1);
 
-        KEGUITools.DisableSubControls(root.Transform, [excepted.Transform]);
+        ControlTools.DisableSubControls(root.Transform, [excepted.Transform]);
         sleeping.SetActive(true);
         foreach (var b in new[] { locked, nested, free, later })
             b.OnClick.Invoke();
         Assert.Equal(new Dictionary<string, int> { ["Free"] = 1, ["Later"] = 1 }, counts);
 
-        KEGUITools.RestoreSubControls(root.Transform);
+        ControlTools.RestoreSubControls(root.Transform);
         locked.OnClick.Invoke();
         nested.OnClick.Invoke();
 
@@ -63,9 +63,9 @@ public sealed class ControlStateTests : GuiToolsTest
         var dropdown = new GameObject("D").AddComponent<Dropdown>();
         dropdown.AddOptions(["a", "b", "c", "d", "e"]);
 
-        KEGUITools.AddDropDownOptions(dropdown, ["one", "two"]);
-        KEGUITools.AddDropDownOptions(dropdown, ["1", "2", "3", "4", "5", "6"]);
-        KEGUITools.AddDropDownOptions(null, ["x"]);
+        ControlTools.AddDropDownOptions(dropdown, ["one", "two"]);
+        ControlTools.AddDropDownOptions(dropdown, ["1", "2", "3", "4", "5", "6"]);
+        ControlTools.AddDropDownOptions(null, ["x"]);
 
         Assert.Equal(["1", "2", "3", "4", "5"], dropdown.Options.Select(o => o.Text));
         Assert.Contains("AddDropDownOptions failed, param 1 is not a Dropdown.", Logged.Messages(Engine.LogLevel.Error));

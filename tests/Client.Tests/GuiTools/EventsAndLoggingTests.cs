@@ -10,8 +10,8 @@ public sealed class EventsAndLoggingTests : GuiToolsTest
     {
         Run("Events = {} function Events:Emit(name, value) record(self == Events, name, value) end");
 
-        KEGUITools.EmitEvent("EUI.Down.PulseStepUpdate", 3);
-        KEGUITools.EmitEvent("EUI.Down.DownloadClosed", null);
+        ScriptBridge.EmitEvent("EUI.Down.PulseStepUpdate", 3);
+        ScriptBridge.EmitEvent("EUI.Down.DownloadClosed", null);
 
         Assert.Equal(["true|EUI.Down.PulseStepUpdate|3", "true|EUI.Down.DownloadClosed|nil"], Seen());
     }
@@ -19,9 +19,9 @@ public sealed class EventsAndLoggingTests : GuiToolsTest
     [Fact]
     public void EmitEvent_without_the_dispatcher_logs_which_part_is_missing_and_drops_the_event()
     {
-        KEGUITools.EmitEvent("EUI.A", null);
+        ScriptBridge.EmitEvent("EUI.A", null);
         Run("Events = {}");
-        KEGUITools.EmitEvent("EUI.B", null);
+        ScriptBridge.EmitEvent("EUI.B", null);
 
         Assert.Contains("Not found Gloabl table=Events , for emit:EUI.A\n", Logged.Messages(LogLevel.Error));
         Assert.Contains("Not found func Events.Emit, for emit:EUI.B\n", Logged.Messages(LogLevel.Error));
@@ -31,7 +31,7 @@ public sealed class EventsAndLoggingTests : GuiToolsTest
     [Fact]
     public void LuaLog_substitutes_backslash_quote_and_percent_and_keeps_the_line_break()
     {
-        KEGUITools.LuaLog("a\\b'c%\n");
+        ScriptBridge.LuaLog("a\\b'c%\n");
 
         Assert.Equal(["printd|a_b c\uFF05\n"], Seen());
     }
@@ -42,8 +42,8 @@ public sealed class EventsAndLoggingTests : GuiToolsTest
     [InlineData("'); error('injected') --")]
     public void Messages_reach_Lua_as_data_and_are_never_run(string message)
     {
-        KEGUITools.LuaWarning(message);
-        KEGUITools.LuaLog(message);
+        ScriptBridge.LuaWarning(message);
+        ScriptBridge.LuaLog(message);
 
         var seen = Seen();
         Assert.Equal("warning|" + message, seen[0]);
@@ -56,9 +56,9 @@ public sealed class EventsAndLoggingTests : GuiToolsTest
     public void DoCallback_passes_a_one_element_list_to_a_Callback_and_ignores_other_values()
     {
         object?[]? received = null;
-        KEGUITools.DoCallback(new Callback(args => received = args), "x");
-        KEGUITools.DoCallback("not a callback", "y");
-        KEGUITools.DoCallback(null, "z");
+        ScriptBridge.DoCallback(new Callback(args => received = args), "x");
+        ScriptBridge.DoCallback("not a callback", "y");
+        ScriptBridge.DoCallback(null, "z");
 
         Assert.Equal(["x"], received!);
     }
@@ -72,22 +72,22 @@ public sealed class EventsAndLoggingTests : GuiToolsTest
             """);
 
         Assert.Equal(["-2147483648|2147483647|nil|true"], Seen());
-        Assert.Equal(2, KEGUITools.UILog);
+        Assert.Equal(2, UILogSwitch.Level);
     }
 
     [Fact]
     public void SetLanguage_saves_the_settings_only_when_the_language_changes()
     {
         var settings = DownLoadHelper.GameSettingPath;
-        var before = KEGUITools.GetLanguage();
+        var before = ScriptBridge.GetLanguage();
         try
         {
-            KEGUITools.SetLanguage(before, false);
+            ScriptBridge.SetLanguage(before, false);
             Assert.False(File.Exists(settings));
 
-            KEGUITools.SetLanguage("fr", true);
+            ScriptBridge.SetLanguage("fr", true);
 
-            Assert.Equal("fr", KEGUITools.GetLanguage());
+            Assert.Equal("fr", ScriptBridge.GetLanguage());
             Assert.Contains("LANG=1", File.ReadAllText(settings));
         }
         finally

@@ -18,7 +18,7 @@ public sealed class FormattingTests : GuiToolsTest
     [InlineData(long.MaxValue, "9223372.03T")]
     public void ShortNum_keeps_small_numbers_and_truncates_large_ones_to_two_decimals(long value, string expected)
     {
-        Assert.Equal(expected, KEGUITools.ShortNum(value));
+        Assert.Equal(expected, TextTools.ShortNum(value));
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public sealed class FormattingTests : GuiToolsTest
     [InlineData(float.NaN, "0")]
     public void ShortNum_of_a_float_floors_it_first(float value, string expected)
     {
-        Assert.Equal(expected, KEGUITools.ShortNum(value));
+        Assert.Equal(expected, TextTools.ShortNum(value));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class FormattingTests : GuiToolsTest
     [InlineData("{0}", long.MaxValue, "")]
     public void FormatTime_fills_year_month_day_hour_minute_second_of_unix_milliseconds(string format, long time, string expected)
     {
-        Assert.Equal(expected, KEGUITools.FormatTime(format, time));
+        Assert.Equal(expected, TextTools.FormatTime(format, time));
     }
 
     [Fact]
@@ -54,11 +54,11 @@ public sealed class FormattingTests : GuiToolsTest
         Clock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("plus2", TimeSpan.FromHours(2), "plus2", "plus2");
         Clock.UtcNow = new DateTime(2024, 3, 1, 21, 59, 58, 500, DateTimeKind.Utc);
 
-        Assert.Equal(2, KEGUITools.UntilZeroSecond());
-        Assert.Equal(new DateTimeOffset(Clock.UtcNow).ToUnixTimeMilliseconds(), KEGUITools.GetNativeTimeMillisecond());
+        Assert.Equal(2, TextTools.UntilZeroSecond());
+        Assert.Equal(new DateTimeOffset(Clock.UtcNow).ToUnixTimeMilliseconds(), TextTools.GetNativeTimeMillisecond());
 
         Clock.UtcNow = new DateTime(2024, 3, 1, 22, 0, 0, DateTimeKind.Utc);
-        Assert.Equal(86400, KEGUITools.UntilZeroSecond());
+        Assert.Equal(86400, TextTools.UntilZeroSecond());
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class FormattingTests : GuiToolsTest
     [InlineData("plain", "plain")]
     public void RemoveRichTextColorTags_removes_one_greedy_match_per_line(string text, string expected)
     {
-        Assert.Equal(expected, KEGUITools.RemoveRichTextColorTags(text));
+        Assert.Equal(expected, TextTools.RemoveRichTextColorTags(text));
     }
 
     [Theory]
@@ -77,18 +77,18 @@ public sealed class FormattingTests : GuiToolsTest
     [InlineData("é", "d1457b72c3fb323a2671125aef3eab5d")]
     public void ConvertMD5_hashes_the_ascii_bytes_in_lower_case_hex(string text, string expected)
     {
-        Assert.Equal(expected, KEGUITools.ConvertMD5(text));
+        Assert.Equal(expected, TextTools.ConvertMD5(text));
     }
 
     [Fact]
     public void AdvanceGetTextWidth_sums_the_advances_at_size_35_when_no_size_is_given()
     {
-        var pair = KEGUITools.AdvanceGetTextWidth("ab", "", 0);
+        var pair = TextTools.AdvanceGetTextWidth("ab", "", 0);
 
         Assert.True(pair > 0);
-        Assert.Equal(KEGUITools.AdvanceGetTextWidth("ab", "Arial", 35), pair);
-        Assert.Equal(KEGUITools.AdvanceGetTextWidth("a", "", 0) + KEGUITools.AdvanceGetTextWidth("b", "", 0), pair, 0.001f);
-        Assert.Equal(0, KEGUITools.AdvanceGetTextWidth("", "", 20));
+        Assert.Equal(TextTools.AdvanceGetTextWidth("ab", "Arial", 35), pair);
+        Assert.Equal(TextTools.AdvanceGetTextWidth("a", "", 0) + TextTools.AdvanceGetTextWidth("b", "", 0), pair, 0.001f);
+        Assert.Equal(0, TextTools.AdvanceGetTextWidth("", "", 20));
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public sealed class FormattingTests : GuiToolsTest
         var text = new GameObject("Text").AddComponent<RectTransform>().GameObject.AddComponent<Engine.UI.Text>();
         var image = new GameObject("Icon").AddComponent<RectTransform>().GameObject.AddComponent<Engine.UI.Image>();
 
-        KEGUITools.DealTextInfo(text, image, value);
+        TextTools.DealTextInfo(text, image, value);
 
         Assert.Equal(shown, text.Content);
         Assert.Equal(imageShown, image.GameObject.ActiveSelf);

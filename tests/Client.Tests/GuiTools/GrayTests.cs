@@ -38,7 +38,7 @@ public sealed class GrayTests : GuiToolsTest
     /// <summary>A clone cache parking an inactive grey effect, the place the helper learns its grey material from.</summary>
     private static void ParkGreyEffectInCloneCache()
     {
-        var cache = new GameObject(KEGUITools.CloneCacheName);
+        var cache = new GameObject(CloneCacheTools.CloneCacheName);
         var parking = new GameObject("Root");
         parking.Transform.SetParent(cache.Transform, false);
         parking.SetActive(false);
@@ -167,11 +167,11 @@ public sealed class GrayTests : GuiToolsTest
         var original = image.Material;
         var gray = badge.AddComponent<Anim_NGray>();
 
-        KEGUITools.SetGray(panel, true);
+        GrayTools.SetGray(panel, true);
         Assert.Same(Grey, gray.GetGrayMtl());
         Assert.Same(Grey, image.Material);
 
-        KEGUITools.SetGray(panel, false);
+        GrayTools.SetGray(panel, false);
         Assert.Same(original, image.Material);
         Assert.Null(panel.GetComponent<Anim_NGray>());
     }

@@ -22,12 +22,12 @@ public sealed class HierarchyTests : GuiToolsTest
         var a = Child("A", window);
         var b = Child("B", a);
 
-        Assert.Equal("W\\A\\B", KEGUITools.GetHierarchy(b));
-        Assert.Equal("A/B", KEGUITools.GetHierarchyUI(b));
-        Assert.Equal("", KEGUITools.GetHierarchy(null));
+        Assert.Equal("W\\A\\B", HierarchyTools.GetHierarchy(b));
+        Assert.Equal("A/B", HierarchyTools.GetHierarchyUI(b));
+        Assert.Equal("", HierarchyTools.GetHierarchy(null));
 
         a.AddComponent<UIWindowAsset>();
-        Assert.Equal("B", KEGUITools.GetHierarchyUI(b));
+        Assert.Equal("B", HierarchyTools.GetHierarchyUI(b));
     }
 
     [Fact]
@@ -36,12 +36,12 @@ public sealed class HierarchyTests : GuiToolsTest
         var root = Child("Root", null);
         var plain = Child("Plain", Child("Panel", root));
 
-        Assert.Null(KEGUITools.GetButtonInChild(root, "Panel/Missing"));
-        Assert.Null(KEGUITools.GetButtonInChild(root, "Panel/Plain"));
-        Assert.Same(plain, KEGUITools.GetObjectInChild(root, "Panel/Plain"));
-        Assert.True(KEGUITools.IsExistedInChild(root, "Panel"));
-        Assert.False(KEGUITools.IsExistedInChild(null, "Panel"));
-        Assert.False(KEGUITools.IsExistedInChild(root, null));
+        Assert.Null(HierarchyTools.GetButtonInChild(root, "Panel/Missing"));
+        Assert.Null(HierarchyTools.GetButtonInChild(root, "Panel/Plain"));
+        Assert.Same(plain, HierarchyTools.GetObjectInChild(root, "Panel/Plain"));
+        Assert.True(HierarchyTools.IsExistedInChild(root, "Panel"));
+        Assert.False(HierarchyTools.IsExistedInChild(null, "Panel"));
+        Assert.False(HierarchyTools.IsExistedInChild(root, null));
 
         var error = Assert.Single(Logged.Messages(LogLevel.Error));
         Assert.Equal("Not found transform[Panel/Missing] in Root", error);
@@ -55,7 +55,7 @@ public sealed class HierarchyTests : GuiToolsTest
         rect.AnchoredPosition3D = new Vector3(5, 6, 7);
         rect.LocalScale = new Vector3(2, 2, 2);
 
-        KEGUITools.SetParent(rect.GameObject, parent.Transform, true);
+        HierarchyTools.SetParent(rect.GameObject, parent.Transform, true);
 
         Assert.Same(parent.Transform, rect.Parent);
         Assert.Equal(Vector3.Zero, rect.AnchoredPosition3D);
@@ -68,7 +68,7 @@ public sealed class HierarchyTests : GuiToolsTest
         var root = Child("Root", null);
         var deep = Child("Deep", Child("Mid", root));
 
-        KEGUITools.SetAllLayer(root.Transform, 5);
+        HierarchyTools.SetAllLayer(root.Transform, 5);
 
         Assert.Equal(5, deep.Layer);
         Assert.Equal(5, root.Layer);
@@ -84,7 +84,7 @@ public sealed class HierarchyTests : GuiToolsTest
         if (hasImage)
             go.AddComponent<Image>();
 
-        Assert.Equal(expected, KEGUITools.IsDetroyComponent(go, component));
+        Assert.Equal(expected, HierarchyTools.IsDetroyComponent(go, component));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class HierarchyTests : GuiToolsTest
         Child("Second", root);
         var found = new List<Transform>();
 
-        KEGUITools.GetAllChildren(root.Transform, found);
+        HierarchyTools.GetAllChildren(root.Transform, found);
 
         Assert.Equal(["Root", "First", "Inner", "Second"], found.Select(t => t.Name));
     }
@@ -104,7 +104,7 @@ public sealed class HierarchyTests : GuiToolsTest
     [Fact]
     public void LoadUIBundle_of_a_missing_template_logs_and_returns_null()
     {
-        Assert.Null(KEGUITools.LoadUIBundle("ui/Nothing.prefab", null, true));
+        Assert.Null(HierarchyTools.LoadUIBundle("ui/Nothing.prefab", null, true));
 
         Assert.Contains("Not found Prefabs:ui/Nothing.prefab", Logged.Messages(LogLevel.Error));
     }
@@ -118,8 +118,8 @@ public sealed class HierarchyTests : GuiToolsTest
         var before = particles.Time;
 
         Time.TimeScale = 0;
-        KEGUITools.SetRealTimeParticle(go.Transform, true);
-        KEGUITools.SetRealTimeParticle(go.Transform, true);
+        HierarchyTools.SetRealTimeParticle(go.Transform, true);
+        HierarchyTools.SetRealTimeParticle(go.Transform, true);
         Assert.Single(go.GetComponents<RealTimeParticle>());
         Tick(5);
         Assert.Equal(before + 0.1f, particles.Time, 3);
@@ -128,7 +128,7 @@ public sealed class HierarchyTests : GuiToolsTest
         Tick(5);
         Assert.Equal(before + 0.2f, particles.Time, 3);
 
-        KEGUITools.SetRealTimeParticle(go.Transform, false);
+        HierarchyTools.SetRealTimeParticle(go.Transform, false);
         Time.TimeScale = 0;
         Tick(5);
         Assert.Empty(go.GetComponents<RealTimeParticle>());

@@ -27,8 +27,8 @@ public sealed class LayoutTests : GuiToolsTest
         var ctrl = Rect("Ctrl", canvas.Transform, new Vector2(100, 50), new Vector2(20, 20));
         Tick();
 
-        AssertNear(new Vector3(100, 50, 0), KEGUITools.GetCtrlPosInCanvas(ctrl));
-        AssertNear(new Vector3(740, 410, 0), KEGUITools.GetWorldSpacePos(ctrl, null));
+        AssertNear(new Vector3(100, 50, 0), LayoutTools.GetCtrlPosInCanvas(ctrl));
+        AssertNear(new Vector3(740, 410, 0), LayoutTools.GetWorldSpacePos(ctrl, null));
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public sealed class LayoutTests : GuiToolsTest
         var ctrl = Rect("Ctrl", canvas.Transform, new Vector2(-200, 120), new Vector2(20, 20));
         Tick();
 
-        AssertNear(new Vector3(-200, 120, 0), KEGUITools.GetCtrlPosInCanvas(ctrl));
-        AssertNear(ctrl.Position, KEGUITools.GetWorldSpacePos(ctrl, camera));
+        AssertNear(new Vector3(-200, 120, 0), LayoutTools.GetCtrlPosInCanvas(ctrl));
+        AssertNear(ctrl.Position, LayoutTools.GetWorldSpacePos(ctrl, camera));
     }
 
     [Fact]
@@ -51,12 +51,12 @@ public sealed class LayoutTests : GuiToolsTest
         var arrow = Rect("Arrow", canvas.Transform, Vector2.Zero, new Vector2(10, 10));
         Tick();
 
-        KEGUITools.AttachTransform(arrow, ctrl);
+        LayoutTools.AttachTransform(arrow, ctrl);
 
         AssertNear(new Vector3(300, 0, 0), arrow.AnchoredPosition);
         AssertNear(Vector3.Right, arrow.Up);
 
-        KEGUITools.SetScreenPos(arrow, new Vector2(5, 6));
+        LayoutTools.SetScreenPos(arrow, new Vector2(5, 6));
         AssertNear(new Vector3(5, 6, 0), arrow.AnchoredPosition);
         AssertNear(Vector3.Down, arrow.Up);
     }
@@ -72,17 +72,17 @@ public sealed class LayoutTests : GuiToolsTest
             KEGUITools.SetPositionZ(plain.GameObject, 3)
             """, ("rect", rect), ("plain", plain));
 
-        AssertNear(new Vector3(4, 5, 6), KEGUITools.GetRectPos(rect));
-        AssertNear(new Vector3(7, 8, 3), KEGUITools.GetRectPos(plain));
+        AssertNear(new Vector3(4, 5, 6), LayoutTools.GetRectPos(rect));
+        AssertNear(new Vector3(7, 8, 3), LayoutTools.GetRectPos(plain));
     }
 
     [Fact]
     public void Sizes_keep_a_side_given_as_minus_one_and_heights_are_truncated()
     {
         var rect = Rect("Rect", null, Vector2.Zero, new Vector2(30, 99.9f));
-        Assert.Equal(99, KEGUITools.GetRectTransformHeight(rect));
+        Assert.Equal(99, LayoutTools.GetRectTransformHeight(rect));
 
-        KEGUITools.SetRectTransformSize(rect, -1, 40);
+        LayoutTools.SetRectTransformSize(rect, -1, 40);
 
         AssertNear(new Vector3(30, 40, 0), rect.SizeDelta);
     }
@@ -96,9 +96,9 @@ public sealed class LayoutTests : GuiToolsTest
         main.GameObject.Tag = Camera.MainCameraTag;
         main.CullingMask = 1 << 0;
 
-        Assert.Same(other, KEGUITools.FindCameraForLayer(37));
-        Assert.Same(main, KEGUITools.FindCameraForLayer(32));
-        Assert.Null(KEGUITools.FindCameraForLayer(7));
+        Assert.Same(other, LayoutTools.FindCameraForLayer(37));
+        Assert.Same(main, LayoutTools.FindCameraForLayer(32));
+        Assert.Null(LayoutTools.FindCameraForLayer(7));
     }
 
     [Theory]
@@ -111,8 +111,8 @@ public sealed class LayoutTests : GuiToolsTest
         grid.ConstraintMode = constraint;
         grid.ConstraintCount = 4;
 
-        Assert.Equal(expected, KEGUITools.GetGridLayoutFixedColCount(grid.Transform));
-        Assert.Equal(-1, KEGUITools.GetGridLayoutFixedColCount(null));
+        Assert.Equal(expected, LayoutTools.GetGridLayoutFixedColCount(grid.Transform));
+        Assert.Equal(-1, LayoutTools.GetGridLayoutFixedColCount(null));
     }
 
     private static Anim_NMove OffsetMoveBelow(RectTransform element)
@@ -136,20 +136,20 @@ public sealed class LayoutTests : GuiToolsTest
         var element = Rect("Panel", null, new Vector2(50, 20), Vector2.Zero);
         var move = OffsetMoveBelow(element);
         move.PlayAnim();
-        AssertNear(new Vector3(50, -80, 0), KEGUITools.GetRectPos(element));
+        AssertNear(new Vector3(50, -80, 0), LayoutTools.GetRectPos(element));
         Tick(30);
-        AssertNear(new Vector3(50, 20, 0), KEGUITools.GetRectPos(element));
+        AssertNear(new Vector3(50, 20, 0), LayoutTools.GetRectPos(element));
 
         element.AnchoredPosition3D = Vector3.Zero;
         move.PlayAnim();
-        AssertNear(new Vector3(50, -80, 0), KEGUITools.GetRectPos(element));
+        AssertNear(new Vector3(50, -80, 0), LayoutTools.GetRectPos(element));
         Tick(30);
 
-        KEGUITools.SetRectPos(element, 10, 10, 0);
+        LayoutTools.SetRectPos(element, 10, 10, 0);
         move.PlayAnim();
-        AssertNear(new Vector3(10, -90, 0), KEGUITools.GetRectPos(element));
+        AssertNear(new Vector3(10, -90, 0), LayoutTools.GetRectPos(element));
         Tick(30);
-        AssertNear(new Vector3(10, 10, 0), KEGUITools.GetRectPos(element));
+        AssertNear(new Vector3(10, 10, 0), LayoutTools.GetRectPos(element));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class OutletAndProfilerTests : GuiToolsTest
         var table = Lua.GetGloabl<LuaTable>("t")!;
 
         SpriteResourceMgr.EnableSleeper = true;
-        Assert.Equal(3, KEGUITools.BindOutlet(table, owner));
+        Assert.Equal(3, OutletBinding.BindOutlet(table, owner));
         Assert.Same(icon.GetComponent<Image>(), table["image"]);
         Assert.Same(icon.Transform, table["rect"]);
         Assert.Null(table["missing"]);
@@ -44,28 +44,28 @@ public sealed class OutletAndProfilerTests : GuiToolsTest
         Assert.Contains("Get null by GetComponet() by Type:missing,Engine.UI.Text, obj:Win", Logged.Messages(LogLevel.Error));
 
         SpriteResourceMgr.EnableSleeper = false;
-        Assert.Equal(4, KEGUITools.BindOutlet(table, owner));
+        Assert.Equal(4, OutletBinding.BindOutlet(table, owner));
         Assert.Same(sprite, table["sprite"]);
     }
 
     [Fact]
     public void BindOutlet_without_owner_or_outlets_binds_nothing()
     {
-        Assert.Equal(0, KEGUITools.BindOutlet(null, null));
-        Assert.Equal(0, KEGUITools.BindOutlet(null, new GameObject("Plain")));
+        Assert.Equal(0, OutletBinding.BindOutlet(null, null));
+        Assert.Equal(0, OutletBinding.BindOutlet(null, new GameObject("Plain")));
         Assert.Equal(["printd|Error in BindOutlet, param 2 (owner) is null."], Seen());
     }
 
     [Fact]
     public void A_profiler_slot_collects_its_lines_and_reports_them_once_when_it_ends()
     {
-        KEGUITools.StartProfiler(7, "ignored");
-        KEGUITools.UpdateProfiler(-1, "ignored");
-        KEGUITools.EndProfiler(3, "never started");
-        KEGUITools.StartProfiler(2, "Show Bag");
-        KEGUITools.UpdateProfiler(2, "UI Load 1# Bag");
-        KEGUITools.EndProfiler(2, "Init End Bag");
-        KEGUITools.EndProfiler(2, "again");
+        UIProfiler.StartProfiler(7, "ignored");
+        UIProfiler.UpdateProfiler(-1, "ignored");
+        UIProfiler.EndProfiler(3, "never started");
+        UIProfiler.StartProfiler(2, "Show Bag");
+        UIProfiler.UpdateProfiler(2, "UI Load 1# Bag");
+        UIProfiler.EndProfiler(2, "Init End Bag");
+        UIProfiler.EndProfiler(2, "again");
 
         var reports = Logged.Messages(LogLevel.Info).Where(m => m.Contains("== Profiler", StringComparison.Ordinal)).ToList();
         var report = Assert.Single(reports);

@@ -31,9 +31,9 @@ public sealed class SpriteTests : SpriteTestBase
         Corvane.SpriteResourceMgr.EnableSleeper = false;
         try
         {
-            KEGUITools.SetSprite(image.Transform, "icon(Clone)");
-            KEGUITools.SetSprite(renderer, "icon");
-            KEGUITools.SetSprite("not a control", "icon");
+            SpriteTools.SetSprite(image.Transform, "icon(Clone)");
+            SpriteTools.SetSprite(renderer, "icon");
+            SpriteTools.SetSprite("not a control", "icon");
         }
         finally
         {
@@ -55,7 +55,7 @@ public sealed class SpriteTests : SpriteTestBase
         var image = NewImage("Img");
         image.Sprite = MakeSprite("wide", 200, 100);
 
-        KEGUITools.RejustImageSize(image, maxX, maxY);
+        SpriteTools.RejustImageSize(image, maxX, maxY);
 
         Assert.Equal(new Vector2(width, height), image.RectTransform.SizeDelta);
     }
@@ -68,8 +68,8 @@ public sealed class SpriteTests : SpriteTestBase
         Start();
         var calls = new List<string>();
 
-        KEGUITools.LoadSpriteAtlas(["A", "A", "B"], atlas => calls.Add(atlas.Tag));
-        KEGUITools.LoadSpriteAtlas([], atlas => calls.Add("empty"));
+        SpriteTools.LoadSpriteAtlas(["A", "A", "B"], atlas => calls.Add(atlas.Tag));
+        SpriteTools.LoadSpriteAtlas([], atlas => calls.Add("empty"));
         TickUntil(() => Manager.IsAtlasExisted("A") && Manager.IsAtlasExisted("B"));
         Tick(3);
 
@@ -92,14 +92,14 @@ public sealed class SpriteTests : SpriteTestBase
         switch (arrival)
         {
             case AtlasArrival.InTheFirstLoadsCallback:
-                KEGUITools.LoadSpriteAtlas(["common"], _ => KEGUITools.SetSprite(image, "ground"));
+                SpriteTools.LoadSpriteAtlas(["common"], _ => SpriteTools.SetSprite(image, "ground"));
                 break;
             case AtlasArrival.Preloaded:
                 Manager.PreloadAtlasAssetBundles("common");
-                KEGUITools.LoadSpriteAtlas(["common"], _ => KEGUITools.SetSprite(image, "ground"));
+                SpriteTools.LoadSpriteAtlas(["common"], _ => SpriteTools.SetSprite(image, "ground"));
                 break;
             case AtlasArrival.NotYetAsked:
-                KEGUITools.SetSprite(image, "ground");
+                SpriteTools.SetSprite(image, "ground");
                 break;
         }
 
@@ -116,7 +116,7 @@ public sealed class SpriteTests : SpriteTestBase
     [InlineData("x,y,z", 0f, 0f, 0f)]
     public void ParseColor_reads_three_channels_out_of_255_and_keeps_white_otherwise(string text, float r, float g, float b)
     {
-        Assert.Equal(new Color(r, g, b, 1), KEGUITools.ParseColor(text));
+        Assert.Equal(new Color(r, g, b, 1), SpriteTools.ParseColor(text));
     }
 
     [Fact]
@@ -125,8 +125,8 @@ public sealed class SpriteTests : SpriteTestBase
         var image = NewImage("Both");
         var red = new Color(1, 0, 0, 1);
 
-        KEGUITools.SetColor(image.RectTransform, red);
-        KEGUITools.SetColor(new GameObject("Plain"), Color.Blue);
+        SpriteTools.SetColor(image.RectTransform, red);
+        SpriteTools.SetColor(new GameObject("Plain"), Color.Blue);
 
         Assert.Equal(red, image.Color);
     }
@@ -142,12 +142,12 @@ public sealed class SpriteTests : SpriteTestBase
         hidden.GameObject.SetActive(false);
         var icon = MakeSprite("icon", 2, 2);
 
-        KEGUITools.SetImagesSprite(root.Transform, (EngineObject)icon);
+        SpriteTools.SetImagesSprite(root.Transform, (EngineObject)icon);
         Assert.Same(icon, child.Sprite);
         Assert.Null(hidden.Sprite);
 
-        KEGUITools.SetImagesSprite(root.Transform, new Texture2D(1, 1));
-        KEGUITools.SetImagesSprite(root.Transform, (string?)null);
+        SpriteTools.SetImagesSprite(root.Transform, new Texture2D(1, 1));
+        SpriteTools.SetImagesSprite(root.Transform, (string?)null);
         Assert.Null(root.Sprite);
     }
 }

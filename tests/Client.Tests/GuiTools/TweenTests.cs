@@ -67,13 +67,13 @@ public sealed class TweenTests : GuiToolsTest
         var child = new GameObject("Child");
         child.Transform.SetParent(root.Transform);
         var widget = child.AddComponent<Anim_Widget>();
-        widget.OnFadeIn.AddListener(() => KEGUITools.LuaWarning("in"));
-        widget.OnFadeOut.AddListener(() => KEGUITools.LuaWarning("out"));
+        widget.OnFadeIn.AddListener(() => ScriptBridge.LuaWarning("in"));
+        widget.OnFadeOut.AddListener(() => ScriptBridge.LuaWarning("out"));
 
-        KEGUITools.PlayAnimFadeIn(root.Transform);
-        KEGUITools.PlayAnimFadeOut(child.Transform);
+        TweenTools.PlayAnimFadeIn(root.Transform);
+        TweenTools.PlayAnimFadeOut(child.Transform);
         child.SetActive(false);
-        KEGUITools.PlayAnimFadeIn(root.Transform);
+        TweenTools.PlayAnimFadeIn(root.Transform);
 
         Assert.Equal(["warning|in", "warning|out", "printd|Not found Anim_Widget Component.Root\n"], Seen());
     }
@@ -82,8 +82,8 @@ public sealed class TweenTests : GuiToolsTest
     public void Lua_fades_a_widget_through_its_exported_type()
     {
         var widget = new GameObject("Widget").AddComponent<Anim_Widget>();
-        widget.OnFadeIn.AddListener(() => KEGUITools.LuaWarning("in"));
-        widget.OnFadeOut.AddListener(() => KEGUITools.LuaWarning("out"));
+        widget.OnFadeIn.AddListener(() => ScriptBridge.LuaWarning("in"));
+        widget.OnFadeOut.AddListener(() => ScriptBridge.LuaWarning("out"));
 
         Run("widget:FadeIn() widget:FadeOut()", ("widget", widget));
 

@@ -31,8 +31,8 @@ public sealed class WorldMapTests : GuiToolsTest
         var cameraCanvas = MakeCanvas(RenderMode.ScreenSpaceCamera, MakeCamera("UICamera", new Vector3(0, 0, -10)));
         Tick();
 
-        AssertNear(new Vector2(100, 50), KEGUITools.WorldPosToUGUIPos(overlay, MapPoint));
-        AssertNear(new Vector2(100, 50), KEGUITools.WorldPosToUGUIPos(cameraCanvas, MapPoint));
+        AssertNear(new Vector2(100, 50), WorldMapPoints.WorldPosToUGUIPos(overlay, MapPoint));
+        AssertNear(new Vector2(100, 50), WorldMapPoints.WorldPosToUGUIPos(cameraCanvas, MapPoint));
     }
 
     [Fact]
@@ -41,14 +41,14 @@ public sealed class WorldMapTests : GuiToolsTest
         var canvas = MakeCanvas(RenderMode.ScreenSpaceOverlay);
         Tick();
 
-        Assert.Equal(Vector2.Zero, KEGUITools.WorldPosToUGUIPos(canvas, MapPoint));
+        Assert.Equal(Vector2.Zero, WorldMapPoints.WorldPosToUGUIPos(canvas, MapPoint));
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "no world-map camera"));
 
         MakeMap().mainCamera = null;
-        Assert.Equal(Vector2.Zero, KEGUITools.WorldPosToUGUIPos(canvas, MapPoint));
+        Assert.Equal(Vector2.Zero, WorldMapPoints.WorldPosToUGUIPos(canvas, MapPoint));
 
         MakeMap();
-        Assert.Equal(Vector2.Zero, KEGUITools.WorldPosToUGUIPos(null, MapPoint));
+        Assert.Equal(Vector2.Zero, WorldMapPoints.WorldPosToUGUIPos(null, MapPoint));
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "no canvas"));
     }
 
@@ -88,7 +88,7 @@ public sealed class WorldMapTests : GuiToolsTest
         return layoutObject.AddComponent<DungeonsLayOut>();
     }
 
-    private static Vector3 Slot(DungeonsLayOut layout, int i) => KEGUITools.GetRectPos(layout.Transform.GetChild(i));
+    private static Vector3 Slot(DungeonsLayOut layout, int i) => LayoutTools.GetRectPos(layout.Transform.GetChild(i));
 
     [Fact]
     public void From_Lua_a_built_in_index_ignores_the_points_and_minus_one_uses_them()
@@ -112,7 +112,7 @@ public sealed class WorldMapTests : GuiToolsTest
     {
         var layout = MakeDungeonScreen();
 
-        KEGUITools.SetDungeonsLayOutByIndex(0, path, null);
+        WorldMapPoints.SetDungeonsLayOutByIndex(0, path, null);
 
         Assert.Null(layout.Vec);
         Assert.Equal(Vector3.Zero, Slot(layout, 0));
@@ -124,7 +124,7 @@ public sealed class WorldMapTests : GuiToolsTest
     {
         new GameObject("Plain");
 
-        KEGUITools.SetDungeonsLayOutByIndex(0, "Plain", null);
+        WorldMapPoints.SetDungeonsLayOutByIndex(0, "Plain", null);
 
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "no DungeonsLayOut in Plain"));
     }

@@ -21,8 +21,8 @@ public sealed class ShowContainerTests : ResourceTestBase
         var container = show.AddComponent<HeroShowContainer>();
         container.initPosition = new Vector3(1, 2, 3);
 
-        KEGUITools.SetHeroModelByPath(show.Transform, "Heroes/A");
-        KEGUITools.SetHeroModelByPath(show.Transform, "Heroes/B");
+        RoleActionTools.SetHeroModelByPath(show.Transform, "Heroes/A");
+        RoleActionTools.SetHeroModelByPath(show.Transform, "Heroes/B");
         TickUntil(() => container.inited);
         Tick(3);
 
@@ -64,7 +64,7 @@ public sealed class ShowContainerTests : ResourceTestBase
               "fields": { "subPrefabPath": "Fx/Glow", "initInAwake": {{(initInAwake ? "true" : "false")}}, "sortingOrder": 10 } } ] }
             """)!.Instantiate(null)!;
 
-        KEGUITools.RefreshPrefabContainer(slot);
+        HierarchyTools.RefreshPrefabContainer(slot);
 
         var instance = slot.GetComponent<EffectContainer>()!.cloneObj!;
         Assert.Equal(orders, instance.GetComponentsInChildren<SpriteRenderer>().Select(r => r.SortingOrder));
@@ -81,7 +81,7 @@ public sealed class ShowContainerTests : ResourceTestBase
         var container = slot.AddComponent<EffectContainer>();
         container.syncLayer = true;
 
-        KEGUITools.SetPrefabContainer(slot.Transform, "Fx/Ui", null);
+        HierarchyTools.SetPrefabContainer(slot.Transform, "Fx/Ui", null);
 
         var instance = (RectTransform)container.cloneObj!.Transform;
         Assert.Equal(Vector3.Zero, instance.AnchoredPosition3D);

@@ -21,6 +21,7 @@ public sealed class GameFlowTests
         }), client.Describe());
 
         Assert.True(shares.Distinct().Count() >= 3, string.Join(", ", shares));
+        Assert.InRange(shares[0], 0f, 0.02f);
         Assert.Equal(shares.Order(), shares);
         Assert.Equal(1f, BarShare());
         Assert.False(ClientHarness.IsOpen("Loading"));

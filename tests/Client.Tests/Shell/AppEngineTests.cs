@@ -76,7 +76,7 @@ public sealed class AppEngineTests : ShellTest
     public void Warnings_show_only_while_UI_Log_is_on_and_the_profiler_always()
     {
         var engine = AppEngine.New(new GameObject("root"), null, []);
-        KEGUITools.UILog = 0;
+        UILogSwitch.Level = 0;
 
         AppEngine.ShowWarning("hidden");
         Assert.Null(AppEngine.RenderWatcher);
@@ -86,7 +86,7 @@ public sealed class AppEngineTests : ShellTest
         Assert.Equal("report", AppEngine.RenderWatcher!.WarningText);
         Assert.True(engine.ShowFps);
 
-        KEGUITools.UILog = 1;
+        UILogSwitch.Level = 1;
         AppEngine.ShowWarning("lua broke");
         Assert.Equal("lua broke", AppEngine.RenderWatcher.WarningText);
     }

@@ -112,7 +112,7 @@ public sealed class LuaModuleTests : LuaTest
     [InlineData(0, false)]
     public void A_Lua_error_is_logged_and_shown_only_while_UI_Log_is_on(int uiLog, bool shown)
     {
-        KEGUITools.UILog = uiLog;
+        UILogSwitch.Level = uiLog;
         WriteScript("Fails", "error('boom')");
 
         Assert.Null(Lua.CallScript("Fails"));

@@ -12,7 +12,7 @@ public abstract class LuaTest : ShellTest
         UseAppConfigs("[Lumora.Lua]\nLuaPath = Lua\n[Lumora.I18N]\nI18NLanguages = en,fr");
         LuaModule.CacheMode = true;
         LuaModule.InitEntryPoint = "Init";
-        KEGUITools.UILog = 1;
+        UILogSwitch.Level = 1;
         Cookie.Clear();
         LuaModule.ResetInstance();
     }

@@ -37,9 +37,9 @@ public sealed class GameConfigTests : LuaTest
     {
         Run("BattleUnitTools.SetGameConfig({ Profiler_UIFilter = { 'LoginUI', 'MainCity' } })");
 
-        Assert.True(KEGUITools.CheckProfilerUI("LoginUI"));
-        Assert.True(KEGUITools.CheckProfilerUI("MainCity"));
-        Assert.False(KEGUITools.CheckProfilerUI("TopCommon"));
+        Assert.True(UIProfiler.CheckProfilerUI("LoginUI"));
+        Assert.True(UIProfiler.CheckProfilerUI("MainCity"));
+        Assert.False(UIProfiler.CheckProfilerUI("TopCommon"));
     }
 
     [Theory]

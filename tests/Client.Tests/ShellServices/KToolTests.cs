@@ -10,20 +10,20 @@ public sealed class KToolTests : ShellTest
     public KToolTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        KTool.CacheShaders.Clear();
+        HostTools.CacheShaders.Clear();
     }
 
     [Fact]
     public void Key_value_texts_round_trip_and_skip_blank_pieces()
     {
-        var text = KTool.DictToSplitStr(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, '|', ':');
+        var text = KeyValueText.DictToSplitStr(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, '|', ':');
         Assert.Equal("a:1|b:2|", text);
-        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, KTool.SplitToDict<string, int>(text, '|', ':'));
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, KeyValueText.SplitToDict<string, int>(text, '|', ':'));
 
-        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 0 }, KTool.SplitToDict<string, int>("a:1| |b", '|', ':'));
-        Assert.Equal(2, KTool.SplitToDict<string, int>("a:1|a:2", '|', ':')["a"]);
-        Assert.Empty(KTool.SplitToDict<string, int>(null, '|', ':'));
-        Assert.Equal([1, 2, 3], KTool.Split<int>("1|2||3"));
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 0 }, KeyValueText.SplitToDict<string, int>("a:1| |b", '|', ':'));
+        Assert.Equal(2, KeyValueText.SplitToDict<string, int>("a:1|a:2", '|', ':')["a"]);
+        Assert.Empty(KeyValueText.SplitToDict<string, int>(null, '|', ':'));
+        Assert.Equal([1, 2, 3], KeyValueText.Split<int>("1|2||3"));
     }
 
     [Fact]
@@ -39,15 +39,15 @@ public sealed class KToolTests : ShellTest
     [Fact]
     public void MD5_16bit_is_the_middle_of_the_digest_of_the_utf16_bytes()
     {
-        Assert.Equal(Convert.ToHexString(MD5.HashData([]))[8..24], KTool.MD5_16bit(""));
-        Assert.Equal(Convert.ToHexString(MD5.HashData("A\0"u8.ToArray()))[8..24], KTool.MD5_16bit("A"));
+        Assert.Equal(Convert.ToHexString(MD5.HashData([]))[8..24], Md5Text.MD5_16bit(""));
+        Assert.Equal(Convert.ToHexString(MD5.HashData("A\0"u8.ToArray()))[8..24], Md5Text.MD5_16bit("A"));
     }
 
     [Fact]
     public void A_missing_shader_is_logged_once()
     {
-        Assert.Null(KTool.FindShader("No/Such"));
-        Assert.Null(KTool.FindShader("No/Such"));
+        Assert.Null(HostTools.FindShader("No/Such"));
+        Assert.Null(HostTools.FindShader("No/Such"));
 
         Assert.Single(Logged.Messages(Engine.LogLevel.Error), m => m.Contains("No/Such", StringComparison.Ordinal));
     }
@@ -76,27 +76,27 @@ public sealed class KToolTests : ShellTest
     [InlineData("Hi {0} and {1} {5}", "Hi x and 2 {5}")]
     [InlineData("none", "none")]
     public void Format_fills_known_placeholders(string source, string expected) =>
-        Assert.Equal(expected, KTool.Format(source, "x", 2));
+        Assert.Equal(expected, TextFormat.Format(source, "x", 2));
 
     [Fact]
     public void Small_number_and_text_helpers()
     {
-        Assert.Equal(8, KTool.GetNearestPower2(5));
-        Assert.Equal((true, false, false), (KTool.CheckPow2(8), KTool.CheckPow2(0), KTool.CheckPow2(6)));
-        Assert.Equal(6, KTool.GetGCD(12, 18));
-        Assert.Equal((2f, 5f), (KTool.ParseMinMaxNumber("2~5").From, KTool.ParseMinMaxNumber("2~5").To));
-        Assert.True(KTool.IsBetweenWave("2~5", 5));
-        Assert.False(KTool.IsBetweenWave("", 5));
-        Assert.Equal(0x12345678, KTool.MakeDword(0x1234, 0x5678));
-        Assert.Equal(-1, KTool.LowInt(KTool.MakeLong(3, -1)));
-        Assert.Equal(3, KTool.HiInt(KTool.MakeLong(3, -1)));
-        Assert.Equal("12万", KTool.HumanizeNumber(123456));
-        Assert.Equal("1天1秒", KTool.HumanizeTimeString(86401));
-        Assert.Equal("foo_bar_baz", KTool.ToSentenceCase("FooBarBaz"));
-        Assert.Equal("Word", KTool.ToTitleCase("wORD"));
-        Assert.Equal(["12", "ab"], KTool.Match("id12-ab", @"id(\d+)-(\w+)")!);
-        Assert.Null(KTool.Match("x", "x"));
-        Assert.Equal(350f, KTool.GetNormalizedAngle(-10));
+        Assert.Equal(8, NumberTools.GetNearestPower2(5));
+        Assert.Equal((true, false, false), (NumberTools.CheckPow2(8), NumberTools.CheckPow2(0), NumberTools.CheckPow2(6)));
+        Assert.Equal(6, NumberTools.GetGCD(12, 18));
+        Assert.Equal((2f, 5f), (NumberTools.ParseMinMaxNumber("2~5").From, NumberTools.ParseMinMaxNumber("2~5").To));
+        Assert.True(NumberTools.IsBetweenWave("2~5", 5));
+        Assert.False(NumberTools.IsBetweenWave("", 5));
+        Assert.Equal(0x12345678, NumberTools.MakeDword(0x1234, 0x5678));
+        Assert.Equal(-1, NumberTools.LowInt(NumberTools.MakeLong(3, -1)));
+        Assert.Equal(3, NumberTools.HiInt(NumberTools.MakeLong(3, -1)));
+        Assert.Equal("12万", TextFormat.HumanizeNumber(123456));
+        Assert.Equal("1天1秒", TextFormat.HumanizeTimeString(86401));
+        Assert.Equal("foo_bar_baz", TextFormat.ToSentenceCase("FooBarBaz"));
+        Assert.Equal("Word", TextFormat.ToTitleCase("wORD"));
+        Assert.Equal(["12", "ab"], TextFormat.Match("id12-ab", @"id(\d+)-(\w+)")!);
+        Assert.Null(TextFormat.Match("x", "x"));
+        Assert.Equal(350f, NumberTools.GetNormalizedAngle(-10));
     }
 
     [Fact]
@@ -104,15 +104,15 @@ public sealed class KToolTests : ShellTest
     {
         const long day = 86400;
         var monday = (long)(new DateTime(2026, 3, 9) - DateTime.UnixEpoch).TotalSeconds;
-        Assert.Equal(new DateTime(2026, 3, 9, 2, 0, 0), KTool.GetDateTimeByUtcSeconds(monday, 7200));
-        Assert.Equal(monday - 3600, KTool.GetDayZeroUtcSecondsByUtcSeconds(monday + 5000, 3600));
-        Assert.Equal(3, KTool.GetDayByUtcSeconds(monday, monday + 2 * day, 0));
-        Assert.True(KTool.IsNotTheSameDayByUtcSeconds(monday + day, monday, 0));
-        Assert.Equal(1, KTool.GetWeekNumByUtcSeconds(monday + 6 * day, monday, 0));
-        Assert.Equal(2, KTool.GetWeekNumByUtcSeconds(monday + 7 * day, monday, 0));
+        Assert.Equal(new DateTime(2026, 3, 9, 2, 0, 0), ZoneTime.GetDateTimeByUtcSeconds(monday, 7200));
+        Assert.Equal(monday - 3600, ZoneTime.GetDayZeroUtcSecondsByUtcSeconds(monday + 5000, 3600));
+        Assert.Equal(3, ZoneTime.GetDayByUtcSeconds(monday, monday + 2 * day, 0));
+        Assert.True(ZoneTime.IsNotTheSameDayByUtcSeconds(monday + day, monday, 0));
+        Assert.Equal(1, ZoneTime.GetWeekNumByUtcSeconds(monday + 6 * day, monday, 0));
+        Assert.Equal(2, ZoneTime.GetWeekNumByUtcSeconds(monday + 7 * day, monday, 0));
     }
 
     [Fact]
     public void Write_access_is_false_for_a_missing_folder() =>
-        Assert.False(KTool.HasWriteAccessToFolder(Path.Combine(TempRoot, "missing")));
+        Assert.False(HostTools.HasWriteAccessToFolder(Path.Combine(TempRoot, "missing")));
 }

@@ -36,7 +36,7 @@ public sealed class SceneHelperTests : ShellTest
         var root = new GameObject("root");
         var children = Enumerable.Range(0, 5).Select(i => Child(root.Transform, "c" + i)).ToList();
 
-        KTool.DestroyGameObjectChildren(root);
+        ObjectTree.DestroyGameObjectChildren(root);
 
         Assert.Equal(0, root.Transform.ChildCount);
         Assert.True(children[0].IsAlive);
@@ -51,10 +51,10 @@ public sealed class SceneHelperTests : ShellTest
         var deep = Child(Child(root, "first"), "target");
         Child(root, "target");
 
-        Assert.Same(deep.GameObject, KTool.DFSFindObject(root, "target"));
-        Assert.Null(KTool.GetGameObject("root", root, false));
+        Assert.Same(deep.GameObject, ObjectTree.DFSFindObject(root, "target"));
+        Assert.Null(ObjectTree.GetGameObject("root", root, false));
         Assert.True(Logged.Contains("Find GemeObject Error: root"));
-        Assert.Equal("/target/first/root", KTool.GetRootPathName(deep));
+        Assert.Equal("/target/first/root", ObjectTree.GetRootPathName(deep));
     }
 
     [Fact]
@@ -63,10 +63,10 @@ public sealed class SceneHelperTests : ShellTest
         var root = new GameObject("root").Transform;
         Child(Child(root, "a"), "b");
 
-        Assert.NotNull(KTool.GetChildComponent<Transform>(root, "a/b"));
-        Assert.Null(KTool.GetChildComponent<Transform>(root, "a/x", isLog: false));
+        Assert.NotNull(ObjectTree.GetChildComponent<Transform>(root, "a/b"));
+        Assert.Null(ObjectTree.GetChildComponent<Transform>(root, "a/x", isLog: false));
         Assert.False(Logged.Contains("Get Child Error"));
-        Assert.Null(KTool.GetChildComponent<Transform>("a/b", null));
+        Assert.Null(ObjectTree.GetChildComponent<Transform>("a/b", null));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class SceneHelperTests : ShellTest
         child.LocalScale = new Vector3(2, 2, 2);
         child.LocalPosition = new Vector3(1, 1, 1);
 
-        KTool.SetChild(child, parent, selfRotation: false, selfScale: true);
+        ObjectTree.SetChild(child, parent, selfRotation: false, selfScale: true);
 
         Assert.Same(parent, child.Parent);
         Assert.Equal(Vector3.Zero, child.LocalPosition);

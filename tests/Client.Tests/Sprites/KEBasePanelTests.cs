@@ -36,7 +36,7 @@ public sealed class KEBasePanelTests : SpriteTestBase
         panel.DeleteCloneObj(first, 7);
         var parking = first.Transform.Parent!;
         Assert.Equal("Root", parking.Name);
-        Assert.Equal(KEGUITools.CloneCacheName, parking.Parent!.Name);
+        Assert.Equal(CloneCacheTools.CloneCacheName, parking.Parent!.Name);
         Assert.False(first.ActiveInHierarchy);
 
         Assert.Same(first, panel.NewCloneObj(other, 7));

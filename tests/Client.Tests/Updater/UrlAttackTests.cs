@@ -44,8 +44,8 @@ public sealed class UrlAttackTests : UpdaterTest
         Action<ResultCode, string> finished = (code, text) => outcomes.Add($"{code} {text}");
         switch (road)
         {
-            case "KEGUITools.GetTextFromUrl": KEGUITools.GetTextFromUrl(url, luaReport); break;
-            case "KEGUITools.GetDataFromUrl": KEGUITools.GetDataFromUrl(url, luaReport); break;
+            case "KEGUITools.GetTextFromUrl": WebFetch.GetTextFromUrl(url, luaReport); break;
+            case "KEGUITools.GetDataFromUrl": WebFetch.GetDataFromUrl(url, luaReport); break;
             case "DownLoadHelper.GetStringFromUrl": GetStringFromUrl(url, finished); break;
             case "NetworkHttp":
                 new GameObject("http").AddComponent<NetworkHttp>();

@@ -22,7 +22,7 @@ public sealed class DungeonsLayOutTests : ShellTest
         return root.AddComponent<DungeonsLayOut>();
     }
 
-    private static Vector3 PositionOf(DungeonsLayOut layout, int child) => KEGUITools.GetRectPos(layout.Transform.GetChild(child));
+    private static Vector3 PositionOf(DungeonsLayOut layout, int child) => LayoutTools.GetRectPos(layout.Transform.GetChild(child));
 
     [Fact]
     public void Fewer_children_than_points_each_take_their_point_of_the_built_in_layout()
@@ -42,7 +42,7 @@ public sealed class DungeonsLayOutTests : ShellTest
     {
         var layout = MakeLayout(8);
         var keep = new Vector3(9, 9, 9);
-        KEGUITools.SetRectPos(layout.Transform.GetChild(6), keep);
+        LayoutTools.SetRectPos(layout.Transform.GetChild(6), keep);
 
         layout.SetVec(11, null);
 

@@ -17,15 +17,19 @@ function Loading:OnInit(controller)
     Events:On("EUI.LoginSkipCutScene", self.OnDone, self)
 end
 
+-- The screen opens part-way through the start-up: its bar starts from 0 there and fills what is left.
 function Loading:OnOpen()
+    self.shownFrom = math.min(self.progress, 0.99)
     self:SetProgress(self.progress)
 end
 
 function Loading:SetProgress(value)
     self.progress = math.min(value, 1)
-    -- The bar's right edge is anchored at the progress share of its frame.
-    self.Bar.Transform.AnchorMax = { self.progress, 1 }
-    self.Percent.Content = string.format("%d%%", math.floor(self.progress * 100 + 0.5))
+    local from = self.shownFrom or 0
+    local shown = math.max(self.progress - from, 0) / (1 - from)
+    -- The bar's right edge is anchored at the shown share of its frame.
+    self.Bar.Transform.AnchorMax = { shown, 1 }
+    self.Percent.Content = string.format("%d%%", math.floor(shown * 100 + 0.5))
 end
 
 function Loading:OnStepReset(step)

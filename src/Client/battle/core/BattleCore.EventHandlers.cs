@@ -58,8 +58,6 @@ public partial class BattleCore
         if (logicLog) LogFormat("{0}| Unit Dead battleState={1}", unit.GetInfo(), _runState);
     }
 
-    partial void RemoveMoverFromLayout(BattleUnit unit);
-
     private void OnEvtFlowPrepare(object? arg)
     {
         if (_hudPanel != null)

@@ -59,22 +59,6 @@ public partial class BattleCore
     /// <summary>Delayed calls, projectiles, damage areas, creatures and buffs of the step.</summary>
     partial void UpdateBattleEntities();
 
-    /// <summary>The units' grid moves at the start of a running step.</summary>
-    partial void UpdateMove();
-
-    /// <summary>The end-of-step pass: flag re-search, each live unit's step end, then the grid layout.</summary>
-    private void UpdateMoveOnLogicEnd()
-    {
-        UpdateResearchForFlagChanged();
-        foreach (var unit in _units)
-        {
-            if (!unit.IsDestroyed) unit.OnUpdateLogicEnd();
-        }
-        UpdateLayoutOnLogicEnd();
-    }
-
-    partial void UpdateLayoutOnLogicEnd();
-
     /// <summary>Queues an action for the end of the current or the next running step.</summary>
     public void AddActionOnLogicEnd(Action action) => _actionsOnUpdeteEnd.Add(action);
 

@@ -103,10 +103,10 @@ public partial class BattleCore
         ClearStageEntities();
     }
 
-    partial void ClearLayoutHelper();
-
     partial void ClearStageEntities();
 
+
+    /// <summary>The battle's projectiles, delayed calls, creatures and buffs go.</summary>
     partial void ClearAllEntities();
 
     /// <summary>Makes the controller ready for the next battle.</summary>
@@ -122,6 +122,7 @@ public partial class BattleCore
             unit.ClearAll();
         ClearUnits();
         ClearEventHandler();
+        ClearEffects();
         ClearAllEntities();
         _flowAgent.ResetFlow();
         World._hpRecovery = 0f;
@@ -142,6 +143,12 @@ public partial class BattleCore
         LeaveBattleSystems();
     }
 
-    /// <summary>The replay recorder, the record pools and the layout helper leave the battle.</summary>
-    partial void LeaveBattleSystems();
+    /// <summary>The replay recorder and the battle record pools leave the battle with the layout helper.</summary>
+    private void LeaveBattleSystems()
+    {
+        LeaveBattleRecords();
+        _moveableLayoutHelper.Leave();
+    }
+
+    partial void LeaveBattleRecords();
 }

@@ -84,6 +84,7 @@ public partial class BattleCore
             }
         }
         yield return ScanBattleMap();
+        if (_mapScanFailed) yield break;
         coroutStartBattle = null;
         finished();
     }
@@ -117,9 +118,9 @@ public partial class BattleCore
         InitLayoutHelper();
         if (_flowAgent.stageIndex == 0)
             FireEventID((int)BattleEventCode.LoadFinished, null);
-        ResetAllUnitOnStageBegin();
+        ResetAllUnit();
         ResetAllUnitBehaviorTree();
-        coroutPreLayoutUnit = StartRoutine(PreLayoutUnits());
+        coroutPreLayoutUnit = StartRoutine(replaying ? PreLayoutUnitOnReplay() : _showFixBornPosStep ? PreLayoutUnit2() : PreLayoutUnit());
         InitMainLogic();
     }
 }

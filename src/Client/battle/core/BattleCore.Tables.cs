@@ -25,10 +25,10 @@ public partial class BattleCore
             BattleSkillDamageRatioMap[row.DamageType + 500] = row.BOSS;
         }
         var globals = config.GetGlobalsC();
-        BattleUnit.PopHealthFriendColor = KEGUITools.ParseColor(globals.PopHealthFriendColor);
-        BattleUnit.PopHealthEnemyColor = KEGUITools.ParseColor(globals.PopHealthEnemyColor);
-        BattleUnit.PopAssimilateColor = KEGUITools.ParseColor(globals.PopAssimilateColor);
-        BattleUnit.PopImmuneColor = KEGUITools.ParseColor(globals.PopImmuneColor);
-        BattleUnit.PopWithstandColor = KEGUITools.ParseColor(globals.PopWithstandColor);
+        BattleUnit.PopHealthFriendColor = SpriteTools.ParseColor(globals.PopHealthFriendColor);
+        BattleUnit.PopHealthEnemyColor = SpriteTools.ParseColor(globals.PopHealthEnemyColor);
+        BattleUnit.PopAssimilateColor = SpriteTools.ParseColor(globals.PopAssimilateColor);
+        BattleUnit.PopImmuneColor = SpriteTools.ParseColor(globals.PopImmuneColor);
+        BattleUnit.PopWithstandColor = SpriteTools.ParseColor(globals.PopWithstandColor);
     }
 }

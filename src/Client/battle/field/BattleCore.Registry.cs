@@ -101,6 +101,69 @@ public partial class BattleCore
             summon.DoSummonFinished();
     }
 
+    /// <summary>Activates a waiting summon of the owner's camp for a summoning skill; a warning when none waits.</summary>
+    public void ActiveSummonedUnit(int unitID, int enterTime, int leaveTime, int durMs, Vector3 bornPos, BattleUnit owner, bool holdAD)
+    {
+        bool offense = owner.IsOffenseClamp();
+        var summon = (offense ? _summonedOffense : _summonedDefense)
+            .Find(u => u.CoreId == unitID && u.UsingState == UnitUsingState.Wattting);
+        if (summon == null)
+        {
+            LogWarningFormat("Summon Failed, not found unit by ID={0}. offenseCamp={1}", unitID, offense);
+            return;
+        }
+        var agent = GetAgentByUnit(summon);
+        if (agent == null)
+        {
+            agent = summon.GameObject.GetOrAddComponent<UnitAgent>();
+            _unitIDMap[summon.MoverId] = summon;
+        }
+        agent.Init(summon);
+        _unitAgents.Add(agent);
+        _units.Add(summon);
+        if (summon.MoveAgent is { } mover) MoversOfMutable(offense).Add(mover);
+        if (summon.CoreData is { } data)
+        {
+            if (!holdAD && owner.CoreData is { } ownerData)
+            {
+                data.attack = ownerData.attack;
+                data.defence = ownerData.defence;
+                data.level = ownerData.level;
+            }
+            data.hp = data.maxHp;
+        }
+        if (summon.MoveAgent is { } summonMover)
+        {
+            summonMover.MoveableHelper = _moveableLayoutHelper;
+            summonMover.ShowRetaineGrid = true;
+        }
+        summon.GameObject.SetActive(true);
+        _hudPanel?.AddUnit(summon);
+        ResetUnitBehaviorTree(summon, agent);
+        summon.Relationship = owner;
+        summon.UsingState = UnitUsingState.Fightting;
+        summon.DoSummonBorn(enterTime, leaveTime, durMs, bornPos);
+        if (summon.MoveAgent != null) summon.MoveAgent.ForceResetExpect = true;
+    }
+
+    /// <summary>Appends the mover id of each unit.</summary>
+    public void GetUnitIDList(List<BattleUnit>? units, List<int> ids)
+    {
+        if (units == null) return;
+        foreach (var unit in units)
+            ids.Add(unit.MoverId);
+    }
+
+    /// <summary>Appends the fighting unit of each id found; other ids are skipped.</summary>
+    public void GetUnitListByID(List<int>? ids, List<BattleUnit> units)
+    {
+        if (ids == null) return;
+        foreach (var id in ids)
+        {
+            if (_unitIDMap.TryGetValue(id, out var unit)) units.Add(unit);
+        }
+    }
+
     /// <summary>Sends an active summon back to waiting.</summary>
     public void UnActiveSummonedUnit(BattleUnit summoned)
     {

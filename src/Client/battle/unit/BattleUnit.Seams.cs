@@ -48,6 +48,7 @@ public sealed partial class BattleUnit
     public void InterrupteOnDestroy() => InterrupteOnDestroyImp();
     public void ResetPosForReady(bool haveToward) => ResetPosForReadyImp(haveToward);
     public void DoSummonFinished() => DoSummonFinishedImp();
+    public void DoSummonBorn(int enterTime, int leaveTime, int durMs, Engine.Vector3 bornPos) => DoSummonBornImp(enterTime, leaveTime, durMs, bornPos);
 
     partial void CastSkillImp();
 
@@ -74,6 +75,8 @@ public sealed partial class BattleUnit
     partial void ResetPosForReadyImp(bool haveToward);
 
     partial void DoSummonFinishedImp();
+
+    partial void DoSummonBornImp(int enterTime, int leaveTime, int durMs, Engine.Vector3 bornPos);
 
     partial void UpdateSkill();
 

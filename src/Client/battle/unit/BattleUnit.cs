@@ -4,7 +4,7 @@ using Engine;
 /// A fighter in a battle, on a pooled clone of its object template: its stats, camp, busy flags, skill
 /// groups, tasks and animation. Its logic step runs once per logic frame from its behaviour-tree agent.
 /// </summary>
-public sealed partial class BattleUnit : CUnit
+public sealed partial class BattleUnit : CUnit, IBornOrigin
 {
     public static readonly Color FriendBloodColor = new(0.8627451f, 0.4509804f, 0.1254902f, 1f);
     public static readonly Color EnemyBloodColor = new(0.72156864f, 0f, 0f, 1f);

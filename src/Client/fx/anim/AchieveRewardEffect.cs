@@ -45,6 +45,8 @@ public class AchieveRewardEffect : Behaviour
         var taken = sprites.ToList();
         sprites.Clear();
         count = taken.Count;
+        if (count > 0 && IconPrefab == null)
+            EngineLog.Warning($"AchieveRewardEffect on '{Transform.GetPath()}' has no icon template: {count / 2} icons not shown");
         StartRoutine(Burst(taken, start, target, isChangeScale, startScale));
     }
 

@@ -20,7 +20,7 @@ public sealed class RichTextColorTags
         if (!text.RichText)
             return;
         var content = text.Content;
-        var tagFree = KEGUITools.RemoveRichTextColorTags(content);
+        var tagFree = TextTools.RemoveRichTextColorTags(content);
         if (tagFree == content)
             return;
         var entry = new Entry(text, content, tagFree);

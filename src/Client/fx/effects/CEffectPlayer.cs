@@ -53,7 +53,7 @@ public sealed partial class CEffectPlayer : Behaviour
     }
 
     public void Warning(string info, string keyName) =>
-        EngineLog.Warning($"{info} key:{keyName}, {KEGUITools.GetHierarchy(GameObject)}\n");
+        EngineLog.Warning($"{info} key:{keyName}, {HierarchyTools.GetHierarchy(GameObject)}\n");
 
     public void BindEffectByKey(string keyName)
     {

@@ -55,7 +55,7 @@ public sealed class CRoleShowPlayer : Behaviour
     void PlayBaseAction(KERoleAction.Action state)
     {
         var action = state is KERoleAction.Action.dead or KERoleAction.Action.stun ? state : KERoleAction.Action.idel;
-        KEGUITools.PlayAnimator(Transform, (int)action, -1, null, null);
+        RoleActionTools.PlayAnimator(Transform, (int)action, -1, null, null);
     }
 
     protected override void Update()

@@ -30,7 +30,7 @@ public sealed class EffectContainer : Corvane.PrefabContainer
                 instance.Transform.LocalPosition = Vector3.Zero;
         }
         if (syncLayer)
-            KEGUITools.SetAllLayer(instance.Transform, GameObject.Layer);
+            HierarchyTools.SetAllLayer(instance.Transform, GameObject.Layer);
     }
 
     public override void RefreshChildren()

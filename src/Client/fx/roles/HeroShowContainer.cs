@@ -26,7 +26,7 @@ public sealed class HeroShowContainer : Corvane.PrefabContainer
     public override void RestoePrefabProperty()
     {
         for (var i = 0; i < Transform.ChildCount; i++)
-            KEGUITools.SetAllLayer(Transform.GetChild(i), GameObject.Layer);
+            HierarchyTools.SetAllLayer(Transform.GetChild(i), GameObject.Layer);
     }
 
     public override void RefreshChildren()

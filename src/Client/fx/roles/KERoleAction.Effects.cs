@@ -15,7 +15,7 @@ public sealed partial class KERoleAction
                 return _effectPlayer;
             _effectPlayer = GetComponent<CEffectPlayer>();
             if (_effectPlayer == null && IBattleStage.Current is { LogicLog: true })
-                EngineLog.Warning($"Missing CEffectPlayer {KEGUITools.GetHierarchy(GameObject)}.\n");
+                EngineLog.Warning($"Missing CEffectPlayer {HierarchyTools.GetHierarchy(GameObject)}.\n");
             return _effectPlayer;
         }
     }

@@ -156,7 +156,7 @@ public sealed partial class KERoleAction : Behaviour
     {
         if (animator is not { } controller)
         {
-            EngineLog.Warning("KERoleAction without an Animator on " + KEGUITools.GetHierarchy(GameObject));
+            EngineLog.Warning("KERoleAction without an Animator on " + HierarchyTools.GetHierarchy(GameObject));
             return;
         }
         var root = controller.Transform;

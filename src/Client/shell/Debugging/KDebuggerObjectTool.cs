@@ -38,7 +38,7 @@ public static class KDebuggerObjectTool
         }
         root.Transform.SetAsFirstSibling();
         var group = new GameObject(smallType);
-        KTool.SetChild(group, root);
+        ObjectTree.SetChild(group, root);
         Counts[uri] = 0;
         return Parents[uri] = group;
     }
@@ -46,7 +46,7 @@ public static class KDebuggerObjectTool
     public static void SetParent(string bigType, string smallType, GameObject obj)
     {
         var group = GetParent(bigType, smallType);
-        KTool.SetChild(obj, group);
+        ObjectTree.SetChild(obj, group);
         Rename(bigType, smallType, group, +1);
     }
 

@@ -4,7 +4,8 @@ using Engine.UI;
 /// <summary>
 /// The boot scene: the root object "$Game" with the root component, the window stack and the SDK bridge;
 /// "Root" with the expansion-file checker; "SceneManager"; the UI event system; the network pump, which
-/// serves the loading screen every frame; the audio listener that sounds play under before any scene camera. The start-up begins when
+/// serves the loading screen every frame; the audio listener that sounds play under before any scene camera;
+/// the launch splash the start paths fade out. The start-up begins when
 /// "$Game" wakes, after <paramref name="configure"/> has set its scene fields.
 /// </summary>
 public static class BootScene
@@ -41,6 +42,7 @@ public static class BootScene
         gameObject.AddComponent<WindowInteractHelper>();
         gameObject.AddComponent<SDK>();
         var game = gameObject.AddComponent<Game>();
+        game.kidsprotect = LaunchSplash.Build();
         configure?.Invoke(game);
         gameObject.SetActive(true);
         return game;

@@ -301,7 +301,7 @@ public partial class Game
         LuaBehaviour.Create(sceneObject, "Behaviour/SceneLuaMgr");
         var sceneManager = sceneObject.GetComponent<SceneManager>();
         sceneManager?.UpdateLuaBehaviour();
-        KEGUITools.EnableSceneInput(false, false);
+        CameraTools.EnableSceneInput(false, false);
         return sceneManager;
     }
 

@@ -23,6 +23,12 @@ public static class ShellComponents
         ComponentRegistry.Register<ObbDownloadHelper>();
         SceneComponents.Register();
         ComponentRegistry.Register<BattleCore>();
+        ComponentRegistry.Register<BattleMapPathInfo>()
+            .Field("gridWidth", m => m.gridWidth, (m, v) => m.gridWidth = v)
+            .Field("gridDepth", m => m.gridDepth, (m, v) => m.gridDepth = v)
+            .Field("girdRotaion", m => m.girdRotaion, (m, v) => m.girdRotaion = v)
+            .Field("center", m => m.center, (m, v) => m.center = v)
+            .Field("nodeSize", m => m.nodeSize, (m, v) => m.nodeSize = v);
         ComponentRegistry.Register<CUnit>();
         ComponentRegistry.Register<AndroidReturnSupport>();
         ComponentRegistry.Register<KEI18NHelper>()

@@ -53,7 +53,7 @@ public class GuideBuilding : Behaviour
             ? focus.Position - forward * ((from.Y - focus.Position.Y) / -forward.Y)
             : focus.Position;
         target.Y = from.Y;
-        KEGUITools.SetCameraPos(target, -1, true, () => ShowEffect(building, effectScale, heightOffset));
+        CameraTools.SetCameraPos(target, -1, true, () => ShowEffect(building, effectScale, heightOffset));
     }
 
     void ShowEffect(Transform? building, float effectScale, float heightOffset)

@@ -3,7 +3,7 @@ using Engine;
 namespace Corvane;
 
 /// <summary>Unix times with a zone offset in seconds: the wall-clock date of that zone.</summary>
-public static partial class KTool
+public static class ZoneTime
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 

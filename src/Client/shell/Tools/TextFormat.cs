@@ -3,12 +3,14 @@ using System.Text.RegularExpressions;
 
 namespace Corvane;
 
-public static partial class KTool
+/// <summary>Text formatting: placeholders, title and sentence case, short numbers and times, asset URLs.</summary>
+public static class TextFormat
 {
     private static readonly Regex PlaceholderPattern = new(@"\{\d+\}", RegexOptions.CultureInvariant);
     private static readonly Regex WordBoundaryPattern = new("[a-z][A-Z]", RegexOptions.CultureInvariant);
     private static readonly Regex DigitsPattern = new(@"^\d*$", RegexOptions.CultureInvariant);
-    private static MatchEvaluator? _sentenceCaseEvaluator { get => World._sentenceCaseEvaluator; set => World._sentenceCaseEvaluator = value; }
+    private static readonly MatchEvaluator SentenceCaseEvaluator =
+        m => char.ToLowerInvariant(m.Value[0]) + "_" + char.ToLowerInvariant(m.Value[1]);
 
     /// <summary>Replaces each "{n}" whose index is inside <paramref name="args"/>; other placeholders stay.</summary>
     public static string Format(string source, params object?[]? args)
@@ -56,8 +58,7 @@ public static partial class KTool
     {
         if (text.Length == 0)
             return text;
-        _sentenceCaseEvaluator ??= m => char.ToLowerInvariant(m.Value[0]) + "_" + char.ToLowerInvariant(m.Value[1]);
-        return WordBoundaryPattern.Replace(char.ToLowerInvariant(text[0]) + text[1..], _sentenceCaseEvaluator);
+        return WordBoundaryPattern.Replace(char.ToLowerInvariant(text[0]) + text[1..], SentenceCaseEvaluator);
     }
 
     public static string HumanizeNumber(int number) => number switch

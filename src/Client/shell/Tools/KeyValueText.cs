@@ -4,7 +4,8 @@ using System.Text;
 
 namespace Corvane;
 
-public static partial class KTool
+/// <summary>Dictionaries written as and read from "key{d2}value{d1}" texts.</summary>
+public static class KeyValueText
 {
     /// <summary>"key{d2}value{d1}" for every entry, the separator after the last one too.</summary>
     public static string DictToSplitStr<TKey, TValue>(IDictionary<TKey, TValue> dict, char delimeter1, char delimeter2)

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 
 // Placing UI over the world map and arranging dungeon layouts.
-public sealed partial class KEGUITools
+public static class WorldMapPoints
 {
     /// <summary>The canvas-local point over <paramref name="worldPos"/> as the world-map camera sees it.</summary>
     public static Vector2 WorldPosToUGUIPos(Canvas? canvas, Vector3 worldPos)
@@ -31,7 +31,7 @@ public sealed partial class KEGUITools
         var layout = obj.GetComponentInChildren<DungeonsLayOut>();
         if (layout == null)
         {
-            EngineLog.Error($"SetDungeonsLayOutByIndex: no DungeonsLayOut in {GetHierarchy(obj)}");
+            EngineLog.Error($"SetDungeonsLayOutByIndex: no DungeonsLayOut in {HierarchyTools.GetHierarchy(obj)}");
             return;
         }
         layout.SetVec(index, index == -1 ? vec : null);

@@ -4,9 +4,23 @@ using Engine;
 using Corvane;
 
 // The window-load profiler: timed lines collected per slot and reported when the slot ends.
-public sealed partial class KEGUITools
+public static class UIProfiler
 {
     public const int ProfilerMax = 5;
+
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public int ProfilerLog;
+        public readonly Stopwatch?[] watchPool = new Stopwatch?[ProfilerMax];
+        public readonly StringBuilder?[] profilerInfos = new StringBuilder?[ProfilerMax];
+        public readonly HashSet<string> profilerUIFilter = [];
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
+    /// <summary>Profiler switch bits ("Profiler_Log").</summary>
+    public static int ProfilerLog { get => World.ProfilerLog; set => World.ProfilerLog = value; }
 
     static Stopwatch?[] watchPool => World.watchPool;
     static StringBuilder?[] profilerInfos => World.profilerInfos;

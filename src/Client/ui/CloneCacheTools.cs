@@ -2,7 +2,7 @@ using Corvane.UI;
 using Engine;
 
 // The per-window clone cache where panels park pooled template copies.
-public sealed partial class KEGUITools
+public static class CloneCacheTools
 {
     public const string CloneCacheName = "UICloneCache";
 

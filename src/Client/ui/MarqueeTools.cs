@@ -1,7 +1,7 @@
 using Engine;
 
 // The marquee line fed from Lua.
-public sealed partial class KEGUITools
+public static class MarqueeTools
 {
     public static void AddMsgToMarquee(GameObject? obj, string str, bool clearBeforeMsg)
     {
@@ -15,12 +15,12 @@ public sealed partial class KEGUITools
     {
         if (obj == null)
         {
-            LuaLog("!Input param1[obj] is null.");
+            ScriptBridge.LuaLog("!Input param1[obj] is null.");
             return null;
         }
         var marquee = obj.GetComponent<MarqueeHelper>();
         if (marquee == null)
-            LuaLog("No MarqueeHelper");
+            ScriptBridge.LuaLog("No MarqueeHelper");
         return marquee;
     }
 }

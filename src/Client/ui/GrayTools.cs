@@ -2,8 +2,17 @@ using Engine;
 using Engine.UI;
 
 // Greying of objects and buttons through the grey effect components.
-public sealed partial class KEGUITools
+public static class GrayTools
 {
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
+    {
+        public Material? materialGray;
+        public Material? grayMtl;
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
     /// <summary>The grey material of the grey effects, learned from the first one parked in the clone cache.</summary>
     static Material? materialGray { get => World.materialGray; set => World.materialGray = value; }
 
@@ -65,7 +74,7 @@ public sealed partial class KEGUITools
         var effects = found.OfType<IGrayEffect>().ToList();
         if (effects.Count == 0)
         {
-            EngineLog.Error($"Not found Anim_NGray|Anim_NGrayWithText Component in {GetHierarchy(gameobj)}'s children.");
+            EngineLog.Error($"Not found Anim_NGray|Anim_NGrayWithText Component in {HierarchyTools.GetHierarchy(gameobj)}'s children.");
             return;
         }
         foreach (var effect in effects)
@@ -83,7 +92,7 @@ public sealed partial class KEGUITools
 
     static Material? LearnCachedGreyMaterial()
     {
-        var cache = GameObject.Find(CloneCacheName);
+        var cache = GameObject.Find(CloneCacheTools.CloneCacheName);
         return cache == null ? null : cache.GetComponentInChildren<Anim_NGray>(true)?.GetGrayMtl();
     }
 

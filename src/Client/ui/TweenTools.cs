@@ -3,7 +3,7 @@ using Engine.Lua;
 using Engine.UI;
 
 // Tweens on transforms, scroll views, sliders, sprite renderers and sound sources, and animator commands.
-public sealed partial class KEGUITools
+public static class TweenTools
 {
     public static void ShakeTransform(RectTransform? trans, float duration, float strength, int vibrato)
     {
@@ -16,7 +16,7 @@ public sealed partial class KEGUITools
     {
         if (t == null)
         {
-            LuaLog("!Input param1[Transform] is null.");
+            ScriptBridge.LuaLog("!Input param1[Transform] is null.");
             return;
         }
         var tween = t.TweenLocalMove(t.LocalPosition + distance, time).SetEase(Ease.Linear);
@@ -53,7 +53,7 @@ public sealed partial class KEGUITools
     {
         if (slider == null)
         {
-            LuaLog("!Input param1[slider] is null.");
+            ScriptBridge.LuaLog("!Input param1[slider] is null.");
             return;
         }
         var tween = slider.TweenValue(to, duration, snapping);
@@ -100,7 +100,7 @@ public sealed partial class KEGUITools
     {
         var widget = trans == null ? null : trans.GameObject.GetComponentInChildren<Anim_Widget>();
         if (widget == null)
-            LuaLog("Not found Anim_Widget Component." + HierarchyOf(trans) + "\n");
+            ScriptBridge.LuaLog("Not found Anim_Widget Component." + HierarchyTools.HierarchyOf(trans) + "\n");
         return widget;
     }
 

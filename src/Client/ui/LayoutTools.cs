@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 
 // Positions, sizes, layout rebuilds and conversions between world, screen and canvas coordinates.
-public sealed partial class KEGUITools
+public static class LayoutTools
 {
     const int ArrowEffectLayer = 20;
     const float ArrowEffectLift = 87;

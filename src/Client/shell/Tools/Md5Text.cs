@@ -3,7 +3,8 @@ using System.Text;
 
 namespace Corvane;
 
-public static partial class KTool
+/// <summary>MD5 digests of texts, streams and files as hex text.</summary>
+public static class Md5Text
 {
     public static byte[] MD5_bytes(string text) => MD5.HashData(Encoding.Unicode.GetBytes(text));
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Lua;
 
 // Role actions of models shown in windows, their showcase player and the hero model container.
-public sealed partial class KEGUITools
+public static class RoleActionTools
 {
     public static void EnableAnimatorActionReset(Transform? trans, bool state)
     {
@@ -39,7 +39,7 @@ public sealed partial class KEGUITools
         var container = t != null ? t.GameObject.GetComponent<HeroShowContainer>() : null;
         if (container == null)
         {
-            LuaLog("Not found HeroShowContainer in transform:" + HierarchyOf(t));
+            ScriptBridge.LuaLog("Not found HeroShowContainer in transform:" + HierarchyTools.HierarchyOf(t));
             return;
         }
         container.subPrefabPath = path;
@@ -53,7 +53,7 @@ public sealed partial class KEGUITools
     {
         var role = trans != null ? trans.GameObject.GetComponentInChildren<KERoleAction>() : null;
         if (role == null)
-            LuaLog("Not found RoleAction in " + HierarchyOf(trans));
+            ScriptBridge.LuaLog("Not found RoleAction in " + HierarchyTools.HierarchyOf(trans));
         return role;
     }
 }

@@ -6,7 +6,7 @@ using Engine;
 using Engine.UI;
 
 // Number, time and text formatting for display.
-public sealed partial class KEGUITools
+public static class TextTools
 {
     public const long Pow1 = 1_000, Pow2 = 1_000_000, Pow3 = 1_000_000_000, Pow4 = 1_000_000_000_000;
     public const long Pow1_cent = Pow1 / 100, Pow2_cent = Pow2 / 100, Pow3_cent = Pow3 / 100, Pow4_cent = Pow4 / 100;
@@ -101,7 +101,7 @@ public sealed partial class KEGUITools
         m_text.Content += "\u3000\u3000";
         var tag = value[start..end];
         EngineLog.Info("value:" + value[start..]);
-        image.Sprite = GetSprite(tag.Trim().Replace(SpriteTag, "", StringComparison.Ordinal).Trim());
+        image.Sprite = SpriteTools.GetSprite(tag.Trim().Replace(SpriteTag, "", StringComparison.Ordinal).Trim());
         m_text.Content += value[(end + SpriteTagEnd.Length)..];
         Canvas.ForceUpdateCanvases();
         image.Transform.LocalPosition = new Vector3(lastLineWidth - anchoredX + 116, 20 - height, 0) - m_text.Transform.LocalPosition;

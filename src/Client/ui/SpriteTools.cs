@@ -4,9 +4,9 @@ using Engine.Lua;
 using Engine.UI;
 
 // Sprites on images and sprite renderers, found by name through the sprite manager.
-public sealed partial class KEGUITools
+public static class SpriteTools
 {
-    static SpriteResourceMgr? Sprites => SpriteResourceMgr.Instance;
+    internal static SpriteResourceMgr? Sprites => SpriteResourceMgr.Instance;
 
     public static Sprite? GetSprite(string? name) => Sprites?.GetSprite(name);
 
@@ -17,7 +17,7 @@ public sealed partial class KEGUITools
         {
             if (o is SpriteAtlas atlas)
                 return atlas.GetSprite(key);
-            LuaWarning($"[WARN]SetSprite failed, param1 obj not SpriteAtlas type={o.GetType().Name}");
+            ScriptBridge.LuaWarning($"[WARN]SetSprite failed, param1 obj not SpriteAtlas type={o.GetType().Name}");
             return null;
         }
         var manager = Sprites;
@@ -30,7 +30,7 @@ public sealed partial class KEGUITools
             return null;
         if (manager.GetSprite(tag, key) is { } sprite)
             return sprite;
-        LuaWarning($"[WARN]Sprite not loaded, sprite:{key} tag:{tag}");
+        ScriptBridge.LuaWarning($"[WARN]Sprite not loaded, sprite:{key} tag:{tag}");
         return manager.WattingSprite;
     }
 
@@ -67,7 +67,7 @@ public sealed partial class KEGUITools
             if (o is SpriteRenderer renderer)
                 renderer.Sprite = GetSprite(spriteName);
             else
-                LuaLog($"[ERROR]Set Sprite failed, param 1# not Image, is {o?.GetType().Name ?? "null"}.");
+                ScriptBridge.LuaLog($"[ERROR]Set Sprite failed, param 1# not Image, is {o?.GetType().Name ?? "null"}.");
             return;
         }
         var manager = Sprites;
@@ -87,7 +87,7 @@ public sealed partial class KEGUITools
                 return;
             }
             if (SpriteResourceMgr.DebugLog > 0)
-                Log.Warning("SpriteSleeperImage bind to preload sprite: simg={0} spriteName={1} init={2}", GetHierarchy(image.GameObject), spriteName, sleeper.IsInited);
+                Log.Warning("SpriteSleeperImage bind to preload sprite: simg={0} spriteName={1} init={2}", HierarchyTools.GetHierarchy(image.GameObject), spriteName, sleeper.IsInited);
             sleeper.RemoveContainer();
             image.Sprite = manager.GetSprite(spriteName);
             return;
@@ -95,12 +95,12 @@ public sealed partial class KEGUITools
         if (!listed)
         {
             if (SpriteResourceMgr.DebugLog > 2)
-                LuaLog($"[INFO]Set Sprite img:{image.Name} sprite:{spriteName}");
+                ScriptBridge.LuaLog($"[INFO]Set Sprite img:{image.Name} sprite:{spriteName}");
             image.Sprite = manager.GetSprite(spriteName);
             return;
         }
         if (SpriteResourceMgr.DebugLog > 2)
-            LuaWarning($"[INFO]Set Sprite img dyn:{image.Name} sprite:{spriteName} {GetHierarchy(image.GameObject)}");
+            ScriptBridge.LuaWarning($"[INFO]Set Sprite img dyn:{image.Name} sprite:{spriteName} {HierarchyTools.GetHierarchy(image.GameObject)}");
         manager.BindSprite(image, spriteName);
     }
 
@@ -123,7 +123,7 @@ public sealed partial class KEGUITools
         var image = ResolveImage(o);
         if (image == null)
         {
-            LuaLog($"[ERROR]Set Sprite failed, param 1# not Image, is {o?.GetType().Name ?? "null"}.");
+            ScriptBridge.LuaLog($"[ERROR]Set Sprite failed, param 1# not Image, is {o?.GetType().Name ?? "null"}.");
             return;
         }
         if (SpriteResourceMgr.EnableSleeper && image.GetComponent<SpriteSleeperImage>() is { } sleeper)
@@ -225,8 +225,8 @@ public sealed partial class KEGUITools
                     return;
                 finished = true;
                 finishedCall?.Invoke(atlas);
-                if (UILog > 0)
-                    LuaLog("-- LoadSpriteAtlas finished.");
+                if (UILogSwitch.Level > 0)
+                    ScriptBridge.LuaLog("-- LoadSpriteAtlas finished.");
             }, false, true);
         }
     }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
@@ -6,13 +5,13 @@ using Engine;
 
 namespace Corvane;
 
-public static partial class KTool
+/// <summary>Types and shaders by name, and what the host machine offers: folder access, network, addresses.</summary>
+public static class HostTools
 {
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
     {
         public readonly Dictionary<string, Shader?> CacheShaders = new(StringComparer.Ordinal);
-        public MatchEvaluator? _sentenceCaseEvaluator;
     }
 
     private static WorldState World => ClientWorld.Get<WorldState>();
@@ -24,7 +23,7 @@ public static partial class KTool
     /// the name may come from configuration.
     /// </summary>
     public static Type? FindType(string qualifiedTypeName) =>
-        typeof(KTool).Assembly.GetType(qualifiedTypeName) ?? typeof(object).Assembly.GetType(qualifiedTypeName);
+        typeof(HostTools).Assembly.GetType(qualifiedTypeName) ?? typeof(object).Assembly.GetType(qualifiedTypeName);
 
     /// <summary>A shader by name; a missing one is logged once and stays missing.</summary>
     public static Shader? FindShader(string shaderName)

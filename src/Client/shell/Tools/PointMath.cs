@@ -2,7 +2,8 @@ using Engine;
 
 namespace Corvane;
 
-public static partial class KTool
+/// <summary>Points and angles on the ground plane: spreads around an anchor, parallels, intersections, ellipses.</summary>
+public static class PointMath
 {
     /// <summary><paramref name="count"/> points around the anchor, spread by <paramref name="angle"/> degrees to both sides of the direction.</summary>
     public static Vector3[] GetSmartNpcPoints(Vector3 direction, int count, Vector3 anchor, float angle, float radius)

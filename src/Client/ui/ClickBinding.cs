@@ -2,24 +2,16 @@ using Corvane;
 using Corvane.UI;
 using Engine;
 using Engine.Lua;
-using System.Diagnostics;
-using System.Text;
 using Engine.UI;
 
 // Lua handlers bound to UI controls. A button's click goes, in this order, to a tutorial lock's held
 // event, a delayed-click component, a no-repeat component, or the button itself.
-public sealed partial class KEGUITools
+public static class ClickBinding
 {
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
     {
         public EngineObject? lastClick;
-        public int ProfilerLog;
-        public Material? materialGray;
-        public Material? grayMtl;
-        public readonly Stopwatch?[] watchPool = new Stopwatch?[ProfilerMax];
-        public readonly StringBuilder?[] profilerInfos = new StringBuilder?[ProfilerMax];
-        public readonly HashSet<string> profilerUIFilter = [];
     }
 
     private static WorldState World => ClientWorld.Get<WorldState>();
@@ -179,7 +171,7 @@ public sealed partial class KEGUITools
             return;
         if (func == null)
         {
-            LuaLog("!Input param2[func] is null.");
+            ScriptBridge.LuaLog("!Input param2[func] is null.");
             return;
         }
         helper.onEventTap.AddListener(() => func.Call(luaself, arg));
@@ -192,12 +184,12 @@ public sealed partial class KEGUITools
     {
         if (t == null)
         {
-            LuaLog("!Input param1[Transform] is null.");
+            ScriptBridge.LuaLog("!Input param1[Transform] is null.");
             return null;
         }
         var helper = t.GameObject.GetComponent<SripteInteractHelper>();
         if (helper == null)
-            LuaLog("!Input param3[SripteInteractHelper] is null.");
+            ScriptBridge.LuaLog("!Input param3[SripteInteractHelper] is null.");
         return helper;
     }
 
@@ -210,12 +202,12 @@ public sealed partial class KEGUITools
     {
         if (control == null)
         {
-            LuaLog($"!Input param1[{controlKind}] is null.");
+            ScriptBridge.LuaLog($"!Input param1[{controlKind}] is null.");
             return false;
         }
         if (func == null)
         {
-            LuaLog("!Input param2[func] is null.");
+            ScriptBridge.LuaLog("!Input param2[func] is null.");
             return false;
         }
         return true;

@@ -5,7 +5,7 @@ using Engine.Lua;
 using Lumora;
 
 // Web fetches hosted by the root object, so they outlive the window that asked.
-public sealed partial class KEGUITools
+public static class WebFetch
 {
     /// <summary>Calls <paramref name="func"/> with the response text, or with no arguments when the fetch fails.</summary>
     public static void GetTextFromUrl(string url, LuaFunction? func) => StartOnRoot(FetchText(url, func), url);
@@ -61,7 +61,7 @@ public sealed partial class KEGUITools
         };
         if (host == null || !host.IsAlive)
         {
-            LuaWarning($" GetSpriteFromUrl Failed, param 3#  parent {ctrl} is invaild.");
+            ScriptBridge.LuaWarning($" GetSpriteFromUrl Failed, param 3#  parent {ctrl} is invaild.");
             return;
         }
         host.StartRoutine(FetchSprite(url, func));
@@ -69,7 +69,7 @@ public sealed partial class KEGUITools
 
     static IEnumerator FetchSprite(string url, LuaFunction? func)
     {
-        if (Sprites is not { } manager)
+        if (SpriteTools.Sprites is not { } manager)
             yield break;
         var loader = manager.GetWebSprite(url);
         if (!loader.isDone)

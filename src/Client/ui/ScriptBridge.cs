@@ -5,7 +5,7 @@ using Engine.Lua;
 using Lumora;
 
 // Events and logging into Lua, and the small script-bridge accessors.
-public sealed partial class KEGUITools
+public static class ScriptBridge
 {
     public const int IntMinValue = int.MinValue;
     public const int IntMaxValue = int.MaxValue;

@@ -2,18 +2,18 @@ using Engine;
 using Engine.Lua;
 
 // The recycling scroll grid driven from Lua.
-public sealed partial class KEGUITools
+public static class LoopGridTools
 {
     public static LoopScrollGrid? GetLoopScrollGrid(Transform? trans)
     {
         if (trans == null)
         {
-            LuaLog("!Input param1# [trans] is null.");
+            ScriptBridge.LuaLog("!Input param1# [trans] is null.");
             return null;
         }
         var grid = trans.GameObject.GetComponent<LoopScrollGrid>();
         if (grid == null)
-            LuaLog("!Input param2# [trans] no LoopScrollGrid Component.");
+            ScriptBridge.LuaLog("!Input param2# [trans] no LoopScrollGrid Component.");
         return grid;
     }
 

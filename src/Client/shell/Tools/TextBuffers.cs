@@ -3,7 +3,8 @@ using System.Text;
 
 namespace Corvane;
 
-public static partial class KTool
+/// <summary>Texts packed into buffers of integers and read back.</summary>
+public static class TextBuffers
 {
     public static byte[] StructToBytes<T>(T structure) where T : struct
     {

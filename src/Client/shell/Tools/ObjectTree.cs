@@ -2,7 +2,8 @@ using Engine;
 
 namespace Corvane;
 
-public static partial class KTool
+/// <summary>Object hierarchies: emptying, parenting, transform resets, layers, look-ups and particle settings.</summary>
+public static class ObjectTree
 {
     /// <summary>Empties the object's children now; their destruction itself is deferred to the frame's end.</summary>
     public static void DestroyGameObjectChildren(GameObject go)

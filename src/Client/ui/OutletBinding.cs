@@ -4,14 +4,14 @@ using Engine.Lua;
 using Lumora;
 
 // Copies a window's outlets into its Lua table.
-public sealed partial class KEGUITools
+public static class OutletBinding
 {
     /// <summary>Sets one table field per outlet of <paramref name="owner"/>; returns the number of outlets handled.</summary>
     public static int BindOutlet(LuaTable? luaTable, GameObject? owner)
     {
         if (owner == null)
         {
-            LuaLog("Error in BindOutlet, param 2 (owner) is null.");
+            ScriptBridge.LuaLog("Error in BindOutlet, param 2 (owner) is null.");
             return 0;
         }
         var outlet = owner.GetComponent<UILuaOutlet>();
@@ -43,7 +43,7 @@ public sealed partial class KEGUITools
             : type == SpriteRendererName ? target.GetComponent<SpriteRenderer>()
             : target.GetComponent(type);
         if (component == null)
-            EngineLog.Error($"Get null by GetComponet() by Type:{info.Name},{type}, obj:{GetHierarchy(owner)}");
+            EngineLog.Error($"Get null by GetComponet() by Type:{info.Name},{type}, obj:{HierarchyTools.GetHierarchy(owner)}");
         return component;
     }
 }

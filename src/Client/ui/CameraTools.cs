@@ -2,7 +2,7 @@ using Engine;
 using Engine.Lua;
 
 // Scene camera moves and zooms, and the scene's touch input.
-public sealed partial class KEGUITools
+public static class CameraTools
 {
     const float CameraSpeed = 300;
     const string SceneManagerObjectName = "SceneManager";

@@ -5,12 +5,12 @@ using Engine.Lua;
 using Engine.UI;
 
 // Hierarchy paths, child look-ups and object operations.
-public sealed partial class KEGUITools
+public static class HierarchyTools
 {
     /// <summary>The names from the scene root down to <paramref name="obj"/>, joined by backslashes.</summary>
     public static string GetHierarchy(GameObject? obj) => obj == null ? "" : JoinPath(obj.Transform, null, '\\');
 
-    static string HierarchyOf(Transform? trans) => trans != null ? GetHierarchy(trans.GameObject) : "";
+    internal static string HierarchyOf(Transform? trans) => trans != null ? GetHierarchy(trans.GameObject) : "";
 
     /// <summary>The path below the window root (the nearest ancestor with a window asset), joined by "/".</summary>
     public static string GetHierarchyUI(GameObject? obj)
@@ -51,7 +51,7 @@ public sealed partial class KEGUITools
 
     public static GameObject? GetObjectInChild(GameObject? gameobj, string? uri) => FindChild(gameobj, uri)?.GameObject;
 
-    static Transform? FindChild(GameObject? gameobj, string? uri)
+    internal static Transform? FindChild(GameObject? gameobj, string? uri)
     {
         if (gameobj == null)
         {
@@ -148,8 +148,8 @@ public sealed partial class KEGUITools
         if (parent != null)
             parent.GameObject.GetComponentInParent<SpriteAtlasContainer>()?.SetupImageSleeper(clone.Transform);
         clone.GetOrAddComponent<LoaderAgent>().Add(loader);
-        if ((ProfilerLog & 2) == 0)
-            UpdateProfiler(2, "Load " + bundle);
+        if ((UIProfiler.ProfilerLog & 2) == 0)
+            UIProfiler.UpdateProfiler(2, "Load " + bundle);
         return clone;
     }
 
@@ -170,13 +170,13 @@ public sealed partial class KEGUITools
         };
         if (root == null)
         {
-            LuaLog($"RefreshAllPrefabContainer failed, param 1# is not a GameObject or Transform: {o}");
+            ScriptBridge.LuaLog($"RefreshAllPrefabContainer failed, param 1# is not a GameObject or Transform: {o}");
             return;
         }
         var containers = root.GameObject.GetComponentsInChildren<PrefabContainer>(true);
         if (containers.Length == 0)
         {
-            LuaLog("Not found PrefabContainer in transform:" + GetHierarchy(root.GameObject));
+            ScriptBridge.LuaLog("Not found PrefabContainer in transform:" + GetHierarchy(root.GameObject));
             return;
         }
         foreach (var container in containers)
@@ -189,7 +189,7 @@ public sealed partial class KEGUITools
         var container = trans != null ? trans.GameObject.GetComponent<PrefabContainer>() : null;
         if (container == null)
         {
-            LuaLog("Not found PrefabContainer in transform:" + HierarchyOf(trans));
+            ScriptBridge.LuaLog("Not found PrefabContainer in transform:" + HierarchyOf(trans));
             return;
         }
         container.SetInitFinishedCallback(initedCallback == null ? null : instance => initedCallback.Invoke(instance));

@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 
 // Control state set from Lua, and the tutorial's hiding and locking of controls.
-public sealed partial class KEGUITools
+public static class ControlTools
 {
     public static void SetToggle(Toggle? toggle, bool isOn)
     {
@@ -20,7 +20,7 @@ public sealed partial class KEGUITools
         var slider = gameobj != null ? gameobj.GetComponent<Slider>() : null;
         if (slider == null)
         {
-            EngineLog.Error($"Not found Slider Component in {GetHierarchy(gameobj)}.");
+            EngineLog.Error($"Not found Slider Component in {HierarchyTools.GetHierarchy(gameobj)}.");
             return;
         }
         slider.Value = v;
@@ -29,7 +29,7 @@ public sealed partial class KEGUITools
     /// <summary>The first option of the drop-down on the child "TapTip" shows <paramref name="str"/>.</summary>
     public static void SetTapTip(GameObject? gameobj, string str)
     {
-        var child = FindChild(gameobj, "TapTip");
+        var child = HierarchyTools.FindChild(gameobj, "TapTip");
         if (child?.GameObject.GetComponent<Dropdown>() is { Options.Count: > 0 } dropdown)
             dropdown.Options[0].Text = str;
     }
@@ -53,7 +53,7 @@ public sealed partial class KEGUITools
     {
         if (inputField == null)
         {
-            LuaLog("!Input param1[inputField] is null.");
+            ScriptBridge.LuaLog("!Input param1[inputField] is null.");
             return;
         }
         inputField.CharacterLimit = max;

@@ -2,7 +2,8 @@ using Engine;
 
 namespace Corvane;
 
-public static partial class KTool
+/// <summary>Number helpers: powers of two, random ranges from texts, packed words, lerps and chances.</summary>
+public static class NumberTools
 {
     private static readonly char[] RangeSeparators = ['-', '~'];
 
