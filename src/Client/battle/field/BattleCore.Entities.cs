@@ -28,7 +28,7 @@ public partial class BattleCore
     public SkillBuffEntity NewSkillBuff(SkillBuffDefine row, BattleUnit victim)
     {
         var buff = GraphObjectPool<SkillBuffEntity>.New();
-        buff.Init(row, victim, row.Sprite.Length > 0 ? KEGUITools.GetSprite(row.Sprite) : null);
+        buff.Init(row, victim, row.Sprite.Length > 0 ? SpriteTools.GetSprite(row.Sprite) : null);
         _buffEntityList.Add(buff);
         buff.CreateEffectObj();
         return buff;

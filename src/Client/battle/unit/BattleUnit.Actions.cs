@@ -81,7 +81,7 @@ public sealed partial class BattleUnit
     }
 
     /// <summary>A summon enters: stunned through its entry animation, then it fights for <paramref name="durMs"/>.</summary>
-    public void DoSummonBorn(int enterAnimTime, int leaveTime, int durMs, Vector3 bornPos)
+    partial void DoSummonBornImp(int enterTime, int leaveTime, int durMs, Vector3 bornPos)
     {
         _summonedLeaveCost = leaveTime;
         _isDestroyed = true;
@@ -89,11 +89,11 @@ public sealed partial class BattleUnit
         _orginPos = bornPos;
         ResetState(false);
         _isDestroyed = true;
-        if (enterAnimTime > 0) RequestBusyingFlag(UnitBusyingFlag.Stun, enterAnimTime / 1000f, this);
+        if (enterTime > 0) RequestBusyingFlag(UnitBusyingFlag.Stun, enterTime / 1000f, this);
         PlayAction("happy", "idle");
         var core = BattleCore.Instance;
         // An entry of no length ends at the next step rather than never.
-        core?.CreateDelayCallEntity(Math.Max(1, enterAnimTime), OnSummonEntered);
+        core?.CreateDelayCallEntity(Math.Max(1, enterTime), OnSummonEntered);
         core?.CreateDelayCallEntity(durMs, DoSummonFinished);
         LogFormat("SummonBorn pos={0} local={1} dur={2}", bornPos, Transform.LocalPosition, durMs);
     }

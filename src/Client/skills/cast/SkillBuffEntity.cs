@@ -60,7 +60,7 @@ public sealed class SkillBuffEntity : IPoolable
         Color colour = default;
         if (_buffCfg.OverlapColor.Length > 0)
         {
-            colour = KEGUITools.ParseColor(_buffCfg.OverlapColor);
+            colour = SpriteTools.ParseColor(_buffCfg.OverlapColor);
             victim.SetOverlapColor(true, colour);
             changed |= SkillBuffEndFlag.OverlapColorChg;
         }
