@@ -28,8 +28,8 @@ public sealed class SampleBattle(ClientHarness client)
         core:SetEventHandler(9, function() result[#result + 1] = "BattleFailed" end)
         local groups = { {{string.Join(", ", Groups)}} }
         local function add(index, offense)
-            local x = offense and -0.5 or 0.5
-            local z = (index - {{perCamp / 2}}) * 0.5
+            local x = offense and -0.75 or 0.75
+            local z = (index - {{perCamp / 2}}) * 1.5
             local unit = core:AddUnit(index, "Unit/Soldier", Engine.Vector3.New(x, 0, z), offense)
             local data = BattleUnitCoreData.New()
             data.id = (offense and 100 or 200) + index
@@ -42,7 +42,7 @@ public sealed class SampleBattle(ClientHarness client)
             data.critDamageRate = 15000
             BattleUnitTools.InitBattleUnitData(unit, data)
             BattleUnitTools.SetUnitAI(unit, data.id, 1)
-            BattleUnitTools.InitForBattleUnit(unit, { Size = 1, SkillGroupList = groups[index % 5 + 1] })
+            BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups[index % 5 + 1] })
         end
         for i = 0, {{perCamp - 1}} do add(i, true) add(i, false) end
         """;
