@@ -8,6 +8,9 @@ internal static class WindowInput
     /// <summary>A click at a point of the 1280 x 720 window (pixels from its top left); press and release come at once.</summary>
     public static void Click(int x, int y) => Send("search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", x.ToString(), y.ToString(), "click", "1");
 
+    /// <summary>A press at a point of the window held for a moment before its release, as a finger's tap is.</summary>
+    public static void Tap(int x, int y) => Send("search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+
     /// <summary>A key pressed and released at once (an xdotool key name such as "Escape").</summary>
     public static void Key(string key) => Send("search", "--sync", "--name", WindowTitle, "windowfocus", "--sync", "%1", "key", key);
 

@@ -3,8 +3,9 @@ using System.Text.Json;
 using Engine;
 
 /// <summary>
-/// What becomes a bundle below content/Bundles: each file by its extension, and each folder named
-/// "*.spriteatlas" as one atlas of the sprites inside it (see <see cref="AtlasFolder"/>).
+/// What becomes a bundle below content/Bundles: each file by its extension, each folder named
+/// "*.spriteatlas" as one atlas of the sprites inside it (see <see cref="AtlasFolder"/>), and each
+/// world-map description "*.map.json" as its tile file (see <see cref="WorldMapTiles"/>).
 /// </summary>
 public static class BundleSources
 {
@@ -19,10 +20,16 @@ public static class BundleSources
         {
             var path = Relative(root, file);
             if (path == "dependencies.json" || path.Contains(".spriteatlas/", StringComparison.Ordinal)) continue;
+            if (path.EndsWith(WorldMapTiles.Extension, StringComparison.Ordinal))
+            {
+                var tiles = WorldMapTiles.BundlePath(path);
+                yield return new Source(tiles, name => Single(name, file, tiles, WorldMapTiles.Write(file)));
+                continue;
+            }
             if (TypedAssetSources.Handles(Path.GetExtension(path).ToLowerInvariant()))
                 yield return new Source(path, name => TypedAssetSources.Build(name, root, path, File.ReadAllBytes(file)));
             else
-                yield return new Source(path, name => Single(name, path, File.ReadAllBytes(file)));
+                yield return new Source(path, name => Single(name, file, path, File.ReadAllBytes(file)));
         }
     }
 
@@ -33,7 +40,7 @@ public static class BundleSources
         Directory.EnumerateDirectories(root, "*.spriteatlas", SearchOption.AllDirectories).Order(StringComparer.Ordinal);
 
     /// <summary>A one-asset bundle; the asset is named like the file, lower-cased.</summary>
-    private static byte[] Single(string bundleName, string path, byte[] data)
+    private static byte[] Single(string bundleName, string file, string path, byte[] data)
     {
         var assetName = Path.GetFileName(path).ToLowerInvariant();
         var extension = Path.GetExtension(path).ToLowerInvariant();
@@ -45,6 +52,8 @@ public static class BundleSources
             ".scene" => AssetKinds.Scene,
             _ => AssetKinds.Text,
         };
+        if (kind == AssetKinds.Texture)
+            ImageCheck.Decode(data, file);
         return new BundleWriter(bundleName) { IsScene = kind == AssetKinds.Scene }
             .Add(assetName, kind, assetName, data).ToBytes();
     }

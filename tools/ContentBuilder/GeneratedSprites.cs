@@ -4,7 +4,8 @@ using System.Text.Json.Serialization;
 /// <summary>
 /// Sprites drawn by the builder from "sprites.json" in an atlas folder: each a box of a size with a
 /// vertical gradient from its top colour to its bottom colour and an optional border, colours as
-/// "#RRGGBB" or "#RRGGBBAA".
+/// "#RRGGBB" or "#RRGGBBAA". With "shape": "diamond" the picture is the box's inscribed diamond (a map
+/// tile), clear outside it, the border running along its four edges.
 /// </summary>
 public static class GeneratedSprites
 {
@@ -16,7 +17,8 @@ public static class GeneratedSprites
         [property: JsonPropertyName("top")] string Top,
         [property: JsonPropertyName("bottom")] string? Bottom,
         [property: JsonPropertyName("border")] int Border,
-        [property: JsonPropertyName("borderColor")] string? BorderColor);
+        [property: JsonPropertyName("borderColor")] string? BorderColor,
+        [property: JsonPropertyName("shape")] string? Shape = null);
 
     /// <summary>(sprite name, PNG bytes) for every sprite the folder's list describes; none without a list.</summary>
     public static IEnumerable<(string Name, byte[] Png)> Draw(string atlasFolder)
@@ -43,13 +45,28 @@ public static class GeneratedSprites
         var top = ParseColor(spec.Top, file);
         var bottom = spec.Bottom is null ? top : ParseColor(spec.Bottom, file);
         var border = spec.BorderColor is null ? top : ParseColor(spec.BorderColor, file);
+        bool diamond = spec.Shape switch
+        {
+            null or "box" => false,
+            "diamond" => true,
+            _ => throw new ContentException($"{file}: sprite '{spec.Name}' has the shape '{spec.Shape}', not box or diamond"),
+        };
         var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
             float t = height == 1 ? 0 : y / (float)(height - 1);
             for (int x = 0; x < width; x++)
             {
-                bool edge = x < spec.Border || y < spec.Border || x >= width - spec.Border || y >= height - spec.Border;
+                bool edge;
+                if (diamond)
+                {
+                    // Distance from the centre in units of the half width and half height: 1 is the diamond's edge.
+                    float d = Math.Abs(x + 0.5f - width / 2f) / (width / 2f) + Math.Abs(y + 0.5f - height / 2f) / (height / 2f);
+                    if (d > 1f) continue;
+                    edge = d > 1f - spec.Border / (height / 2f);
+                }
+                else
+                    edge = x < spec.Border || y < spec.Border || x >= width - spec.Border || y >= height - spec.Border;
                 for (int c = 0; c < 4; c++)
                     rgba[(y * width + x) * 4 + c] = edge ? border[c] : (byte)Math.Round(top[c] + (bottom[c] - top[c]) * t);
             }

@@ -1,7 +1,9 @@
 // Serves one content update on the loopback address for the demo's updating path (debugMode 1):
 //   UpdateServer <folder to publish> <version> [port] [--key <private key file>]
 //   UpdateServer --new-key <private key file>
-// The folder is zipped as it stands; the client's update base address is http://127.0.0.1:<port>/update/.
+// The folder is zipped under the names the client reads in its data folder (a content-tree "Lua/X.lua" becomes
+// "Lua/X.lua.bytes"; files it would never read are left out, with a line saying so); the client's update
+// base address is http://127.0.0.1:<port>/update/.
 // With --key the version list is signed; --new-key makes a key pair and prints the client's public key setting.
 const string Usage = "usage: UpdateServer <folder to publish> <version> [port, default 9401] [--key <private key file>]\n"
     + "       UpdateServer --new-key <private key file>";
@@ -22,7 +24,7 @@ if (!Directory.Exists(args[0]))
 }
 using var signer = keyFile == null ? null : LoadKey(keyFile);
 if (keyFile != null && signer == null) return 1;
-var package = UpdatePackage.Build(args[0], version, signer);
+var package = UpdatePackage.Build(args[0], version, signer, note => Console.WriteLine($"UpdateServer: {note}"));
 UpdateHttpServer server;
 try
 {

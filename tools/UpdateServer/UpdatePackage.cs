@@ -25,15 +25,19 @@ public sealed class UpdatePackage
 
     public byte[] VersionList { get; }
 
-    public static UpdatePackage Build(string folder, int version, UpdateSigner? signer = null)
+    /// <summary>Zips the folder under the names the client reads in its data folder; <paramref name="report"/> hears of renamed and left-out files.</summary>
+    public static UpdatePackage Build(string folder, int version, UpdateSigner? signer = null, Action<string>? report = null)
     {
         using var memory = new MemoryStream();
         using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
-                var name = Path.GetRelativePath(folder, file).Replace('\\', '/');
-                zip.CreateEntryFromFile(file, name, CompressionLevel.Optimal);
+                var name = DataFolderNames.For(Path.GetRelativePath(folder, file).Replace('\\', '/'), out var note);
+                if (note != null)
+                    report?.Invoke(note);
+                if (name != null)
+                    zip.CreateEntryFromFile(file, name, CompressionLevel.Optimal);
             }
         }
         return new UpdatePackage(memory.ToArray(), version, signer);

@@ -26,7 +26,7 @@ public class Md5PassBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public string WholeFile() => DownLoadHelper.GetMD5(file);
+    public string WholeFile() => Md5Digests.GetMD5(file);
 
     [Benchmark]
     public string SteppedPass()

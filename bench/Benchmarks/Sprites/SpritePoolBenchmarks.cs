@@ -61,7 +61,7 @@ public class SpritePoolBenchmarks
     public int RequestWebSpritesPastTheCacheLimit()
     {
         for (var i = 0; i < 400; i++)
-            _manager.GetWebSprite($"http://pics/{i}");
-        return _manager.webSpriteLoaderDict.Count;
+            _manager.WebSprites.Get($"http://pics/{i}");
+        return _manager.WebSprites.Loaders.Count;
     }
 }

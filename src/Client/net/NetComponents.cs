@@ -8,6 +8,7 @@ public static class NetComponents
         ComponentRegistry.Register<NetworkBehaviour>()
             .Field("MaxBodyLength", n => n.MaxBodyLength, (n, v) => n.MaxBodyLength = v);
         ComponentRegistry.Register<NetworkHttp>();
-        ComponentRegistry.Register<SDK>();
+        ComponentRegistry.Register<SDK>()
+            .Field("channel", s => s.channel, (s, v) => s.channel = v);
     }
 }

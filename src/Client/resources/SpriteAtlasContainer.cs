@@ -105,7 +105,7 @@ public class SpriteAtlasContainer : Behaviour
             if (image.Sprite == null)
                 continue;
             var name = SpriteSleeperImage.StripClone(image.Sprite.Name);
-            var tag = _manager.GetAtlasTag(name);
+            var tag = _manager.AtlasIndex.GetAtlasTag(name);
             if (tag.Length == 0)
                 continue;
             SpriteResourceMgr.Trace(2, "== SpCon AddSleeper {0}|{1}", name, tag);

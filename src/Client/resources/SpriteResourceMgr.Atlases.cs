@@ -98,7 +98,7 @@ public partial class SpriteResourceMgr
 
     void NewAtlasInfo(SpriteAtlas? atlas, string tag)
     {
-        if (!_tagDict.TryGetValue(tag, out var listed))
+        if (!AtlasIndex.TryGetAtlas(tag, out var listed))
             return;
         if (atlas == null)
         {
@@ -171,7 +171,7 @@ public partial class SpriteResourceMgr
         return text.ToString();
     }
 
-    public bool IsAtlasLoaded(string? spriteName) => IsAtlasExisted(GetAtlasTag(spriteName));
+    public bool IsAtlasLoaded(string? spriteName) => IsAtlasExisted(AtlasIndex.GetAtlasTag(spriteName));
 
     public bool IsAtlasExisted(string? tag) => tag != null && _tagToInfo.TryGetValue(tag, out var info) && info.Atlas != null;
 

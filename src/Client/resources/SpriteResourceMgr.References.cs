@@ -58,7 +58,7 @@ public partial class SpriteResourceMgr
         }
         if (_tagToInfo.TryGetValue(tag, out var existing))
             return existing;
-        if (!_tagDict.ContainsKey(tag))
+        if (!AtlasIndex.IsInfoExistedByTag(tag))
             return null;
         var info = _atlasInfoPool.Get();
         info.Atlas = null;

@@ -47,7 +47,7 @@ public partial class SpriteResourceMgr
             return;
         try
         {
-            var tag = GetAtlasTag(spriteName);
+            var tag = AtlasIndex.GetAtlasTag(spriteName);
             if (tag.Length == 0)
                 image.Sprite = GetSprite(spriteName);
             else if (LoadedSprite(tag, spriteName) is { } loaded)

@@ -26,6 +26,12 @@ public partial class SpriteResourceMgr : Behaviour
 
     private static WorldState World => ClientWorld.Get<WorldState>();
 
+    /// <summary>Which atlas holds each sprite, read from the atlas list.</summary>
+    public SpriteAtlasIndex AtlasIndex { get; } = new();
+
+    /// <summary>Pictures fetched from URLs.</summary>
+    public WebSpriteCache WebSprites { get; } = new();
+
     static SpriteResourceMgr? _instance { get => World._instance; set => World._instance = value; }
     static bool _destroyed { get => World._destroyed; set => World._destroyed = value; }
 
@@ -73,7 +79,7 @@ public partial class SpriteResourceMgr : Behaviour
     public Sprite? WattingSprite => _wattingSprite;
 
     public static string GetSpriteAtlasDataPath(bool isRuntime) =>
-        isRuntime ? AtlasListPath : Path.Combine(KResourceModule.ProductPathWithoutFileProtocol, AtlasListPath);
+        isRuntime ? SpriteAtlasIndex.AtlasListPath : Path.Combine(KResourceModule.ProductPathWithoutFileProtocol, SpriteAtlasIndex.AtlasListPath);
 
     public string GetDebugInfo() => "";
 
@@ -110,7 +116,7 @@ public partial class SpriteResourceMgr : Behaviour
         }
         if (_spritesMap.TryGetValue(name, out var sprite))
             return sprite;
-        var tag = GetAtlasTag(name);
+        var tag = AtlasIndex.GetAtlasTag(name);
         if (tag.Length > 0)
             return GetSprite(tag, name);
         if (NotFoundLog)

@@ -69,7 +69,7 @@ public class SpriteSleeperImage : Behaviour
         {
             if (_requestDirty)
                 StartWithRequest(manager);
-            else if (_image!.Sprite is { } shown && manager.IsInfoExisted(StripClone(shown.Name)) && !StartWithShownSprite(manager, shown))
+            else if (_image!.Sprite is { } shown && manager.AtlasIndex.IsInfoExisted(StripClone(shown.Name)) && !StartWithShownSprite(manager, shown))
                 return;
         }
         _inited = true;
@@ -82,7 +82,7 @@ public class SpriteSleeperImage : Behaviour
         SpriteName = request;
         if (manager.IsAtlasLoaded(request))
         {
-            AtlasTag = manager.GetAtlasTag(request);
+            AtlasTag = manager.AtlasIndex.GetAtlasTag(request);
             _image!.Sprite = manager.GetSprite(AtlasTag, request);
             TraceRequest("== SpImage request loaded. image:{0}, spriteName:{1}, tag:{2} con:{3}\n\n{4}", request);
             Ref(AtlasTag);
@@ -90,7 +90,7 @@ public class SpriteSleeperImage : Behaviour
         else
         {
             AtlasTag = "";
-            WaitForAtlas(manager.GetAtlasTag(request));
+            WaitForAtlas(manager.AtlasIndex.GetAtlasTag(request));
             TraceRequest("== SpImage request, not loaded, image:{0}, spriteName:{1}, tag:{2} con:{3}\n\n{4}", request);
         }
     }
@@ -101,14 +101,14 @@ public class SpriteSleeperImage : Behaviour
         SpriteName = StripClone(shown.Name);
         if (shown.Texture == null)
         {
-            WaitForAtlas(manager.GetAtlasTag(SpriteName));
+            WaitForAtlas(manager.AtlasIndex.GetAtlasTag(SpriteName));
             return true;
         }
         if (!manager.FindAtlasByTex(shown.Texture))
             return false;
         if (!HandleRequest(false))
         {
-            AtlasTag = manager.GetAtlasTag(SpriteName);
+            AtlasTag = manager.AtlasIndex.GetAtlasTag(SpriteName);
             _sleeping = true;
             Wake(true);
         }
@@ -126,7 +126,7 @@ public class SpriteSleeperImage : Behaviour
     void TraceRequest(string format, string request)
     {
         if (SpriteResourceMgr.DebugLog > 3)
-            Log.Info(format, Name, request, Manager!.GetAtlasTag(request), _container != null, Transform.GetPath());
+            Log.Info(format, Name, request, Manager!.AtlasIndex.GetAtlasTag(request), _container != null, Transform.GetPath());
     }
 
     public void Wake(bool ignoreSprite)
@@ -198,14 +198,14 @@ public class SpriteSleeperImage : Behaviour
         }
         if (_wattingLoad)
         {
-            _image.Sprite = manager.GetSprite(manager.GetAtlasTag(SpriteName), SpriteName);
+            _image.Sprite = manager.GetSprite(manager.AtlasIndex.GetAtlasTag(SpriteName), SpriteName);
             _wattingLoad = false;
         }
         if (_image.Sprite is { Texture: not null } shown)
         {
             var previous = SpriteName;
             SpriteName = StripClone(shown.Name);
-            AtlasTag = manager.GetAtlasTag(previous);
+            AtlasTag = manager.AtlasIndex.GetAtlasTag(previous);
             Ref(AtlasTag);
             HandleRequest(true);
             return;
@@ -229,7 +229,7 @@ public class SpriteSleeperImage : Behaviour
         }
         else
         {
-            var tag = manager.GetAtlasTag(request);
+            var tag = manager.AtlasIndex.GetAtlasTag(request);
             sprite = manager.GetSprite(tag, request);
             if (tag != AtlasTag)
             {
@@ -257,7 +257,7 @@ public class SpriteSleeperImage : Behaviour
         _isStatic = false;
         if (Manager is not { } manager)
             return;
-        var tag = manager.GetAtlasTag(name);
+        var tag = manager.AtlasIndex.GetAtlasTag(name);
         if (!_inited || _wattingLoad)
         {
             _requestSpirte = name;
@@ -323,9 +323,9 @@ public class SpriteSleeperImage : Behaviour
         if (!InitImage() || Manager is not { } manager)
             return;
         var name = _requestDirty ? _requestSpirte ?? "" : SpriteName;
-        if (name.Length > 0 && manager.IsInfoExisted(name))
+        if (name.Length > 0 && manager.AtlasIndex.IsInfoExisted(name))
         {
-            var size = manager.GetSpriteSize(name);
+            var size = manager.AtlasIndex.GetSpriteSize(name);
             _image!.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
             _image.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
             _image.SetAllDirty();

@@ -71,7 +71,7 @@ public static class ScriptBridge
         if (reset)
             I18NModule.Reset();
         I18NModule.SetLang(I18NModule.GetLangByIndex(index));
-        DownLoadHelper.SaveGameSetting();
+        LocalDataFiles.SaveGameSetting();
     }
 
     public static WindowInteractHelper? GetWindowInteractHelper() =>

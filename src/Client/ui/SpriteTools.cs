@@ -23,9 +23,9 @@ public static class SpriteTools
         var manager = Sprites;
         if (manager == null)
             return null;
-        if (!manager.IsInfoExisted(key))
+        if (!manager.AtlasIndex.IsInfoExisted(key))
             return manager.GetSprite(key);
-        var tag = manager.GetAtlasTag(key);
+        var tag = manager.AtlasIndex.GetAtlasTag(key);
         if (tag.Length == 0)
             return null;
         if (manager.GetSprite(tag, key) is { } sprite)
@@ -78,7 +78,7 @@ public static class SpriteTools
             manager.BindSprite(image, spriteName);
             return;
         }
-        var listed = manager.IsInfoExisted(spriteName);
+        var listed = manager.AtlasIndex.IsInfoExisted(spriteName);
         if (image.GetComponent<SpriteSleeperImage>() is { } sleeper)
         {
             if (listed)

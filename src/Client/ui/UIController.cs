@@ -75,6 +75,11 @@ public class UIController : Behaviour
         return found?.GameObject;
     }
 
+    public static void DestroyGameObjectChildren(GameObject go) => ObjectTree.DestroyGameObjectChildren(go);
+
+    /// <summary>The open argument at <paramref name="offset"/> as <typeparamref name="T"/>, or the default when missing.</summary>
+    public static T? GetFromArgs<T>(object?[] openArgs, int offset, bool isLog = true) => openArgs.Get<T>(offset, isLog);
+
     /// <summary>Depth first, in child order: a child with the name wins before its own subtree is searched.</summary>
     public static Transform? DFSFindObject(Transform parent, string name)
     {

@@ -71,7 +71,7 @@ public static class WebFetch
     {
         if (SpriteTools.Sprites is not { } manager)
             yield break;
-        var loader = manager.GetWebSprite(url);
+        var loader = manager.WebSprites.Get(url);
         if (!loader.isDone)
         {
             if (!loader.isLoadRequested)

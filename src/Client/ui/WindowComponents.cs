@@ -22,6 +22,7 @@ public static class WindowComponents
         ComponentRegistry.Register<UILuaOutlet>()
             .Field("OutletInfos", o => o.OutletInfos, (o, v) => o.OutletInfos = v ?? [], FieldCodecs.ListOf(FieldCodecs.RecordOf(outlet))!);
         ComponentRegistry.Register<UIController>();
+        ComponentRegistry.Register<UIContainer>();
         ComponentRegistry.Register<LuaUIController>();
         ComponentRegistry.Register<KEWinHandler>();
         Messages.Register<KEWinHandler>("CloseInMgr", (handler, _) => handler.CloseInMgr());

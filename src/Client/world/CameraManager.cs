@@ -2,9 +2,10 @@ using Engine;
 
 /// <summary>
 /// Owns the main scene camera: the control mode (city, battle, level choice) switches its zoom and pan
-/// controls, Lua's mode changes place the camera, and the static side answers camera queries.
+/// controls, Lua's mode changes place the camera, and the static side answers camera queries. Which
+/// camera shows the scene (the world-map camera takes over from the main one) is in CameraManager.States.cs.
 /// </summary>
-public class CameraManager : Behaviour
+public partial class CameraManager : Behaviour
 {
     public enum CameraCtrlMode
     {
@@ -31,8 +32,8 @@ public class CameraManager : Behaviour
     private Camera[] _attachCameras = [];
     private CameraZoom? _zoomCtrl;
     private CameraMoveXY? _moveCtrl;
+    private KECameraFollow? _followCtrl;
     private int _lastCameraMode = -1;
-    private Camera? _currentCamera;
 
     public static CameraManager? Instance => _instance != null ? _instance : null;
 
@@ -56,13 +57,6 @@ public class CameraManager : Behaviour
         return true;
     }
 
-    /// <summary>Kept for its callers: cameras are switched through the camera states, not here.</summary>
-    public static void ActiveCurrentCamera(bool actived)
-    {
-    }
-
-    public static Camera? GetCurrentActiveCamera() => Instance is { } manager && manager._currentCamera != null ? manager._currentCamera : null;
-
     public static Camera? GetMainCamera() => Instance is { } manager && manager._mainCamera != null ? manager._mainCamera : null;
 
     /// <summary>Zoom and pan run in every mode but battle.</summary>
@@ -75,6 +69,8 @@ public class CameraManager : Behaviour
             _zoomCtrl.Enabled = free;
         if (_moveCtrl != null)
             _moveCtrl.Enabled = free;
+        if (_followCtrl != null)
+            _followCtrl.Enabled = !free;
         _lastCameraMode = (int)_cameraMode;
     }
 
@@ -82,12 +78,34 @@ public class CameraManager : Behaviour
     {
         _cameraMode = mode;
         UpdateCtrlMode();
-        if (_mainCamera == null || mode is not (CameraCtrlMode.CtrlMyCity or CameraCtrlMode.CtrlPVEChoose))
+        if (_mainCamera == null)
             return;
-        _mainCamera.Transform.LocalPosition = pos1;
-        _mainCamera.Transform.LocalEulerAngles = pos2;
-        if (_moveCtrl != null)
-            _moveCtrl.IdealPos = pos1;
+        if (mode is CameraCtrlMode.CtrlMyCity or CameraCtrlMode.CtrlPVEChoose)
+        {
+            _mainCamera.Transform.LocalPosition = pos1;
+            _mainCamera.Transform.LocalEulerAngles = pos2;
+            if (_moveCtrl != null)
+                _moveCtrl.IdealPos = pos1;
+        }
+        else if (mode == CameraCtrlMode.CtrlBattle && _followCtrl != null)
+        {
+            // pos2 is (heading, distance, height) of the camera behind the follow target.
+            if (_followCtrl.target != null)
+            {
+                _followCtrl.target.LocalPosition = pos1;
+                _followCtrl.target.LocalEulerAngles = new Vector3(0f, pos2.X, 0f);
+            }
+            _followCtrl.distance = pos2.Y;
+            _followCtrl.height = pos2.Z;
+            _followCtrl.ResetCameraPosition();
+        }
+    }
+
+    /// <summary>Switches the battle follow control on or off.</summary>
+    public static void ActiveFollowControll(bool active)
+    {
+        if (Instance?._followCtrl is { } follow)
+            follow.Enabled = active;
     }
 
     public void SetCameraFOV(float fov)
@@ -107,14 +125,44 @@ public class CameraManager : Behaviour
         {
             _zoomCtrl = _mainCamera.GetComponent<CameraZoom>();
             _moveCtrl = _mainCamera.GetComponent<CameraMoveXY>();
+            _followCtrl = _mainCamera.GetComponent<KECameraFollow>();
             _attachCameras = _mainCamera.GetComponentsInChildren<Camera>(includeInactive: true);
             _currentCamera = _mainCamera;
+            SetCameraState(_mainCamera, true, false);
+            _cameraStatesChanged = false;
         }
         _instance = this;
         UpdateCtrlMode();
     }
 
     protected override void Update() => UpdateCtrlMode();
+
+    protected override void LateUpdate()
+    {
+        _inLateUpdating = true;
+        try
+        {
+            UpdateCameraByStates();
+        }
+        finally
+        {
+            _inLateUpdating = false;
+        }
+    }
+
+    /// <summary>Logs when the scene gave no main camera; otherwise nothing.</summary>
+    public void ResetMode()
+    {
+        if (_mainCamera == null)
+            Corvane.Log.Info("Not found main camera.");
+    }
+
+    /// <summary>One frame later, starts the input controller's intro camera move.</summary>
+    public System.Collections.IEnumerator CoSwitchInitMyCity()
+    {
+        yield return null;
+        SceneManager.Instance?.PlayCameraAnimation();
+    }
 
     protected override void OnDestroy()
     {

@@ -50,10 +50,91 @@ public static class WorldComponents
             .Field("Vec", d => (d.Vec ?? []).ToList(), (d, v) => d.Vec = v.ToArray(), FieldCodecs.ListOf<Vector3>())
             .Field("Vec3Array", d => d.Vec3Array.Select(l => l.ToList()).ToList(), (d, v) => d.Vec3Array = v.Select(l => l.ToArray()).ToArray(),
                 FieldCodecs.ListOf(FieldCodecs.ListOf<Vector3>()));
-        ComponentRegistry.Register<MapController>()
-            .Field("mainCamera", m => m.mainCamera, (m, v) => m.mainCamera = v);
+        RegisterMap();
+        RegisterMovers();
+        RegisterCity();
+        ComponentRegistry.Register<WindowCameraController>();
+        ComponentRegistry.Register<WorldMapCameraController>()
+            .Field("_camera", c => c._camera, (c, v) => c._camera = v);
+        ComponentRegistry.Register<CopyFatherCamera>();
 
         ComponentRegistry.Register<MultiDragHelper>();
         ComponentRegistry.Register<FingerGesturesSupport>();
+    }
+
+    private static void RegisterMap()
+    {
+        ComponentRegistry.Register<MapController>()
+            .Field("mapElementTemplate", m => m.mapElementTemplate, (m, v) => m.mapElementTemplate = v)
+            .Field("mapElementListRoot", m => m.mapElementListRoot, (m, v) => m.mapElementListRoot = v)
+            .Field("mapCollider", m => m.mapCollider, (m, v) => m.mapCollider = v)
+            .Field("mainCamera", m => m.mainCamera, (m, v) => m.mainCamera = v)
+            .Field("mapClickFlag", m => m.mapClickFlag, (m, v) => m.mapClickFlag = v)
+            .Field("cameraMove", m => m.cameraMove, (m, v) => m.cameraMove = v)
+            .Field("bg", m => m.bg, (m, v) => m.bg = v)
+            .Field("materialSp", m => m.materialSp, (m, v) => m.materialSp = v)
+            .Field("pathRenderTemplete", m => m.pathRenderTemplete, (m, v) => m.pathRenderTemplete = v);
+        Messages.Register<MapController>("OnFingerUp", (m, e) => m.FingerUp((FingerEvent)e!));
+        ComponentRegistry.Register<TileDebug>()
+            .Field("data", t => t.data, (t, v) => t.data = v)
+            .Field("temple", t => t.temple, (t, v) => t.temple = v)
+            .Field("debug", t => t.debug, (t, v) => t.debug = v);
+        ComponentRegistry.Register<PathRender>()
+            .Field("CampSelf", p => p.CampSelf, (p, v) => p.CampSelf = v)
+            .Field("CampFriend", p => p.CampFriend, (p, v) => p.CampFriend = v)
+            .Field("CampEnemy", p => p.CampEnemy, (p, v) => p.CampEnemy = v)
+            .Field("CampStranger", p => p.CampStranger, (p, v) => p.CampStranger = v);
+        ComponentRegistry.Register<MarchAnim>();
+        Messages.Register<MarchAnim>(nameof(MarchAnim.OnClick), (m, _) => m.OnClick());
+        ComponentRegistry.Register<MapElem>();
+    }
+
+    private static void RegisterMovers()
+    {
+        ComponentRegistry.Register<DraggedPanel>();
+        ComponentRegistry.Register<DraggedController>()
+            .Field("sensitivity", d => d.sensitivity, (d, v) => d.sensitivity = v)
+            .Field("slideScale", d => d.slideScale, (d, v) => d.slideScale = v)
+            .Field("slideDamp", d => d.slideDamp, (d, v) => d.slideDamp = v)
+            .Field("rapidSpeed", d => d.rapidSpeed, (d, v) => d.rapidSpeed = v)
+            .Field("moveArea", d => d.moveArea, (d, v) => d.moveArea = v);
+        ComponentRegistry.Register<TBMoveXY>()
+            .Field("sensitivity", t => t.sensitivity, (t, v) => t.sensitivity = v)
+            .Field("smoothSpeed", t => t.smoothSpeed, (t, v) => t.smoothSpeed = v)
+            .Field("moveAreaXMax", t => t.moveAreaXMax, (t, v) => t.moveAreaXMax = v)
+            .Field("moveAreaXMin", t => t.moveAreaXMin, (t, v) => t.moveAreaXMin = v)
+            .Field("moveAreaYMax", t => t.moveAreaYMax, (t, v) => t.moveAreaYMax = v)
+            .Field("moveAreaYMin", t => t.moveAreaYMin, (t, v) => t.moveAreaYMin = v);
+        Messages.Register<TBMoveXY>("OnDrag", (t, g) => t.OnDrag((DragGesture)g!));
+        ComponentRegistry.Register<CharacterMotion>();
+    }
+
+    private static void RegisterCity()
+    {
+        ComponentRegistry.Register<CLGrid>()
+            .Field("numRows", g => g.numRows, (g, v) => g.numRows = v)
+            .Field("numCols", g => g.numCols, (g, v) => g.numCols = v)
+            .Field("numGroundRows", g => g.numGroundRows, (g, v) => g.numGroundRows = v)
+            .Field("numGroundCols", g => g.numGroundCols, (g, v) => g.numGroundCols = v)
+            .Field("cellSize", g => g.cellSize, (g, v) => g.cellSize = v)
+            .Field("showGrid", g => g.showGrid, (g, v) => g.showGrid = v)
+            .Field("showGridRange", g => g.showGridRange, (g, v) => g.showGridRange = v);
+        ComponentRegistry.Register<CLMapTile>()
+            .Field("mapX", t => t.mapX, (t, v) => t.mapX = v)
+            .Field("mapY", t => t.mapY, (t, v) => t.mapY = v)
+            .Field("mapZ", t => t.mapZ, (t, v) => t.mapZ = v);
+        Messages.Register<CLMapTile>(nameof(CLMapTile.resetPos), (t, _) => t.resetPos());
+        ComponentRegistry.Register<CityRoot>();
+        ComponentRegistry.Register<ReloadLayoutOnExitGame>();
+        ComponentRegistry.Register<BuildingContainer>()
+            .Field("imageSpriteName", b => b.imageSpriteName, (b, v) => b.imageSpriteName = v)
+            .Field("showChildList", b => b.showChildList, (b, v) => b.showChildList = v);
+        ComponentRegistry.Register<UIWorldMapHUD>()
+            .Field("defX", h => h.defX, (h, v) => h.defX = v)
+            .Field("defY", h => h.defY, (h, v) => h.defY = v)
+            .Field("canvas", h => h.canvas, (h, v) => h.canvas = v)
+            .Field("target", h => h.target, (h, v) => h.target = v)
+            .Field("camera3D", h => h.camera3D, (h, v) => h.camera3D = v)
+            .Field("cameraUI", h => h.cameraUI, (h, v) => h.cameraUI = v);
     }
 }

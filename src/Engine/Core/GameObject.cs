@@ -44,6 +44,9 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf { get; private set; } = true;
 
+    /// <summary>Marks an object that never moves. Nothing batches by it: it is kept for content and tools that set it.</summary>
+    public bool IsStatic { get; set; }
+
     public bool ActiveInHierarchy { get; private set; } = true;
 
     /// <summary>The scene a root object belongs to; children take their root's scene.</summary>

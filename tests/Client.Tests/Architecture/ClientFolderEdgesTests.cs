@@ -22,7 +22,8 @@ public sealed class ClientFolderEdgesTests
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),
         ("resources", "shell"), ("resources", "ui"), ("resources", Foundation),
         ("ui", "battle"), ("ui", "fx"), ("ui", "net"), ("ui", "resources"), ("ui", "shell"), ("ui", "world"), ("ui", Foundation),
-        ("world", "shell"), ("world", "ui"), ("world", Foundation),
+        // The world map reads its tile file and clones its effects through the resource loaders.
+        ("world", "resources"), ("world", "shell"), ("world", "ui"), ("world", Foundation),
         // The start paths, the boot wiring and the Lua export list compose every subsystem.
         ("shell", "battle"), ("shell", "fx"), ("shell", "net"), ("shell", "resources"), ("shell", "skills"), ("shell", "ui"),
         ("shell", "world"), ("shell", Foundation),

@@ -11,12 +11,12 @@ public sealed class ClientWorldTests : IDisposable
     [Fact]
     public void A_replaced_sound_clip_loader_is_the_shipped_one_again_in_the_next_world()
     {
-        var shipped = SoundManager.LoadClip;
-        SoundManager.LoadClip = (_, _) => throw new InvalidOperationException("a dead test's fake");
+        var shipped = SoundClipCache.LoadClip;
+        SoundClipCache.LoadClip = (_, _) => throw new InvalidOperationException("a dead test's fake");
 
         EngineLoop.Reset();
 
-        Assert.Equal(shipped.Method, SoundManager.LoadClip.Method);
+        Assert.Equal(shipped.Method, SoundClipCache.LoadClip.Method);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class EventsAndLoggingTests : GuiToolsTest
     [Fact]
     public void SetLanguage_saves_the_settings_only_when_the_language_changes()
     {
-        var settings = DownLoadHelper.GameSettingPath;
+        var settings = LocalDataFiles.GameSettingPath;
         var before = ScriptBridge.GetLanguage();
         try
         {

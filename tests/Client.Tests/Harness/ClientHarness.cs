@@ -108,6 +108,29 @@ public sealed class ClientHarness : IDisposable
         Step();
     }
 
+    /// <summary>Presses at a screen point (pixels from the bottom left) and releases there <paramref name="heldFrames"/> frames later.</summary>
+    public void ClickAt(Vector2 screen, int heldFrames = 6)
+    {
+        _input.MoveTo(screen).Press();
+        Frames(heldFrames);
+        _input.Release();
+        Step();
+    }
+
+    /// <summary>Drags the left button from one screen point to another in <paramref name="steps"/> frames.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        _input.MoveTo(from).Press();
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            _input.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        _input.Release();
+        Step();
+    }
+
     public bool RunUntilStarted(int maxFrames = 20_000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
 
     public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;

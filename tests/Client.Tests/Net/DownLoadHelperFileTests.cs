@@ -8,11 +8,11 @@ public sealed class DownLoadHelperFileTests : NetTest
     public void Md5_texts_are_32_lower_case_hex_digits_of_the_right_bytes()
     {
         byte[] bytes = [1, 2, 3, 250];
-        Assert.Equal(EmptyMd5, DownLoadHelper.GetTextMD5(""));
-        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", DownLoadHelper.GetTextMD5("abc"));
-        Assert.Equal(Convert.ToHexStringLower(MD5.HashData("é"u8)), DownLoadHelper.GetTextMD5("é"));
-        Assert.Equal(EmptyMd5, DownLoadHelper.GetMD5(bytes, bytes.Length));
-        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(bytes.AsSpan(1))), DownLoadHelper.GetMD5(bytes, 1));
+        Assert.Equal(EmptyMd5, Md5Digests.GetTextMD5(""));
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", Md5Digests.GetTextMD5("abc"));
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData("é"u8)), Md5Digests.GetTextMD5("é"));
+        Assert.Equal(EmptyMd5, Md5Digests.GetMD5(bytes, bytes.Length));
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(bytes.AsSpan(1))), Md5Digests.GetMD5(bytes, 1));
     }
 
     [Fact]
@@ -22,11 +22,11 @@ public sealed class DownLoadHelperFileTests : NetTest
         var path = WriteFile("dl/big.bin", content);
         var expected = Convert.ToHexStringLower(MD5.HashData(content));
 
-        Assert.Equal(expected, DownLoadHelper.GetMD5(path));
-        Assert.Equal(expected, DownLoadHelper.GetMD5Large("dl/big.bin"));
+        Assert.Equal(expected, Md5Digests.GetMD5(path));
+        Assert.Equal(expected, Md5Digests.GetMD5Large("dl/big.bin"));
         Assert.True(Logged($"--- Check fileSize:{content.Length} totalLen={content.Length}"));
-        Assert.Equal("", DownLoadHelper.GetMD5(PathOf("missing.bin")));
-        Assert.Equal("", DownLoadHelper.GetMD5Large(PathOf("missing.bin")));
+        Assert.Equal("", Md5Digests.GetMD5(PathOf("missing.bin")));
+        Assert.Equal("", Md5Digests.GetMD5Large(PathOf("missing.bin")));
     }
 
     [Fact]
@@ -35,12 +35,12 @@ public sealed class DownLoadHelperFileTests : NetTest
         WriteFile("new.bin", [1]);
         WriteFile("res/old.bin", [2, 2]);
 
-        Assert.Equal(0, DownLoadHelper.MoveFile("new.bin", "res/old.bin"));
+        Assert.Equal(0, UpdateFiles.MoveFile("new.bin", "res/old.bin"));
         Assert.Equal([1], File.ReadAllBytes(PathOf("res/old.bin")));
-        Assert.Equal(0, DownLoadHelper.MoveFile("res/old.bin", "deep/er/moved.bin"));
+        Assert.Equal(0, UpdateFiles.MoveFile("res/old.bin", "deep/er/moved.bin"));
         Assert.True(File.Exists(PathOf("deep/er/moved.bin")));
 
-        Assert.Equal(1, DownLoadHelper.MoveFile("nothing.bin", "x.bin"));
+        Assert.Equal(1, UpdateFiles.MoveFile("nothing.bin", "x.bin"));
         Assert.True(Logged("Error:"));
     }
 
@@ -48,9 +48,9 @@ public sealed class DownLoadHelperFileTests : NetTest
     public void DeleteFile_tells_whether_it_deleted()
     {
         var path = WriteFile("a.txt", [1]);
-        Assert.True(DownLoadHelper.DeleteFile(path));
+        Assert.True(UpdateFiles.DeleteFile(path));
         Assert.False(File.Exists(path));
-        Assert.False(DownLoadHelper.DeleteFile(path));
+        Assert.False(UpdateFiles.DeleteFile(path));
         Assert.Empty(LogMessages);
     }
 
@@ -61,7 +61,7 @@ public sealed class DownLoadHelperFileTests : NetTest
     {
         if (exists) WriteFile("res/sub/f.txt", [1]);
 
-        DownLoadHelper.DeleteDir("res", out var url);
+        UpdateFiles.DeleteDir("res", out var url);
 
         Assert.Equal(DataRoot + "/res", url);
         Assert.False(Directory.Exists(PathOf("res")));
@@ -76,7 +76,7 @@ public sealed class DownLoadHelperFileTests : NetTest
     public void DeleteDir_never_deletes_the_data_folder_or_anything_outside_it(string pathBase)
     {
         WriteFile("keep.txt", [1]);
-        DownLoadHelper.DeleteDir(pathBase, out _);
+        UpdateFiles.DeleteDir(pathBase, out _);
         Assert.True(File.Exists(PathOf("keep.txt")));
         Assert.True(Logged("--- Delete dir failed:"));
     }
@@ -90,9 +90,9 @@ public sealed class DownLoadHelperFileTests : NetTest
         var outside = Path.GetFullPath(Path.Combine(DataRoot, "..", "outside.txt"));
         var victim = WriteFile("victim.txt", [9]);
 
-        DownLoadHelper.SaveTextFile("x", path);
-        Assert.Equal(1, DownLoadHelper.MoveFile("victim.txt", path));
-        Assert.False(DownLoadHelper.DeleteFile(path));
+        UpdateFiles.SaveTextFile("x", path);
+        Assert.Equal(1, UpdateFiles.MoveFile("victim.txt", path));
+        Assert.False(UpdateFiles.DeleteFile(path));
 
         Assert.False(File.Exists(outside));
         Assert.True(File.Exists(victim));
@@ -102,28 +102,28 @@ public sealed class DownLoadHelperFileTests : NetTest
     [Fact]
     public void SaveTextFile_writes_utf8_and_replaces_the_file_whole()
     {
-        DownLoadHelper.SaveTextFile("old text that is longer", "UpgradeVersion");
-        DownLoadHelper.SaveTextFile("größe", "UpgradeVersion");
+        UpdateFiles.SaveTextFile("old text that is longer", "UpgradeVersion");
+        UpdateFiles.SaveTextFile("größe", "UpgradeVersion");
 
         Assert.Equal(Encoding.UTF8.GetBytes("größe"), File.ReadAllBytes(PathOf("UpgradeVersion")));
         Assert.Equal(["UpgradeVersion"], Directory.GetFiles(DataRoot).Select(Path.GetFileName));
-        Assert.Throws<DirectoryNotFoundException>(() => DownLoadHelper.SaveTextFile("x", "no/such/dir/f.txt"));
+        Assert.Throws<DirectoryNotFoundException>(() => UpdateFiles.SaveTextFile("x", "no/such/dir/f.txt"));
     }
 
     [Fact]
     public void Path_parts_and_checks()
     {
-        Assert.Equal("a/b", DownLoadHelper.GetDirectoryName("a/b/c.tar.gz"));
-        Assert.Equal("c.tar", DownLoadHelper.GetFileBase("a/b/c.tar.gz"));
-        Assert.Equal("c.tar.gz", DownLoadHelper.GetFileName("a/b/c.tar.gz"));
-        Assert.Equal(".gz", DownLoadHelper.GetFileExt("a/b/c.tar.gz"));
-        Assert.Equal("", DownLoadHelper.GetFileExt("a/b/c"));
-        Assert.Equal(PathOf("x/y.txt"), DownLoadHelper.GetDocumentPath("x/y.txt"));
+        Assert.Equal("a/b", UpdateFiles.GetDirectoryName("a/b/c.tar.gz"));
+        Assert.Equal("c.tar", UpdateFiles.GetFileBase("a/b/c.tar.gz"));
+        Assert.Equal("c.tar.gz", UpdateFiles.GetFileName("a/b/c.tar.gz"));
+        Assert.Equal(".gz", UpdateFiles.GetFileExt("a/b/c.tar.gz"));
+        Assert.Equal("", UpdateFiles.GetFileExt("a/b/c"));
+        Assert.Equal(PathOf("x/y.txt"), UpdateFiles.GetDocumentPath("x/y.txt"));
 
-        DownLoadHelper.CreateDir("made/here");
-        Assert.True(DownLoadHelper.IsDirExist("made/here"));
-        Assert.True(DownLoadHelper.IsDirExist(PathOf("made")));
-        Assert.False(DownLoadHelper.IsFileExist("made/here"));
-        Assert.Equal("größe", DownLoadHelper.bytes2string(Encoding.UTF8.GetBytes("größe")));
+        UpdateFiles.CreateDir("made/here");
+        Assert.True(UpdateFiles.IsDirExist("made/here"));
+        Assert.True(UpdateFiles.IsDirExist(PathOf("made")));
+        Assert.False(UpdateFiles.IsFileExist("made/here"));
+        Assert.Equal("größe", UpdateFiles.bytes2string(Encoding.UTF8.GetBytes("größe")));
     }
 }

@@ -100,8 +100,24 @@ public sealed class GameNetworkTests : NetTest
         Assert.Empty(lost);
     }
 
+    [Fact]
+    public void A_length_below_one_delivers_an_empty_body_and_reading_goes_on()
+    {
+        Assert.True(Connect());
+        var negative = new byte[8];
+        BitConverter.TryWriteBytes(negative.AsSpan(0, 4), -5);
+        BitConverter.TryWriteBytes(negative.AsSpan(4, 4), 7);
+
+        server.Write([.. Frames((10, Bytes(3))), .. negative, .. Frames((11, [1]))]);
+
+        PumpUntil(() => received.Count == 3);
+        Assert.Equal([10, 7, 11], received.Select(r => r.Id));
+        Assert.Empty(received[1].Body);
+        Assert.Equal([1], received[2].Body);
+        Assert.Empty(lost);
+    }
+
     [Theory]
-    [InlineData(-1, 1)]
     [InlineData(1025, 1)]
     [InlineData(int.MaxValue, 1)]
     [InlineData(0, FrameFormat.MaxMessageId + 1)]

@@ -44,7 +44,7 @@ public sealed class StartUpTraceTests
         Assert.Equal(["CampTipCommon", "MainCity", "TopComPopBKG", "TopCommon"], ClientHarness.OpenWindows());
         Assert.Null(UIModule.Instance._GetUIState("Download"));
         Assert.Null(UIModule.Instance._GetUIState("DownloadBKG"));
-        Assert.True(DownLoadHelper.IsMyCityInitFinished);
+        Assert.True(UpdateFlags.IsMyCityInitFinished);
         Assert.Empty(client.Errors());
     }
 

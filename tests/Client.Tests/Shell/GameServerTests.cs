@@ -40,7 +40,7 @@ public sealed class GameServerTests : LuaTest
 
         Assert.Equal((int)Servers.TestServer211, game.ServerIndex);
         Assert.Equal(before, BuildConfig.Instance.InputServer);
-        Assert.Equal("", DownLoadHelper.ServerBaseUrl);
+        Assert.Equal("", UpdateFlags.ServerBaseUrl);
         Assert.Equal("Out of range", game.GetServerIP(index));
     }
 
@@ -51,27 +51,27 @@ public sealed class GameServerTests : LuaTest
         BuildConfig.HotBind(null, "http://update.example/", "http://news.example/anno.json", -1, null, null);
         CreateRoot(active: true);
 
-        DownLoadHelper.ServerSelected = 1;
+        UpdateServerChoice.ServerSelected = 1;
 
-        Assert.Equal(1, DownLoadHelper.ServerSelected);
+        Assert.Equal(1, UpdateServerChoice.ServerSelected);
         Assert.Equal("s1.example:7001", BuildConfig.Instance!.InputServer);
-        Assert.Equal("s1.example:7001", DownLoadHelper.ServerBaseUrl);
-        Assert.Equal("s13.example:7013", DownLoadHelper.GetServerIP(13));
-        Assert.Equal("http://news.example/anno.json", DownLoadHelper.ServerAnnounceUrl);
+        Assert.Equal("s1.example:7001", UpdateFlags.ServerBaseUrl);
+        Assert.Equal("s13.example:7013", UpdateServerChoice.GetServerIP(13));
+        Assert.Equal("http://news.example/anno.json", UpdateServerChoice.ServerAnnounceUrl);
         Assert.True(Logged.Contains("==Change Server Index to 1\n"));
 
-        DownLoadHelper.ServerSelected = -1;
-        Assert.Equal(1, DownLoadHelper.ServerSelected);
+        UpdateServerChoice.ServerSelected = -1;
+        Assert.Equal(1, UpdateServerChoice.ServerSelected);
     }
 
     [Fact]
     public void Without_the_root_object_the_forwards_give_their_neutral_answers()
     {
-        DownLoadHelper.ServerSelected = 3;
+        UpdateServerChoice.ServerSelected = 3;
 
-        Assert.Equal(-1, DownLoadHelper.ServerSelected);
-        Assert.Equal("unkown", DownLoadHelper.GetServerIP(0));
-        Assert.Equal("", DownLoadHelper.ServerAnnounceUrl);
+        Assert.Equal(-1, UpdateServerChoice.ServerSelected);
+        Assert.Equal("unkown", UpdateServerChoice.GetServerIP(0));
+        Assert.Equal("", UpdateServerChoice.ServerAnnounceUrl);
     }
 
     [Fact]

@@ -29,9 +29,9 @@ public sealed class GameSettingFileTests : LuaTest
     {
         I18NModule.SetLang("cn");
 
-        DownLoadHelper.SaveGameSetting();
+        LocalDataFiles.SaveGameSetting();
 
-        Assert.Equal("PLAYMUSIC=1\nPLAYSOUND=1\nLANG=2\n", File.ReadAllText(DownLoadHelper.GameSettingPath));
+        Assert.Equal("PLAYMUSIC=1\nPLAYSOUND=1\nLANG=2\n", File.ReadAllText(LocalDataFiles.GameSettingPath));
         Assert.Equal(0L, Global<long>("GRAPHICSQUALITY"));
     }
 
@@ -43,14 +43,14 @@ public sealed class GameSettingFileTests : LuaTest
         Application.TargetFrameRate = 30;
         SoundManager.CloseMusic();
         I18NModule.SetLang("en");
-        DownLoadHelper.SaveGameSetting();
+        LocalDataFiles.SaveGameSetting();
         Assert.Equal("GRAPHICSQUALITY=2\nFRAMERATE=30\nSCALERATE=1\nPLAYMUSIC=0\nPLAYSOUND=1\nLANG=0\n",
-            File.ReadAllText(DownLoadHelper.GameSettingPath));
+            File.ReadAllText(LocalDataFiles.GameSettingPath));
 
         QualityManager.Level = 0;
         Application.TargetFrameRate = 99;
         SoundManager.OpenMusic();
-        DownLoadHelper.LoadGameSetting();
+        LocalDataFiles.LoadGameSetting();
 
         Assert.Equal(2, QualityManager.Level);
         Assert.Equal(30, Application.TargetFrameRate);
@@ -61,10 +61,10 @@ public sealed class GameSettingFileTests : LuaTest
     [Fact]
     public void Loading_applies_the_defaults_when_values_are_missing_or_broken()
     {
-        File.WriteAllText(DownLoadHelper.GameSettingPath, "FRAMERATE=fast\nPLAYSOUND=0\nLANG=2\n");
+        File.WriteAllText(LocalDataFiles.GameSettingPath, "FRAMERATE=fast\nPLAYSOUND=0\nLANG=2\n");
         Application.TargetFrameRate = 15;
 
-        DownLoadHelper.LoadGameSetting();
+        LocalDataFiles.LoadGameSetting();
 
         Assert.Equal(QualityManager.DefaultFrameRate, Application.TargetFrameRate);
         Assert.False(SoundManager.isOpenSound);
@@ -79,7 +79,7 @@ public sealed class GameSettingFileTests : LuaTest
         SetBuiltIn("BuildVersion", "BuildName=nightly\nLocalVersionBuild=10300\nLuaEntryPoint=Boot\n");
         WriteScript("UpgradeVersion", "LOCALVERSION=10203\nNEWONAPPSTORE=3\nENABLETEST=yes\n");
 
-        DownLoadHelper.LoadLocalVersion();
+        LocalDataFiles.LoadLocalVersion();
 
         Assert.Equal("nightly", Global<string>("LOCALBUILDNAME"));
         Assert.Equal(10300L, Global<long>("LOCALVERSION"));
@@ -94,7 +94,7 @@ public sealed class GameSettingFileTests : LuaTest
     [Fact]
     public void Without_version_texts_the_defaults_serve_and_the_failure_is_logged()
     {
-        DownLoadHelper.LoadLocalVersion();
+        LocalDataFiles.LoadLocalVersion();
 
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "LoadLocalVersion Failed!\n"));
         Assert.Equal("unkown", Global<string>("LOCALBUILDNAME"));

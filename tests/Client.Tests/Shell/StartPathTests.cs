@@ -138,8 +138,8 @@ public sealed class StartPathTests : LuaTest
             "EUI.Down.PulseStepFinish=2", "EUI.Down.PulseStepFinish=21",
             "EUI.LoginShowPlayButton=false", "EUI.LoginSkipCutScene", "EUI.Down.PulseStepFinish=4", "EUI.Down.DownloadClosed",
         ], Events());
-        Assert.False(DownLoadHelper.IsReloadLuaModule);
-        Assert.Equal("http://update.test/", DownLoadHelper.ServerBaseUrl);
+        Assert.False(UpdateFlags.IsReloadLuaModule);
+        Assert.Equal("http://update.test/", UpdateFlags.ServerBaseUrl);
         Assert.Null(Corvane.UI.UIModule.Instance._GetUIState("Download"));
     }
 

@@ -28,7 +28,7 @@ public sealed class GameConfigTests : LuaTest
     {
         Run("BattleUnitTools.SetGameConfig({ Unknown = 1, GetQualityLevel = 5, NetMsg_Log = 2 })");
 
-        Assert.False(File.Exists(DownLoadHelper.GameSettingPath));
+        Assert.False(File.Exists(LocalDataFiles.GameSettingPath));
         Assert.DoesNotContain(Logged.Entries, e => e.Level == Engine.LogLevel.Error);
     }
 
@@ -61,7 +61,7 @@ public sealed class GameConfigTests : LuaTest
         Run("BattleUnitTools.SetGameConfig({ GetQualityLevel = function(level) seen = level end })");
 
         Assert.Equal(2, QualityManager.Level);
-        Assert.Contains("GRAPHICSQUALITY=2", File.ReadAllText(DownLoadHelper.GameSettingPath));
+        Assert.Contains("GRAPHICSQUALITY=2", File.ReadAllText(LocalDataFiles.GameSettingPath));
         Assert.Equal(2L, Global<long>("seen"));
     }
 

@@ -13,12 +13,12 @@ public sealed class ClipCacheTests : SoundTest
     {
         Clip("old");
         Clip("recent");
-        SoundManager.PlaySound("old");
+        SoundRequests.PlaySound("old");
         AdvanceSeconds(21);
-        SoundManager.PlaySound("recent");
+        SoundRequests.PlaySound("recent");
         AdvanceSeconds(10);
 
-        SoundManager.ReleaseAllClip();
+        SoundClipCache.ReleaseAllClip();
 
         Assert.Equal(0, Refs("old"));
         Assert.Equal(1, Refs("recent"));
@@ -29,14 +29,14 @@ public sealed class ClipCacheTests : SoundTest
     {
         Clip("warm");
         Clip("horn");
-        SoundManager.PlaySound("warm", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlaySound("warm", 0, 0, 1, 0, 1, true);
         Frame();
-        SoundManager.PlaySound("horn", 0, 0, 1, 0, 1, true);
-        SoundManager.StopSound("never-played");
+        SoundRequests.PlaySound("horn", 0, 0, 1, 0, 1, true);
+        SoundRequests.StopSound("never-played");
         AdvanceSeconds(1);
-        SoundManager.StopSound("horn");
+        SoundRequests.StopSound("horn");
 
-        SoundManager.ReleaseAllClip();
+        SoundClipCache.ReleaseAllClip();
 
         Assert.Equal(0, Refs("horn"));
         Assert.Equal(0, Refs("never-played"));
@@ -49,14 +49,14 @@ public sealed class ClipCacheTests : SoundTest
         Clip("slow");
         Slow.Add("slow");
         for (var i = 0; i < 3; i++)
-            SoundManager.PlaySound("slow");
+            SoundRequests.PlaySound("slow");
         Assert.Equal(3, Refs("slow"));
         FinishLoad("slow");
-        SoundManager.PlaySound("slow");
+        SoundRequests.PlaySound("slow");
         Assert.Equal(3, Refs("slow"));
 
         AdvanceSeconds(31);
-        SoundManager.ReleaseAllClip();
+        SoundClipCache.ReleaseAllClip();
 
         Assert.Equal(0, Refs("slow"));
     }
@@ -65,11 +65,11 @@ public sealed class ClipCacheTests : SoundTest
     public void A_clip_still_playing_keeps_its_data_after_its_loader_is_released()
     {
         var theme = Clip("theme", seconds: 120);
-        SoundManager.PlayMusic("theme", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlayMusic("theme", 0, 0, 1, 0, 1, true);
         Frame();
         AdvanceSeconds(60);
 
-        SoundManager.ReleaseAllClip();
+        SoundClipCache.ReleaseAllClip();
         Loaders["theme"].ForceDispose();
         theme.Unload();
         Frame();
@@ -77,7 +77,7 @@ public sealed class ClipCacheTests : SoundTest
         Assert.Equal(0, Refs("theme"));
         Assert.True(theme.IsLoaded);
         Assert.Single(PlayingSourcesOf(theme));
-        SoundManager.PlayMusic("theme", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlayMusic("theme", 0, 0, 1, 0, 1, true);
         Assert.Equal(2, LoadCalls.Count(p => p == "theme"));
     }
 
@@ -85,16 +85,16 @@ public sealed class ClipCacheTests : SoundTest
     public void Grouped_sounds_skip_the_cache_until_a_scene_unload_empties_the_clip_map()
     {
         Clip("click");
-        SoundManager.PlaySound("click", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlaySound("click", 0, 0, 1, 0, 1, true);
         Frame();
         AdvanceSeconds(25);
-        SoundManager.PlaySound("click", 0, 0, 1, 0, 1, true);
-        SoundManager.ReleaseAllClip();
+        SoundRequests.PlaySound("click", 0, 0, 1, 0, 1, true);
+        SoundClipCache.ReleaseAllClip();
         Assert.Equal(1, Refs("click"));
 
-        SoundManager.PlaySound("click", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlaySound("click", 0, 0, 1, 0, 1, true);
         AdvanceSeconds(25);
-        SoundManager.ReleaseAllClip();
+        SoundClipCache.ReleaseAllClip();
 
         Assert.Single(LoadCalls);
         Assert.Equal(1, Refs("click"));

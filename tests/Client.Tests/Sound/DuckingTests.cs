@@ -11,7 +11,7 @@ public sealed class DuckingTests : SoundTest
     {
         _speech = Clip("speech", seconds: 2);
         _theme = Clip("theme", seconds: 60);
-        SoundManager.PlayMusic("theme", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlayMusic("theme", 0, 0, 1, 0, 1, true);
         Frame();
     }
 
@@ -20,7 +20,7 @@ public sealed class DuckingTests : SoundTest
     void ArmAndPlaySpeech(object factor)
     {
         SoundManager.Request("EffectVolReduction", ["speech", factor]);
-        SoundManager.PlayVoice("speech", 0, 0, 1, 0, 1, false);
+        SoundRequests.PlayVoice("speech", 0, 0, 1, 0, 1, false);
         Frame();
     }
 
@@ -29,17 +29,17 @@ public sealed class DuckingTests : SoundTest
     {
         ArmAndPlaySpeech("0.3");
 
-        Assert.Equal(0.3f, SoundManager.EffectAdditive);
+        Assert.Equal(0.3f, SoundDucking.EffectAdditive);
         Assert.Equal(0.3f, Theme.Volume, 4);
         Assert.Equal(1f, Assert.Single(PlayingSourcesOf(_speech)).Volume, 4);
 
         var late = Clip("late", seconds: 60);
-        SoundManager.PlaySound("late", 0, 1, 1, 0, 1, true);
+        SoundRequests.PlaySound("late", 0, 1, 1, 0, 1, true);
         Frame();
         Assert.Equal(1f, Assert.Single(PlayingSourcesOf(late)).Volume, 4);
 
         Frame(20);
-        Assert.Equal(1f, SoundManager.EffectAdditive);
+        Assert.Equal(1f, SoundDucking.EffectAdditive);
         Assert.Equal(1f, Theme.Volume, 4);
         Assert.Equal(1f, Assert.Single(PlayingSourcesOf(late)).Volume, 4);
     }
@@ -52,10 +52,10 @@ public sealed class DuckingTests : SoundTest
 
         Frame(40);
 
-        Assert.Equal(0.5f, SoundManager.EffectAdditive);
+        Assert.Equal(0.5f, SoundDucking.EffectAdditive);
         Time.TimeScale = 1;
         Frame(25);
-        Assert.Equal(1f, SoundManager.EffectAdditive);
+        Assert.Equal(1f, SoundDucking.EffectAdditive);
     }
 
     [Fact]
@@ -64,10 +64,10 @@ public sealed class DuckingTests : SoundTest
         ArmAndPlaySpeech(0.3);
         Frame(25);
 
-        SoundManager.PlayVoice("speech", 0, 0, 1, 0, 1, false);
+        SoundRequests.PlayVoice("speech", 0, 0, 1, 0, 1, false);
         Frame();
 
-        Assert.Equal(1f, SoundManager.EffectAdditive);
+        Assert.Equal(1f, SoundDucking.EffectAdditive);
         Assert.Equal(1f, Theme.Volume, 4);
     }
 
@@ -76,7 +76,7 @@ public sealed class DuckingTests : SoundTest
     {
         Theme.Volume = 0.7f;
 
-        SoundManager.EffectAdditive = 1f;
+        SoundDucking.EffectAdditive = 1f;
 
         Assert.Equal(0.7f, Theme.Volume, 4);
     }
@@ -88,7 +88,7 @@ public sealed class DuckingTests : SoundTest
     {
         ArmAndPlaySpeech(factor!);
 
-        Assert.Equal(1f, SoundManager.EffectAdditive);
+        Assert.Equal(1f, SoundDucking.EffectAdditive);
         Assert.Contains(Log.Errors, e => e.Contains("EffectVolReduction"));
     }
 
@@ -99,7 +99,7 @@ public sealed class DuckingTests : SoundTest
 
         CameraObject.GetComponent<SoundController>()!.Enabled = false;
 
-        Assert.Equal(1f, SoundManager.EffectAdditive);
+        Assert.Equal(1f, SoundDucking.EffectAdditive);
         Assert.Equal(1f, Theme.Volume, 4);
     }
 }

@@ -12,7 +12,7 @@ public sealed class SoundPlaybackTests : SoundTest
     {
         SoundManager.SoundVolume = channelVolume;
 
-        var source = SoundManager.PlaySound(Clip("click"), volume, 1);
+        var source = SoundPlayback.PlaySound(Clip("click"), volume, 1);
 
         Assert.Equal(plays, source != null && source.IsPlaying);
     }
@@ -24,15 +24,15 @@ public sealed class SoundPlaybackTests : SoundTest
     public void A_simple_sound_restarts_the_source_that_already_plays_its_clip()
     {
         var click = Clip("click");
-        var first = SoundManager.PlaySound(click, 1, 1);
+        var first = SoundPlayback.PlaySound(click, 1, 1);
         Frame();
 
-        var second = SoundManager.PlaySound(click, 1, 1);
+        var second = SoundPlayback.PlaySound(click, 1, 1);
 
         Assert.Same(first, second);
         Assert.Equal(0f, second!.PlaybackTime);
         Assert.Single(SourcesOn("sound"));
-        Assert.NotSame(second, SoundManager.PlaySound(Clip("other"), 1, 1));
+        Assert.NotSame(second, SoundPlayback.PlaySound(Clip("other"), 1, 1));
     }
 
     [Fact]
@@ -41,12 +41,12 @@ public sealed class SoundPlaybackTests : SoundTest
         var click = Clip("click");
         SoundManager.SoundVolume = 0.5f;
 
-        SoundManager.PlaySound("click", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlaySound("click", 0, 0, 1, 0, 1, true);
         Frame();
 
         var source = Assert.Single(PlayingSourcesOf(click));
         Assert.Equal(0.25f, source.Volume, 4);
-        SoundManager.EffectAdditive = 0.5f;
+        SoundDucking.EffectAdditive = 0.5f;
         Assert.Equal(0.125f, source.Volume, 4);
     }
 
@@ -56,11 +56,11 @@ public sealed class SoundPlaybackTests : SoundTest
         var theme = Clip("theme");
         Clip("battle");
         Frame(60);
-        SoundManager.PlayMusic("theme", 0, 0, 2, 5000, 1, true);
+        SoundRequests.PlayMusic("theme", 0, 0, 2, 5000, 1, true);
         Frame();
         Assert.Single(PlayingSourcesOf(theme));
 
-        SoundManager.PlayMusic("battle", 0, 0, 2, 5000, 1, true);
+        SoundRequests.PlayMusic("battle", 0, 0, 2, 5000, 1, true);
         Frame();
 
         Assert.DoesNotContain(GameObject.FindObjectsOfType<AudioSource>(), s => s.IsPlaying);
@@ -72,11 +72,11 @@ public sealed class SoundPlaybackTests : SoundTest
         var click = Clip("click");
         Frame(20);
         SoundManager.isOpenSound = false;
-        SoundManager.PlaySound("click", 0, 0, 2, 1000, 1, true);
+        SoundRequests.PlaySound("click", 0, 0, 2, 1000, 1, true);
         Frame();
         SoundManager.isOpenSound = true;
 
-        SoundManager.PlaySound("click", 0, 0, 2, 1000, 1, true);
+        SoundRequests.PlaySound("click", 0, 0, 2, 1000, 1, true);
         Frame();
 
         Assert.Single(PlayingSourcesOf(click));
@@ -87,11 +87,11 @@ public sealed class SoundPlaybackTests : SoundTest
     {
         EngineObject.DestroyNow(Listener);
 
-        Assert.NotNull(SoundManager.PlaySound(Clip("click"), 1, 1));
+        Assert.NotNull(SoundPlayback.PlaySound(Clip("click"), 1, 1));
         Assert.NotNull(CameraObject.GetComponent<AudioListener>());
 
         EngineObject.DestroyNow(CameraObject);
-        Assert.Null(SoundManager.PlaySound(Clip("other"), 1, 1));
+        Assert.Null(SoundPlayback.PlaySound(Clip("other"), 1, 1));
     }
 
     [Fact]
@@ -99,15 +99,15 @@ public sealed class SoundPlaybackTests : SoundTest
     {
         var theme = Clip("theme");
         var intro = Clip("intro");
-        SoundManager.PlayMusic("theme", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlayMusic("theme", 0, 0, 1, 0, 1, true);
         Frame();
 
-        SoundManager.PlayMusic(intro, 1, 1);
+        SoundPlayback.PlayMusic(intro, 1, 1);
         Assert.Empty(PlayingSourcesOf(theme));
         Assert.Single(PlayingSourcesOf(intro));
         Assert.Single(ListenerChildren(), c => c.Name == "music");
 
-        SoundManager.PlayMusic("theme", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlayMusic("theme", 0, 0, 1, 0, 1, true);
         Frame();
         Assert.Single(PlayingSourcesOf(theme));
         Assert.Equal(2, ListenerChildren().Count(c => c.Name == "music"));
@@ -118,7 +118,7 @@ public sealed class SoundPlaybackTests : SoundTest
     {
         Listener.Enabled = false;
 
-        SoundManager.ActiveAudioListener();
+        SoundPlayback.ActiveAudioListener();
 
         Assert.True(Listener.Enabled);
         Assert.NotNull(CameraObject.GetComponent<SoundController>());

@@ -4,7 +4,7 @@ namespace Client.Tests.Sound;
 
 public sealed class SoundRequestQueueTests : SoundTest
 {
-    static void PlayGroupedSound(string name, float delay = 0) => SoundManager.PlaySound(name, delay, 0, 4, 0, 1, true);
+    static void PlayGroupedSound(string name, float delay = 0) => SoundRequests.PlaySound(name, delay, 0, 4, 0, 1, true);
 
     [Fact]
     public void A_play_and_a_stop_that_become_ready_in_one_frame_run_in_the_order_they_were_made()
@@ -16,7 +16,7 @@ public sealed class SoundRequestQueueTests : SoundTest
         Slow.Add("shot");
 
         PlayGroupedSound("shot");
-        SoundManager.StopSound("shot");
+        SoundRequests.StopSound("shot");
         FinishLoad("shot");
         Frame();
 
@@ -54,7 +54,7 @@ public sealed class SoundRequestQueueTests : SoundTest
         PlayGroupedSound("horn", delay: 0.25f);
         Frame(2);
         Assert.Empty(PlayingSourcesOf(horn));
-        SoundManager.StopSound("horn");
+        SoundRequests.StopSound("horn");
         Frame();
 
         Assert.Empty(PlayingSourcesOf(horn));
@@ -67,7 +67,7 @@ public sealed class SoundRequestQueueTests : SoundTest
         Clip("a");
         SoundManager.DebugLog = 3;
 
-        SoundManager.StopSound("a");
+        SoundRequests.StopSound("a");
         PlayGroupedSound("a");
 
         Assert.Empty(LoadCalls.Where(p => p == "a").Skip(1));
@@ -83,7 +83,7 @@ public sealed class SoundRequestQueueTests : SoundTest
         SoundManager.isOpenSound = false;
         SoundManager.isOpenMusic = false;
         PlayGroupedSound("click");
-        SoundManager.PlayMusic("theme", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlayMusic("theme", 0, 0, 1, 0, 1, true);
         SoundManager.isOpenSound = true;
         SoundManager.isOpenMusic = true;
         Frame();
@@ -100,7 +100,7 @@ public sealed class SoundRequestQueueTests : SoundTest
     {
         var theme = Clip("theme");
         var click = Clip("click");
-        SoundManager.PlayMusic("theme", 0, 0, 1, 0, 1, true);
+        SoundRequests.PlayMusic("theme", 0, 0, 1, 0, 1, true);
         PlayGroupedSound("click");
         Frame();
 
@@ -117,7 +117,7 @@ public sealed class SoundRequestQueueTests : SoundTest
     [Fact]
     public void A_clip_that_fails_to_load_queues_nothing_and_the_next_request_loads_again()
     {
-        SoundManager.PlaySound("missing");
+        SoundRequests.PlaySound("missing");
         PlayGroupedSound("missing");
         Frame();
 
@@ -125,7 +125,7 @@ public sealed class SoundRequestQueueTests : SoundTest
         Assert.Equal(["missing", "missing"], LoadCalls);
         Assert.Equal(0, Corvane.AbstractResourceLoader.GetRefCount<TestClipLoader>("missing"));
         Clip("missing");
-        SoundManager.PlaySound("missing");
+        SoundRequests.PlaySound("missing");
         Frame();
         Assert.Single(GameObject.FindObjectsOfType<AudioSource>(), s => s.IsPlaying);
     }
@@ -160,7 +160,7 @@ public sealed class SoundRequestQueueTests : SoundTest
     public void A_sound_type_outside_the_table_is_refused_with_an_error()
     {
         var click = Clip("click");
-        SoundManager.PlaySound("click", 0, 99, 1, 0, 1, true);
+        SoundRequests.PlaySound("click", 0, 99, 1, 0, 1, true);
         Frame();
 
         Assert.Empty(PlayingSourcesOf(click));

@@ -28,7 +28,7 @@ public abstract class SoundTest : IDisposable
         _ = KResourceModule.Instance;
         SoundManager.Init();
         Log = new LogCapture();
-        SoundManager.LoadClip = (path, callback) =>
+        SoundClipCache.LoadClip = (path, callback) =>
         {
             LoadCalls.Add(path);
             var loader = TestClipLoader.Load(path, callback);

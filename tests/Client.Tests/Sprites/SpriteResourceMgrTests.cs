@@ -12,13 +12,13 @@ public sealed class SpriteResourceMgrTests : SpriteTestBase
         ListAtlas("icons", ["gem", "hero"]);
         var manager = Start();
 
-        Assert.Equal("common", manager.GetAtlasTag("gem"));
-        Assert.Equal(1, manager.GetAtlasTagId("hero"));
-        Assert.Equal(("", -1), (manager.GetAtlasTag("none"), manager.GetAtlasTagId("none")));
-        Assert.True(manager.IsInfoExistedByTag("icons"));
-        Assert.Equal(new Vector2(64, 32), manager.GetSpriteSize("gold"));
-        Assert.Equal(new Vector2(10, 200), manager.GetSpriteSize("gem"));
-        Assert.Equal(new Vector2(100, 100), manager.GetSpriteSize("wood"));
+        Assert.Equal("common", manager.AtlasIndex.GetAtlasTag("gem"));
+        Assert.Equal(1, manager.AtlasIndex.GetAtlasTagId("hero"));
+        Assert.Equal(("", -1), (manager.AtlasIndex.GetAtlasTag("none"), manager.AtlasIndex.GetAtlasTagId("none")));
+        Assert.True(manager.AtlasIndex.IsInfoExistedByTag("icons"));
+        Assert.Equal(new Vector2(64, 32), manager.AtlasIndex.GetSpriteSize("gold"));
+        Assert.Equal(new Vector2(10, 200), manager.AtlasIndex.GetSpriteSize("gem"));
+        Assert.Equal(new Vector2(100, 100), manager.AtlasIndex.GetSpriteSize("wood"));
         Assert.Contains(Log.Infos.Concat(Log.Warnings), m => m.Contains("sprite:gem atlasID:icons same atlasID:common"));
     }
 
@@ -28,13 +28,13 @@ public sealed class SpriteResourceMgrTests : SpriteTestBase
     public void Missing_or_broken_atlas_list_is_logged_and_lists_nothing(string? text, string error)
     {
         if (text != null)
-            Streaming.WriteFile(SpriteResourceMgr.AtlasListPath, System.Text.Encoding.UTF8.GetBytes(text));
+            Streaming.WriteFile(SpriteAtlasIndex.AtlasListPath, System.Text.Encoding.UTF8.GetBytes(text));
         Streaming.WriteManifest();
 
         Manager.EnableSpriteAtlasRequest(true);
 
         Assert.Contains(Log.Errors, e => e.Contains(error));
-        Assert.False(Manager.IsInfoExisted("gold"));
+        Assert.False(Manager.AtlasIndex.IsInfoExisted("gold"));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public abstract class SpriteTestBase : ResourceTestBase
         _listed.Add(new { AtlasID = 99, AtlasTag = tag, SpriteNames = names, SpriteSizes = sizes ?? [] });
 
     protected void WriteAtlasList() =>
-        Streaming.WriteFile(SpriteResourceMgr.AtlasListPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { Atlases = _listed })));
+        Streaming.WriteFile(SpriteAtlasIndex.AtlasListPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { Atlases = _listed })));
 
     /// <summary>Lists an atlas and writes its bundle; each page holds the named sprites.</summary>
     protected void AddAtlas(string tag, params string[][] pages)

@@ -15,19 +15,19 @@ public sealed class WebSpriteTests : SpriteTestBase
         for (var i = 0; i < 150; i++)
         {
             Clock.Advance(1);
-            loaders.Add(manager.GetWebSprite($"http://pics/{i}"));
+            loaders.Add(manager.WebSprites.Get($"http://pics/{i}"));
         }
         Clock.Advance(1);
-        manager.GetWebSprite("http://pics/0");
+        manager.WebSprites.Get("http://pics/0");
 
         Clock.Advance(1);
-        var newest = manager.GetWebSprite("http://pics/new");
+        var newest = manager.WebSprites.Get("http://pics/new");
 
-        Assert.Equal(101, manager.webSpriteLoaderDict.Count);
-        Assert.Same(loaders[0], manager.webSpriteLoaderDict["http://pics/0"]);
-        Assert.Same(newest, manager.webSpriteLoaderDict["http://pics/new"]);
-        Assert.All(Enumerable.Range(1, 50), i => Assert.False(manager.webSpriteLoaderDict.ContainsKey($"http://pics/{i}")));
-        Assert.True(manager.webSpriteLoaderDict.ContainsKey("http://pics/51"));
+        Assert.Equal(101, manager.WebSprites.Loaders.Count);
+        Assert.Same(loaders[0], manager.WebSprites.Loaders["http://pics/0"]);
+        Assert.Same(newest, manager.WebSprites.Loaders["http://pics/new"]);
+        Assert.All(Enumerable.Range(1, 50), i => Assert.False(manager.WebSprites.Loaders.ContainsKey($"http://pics/{i}")));
+        Assert.True(manager.WebSprites.Loaders.ContainsKey("http://pics/51"));
         Assert.Equal(0, loaders[1].lastTime);
     }
 
@@ -39,9 +39,9 @@ public sealed class WebSpriteTests : SpriteTestBase
         File.WriteAllBytes(picture, Png);
         var host = new GameObject("host").AddComponent<RoutineHost>();
 
-        var good = manager.GetWebSprite("file://" + picture);
-        Assert.Same(good, manager.GetWebSprite("file://" + picture));
-        var bad = manager.GetWebSprite("file://" + Path.Combine(Root, "none.png"));
+        var good = manager.WebSprites.Get("file://" + picture);
+        Assert.Same(good, manager.WebSprites.Get("file://" + picture));
+        var bad = manager.WebSprites.Get("file://" + Path.Combine(Root, "none.png"));
         host.StartRoutine(WebSpriteLoader.GetWebSpriteFromUrl(good));
         host.StartRoutine(WebSpriteLoader.GetWebSpriteFromUrl(bad));
         TickUntil(() => good.isDone && bad.isDone);
@@ -49,7 +49,7 @@ public sealed class WebSpriteTests : SpriteTestBase
         Assert.Equal(new Vector2(0, 0), good.sprite!.Pivot);
         Assert.Equal(new Rect(0, 0, 1, 1), good.sprite.Rect);
         Assert.Null(bad.sprite);
-        Assert.True(manager.GetWebSprite(bad.url) is { isDone: true, isLoadRequested: true });
+        Assert.True(manager.WebSprites.Get(bad.url) is { isDone: true, isLoadRequested: true });
         Assert.False(WebSpriteLoader.isWebSpriteBusing);
     }
 
@@ -60,7 +60,7 @@ public sealed class WebSpriteTests : SpriteTestBase
         var picture = Path.Combine(PersistentDir, "pic.png");
         File.WriteAllBytes(picture, Png);
         var host = new GameObject("host").AddComponent<RoutineHost>();
-        var loader = manager.GetWebSprite("file://" + picture);
+        var loader = manager.WebSprites.Get("file://" + picture);
         var routine = host.StartRoutine(WebSpriteLoader.GetWebSpriteFromUrl(loader));
 
         WebSpriteLoader.ReturnPool(loader);

@@ -183,7 +183,7 @@ public sealed class DownloadQueueTests : UpdaterTest
             """);
         FramesUntil(() => lua.GetGlobal<Engine.Lua.LuaTable>("heard")!.ToList<string>().Count >= 4);
 
-        Assert.Equal(["data/x.bin 0", "data/x.bin 0", "data/x.bin 100", $"4 {GetMD5([1, 2, 3], 0)}"],
+        Assert.Equal(["data/x.bin 0", "data/x.bin 0", "data/x.bin 100", $"4 {Md5Digests.GetMD5([1, 2, 3], 0)}"],
             lua.GetGlobal<Engine.Lua.LuaTable>("heard")!.ToList<string>());
     }
 }

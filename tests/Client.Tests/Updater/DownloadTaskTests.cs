@@ -36,7 +36,7 @@ public sealed class DownloadTaskTests : UpdaterTest
 
         Run(task);
 
-        Assert.Equal([$"handler SUCCESS {GetMD5(Content, 0)}", "GETDATA_SUCCESS "], heard);
+        Assert.Equal([$"handler SUCCESS {Md5Digests.GetMD5(Content, 0)}", "GETDATA_SUCCESS "], heard);
         Assert.Equal(100, progress[^1]);
         Assert.Equal(Content, File.ReadAllBytes(PathOf("res/a.bin")));
         Assert.Single(Directory.GetFiles(PathOf("res")));
@@ -67,7 +67,7 @@ public sealed class DownloadTaskTests : UpdaterTest
     public void A_matching_md5_lets_the_download_in()
     {
         Server.Serve("a.bin", Content);
-        var task = new DownLoadHelper.Task(Server.Url("a.bin"), "a.bin", Content.Length) { md5 = GetMD5(Content, 0).ToUpperInvariant() };
+        var task = new DownLoadHelper.Task(Server.Url("a.bin"), "a.bin", Content.Length) { md5 = Md5Digests.GetMD5(Content, 0).ToUpperInvariant() };
 
         Run(task);
 
@@ -129,7 +129,7 @@ public sealed class DownloadTaskTests : UpdaterTest
 
         Run(task);
 
-        Assert.Equal([$"SUCCESS {GetMD5(big, 0)}", "handler SUCCESS "], heard);
+        Assert.Equal([$"SUCCESS {Md5Digests.GetMD5(big, 0)}", "handler SUCCESS "], heard);
         Assert.Equal(0, progress[0]);
         Assert.Contains(9000, progress);
         Assert.Equal(10000, progress[^1]);
@@ -177,7 +177,7 @@ public sealed class DownloadTaskTests : UpdaterTest
         Run(task);
         Run(new LargeMD5Task("data/missing.bin", 0));
 
-        Assert.Equal([$"SUCCESS {GetMD5(content, 0)}", "SAVEFILE_FAILED "], heard);
+        Assert.Equal([$"SUCCESS {Md5Digests.GetMD5(content, 0)}", "SAVEFILE_FAILED "], heard);
         Assert.Equal(100, progress[^1]);
     }
 
@@ -211,9 +211,9 @@ public sealed class DownloadTaskTests : UpdaterTest
     {
         Server.Serve("anno.json", "[1]"u8.ToArray());
 
-        GetStringFromUrl(Server.Url("anno.json"), Finished);
+        UrlTextFetch.GetStringFromUrl(Server.Url("anno.json"), Finished);
         FramesUntil(() => heard.Count == 1);
-        GetStringFromUrl(Server.Url("missing.json"), Finished);
+        UrlTextFetch.GetStringFromUrl(Server.Url("missing.json"), Finished);
         FramesUntil(() => heard.Count == 2);
 
         Assert.Equal(["GETDATA_SUCCESS [1]", "GETDATA_FAILED "], heard);

@@ -58,8 +58,8 @@ public sealed class FullUpdateTests : LuaTest
         WriteScript("Hello", "return 'shipped'");
         archive = ArchiveBytes.Of(("Lua/", null), ("Lua/Hello.lua.bytes", "return 'downloaded'"u8.ToArray()));
         server.Serve("content.zip", archive);
-        DownLoadHelper.ServerBaseUrl = server.BaseUrl;
-        DownLoadHelper.LoadLocalVersion();
+        UpdateFlags.ServerBaseUrl = server.BaseUrl;
+        LocalDataFiles.LoadLocalVersion();
     }
 
     public override void Dispose()
@@ -75,10 +75,10 @@ public sealed class FullUpdateTests : LuaTest
 
     private string RunUpdate()
     {
-        DownLoadHelper.IsDownloding = true;
+        UpdateFlags.IsDownloding = true;
         Assert.True(Lua.ExecuteCode(UpdateScript, "Update", out _));
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DownLoadHelper.IsDownloding)
+        while (UpdateFlags.IsDownloding)
         {
             Assert.True(DateTime.UtcNow < deadline, "the update did not finish");
             Tick();
@@ -92,15 +92,15 @@ public sealed class FullUpdateTests : LuaTest
     [Fact]
     public void A_new_version_is_downloaded_checked_unpacked_and_loaded_after_the_reload()
     {
-        var md5 = DownLoadHelper.GetMD5(archive, 0);
+        var md5 = Md5Digests.GetMD5(archive, 0);
         ServeVersionList(10400, "content.zip", md5);
 
         Assert.Equal($"updated {md5}", RunUpdate());
 
-        Assert.True(DownLoadHelper.IsReloadLuaModule);
+        Assert.True(UpdateFlags.IsReloadLuaModule);
         Assert.False(File.Exists(Path.Combine(PersistentPath, "dl", "content.zip")));
         Assert.Equal("downloaded", Lua.CallScript("Hello"));
-        DownLoadHelper.LoadLocalVersion();
+        LocalDataFiles.LoadLocalVersion();
         Assert.Equal(10400L, Global<long>("LOCALVERSION"));
     }
 
@@ -118,7 +118,7 @@ public sealed class FullUpdateTests : LuaTest
 
         Assert.Equal(outcome, RunUpdate());
 
-        Assert.False(DownLoadHelper.IsReloadLuaModule);
+        Assert.False(UpdateFlags.IsReloadLuaModule);
         Assert.False(Directory.Exists(Path.Combine(PersistentPath, "Lua")));
         Assert.Empty(Directory.GetFiles(Path.Combine(PersistentPath, "dl")));
         Assert.Equal("shipped", Lua.CallScript("Hello"));
@@ -129,14 +129,14 @@ public sealed class FullUpdateTests : LuaTest
     {
         var evil = ArchiveBytes.Of(("../escaped.txt", [1]), ("/rooted.txt", [2]), ("Lua/Hello.lua.bytes", "return 'downloaded'"u8.ToArray()));
         server.Serve("evil.zip", evil);
-        server.Serve("version.txt", System.Text.Encoding.UTF8.GetBytes($"VERSION=10400\nZIP=evil.zip\nSIZE={evil.Length}\nMD5={DownLoadHelper.GetMD5(evil, 0)}\n"));
+        server.Serve("version.txt", System.Text.Encoding.UTF8.GetBytes($"VERSION=10400\nZIP=evil.zip\nSIZE={evil.Length}\nMD5={Md5Digests.GetMD5(evil, 0)}\n"));
 
         Assert.Equal("unpack 1", RunUpdate());
 
         Assert.True(File.Exists(Path.Combine(PersistentPath, "dl", "content.zip")));
         Assert.False(File.Exists(Path.Combine(TempRoot, "escaped.txt")));
         Assert.False(File.Exists("/rooted.txt"));
-        Assert.False(DownLoadHelper.IsReloadLuaModule);
+        Assert.False(UpdateFlags.IsReloadLuaModule);
     }
 
     [Fact]

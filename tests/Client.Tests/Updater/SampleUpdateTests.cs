@@ -11,8 +11,9 @@ public sealed class SampleUpdateTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    private ClientHarness Boot(int version, string md5, UpdateSigner? signer = null, string? updateKey = null)
+    private ClientHarness Boot(int version, string md5, UpdateSigner? signer = null, string? updateKey = null, byte[]? published = null)
     {
+        var archive = published ?? this.archive;
         server.Serve("update/content.zip", archive);
         var list = Encoding.UTF8.GetBytes($"VERSION={version}\nZIP=content.zip\nSIZE={archive.Length}\nMD5={md5}\n");
         server.Serve("update/version.txt", signer?.Sign(list) ?? list);
@@ -34,7 +35,7 @@ public sealed class SampleUpdateTests : IDisposable
         var keyFile = Path.Combine(Path.GetTempPath(), $"update-key-{Guid.NewGuid():N}.pem");
         using var signer = UpdateSigner.Create(keyFile);
         File.Delete(keyFile);
-        using var client = Boot(10400, DownLoadHelper.GetMD5(archive, 0), signed ? signer : null, signer.PublicKeyBase64);
+        using var client = Boot(10400, Md5Digests.GetMD5(archive, 0), signed ? signer : null, signer.PublicKeyBase64);
 
         Assert.True(client.RunUntilStarted(), client.Describe());
 
@@ -46,17 +47,47 @@ public sealed class SampleUpdateTests : IDisposable
     [Fact]
     public void A_newer_version_is_installed_then_Lua_reloads_queries_again_and_the_game_starts()
     {
-        using var client = Boot(10400, DownLoadHelper.GetMD5(archive, 0));
+        using var client = Boot(10400, Md5Digests.GetMD5(archive, 0));
 
         Assert.True(client.RunUntilStarted(), client.Describe());
 
         Assert.Equal(2, client.Events.Count(e => e == "EUI.Down.QueryVersion"));
         Assert.Equal(10400L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
         Assert.Equal("downloaded", LuaModule.Instance.CallScript("Update/Marker"));
-        Assert.False(DownLoadHelper.IsReloadLuaModule);
+        Assert.False(UpdateFlags.IsReloadLuaModule);
         Assert.True(client.Logged(Engine.LogLevel.Info, "version query: up to date"));
         Assert.True(client.Logged(Engine.LogLevel.Warning, "Updates are not authenticated"));
         Assert.Empty(client.Errors());
+    }
+
+    [Fact]
+    public void A_folder_laid_out_like_the_content_tree_is_published_under_the_names_the_client_reads()
+    {
+        var folder = Directory.CreateTempSubdirectory("update-folder-").FullName;
+        var notes = new List<string>();
+        try
+        {
+            foreach (var (path, text) in new[] { ("Lua/Update/Marker.lua", "return 'downloaded'"), ("Bundles/ui/Shop.prefab", "{}"), ("notes.txt", "x"), ("Setting/Extra.txt", "y") })
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder, path))!);
+                File.WriteAllText(Path.Combine(folder, path), text);
+            }
+            var package = UpdatePackage.Build(folder, 10400, report: notes.Add);
+
+            using (var zip = new System.IO.Compression.ZipArchive(new MemoryStream(package.Archive)))
+                Assert.Equal(["Lua/Update/Marker.lua.bytes", "Setting/Extra.txt"], zip.Entries.Select(e => e.FullName).Order(StringComparer.Ordinal));
+            Assert.Equal(3, notes.Count);
+            Assert.Contains(notes, n => n.StartsWith("Bundles/ui/Shop.prefab is left out", StringComparison.Ordinal));
+            Assert.Contains(notes, n => n.StartsWith("notes.txt is left out", StringComparison.Ordinal));
+
+            using var client = Boot(10400, package.Md5, published: package.Archive);
+            Assert.True(client.RunUntilStarted(), client.Describe());
+            Assert.Equal("downloaded", LuaModule.Instance.CallScript("Update/Marker"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -5,14 +5,14 @@ public sealed class ServerAddressTests : NetTest
     [Fact]
     public void Without_the_root_object_the_server_look_ups_give_their_fallbacks()
     {
-        DownLoadHelper.ServerBaseUrl = "http://update/";
+        UpdateFlags.ServerBaseUrl = "http://update/";
 
-        DownLoadHelper.ServerSelected = 2;
+        UpdateServerChoice.ServerSelected = 2;
 
-        Assert.Equal("", DownLoadHelper.ServerAnnounceUrl);
-        Assert.Equal(-1, DownLoadHelper.ServerSelected);
-        Assert.Equal("unkown", DownLoadHelper.GetServerIP(0));
-        Assert.Equal("http://update/", DownLoadHelper.ServerBaseUrl);
+        Assert.Equal("", UpdateServerChoice.ServerAnnounceUrl);
+        Assert.Equal(-1, UpdateServerChoice.ServerSelected);
+        Assert.Equal("unkown", UpdateServerChoice.GetServerIP(0));
+        Assert.Equal("http://update/", UpdateFlags.ServerBaseUrl);
     }
 
     public static TheoryData<string[][], string> Interfaces => new()
@@ -26,5 +26,5 @@ public sealed class ServerAddressTests : NetTest
     [Theory]
     [MemberData(nameof(Interfaces))]
     public void The_host_address_is_the_last_IPv4_address_listed(string[][] interfaces, string expected) =>
-        Assert.Equal(expected, DownLoadHelper.LastIPv4(interfaces.Select(addresses => addresses.Select(IPAddress.Parse))));
+        Assert.Equal(expected, UpdateServerChoice.LastIPv4(interfaces.Select(addresses => addresses.Select(IPAddress.Parse))));
 }

@@ -28,7 +28,7 @@ public sealed class SilentServerTests : UpdaterTest
         switch (road)
         {
             case "GetStringFromUrl":
-                GetStringFromUrl(Server.Url("silent"), finished);
+                UrlTextFetch.GetStringFromUrl(Server.Url("silent"), finished);
                 break;
             default:
                 TaskBase task = road == "LargeTask"

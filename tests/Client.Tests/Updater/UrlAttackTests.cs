@@ -46,7 +46,7 @@ public sealed class UrlAttackTests : UpdaterTest
         {
             case "KEGUITools.GetTextFromUrl": WebFetch.GetTextFromUrl(url, luaReport); break;
             case "KEGUITools.GetDataFromUrl": WebFetch.GetDataFromUrl(url, luaReport); break;
-            case "DownLoadHelper.GetStringFromUrl": GetStringFromUrl(url, finished); break;
+            case "DownLoadHelper.GetStringFromUrl": UrlTextFetch.GetStringFromUrl(url, finished); break;
             case "NetworkHttp":
                 new GameObject("http").AddComponent<NetworkHttp>();
                 NetworkHttp.SendRequestFullUrl(url, (NetworkHttp.DoneAction)((web, ok) => outcomes.Add($"{ok} {web.Text}")));

@@ -10,8 +10,10 @@ local MaxCoins = 8
 function MainCity:OnInit(controller)
     Common.SetSprites(controller, { Ground = "ground", Building1 = "tile_building", Building2 = "tile_building",
         Building3 = "tile_building", Building4 = "tile_building", ["GoldText/GoldIcon"] = "icon_gold",
-        ["RewardLayer/Flash"] = "reward_flash", ["RewardLayer/CoinIcon/Bulge/Coin"] = "icon_gold" })
+        ["RewardLayer/Flash"] = "reward_flash", ["RewardLayer/CoinIcon/Bulge/Coin"] = "icon_gold", WorldButton = "btn_green" })
     self.Title.Content = Common.Text("UI.City.Title")
+    self.WorldLabel.Content = Common.Text("UI.City.World")
+    KEGUITools.AddClick(self.WorldButton, function() World.Enter() end, self, true, nil)
     self.buildingRects = {}
     for i = 1, 4 do
         local path = "Building" .. i

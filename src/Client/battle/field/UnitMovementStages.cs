@@ -39,16 +39,29 @@ public static class UnitMovementStages
     /// <summary>One pass of the pre-battle placement: every mover that predicts a stand point is laid out, in cost order.</summary>
     public static void PreLayoutPass(MoveableHelper helper, IReadOnlyList<MoveableAgent> movers)
     {
+        var operations = PreLayoutOperations(helper, movers);
+        while (operations.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>The same pass one operation (a request or a layout) at a time, so the placement can spread over frames.</summary>
+    public static IEnumerator<int> PreLayoutOperations(MoveableHelper helper, IReadOnlyList<MoveableAgent> movers)
+    {
         foreach (var mover in movers)
         {
             if (!mover.FindExpectPos())
                 continue;
             mover.CheckTargetExpect(true);
             helper.AddLayoutRequest(mover);
+            yield return 0;
         }
         helper.SortLayoutRequests();
         for (int k = 0; k < helper.RequestsCount; k++)
+        {
             helper.LayoutUnitByIndex(k);
+            yield return 0;
+        }
         helper.ClearLayoutRequests();
     }
 }

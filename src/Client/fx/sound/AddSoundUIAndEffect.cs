@@ -41,6 +41,6 @@ public sealed class AddSoundUIAndEffect : Behaviour
     void LogLine(string what)
     {
         if (SoundManager.DebugLog > 1)
-            SoundManager.LuaLog($"$$ {what} Sound {openSoundID}, {Transform.GetPath('\\')}");
+            SoundPlayback.LuaLog($"$$ {what} Sound {openSoundID}, {Transform.GetPath('\\')}");
     }
 }

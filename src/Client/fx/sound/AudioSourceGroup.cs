@@ -60,14 +60,14 @@ public sealed class AudioSourceGroup
             if (candidate == null)
                 candidate = data;
             else
-                SoundManager.DetachClip(data._source);
+                SoundPlayback.DetachClip(data._source);
         }
         if (candidate != null)
             return candidate;
 
         if (list.Count < maxNum)
         {
-            var source = SoundManager.AddSource(_node!.GameObject);
+            var source = SoundPlayback.AddSource(_node!.GameObject);
             var added = new AudioSourceData(source, Time.GameTime);
             list.Add(added);
             return added;
@@ -86,7 +86,7 @@ public sealed class AudioSourceGroup
     public void StopClip(AudioClip? clip)
     {
         if (SoundManager.DebugLog > 1)
-            SoundManager.LuaLog($"$$[{Time.FrameCount}] StopClip 1#{clip?.Name}");
+            SoundPlayback.LuaLog($"$$[{Time.FrameCount}] StopClip 1#{clip?.Name}");
         if (clip == null || _node == null)
             return;
         var sources = _node.GameObject.GetComponents<AudioSource>();

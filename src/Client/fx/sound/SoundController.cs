@@ -21,7 +21,7 @@ public sealed class SoundController : Behaviour
     {
         if (clip == null || name != _effectResetClip)
             return;
-        SoundManager.EffectAdditive = _effectVolume;
+        SoundDucking.EffectAdditive = _effectVolume;
         _resetTime = Time.GameTime + clip.Length;
     }
 
@@ -39,7 +39,7 @@ public sealed class SoundController : Behaviour
 
     void EndReduction()
     {
-        SoundManager.EffectAdditive = 1f;
+        SoundDucking.EffectAdditive = 1f;
         _effectResetClip = "";
         _resetTime = 0;
     }

@@ -6,16 +6,47 @@ using Engine.Lua;
 /// The sound service: music, sound effects and voice, each with a switch; plays and stops by name are
 /// queued under ascending request ids and run in id order after each frame.
 /// </summary>
-public static partial class SoundManager
+public static class SoundManager
 {
+    // The sound service's state of one engine world, shared by its parts: the engine's reset drops it (see ClientWorld).
+    internal sealed class WorldState
+    {
+        public readonly Dictionary<string, AudioLoaderData> _loaderCache = [];
+        public readonly Dictionary<string, AudioClip> _audioMap = [];
+        public readonly List<string> _releasedKeys = [];
+        public Func<string, AssetFileLoader.AssetFileBridgeDelegate, AbstractResourceLoader> LoadClip = (path, callback) => KResourceModule.LoadBundleAsync(path, callback);
+        public float _globalSoundVol = 1f;
+        public float _globalMusicVol = 1f;
+        public bool _isOpenSound = true;
+        public bool _isOpenVoice = true;
+        public bool _isOpenMusic = true;
+        public AudioSourceGroup _musicGroup = new();
+        public AudioSourceGroup _soundGroup = new();
+        public AudioSourceGroup _voiceGroup = new();
+        public readonly Dictionary<string, Action<string, IReadOnlyList<object?>>> _requestHandlers = [];
+        public LuaFunction? OnPlaySound;
+        public LuaFunction? OnStopSound;
+        public int DebugLog;
+        public LuaFunction? IsInGuide;
+        public bool isInGuide;
+        public float _effectAdditive = 1f;
+        public SoundController? _controller;
+        public AudioListener? _listener;
+        public readonly List<AudioRequestData> _requestQueue = [];
+        public readonly List<AudioRequestData> _requestDelayQueue = [];
+        public ulong _requestID;
+    }
+
+    internal static WorldState World => ClientWorld.Get<WorldState>();
+
     static float _globalSoundVol { get => World._globalSoundVol; set => World._globalSoundVol = value; }
     static float _globalMusicVol { get => World._globalMusicVol; set => World._globalMusicVol = value; }
-    static bool _isOpenSound { get => World._isOpenSound; set => World._isOpenSound = value; }
-    static bool _isOpenVoice { get => World._isOpenVoice; set => World._isOpenVoice = value; }
-    static bool _isOpenMusic { get => World._isOpenMusic; set => World._isOpenMusic = value; }
-    static AudioSourceGroup _musicGroup { get => World._musicGroup; set => World._musicGroup = value; }
-    static AudioSourceGroup _soundGroup { get => World._soundGroup; set => World._soundGroup = value; }
-    static AudioSourceGroup _voiceGroup { get => World._voiceGroup; set => World._voiceGroup = value; }
+    internal static bool _isOpenSound { get => World._isOpenSound; set => World._isOpenSound = value; }
+    internal static bool _isOpenVoice { get => World._isOpenVoice; set => World._isOpenVoice = value; }
+    internal static bool _isOpenMusic { get => World._isOpenMusic; set => World._isOpenMusic = value; }
+    internal static AudioSourceGroup _musicGroup { get => World._musicGroup; set => World._musicGroup = value; }
+    internal static AudioSourceGroup _soundGroup { get => World._soundGroup; set => World._soundGroup = value; }
+    internal static AudioSourceGroup _voiceGroup { get => World._voiceGroup; set => World._voiceGroup = value; }
     static Dictionary<string, Action<string, IReadOnlyList<object?>>> _requestHandlers => World._requestHandlers;
 
     /// <summary>Lua's sound-id hooks: Lua maps an id to a clip and a channel.</summary>
@@ -87,7 +118,7 @@ public static partial class SoundManager
     /// <summary>Registers the request handlers; a second call fails, as a name may be registered once.</summary>
     public static void Init()
     {
-        AddRequestHandler("EffectVolReduction", OnEffectVolReduction);
+        AddRequestHandler("EffectVolReduction", SoundDucking.OnEffectVolReduction);
         AddRequestHandler("SfxTypeNum", OnSfxTypeNum);
     }
 
@@ -122,7 +153,7 @@ public static partial class SoundManager
     }
 
     /// <summary>A number from Lua, or a decimal text, read with the invariant culture.</summary>
-    static bool TryReadNumber(object? value, out double number)
+    internal static bool TryReadNumber(object? value, out double number)
     {
         switch (value)
         {
@@ -155,5 +186,5 @@ public static partial class SoundManager
     public static void StopSoundByID(int sfxID) => OnStopSound?.Invoke(sfxID);
 
     /// <summary>Moves due delayed requests into the queue and runs the queue.</summary>
-    public static void OnLateUpdate() => RunQueuedRequests();
+    public static void OnLateUpdate() => SoundRequests.RunQueuedRequests();
 }

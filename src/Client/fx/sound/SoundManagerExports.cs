@@ -10,9 +10,9 @@ internal static class SoundManagerExports
             .Static("PlayMusic", (object?[] args) => PlayMusic(args))
             .Static("PlayVoice", (object?[] args) => PlayVoice(args))
             .Static("StopSound", (object?[] args) => StopSound(args))
-            .Static("StopMusic", (string name) => SoundManager.StopMusic(name))
-            .Static("StopVoice", (string name) => SoundManager.StopVoice(name))
-            .Static("LoadSound", (string name, LuaFunction? onloaded) => SoundManager.LoadSound(name, onloaded))
+            .Static("StopMusic", (string name) => SoundRequests.StopMusic(name))
+            .Static("StopVoice", (string name) => SoundRequests.StopVoice(name))
+            .Static("LoadSound", (string name, LuaFunction? onloaded) => SoundClipCache.LoadSound(name, onloaded))
             .Static("OpenMusic", SoundManager.OpenMusic)
             .Static("OpenSound", SoundManager.OpenSound)
             .Static("OpenVoice", SoundManager.OpenVoice)
@@ -24,14 +24,14 @@ internal static class SoundManagerExports
             .Static("ClearVoice", SoundManager.ClearVoice)
             .Static("Init", SoundManager.Init)
             .Static("Request", (string name, LuaTable? param) => SoundManager.Request(name, Sequence(param)))
-            .Static("GetActive", (Behaviour? component) => SoundManager.GetActive(component))
-            .Static("ActiveAudioListener", SoundManager.ActiveAudioListener)
+            .Static("GetActive", (Behaviour? component) => SoundPlayback.GetActive(component))
+            .Static("ActiveAudioListener", SoundPlayback.ActiveAudioListener)
             .StaticProperty("isOpenMusic", () => SoundManager.isOpenMusic, v => SoundManager.isOpenMusic = v)
             .StaticProperty("isOpenSound", () => SoundManager.isOpenSound, v => SoundManager.isOpenSound = v)
             .StaticProperty("isOpenVoice", () => SoundManager.isOpenVoice, v => SoundManager.isOpenVoice = v)
             .StaticProperty("MusicVolume", () => SoundManager.MusicVolume, v => SoundManager.MusicVolume = v)
             .StaticProperty("SoundVolume", () => SoundManager.SoundVolume, v => SoundManager.SoundVolume = v)
-            .StaticProperty("EffectAdditive", () => SoundManager.EffectAdditive, v => SoundManager.EffectAdditive = v)
+            .StaticProperty("EffectAdditive", () => SoundDucking.EffectAdditive, v => SoundDucking.EffectAdditive = v)
             .StaticProperty("OnPlaySound", () => SoundManager.OnPlaySound, v => SoundManager.OnPlaySound = v)
             .StaticProperty("OnStopSound", () => SoundManager.OnStopSound, v => SoundManager.OnStopSound = v)
             .StaticProperty("DebugLog", () => SoundManager.DebugLog, v => SoundManager.DebugLog = v)
@@ -45,12 +45,12 @@ internal static class SoundManagerExports
         if (args.Length > 0 && args[0] is string name)
         {
             if (args.Length == 1)
-                SoundManager.PlaySound(name);
+                SoundRequests.PlaySound(name);
             else
-                SoundManager.PlaySound(name, read.Float(1), read.Int(2), read.Int(3), read.Float(4), read.Float(5), read.Bool(6), read.Bool(7, false));
+                SoundRequests.PlaySound(name, read.Float(1), read.Int(2), read.Int(3), read.Float(4), read.Float(5), read.Bool(6), read.Bool(7, false));
             return null;
         }
-        return SoundManager.PlaySound(read.Clip(0), read.Float(1), read.Float(2), read.Bool(3, true), read.Table(4), read.Bool(5, false));
+        return SoundPlayback.PlaySound(read.Clip(0), read.Float(1), read.Float(2), read.Bool(3, true), read.Table(4), read.Bool(5, false));
     }
 
     /// <summary>(name[, delay]), (name, delay, sfxType, maxNum, interval, volume, isChangVolume[, isLoop]) or (clip, volume, pitch[, ignorTimeScale]).</summary>
@@ -60,18 +60,18 @@ internal static class SoundManagerExports
         if (args.Length > 0 && args[0] is string name)
         {
             if (args.Length <= 2)
-                SoundManager.PlayMusic(name, read.Float(1));
+                SoundRequests.PlayMusic(name, read.Float(1));
             else
-                SoundManager.PlayMusic(name, read.Float(1), read.Int(2), read.Int(3), read.Float(4), read.Float(5), read.Bool(6), read.Bool(7, true));
+                SoundRequests.PlayMusic(name, read.Float(1), read.Int(2), read.Int(3), read.Float(4), read.Float(5), read.Bool(6), read.Bool(7, true));
             return;
         }
-        SoundManager.PlayMusic(read.Clip(0), read.Float(1), read.Float(2), read.Bool(3, true));
+        SoundPlayback.PlayMusic(read.Clip(0), read.Float(1), read.Float(2), read.Bool(3, true));
     }
 
     static void PlayVoice(object?[] args)
     {
         var read = new SoundArguments("PlayVoice", args);
-        SoundManager.PlayVoice(read.Text(0), read.Float(1), read.Int(2), read.Int(3), read.Float(4), read.Float(5), read.Bool(6), read.Bool(7, false));
+        SoundRequests.PlayVoice(read.Text(0), read.Float(1), read.Int(2), read.Int(3), read.Float(4), read.Float(5), read.Bool(6), read.Bool(7, false));
     }
 
     /// <summary>(name) queues a stop of the clip; (source) stops that source at once.</summary>
@@ -79,9 +79,9 @@ internal static class SoundManagerExports
     {
         var read = new SoundArguments("StopSound", args);
         if (args.Length > 0 && args[0] is AudioSource source)
-            SoundManager.StopSound(source);
+            SoundRequests.StopSound(source);
         else
-            SoundManager.StopSound(read.Text(0));
+            SoundRequests.StopSound(read.Text(0));
     }
 
     static List<object?> Sequence(LuaTable? table)

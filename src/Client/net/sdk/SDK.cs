@@ -20,6 +20,9 @@ public sealed partial class SDK : Behaviour
 
     private static SDK? _instance { get => World._instance; set => World._instance = value; }
 
+    /// <summary>The plug-in behind the calls; a value set on the scene object overrides the default.</summary>
+    public ChannelType channel = ChannelType.Velmora;
+
     private bool isFocus;
     private bool isPause;
 

@@ -13,17 +13,18 @@ public sealed class FrameReader(Socket socket, int maxBodyLength, int frameTimeo
     private int? timeoutBeforeFrame;
 
     /// <summary>Blocks until one whole frame has arrived.</summary>
-    /// <exception cref="StreamCorruptException">The header's id or length is out of range.</exception>
+    /// <exception cref="StreamCorruptException">The header's id is out of range or its length above the cap.</exception>
     /// <exception cref="RemoteClosedException">The peer closed the connection, also in mid-frame.</exception>
     /// <exception cref="SocketException">The rest of a begun frame did not come in time (TimedOut), or another socket error.</exception>
     public GameMessage ReadFrame()
     {
         FillAtLeast(FrameFormat.HeaderSize);
         var head = FrameFormat.ReadHead(buffer.AsSpan(start, FrameFormat.HeaderSize));
-        if (head.id > FrameFormat.MaxMessageId || head.len < 0 || head.len > maxBodyLength)
+        if (head.id > FrameFormat.MaxMessageId || head.len > maxBodyLength)
             throw new StreamCorruptException(head);
         start += FrameFormat.HeaderSize;
-        var message = new GameMessage(head.id, ReadBody(head.len));
+        // A length below 1 means a frame without a body.
+        var message = new GameMessage(head.id, ReadBody(Math.Max(head.len, 0)));
         EndFrameTimeout();
         return message;
     }

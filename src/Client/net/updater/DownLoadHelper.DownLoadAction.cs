@@ -74,6 +74,16 @@ public partial class DownLoadHelper
         }
     }
 
+    // The download and unpack queues of one engine world: the engine's reset drops them (see ClientWorld).
+    private sealed class WorldState
+    {
+        public readonly DownLoadAction downLoadAction = new();
+        public int maxDownloadTask = 5;
+        public readonly UnpackAction unpackAction = new();
+    }
+
+    private static WorldState World => ClientWorld.Get<WorldState>();
+
     public static DownLoadAction downLoadAction => World.downLoadAction;
 
     private static int maxDownloadTask { get => World.maxDownloadTask; set => World.maxDownloadTask = value; }

@@ -5,7 +5,7 @@ public partial class DownLoadHelper
     {
         public override int Handle(ResultCode rltCode, TaskBase task)
         {
-            if (callback != null) callback(rltCode, bytes2string(task.GetData()));
+            if (callback != null) callback(rltCode, UpdateFiles.bytes2string(task.GetData()));
             return 0;
         }
 

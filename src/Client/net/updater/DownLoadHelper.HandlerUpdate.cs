@@ -32,7 +32,7 @@ public partial class DownLoadHelper
             {
                 var target = DownloadTarget.For(task.path) ?? throw new IOException("the path is outside the data folder");
                 target.Write(buffer);
-                return GetMD5(buffer, 0);
+                return Md5Digests.GetMD5(buffer, 0);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -45,7 +45,7 @@ public partial class DownLoadHelper
         private static string CheckWrittenFile(TaskBase task)
         {
             var fullPath = UpdaterPaths.Writable(task.path);
-            if (fullPath != null && File.Exists(fullPath)) return GetMD5(fullPath);
+            if (fullPath != null && File.Exists(fullPath)) return Md5Digests.GetMD5(fullPath);
             task.finishedCode = ResultCode.SAVEFILE_FAILED;
             return "";
         }

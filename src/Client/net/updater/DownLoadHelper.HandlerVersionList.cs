@@ -11,12 +11,12 @@ public partial class DownLoadHelper
             if (callback == null) return 0;
             if (rltCode != ResultCode.GETDATA_SUCCESS)
             {
-                callback(rltCode, bytes2string(task.GetData()));
+                callback(rltCode, UpdateFiles.bytes2string(task.GetData()));
                 return 0;
             }
             var list = UpdateSignature.Authenticate(task.GetData() ?? []);
             if (list == null) callback(ResultCode.GETDATA_FAILED, "");
-            else callback(rltCode, bytes2string(list));
+            else callback(rltCode, UpdateFiles.bytes2string(list));
             return 0;
         }
 

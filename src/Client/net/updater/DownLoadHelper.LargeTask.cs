@@ -115,7 +115,7 @@ public partial class DownLoadHelper
             }
             textMD5 = pass.Md5;
             EngineLog.Info($"--- Check {path} md5:{textMD5} \n");
-            if (pass.Failed || !ExpectedMd5Holds(md5, textMD5, path) || !target.Commit())
+            if (pass.Failed || !Md5Digests.ExpectedMd5Holds(md5, textMD5, path) || !target.Commit())
             {
                 target.Discard();
                 textMD5 = "";

@@ -135,14 +135,14 @@ public partial class DownLoadHelper
             if (target == null)
             {
                 downloadData = done.Bytes;
-                if (!ExpectedMd5Holds(md5, GetMD5(downloadData ?? [], 0), path))
+                if (!Md5Digests.ExpectedMd5Holds(md5, Md5Digests.GetMD5(downloadData ?? [], 0), path))
                 {
                     downloadData = null;
                     return ResultCode.SAVEFILE_FAILED;
                 }
                 return ResultCode.GETDATA_SUCCESS;
             }
-            if (!ExpectedMd5Holds(md5, HashFile(target.PartialPath, out _, out _), path))
+            if (!Md5Digests.ExpectedMd5Holds(md5, Md5Digests.HashFile(target.PartialPath, out _, out _), path))
             {
                 target.Discard();
                 return ResultCode.SAVEFILE_FAILED;

@@ -19,7 +19,7 @@ public partial class DownLoadHelper
         {
             Stop();
             IsCompleted = false;
-            routine = Unpack();
+            routine = UnZip(UpdaterPaths.Writable(_packFile), Application.PersistentDataPath, overWrite: false, removeOnEnd: true);
             handle = KSGame.Instance?.StartRoutine(routine);
         }
 
@@ -33,10 +33,10 @@ public partial class DownLoadHelper
             handle = null;
         }
 
-        private IEnumerator<object?> Unpack()
+        /// <summary>Unpacks one archive into the folder, an entry a frame, then reports its error code.</summary>
+        private IEnumerator<object?> UnZip(string? zipfname, string targetDir, bool overWrite, bool removeOnEnd)
         {
-            var zipPath = UpdaterPaths.Writable(_packFile);
-            var unpacker = new ZipUnpacker(zipPath, Application.PersistentDataPath, overWrite: false, _updateAction);
+            var unpacker = new ZipUnpacker(zipfname, targetDir, overWrite, _updateAction);
             using (var steps = unpacker.Run())
             {
                 while (steps.MoveNext()) yield return steps.Current;
@@ -46,7 +46,7 @@ public partial class DownLoadHelper
             yield return null;
             routine = null;
             handle = null;
-            if (unpacker.ErrorCode == 0) File.Delete(zipPath!);
+            if (unpacker.ErrorCode == 0 && removeOnEnd) File.Delete(zipfname!);
         }
     }
 }

@@ -44,6 +44,7 @@ public static class KZipTool
     private static void WriteEntry(ZipArchive archive, string name, string content)
     {
         using var stream = archive.CreateEntry(name).Open();
-        stream.Write(Encoding.UTF8.GetBytes(content));
+        using var source = new StringDataSource(content).GetSource();
+        source.CopyTo(stream);
     }
 }

@@ -18,13 +18,16 @@ public static class TextureScaler
         var job = new ScaleJob(source, tex.Width, tex.Height, newWidth, newHeight, useBilinear);
         var cores = Math.Min(Environment.ProcessorCount, newHeight);
         var slice = newHeight / cores;
-        Parallel.For(0, cores, i => job.Rows(i * slice, i == cores - 1 ? newHeight : (i + 1) * slice));
+        Parallel.For(0, cores, i => job.Rows(new ThreadData(i * slice, i == cores - 1 ? newHeight : (i + 1) * slice)));
         if (tex.Resize(newWidth, newHeight))
         {
             tex.SetPixels32(job.Target);
             tex.Apply();
         }
     }
+
+    /// <summary>The rows one worker scales: from <paramref name="start"/> up to, not including, <paramref name="end"/>.</summary>
+    public readonly record struct ThreadData(int start, int end);
 
     private sealed class ScaleJob(Color32[] source, int width, int height, int newWidth, int newHeight, bool bilinear)
     {
@@ -33,9 +36,9 @@ public static class TextureScaler
 
         public Color32[] Target { get; } = new Color32[newWidth * newHeight];
 
-        public void Rows(int start, int end)
+        public void Rows(ThreadData slice)
         {
-            for (var y = start; y < end; y++)
+            for (var y = slice.start; y < slice.end; y++)
             {
                 for (var x = 0; x < newWidth; x++)
                     Target[y * newWidth + x] = bilinear ? Filtered(x, y) : Sample((int)(ratioX * x), (int)(ratioY * y));

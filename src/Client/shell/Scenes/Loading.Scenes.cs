@@ -27,13 +27,13 @@ public partial class Loading
     public static void UnLoadLoadingScene()
     {
         ActiveScene("Main", true);
-        SoundManager.ActiveAudioListener();
+        SoundPlayback.ActiveAudioListener();
     }
 
     public static void UnLoadFirstScene()
     {
         UnLoadScene("FirstScene");
-        SoundManager.ActiveAudioListener();
+        SoundPlayback.ActiveAudioListener();
     }
 
     /// <summary>Loads a scene for Lua; two frame ends after it has loaded it is activated, then Lua hears how it went.</summary>
@@ -79,7 +79,7 @@ public partial class Loading
             return;
         loader.Release();
         Log.Info("@UnLoadScene {0}", sceneName);
-        SoundManager.ReleaseAllClip();
+        SoundClipCache.ReleaseAllClip();
     }
 
     public static bool IsSceneLoaded(string sceneName) => LoadedScene(sceneName) != null;

@@ -65,7 +65,7 @@ public static partial class BattleUnitTools
     private static void Persist(Action apply)
     {
         apply();
-        DownLoadHelper.SaveGameSetting();
+        LocalDataFiles.SaveGameSetting();
     }
 
     private static void ShowFps(bool show)

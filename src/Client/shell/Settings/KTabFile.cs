@@ -143,6 +143,8 @@ public sealed class KTabFile : IKTabReadble, IDisposable
     {
         public int Row => row;
 
+        public KTabFile File => file;
+
         public string GetString(string columnName) => file.GetString(row, columnName);
 
         public int GetInteger(string columnName) => file.GetInteger(row, columnName);

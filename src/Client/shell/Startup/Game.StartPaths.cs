@@ -20,14 +20,14 @@ public partial class Game
     /// <summary>The updating path: Lua queries the version and downloads, then the main path runs.</summary>
     public IEnumerator OnLocalUpgradeStart()
     {
-        DownLoadHelper.ServerBaseUrl = BuildConfig.Instance!.InputUpgradeServer;
+        UpdateFlags.ServerBaseUrl = BuildConfig.Instance!.InputUpgradeServer;
         UpdateSignature.LogWhenUnauthenticated();
         SetPreloadRoot();
 
         var ui = UIModule.Instance;
         ui.LoadWindow("DownloadBKG", false);
         ui.LoadWindow("Download", false);
-        DownLoadHelper.IsDownloding = true;
+        UpdateFlags.IsDownloding = true;
         while (IsLoading("DownloadBKG") || IsLoading("Download"))
             yield return null;
         ui.OpenWindow("DownloadBKG");
@@ -43,7 +43,7 @@ public partial class Game
             while (fade.MoveNext())
                 yield return null;
 
-            while (DownLoadHelper.IsDownloding)
+            while (UpdateFlags.IsDownloding)
                 yield return null;
             LuaEvents.Emit("EUI.Down.PulseStepClear", 0f);
             LuaEvents.Emit("EUI.Down.PulseStepReset", PulseUpdate);
@@ -57,7 +57,7 @@ public partial class Game
                 yield return Wait.EndOfFrame;
             }
 
-            requery = DownLoadHelper.IsReloadLuaModule;
+            requery = UpdateFlags.IsReloadLuaModule;
             if (requery)
                 ReloadLua();
             LuaEvents.Emit("EUI.Down.PulseStepFinish", PulseUpdate);
@@ -85,7 +85,7 @@ public partial class Game
 
         if (!LuaModule.CallStartScript("GameStart"))
             yield break;
-        var showLoadingScene = !haveDownload || DownLoadHelper.IsNewInstall;
+        var showLoadingScene = !haveDownload || UpdateFlags.IsNewInstall;
         var sceneManager = BindSceneManager();
 
         if (sceneManager != null)
@@ -145,7 +145,7 @@ public partial class Game
         {
             LuaEvents.Emit("EUI.LoginShowPlayButton", false);
             LuaEvents.Emit("EUI.LoginSkipCutScene", null);
-            while (!DownLoadHelper.IsMyCityInitFinished)
+            while (!UpdateFlags.IsMyCityInitFinished)
             {
                 if (Loading.IsSceneLoading > 0)
                     Pulse(PulseCity);
@@ -245,28 +245,28 @@ public partial class Game
 
     private IEnumerator ApplyUpdate()
     {
-        if (DownLoadHelper.IsUpdatedI18N)
+        if (UpdateFlags.IsUpdatedI18N)
         {
             I18NModule.Reset();
             Log.Info("Reset I18N.\n");
         }
         var downloadController = UIModule.Instance.GetUIBase("Download") as LuaUIController;
-        if (DownLoadHelper.IsReloadLuaModule)
+        if (UpdateFlags.IsReloadLuaModule)
         {
             downloadController?.ClearLuaTableCache();
             LuaModule.ClearAllCache();
             Log.Info("ClearLuaTableCache.\n");
         }
-        if (DownLoadHelper.IsUpdatedManifest)
+        if (UpdateFlags.IsUpdatedManifest)
         {
             AssetBundleLoader.PreLoadManifest(true);
             Log.Info("Reset AssetManifest.\n");
         }
-        if (DownLoadHelper.IsUpdateServData)
+        if (UpdateFlags.IsUpdateServData)
         {
             yield return BuildConfig.InitBuildConfig(config =>
             {
-                DownLoadHelper.ServerBaseUrl = config.InputUpgradeServer;
+                UpdateFlags.ServerBaseUrl = config.InputUpgradeServer;
                 Log.Info(" Reload server config success");
             });
         }
@@ -280,14 +280,14 @@ public partial class Game
         while (init.MoveNext())
         {
         }
-        DownLoadHelper.LoadLocalVersion();
+        LocalDataFiles.LoadLocalVersion();
         if (UIModule.Instance.GetUIBase("Download") is LuaUIController downloadController)
         {
             downloadController.OnInit();
             downloadController.OnOpen();
         }
-        DownLoadHelper.IsReloadLuaModule = false;
-        DownLoadHelper.IsDownloding = true;
+        UpdateFlags.IsReloadLuaModule = false;
+        UpdateFlags.IsDownloding = true;
     }
 
     private SceneManager? BindSceneManager()

@@ -44,7 +44,7 @@ public partial class Game : KSGame
             }
             config.DefaultgServer = (Servers)value;
             config.InputServer = servers[value];
-            DownLoadHelper.ServerBaseUrl = config.InputServer;
+            UpdateFlags.ServerBaseUrl = config.InputServer;
             Log.Info("==Change Server Index to {0}\n", value);
         }
     }
@@ -80,8 +80,8 @@ public partial class Game : KSGame
         GameRandom.Seed(unchecked((int)Time.UtcNow.Ticks));
         Tweens.SetCapacity(500, 20);
         LuaModule.CallScript("Launcher");
-        DownLoadHelper.LoadLocalVersion();
-        DownLoadHelper.LoadGameSetting();
+        LocalDataFiles.LoadLocalVersion();
+        LocalDataFiles.LoadGameSetting();
     }
 
     public override IEnumerator OnGameStart()
@@ -93,8 +93,8 @@ public partial class Game : KSGame
         BattleUnitTools.Init();
 
         Loading.IsSceneLoading = -1;
-        DownLoadHelper.IsNewInstall = false;
-        DownLoadHelper.IsMyCityInitFinished = false;
+        UpdateFlags.IsNewInstall = false;
+        UpdateFlags.IsMyCityInitFinished = false;
 
         var threshold = GetMoveThreshold(Screen.Width, 1920, 5, 7680, 60);
         if (Engine.UI.EventSystem.Current is { } eventSystem)

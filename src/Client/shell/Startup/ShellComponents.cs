@@ -21,6 +21,7 @@ public static class ShellComponents
             .Field("LuaPath", b => b.LuaPath, (b, v) => b.LuaPath = v);
         ComponentRegistry.Register<WindowInteractHelper>();
         ComponentRegistry.Register<ObbDownloadHelper>();
+        ComponentRegistry.Register<ObbPreloadGroup>();
         SceneComponents.Register();
         ComponentRegistry.Register<BattleCore>();
         ComponentRegistry.Register<BattleMapPathInfo>()

@@ -17,6 +17,19 @@ public static class ObjectTree
         }
     }
 
+    /// <summary>Marks the object and every descendant static, breadth first.</summary>
+    public static void SetStaticRecursively(GameObject go)
+    {
+        var queue = new Queue<Transform>();
+        queue.Enqueue(go.Transform);
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            t.GameObject.IsStatic = true;
+            for (var i = 0; i < t.ChildCount; i++) queue.Enqueue(t.GetChild(i));
+        }
+    }
+
     public static void SetChild(Transform child, Transform parent, bool selfRotation = false, bool selfScale = false)
     {
         child.SetParent(parent, false);
