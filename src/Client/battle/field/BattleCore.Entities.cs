@@ -28,10 +28,31 @@ public partial class BattleCore
     public SkillBuffEntity NewSkillBuff(SkillBuffDefine row, BattleUnit victim)
     {
         var buff = GraphObjectPool<SkillBuffEntity>.New();
-        buff.Init(row, victim, row.Sprite.Length > 0 ? SpriteTools.GetSprite(row.Sprite) : null);
+        buff.Init(row, victim, row.Sprite.Length > 0 ? SpriteTools.GetSprite(row.Sprite) : null,
+            row.OverlapColor.Length > 0 ? SpriteTools.ParseColor(row.OverlapColor) : null);
         _buffEntityList.Add(buff);
-        buff.CreateEffectObj();
+        CreateBuffEffect(buff, victim);
         return buff;
+    }
+
+    /// <summary>The buff's bound effect, a pooled clone at the victim's buff node.</summary>
+    private static void CreateBuffEffect(SkillBuffEntity buff, BattleUnit victim)
+    {
+        if (buff.BindEffect.Length == 0) return;
+        var node = victim.GetDummyNodeByName("BuffNode");
+        var clone = KEPrefabPool.NewCloneObj(buff.BindEffect, node.Position, node, true);
+        if (clone != null)
+        {
+            clone.Transform.LocalPosition = Vector3.Zero;
+            clone.Transform.LocalRotation = Quaternion.Identity;
+        }
+        buff.SetEffectObj(buff.BindEffect, clone);
+    }
+
+    private static void DestroyBuffEffect(SkillBuffEntity buff)
+    {
+        var (prefabName, clone) = buff.TakeEffectObj();
+        if (clone != null) KEPrefabPool.ReturnCloneObj(prefabName, clone);
     }
 
     partial void UpdateBattleEntities()
@@ -76,7 +97,7 @@ public partial class BattleCore
                 continue;
             }
             _buffEntityList.RemoveAt(i);
-            buff.DestroyEffectObj();
+            DestroyBuffEffect(buff);
             GraphObjectPool<SkillBuffEntity>.Release(buff);
         }
     }
@@ -92,7 +113,7 @@ public partial class BattleCore
     {
         foreach (var buff in _buffEntityList)
         {
-            buff.DestroyEffectObj();
+            DestroyBuffEffect(buff);
             GraphObjectPool<SkillBuffEntity>.Release(buff);
         }
         _buffEntityList.Clear();

@@ -1,4 +1,3 @@
-using Corvane;
 using Engine;
 using table;
 
@@ -22,12 +21,17 @@ public sealed class SkillBuffEntity : IPoolable
     public UnitBusyingFlag _flag;
     public int _flagValue;
     private bool _ended;
+    private Color? _overlapColor;
 
     /// <summary>Ended and waiting for the battle's buff pass to release it.</summary>
     public bool IsEnded => _ended;
 
-    public void Init(SkillBuffDefine row, BattleUnit victim, Sprite? sprite)
+    /// <summary>The row's bound effect template; empty for none.</summary>
+    public string BindEffect => _buffCfg?.BindEffect ?? "";
+
+    public void Init(SkillBuffDefine row, BattleUnit victim, Sprite? sprite, Color? overlapColor)
     {
+        _overlapColor = overlapColor;
         _buffCfg = row;
         _skillBuffId = row.SkillBuffId;
         _endTime = 0f;
@@ -57,10 +61,9 @@ public sealed class SkillBuffEntity : IPoolable
         if (_buffCfg.Counter.UpValue > 0 && !OnNewRequestInCounter()) return;
         var victim = _victim;
         var changed = SkillBuffEndFlag.None;
-        Color colour = default;
-        if (_buffCfg.OverlapColor.Length > 0)
+        Color colour = _overlapColor ?? default;
+        if (_overlapColor != null)
         {
-            colour = SpriteTools.ParseColor(_buffCfg.OverlapColor);
             victim.SetOverlapColor(true, colour);
             changed |= SkillBuffEndFlag.OverlapColorChg;
         }
@@ -119,24 +122,20 @@ public sealed class SkillBuffEntity : IPoolable
         undo?.Invoke();
     }
 
-    public GameObject? CreateEffectObj()
+    /// <summary>Keeps the effect object cloned for the buff at its victim's buff node.</summary>
+    public void SetEffectObj(string prefabName, GameObject? effectObj)
     {
-        if (_buffCfg == null || _buffCfg.BindEffect.Length == 0 || _victim == null) return null;
-        var node = _victim.GetDummyNodeByName("BuffNode");
-        _prefabName = _buffCfg.BindEffect;
-        _effectObj = KEPrefabPool.NewCloneObj(_prefabName, node.Position, node, true);
-        if (_effectObj != null)
-        {
-            _effectObj.Transform.LocalPosition = Vector3.Zero;
-            _effectObj.Transform.LocalRotation = Quaternion.Identity;
-        }
-        return _effectObj;
+        _prefabName = prefabName;
+        _effectObj = effectObj;
     }
 
-    public void DestroyEffectObj()
+    /// <summary>Hands the effect object back for its pool and forgets it.</summary>
+    public (string PrefabName, GameObject? EffectObj) TakeEffectObj()
     {
-        if (_effectObj != null) KEPrefabPool.ReturnCloneObj(_prefabName, _effectObj);
+        var taken = (_prefabName, _effectObj);
+        _prefabName = "";
         _effectObj = null;
+        return taken;
     }
 
     public void OnEnterPool()
@@ -155,5 +154,6 @@ public sealed class SkillBuffEntity : IPoolable
         _flag = UnitBusyingFlag.None;
         _flagValue = 0;
         _ended = false;
+        _overlapColor = null;
     }
 }
