@@ -58,7 +58,7 @@ public class WholeBattleBenchmarks
             local groups = { {{string.Join(", ", Groups)}} }
             for i = 0, {{UnitsPerCamp - 1}} do
                 for _, offense in ipairs({ true, false }) do
-                    local unit = core:AddUnit(i, "Unit/Soldier", Engine.Vector3.New(offense and -0.75 or 0.75, 0, (i - 5) * 1.5), offense)
+                    local unit = core:AddUnit(i, "Unit/Soldier", Engine.Vector3.New((offense and -1 or 1) * (0.75 + (i // 5) * 1.5), 0, (i % 5 - 2) * 1.5), offense)
                     local data = BattleUnitCoreData.New()
                     data.id = (offense and 100 or 200) + i
                     data.unitType = 1
@@ -87,24 +87,10 @@ public class WholeBattleBenchmarks
         int first = BattleCore.logicFrame;
         while (core.IsPlaying)
         {
-            GiveTargets(core);
             _clock.Advance(BattleCore.logicInterval);
             EngineLoop.Tick();
         }
         return BattleCore.logicFrame - first;
-    }
-
-    // The units do not search their own targets yet: each takes the live enemy nearest in the column.
-    private static void GiveTargets(BattleCore core)
-    {
-        foreach (var unit in core.Units)
-        {
-            if (unit.IsDestroyed || unit.AttackTarget is BattleUnit { IsDestroyed: false }) continue;
-            var enemy = (unit.IsOffenseClamp() ? core.Defense : core.Offense).Where(e => !e.IsDestroyed)
-                .MinBy(e => Math.Abs(e.Index - unit.Index) * 2 + (e.Index < unit.Index ? 0 : 1));
-            unit.AttackTarget = enemy;
-            unit.MoveAgent!.Target = enemy?.MoveAgent;
-        }
     }
 
     private void RunFramesUntil(Func<bool> done, double frameTime)

@@ -1,15 +1,13 @@
 using System.Globalization;
 using System.Text;
 using Client.Tests.Harness;
-using Engine;
 using Lumora;
 
 namespace Client.Tests.Skills;
 
 /// <summary>
-/// An automatic battle of the sample tables, set up from Lua in the started client, run headless to its
-/// result. The units stand in reach of each other on a scanned grid; until the units search their own
-/// targets, each unit without a live target is given the nearest live enemy (ties by mover id) every frame.
+/// An automatic battle of the sample tables, set up from Lua in the started client and run headless to its
+/// result: the units search their targets, walk to them and cast on their own.
 /// </summary>
 public sealed class SampleBattle(ClientHarness client)
 {
@@ -51,13 +49,6 @@ public sealed class SampleBattle(ClientHarness client)
     public void Start(int perCamp, uint seed)
     {
         Run(SetUp(perCamp));
-        var graph = new GridGraph();
-        graph.SetDimensions(40, 40, 0.5f);
-        graph.Scan();
-        GridGraph.Active = graph;
-        Core.MoveableMapHelper.Init();
-        foreach (var unit in Core.Units)
-            unit.MoveAgent!.MoveableHelper = Core.MoveableMapHelper;
         Run("KEGUITools.GetBattleCore():InitBattleOnEnter()");
         BattleCore.LogicRand.SetSeed(seed);
     }
@@ -68,7 +59,6 @@ public sealed class SampleBattle(ClientHarness client)
         int lastFrame = -1;
         bool ended = client.RunUntil(() =>
         {
-            GiveTargets();
             if (BattleCore.logicFrame != lastFrame && Core.IsPlaying)
             {
                 lastFrame = BattleCore.logicFrame;
@@ -85,28 +75,6 @@ public sealed class SampleBattle(ClientHarness client)
         foreach (var unit in Core.Units)
             line.Append(' ').Append(unit.CoreData!.hp.ToString(CultureInfo.InvariantCulture));
         return line.ToString();
-    }
-
-    private void GiveTargets()
-    {
-        foreach (var unit in Core.Units)
-        {
-            if (unit.IsDestroyed || unit.AttackTarget is BattleUnit { IsDestroyed: false }) continue;
-            BattleUnit? nearest = null;
-            float best = float.MaxValue;
-            foreach (var enemy in unit.IsOffenseClamp() ? Core.Defense : Core.Offense)
-            {
-                if (enemy.IsDestroyed) continue;
-                float d = unit.DistanceSqr(enemy);
-                if (d < best || (d == best && enemy.MoverId < nearest!.MoverId))
-                {
-                    best = d;
-                    nearest = enemy;
-                }
-            }
-            unit.AttackTarget = nearest;
-            unit.MoveAgent!.Target = nearest?.MoveAgent;
-        }
     }
 
     private static string? Result()

@@ -15,8 +15,8 @@ public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
     private const string ExpectedResult = "BattleFailed";
-    private const string ExpectedLastLine = "258 0 116 40 1736 0 1040 0 608 0 332";
-    private const string ExpectedDigest = "4DD13CD7861C60BA62477CEDC20B6FC54F5012F3F3EC98632301776CA5CC8985";
+    private const string ExpectedLastLine = "245 0 116 160 1952 0 1040 0 608 0 332";
+    private const string ExpectedDigest = "07940659BA1CF78CB1103AD5E444D842CE9EE30C506C400284534BF946B5F733";
 
     public void Dispose() => GridGraph.Active = null;
 
@@ -64,8 +64,7 @@ public sealed class SampleBattleTests : IDisposable
         var battle = new SampleBattle(client);
         battle.Start(5, Seed);
         var result = battle.RunToEnd();
-        // The placement before the fight looks for targets that only this test's stand-in gives.
-        Assert.DoesNotContain(client.Errors(), e => !e.Contains("Find expect failed, Target == null"));
+        Assert.Empty(client.Errors());
         return (result, battle.Trace);
     }
 

@@ -175,7 +175,7 @@ public sealed partial class BattleUnit
     /// <summary>Death: the killer drops its target, every buff ends, and a fighter (not a summon) raises UnitDestroyed.</summary>
     public void OnUnitDestroyed(BattleUnit? damageSource)
     {
-        if (damageSource != null && damageSource.AttackTarget == this) damageSource.AttackTarget = null;
+        if (damageSource != null && damageSource.AttackTarget == this) damageSource.RemoveTarget();
         RemoveAllSkillBuffs();
         if (!IsSummoned) BattleCore.Instance?.FireEventID((int)BattleEventCode.UnitDestroyed, this);
         LogFormat("UnitDestroyed");

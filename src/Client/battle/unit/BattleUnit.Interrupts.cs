@@ -10,7 +10,7 @@ public sealed partial class BattleUnit
         if (IsBusyingFlag(UnitBusyingFlag.ShiftWithPos))
         {
             RemoveBusyingFlag(UnitBusyingFlag.ShiftWithPos);
-            _moveAgent?.DoStopTween(MoveTweenMode.Horizontal, false);
+            DoStopTweenHorizontal();
         }
         long groupId = _castting?.GroupID ?? 0;
         StopCast();

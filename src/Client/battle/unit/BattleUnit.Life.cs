@@ -76,6 +76,7 @@ public sealed partial class BattleUnit
         ResetVariable();
         ResetSkillGroups();
         StopMove();
+        ResetPosForReady(haveToward);
         SkillHandler.ResetState();
         SetOverlapColor(false, OverlapRemoveAll);
         SetAttackSpeed(1f);

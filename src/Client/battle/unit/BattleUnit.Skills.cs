@@ -209,7 +209,7 @@ public sealed partial class BattleUnit
         var aim = FixTargetPos(_castting.Config.FixTargetMode, single._moveAgent, _moveAgent);
         var handler = SkillHandler;
         _castShape = SkillCastHelper.PickeTargetsBySkill(this, sk, aim, handler.GetTargetsAOE(), single);
-        SkillMoves.FaceTo(this, aim);
+        FaceTo(aim);
         handler.SetTargetPoint(aim, _moveAgent.Position);
         LogFormat("CastSkill targets cnt={0}. GroupID={1} FixTargetMode={2}", handler.GetTargetsAOE().Count, _castting.GroupID, _castting.Config.FixTargetMode);
         _castHavePrepare = !_castting.IsNormal;
@@ -238,7 +238,7 @@ public sealed partial class BattleUnit
         var aim = targetMover.GetPosition();
         _castShape = SkillCastHelper.PickeTargetsBySkill(this, sk, aim, handler.GetTargetsAOE(), target);
         LogFormat("CastSkill targets cnt={0}. ", handler.GetTargetsAOE().Count);
-        SkillMoves.FaceTo(this, targetMover.Position);
+        FaceTo(targetMover.Position);
         _castHavePrepare = true;
         handler.SetTargetPoint(targetMover.Position, _moveAgent?.Position ?? Transform.Position);
         handler.BeginCast(true);

@@ -23,7 +23,7 @@ public sealed class SkillAttractShiftBuilder : SkillAffectBuilder
             var end = mover.Position + offset / distance * (speed * duration);
             target.InterrupteByRequestFlag(UnitBusyingFlag.ShiftWithPos);
             target.RequestBusyingFlag(UnitBusyingFlag.ShiftWithPos, duration, owner);
-            SkillMoves.TweenTo(target, duration, end, false, null);
+            target.DoTweenTo(duration, end, false, true, null);
             if (BattleCore.logicLog) owner.LogFormat("Attract 2# target={0} dir={1} dur={2} distance={3}.", target.ID, offset, duration, distance);
         });
     }

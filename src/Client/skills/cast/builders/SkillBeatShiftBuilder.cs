@@ -12,7 +12,7 @@ public sealed class SkillBeatShiftBuilder : SkillAffectBuilder
         float speed = affect.P1 / 100f;
         float duration = affect.P2 / 1000f;
         float distance = speed * duration;
-        var castDirection = SkillMoves.Direction(owner, skgHandler.GetTargetPoint());
+        var castDirection = owner.GetDirction(skgHandler.GetTargetPoint());
         var ownerPos = owner.MoveAgent?.Position ?? owner.Transform.Position;
         skgHandler.ForEachTargets(target =>
         {
@@ -21,7 +21,7 @@ public sealed class SkillBeatShiftBuilder : SkillAffectBuilder
             var end = mover.Position + direction * distance;
             target.InterrupteByRequestFlag(UnitBusyingFlag.ShiftWithPos);
             target.RequestBusyingFlag(UnitBusyingFlag.ShiftWithPos, duration, owner);
-            SkillMoves.TweenTo(target, duration, end, false, null);
+            target.DoTweenTo(duration, end, false, true, null);
             if (BattleCore.logicLog) owner.LogFormat("Beat target={0} dir={1} dur={2} distance={3}.", target.ID, direction, duration, distance);
         });
     }

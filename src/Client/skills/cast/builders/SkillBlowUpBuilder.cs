@@ -15,7 +15,7 @@ public sealed class SkillBlowUpBuilder : SkillAffectBuilder
             if (!target.IsCanRequestFlag(UnitBusyingFlag.BlowUp)) return;
             target.InterrupteCastting();
             target.RequestBusyingFlag(UnitBusyingFlag.BlowUp, duration, owner);
-            SkillMoves.BlowUp(target, duration, rise);
+            target.DoBlowUp(duration, rise);
         });
         if (BattleCore.logicLog) owner.LogFormat("Blow up dur:{0} upDamp:{1} cnt:{2}", duration, rise, skgHandler.GetTargetsAOE().Count);
     }

@@ -10,9 +10,10 @@ public sealed class SkillDirectShiftBuilder : SkillAffectBuilder
         var owner = skgHandler.GetOwner();
         float speed = affect.P1 / 100f;
         float duration = affect.P2 / 1000f;
-        var end = SkillMoves.ToTargetPosition(owner, skgHandler.GetTargetPoint(), speed * duration, false);
+        var from = owner.MoveAgent?.Position ?? owner.Transform.Position;
+        var end = from + owner.GetDirction(skgHandler.GetTargetPoint()) * (speed * duration);
         if (duration > 0f) owner.RequestBusyingFlag(UnitBusyingFlag.ShiftWithPos, duration, owner);
-        if (speed > 0f) SkillMoves.FaceTo(owner, end);
-        SkillMoves.TweenTo(owner, duration, end, false, null);
+        if (speed > 0f) owner.FaceTo(end);
+        owner.DoTweenTo(duration, end, false, true, null);
     }
 }

@@ -16,8 +16,8 @@ public sealed class SkillExpectShiftBuilder : SkillAffectBuilder
         float t = MathF.Max(0.1f, speed > 0f ? distance / speed : 0f);
         float duration = MathF.Ceiling(t / 0.1f) * 0.1f;
         owner.RequestBusyingFlag(UnitBusyingFlag.ShiftWithPos, duration, owner);
-        if (speed > 0f) SkillMoves.FaceTo(owner, expect);
-        SkillMoves.TweenTo(owner, duration, expect, true, () => owner.ProcessTask("tween_end", false));
+        if (speed > 0f) owner.FaceTo(expect);
+        owner.DoTweenTo(duration, expect, true, true, () => owner.ProcessTask("tween_end", false));
         skgHandler.ChangeSkillEndTime((int)MathF.Floor(duration * 1000f), owner.CasttingGroup, sk);
         if (BattleCore.logicLog)
             owner.LogFormat("ExpectShift {0}=>{1} cost={2} dist={3} vel={4}.", mover.Position, expect, duration, distance, speed);

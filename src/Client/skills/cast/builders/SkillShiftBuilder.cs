@@ -10,6 +10,6 @@ public sealed class SkillShiftBuilder : SkillAffectBuilder
         var owner = skgHandler.GetOwner();
         float duration = affect.P1 / 1000f;
         if (duration > 0f) owner.RequestBusyingFlag(UnitBusyingFlag.ShiftWithPos, duration, owner);
-        SkillMoves.TweenTo(owner, duration, skgHandler.GetTargetPoint(), false, null);
+        owner.DoTweenTo(duration, skgHandler.GetTargetPoint(), false, true, null);
     }
 }
