@@ -22,7 +22,7 @@ public class LuaScriptBenchmarks
         File.WriteAllText(Path.Combine(streaming, "Lua", "Data", "Big.lua.bytes"), BigScript(200 * 1024), Encoding.UTF8);
         EngineLoop.Reset(new EngineHost { DataDirectory = Path.Combine(_folder, "persistent"), StreamingAssetsDirectory = streaming });
         EngineLog.WriteToConsole = false;
-        AppEngine.PreloadConfigsFromText("[Lumora.Lua]\nLuaPath = Lua");
+        AppConfig.PreloadConfigsFromText("[Lumora.Lua]\nLuaPath = Lua");
         _lua = LuaModule.Instance = new LuaModule();
         _lua.Import("Data.Big");
     }

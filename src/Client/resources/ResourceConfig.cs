@@ -5,9 +5,9 @@ internal static class ResourceConfig
 {
     const string Section = "Corvane";
 
-    public static string ProductRelPath => AppEngine.GetConfig(Section, "ProductRelPath", "Product");
-    public static string AssetBundleBuildRelPath => AppEngine.GetConfig(Section, "AssetBundleBuildRelPath", "Product/Bundles");
-    public static string StreamingBundlesFolderName => AppEngine.GetConfig(Section, "StreamingBundlesFolderName", "Bundles");
-    public static string AssetBundleExt => AppEngine.GetConfig(Section, "AssetBundleExt", ".bytes");
-    public static bool IsLoadAssetBundle => AppEngine.GetConfigInt(Section, "IsLoadAssetBundle", 1) != 0;
+    public static string ProductRelPath => AppConfig.GetConfig(Section, "ProductRelPath", "Product");
+    public static string AssetBundleBuildRelPath => AppConfig.GetConfig(Section, "AssetBundleBuildRelPath", "Product/Bundles");
+    public static string StreamingBundlesFolderName => AppConfig.GetConfig(Section, "StreamingBundlesFolderName", "Bundles");
+    public static string AssetBundleExt => AppConfig.GetConfig(Section, "AssetBundleExt", ".bytes");
+    public static bool IsLoadAssetBundle => AppConfig.GetConfigInt(Section, "IsLoadAssetBundle", 1) != 0;
 }

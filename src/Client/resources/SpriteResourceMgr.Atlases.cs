@@ -92,6 +92,11 @@ public partial class SpriteResourceMgr
         if (string.IsNullOrEmpty(tag) || atlas == null)
             return;
         NewAtlasInfo(atlas, tag);
+        QueueLoaded(tag);
+    }
+
+    void QueueLoaded(string tag)
+    {
         _atlasLoadedQueue.Enqueue(tag);
         _atlasWasLoadedThisFrame = true;
     }
@@ -182,8 +187,17 @@ public partial class SpriteResourceMgr
 
     public string? GetTag(Texture2D? texture) => texture != null && _textureToInfo.TryGetValue(texture, out var info) ? info.Tag : null;
 
-    public void AddOnAtlasLoaded(string tag, Action callback) =>
+    /// <summary>
+    /// Combines a callback into the tag's list. When the atlas is already there (loaded, or preloaded
+    /// before anyone listened), the list runs after this frame: a listener never waits for an atlas that
+    /// has arrived.
+    /// </summary>
+    public void AddOnAtlasLoaded(string tag, Action callback)
+    {
         _atlasLoadedAct[tag] = _atlasLoadedAct.GetValueOrDefault(tag) + callback;
+        if (IsAtlasExisted(tag) || (_preloadAtlasTag.Contains(tag) && _preloadAtlasMap.ContainsKey(tag)))
+            QueueLoaded(tag);
+    }
 
     public void RemoveOnAtlasLoaded(string tag, Action callback)
     {

@@ -63,11 +63,6 @@ public partial class SpriteResourceMgr
         }
     }
 
-    // A preloaded atlas has a record but no sprite table: its sprites are in the flat table.
-    Sprite? LoadedSprite(string tag, string spriteName) =>
-        _tagToSprites.TryGetValue(tag, out var sprites) && sprites.TryGetValue(spriteName, out var sprite) ? sprite
-        : _spritesMap.GetValueOrDefault(spriteName);
-
     static bool FindInOutlets(Image image, string spriteName, string tag, out Sprite? found)
     {
         foreach (var outlet in GetLuaOutletArray(image) ?? [])

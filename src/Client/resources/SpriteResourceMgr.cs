@@ -129,8 +129,14 @@ public partial class SpriteResourceMgr : Behaviour
     {
         if (string.IsNullOrEmpty(tag) || string.IsNullOrEmpty(spriteName))
             return _defaultSprite;
-        return _tagToSprites.TryGetValue(tag, out var sprites) && sprites.TryGetValue(spriteName, out var sprite) ? sprite : _defaultSprite;
+        return LoadedSprite(tag, spriteName) ?? _defaultSprite;
     }
+
+    // A preloaded atlas records no sprite table of its own: its sprites are in the flat table.
+    Sprite? LoadedSprite(string tag, string spriteName) =>
+        _tagToSprites.TryGetValue(tag, out var sprites) ? sprites.GetValueOrDefault(spriteName)
+        : _preloadAtlasTag.Contains(tag) ? _spritesMap.GetValueOrDefault(spriteName)
+        : null;
 
     protected override void LateUpdate() => RunAtlasLoadedCallbacks();
 

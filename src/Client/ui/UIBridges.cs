@@ -22,7 +22,7 @@ internal static class UIBridges
     /// <summary>The configured bridge, or null when none is named or the name is unknown.</summary>
     public static IUIBridge? FromConfiguration()
     {
-        var name = AppEngine.GetConfig("Corvane.UI", "UIModuleBridge", false);
+        var name = AppConfig.GetConfig("Corvane.UI", "UIModuleBridge", false);
         if (string.IsNullOrEmpty(name))
             return null;
         if (!Known.TryGetValue(name, out var create))

@@ -49,6 +49,22 @@ public static class PathGuard
         return fullPath;
     }
 
+    /// <summary>
+    /// Text from outside reduced to a file-name token: only ASCII letters, digits, '_' and '-', at most
+    /// <paramref name="maxLength"/> of them; empty when none is left.
+    /// </summary>
+    public static string FileNameToken(string? text, int maxLength = 64)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var token = new System.Text.StringBuilder(Math.Min(text.Length, maxLength));
+        foreach (char c in text)
+        {
+            if (token.Length == maxLength) break;
+            if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-') token.Append(c);
+        }
+        return token.ToString();
+    }
+
     private static bool HasDriveOrScheme(string path)
     {
         int colon = path.IndexOf(':');

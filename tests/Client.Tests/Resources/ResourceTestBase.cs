@@ -30,7 +30,7 @@ public abstract class ResourceTestBase : IDisposable
         });
         Log = new LogCapture();
         // No built-in texts here: an empty configuration, so every look-up takes its default.
-        AppEngine.PreloadConfigsFromText("");
+        AppConfig.PreloadConfigsFromText("");
         Lumora.LuaModule.ResetInstance();
         _ = KResourceModule.Instance;
     }
@@ -61,7 +61,7 @@ public abstract class ResourceTestBase : IDisposable
     }
 
     protected static void UseConfig(string key, string value) =>
-        AppEngine.PreloadConfigsFromText($"[Corvane]\n{key} = {value}\n");
+        AppConfig.PreloadConfigsFromText($"[Corvane]\n{key} = {value}\n");
 
     /// <summary>The "[Request]" log lines in order, with the bundle folder's URL prefix taken off.</summary>
     protected List<string> Requests()
@@ -73,7 +73,7 @@ public abstract class ResourceTestBase : IDisposable
 
     public void Dispose()
     {
-        AppEngine.PreloadConfigs(forceReload: true);
+        AppConfig.PreloadConfigs(forceReload: true);
         EngineLoop.Reset();
         Log.Dispose();
         Directory.Delete(Root, recursive: true);

@@ -7,9 +7,9 @@ public sealed class AppConfigsTests : ShellTest
     [Fact]
     public void Without_AppConfigs_the_defaults_serve_and_the_missing_text_is_logged()
     {
-        Assert.Equal(".bytes", AppEngine.GetConfig("Corvane", "AssetBundleExt", true));
-        Assert.Equal("(I18N/.*)|(StringsTable.*)", AppEngine.GetConfig("Corvane.Setting", "SettingCodeIgnorePattern", true));
-        Assert.Null(AppEngine.GetConfig("Lumora.Lua", "LuaPath", true));
+        Assert.Equal(".bytes", AppConfig.GetConfig("Corvane", "AssetBundleExt", true));
+        Assert.Equal("(I18N/.*)|(StringsTable.*)", AppConfig.GetConfig("Corvane.Setting", "SettingCodeIgnorePattern", true));
+        Assert.Null(AppConfig.GetConfig("Lumora.Lua", "LuaPath", true));
 
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "can't load appconfigs"));
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "Cannot get config, section: Lumora.Lua, key: LuaPath"));
@@ -26,11 +26,11 @@ public sealed class AppConfigsTests : ShellTest
             LuaPath = Lua
             """);
 
-        Assert.Equal(".pack", AppEngine.GetConfig(CorvaneDefaultConfigs.AssetBundleExt));
-        Assert.Equal("1", AppEngine.GetConfig("Corvane", "IsLoadAssetBundle", true));
-        Assert.Equal("Lua", AppEngine.GetConfig("Lumora.Lua", "LuaPath", true));
-        Assert.Equal("level", AppEngine.PreloadConfigs(false).GetConfig("", "top", false));
-        Assert.Equal("Corvane.UI.UGUIBridge", AppEngine.GetConfig("Corvane.UI", "UIModuleBridge", true));
+        Assert.Equal(".pack", AppConfig.GetConfig(CorvaneDefaultConfigs.AssetBundleExt));
+        Assert.Equal("1", AppConfig.GetConfig("Corvane", "IsLoadAssetBundle", true));
+        Assert.Equal("Lua", AppConfig.GetConfig("Lumora.Lua", "LuaPath", true));
+        Assert.Equal("level", AppConfig.PreloadConfigs(false).GetConfig("", "top", false));
+        Assert.Equal("Corvane.UI.UGUIBridge", AppConfig.GetConfig("Corvane.UI", "UIModuleBridge", true));
         Assert.False(Logged.Contains("can't load appconfigs"));
     }
 
@@ -42,8 +42,8 @@ public sealed class AppConfigsTests : ShellTest
     public void GetConfigInt_falls_back_on_anything_not_an_integer(string value, int expected)
     {
         UseAppConfigs("[S]\nK = " + value);
-        Assert.Equal(expected, AppEngine.GetConfigInt("S", "K", 5));
-        Assert.Equal(5, AppEngine.GetConfigInt("S", "Missing", 5));
+        Assert.Equal(expected, AppConfig.GetConfigInt("S", "K", 5));
+        Assert.Equal(5, AppConfig.GetConfigInt("S", "Missing", 5));
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public sealed class AppConfigsTests : ShellTest
     public void GetConfigBool_reads_only_true_and_false(string value, bool defaultValue, bool expected)
     {
         UseAppConfigs("[S]\nK = " + value);
-        Assert.Equal(expected, AppEngine.GetConfigBool("S", "K", defaultValue));
+        Assert.Equal(expected, AppConfig.GetConfigBool("S", "K", defaultValue));
     }
 
     [Fact]
@@ -63,9 +63,9 @@ public sealed class AppConfigsTests : ShellTest
     {
         UseAppConfigs("[S]\n; a comment = no\nK =\tvalue\t\nnot a key line\nK2=x");
 
-        Assert.Equal("value", AppEngine.GetConfig("S", "K", "?"));
-        Assert.Equal("x", AppEngine.GetConfig("S", "K2", "?"));
-        Assert.Null(AppEngine.GetConfig("S", "; a comment", false));
+        Assert.Equal("value", AppConfig.GetConfig("S", "K", "?"));
+        Assert.Equal("x", AppConfig.GetConfig("S", "K2", "?"));
+        Assert.Null(AppConfig.GetConfig("S", "; a comment", false));
         Assert.True(Logged.Contains(Engine.LogLevel.Warning, "not a key line"));
     }
 
@@ -98,14 +98,14 @@ public sealed class AppConfigsTests : ShellTest
     public void A_forced_reload_reads_the_text_again()
     {
         UseAppConfigs("[S]\nK = 1");
-        Assert.Equal("1", AppEngine.GetConfig("S", "K", "?"));
+        Assert.Equal("1", AppConfig.GetConfig("S", "K", "?"));
 
         SetBuiltIn("AppConfigs", "[S]\nK = 2");
-        Assert.Equal("1", AppEngine.GetConfig("S", "K", "?"));
-        AppEngine.PreloadConfigs(true);
-        Assert.Equal("2", AppEngine.GetConfig("S", "K", "?"));
+        Assert.Equal("1", AppConfig.GetConfig("S", "K", "?"));
+        AppConfig.PreloadConfigs(true);
+        Assert.Equal("2", AppConfig.GetConfig("S", "K", "?"));
 
-        AppEngine.PreloadConfigsFromText("[S]\nK = 3");
-        Assert.Equal("3", AppEngine.GetConfig("S", "K", "?"));
+        AppConfig.PreloadConfigsFromText("[S]\nK = 3");
+        Assert.Equal("3", AppConfig.GetConfig("S", "K", "?"));
     }
 }

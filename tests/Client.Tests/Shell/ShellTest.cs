@@ -49,7 +49,7 @@ public abstract class ShellTest : IDisposable
     protected static void UseAppConfigs(string text)
     {
         SetBuiltIn("AppConfigs", text);
-        AppEngine.PreloadConfigs(forceReload: true);
+        AppConfig.PreloadConfigs(forceReload: true);
     }
 
     /// <summary>Ships a built-in text with the application, or none for null.</summary>

@@ -51,6 +51,17 @@ public sealed class SleeperImageTests : SpriteTestBase
     }
 
     [Fact]
+    public void A_window_set_up_while_its_atlas_is_preloaded_shows_its_sprites()
+    {
+        var manager = StartWithAtlases();
+        manager.PreloadAtlasAssetBundles("a");
+
+        var (_, images, _) = OpenWindow(false, ("a1", "a"), ("a2", "a"));
+
+        Assert.Equal(["a1", "a2"], images.Select(i => SpriteSleeperImage.StripClone(i.Sprite!.Name)));
+    }
+
+    [Fact]
     public void In_on_disable_mode_hiding_releases_everything_and_showing_binds_again()
     {
         var manager = StartWithAtlases();

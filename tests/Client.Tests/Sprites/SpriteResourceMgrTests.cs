@@ -194,7 +194,8 @@ public sealed class SpriteResourceMgrTests : SpriteTestBase
         Assert.Contains(Log.Errors, e => e.Contains("Not found SpriteAtlas:missing"));
         Assert.Equal("gold", manager.GetSprite("gold")!.Name);
         Assert.True(manager.IsAtlasExisted("common"));
-        Assert.Null(manager.GetSprite("common", "gold"));
+        // The tag has no table of its own; its preloaded sprites answer for it.
+        Assert.Same(manager.GetSprite("gold"), manager.GetSprite("common", "gold"));
 
         manager.ClearPreloadFlags();
         Assert.False(manager.IsAtlasPreloaded("common"));

@@ -21,7 +21,7 @@ public sealed class SampleUpdateTests : IDisposable
         if (updateKey != null)
         {
             var configs = File.ReadAllText(Path.Combine(SampleContent.BuiltIn, "AppConfigs.txt"));
-            AppEngine.PreloadConfigsFromText(configs.Replace("[Corvane]\n", $"[Corvane]\nUpdatePublicKey = {updateKey}\n"));
+            AppConfig.PreloadConfigsFromText(configs.Replace("[Corvane]\n", $"[Corvane]\nUpdatePublicKey = {updateKey}\n"));
         }
         BuildConfig.HotBind("127.0.0.1:9400", server.Url("update/"), null, -1, null, null);
         return client;

@@ -92,7 +92,7 @@ public sealed class UpdateSignatureAttackTests : UpdaterTest
     }
 
     private static void UseKey(string publicKey) =>
-        AppEngine.PreloadConfigsFromText($"[Corvane]\nUpdatePublicKey = {publicKey}\n");
+        AppConfig.PreloadConfigsFromText($"[Corvane]\nUpdatePublicKey = {publicKey}\n");
 
     private void Query(byte[] served)
     {

@@ -56,7 +56,10 @@ public partial class BattleCore
         _isReadyForCamera = true;
         var center = GetCenter();
         foreach (var unit in _units)
+        {
             BattleUtil.RotateTowards(unit.Transform, unit.Transform.Position, center);
+            unit.MoveForward(false);
+        }
         if (_hudPanel != null && _enableShowFloatText)
         {
             foreach (var unit in _units)
@@ -157,22 +160,18 @@ public partial class BattleCore
         foreach (var unit in _units)
             unit.SearchTarget(false);
         _moveableLayoutHelper.EnableNoChangeTarget = true;
+        var movers = new List<MoveableAgent>(_units.Count);
+        foreach (var unit in _units)
+        {
+            if (unit.MoveAgent is { } mover) movers.Add(mover);
+        }
         for (int pass = 0; pass < 4; pass++)
         {
-            foreach (var unit in _units)
+            var pending = UnitMovementStages.PreLayoutOperations(_moveableLayoutHelper, movers);
+            while (pending.MoveNext())
             {
-                if (unit.MoveAgent is not { } mover || !mover.FindExpectPos()) continue;
-                mover.CheckTargetExpect(true);
-                _moveableLayoutHelper.AddLayoutRequest(mover);
                 if (operations++ % 10 == 0) yield return null;
             }
-            _moveableLayoutHelper.SortLayoutRequests();
-            for (int k = 0; k < _moveableLayoutHelper.RequestsCount; k++)
-            {
-                _moveableLayoutHelper.LayoutUnitByIndex(k);
-                if (operations++ % 10 == 0) yield return null;
-            }
-            _moveableLayoutHelper.ClearLayoutRequests();
         }
         _prelayoutFinished = true;
         coroutPreLayoutUnit = null;

@@ -76,6 +76,7 @@ public sealed partial class BattleUnit
         _damageInjurer.Clear();
         ResetVariable();
         StopMove();
+        ResetPosForReady(haveToward);
         _playingAction = "idle";
     }
 

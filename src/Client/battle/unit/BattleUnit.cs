@@ -194,7 +194,11 @@ public sealed partial class BattleUnit : CUnit, IBornOrigin
     public void InitBattleUnitData(BattleUnitCoreData data)
     {
         _coreData = data;
-        if (_moveAgent != null) _moveAgent.MoveSpeed = data.moveSpeed / 100f;
+        if (_moveAgent != null)
+        {
+            _moveAgent.MoveSpeed = data.moveSpeed / 100f;
+            _moveAgent.SetMoveTargetReached(OnMoveTargetReached);
+        }
         LogFormat(">>> move Speed:{0}", data.moveSpeed);
     }
 

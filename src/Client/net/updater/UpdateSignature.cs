@@ -16,7 +16,7 @@ public static class UpdateSignature
 
     public static bool IsConfigured => !string.IsNullOrWhiteSpace(PublicKeyText);
 
-    private static string? PublicKeyText => AppEngine.GetConfig(ConfigSection, ConfigKey, false);
+    private static string? PublicKeyText => AppConfig.GetConfig(ConfigSection, ConfigKey, false);
 
     /// <summary>Says in the log, when updates start, that no key guards them.</summary>
     public static void LogWhenUnauthenticated()

@@ -20,7 +20,7 @@ public static class UnpackLimit
 
     public static int MaxBytes
     {
-        get => _maxBytes ??= Math.Max(0, AppEngine.GetConfigInt("Corvane", "MaxUnpackedBytes", DefaultMaxBytes));
+        get => _maxBytes ??= Math.Max(0, AppConfig.GetConfigInt("Corvane", "MaxUnpackedBytes", DefaultMaxBytes));
         set => _maxBytes = value;
     }
 }

@@ -19,14 +19,14 @@ public static class ServerDatas
         Table("AnnounceServers", 6, i => i == 0 ? "" : "http://127.0.0.1:8080/announce/");
 
     /// <summary>The developer game server a fresh build configuration starts with.</summary>
-    public static string DefaultInputServer => AppEngine.GetConfig(Section, "DefaultGameServer", "127.0.0.1:9001");
+    public static string DefaultInputServer => AppConfig.GetConfig(Section, "DefaultGameServer", "127.0.0.1:9001");
 
     /// <summary>The developer update base address a fresh build configuration starts with.</summary>
-    public static string DefaultInputUpgradeServer => AppEngine.GetConfig(Section, "DefaultUpgradeServer", LocalUpdateBase);
+    public static string DefaultInputUpgradeServer => AppConfig.GetConfig(Section, "DefaultUpgradeServer", LocalUpdateBase);
 
     private static string[] Table(string key, int count, Func<int, string> fallback)
     {
-        var configured = AppEngine.GetConfig(Section, key, false)?.Split(',', StringSplitOptions.TrimEntries);
+        var configured = AppConfig.GetConfig(Section, key, false)?.Split(',', StringSplitOptions.TrimEntries);
         if (configured != null && configured.Length == count)
             return configured;
         if (configured != null)

@@ -62,7 +62,7 @@ public static partial class I18NModule
     {
         if (_isInited)
             return;
-        var path = "I18N/" + Lang + AppEngine.GetConfig("Corvane", "AssetBundleExt", ".bytes");
+        var path = "I18N/" + Lang + AppConfig.GetConfig("Corvane", "AssetBundleExt", ".bytes");
         var table = SettingModule.Get(path, useCache: false)!;
         foreach (var row in table.Rows)
             Strs[row.GetString("Id")] = row.GetString("Value").Replace("\\n", "\n").Replace("\\t", "\t");
@@ -100,8 +100,8 @@ public static partial class I18NModule
         }
     }
 
-    private static string? StartLanguage => AppEngine.GetConfig("Lumora.I18N", "I18N", false);
+    private static string? StartLanguage => AppConfig.GetConfig("Lumora.I18N", "I18N", false);
 
     private static string[] Languages =>
-        (AppEngine.GetConfig("Lumora.I18N", "I18NLanguages", true) ?? "").Split(',', StringSplitOptions.TrimEntries);
+        (AppConfig.GetConfig("Lumora.I18N", "I18NLanguages", true) ?? "").Split(',', StringSplitOptions.TrimEntries);
 }

@@ -170,7 +170,7 @@ public static partial class Log
             return false;
         try
         {
-            return !AppEngine.GetConfigBool("Lumora.Lua", "NoEditor", false);
+            return !AppConfig.GetConfigBool("Lumora.Lua", "NoEditor", false);
         }
         catch (Exception e)
         {

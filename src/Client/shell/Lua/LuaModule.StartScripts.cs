@@ -5,6 +5,10 @@ namespace Lumora;
 // Scripts the start-up cannot go on without.
 public sealed partial class LuaModule
 {
+    /// <summary>Stops the start-up with its reason (the start-up's own stop); set with the exports.</summary>
+    [ProcessWide("set once when the client is loaded")]
+    internal static Action<string> StartUpStopped = _ => { };
+
     /// <summary>
     /// Runs a start-up script. When it is missing or raises an error while it runs, the start-up stops,
     /// naming the script, whether it was downloaded or shipped, and the error; false then.
@@ -16,7 +20,7 @@ public sealed partial class LuaModule
         if (script == null)
         {
             Log.Error("Something wrong or Not exist Lua: {0}", file);
-            AppEngine.StopStartUp($"the start script {path} ({file}) was not found");
+            StartUpStopped($"the start script {path} ({file}) was not found");
             return false;
         }
         string? error = null;
@@ -32,7 +36,7 @@ public sealed partial class LuaModule
         }
         if (error == null)
             return true;
-        AppEngine.StopStartUp($"the start script {path} ({(script.Shipped ? "shipped" : "downloaded")} {file}) failed: {error}");
+        StartUpStopped($"the start script {path} ({(script.Shipped ? "shipped" : "downloaded")} {file}) failed: {error}");
         return false;
     }
 }

@@ -203,9 +203,9 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
     /// <summary>"{LuaPath}/{name}.lua", plus the bundle extension outside the editor.</summary>
     public static string GetScriptPath(string scriptRelativePath)
     {
-        var luaPath = AppEngine.GetConfig("Lumora.Lua", "LuaPath", true);
+        var luaPath = AppConfig.GetConfig("Lumora.Lua", "LuaPath", true);
         var path = $"{luaPath}/{scriptRelativePath}.lua";
-        return Log.IsEditorMode ? path : path + AppEngine.GetConfig("Corvane", "AssetBundleExt", ".bytes");
+        return Log.IsEditorMode ? path : path + AppConfig.GetConfig("Corvane", "AssetBundleExt", ".bytes");
     }
 
     /// <summary>The chunk name: the path without a leading "Lua/".</summary>

@@ -24,7 +24,7 @@ public sealed class KCrypt
 
     public KCrypt(byte[]? keys) => CustomKeys = keys;
 
-    public static byte[] DefaultKeys => ParseVector(AppEngine.GetConfig("Corvane", "CryptIV", DefaultVectorText));
+    public static byte[] DefaultKeys => ParseVector(AppConfig.GetConfig("Corvane", "CryptIV", DefaultVectorText));
 
     public byte[]? CustomKeys { get; set; }
 
@@ -66,7 +66,7 @@ public sealed class KCrypt
 
     private DES? CreateCipher()
     {
-        var keyText = AppEngine.GetConfig("Corvane", "CryptKey", false);
+        var keyText = AppConfig.GetConfig("Corvane", "CryptKey", false);
         var vector = CustomKeys ?? DefaultKeys;
         if (keyText == null || keyText.Length < 8 || vector.Length != 8)
         {

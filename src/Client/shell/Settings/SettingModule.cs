@@ -28,7 +28,7 @@ public static partial class SettingModule
 
     public static bool IsFileSystemMode => IsEditor;
 
-    public static string SettingFolderName => AppEngine.GetConfig("Corvane.Setting", "SettingResourcesPath", "Setting");
+    public static string SettingFolderName => AppConfig.GetConfig("Corvane.Setting", "SettingResourcesPath", "Setting");
 
     /// <summary>The file's bytes, or null (logged) when it is missing or its path leaves the setting folder.</summary>
     public static byte[]? DefaultLoadSetting(string path)
@@ -58,5 +58,5 @@ public static partial class SettingModule
     }
 
     public static string GetFileSystemPath(string path) =>
-        Path.Combine(AppEngine.GetConfig("Corvane.Setting", "SettingCompiledPath", "Product/Setting"), path);
+        Path.Combine(AppConfig.GetConfig("Corvane.Setting", "SettingCompiledPath", "Product/Setting"), path);
 }

@@ -4,8 +4,8 @@ using Corvane;
 namespace Lumora;
 
 /// <summary>
-/// Plugs the client into the Lua runtime, which knows no subsystem: the export list and the on-screen
-/// warning for script errors. Done when the client assembly loads, so every Lua environment, booted or made
+/// Plugs the client into the Lua runtime, which knows no subsystem: the export list, the on-screen
+/// warning for script errors and the stop of the start-up when a start script fails. Done when the client assembly loads, so every Lua environment, booted or made
 /// by a test, sees the same.
 /// </summary>
 internal static class LuaRuntimeWiring
@@ -16,6 +16,7 @@ internal static class LuaRuntimeWiring
     {
         LuaModule.ExportRegistration = LuaExportList.EnsureRegistered;
         LuaModule.ErrorShown = AppEngine.ShowWarning;
+        LuaModule.StartUpStopped = AppEngine.StopStartUp;
     }
 #pragma warning restore CA2255
 }

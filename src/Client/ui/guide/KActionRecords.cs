@@ -38,7 +38,7 @@ public sealed class KActionRecords : Behaviour
     bool _dirty;
 
     public static KPrefs Prefs => _prefs ??= new KPrefs(
-        ulong.TryParse(AppEngine.GetConfig("Corvane", "ActionRecordsIV", "604718352"), NumberStyles.None, CultureInfo.InvariantCulture, out var key) ? key : 604718352UL);
+        ulong.TryParse(AppConfig.GetConfig("Corvane", "ActionRecordsIV", "604718352"), NumberStyles.None, CultureInfo.InvariantCulture, out var key) ? key : 604718352UL);
 
     public static KActionRecords? Instance
     {

@@ -3,20 +3,20 @@ using System.Globalization;
 namespace Corvane;
 
 /// <summary>The INI configuration look-ups; they load the configuration on first use and never throw.</summary>
-public partial class AppEngine
+public static class AppConfig
 {
     public const string AppConfigPath = "Assets/Resources/AppConfigs.txt";
 
     // The configuration of one engine world: the engine's reset drops it (see ClientWorld).
-    private sealed class ConfigState
+    private sealed class WorldState
     {
         public EngineConfigs? Configs;
     }
 
     private static EngineConfigs? _configs
     {
-        get => ClientWorld.Get<ConfigState>().Configs;
-        set => ClientWorld.Get<ConfigState>().Configs = value;
+        get => ClientWorld.Get<WorldState>().Configs;
+        set => ClientWorld.Get<WorldState>().Configs = value;
     }
 
     public static EngineConfigs PreloadConfigs(bool forceReload)

@@ -1,0 +1,70 @@
+using System.Collections.Frozen;
+using Engine;
+
+/// <summary>
+/// One recorded operation of a unit, stamped with the logic frame it happened in. Operations come from the
+/// pool of their own class and go back to it through <see cref="ReturnPool"/>.
+/// </summary>
+public abstract class ReplayOpAction : IPoolable
+{
+    private static readonly FrozenDictionary<int, Type> ClassById = new Dictionary<int, Type>
+    {
+        [(int)ReplayOpType.TPDamage] = typeof(ReplayOpDamage),
+        [(int)ReplayOpType.TPHealth] = typeof(ReplayOpHealth),
+        [(int)ReplayOpType.TPExpectChg] = typeof(ReplayOpExpectChg),
+        [(int)ReplayOpType.TPTargetChg] = typeof(ReplayOpTargetChg),
+        [(int)ReplayOpType.TPFlagChg] = typeof(ReplayOpFlagChg),
+        [(int)ReplayOpType.TPCast] = typeof(ReplayOpCast),
+        [(int)ReplayOpType.TPSkill] = typeof(ReplayOpSkill),
+    }.ToFrozenDictionary();
+
+    private static readonly FrozenDictionary<Type, int> IdByClass = ClassById.ToFrozenDictionary(pair => pair.Value, pair => pair.Key);
+
+    /// <summary>The logic frame of the operation; -1 until stamped.</summary>
+    public int frame = -1;
+
+    /// <summary>Mover id of the unit that performed the operation and, on playback, executes it.</summary>
+    public int owner;
+
+    /// <summary>Recording sequence number; not written.</summary>
+    public int index;
+
+    public static int GetOpType(Type t) => IdByClass.TryGetValue(t, out var id) ? id : -1;
+
+    public static Type? GetOpTypeByID(int t) => ClassById.GetValueOrDefault(t);
+
+    /// <summary>A pooled operation of the class with type id <paramref name="tp"/>; null for any other id.</summary>
+    public static ReplayOpAction? Create(int tp) => (ReplayOpType)tp switch
+    {
+        ReplayOpType.TPDamage => GraphObjectPool<ReplayOpDamage>.New(),
+        ReplayOpType.TPHealth => GraphObjectPool<ReplayOpHealth>.New(),
+        ReplayOpType.TPExpectChg => GraphObjectPool<ReplayOpExpectChg>.New(),
+        ReplayOpType.TPTargetChg => GraphObjectPool<ReplayOpTargetChg>.New(),
+        ReplayOpType.TPFlagChg => GraphObjectPool<ReplayOpFlagChg>.New(),
+        ReplayOpType.TPCast => GraphObjectPool<ReplayOpCast>.New(),
+        ReplayOpType.TPSkill => GraphObjectPool<ReplayOpSkill>.New(),
+        _ => null,
+    };
+
+    public virtual void OnEnterPool()
+    {
+        frame = -1;
+        owner = 0;
+        index = 0;
+    }
+
+    public abstract void ReturnPool();
+
+    public virtual bool IsDamageAction => false;
+
+    public virtual string ToInfo() => GetType().Name;
+
+    /// <summary>Takes an operation from the pool of <typeparamref name="T"/>, stamped with the logic frame and owner.</summary>
+    protected static T Make<T>(int owner) where T : ReplayOpAction, new()
+    {
+        var op = GraphObjectPool<T>.New();
+        op.frame = BattleCore.logicFrame;
+        op.owner = owner;
+        return op;
+    }
+}

@@ -1,0 +1,32 @@
+using Engine;
+
+/// <summary>A hit that landed on the owner: the damage, how much was reduced, and whose skill's hit effect plays.</summary>
+public sealed class ReplayOpDamage : ReplayOpAction
+{
+    public int value;
+    public int reduce;
+    public int attcker;
+    public bool isCrit;
+    public long hitEfxID = -1;
+
+    public static ReplayOpDamage NewDamage(int owner, int atker, int value, bool isCrit, int reduce, long hitEfx)
+    {
+        var op = Make<ReplayOpDamage>(owner);
+        op.attcker = atker;
+        op.value = value;
+        op.isCrit = isCrit;
+        op.reduce = reduce;
+        op.hitEfxID = hitEfx;
+        return op;
+    }
+
+    public override bool IsDamageAction => true;
+
+    public override void OnEnterPool()
+    {
+        base.OnEnterPool();
+        value = 0;
+    }
+
+    public override void ReturnPool() => GraphObjectPool<ReplayOpDamage>.Release(this);
+}
