@@ -4,7 +4,7 @@ using System.Globalization;
 internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
 {
     public const string Usage =
-        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--frame-time SECONDS] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1]";
+        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--frame-time SECONDS] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1] [--test-bench SCENE]";
 
     /// <summary>PNGs to save, each after its frame; without one, after frame N (--frames) or the first frame.</summary>
     public IReadOnlyList<(int? Frame, string Path)> Screenshots { get; init; } = [];
@@ -21,6 +21,9 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
     /// </summary>
     public Game.GameDebugMode Mode { get; init; } = Game.GameDebugMode.NormalNoTest;
 
+    /// <summary>A developer test scene to open instead of the game.</summary>
+    public string? TestBenchScene { get; init; }
+
     public static CommandLine Parse(string[] args)
     {
         bool headless = false, traceStages = false, testScene = false;
@@ -29,6 +32,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
         double? frameTime = null;
         var screenshots = new List<(int?, string)>();
         var mode = Game.GameDebugMode.NormalNoTest;
+        string? testBench = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -70,6 +74,11 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                         _ => throw new FormatException($"--mode needs 0 or 1, not '{startPath}'"),
                     };
                     break;
+                case "--test-bench":
+                    testBench = Value(args, ref i);
+                    if (!TestBench.Names.Contains(testBench))
+                        throw new FormatException($"--test-bench needs one of {string.Join(", ", TestBench.Names)}, not '{testBench}'");
+                    break;
                 case "--test-scene":
                     testScene = true;
                     break;
@@ -79,7 +88,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
         }
         return new CommandLine(headless, frames, traceStages, dataDirectory) 
         {
-            Screenshots = screenshots, FrameTime = frameTime, TestScene = testScene, Mode = mode,
+            Screenshots = screenshots, FrameTime = frameTime, TestScene = testScene, Mode = mode, TestBenchScene = testBench,
         };
     }
 

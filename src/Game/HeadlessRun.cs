@@ -13,7 +13,7 @@ internal static class HeadlessRun
         if (options.TraceStages) EngineLoop.StageStarted += stage => Console.WriteLine($"frame {Time.FrameCount} {stage}");
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        ClientRun.Boot(options.Mode);
+        ClientRun.Start(options)();
         int frames = options.Frames ?? 60;
         bool reported = false;
         for (int i = 0; i < frames && !EngineLoop.QuitRequested; i++)

@@ -17,7 +17,7 @@ internal static class WindowRun
         };
         try
         {
-            return WindowHost.Run(window, options.TestScene ? TestScene.Load : () => ClientRun.Boot(options.Mode));
+            return WindowHost.Run(window, options.TestScene ? TestScene.Load : ClientRun.Start(options));
         }
         catch (WindowUnavailableException e)
         {

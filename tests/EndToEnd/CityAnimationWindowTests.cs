@@ -22,12 +22,12 @@ public class CityAnimationWindowTests
     {
         Skip.IfNot(WindowInput.Available, "no display or no xdotool to act on the window");
         using var folder = new PrivateFolder();
-        var shots = RecordSeries(folder.Path, () =>
+        var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
             WindowInput.Click(640, 460);
             Thread.Sleep(1500);
             WindowInput.Click(765, 370);
-        });
+        }).Select(Read).ToList();
 
         var city = shots.Last();
         Assert.True(city.Ground > 170, $"the city stands at the end (ground {city.Ground})");
@@ -44,26 +44,10 @@ public class CityAnimationWindowTests
         var counting = shots.Skip(tap).FirstOrDefault(s => Differing(s.Digits, before) > 20 && Differing(s.Digits, city.Digits) > 20);
         Assert.True(counting != null, "a shot shows the counter between the old and the new number");
 
-        Keep(fading!, "city-fading");
-        Keep(shots[tap], "city-coin-burst");
-        Keep(flight!, "city-coin-flight");
-        Keep(counting!, "city-gold-counting");
-    }
-
-    /// <summary>Runs the normal start, acts on the window once it has started, and reads the screenshots in frame order.</summary>
-    private static List<Shot> RecordSeries(string folder, Action act)
-    {
-        using var noUpdateServer = new RefusingPort();
-        var data = Path.Combine(folder, "data");
-        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data, noUpdateServer.Url("update/"));
-        var arguments = new List<string> { "--frames", Frames.ToString(), "--frame-time", "0.0166667", "--data-dir", data };
-        for (int frame = ShotEvery; frame <= Frames; frame += ShotEvery)
-            arguments.AddRange(["--screenshot", $"{Path.Combine(folder, $"{frame:D4}")}.png@{frame}"]);
-
-        var (exitCode, output) = GameProcess.RunAndAct(Timeout, "[AppEngine] start-up finished", act, [.. arguments]);
-
-        Assert.True(exitCode == 0, output);
-        return Directory.GetFiles(folder, "*.png").Order().Select(Read).ToList();
+        RecordedSeries.Keep(fading!.File, "city-fading");
+        RecordedSeries.Keep(shots[tap].File, "city-coin-burst");
+        RecordedSeries.Keep(flight!.File, "city-coin-flight");
+        RecordedSeries.Keep(counting!.File, "city-gold-counting");
     }
 
     private static Shot Read(string file)
@@ -76,25 +60,9 @@ public class CityAnimationWindowTests
             CountCoin(image, Farm), CountCoin(image, WayToGold), Crop(image, GoldDigits));
     }
 
-    private static void Keep(Shot shot, string name)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        File.Copy(shot.File, Path.Combine(folder, name + ".png"), overwrite: true);
-    }
-
     /// <summary>Pixels of the coin sprite's gold.</summary>
-    private static int CountCoin(ImageResult image, (int Left, int Top, int Width, int Height) area)
-    {
-        int count = 0;
-        for (int y = area.Top; y < area.Top + area.Height; y++)
-            for (int x = area.Left; x < area.Left + area.Width; x++)
-            {
-                int i = (y * image.Width + x) * 3;
-                if (image.Data[i] > 205 && image.Data[i + 1] > 140 && image.Data[i + 2] < 140) count++;
-            }
-        return count;
-    }
+    private static int CountCoin(ImageResult image, (int Left, int Top, int Width, int Height) area) =>
+        RecordedSeries.Count(image, area, (r, g, b) => r > 205 && g > 140 && b < 140);
 
     private static byte[] Crop(ImageResult image, (int Left, int Top, int Width, int Height) area)
     {

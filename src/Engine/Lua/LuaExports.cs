@@ -57,7 +57,8 @@ public static class LuaExports
     public static void RegisterDelegate<TDelegate>(Func<LuaFunction, TDelegate> make) where TDelegate : Delegate =>
         LuaDelegates.Register(make);
 
-    internal static bool IsExported(Type type)
+    /// <summary>Whether the type itself (not a base of it) is registered for Lua.</summary>
+    public static bool IsExported(Type type)
     {
         lock (gate) return byType.ContainsKey(type);
     }

@@ -7,9 +7,12 @@ namespace Engine;
 public static class DebugDraw
 {
     private const int CircleSegments = 24;
-    private const float LineWidth = 0.02f;
+    public const float DefaultLineWidth = 0.02f;
 
     private static readonly List<Segment> segments = [];
+
+    /// <summary>Width of the lines in world units; a view of a large area needs wider lines to show them.</summary>
+    public static float LineWidth { get; set; } = DefaultLineWidth;
 
     public static void Line(Vector3 from, Vector3 to, Color color, float duration = 0f)
     {
@@ -58,7 +61,11 @@ public static class DebugDraw
     /// <summary>Forgets the shapes whose time is over; runs after the frame was drawn.</summary>
     internal static void EndFrame() => segments.RemoveAll(s => s.Until <= Time.GameTime);
 
-    internal static void Reset() => segments.Clear();
+    internal static void Reset()
+    {
+        segments.Clear();
+        LineWidth = DefaultLineWidth;
+    }
 
     private readonly record struct Segment(Vector3 From, Vector3 To, Color Color, float Until);
 }

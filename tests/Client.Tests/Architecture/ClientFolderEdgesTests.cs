@@ -24,6 +24,9 @@ public sealed class ClientFolderEdgesTests
         ("ui", "battle"), ("ui", "fx"), ("ui", "net"), ("ui", "resources"), ("ui", "shell"), ("ui", "world"), ("ui", Foundation),
         // The world map reads its tile file and clones its effects through the resource loaders.
         ("world", "resources"), ("world", "shell"), ("world", "ui"), ("world", Foundation),
+        // The test bench runs the battle's layout searches and movement in its own scenes, on the sample models.
+        ("testbench", "battle"), ("testbench", "fx"), ("testbench", "resources"), ("testbench", "shell"), ("testbench", "skills"),
+        ("testbench", "ui"), ("testbench", "world"), ("testbench", Foundation),
         // The start paths, the boot wiring and the Lua export list compose every subsystem.
         ("shell", "battle"), ("shell", "fx"), ("shell", "net"), ("shell", "resources"), ("shell", "skills"), ("shell", "ui"),
         ("shell", "world"), ("shell", Foundation),

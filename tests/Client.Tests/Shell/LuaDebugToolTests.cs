@@ -1,7 +1,11 @@
+using Engine.Lua;
+
 namespace Client.Tests.Shell;
 
 public sealed class LuaDebugToolTests
 {
+    static LuaDebugToolTests() => LuaExports.Register<Sample>("Tests.DebugToolSample", _ => { });
+
     [Fact]
     public void Arrays_lists_and_dictionaries_list_their_elements_by_index_or_key()
     {
@@ -30,6 +34,19 @@ public sealed class LuaDebugToolTests
         Assert.Null(LuaDebugTool.getCSharpValue(null, "count"));
     }
 
+    [Fact]
+    public void Private_and_static_state_and_objects_of_types_Lua_does_not_know_stay_hidden()
+    {
+        var members = LuaDebugTool.getUserDataInfo(new Sample()).Select(m => m.name).ToList();
+
+        Assert.DoesNotContain("secret", members);
+        Assert.DoesNotContain("Shared", members);
+        Assert.Null(LuaDebugTool.getCSharpValue(new Sample(), "secret"));
+        Assert.Null(LuaDebugTool.getCSharpValue(new Sample(), "Shared"));
+        Assert.Empty(LuaDebugTool.getUserDataInfo(new Unexported()));
+        Assert.Null(LuaDebugTool.getCSharpValue(new Unexported(), "key"));
+    }
+
     [Theory]
     [InlineData(typeof(Dictionary<string, int>), LuaIdeDebugInsTypeEnum.KeyValue)]
     [InlineData(typeof(SortedList<int, int>), LuaIdeDebugInsTypeEnum.KeyValue)]
@@ -56,5 +73,15 @@ public sealed class LuaDebugToolTests
         public List<int> child = [1];
 
         public int Length => 2;
+
+        public static string Shared = "process-wide";
+        private readonly string secret = "crypt-key";
+
+        public override string ToString() => secret.Length.ToString();
+    }
+
+    private sealed class Unexported
+    {
+        public string key = "preferences key";
     }
 }

@@ -12,17 +12,7 @@ public static class BootScene
 {
     public static Game Build(Action<Game>? configure = null)
     {
-        ShellComponents.Register();
-        GameLayers.Register();
-        NetComponents.Register();
-        WorldComponents.Register();
-        Corvane.AssetComponents.Register();
-        Corvane.CGameSettingFiles.RegisterKind();
-        WidgetComponents.Register();
-        SoundComponents.Register();
-        EffectComponents.Register();
-        RoleComponents.Register();
-        ModelEffectComponents.Register();
+        RegisterComponents();
         var root = new GameObject("Root");
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);
@@ -46,6 +36,22 @@ public static class BootScene
         configure?.Invoke(game);
         gameObject.SetActive(true);
         return game;
+    }
+
+    /// <summary>The client components that templates and scenes name.</summary>
+    public static void RegisterComponents()
+    {
+        ShellComponents.Register();
+        GameLayers.Register();
+        NetComponents.Register();
+        WorldComponents.Register();
+        Corvane.AssetComponents.Register();
+        Corvane.CGameSettingFiles.RegisterKind();
+        WidgetComponents.Register();
+        SoundComponents.Register();
+        EffectComponents.Register();
+        RoleComponents.Register();
+        ModelEffectComponents.Register();
     }
 
     // The main scene's input controller finds its recognisers when it wakes, so they come first.

@@ -4,7 +4,7 @@ using Engine;
 /// Attack-position searches: the distance-bucket search of the range band around a target, and the
 /// straight-line search from the target's edge toward the unit.
 /// </summary>
-public sealed class MoveableBlockChecker
+public sealed partial class MoveableBlockChecker
 {
     public static class DistGroupDefine
     {

@@ -6,11 +6,14 @@ public sealed partial class MoveableHelper
     /// <summary>The candidates of a layout reviewed in groups of this many list positions.</summary>
     private const int ReviewGroup = 5;
 
-    /// <summary>The bucket search from the mover's expect position around the target point.</summary>
+    /// <summary>The bucket search from the mover's expect position around the target point, or the search the layout selection names.</summary>
     public bool GetExpectByLayout(MoveableAgent mover, Vector3 targetPoint, out Vector3 position)
     {
-        bool ok = _blockChecker.GetExpectByLayout_B(mover._expectPos, targetPoint, mover._minRange, mover._maxRange,
-            mover._target?._radius ?? 0f, mover._size, out position, out var inBand);
+        GraphNodeList? inBand;
+        bool ok = BattleCore.MoveLayoutAlgorithm == 1
+            ? _blockChecker.GetExpectByLayout_B(mover._expectPos, targetPoint, mover._minRange, mover._maxRange,
+                mover._target?._radius ?? 0f, mover._size, out position, out inBand)
+            : GetExpectBySelection(mover, targetPoint, out position, out inBand);
         if (_lastLayoutNodes == null)
             _lastLayoutNodes = inBand;
         else

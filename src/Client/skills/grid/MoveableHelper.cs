@@ -48,6 +48,7 @@ public sealed partial class MoveableHelper
         BindGraph(GridGraph.Active);
         Clear();
         _blockChecker.InitPointsList(_mainGraph, this);
+        InitLayoutSelection();
     }
 
     public void InitRetainsArray(GridGraph grid) => BindGraph(grid);

@@ -1,13 +1,16 @@
 using System.Collections;
 using System.Reflection;
+using Engine.Lua;
 
 /// <summary>
 /// Lets a Lua-side debugger look into client objects Lua holds: members or elements with their names,
-/// type names, text forms and whether they expand further.
+/// type names, text forms and whether they expand further. Any script may call it, a downloaded one too,
+/// so an object shows only what the export whitelist lets Lua see of it anyway: the public instance
+/// members of an exported type, never private or static state.
 /// </summary>
 public sealed class LuaDebugTool
 {
-    private const BindingFlags AllFields = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+    private const BindingFlags PublicInstance = BindingFlags.Public | BindingFlags.Instance;
 
     private LuaDebugTool()
     {
@@ -70,7 +73,9 @@ public sealed class LuaDebugTool
     private static void AddMembers(Dictionary<string, SearchValueInfo> found, object obj)
     {
         var type = obj.GetType();
-        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        if (!IsExportedOrDerived(type))
+            return;
+        foreach (var property in type.GetProperties(PublicInstance))
         {
             if (property.Name == "Item" || property.GetIndexParameters().Length > 0 || !property.CanRead)
                 continue;
@@ -85,8 +90,15 @@ public sealed class LuaDebugTool
             }
             AddValue(found, property.Name, value);
         }
-        foreach (var field in type.GetFields(AllFields))
+        foreach (var field in type.GetFields(PublicInstance))
             AddValue(found, field.Name, field.GetValue(obj));
+    }
+
+    private static bool IsExportedOrDerived(Type? type)
+    {
+        for (; type != null; type = type.BaseType)
+            if (LuaExports.IsExported(type)) return true;
+        return false;
     }
 
     // A null member is described as the field rule says: type " ", text "Null", not a value.

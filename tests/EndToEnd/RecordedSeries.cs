@@ -1,0 +1,45 @@
+using StbImageSharp;
+
+/// <summary>
+/// A window run of the normal start that saves a screenshot every few frames, each frame a fixed 1/60 s of
+/// game time, while a test acts on the window; and the small pixel measures the series tests read.
+/// </summary>
+internal static class RecordedSeries
+{
+    /// <summary>Runs the start, acts once it has finished, and returns the screenshots in frame order.</summary>
+    public static string[] Record(string folder, int frames, int shotEvery, TimeSpan timeout, Action act)
+    {
+        using var noUpdateServer = new RefusingPort();
+        var data = Path.Combine(folder, "data");
+        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data, noUpdateServer.Url("update/"));
+        var arguments = new List<string> { "--frames", frames.ToString(), "--frame-time", "0.0166667", "--data-dir", data };
+        for (int frame = shotEvery; frame <= frames; frame += shotEvery)
+            arguments.AddRange(["--screenshot", $"{Path.Combine(folder, $"{frame:D4}")}.png@{frame}"]);
+
+        var (exitCode, output) = GameProcess.RunAndAct(timeout, "[AppEngine] start-up finished", act, [.. arguments]);
+
+        Assert.True(exitCode == 0, output);
+        return [.. Directory.GetFiles(folder, "*.png").Order()];
+    }
+
+    /// <summary>Keeps a screenshot in the test output's screenshots folder under a name a person can find.</summary>
+    public static void Keep(string file, string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        File.Copy(file, Path.Combine(folder, name + ".png"), overwrite: true);
+    }
+
+    /// <summary>The pixels of an area whose colour matches.</summary>
+    public static int Count(ImageResult image, (int Left, int Top, int Width, int Height) area, Func<byte, byte, byte, bool> match)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Top + area.Height; y++)
+            for (int x = area.Left; x < area.Left + area.Width; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2])) count++;
+            }
+        return count;
+    }
+}
