@@ -65,6 +65,22 @@ public sealed class RangeTests : GridTest
         Assert.Equal(replans, mover._resetExpect);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ANewTargetReplansExceptDuringAReplay(bool replaying, bool replans)
+    {
+        var mover = AddUnit(true, 5, 5);
+        var target = AddUnit(false, 25, 5);
+        BattleCore.replaying = replaying;
+
+        mover.Target = target;
+
+        Assert.Equal(replans, mover._resetExpect);
+        Assert.Same(target.Owner, mover.Owner!.AttackTarget);
+        BattleCore.replaying = false;
+    }
+
     [Fact]
     public void AWalkThatEndsOutOfRangeReplansWhateverTheParity()
     {

@@ -30,5 +30,8 @@ public partial class BattleCore
         BattleUnit.PopAssimilateColor = SpriteTools.ParseColor(globals.PopAssimilateColor);
         BattleUnit.PopImmuneColor = SpriteTools.ParseColor(globals.PopImmuneColor);
         BattleUnit.PopWithstandColor = SpriteTools.ParseColor(globals.PopWithstandColor);
+        ShapeCircle.PerbaName = globals.DefaultIndicatorCircle;
+        ShapeSector.PerbaName = globals.DefaultIndicatorSector;
+        ShapeRect.PerbaName = globals.DefaultIndicatorRect;
     }
 }

@@ -107,7 +107,8 @@ public sealed partial class MoveableAgent : Behaviour
         get => _target;
         set
         {
-            if (!ReferenceEquals(value, _target))
+            // A replay plays the recorded expect positions back, so a new target does not re-plan.
+            if (!BattleCore.replaying && !ReferenceEquals(value, _target))
                 _resetExpect = true;
             _target = value;
             if (Owner != null)
