@@ -206,6 +206,8 @@ public sealed partial class BattleUnit : IBornOrigin
         helper.UpdateTargetQueue = false;
         if (found == current)
             return false;
+        if (ReplayManager.EnableSave)
+            ReplayManager.Save(ReplayOpTargetChg.New(MoverId, found?.MoverId ?? 0));
         if (found?.MoveAgent is { } targetMover)
         {
             _moveAgent.Target = targetMover;
