@@ -146,6 +146,7 @@ public partial class BattleCore
     /// <summary>The replay recorder and the battle record pools leave the battle with the layout helper.</summary>
     private void LeaveBattleSystems()
     {
+        ReplayManager.Instance.Reset();
         LeaveBattleRecords();
         _moveableLayoutHelper.Leave();
     }

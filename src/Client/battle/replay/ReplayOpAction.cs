@@ -55,6 +55,11 @@ public abstract class ReplayOpAction : IPoolable
 
     public abstract void ReturnPool();
 
+    /// <summary>Plays the operation back on the unit that performed it.</summary>
+    public virtual void Execute(BattleUnit unit)
+    {
+    }
+
     public virtual bool IsDamageAction => false;
 
     public virtual string ToInfo() => GetType().Name;

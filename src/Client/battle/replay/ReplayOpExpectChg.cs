@@ -17,6 +17,8 @@ public sealed class ReplayOpExpectChg : ReplayOpAction
         return op;
     }
 
+    public override void Execute(BattleUnit unit) => unit.ChangeExpectOnReplay(BattleCore.Instance?.GetUnitByID(target), x, z);
+
     public override void ReturnPool() => GraphObjectPool<ReplayOpExpectChg>.Release(this);
 
     public override string ToInfo() =>

@@ -13,6 +13,8 @@ public sealed class ReplayOpTargetChg : ReplayOpAction
         return op;
     }
 
+    public override void Execute(BattleUnit unit) => unit.ChangeTargetOnReplay(BattleCore.Instance?.GetUnitByID(target));
+
     public override void ReturnPool() => GraphObjectPool<ReplayOpTargetChg>.Release(this);
 
     public override string ToInfo() =>
