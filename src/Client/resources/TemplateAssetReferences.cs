@@ -42,7 +42,8 @@ public static class TemplateAssetReferences
     /// <summary>The asset at <paramref name="path"/> as a <paramref name="expected"/>, or null when it cannot be had now.</summary>
     public static object? Resolve(string path, Type expected)
     {
-        if (string.IsNullOrEmpty(path))
+        // An atlas sprite ("{folder}/{tag}:{name}") is the sprite references' to make, whichever was chained first.
+        if (string.IsNullOrEmpty(path) || expected == typeof(Sprite) && SpriteAssetReferences.Parse(path) != null)
             return null;
         if (assets.TryGetValue(path, out var known) && (known is not EngineObject engineObject || engineObject.IsAlive))
             return As(known, expected, path);

@@ -24,6 +24,7 @@ internal static class WorldExports
             .Static("Transmit2TargetCoord", (Vector3 k) => MapController.Transmit2TargetCoord(k))
             .Static("Transmit2TargetCoord", (Vector3 k, float time) => MapController.Transmit2TargetCoord(k, time))
             .Static("Transmit2TargetWorld", (Vector3 w) => MapController.Transmit2TargetWorld(w))
+            .Static("ClickMapDistribute2LocateRealMap", (Transform t, Vector3 rect) => MapController.ClickMapDistribute2LocateRealMap(t, rect))
             .Static("GetMapCoordByMapKingCoord", (int x, int y) => MapController.GetMapCoordByMapKingCoord(x, y))
             .Static("World2King", (Vector3 w) => MapController.World2King(w))
             .Static("CheckCamPos", (int x, int y) => MapTileData.CheckCamPos(x, y))

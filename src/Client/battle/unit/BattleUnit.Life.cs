@@ -41,10 +41,11 @@ public sealed partial class BattleUnit
         _healthUp = 0;
         if (_damage >= 1) _coreData.hp = Math.Max(0, _coreData.hp - _damage);
         _damage = 0;
+        CaluateRecovery();
         if (_coreData.hp != before && !_isDestroyed && _coreData.hp <= 0)
         {
             _isDestroyed = true;
-            OnUnitDestroyed();
+            OnUnitDestroyed(null);
         }
         _damageInjurer.Clear();
     }
@@ -57,8 +58,6 @@ public sealed partial class BattleUnit
     }
 
     public void AddStepHealth(int health) => _healthUp += health;
-
-    private void OnUnitDestroyed() => BattleCore.Instance?.FireEventID((int)BattleEventCode.UnitDestroyed, this);
 
     /// <summary>Everything back to the start of a stage, at the unit's born position, logic locked.</summary>
     public void ResetState(bool haveToward)
@@ -75,8 +74,14 @@ public sealed partial class BattleUnit
         _isLastDestroyed = false;
         _damageInjurer.Clear();
         ResetVariable();
+        ResetSkillGroups();
         StopMove();
         ResetPosForReady(haveToward);
+        SkillHandler.ResetState();
+        SetOverlapColor(false, OverlapRemoveAll);
+        SetAttackSpeed(1f);
+        _skillBuffsDict.Clear();
+        _skillBuffDirty = true;
         _playingAction = "idle";
     }
 
@@ -92,10 +97,17 @@ public sealed partial class BattleUnit
         _resetNeedSearchFlag = false;
         IsNeedRestartSearch = false;
         TaskParam = null;
+        _castting = null;
+        _skillExternController = null;
+        ClearDamageQueues();
     }
 
     /// <summary>Unlocks (or locks) the logic step.</summary>
-    public void ActiveLogic(bool actived) => _isLogicLocked = !actived;
+    public void ActiveLogic(bool actived)
+    {
+        _isLogicLocked = !actived;
+        if (actived) StartSkillsOnActivation();
+    }
 
     public void ResetStateOnStageEnd()
     {
@@ -103,6 +115,10 @@ public sealed partial class BattleUnit
         _damageInjurer.Clear();
         ResetVariable();
         if (!_isDestroyed) StopMove();
+        SkillHandler.ResetState();
+        _roleAction?.ResetEffectPlayer();
+        RemoveAllSkillBuffs();
+        if (!_isDestroyed) SaveSkillCooldowns();
     }
 
     /// <summary>When the battle is cleared: stops, locks the logic and forgets the skill groups.</summary>

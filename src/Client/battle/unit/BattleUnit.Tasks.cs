@@ -48,13 +48,6 @@ public sealed partial class BattleUnit
         task.Exec(this, false);
     }
 
-    /// <summary>Plays the named action; a name that is no action plays action 0.</summary>
-    public void PlayAction(string actName, string nextActName)
-    {
-        _playingAction = actName;
-        _roleAction?.SetAction(KERoleAction.GetRoleAction(actName), null);
-    }
-
     /// <summary>Takes a pending request to search again; it is cleared at the start of the next step.</summary>
     public bool AcknowledgeSearchRequest()
     {

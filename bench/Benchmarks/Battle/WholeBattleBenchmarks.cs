@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Corvane;
+using Engine;
+using Lumora;
+
+namespace Benchmarks.Battle;
+
+/// <summary>
+/// A whole automatic battle of the sample tables, 10 against 10, from the fight's start to its result, one
+/// logic step per frame. The set-up prints the battle's length in logic steps, the steps per second and the
+/// multiple of real time of one timed run; the benchmark's mean is the time of one whole battle.
+/// </summary>
+public class WholeBattleBenchmarks
+{
+    private const int UnitsPerCamp = 10;
+    private static readonly string Output = AppContext.BaseDirectory;
+    private static readonly string[] Groups = ["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"];
+
+    private string _dataDirectory = "";
+    private ManualClock _clock = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataDirectory = Directory.CreateTempSubdirectory("bench-whole-battle-").FullName;
+        LuaModule.ResetInstance();
+        EngineLoop.Reset(new EngineHost { DataDirectory = _dataDirectory, StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets") });
+        EngineLog.WriteToConsole = false;
+        Engine.Resources.Folder = Path.Combine(Output, "BuiltIn");
+        _clock = (ManualClock)EngineLoop.Host.Clock;
+        BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
+        RunFramesUntil(() => AppEngine.EngineInstance is { IsInited: true }, 1.0 / 60.0);
+
+        StartBattle();
+        var watch = Stopwatch.StartNew();
+        int steps = FightToTheEnd();
+        double seconds = watch.Elapsed.TotalSeconds;
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side: {steps} logic steps, {steps / seconds:F0} steps/s, " +
+            $"{steps * BattleCore.logicInterval / seconds:F0} x real time");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        EngineLoop.Reset();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    [IterationSetup]
+    public void StartBattle()
+    {
+        var core = BattleCore.Instance!;
+        if (core.Units.Count > 0) core.ClearBattle();
+        LuaModule.Instance.ExecuteCode($$"""
+            local core = KEGUITools.GetBattleCore()
+            core:SetTotalTime(600)
+            local groups = { {{string.Join(", ", Groups)}} }
+            for i = 0, {{UnitsPerCamp - 1}} do
+                for _, offense in ipairs({ true, false }) do
+                    local unit = core:AddUnit(i, "Unit/Soldier", Engine.Vector3.New((offense and -1 or 1) * (0.75 + (i // 5) * 1.5), 0, (i % 5 - 2) * 1.5), offense)
+                    local data = BattleUnitCoreData.New()
+                    data.id = (offense and 100 or 200) + i
+                    data.unitType = 1
+                    data.maxHp = 2500
+                    data.hp = 2500
+                    data.attack = offense and 260 or 240
+                    data.defence = 300
+                    data.crit = 200
+                    BattleUnitTools.InitBattleUnitData(unit, data)
+                    BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups[i % 5 + 1] })
+                end
+            end
+            core:InitBattleOnEnter()
+            """, "bench", out _);
+        BattleCore.LogicRand.SetSeed(20261227);
+        RunFramesUntil(() => BattleCore.Instance is { IsPlaying: true }, 1.0 / 60.0);
+    }
+
+    [Benchmark]
+    public int WholeBattle() => FightToTheEnd();
+
+    /// <summary>One logic step a frame until the fight ends; the steps it took.</summary>
+    private int FightToTheEnd()
+    {
+        var core = BattleCore.Instance!;
+        int first = BattleCore.logicFrame;
+        while (core.IsPlaying)
+        {
+            _clock.Advance(BattleCore.logicInterval);
+            EngineLoop.Tick();
+        }
+        return BattleCore.logicFrame - first;
+    }
+
+    private void RunFramesUntil(Func<bool> done, double frameTime)
+    {
+        for (int frame = 0; frame < 100_000 && !done(); frame++)
+        {
+            _clock.Advance(frameTime);
+            EngineLoop.Tick();
+            if (frame > 200) Thread.Sleep(1);
+        }
+        if (!done()) throw new InvalidOperationException("the sample battle did not reach its state");
+    }
+}

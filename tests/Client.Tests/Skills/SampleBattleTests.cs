@@ -1,0 +1,80 @@
+using System.Security.Cryptography;
+using System.Text;
+using Client.Tests.Harness;
+using Engine;
+using table;
+
+namespace Client.Tests.Skills;
+
+/// <summary>
+/// Whole automatic battles of the sample tables: their result, their determinism and the recorded trace.
+/// The digest is of the per-step HP trace of the five-a-side battle; a change of outcome, or a machine that
+/// computes differently, changes it.
+/// </summary>
+public sealed class SampleBattleTests : IDisposable
+{
+    private const uint Seed = 20261227;
+    private const string ExpectedResult = "BattleFailed";
+    private const string ExpectedLastLine = "245 0 116 160 1952 0 1040 0 608 0 332";
+    private const string ExpectedDigest = "07940659BA1CF78CB1103AD5E444D842CE9EE30C506C400284534BF946B5F733";
+
+    public void Dispose() => GridGraph.Active = null;
+
+    [Fact]
+    public void Five_against_five_fight_to_the_recorded_result_and_trace_twice()
+    {
+        var (result, trace) = RunBattle();
+        var (again, traceAgain) = RunBattle();
+
+        Assert.Equal(result, again);
+        Assert.Equal(trace, traceAgain);
+        Assert.Equal((ExpectedResult, ExpectedLastLine, ExpectedDigest), (result, trace[^1], Digest(trace)));
+    }
+
+    [Fact]
+    public void A_stunned_unit_plays_dizzy_and_cannot_cast_until_the_stun_ends()
+    {
+        using var client = Started();
+        var battle = new SampleBattle(client);
+        battle.Start(5, Seed);
+        Assert.True(client.RunUntil(() => battle.Core.IsPlaying, 2_000), client.Describe());
+        var caster = battle.Core.Offense[0];
+        var victim = battle.Core.Defense[0];
+        victim.AttackTarget = caster;
+        victim.MoveAgent!.Target = caster.MoveAgent;
+
+        var handler = caster.SkillHandler;
+        var targets = SkillGroupHandler.NewTargets();
+        targets.Add(victim);
+        handler.SetTargetsAOE(targets);
+        var stun = new Affect { Type = "Stun", P1 = 1500 };
+        SkillGroupHandler.GetBuilder("Stun")!.Exec(handler, stun, new SkillDefine { Affect = stun }, null);
+
+        Assert.Equal("dizzy", victim.PlayingAction);
+        Assert.True(victim.IsBusyingFlag(UnitBusyingFlag.Stun));
+        Assert.False(victim.IsCastable());
+        float stunEnd = BattleCore.CurrentTime + 1.5f;
+        Assert.True(client.RunUntil(() => BattleCore.CurrentTime >= stunEnd + 0.1f, 600));
+        Assert.False(victim.IsBusyingFlag(UnitBusyingFlag.Stun));
+    }
+
+    private static (string Result, List<string> Trace) RunBattle()
+    {
+        using var client = Started();
+        var battle = new SampleBattle(client);
+        battle.Start(5, Seed);
+        var result = battle.RunToEnd();
+        Assert.Empty(client.Errors());
+        return (result, battle.Trace);
+    }
+
+    private static string Digest(List<string> trace) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", trace))));
+
+    private static ClientHarness Started()
+    {
+        var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+        return client;
+    }
+}
