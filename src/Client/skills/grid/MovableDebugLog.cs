@@ -77,7 +77,8 @@ public sealed class MovableDebugLog
     // A file another process holds is skipped for the next counter; at most ten names are tried.
     private bool Open(string prefix)
     {
-        string token = Token(prefix);
+        // The prefix reduced to a file-name token, so no caller can name a path.
+        string token = PathGuard.FileNameToken(prefix, MaxPrefixLength) is { Length: > 0 } safe ? safe : DefaultPrefix;
         Exception? last = null;
         for (int attempt = 0; attempt < MaxNames; attempt++)
         {
@@ -99,19 +100,5 @@ public sealed class MovableDebugLog
         }
         EngineLog.Error(last + "\n");
         return false;
-    }
-
-    /// <summary>The prefix reduced to a file-name token, so no caller can name a path.</summary>
-    private static string Token(string prefix)
-    {
-        var token = new StringBuilder();
-        foreach (char c in prefix)
-        {
-            if (token.Length == MaxPrefixLength)
-                break;
-            if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-')
-                token.Append(c);
-        }
-        return token.Length == 0 ? DefaultPrefix : token.ToString();
     }
 }
