@@ -113,6 +113,24 @@ public sealed class BattleTargetQueryTests : IDisposable
         Assert.Equal(new Vector3(-1.75f, 0, 0.25f), unit.Transform.Position);
     }
 
+    [Fact]
+    public void TheAttackTargetSwitchesOnlyToAUnitInsideTheNormalRange()
+    {
+        var unit = Add(true, 0f, 0f);
+        var far = Add(false, 6f, 0f);
+        var near = Add(false, 1.5f, 0f);
+        Counted();
+        unit.AttackTarget = far;
+
+        Assert.False(unit.ResearchAttackTarget());
+        Assert.True(_client.Logged(Engine.LogLevel.Error, "no normal skill."));
+
+        unit.AddSkillGroup(new SkillGroupData(new SkillGroupDefine { GroupID = 1, GroupType = GroupType.NormalSkill }) { MaxRangeGridSqr = 9 });
+        Assert.True(unit.ResearchAttackTarget());
+        Assert.Same(near, unit.AttackTargetUnit);
+        Assert.False(unit.ResearchAttackTarget());
+    }
+
     private int _nextId = 1;
 
     private BattleUnit Add(bool offense, float x, float z)

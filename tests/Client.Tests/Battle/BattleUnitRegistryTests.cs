@@ -1,6 +1,7 @@
 using Client.Tests.Harness;
 using Corvane;
 using Engine;
+using Lumora;
 
 namespace Client.Tests.Battle;
 
@@ -95,6 +96,36 @@ public sealed class BattleUnitRegistryTests : IDisposable
         other.ProcessTask("victory", true);
         Assert.Equal("idle", other.PlayingAction);
         Assert.True(other.HasPendingTask);
+    }
+
+    [Fact]
+    public void Lua_requests_move_a_slot_s_born_cell_and_read_the_formation()
+    {
+        _core.InitBattleMap();
+        var first = Add(0, true, 1);
+        var second = Add(1, true, 2);
+        var hero = Add(2, true, 3);
+        first.CoreData!.unitType = 1;
+        second.CoreData!.unitType = 1;
+        hero.CoreData!.unitType = 0;
+        first.SlotID = 2;
+        second.SlotID = 2;
+        hero.SlotID = 1;
+        first.Transform.Position = new Vector3(1, 0, 2);
+        hero.Transform.Position = new Vector3(5, 0, 6);
+
+        Assert.True(LuaModule.Instance.ExecuteCode(
+            "BattleUnitTools.RequestBattle({ SetBornPos = { 2, 2, 1, 1 } }) " +
+            "offsets = {} BattleUnitTools.RequestBattle({ GetFormatStarOffset = offsets, Unknown = 1 })", "test", out _));
+
+        var cell = _core.MoveableMapHelper.GetPosByBornCoord(1, 1);
+        Assert.Equal((cell.X, cell.Z), (second.OrginPos.X, second.OrginPos.Z));
+        Assert.NotEqual((cell.X, cell.Z), (first.OrginPos.X, first.OrginPos.Z));
+        LuaModule.Instance.ExecuteCode("return offsets", "test", out var offsets);
+        var table = (Engine.Lua.LuaTable)offsets!;
+        Assert.Equal(new Vector2(1, 2), table.Get<Vector2>(2));
+        Assert.Equal(new Vector2(5, 6), table.Get<Vector2>(4));
+        Assert.Equal(Vector2.Zero, table.Get<Vector2>(1));
     }
 
     private BattleUnit Add(int index, bool offense, int id)

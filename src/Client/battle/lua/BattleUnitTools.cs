@@ -1,4 +1,5 @@
 using Corvane;
+using Engine;
 using Engine.Lua;
 
 /// <summary>
@@ -23,6 +24,13 @@ public static partial class BattleUnitTools
         _requestHandlers["OnUnitAddInReplayVisiter"] = (key, t) => Tools._visiterOnUnitAddInReplay = t.Get<LuaFunction>(key);
         _requestHandlers["BattleMapNameByStageIDGetter"] = (key, t) => Tools._mapNameByStageIDGetter = t.Get<LuaFunction>(key);
         _requestHandlers["SkillResetCD"] = (key, t) => SetSkillResetCD(t.Get<LuaTable>(key));
+        _requestHandlers["SetBornPos"] = (key, t) => SetBornPos(t.Get<LuaTable>(key)?.ToList<int>());
+        _requestHandlers["GetFormatStarOffset"] = (key, t) => GetFormatStarOffset(t.Get<LuaTable>(key));
+        _requestHandlers["ShowHPBar"] = (key, t) => Core(c =>
+        {
+            if (c.HudPanel != null) c.HudPanel.EnableShowHPBar = t.Get<bool>(key);
+            c.RefreshUI();
+        });
     }
 
     /// <summary>Runs the handler of every known key of <paramref name="param"/>; other keys are ignored.</summary>
@@ -68,4 +76,42 @@ public static partial class BattleUnitTools
     }
 
     private static HashSet<long> IdsOf(LuaTable? table, string key) => [.. table?.Get<LuaTable>(key)?.ToList<long>() ?? []];
+
+    /// <summary>[slot id, n, x, z]: the n-th offense unit of that slot is born at born coordinate (x, z).</summary>
+    private static void SetBornPos(List<int>? args)
+    {
+        if (args is not [int slot, int n, int x, int z] || BattleCore.Instance is not { } core) return;
+        var unit = core.Offense.Where(u => u.SlotID == slot).Skip(n - 1).FirstOrDefault();
+        if (unit == null || n < 1) return;
+        var cell = core.MoveableMapHelper.GetPosByBornCoord(x, z);
+        unit.OrginPos = new Vector3(cell.X, unit.OrginPos.Y, cell.Z);
+        if (unit.MoveAgent is { } mover)
+        {
+            mover.BornPos = unit.OrginPos;
+            mover.ResetPos();
+        }
+    }
+
+    /// <summary>Formation positions (x, z) into keys 1 to 4: slots 1 to 3 by their first unit, the last hero in 4.</summary>
+    private static void GetFormatStarOffset(LuaTable? table)
+    {
+        if (table == null || BattleCore.Instance is not { } core) return;
+        var entries = new Vector2[4];
+        var taken = new bool[3];
+        foreach (var unit in core.Offense)
+        {
+            var p = unit.Transform.Position;
+            if (unit.CoreData?.unitType == 0)
+                entries[3] = new Vector2(p.X, p.Z);
+            else if (unit.SlotID != 0)
+            {
+                int entry = Math.Clamp(unit.SlotID - 1, 0, 2);
+                if (taken[entry]) continue;
+                taken[entry] = true;
+                entries[entry] = new Vector2(p.X, p.Z);
+            }
+        }
+        for (int i = 0; i < 4; i++)
+            table.Set(i + 1, entries[i]);
+    }
 }

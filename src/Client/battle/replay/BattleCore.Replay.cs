@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>The controller's replay entries: switching recording on and loading a replay to play back.</summary>
 public partial class BattleCore
 {
@@ -39,6 +41,33 @@ public partial class BattleCore
         _serializer.Deserialize(text, out var replay);
         if (Import(replay) && ReplayManager.EnableSave)
             _serializer.SaveInitDataToJson(replay!);
+    }
+
+    /// <summary>Creates the loaded replay's units and keeps its seed for the battle start; false without a loaded replay.</summary>
+    public bool CreateUnitsFromReplay()
+    {
+        if (_replayUnits == null)
+        {
+            if (logicLog)
+                LogWarningFormat("No Replay units infos!");
+            return false;
+        }
+        ReplayRandseed = unchecked((uint)_replayUnits.randseed);
+        ReplayManager.Instance.AddUnitsOnReplay(this, _replayUnits);
+        _replayUnits = null;
+        return true;
+    }
+
+    /// <summary>The start state Lua built, with born cells from its born positions, as Base64 of its indented JSON.</summary>
+    public string ExportReplayInitData(ReplayInitData initData)
+    {
+        var helper = InitBattleMap();
+        foreach (var unit in (initData.offense ?? []).Concat(initData.defense ?? []))
+        {
+            var coord = helper.GetBornCoordByPos(new Vector3(unit.born.X, 0f, unit.born.Y));
+            (unit.bornX, unit.bornZ) = (coord.X, coord.Y);
+        }
+        return Convert.ToBase64String(_serializer.ExportInitData(initData));
     }
 
     private bool Import(ReplayFullInfoData? replay)

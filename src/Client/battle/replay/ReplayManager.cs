@@ -6,7 +6,7 @@ using Engine;
 /// operations; for playback it keeps each unit's operations in two first-in first-out queues by mover id,
 /// one for the hits and heals and one for everything else.
 /// </summary>
-public sealed class ReplayManager
+public sealed partial class ReplayManager
 {
     public const int CurrentFormatVersion = 1;
     public const int FullHurtRate = 10000;

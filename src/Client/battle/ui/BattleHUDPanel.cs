@@ -19,6 +19,9 @@ public sealed class BattleHUDPanel : Behaviour
         nextStageTip = Transform.Find("NextStageTip")?.GameObject;
     }
 
+    /// <summary>Whether the units' HP bars are shown.</summary>
+    public bool EnableShowHPBar { get; set; } = true;
+
     public bool IsTimeUpTipShown => timeUpTip != null && timeUpTip.ActiveSelf;
 
     private readonly List<BattleUnit> _units = [];

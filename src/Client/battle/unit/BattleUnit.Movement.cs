@@ -106,6 +106,35 @@ public sealed partial class BattleUnit : IBornOrigin
         return offset.SqrMagnitude < 0.000001f ? Transform.Forward : offset / MathF.Sqrt(offset.SqrMagnitude);
     }
 
+    /// <summary>A unit by the mode within a skill group's range band (the normal group's by default); none without a group.</summary>
+    public BattleUnit? SearchTargetByMode(BattleSearchMode searchMode, SkillGroupData? skillGroup)
+    {
+        var group = skillGroup ?? _skillGroups.Find(g => g.Config.GroupType == table.GroupType.NormalSkill);
+        if (group == null)
+        {
+            EngineLog.Error($"The unit={ID} no normal skill.\n");
+            return null;
+        }
+        if (_moveAgent is not { } mover)
+            return null;
+        return BattleCore.Instance?.SearchTargetByFilter(this, (int)searchMode,
+            candidate => MoveableHelper.IsInRangeGridSqr(group.MinRangeGridSqr, group.MaxRangeGridSqr, mover.GetTargetGridSqr(candidate)));
+    }
+
+    /// <summary>Switches to a unit within the normal attack range when the mode finds another; no re-plan, no walk.</summary>
+    public bool ResearchAttackTarget()
+    {
+        if (_moveAgent == null)
+            return false;
+        var candidate = SearchTargetByMode((BattleSearchMode)_moveAgent.SearchTargetMode, null);
+        var current = AttackTargetUnit;
+        if (candidate == null || candidate == current || candidate.MoveAgent == null)
+            return false;
+        LogFormat("[{0}]ResearchAttackTarget {1}/{2}->{3}/{4}", ID, current?.ID, current?.HpRate, candidate.ID, candidate.HpRate);
+        _moveAgent.Target = candidate.MoveAgent;
+        return true;
+    }
+
     partial void SearchTargetImp(bool startMove, ref bool found)
     {
         found = ChangeTarget(startMove);

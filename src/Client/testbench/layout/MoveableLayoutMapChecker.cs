@@ -72,11 +72,4 @@ public sealed partial class MoveableLayoutMapChecker
             return a - (b + bDepth);
         return 0;
     }
-
-    public void ClearAll()
-    {
-        _mainGraph = null;
-        _helper = null;
-        _layoutMap = null;
-    }
 }

@@ -6,7 +6,7 @@ using Engine.Lua;
 /// <summary>
 /// The path test scene: two sides of cube units from the battlefield fixture run the battle's move-and-attack
 /// loop in small (logic steps of 0.1 s, no skills) on the scene's battle grid. P starts the loop, O forces one
-/// shift move; the layout-map analysis and coordinate dumps are drawn over the grid.
+/// shift move, R puts every unit back; the layout-map analysis and coordinate dumps are drawn over the grid.
 /// </summary>
 public sealed partial class TestPathFinder : Behaviour
 {
@@ -83,6 +83,8 @@ public sealed partial class TestPathFinder : Behaviour
         }
         if (Input.GetKeyUp(KeyCode.O))
             TestShiftMove();
+        if (Input.GetKeyUp(KeyCode.R))
+            ResetAllUnit();
         DrawGrid();
     }
 
