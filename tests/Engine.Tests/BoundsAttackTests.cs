@@ -4,25 +4,8 @@ using System.Text;
 using Engine;
 
 /// <summary>Outside data that names its own size (replies, images, bundle entries): the size is never taken on trust.</summary>
-public sealed class BoundsAttackTests : EngineTest, IDisposable
+public sealed class BoundsAttackTests : WebRequestTest
 {
-    private readonly LocalHttpServer server = new();
-
-    public void Dispose() => server.Dispose();
-
-    private WebRequest Run(WebRequest request)
-    {
-        request.Send();
-        var clock = Stopwatch.StartNew();
-        while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Thread.Sleep(5);
-            Frames(1);
-        }
-        Assert.True(request.IsDone, $"{request.Url} did not finish");
-        return request;
-    }
-
     [Theory]
     [InlineData("/big", false)]
     [InlineData("/big", true)]

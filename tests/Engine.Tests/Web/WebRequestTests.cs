@@ -2,25 +2,8 @@ using System.Diagnostics;
 using System.Text;
 using Engine;
 
-public sealed class WebRequestTests : EngineTest, IDisposable
+public sealed class WebRequestTests : WebRequestTest
 {
-    private readonly LocalHttpServer server = new();
-
-    public void Dispose() => server.Dispose();
-
-    private WebRequest Run(WebRequest request)
-    {
-        request.Send();
-        var clock = Stopwatch.StartNew();
-        while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Thread.Sleep(5);
-            Frames(1);
-        }
-        Assert.True(request.IsDone, $"{request.Url} did not finish");
-        return request;
-    }
-
     [Fact]
     public void GetsTextAndCompletesOnTheMainThread()
     {
