@@ -25,13 +25,7 @@ public class Anim_NFade : Anim_NFadeBase
     {
         if (target.GetComponent<CanvasGroup>() is { } group)
             yield return ColorChannel.Of(group);
-        if (target.GetComponent<Image>() is { } image)
-            yield return ColorChannel.Of(image);
-        if (target.GetComponent<Text>() is { } text)
-            yield return ColorChannel.Of(text);
-        if (target.GetComponent<Graphic>() is { } graphic)
-            yield return ColorChannel.Of(graphic);
-        if (target.GetComponent<SpriteRenderer>() is { } sprite)
-            yield return ColorChannel.Of(sprite);
+        foreach (var channel in ColorChannel.OfObject(target))
+            yield return channel;
     }
 }

@@ -16,6 +16,19 @@ public readonly record struct ColorChannel(object Target, Func<Color> Get, Actio
 
     public static ColorChannel Of(Material material) => new(material, () => material.Color, c => material.Color = c);
 
+    /// <summary>The target's own UI image, UI text, first UI graphic and sprite renderer, in that order.</summary>
+    public static IEnumerable<ColorChannel> OfObject(Transform target)
+    {
+        if (target.GetComponent<Image>() is { } image)
+            yield return Of(image);
+        if (target.GetComponent<Text>() is { } text)
+            yield return Of(text);
+        if (target.GetComponent<Graphic>() is { } graphic)
+            yield return Of(graphic);
+        if (target.GetComponent<SpriteRenderer>() is { } sprite)
+            yield return Of(sprite);
+    }
+
     /// <summary>A canvas group has only an alpha: it reads as white at that alpha.</summary>
     public static ColorChannel Of(CanvasGroup group) =>
         new(group, () => new Color(1f, 1f, 1f, group.Alpha), c => group.Alpha = c.A);
