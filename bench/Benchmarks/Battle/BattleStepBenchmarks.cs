@@ -1,3 +1,4 @@
+using Benchmarks.SampleGame;
 using BenchmarkDotNet.Attributes;
 using Corvane;
 using Engine;
@@ -11,7 +12,6 @@ namespace Benchmarks.Battle;
 /// </summary>
 public class BattleStepBenchmarks
 {
-    private static readonly string Output = AppContext.BaseDirectory;
 
     [Params(10, 50)]
     public int UnitsPerCamp;
@@ -22,11 +22,7 @@ public class BattleStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDirectory = Directory.CreateTempSubdirectory("bench-battle-").FullName;
-        LuaModule.ResetInstance();
-        EngineLoop.Reset(new EngineHost { DataDirectory = _dataDirectory, StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets") });
-        EngineLog.WriteToConsole = false;
-        Engine.Resources.Folder = Path.Combine(Output, "BuiltIn");
+        _dataDirectory = SampleWorld.Reset("bench-battle-");
         _clock = (ManualClock)EngineLoop.Host.Clock;
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
         RunUntil(() => AppEngine.EngineInstance is { IsInited: true });

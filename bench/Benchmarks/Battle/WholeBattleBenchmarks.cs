@@ -1,3 +1,4 @@
+using Benchmarks.SampleGame;
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Corvane;
@@ -14,7 +15,6 @@ namespace Benchmarks.Battle;
 public class WholeBattleBenchmarks
 {
     private const int UnitsPerCamp = 10;
-    private static readonly string Output = AppContext.BaseDirectory;
     private static readonly string[] Groups = ["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"];
 
     private string _dataDirectory = "";
@@ -23,11 +23,7 @@ public class WholeBattleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDirectory = Directory.CreateTempSubdirectory("bench-whole-battle-").FullName;
-        LuaModule.ResetInstance();
-        EngineLoop.Reset(new EngineHost { DataDirectory = _dataDirectory, StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets") });
-        EngineLog.WriteToConsole = false;
-        Engine.Resources.Folder = Path.Combine(Output, "BuiltIn");
+        _dataDirectory = SampleWorld.Reset("bench-whole-battle-");
         _clock = (ManualClock)EngineLoop.Host.Clock;
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
         RunFramesUntil(() => AppEngine.EngineInstance is { IsInited: true }, 1.0 / 60.0);

@@ -14,18 +14,13 @@ public class StartUpBenchmarks
 {
     const int MaxFrames = 100_000;
 
-    static readonly string Output = AppContext.BaseDirectory;
     string _dataDirectory = "";
     bool _framesPrinted;
 
     [IterationSetup]
     public void Setup()
     {
-        _dataDirectory = Directory.CreateTempSubdirectory("bench-startup-").FullName;
-        LuaModule.ResetInstance();
-        EngineLoop.Reset(new EngineHost { DataDirectory = _dataDirectory, StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets") });
-        EngineLog.WriteToConsole = false;
-        Engine.Resources.Folder = Path.Combine(Output, "BuiltIn");
+        _dataDirectory = SampleWorld.Reset("bench-startup-");
     }
 
     [IterationCleanup]

@@ -15,7 +15,6 @@ namespace Benchmarks.SampleGame;
 public class SteadyFrameBenchmarks
 {
     const int MaxFrames = 100_000;
-    static readonly string Output = AppContext.BaseDirectory;
     readonly ManualClock _clock = new();
     readonly HeadlessInput _input = new();
     string _dataDirectory = "";
@@ -23,11 +22,7 @@ public class SteadyFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDirectory = Directory.CreateTempSubdirectory("bench-frame-").FullName;
-        LuaModule.ResetInstance();
-        EngineLoop.Reset(new EngineHost { Clock = _clock, Input = _input, DataDirectory = _dataDirectory, StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets") });
-        EngineLog.WriteToConsole = false;
-        Engine.Resources.Folder = Path.Combine(Output, "BuiltIn");
+        _dataDirectory = SampleWorld.Reset("bench-frame-", _clock, _input);
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
         RunUntil(() => AppEngine.EngineInstance is { IsInited: true });
         RunUntil(() => PlayButton() is { } button && button.GameObject.ActiveInHierarchy);
