@@ -159,6 +159,14 @@ function BattleCore:ClearBattle() end
 ---@return boolean
 function BattleCore:CompareUnit(a, b) end
 
+function BattleCore:DisableCameraMove() end
+
+---@param smooth number
+---@param offset Engine.Vector3
+---@param range Engine.Vector3
+---@param mode integer
+function BattleCore:EnabledCameraMove(smooth, offset, range, mode) end
+
 ---@param code integer
 ---@param arg any
 function BattleCore:FireEventID(code, arg) end
@@ -205,6 +213,8 @@ function BattleCore:LeaveBattle() end
 function BattleCore:LoadBattleConfg() end
 
 function BattleCore:Pause() end
+
+function BattleCore:RecalcuteZoomCameraRate() end
 
 function BattleCore:RefreshUI() end
 
