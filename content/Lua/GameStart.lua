@@ -3,6 +3,7 @@ local Common = require "UI/Common"
 Sound = require "Sound"
 require "City"
 require "World"
+require "Battle/SampleBattle"
 
 Game = { gold = GameData and GameData.startGold or 0, askingQuit = false }
 
