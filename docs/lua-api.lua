@@ -1038,131 +1038,159 @@ function DownLoadHelper.Task:Start() end
 ---@param code DownLoadHelper.ResultCode
 function DownLoadHelper.Task:Stop(code) end
 
+---A loaded sound.
 ---@class Engine.AudioClip : Engine.EngineObject
----@field Channels integer Read-only.
----@field Frequency integer Read-only.
----@field Length number Read-only.
----@field SampleCount integer Read-only.
+---@field Channels integer Read-only. Audio channels (1 mono, 2 stereo).
+---@field Frequency integer Read-only. Samples a second.
+---@field Length number Read-only. Duration in seconds.
+---@field SampleCount integer Read-only. Samples per channel.
 Engine.AudioClip = {}
 AudioClip = Engine.AudioClip
 
+---A component that can be enabled and disabled, runs routines and timed calls.
 ---@class Engine.Behaviour : Engine.Component
----@field Enabled boolean
----@field IsActiveAndEnabled boolean Read-only.
+---@field Enabled boolean Whether it is enabled; it runs only while enabled and its object is active.
+---@field IsActiveAndEnabled boolean Read-only. Whether it is enabled and its object active in the hierarchy.
 Engine.Behaviour = {}
 
+---Calls its registered method of that name after delay game seconds.
 ---@param method string
 ---@param delay number
 function Engine.Behaviour:CallLater(method, delay) end
 
+---Calls its registered method after delay, then every interval seconds (interval must be above 0, else it runs once with a logged error).
 ---@param method string
 ---@param delay number
 ---@param interval number
 function Engine.Behaviour:CallRepeating(method, delay, interval) end
 
+---Cancels every pending timed call.
 function Engine.Behaviour:CancelAllCallLater() end
 
+---Cancels the pending timed calls of that method.
 ---@param method string
 function Engine.Behaviour:CancelCallLater(method) end
 
+---Whether a timed call of that method is pending.
 ---@param method string
 ---@return boolean
 function Engine.Behaviour:IsCallPending(method) end
 
+---Runs routine (a table with MoveNext, Current and Reset) one step a frame while the behaviour is active; returns its handle.
 ---@param routine table
 ---@return Engine.RoutineHandle
 function Engine.Behaviour:StartRoutine(routine) end
 
+---Stops every routine it runs.
 function Engine.Behaviour:StopAllRoutines() end
 
+---Stops the routine of the handle; nil is ignored.
 ---@param handle Engine.RoutineHandle?
 function Engine.Behaviour:StopRoutine(handle) end
 Behaviour = Engine.Behaviour
 
+---An axis-aligned box by centre and size (a value).
 ---@class Engine.Bounds
----@field Center Engine.Vector3
----@field Extents Engine.Vector3
----@field Max Engine.Vector3
----@field Min Engine.Vector3
----@field Size Engine.Vector3
+---@field Center Engine.Vector3 The centre point.
+---@field Extents Engine.Vector3 Half the size.
+---@field Max Engine.Vector3 The largest corner; setting it keeps Min.
+---@field Min Engine.Vector3 The smallest corner; setting it keeps Max.
+---@field Size Engine.Vector3 The full size on each axis.
 Engine.Bounds = {}
 
+---The box of centre and full size.
 ---@param center Engine.Vector3
 ---@param size Engine.Vector3
 ---@return Engine.Bounds
 function Engine.Bounds.New(center, size) end
 
+---The point of the box nearest to point (point itself when inside).
 ---@param point Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Bounds:ClosestPoint(point) end
 
+---Whether the point lies inside or on the box.
 ---@param point Engine.Vector3
 ---@return boolean
 function Engine.Bounds:Contains(point) end
 
+---Whether the ray hits the box, and the distance along it to the hit (two results).
 ---@param ray Engine.Ray
 ---@return boolean
 ---@return number distance
 function Engine.Bounds:IntersectRay(ray) end
 
+---Whether the two boxes overlap or touch.
 ---@param other Engine.Bounds
 ---@return boolean
 function Engine.Bounds:Intersects(other) end
 Bounds = Engine.Bounds
 
+---Draws the renderers on the layers of its culling mask, looking along its transform's forward axis. Screen points are pixels from the bottom-left, viewport points 0..1.
 ---@class Engine.Camera : Engine.Behaviour
----@field Aspect number
----@field BackgroundColor Engine.Color
----@field ClearFlags Engine.CameraClearFlags
----@field CullingMask integer
----@field Depth number
----@field FarClipPlane number
----@field FieldOfView number
----@field NearClipPlane number
----@field Orthographic boolean
----@field OrthographicSize number
----@field PixelRect Engine.Rect Read-only.
----@field Rect Engine.Rect
+---@field Aspect number Width over height: the viewport's unless set.
+---@field BackgroundColor Engine.Color The colour it clears to.
+---@field ClearFlags Engine.CameraClearFlags What it clears before drawing (CameraClearFlags).
+---@field CullingMask integer Bit mask of the layers it draws (bit n = layer n).
+---@field Depth number Draw order: higher depths draw later, on top.
+---@field FarClipPlane number Farthest distance drawn, in world units.
+---@field FieldOfView number Vertical field of view in degrees when perspective.
+---@field NearClipPlane number Nearest distance drawn, in world units.
+---@field Orthographic boolean Whether it projects without perspective.
+---@field OrthographicSize number Half the view's height in world units when orthographic.
+---@field PixelRect Engine.Rect Read-only. Its part of the screen in pixels.
+---@field Rect Engine.Rect Its part of the screen as a normalised rectangle (0..1).
 Engine.Camera = {}
 
+---The enabled cameras in creation order.
 ---@return Engine.Camera[]
 function Engine.Camera.All() end
 
+---The first enabled camera tagged "MainCamera", or nil.
 ---@return Engine.Camera
 function Engine.Camera.Main() end
 
+---Takes every setting of other except its placement.
 ---@param other Engine.Camera
 function Engine.Camera:CopyFrom(other) end
 
+---The ray from the near plane through a screen pixel.
 ---@param p Engine.Vector3
 ---@return Engine.Ray
 function Engine.Camera:ScreenPointToRay(p) end
 
+---A screen pixel as a viewport point (0..1); z is kept.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:ScreenToViewportPoint(p) end
 
+---The world point at screen pixel x, y and z world units in front of the camera.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:ScreenToWorldPoint(p) end
 
+---A viewport point (0..1) as a screen pixel; z is kept.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:ViewportToScreenPoint(p) end
 
+---The world point at viewport x, y (0..1) and z world units in front of the camera.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:ViewportToWorldPoint(p) end
 
+---The screen pixel of a world point; z is its distance in front of the camera.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:WorldToScreenPoint(p) end
 
+---The viewport point (0..1) of a world point; z is its distance in front of the camera.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:WorldToViewportPoint(p) end
 Camera = Engine.Camera
 
+---What a camera clears before drawing.
 ---@enum Engine.CameraClearFlags
 Engine.CameraClearFlags = {
     Skybox = 0,
@@ -1172,22 +1200,23 @@ Engine.CameraClearFlags = {
 }
 CameraClearFlags = Engine.CameraClearFlags
 
+---A colour of floats 0..1 (a value); a table {r, g, b[, a]} stands in for it, alpha defaulting to 1.
 ---@class Engine.Color
----@field Black Engine.Color Of the type table. Read-only.
----@field Blue Engine.Color Of the type table. Read-only.
----@field Clear Engine.Color Of the type table. Read-only.
----@field Cyan Engine.Color Of the type table. Read-only.
----@field Gray Engine.Color Of the type table. Read-only.
----@field Green Engine.Color Of the type table. Read-only.
----@field Grey Engine.Color Of the type table. Read-only.
----@field Magenta Engine.Color Of the type table. Read-only.
----@field Red Engine.Color Of the type table. Read-only.
----@field White Engine.Color Of the type table. Read-only.
----@field Yellow Engine.Color Of the type table. Read-only.
----@field A number
----@field B number
----@field G number
----@field R number
+---@field Black Engine.Color Of the type table. Read-only. Opaque black (0, 0, 0, 1).
+---@field Blue Engine.Color Of the type table. Read-only. Opaque blue.
+---@field Clear Engine.Color Of the type table. Read-only. Fully transparent black (0, 0, 0, 0).
+---@field Cyan Engine.Color Of the type table. Read-only. Opaque cyan.
+---@field Gray Engine.Color Of the type table. Read-only. Opaque mid grey (0.5).
+---@field Green Engine.Color Of the type table. Read-only. Opaque green.
+---@field Grey Engine.Color Of the type table. Read-only. The same as Gray.
+---@field Magenta Engine.Color Of the type table. Read-only. Opaque magenta.
+---@field Red Engine.Color Of the type table. Read-only. Opaque red.
+---@field White Engine.Color Of the type table. Read-only. Opaque white (1, 1, 1, 1).
+---@field Yellow Engine.Color Of the type table. Read-only. Opaque yellow (1, 0.92, 0.016).
+---@field A number Alpha (opacity), 0..1.
+---@field B number Blue, 0..1.
+---@field G number Green, 0..1.
+---@field R number Red, 0..1.
 ---@operator add(Engine.Color): Engine.Color
 ---@operator div(number): Engine.Color
 ---@operator mul(number): Engine.Color
@@ -1195,24 +1224,28 @@ CameraClearFlags = Engine.CameraClearFlags
 ---@operator sub(Engine.Color): Engine.Color
 Engine.Color = {}
 
+---The opaque colour of hue, saturation and value, each 0..1.
 ---@param h number
 ---@param s number
 ---@param v number
 ---@return Engine.Color
 function Engine.Color.HSVToRGB(h, s, v) end
 
+---The colour a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Color
 ---@param b Engine.Color
 ---@param t number
 ---@return Engine.Color
 function Engine.Color.Lerp(a, b, t) end
 
+---Like Lerp, but t is not clamped.
 ---@param a Engine.Color
 ---@param b Engine.Color
 ---@param t number
 ---@return Engine.Color
 function Engine.Color.LerpUnclamped(a, b, t) end
 
+---A colour of red, green, blue and alpha, each 0..1.
 ---@param r number
 ---@param g number
 ---@param b number
@@ -1221,6 +1254,7 @@ function Engine.Color.LerpUnclamped(a, b, t) end
 ---@overload fun(r: number, g: number, b: number): Engine.Color
 function Engine.Color.New(r, g, b, a) end
 
+---The hue, saturation and value of c, each 0..1 (three results).
 ---@param c Engine.Color
 ---@return number h
 ---@return number s
@@ -1228,23 +1262,27 @@ function Engine.Color.New(r, g, b, a) end
 function Engine.Color.RGBToHSV(c) end
 Color = Engine.Color
 
+---A colour of bytes 0..255 (a value); components outside 0..255 are clamped.
 ---@class Engine.Color32
----@field A integer
----@field B integer
----@field G integer
----@field R integer
+---@field A integer Alpha (opacity), 0..255.
+---@field B integer Blue, 0..255.
+---@field G integer Green, 0..255.
+---@field R integer Red, 0..255.
 Engine.Color32 = {}
 
+---The colour as bytes 0..255.
 ---@param c Engine.Color
 ---@return Engine.Color32
 function Engine.Color32.FromColor(c) end
 
+---The colour a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Color32
 ---@param b Engine.Color32
 ---@param t number
 ---@return Engine.Color32
 function Engine.Color32.Lerp(a, b, t) end
 
+---A colour of red, green, blue and alpha, each 0..255 (clamped).
 ---@param r integer
 ---@param g integer
 ---@param b integer
@@ -1252,58 +1290,72 @@ function Engine.Color32.Lerp(a, b, t) end
 ---@return Engine.Color32
 function Engine.Color32.New(r, g, b, a) end
 
+---The colour as floats 0..1.
 ---@param c Engine.Color32
 ---@return Engine.Color
 function Engine.Color32.ToColor(c) end
 Color32 = Engine.Color32
 
+---A part of a scene object; reaches its object and the object's other components.
 ---@class Engine.Component : Engine.EngineObject
----@field GameObject Engine.GameObject Read-only.
----@field Tag string
----@field Transform Engine.Transform Read-only.
+---@field GameObject Engine.GameObject Read-only. The object it belongs to.
+---@field Tag string Its object's tag.
+---@field Transform Engine.Transform Read-only. Its object's transform.
 Engine.Component = {}
 
+---Whether its object's tag is tag.
 ---@param tag string
 ---@return boolean
 function Engine.Component:CompareTag(tag) end
 
+---Its object's first component of the registered type name, or nil.
 ---@param typeName string
 ---@return Engine.Component
 function Engine.Component:GetComponent(typeName) end
 
+---Calls the method registered under the name on each component of its object that has it.
 ---@param method string
 ---@param argument any
 function Engine.Component:SendByName(method, argument) end
 Component = Engine.Component
 
+---The engine log (the log file and the console).
 ---@class Engine.EngineLog
 Engine.EngineLog = {}
 
+---Writes a debug line; nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Debug(message) end
 
+---Writes an error (shown in the warning overlay); nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Error(message) end
 
+---Writes an info line; nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Info(message) end
 
+---Writes a warning; nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Warning(message) end
 EngineLog = Engine.EngineLog
 
+---The base of scene objects, components and assets.
 ---@class Engine.EngineObject
----@field InstanceId integer Read-only.
----@field Name string
+---@field InstanceId integer Read-only. A number unique to the object in this run.
+---@field Name string The object's name; nil sets "".
 Engine.EngineObject = {}
 
+---Destroys the object (and, for a scene object, its children and components) at the end of the frame; nil is ignored.
 ---@param o Engine.EngineObject?
 ---@overload fun(o: Engine.EngineObject?, delay: number)
 function Engine.EngineObject.Destroy(o) end
 
+---Destroys the object at once; prefer Destroy during a frame.
 ---@param o Engine.EngineObject?
 function Engine.EngineObject.DestroyNow(o) end
 
+---A deep copy of a scene object (or of the object of a component), placed like the original at the scene's root.
 ---@param original Engine.EngineObject
 ---@return Engine.EngineObject
 ---@overload fun(original: Engine.EngineObject, parent: Engine.Transform?): Engine.EngineObject
@@ -1313,101 +1365,125 @@ function Engine.EngineObject.DestroyNow(o) end
 function Engine.EngineObject.Instantiate(original) end
 EngineObject = Engine.EngineObject
 
+---An object in a scene: a name, tag, layer, active flag, a transform and components.
 ---@class Engine.GameObject : Engine.EngineObject
----@field ActiveInHierarchy boolean Read-only.
----@field ActiveSelf boolean Read-only.
----@field Layer integer
----@field Tag string
----@field Transform Engine.Transform Read-only.
+---@field ActiveInHierarchy boolean Read-only. Whether it and every parent are active.
+---@field ActiveSelf boolean Read-only. Its own active flag.
+---@field Layer integer Its layer, 0..31; other values are refused with a logged error.
+---@field Tag string Its tag; nil or "" sets "Untagged".
+---@field Transform Engine.Transform Read-only. Its transform (a RectTransform under a canvas).
 Engine.GameObject = {}
 
+---Moves the root object into the set that survives scene loads.
 ---@param g Engine.GameObject
 function Engine.GameObject.DontDestroyOnLoad(g) end
 
+---An active object by name, or by path from a scene root when the text holds '/'; nil when none.
 ---@param nameOrPath string
 ---@return Engine.GameObject
 function Engine.GameObject.Find(nameOrPath) end
 
+---Every active object with the tag.
 ---@param tag string
 ---@return Engine.GameObject[]
 function Engine.GameObject.FindAllWithTag(tag) end
 
+---An active object with the tag, or nil.
 ---@param tag string
 ---@return Engine.GameObject
 function Engine.GameObject.FindWithTag(tag) end
 
+---A new empty object named "GameObject" in the active scene.
 ---@return Engine.GameObject
 ---@overload fun(name: string): Engine.GameObject
 function Engine.GameObject.New() end
 
+---Adds a component of the registered type name; nil (and a logged error) when the name is unknown.
 ---@param typeName string
 ---@return Engine.Component
 function Engine.GameObject:AddComponent(typeName) end
 
+---Whether its tag is tag.
 ---@param tag string
 ---@return boolean
 function Engine.GameObject:CompareTag(tag) end
 
+---Its first component of the registered type name (or a type derived from it), or nil.
 ---@param typeName string
 ---@return Engine.Component
 function Engine.GameObject:GetComponent(typeName) end
 
+---Calls the method registered under the name on each of its components that has it, with argument.
 ---@param method string
 ---@param argument any
 function Engine.GameObject:SendByName(method, argument) end
 
+---Sets its active flag; activating wakes and enables its components.
 ---@param active boolean
 function Engine.GameObject:SetActive(active) end
 GameObject = Engine.GameObject
 
+---A .NET list of integers, indexed from 0.
 ---@class Engine.IntList
----@field Count integer Read-only.
+---@field Count integer Read-only. The number of items.
 Engine.IntList = {}
 
+---An empty list.
 ---@return integer[]
 function Engine.IntList.New() end
 
+---Appends value.
 ---@param value integer
 function Engine.IntList:Add(value) end
 
+---Removes every item.
 function Engine.IntList:Clear() end
 
+---Whether value is in the list.
 ---@param value integer
 ---@return boolean
 function Engine.IntList:Contains(value) end
 
+---The item at index (from 0); an error outside the list.
 ---@param index integer
 ---@return integer
 function Engine.IntList:Get(index) end
 
+---The index (from 0) of the first item equal to value, -1 when absent.
 ---@param value integer
 ---@return integer
 function Engine.IntList:IndexOf(value) end
 
+---Inserts value before index (from 0); index Count appends.
 ---@param index integer
 ---@param value integer
 function Engine.IntList:Insert(index, value) end
 
+---Removes the first item equal to value; false when there is none.
 ---@param value integer
 ---@return boolean
 function Engine.IntList:Remove(value) end
 
+---Removes the item at index (from 0).
 ---@param index integer
 function Engine.IntList:RemoveAt(index) end
 
+---Replaces the item at index (from 0).
 ---@param index integer
 ---@param value integer
 ---@return integer
 function Engine.IntList:Set(index, value) end
 IntList = Engine.IntList
 
+---One key of an animation curve (a value).
 ---@class Engine.Keyframe
----@field InTangent number
----@field OutTangent number
----@field Time number
----@field Value number
+---@field InTangent number The slope arriving at the key.
+---@field OutTangent number The slope leaving the key.
+---@field Time number Where the key sits on the curve's time axis.
+---@field Value number The curve's value at Time.
 Engine.Keyframe = {}
 
+---The key at time with value and the in and out slopes.
 ---@param time number
 ---@param value number
 ---@param inTangent number
@@ -1416,137 +1492,161 @@ Engine.Keyframe = {}
 function Engine.Keyframe.New(time, value, inTangent, outTangent) end
 Keyframe = Engine.Keyframe
 
+---Draws a line through a list of points.
 ---@class Engine.LineRenderer : Engine.Renderer
----@field EndColor Engine.Color
----@field EndWidth number
----@field PositionCount integer
----@field StartColor Engine.Color
----@field StartWidth number
----@field UseWorldSpace boolean
----@field Width number
+---@field EndColor Engine.Color Colour at the last point.
+---@field EndWidth number Width at the last point in world units.
+---@field PositionCount integer Number of points; setting it keeps the first points and adds zeros.
+---@field StartColor Engine.Color Colour at the first point.
+---@field StartWidth number Width at the first point in world units.
+---@field UseWorldSpace boolean Whether the points are world positions (else relative to its transform).
+---@field Width number Sets both widths (reads the start width).
 Engine.LineRenderer = {}
 
+---The point at index (from 0).
 ---@param index integer
 ---@return Engine.Vector3
 function Engine.LineRenderer:GetPosition(index) end
 
+---Sets the point at index (from 0).
 ---@param index integer
 ---@param p Engine.Vector3
 function Engine.LineRenderer:SetPosition(index, p) end
 LineRenderer = Engine.LineRenderer
 
+---A shader with its property values.
 ---@class Engine.Material : Engine.EngineObject
----@field Color Engine.Color
----@field MainTexture Engine.Texture2D
----@field MainTextureOffset Engine.Vector2
----@field MainTextureScale Engine.Vector2
----@field RenderQueue integer
----@field Shader Engine.Shader Read-only.
+---@field Color Engine.Color The main colour ("_Color").
+---@field MainTexture Engine.Texture2D The main texture ("_MainTex"); nil for none.
+---@field MainTextureOffset Engine.Vector2 Offset of the main texture.
+---@field MainTextureScale Engine.Vector2 Tiling of the main texture.
+---@field RenderQueue integer Draw order of transparent and opaque groups; the shader's unless set.
+---@field Shader Engine.Shader Read-only. The shader it draws with.
 Engine.Material = {}
 
+---A material of the shader with its defaults.
 ---@param shader Engine.Shader
 ---@return Engine.Material
 ---@overload fun(source: Engine.Material): Engine.Material
 function Engine.Material.New(shader) end
 
+---The named colour property.
 ---@param name string
 ---@return Engine.Color
 function Engine.Material:GetColor(name) end
 
+---The named number property (0 when unset).
 ---@param name string
 ---@return number
 function Engine.Material:GetFloat(name) end
 
+---Whether the shader has the named property.
 ---@param name string
 ---@return boolean
 function Engine.Material:HasProperty(name) end
 
+---Sets the named colour property.
 ---@param name string
 ---@param value Engine.Color
 function Engine.Material:SetColor(name, value) end
 
+---Sets the named number property.
 ---@param name string
 ---@param value number
 function Engine.Material:SetFloat(name, value) end
 
+---Sets the named texture property; nil clears it.
 ---@param name string
 ---@param texture Engine.Texture2D?
 function Engine.Material:SetTexture(name, texture) end
 
+---Sets the named vector property.
 ---@param name string
 ---@param value Engine.Vector4
 function Engine.Material:SetVector(name, value) end
 Material = Engine.Material
 
+---A particle emitter component; withChildren (default true) also applies a call to the particle systems below it.
 ---@class Engine.ParticleSystem : Engine.Behaviour
----@field Duration number
----@field EmissionRate number
----@field GravityModifier number
----@field IsEmitting boolean Read-only.
----@field IsPaused boolean Read-only.
----@field IsPlaying boolean Read-only.
----@field Loop boolean
----@field MaxParticles integer
----@field ParticleCount integer Read-only.
----@field PlayOnAwake boolean
----@field StartColor Engine.Color
----@field StartDelay number
----@field StartLifetime number
----@field StartSize number
----@field StartSpeed number
----@field Time number Read-only.
----@field UseUnscaledTime boolean
+---@field Duration number Seconds one cycle lasts.
+---@field EmissionRate number Particles emitted a second while playing.
+---@field GravityModifier number How much gravity pulls particles (0 none, 1 full).
+---@field IsEmitting boolean Read-only. Whether it is emitting new particles now.
+---@field IsPaused boolean Read-only. Whether it is paused.
+---@field IsPlaying boolean Read-only. Whether it is playing (emitting or with live particles).
+---@field Loop boolean Whether a cycle starts again when one ends.
+---@field MaxParticles integer Cap on live particles; emission pauses at the cap.
+---@field ParticleCount integer Read-only. Live particles now.
+---@field PlayOnAwake boolean Whether it starts playing when its object wakes.
+---@field StartColor Engine.Color Colour of new particles.
+---@field StartDelay number Seconds before emission starts after Play.
+---@field StartLifetime number Seconds each new particle lives.
+---@field StartSize number Size of new particles in world units.
+---@field StartSpeed number Speed of new particles in world units a second.
+---@field Time number Read-only. Seconds into the current cycle.
+---@field UseUnscaledTime boolean Whether it runs on unscaled time (ignores Time.TimeScale).
 Engine.ParticleSystem = {}
 
+---Removes every live particle (with the systems below).
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean)
 function Engine.ParticleSystem:Clear() end
 
+---Emits count particles now.
 ---@param count integer
 function Engine.ParticleSystem:Emit(count) end
 
+---Freezes it and the systems below where they are.
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean)
 function Engine.ParticleSystem:Pause() end
 
+---Starts or resumes playing, with the systems below it.
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean)
 function Engine.ParticleSystem:Play() end
 
+---Advances it by seconds at once, then pauses (with the systems below).
 ---@param seconds number
 ---@overload fun(self: Engine.ParticleSystem, seconds: number, withChildren: boolean)
 ---@overload fun(self: Engine.ParticleSystem, seconds: number, withChildren: boolean, restart: boolean)
 function Engine.ParticleSystem:Simulate(seconds) end
 
+---Stops emitting (with the systems below); live particles finish their lives.
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean)
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean, clear: boolean)
 function Engine.ParticleSystem:Stop() end
 ParticleSystem = Engine.ParticleSystem
 
+---A rotation (a value); q * v rotates the Vector3 v, q1 * q2 applies q2 then q1; a table {x, y, z, w} stands in for it.
 ---@class Engine.Quaternion
----@field Identity Engine.Quaternion Of the type table. Read-only.
----@field EulerAngles Engine.Vector3 Read-only.
----@field Normalized Engine.Quaternion Read-only.
----@field W number
----@field X number
----@field Y number
----@field Z number
+---@field Identity Engine.Quaternion Of the type table. Read-only. No rotation.
+---@field EulerAngles Engine.Vector3 Read-only. The rotation as angles round x, y and z in degrees (0..360).
+---@field Normalized Engine.Quaternion Read-only. This quaternion scaled to length 1.
+---@field W number The raw w component.
+---@field X number The raw x component.
+---@field Y number The raw y component.
+---@field Z number The raw z component.
 ---@operator mul(Engine.Quaternion): Engine.Quaternion
 ---@operator mul(Engine.Vector3): Engine.Vector3
 Engine.Quaternion = {}
 
+---The angle between the two rotations in degrees.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@return number
 function Engine.Quaternion.Angle(a, b) end
 
+---The rotation by degrees round axis.
 ---@param degrees number
 ---@param axis Engine.Vector3
 ---@return Engine.Quaternion
 function Engine.Quaternion.AngleAxis(degrees, axis) end
 
+---The dot product of the two quaternions (1 or -1 when they are the same rotation).
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@return number
 function Engine.Quaternion.Dot(a, b) end
 
+---The rotation by z, then x, then y degrees round those axes.
 ---@param x number
 ---@param y number
 ---@param z number
@@ -1554,26 +1654,31 @@ function Engine.Quaternion.Dot(a, b) end
 ---@overload fun(euler: Engine.Vector3): Engine.Quaternion
 function Engine.Quaternion.Euler(x, y, z) end
 
+---The shortest rotation that turns the direction from to the direction to.
 ---@param from Engine.Vector3
 ---@param to Engine.Vector3
 ---@return Engine.Quaternion
 function Engine.Quaternion.FromToRotation(from, to) end
 
+---The opposite rotation.
 ---@param q Engine.Quaternion
 ---@return Engine.Quaternion
 function Engine.Quaternion.Inverse(q) end
 
+---Like Slerp but interpolating the components (faster, less even); t clamped to 0..1.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@param t number
 ---@return Engine.Quaternion
 function Engine.Quaternion.Lerp(a, b, t) end
 
+---The rotation that turns +z to forward, keeping +y up.
 ---@param forward Engine.Vector3
 ---@return Engine.Quaternion
 ---@overload fun(forward: Engine.Vector3, up: Engine.Vector3): Engine.Quaternion
 function Engine.Quaternion.LookRotation(forward) end
 
+---The quaternion of the raw components (not a rotation by angles: use Euler).
 ---@param x number
 ---@param y number
 ---@param z number
@@ -1581,18 +1686,21 @@ function Engine.Quaternion.LookRotation(forward) end
 ---@return Engine.Quaternion
 function Engine.Quaternion.New(x, y, z, w) end
 
+---a turned towards b by at most step degrees.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@param step number
 ---@return Engine.Quaternion
 function Engine.Quaternion.RotateTowards(a, b, step) end
 
+---The rotation a fraction t (clamped to 0..1) of the way from a to b, along the arc.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@param t number
 ---@return Engine.Quaternion
 function Engine.Quaternion.Slerp(a, b, t) end
 
+---Like Slerp, but t is not clamped.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@param t number
@@ -1600,30 +1708,35 @@ function Engine.Quaternion.Slerp(a, b, t) end
 function Engine.Quaternion.SlerpUnclamped(a, b, t) end
 Quaternion = Engine.Quaternion
 
+---A ray: an origin and a direction (a value).
 ---@class Engine.Ray
----@field Direction Engine.Vector3
----@field Origin Engine.Vector3
+---@field Direction Engine.Vector3 The unit direction.
+---@field Origin Engine.Vector3 The start point.
 Engine.Ray = {}
 
+---The ray from origin along direction (normalised).
 ---@param origin Engine.Vector3
 ---@param direction Engine.Vector3
 ---@return Engine.Ray
 function Engine.Ray.New(origin, direction) end
 
+---The point distance world units along the ray.
 ---@param distance number
 ---@return Engine.Vector3
 function Engine.Ray:GetPoint(distance) end
 Ray = Engine.Ray
 
+---A 2D rectangle by its corner and size (a value).
 ---@class Engine.Rect
----@field Center Engine.Vector2 Read-only.
----@field Height number
----@field Size Engine.Vector2 Read-only.
----@field Width number
----@field X number
----@field Y number
+---@field Center Engine.Vector2 Read-only. The centre point.
+---@field Height number The height.
+---@field Size Engine.Vector2 Read-only. Width and height as a Vector2.
+---@field Width number The width.
+---@field X number The x of the lower corner.
+---@field Y number The y of the lower corner.
 Engine.Rect = {}
 
+---The rectangle with lower corner (x, y) and the given width and height.
 ---@param x number
 ---@param y number
 ---@param width number
@@ -1631,15 +1744,18 @@ Engine.Rect = {}
 ---@return Engine.Rect
 function Engine.Rect.New(x, y, width, height) end
 
+---Whether the point lies inside (edges at the corner included, the far edges not).
 ---@param point Engine.Vector2
 ---@return boolean
 function Engine.Rect:Contains(point) end
 
+---Whether the two rectangles overlap.
 ---@param other Engine.Rect
 ---@return boolean
 function Engine.Rect:Overlaps(other) end
 Rect = Engine.Rect
 
+---An axis of a rectangle.
 ---@enum Engine.RectAxis
 Engine.RectAxis = {
     Horizontal = 0,
@@ -1647,72 +1763,85 @@ Engine.RectAxis = {
 }
 RectAxis = Engine.RectAxis
 
+---The placement of a UI object: a rectangle anchored in its parent's rectangle.
 ---@class Engine.RectTransform : Engine.Transform
----@field AnchorMax Engine.Vector2
----@field AnchorMin Engine.Vector2
----@field AnchoredPosition Engine.Vector2
----@field AnchoredPosition3D Engine.Vector3
----@field OffsetMax Engine.Vector2
----@field OffsetMin Engine.Vector2
----@field Pivot Engine.Vector2
----@field Rect Engine.Rect Read-only.
----@field SizeDelta Engine.Vector2
+---@field AnchorMax Engine.Vector2 Upper-right anchor as a fraction of the parent's rectangle.
+---@field AnchorMin Engine.Vector2 Lower-left anchor as a fraction of the parent's rectangle.
+---@field AnchoredPosition Engine.Vector2 Position of its pivot relative to the anchors.
+---@field AnchoredPosition3D Engine.Vector3 AnchoredPosition with the local z.
+---@field OffsetMax Engine.Vector2 Upper-right corner relative to the upper-right anchor.
+---@field OffsetMin Engine.Vector2 Lower-left corner relative to the lower-left anchor.
+---@field Pivot Engine.Vector2 The point it rotates and scales round, as a fraction of its own rectangle.
+---@field Rect Engine.Rect Read-only. Its rectangle in local space.
+---@field SizeDelta Engine.Vector2 Its size minus the size between its anchors (its size when both anchors are equal).
 Engine.RectTransform = {}
 
+---Its four corners in local space, from the bottom-left clockwise.
 ---@return Engine.Vector3[]
 function Engine.RectTransform:GetLocalCorners() end
 
+---Its four corners in world space, from the bottom-left clockwise.
 ---@return Engine.Vector3[]
 function Engine.RectTransform:GetWorldCorners() end
 
+---Sets its width (axis Horizontal) or height (Vertical) keeping the anchors.
 ---@param axis Engine.RectAxis
 ---@param size number
 function Engine.RectTransform:SetSizeWithCurrentAnchors(axis, size) end
 RectTransform = Engine.RectTransform
 
+---The base of components that draw something in the scene.
 ---@class Engine.Renderer : Engine.Behaviour
----@field Bounds Engine.Bounds Read-only.
----@field Material Engine.Material
----@field SharedMaterial Engine.Material
----@field SortingOrder integer
+---@field Bounds Engine.Bounds Read-only. The world-space box round what it draws.
+---@field Material Engine.Material This renderer's own copy of its first material, made on first read, so changes leave other users alone; setting it sets the shared one.
+---@field SharedMaterial Engine.Material The first material as shared with other renderers (changes show on all of them).
+---@field SortingOrder integer Order among renderers at the same depth: higher draws on top.
 Engine.Renderer = {}
 Renderer = Engine.Renderer
 
+---Built-in and registered resources by path.
 ---@class Engine.Resources
 Engine.Resources = {}
 
+---The resource at path (a built-in name, or a file name without extension), loaded once and shared; nil when there is none.
 ---@param path string
 ---@return Engine.EngineObject
 function Engine.Resources.Load(path) end
 
+---Drops the shared resource, so the next Load reads it again; nil is ignored.
 ---@param asset Engine.EngineObject?
 function Engine.Resources.UnloadAsset(asset) end
 Resources = Engine.Resources
 
+---A running routine, from Behaviour:StartRoutine.
 ---@class Engine.RoutineHandle
----@field IsDone boolean Read-only.
----@field IsRunning boolean Read-only.
+---@field IsDone boolean Read-only. Whether it finished or was stopped.
+---@field IsRunning boolean Read-only. Whether it still runs.
 Engine.RoutineHandle = {}
 RoutineHandle = Engine.RoutineHandle
 
+---A drawing program by name.
 ---@class Engine.Shader : Engine.EngineObject
----@field RenderQueue integer Read-only.
+---@field RenderQueue integer Read-only. Its default draw-order queue.
 Engine.Shader = {}
 
+---The shader of the name, or nil.
 ---@param name string
 ---@return Engine.Shader
 function Engine.Shader.Find(name) end
 Shader = Engine.Shader
 
+---A rectangle of a texture drawn as an image.
 ---@class Engine.Sprite : Engine.EngineObject
----@field Bounds Engine.Bounds Read-only.
----@field Packed boolean Read-only.
----@field Pivot Engine.Vector2 Read-only.
----@field PixelsPerUnit number Read-only.
----@field Rect Engine.Rect Read-only.
----@field Texture Engine.Texture2D Read-only.
+---@field Bounds Engine.Bounds Read-only. Its box in world units round the pivot.
+---@field Packed boolean Read-only. Whether it lives in an atlas.
+---@field Pivot Engine.Vector2 Read-only. The pivot in pixels from the rectangle's bottom-left corner.
+---@field PixelsPerUnit number Read-only. Texture pixels per world unit.
+---@field Rect Engine.Rect Read-only. Its rectangle of the texture, in pixels.
+---@field Texture Engine.Texture2D Read-only. The texture it shows part of.
 Engine.Sprite = {}
 
+---A sprite of rect (pixels) of texture, pivot 0..1 of the rectangle, 100 pixels a world unit.
 ---@param texture Engine.Texture2D
 ---@param rect Engine.Rect
 ---@param pivot Engine.Vector2
@@ -1721,139 +1850,167 @@ Engine.Sprite = {}
 function Engine.Sprite.Create(texture, rect, pivot) end
 Sprite = Engine.Sprite
 
+---Draws a sprite in the scene.
 ---@class Engine.SpriteRenderer : Engine.Renderer
----@field Color Engine.Color
----@field FlipX boolean
----@field FlipY boolean
----@field Sprite Engine.Sprite
+---@field Color Engine.Color Tint multiplied with the sprite.
+---@field FlipX boolean Mirrors the sprite horizontally.
+---@field FlipY boolean Mirrors the sprite vertically.
+---@field Sprite Engine.Sprite The sprite drawn; nil draws nothing.
 Engine.SpriteRenderer = {}
 SpriteRenderer = Engine.SpriteRenderer
 
+---A text file loaded as an asset.
 ---@class Engine.TextAsset : Engine.EngineObject
----@field Bytes string Read-only.
----@field Text string Read-only.
+---@field Bytes string Read-only. The contents byte for byte, as a Lua string.
+---@field Text string Read-only. The contents as UTF-8 text.
 Engine.TextAsset = {}
 TextAsset = Engine.TextAsset
 
+---An image in memory that can be drawn and changed pixel by pixel.
 ---@class Engine.Texture2D : Engine.EngineObject
----@field FormatName string Read-only.
----@field Height integer Read-only.
----@field Width integer Read-only.
+---@field FormatName string Read-only. The pixel format's name.
+---@field Height integer Read-only. Height in pixels.
+---@field Width integer Read-only. Width in pixels.
 Engine.Texture2D = {}
 
+---A texture of width x height pixels, transparent.
 ---@param width integer
 ---@param height integer
 ---@return Engine.Texture2D
 function Engine.Texture2D.New(width, height) end
 
+---Uploads the pixel changes so they draw.
 function Engine.Texture2D:Apply() end
 
+---The colour of the pixel at (px, py) from the bottom-left.
 ---@param px integer
 ---@param py integer
 ---@return Engine.Color
 function Engine.Texture2D:GetPixel(px, py) end
 
+---Resizes to width x height pixels and clears them; false (and a logged error) for a size it cannot take.
 ---@param width integer
 ---@param height integer
 ---@return boolean
 function Engine.Texture2D:Resize(width, height) end
 
+---Sets the pixel at (px, py); shows after Apply.
 ---@param px integer
 ---@param py integer
 ---@param c Engine.Color
 function Engine.Texture2D:SetPixel(px, py, c) end
 Texture2D = Engine.Texture2D
 
+---The frame clock, in seconds.
 ---@class Engine.Time
----@field DeltaTime number Of the type table. Read-only.
----@field FixedDeltaTime number Of the type table.
----@field FixedTime number Of the type table. Read-only.
----@field FrameCount integer Of the type table. Read-only.
----@field GameTime number Of the type table. Read-only.
----@field RealTime number Of the type table. Read-only.
----@field TimeScale number Of the type table.
----@field TimeSinceSceneLoad number Of the type table. Read-only.
----@field UnscaledDeltaTime number Of the type table. Read-only.
----@field UnscaledTime number Of the type table. Read-only.
+---@field DeltaTime number Of the type table. Read-only. Scaled seconds of the current frame.
+---@field FixedDeltaTime number Of the type table. Seconds between fixed updates; 0 or less turns them off.
+---@field FixedTime number Of the type table. Read-only. Scaled time of the latest fixed update.
+---@field FrameCount integer Of the type table. Read-only. Frames run since the start.
+---@field GameTime number Of the type table. Read-only. Scaled seconds since the start (follows TimeScale).
+---@field RealTime number Of the type table. Read-only. Wall-clock seconds since the start, read now (not per frame).
+---@field TimeScale number Of the type table. How fast scaled time runs: 1 normal, 0 paused.
+---@field TimeSinceSceneLoad number Of the type table. Read-only. Unscaled seconds since the last scene load.
+---@field UnscaledDeltaTime number Of the type table. Read-only. Seconds of the current frame, ignoring TimeScale.
+---@field UnscaledTime number Of the type table. Read-only. Seconds since the start, ignoring TimeScale.
 Engine.Time = {}
 Time = Engine.Time
 
+---The placement of a scene object: position, rotation and scale relative to its parent, and the children.
 ---@class Engine.Transform : Engine.Component
----@field ChildCount integer Read-only.
----@field EulerAngles Engine.Vector3
----@field Forward Engine.Vector3
----@field LocalEulerAngles Engine.Vector3
----@field LocalPosition Engine.Vector3
----@field LocalRotation Engine.Quaternion
----@field LocalScale Engine.Vector3
----@field LossyScale Engine.Vector3 Read-only.
----@field Parent Engine.Transform Read-only.
----@field Position Engine.Vector3
----@field Right Engine.Vector3 Read-only.
----@field Root Engine.Transform Read-only.
----@field Rotation Engine.Quaternion
----@field Up Engine.Vector3
+---@field ChildCount integer Read-only. The number of children.
+---@field EulerAngles Engine.Vector3 Rotation in the world as angles in degrees.
+---@field Forward Engine.Vector3 The world direction of its +z axis; setting it turns the object.
+---@field LocalEulerAngles Engine.Vector3 Rotation relative to the parent as angles in degrees.
+---@field LocalPosition Engine.Vector3 Position relative to the parent.
+---@field LocalRotation Engine.Quaternion Rotation relative to the parent.
+---@field LocalScale Engine.Vector3 Scale relative to the parent.
+---@field LossyScale Engine.Vector3 Read-only. Approximate scale in the world.
+---@field Parent Engine.Transform Read-only. The parent transform, nil at a scene root.
+---@field Position Engine.Vector3 Position in the world.
+---@field Right Engine.Vector3 Read-only. The world direction of its +x axis.
+---@field Root Engine.Transform Read-only. The topmost transform above it (itself at a root).
+---@field Rotation Engine.Quaternion Rotation in the world.
+---@field Up Engine.Vector3 The world direction of its +y axis; setting it turns the object.
 Engine.Transform = {}
 
+---Moves every child to the scene's root.
 function Engine.Transform:DetachChildren() end
 
+---The descendant at the path of child names joined by '/', or nil.
 ---@param path string
 ---@return Engine.Transform
 function Engine.Transform:Find(path) end
 
+---The child at index (from 0); an error outside the range.
 ---@param index integer
 ---@return Engine.Transform
 function Engine.Transform:GetChild(index) end
 
+---The names from the root down to it, joined by '/'.
 ---@return string
 function Engine.Transform:GetPath() end
 
+---Its index among its parent's children (from 0).
 ---@return integer
 function Engine.Transform:GetSiblingIndex() end
 
+---A world direction in local space (rotation only).
 ---@param direction Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:InverseTransformDirection(direction) end
 
+---A world point in local space.
 ---@param point Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:InverseTransformPoint(point) end
 
+---A world vector in local space (rotation and scale).
 ---@param vector Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:InverseTransformVector(vector) end
 
+---Whether it is other or below other.
 ---@param other Engine.Transform
 ---@return boolean
 function Engine.Transform:IsChildOf(other) end
 
+---Turns it so its forward axis points at target.
 ---@param target Engine.Transform
 ---@overload fun(self: Engine.Transform, target: Engine.Vector3, up: Engine.Vector3?)
 function Engine.Transform:LookAt(target) end
 
+---Moves it first among its siblings.
 function Engine.Transform:SetAsFirstSibling() end
 
+---Moves it last among its siblings (drawn on top in UI).
 function Engine.Transform:SetAsLastSibling() end
 
+---Moves it under parent (nil: the scene's root), keeping its world placement.
 ---@param parent Engine.Transform?
 ---@overload fun(self: Engine.Transform, parent: Engine.Transform?, worldPositionStays: boolean)
 function Engine.Transform:SetParent(parent) end
 
+---Sets world position and rotation at once.
 ---@param position Engine.Vector3
 ---@param rotation Engine.Quaternion
 function Engine.Transform:SetPositionAndRotation(position, rotation) end
 
+---Moves it to index among its siblings (later ones draw on top in UI).
 ---@param index integer
 function Engine.Transform:SetSiblingIndex(index) end
 
+---A local direction in world space (rotation only).
 ---@param direction Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:TransformDirection(direction) end
 
+---A local point in world space.
 ---@param point Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:TransformPoint(point) end
 
+---A local vector in world space (rotation and scale).
 ---@param vector Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:TransformVector(vector) end
@@ -1864,28 +2021,35 @@ Transform = Engine.Transform
 Engine.Tweens = {}
 Tweens = Engine.Tweens
 
+---A UI event with a true or false value (a toggle's state).
 ---@class Engine.UI.BoolEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
----@field ListenerCount integer Read-only.
+---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.BoolEvent = {}
 
+---Calls listener with the value each time the event fires.
 ---@param listener function
 function Engine.UI.BoolEvent:AddListener(listener) end
 
+---Fires the event with value: the persistent calls, then the listeners.
 ---@param value boolean
 function Engine.UI.BoolEvent:Invoke(value) end
 
+---Removes every listener added from code; persistent calls stay.
 function Engine.UI.BoolEvent:RemoveAllListeners() end
 
+---Removes a listener added with that same function.
 ---@param listener function
 function Engine.UI.BoolEvent:RemoveListener(listener) end
 BoolEvent = Engine.UI.BoolEvent
 
+---Sizes its rectangle to its content.
 ---@class Engine.UI.ContentSizeFitter : Engine.Behaviour
----@field HorizontalFit Engine.UI.ContentSizeFitter.FitMode
----@field VerticalFit Engine.UI.ContentSizeFitter.FitMode
+---@field HorizontalFit Engine.UI.ContentSizeFitter.FitMode How it sizes the width (FitMode).
+---@field VerticalFit Engine.UI.ContentSizeFitter.FitMode How it sizes the height (FitMode).
 Engine.UI.ContentSizeFitter = {}
 ContentSizeFitter = Engine.UI.ContentSizeFitter
 
+---How a fitter sizes an axis: unconstrained, minimum or preferred size.
 ---@enum Engine.UI.ContentSizeFitter.FitMode
 Engine.UI.ContentSizeFitter.FitMode = {
     Unconstrained = 0,
@@ -1893,6 +2057,7 @@ Engine.UI.ContentSizeFitter.FitMode = {
     PreferredSize = 2,
 }
 
+---The shape a filled image grows in: horizontal, vertical or radial.
 ---@enum Engine.UI.FillMethod
 Engine.UI.FillMethod = {
     Horizontal = 0,
@@ -1903,6 +2068,7 @@ Engine.UI.FillMethod = {
 }
 FillMethod = Engine.UI.FillMethod
 
+---Normal, bold and italic text.
 ---@enum Engine.UI.FontStyle
 Engine.UI.FontStyle = {
     Normal = 0,
@@ -1912,31 +2078,36 @@ Engine.UI.FontStyle = {
 }
 FontStyle = Engine.UI.FontStyle
 
+---The base of UI components that draw: a colour and whether it takes clicks.
 ---@class Engine.UI.Graphic : Engine.Behaviour
----@field Color Engine.Color
----@field RaycastTarget boolean
----@field RectTransform Engine.RectTransform Read-only.
+---@field Color Engine.Color Tint of what it draws.
+---@field RaycastTarget boolean Whether it takes pointer input (clicks pass through when false).
+---@field RectTransform Engine.RectTransform Read-only. Its rectangle.
 Engine.UI.Graphic = {}
 
+---Rebuilds its layout and geometry on the next draw.
 function Engine.UI.Graphic:SetAllDirty() end
 Graphic = Engine.UI.Graphic
 
+---Lays its children out in a grid of equal cells.
 ---@class Engine.UI.GridLayoutGroup : Engine.Behaviour
----@field CellSize Engine.Vector2
----@field ConstraintCount integer
----@field ConstraintMode Engine.UI.GridLayoutGroup.Constraint
----@field Spacing Engine.Vector2
----@field StartAxis Engine.UI.GridLayoutGroup.Axis
----@field StartCorner Engine.UI.GridLayoutGroup.Corner
+---@field CellSize Engine.Vector2 Size of each cell in UI units.
+---@field ConstraintCount integer The fixed column or row count.
+---@field ConstraintMode Engine.UI.GridLayoutGroup.Constraint What it fixes (Constraint).
+---@field Spacing Engine.Vector2 Gap between cells in UI units.
+---@field StartAxis Engine.UI.GridLayoutGroup.Axis Fills rows or columns first (Axis).
+---@field StartCorner Engine.UI.GridLayoutGroup.Corner The corner it fills from (Corner).
 Engine.UI.GridLayoutGroup = {}
 GridLayoutGroup = Engine.UI.GridLayoutGroup
 
+---Whether a grid fills rows or columns first.
 ---@enum Engine.UI.GridLayoutGroup.Axis
 Engine.UI.GridLayoutGroup.Axis = {
     Horizontal = 0,
     Vertical = 1,
 }
 
+---What a grid fixes: nothing, the column count or the row count.
 ---@enum Engine.UI.GridLayoutGroup.Constraint
 Engine.UI.GridLayoutGroup.Constraint = {
     Flexible = 0,
@@ -1944,6 +2115,7 @@ Engine.UI.GridLayoutGroup.Constraint = {
     FixedRowCount = 2,
 }
 
+---The corner a grid fills from.
 ---@enum Engine.UI.GridLayoutGroup.Corner
 Engine.UI.GridLayoutGroup.Corner = {
     UpperLeft = 0,
@@ -1952,19 +2124,22 @@ Engine.UI.GridLayoutGroup.Corner = {
     LowerRight = 3,
 }
 
+---Draws a sprite in a UI rectangle.
 ---@class Engine.UI.Image : Engine.UI.Graphic
----@field FillAmount number
----@field FillClockwise boolean
----@field FillMethod Engine.UI.FillMethod
----@field FillOrigin integer
----@field PreserveAspect boolean
----@field Sprite Engine.Sprite
----@field Type Engine.UI.ImageType
+---@field FillAmount number How much of a filled image shows, 0..1.
+---@field FillClockwise boolean Whether a radial fill grows clockwise.
+---@field FillMethod Engine.UI.FillMethod How a filled image grows (FillMethod).
+---@field FillOrigin integer Where the fill starts: an index whose meaning follows FillMethod (0 left or bottom first).
+---@field PreserveAspect boolean Whether the sprite keeps its proportions inside the rectangle.
+---@field Sprite Engine.Sprite The sprite shown; nil draws a plain rectangle of Color.
+---@field Type Engine.UI.ImageType How the sprite fills the rectangle (ImageType).
 Engine.UI.Image = {}
 
+---Sizes the rectangle to the sprite's pixel size.
 function Engine.UI.Image:SetNativeSize() end
 Image = Engine.UI.Image
 
+---How an image fills its rectangle: simple, sliced, tiled or filled.
 ---@enum Engine.UI.ImageType
 Engine.UI.ImageType = {
     Simple = 0,
@@ -1974,71 +2149,85 @@ Engine.UI.ImageType = {
 }
 ImageType = Engine.UI.ImageType
 
+---A one-line text entry.
 ---@class Engine.UI.InputField : Engine.UI.Selectable
----@field CharacterLimit integer
----@field Content string
----@field IsFocused boolean Read-only.
----@field OnEndEdit Engine.UI.StringEvent Read-only.
----@field OnValueChanged Engine.UI.StringEvent Read-only.
----@field ReadOnly boolean
+---@field CharacterLimit integer Most characters it takes; 0 for no limit.
+---@field Content string The text entered; nil sets "".
+---@field IsFocused boolean Read-only. Whether it has the keyboard.
+---@field OnEndEdit Engine.UI.StringEvent Read-only. Fires with the text when editing ends (Enter or losing focus).
+---@field OnValueChanged Engine.UI.StringEvent Read-only. Fires with the text on every change.
+---@field ReadOnly boolean Whether typing is refused.
 Engine.UI.InputField = {}
 
+---Gives it the keyboard.
 function Engine.UI.InputField:ActivateInputField() end
 
+---Takes the keyboard from it.
 function Engine.UI.InputField:DeactivateInputField() end
 
+---Sets the text without firing OnValueChanged.
 ---@param value string
 function Engine.UI.InputField:SetTextWithoutNotify(value) end
 InputField = Engine.UI.InputField
 
+---A scroll view: drags its content inside its viewport.
 ---@class Engine.UI.ScrollRect : Engine.Behaviour
----@field Content Engine.RectTransform
----@field Horizontal boolean
----@field HorizontalNormalizedPosition number
----@field NormalizedPosition Engine.Vector2
----@field OnValueChanged Engine.UI.Vector2Event Read-only.
----@field Velocity Engine.Vector2
----@field Vertical boolean
----@field VerticalNormalizedPosition number
----@field Viewport Engine.RectTransform
+---@field Content Engine.RectTransform The rectangle that scrolls.
+---@field Horizontal boolean Whether it scrolls sideways.
+---@field HorizontalNormalizedPosition number Sideways scroll position 0..1 (0 left).
+---@field NormalizedPosition Engine.Vector2 Scroll position 0..1 on both axes (0, 0 bottom-left).
+---@field OnValueChanged Engine.UI.Vector2Event Read-only. Fires with NormalizedPosition when it scrolls.
+---@field Velocity Engine.Vector2 Scroll speed in UI units a second.
+---@field Vertical boolean Whether it scrolls up and down.
+---@field VerticalNormalizedPosition number Vertical scroll position 0..1 (0 bottom).
+---@field Viewport Engine.RectTransform The rectangle it scrolls inside.
 Engine.UI.ScrollRect = {}
 
+---Stops the scroll's momentum.
 function Engine.UI.ScrollRect:StopMovement() end
 ScrollRect = Engine.UI.ScrollRect
 
+---The base of widgets that take input.
 ---@class Engine.UI.Selectable : Engine.Behaviour
----@field Interactable boolean
+---@field Interactable boolean Whether it takes input; false greys it.
 Engine.UI.Selectable = {}
 Selectable = Engine.UI.Selectable
 
+---A UI event with a text (an input field's content).
 ---@class Engine.UI.StringEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
----@field ListenerCount integer Read-only.
+---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.StringEvent = {}
 
+---Calls listener with the value each time the event fires.
 ---@param listener function
 function Engine.UI.StringEvent:AddListener(listener) end
 
+---Fires the event with value: the persistent calls, then the listeners.
 ---@param value string
 function Engine.UI.StringEvent:Invoke(value) end
 
+---Removes every listener added from code; persistent calls stay.
 function Engine.UI.StringEvent:RemoveAllListeners() end
 
+---Removes a listener added with that same function.
 ---@param listener function
 function Engine.UI.StringEvent:RemoveListener(listener) end
 StringEvent = Engine.UI.StringEvent
 
+---A text label.
 ---@class Engine.UI.Text : Engine.UI.Graphic
----@field Alignment Engine.UI.TextAnchor
----@field Content string
----@field FontSize integer
----@field FontStyle Engine.UI.FontStyle
----@field LineSpacing number
----@field PreferredHeight number Read-only.
----@field PreferredWidth number Read-only.
----@field RichText boolean
+---@field Alignment Engine.UI.TextAnchor Where the text sits in its rectangle (TextAnchor).
+---@field Content string The text shown; nil sets "".
+---@field FontSize integer Size in points.
+---@field FontStyle Engine.UI.FontStyle Normal, bold or italic (FontStyle).
+---@field LineSpacing number Line height as a multiple of the font's (1 normal).
+---@field PreferredHeight number Read-only. Height the text needs at its rectangle's width, in UI units.
+---@field PreferredWidth number Read-only. Width the text needs on one line, in UI units.
+---@field RichText boolean Whether <b>, <i>, <color> and <size> tags are read as tags.
 Engine.UI.Text = {}
 Text = Engine.UI.Text
 
+---Where text or children sit in a rectangle: upper, middle or lower, left, centre or right.
 ---@enum Engine.UI.TextAnchor
 Engine.UI.TextAnchor = {
     UpperLeft = 0,
@@ -2053,61 +2242,75 @@ Engine.UI.TextAnchor = {
 }
 TextAnchor = Engine.UI.TextAnchor
 
+---A check box.
 ---@class Engine.UI.Toggle : Engine.UI.Selectable
----@field IsOn boolean
----@field OnValueChanged Engine.UI.BoolEvent Read-only.
+---@field IsOn boolean Whether it is checked; setting it fires OnValueChanged when it changes.
+---@field OnValueChanged Engine.UI.BoolEvent Read-only. Fires with the new state when it changes.
 Engine.UI.Toggle = {}
 
+---Sets the state without firing OnValueChanged.
 ---@param value boolean
 function Engine.UI.Toggle:SetIsOnWithoutNotify(value) end
 Toggle = Engine.UI.Toggle
 
+---A UI event with a Vector2 (a scroll position).
 ---@class Engine.UI.Vector2Event : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
----@field ListenerCount integer Read-only.
+---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.Vector2Event = {}
 
+---Calls listener with the value each time the event fires.
 ---@param listener function
 function Engine.UI.Vector2Event:AddListener(listener) end
 
+---Fires the event with value: the persistent calls, then the listeners.
 ---@param value Engine.Vector2
 function Engine.UI.Vector2Event:Invoke(value) end
 
+---Removes every listener added from code; persistent calls stay.
 function Engine.UI.Vector2Event:RemoveAllListeners() end
 
+---Removes a listener added with that same function.
 ---@param listener function
 function Engine.UI.Vector2Event:RemoveListener(listener) end
 Vector2Event = Engine.UI.Vector2Event
 
+---An event without arguments whose listeners are Lua functions; adding the same function again adds it again.
 ---@class Engine.UIEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
----@field ListenerCount integer Read-only.
+---@field ListenerCount integer Read-only. The number of listeners added from code (not the template's persistent calls).
 Engine.UIEvent = {}
 
+---An event without listeners.
 ---@return Engine.UIEvent
 function Engine.UIEvent.New() end
 
+---Calls listener each time the event fires.
 ---@param listener function
 function Engine.UIEvent:AddListener(listener) end
 
+---Fires the event: the persistent calls, then the listeners.
 function Engine.UIEvent:Invoke() end
 
+---Removes every listener added from code; the template's persistent calls stay.
 function Engine.UIEvent:RemoveAllListeners() end
 
+---Removes a listener added with that same function.
 ---@param listener function
 function Engine.UIEvent:RemoveListener(listener) end
 UIEvent = Engine.UIEvent
 
+---A 2D vector of floats (a value: copies on assignment); a table {x, y} or {x = .., y = ..} stands in for it.
 ---@class Engine.Vector2
----@field Down Engine.Vector2 Of the type table. Read-only.
----@field Left Engine.Vector2 Of the type table. Read-only.
----@field One Engine.Vector2 Of the type table. Read-only.
----@field Right Engine.Vector2 Of the type table. Read-only.
----@field Up Engine.Vector2 Of the type table. Read-only.
----@field Zero Engine.Vector2 Of the type table. Read-only.
----@field Magnitude number Read-only.
----@field Normalized Engine.Vector2 Read-only.
----@field SqrMagnitude number Read-only.
----@field X number
----@field Y number
+---@field Down Engine.Vector2 Of the type table. Read-only. The unit vector along -y.
+---@field Left Engine.Vector2 Of the type table. Read-only. The unit vector along -x.
+---@field One Engine.Vector2 Of the type table. Read-only. All components 1.
+---@field Right Engine.Vector2 Of the type table. Read-only. The unit vector along +x.
+---@field Up Engine.Vector2 Of the type table. Read-only. The unit vector along +y.
+---@field Zero Engine.Vector2 Of the type table. Read-only. All components 0.
+---@field Magnitude number Read-only. The length.
+---@field Normalized Engine.Vector2 Read-only. This vector scaled to length 1; the zero vector stays zero.
+---@field SqrMagnitude number Read-only. The squared length (cheaper than Magnitude for comparisons).
+---@field X number The x component.
+---@field Y number The y component.
 ---@operator add(Engine.Vector2): Engine.Vector2
 ---@operator div(number): Engine.Vector2
 ---@operator div(Engine.Vector2): Engine.Vector2
@@ -2117,89 +2320,103 @@ UIEvent = Engine.UIEvent
 ---@operator unm: Engine.Vector2
 Engine.Vector2 = {}
 
+---The unsigned angle between a and b in degrees (0..180).
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return number
 function Engine.Vector2.Angle(a, b) end
 
+---The vector shortened to at most length; shorter vectors are unchanged.
 ---@param v Engine.Vector2
 ---@param length number
 ---@return Engine.Vector2
 function Engine.Vector2.ClampMagnitude(v, length) end
 
+---The distance between the points a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return number
 function Engine.Vector2.Distance(a, b) end
 
+---The dot product of a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return number
 function Engine.Vector2.Dot(a, b) end
 
+---The point a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@param t number
 ---@return Engine.Vector2
 function Engine.Vector2.Lerp(a, b, t) end
 
+---Like Lerp, but t is not clamped, so it extrapolates beyond a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@param t number
 ---@return Engine.Vector2
 function Engine.Vector2.LerpUnclamped(a, b, t) end
 
+---The component-wise larger of a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return Engine.Vector2
 function Engine.Vector2.Max(a, b) end
 
+---The component-wise smaller of a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return Engine.Vector2
 function Engine.Vector2.Min(a, b) end
 
+---a moved towards b by at most step (world units); b once within reach.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@param step number
 ---@return Engine.Vector2
 function Engine.Vector2.MoveTowards(a, b, step) end
 
+---A vector of the given components.
 ---@param x number
 ---@param y number
 ---@return Engine.Vector2
 function Engine.Vector2.New(x, y) end
 
+---The vector turned 90 degrees counter-clockwise: (-y, x).
 ---@param v Engine.Vector2
 ---@return Engine.Vector2
 function Engine.Vector2.Perpendicular(v) end
 
+---The component-wise product of a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return Engine.Vector2
 function Engine.Vector2.Scale(a, b) end
 
+---The angle from a to b in degrees, positive counter-clockwise (-180..180).
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return number
 function Engine.Vector2.SignedAngle(a, b) end
 Vector2 = Engine.Vector2
 
+---A 3D vector of floats in world units (a value); a table {x, y, z} or {x = .., y = .., z = ..} stands in for it.
 ---@class Engine.Vector3
----@field Back Engine.Vector3 Of the type table. Read-only.
----@field Down Engine.Vector3 Of the type table. Read-only.
----@field Forward Engine.Vector3 Of the type table. Read-only.
----@field Left Engine.Vector3 Of the type table. Read-only.
----@field One Engine.Vector3 Of the type table. Read-only.
----@field Right Engine.Vector3 Of the type table. Read-only.
----@field Up Engine.Vector3 Of the type table. Read-only.
----@field Zero Engine.Vector3 Of the type table. Read-only.
----@field Magnitude number Read-only.
----@field Normalized Engine.Vector3 Read-only.
----@field SqrMagnitude number Read-only.
----@field X number
----@field Y number
----@field Z number
+---@field Back Engine.Vector3 Of the type table. Read-only. The unit vector along -z.
+---@field Down Engine.Vector3 Of the type table. Read-only. The unit vector along -y.
+---@field Forward Engine.Vector3 Of the type table. Read-only. The unit vector along +z.
+---@field Left Engine.Vector3 Of the type table. Read-only. The unit vector along -x.
+---@field One Engine.Vector3 Of the type table. Read-only. All components 1.
+---@field Right Engine.Vector3 Of the type table. Read-only. The unit vector along +x.
+---@field Up Engine.Vector3 Of the type table. Read-only. The unit vector along +y.
+---@field Zero Engine.Vector3 Of the type table. Read-only. All components 0.
+---@field Magnitude number Read-only. The length.
+---@field Normalized Engine.Vector3 Read-only. This vector scaled to length 1; the zero vector stays zero.
+---@field SqrMagnitude number Read-only. The squared length (cheaper than Magnitude for comparisons).
+---@field X number The x component.
+---@field Y number The y component.
+---@field Z number The z component.
 ---@operator add(Engine.Vector3): Engine.Vector3
 ---@operator div(number): Engine.Vector3
 ---@operator mul(number): Engine.Vector3
@@ -2207,89 +2424,106 @@ Vector2 = Engine.Vector2
 ---@operator unm: Engine.Vector3
 Engine.Vector3 = {}
 
+---The unsigned angle between a and b in degrees (0..180).
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return number
 function Engine.Vector3.Angle(a, b) end
 
+---The vector shortened to at most length; shorter vectors are unchanged.
 ---@param v Engine.Vector3
 ---@param length number
 ---@return Engine.Vector3
 function Engine.Vector3.ClampMagnitude(v, length) end
 
+---The cross product of a and b, perpendicular to both.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Cross(a, b) end
 
+---The distance between the points a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return number
 function Engine.Vector3.Distance(a, b) end
 
+---The dot product of a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return number
 function Engine.Vector3.Dot(a, b) end
 
+---The point a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@param t number
 ---@return Engine.Vector3
 function Engine.Vector3.Lerp(a, b, t) end
 
+---Like Lerp, but t is not clamped, so it extrapolates beyond a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@param t number
 ---@return Engine.Vector3
 function Engine.Vector3.LerpUnclamped(a, b, t) end
 
+---The component-wise larger of a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Max(a, b) end
 
+---The component-wise smaller of a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Min(a, b) end
 
+---a moved towards b by at most step (world units); b once within reach.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@param step number
 ---@return Engine.Vector3
 function Engine.Vector3.MoveTowards(a, b, step) end
 
+---A vector of the given components.
 ---@param x number
 ---@param y number
 ---@param z number
 ---@return Engine.Vector3
 function Engine.Vector3.New(x, y, z) end
 
+---v scaled to length 1; the zero vector stays zero.
 ---@param v Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Normalize(v) end
 
+---v projected onto the direction normal.
 ---@param v Engine.Vector3
 ---@param normal Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Project(v, normal) end
 
+---v projected onto the plane whose normal is normal.
 ---@param v Engine.Vector3
 ---@param normal Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.ProjectOnPlane(v, normal) end
 
+---direction mirrored off the plane whose normal is normal.
 ---@param direction Engine.Vector3
 ---@param normal Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Reflect(direction, normal) end
 
+---The component-wise product of a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Scale(a, b) end
 
+---The angle from a to b in degrees round axis, positive clockwise seen along axis (-180..180).
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@param axis Engine.Vector3
@@ -2297,16 +2531,17 @@ function Engine.Vector3.Scale(a, b) end
 function Engine.Vector3.SignedAngle(a, b, axis) end
 Vector3 = Engine.Vector3
 
+---A 4D vector of floats (a value); a table {x, y, z, w} stands in for it.
 ---@class Engine.Vector4
----@field One Engine.Vector4 Of the type table. Read-only.
----@field Zero Engine.Vector4 Of the type table. Read-only.
----@field Magnitude number Read-only.
----@field Normalized Engine.Vector4 Read-only.
----@field SqrMagnitude number Read-only.
----@field W number
----@field X number
----@field Y number
----@field Z number
+---@field One Engine.Vector4 Of the type table. Read-only. All components 1.
+---@field Zero Engine.Vector4 Of the type table. Read-only. All components 0.
+---@field Magnitude number Read-only. The length.
+---@field Normalized Engine.Vector4 Read-only. This vector scaled to length 1; the zero vector stays zero.
+---@field SqrMagnitude number Read-only. The squared length (cheaper than Magnitude for comparisons).
+---@field W number The w component.
+---@field X number The x component.
+---@field Y number The y component.
+---@field Z number The z component.
 ---@operator add(Engine.Vector4): Engine.Vector4
 ---@operator div(number): Engine.Vector4
 ---@operator mul(number): Engine.Vector4
@@ -2314,44 +2549,52 @@ Vector3 = Engine.Vector3
 ---@operator unm: Engine.Vector4
 Engine.Vector4 = {}
 
+---The distance between the points a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return number
 function Engine.Vector4.Distance(a, b) end
 
+---The dot product of a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return number
 function Engine.Vector4.Dot(a, b) end
 
+---The point a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@param t number
 ---@return Engine.Vector4
 function Engine.Vector4.Lerp(a, b, t) end
 
+---Like Lerp, but t is not clamped, so it extrapolates beyond a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@param t number
 ---@return Engine.Vector4
 function Engine.Vector4.LerpUnclamped(a, b, t) end
 
+---The component-wise larger of a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return Engine.Vector4
 function Engine.Vector4.Max(a, b) end
 
+---The component-wise smaller of a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return Engine.Vector4
 function Engine.Vector4.Min(a, b) end
 
+---a moved towards b by at most step (world units); b once within reach.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@param step number
 ---@return Engine.Vector4
 function Engine.Vector4.MoveTowards(a, b, step) end
 
+---A vector of the given components.
 ---@param x number
 ---@param y number
 ---@param z number
@@ -2359,6 +2602,7 @@ function Engine.Vector4.MoveTowards(a, b, step) end
 ---@return Engine.Vector4
 function Engine.Vector4.New(x, y, z, w) end
 
+---The component-wise product of a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return Engine.Vector4
