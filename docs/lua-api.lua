@@ -126,11 +126,13 @@ function Anim_Widget:FadeIn() end
 
 function Anim_Widget:FadeOut() end
 
+---The battle controller: set-up, the stage flow, units, the battle clock, events and the battle camera. Get it with KEGUITools.GetBattleCore().
 ---@class BattleCore : Engine.Behaviour
----@field CanOperate boolean
----@field IsOneHeroCastMode boolean
+---@field CanOperate boolean Whether the player may cast skills by hand.
+---@field IsOneHeroCastMode boolean Whether one hero's skill groups are cast from a skill bar.
 BattleCore = {}
 
+---Like AddUnit, marking the unit a hero.
 ---@param index integer
 ---@param prefab string
 ---@param pos Engine.Vector3
@@ -138,6 +140,7 @@ BattleCore = {}
 ---@return BattleUnit
 function BattleCore:AddHero(index, prefab, pos, offense) end
 
+---Pre-creates a waiting summon of unitID; give it its stats after.
 ---@param unitID integer
 ---@param prefab string
 ---@param pos Engine.Vector3
@@ -145,6 +148,7 @@ function BattleCore:AddHero(index, prefab, pos, offense) end
 ---@return BattleUnit
 function BattleCore:AddSummoned(unitID, prefab, pos, offense) end
 
+---Creates a fighting unit at index from a clone of the prefab at pos in the attacking (offense true) or defending camp.
 ---@param index integer
 ---@param prefab string
 ---@param pos Engine.Vector3
@@ -152,98 +156,128 @@ function BattleCore:AddSummoned(unitID, prefab, pos, offense) end
 ---@return BattleUnit
 function BattleCore:AddUnit(index, prefab, pos, offense) end
 
+---Removes the battle's projectiles, delayed calls, creatures and buffs, ready for the next battle.
 function BattleCore:ClearBattle() end
 
+---Whether a and b are the same unit (same index and camp); two nils are equal.
 ---@param a BattleUnit?
 ---@param b BattleUnit?
 ---@return boolean
 function BattleCore:CompareUnit(a, b) end
 
+---Stops the battle camera following the fight; it stays where it is.
 function BattleCore:DisableCameraMove() end
 
+---Makes the battle camera follow the fight: smoothing a second, the offset of the aimed point, (min, max, zoom rate) of the distance, and which units count (mode).
 ---@param smooth number
 ---@param offset Engine.Vector3
 ---@param range Engine.Vector3
 ---@param mode integer
 function BattleCore:EnabledCameraMove(smooth, offset, range, mode) end
 
+---Raises the event code (BattleEventCode) with arg; a code without handlers is dropped.
 ---@param code integer
 ---@param arg any
 function BattleCore:FireEventID(code, arg) end
 
+---The damage multiplier of damage type dmgType against victim's armour; 1 without a ratio.
 ---@param dmgType integer
 ---@param victim BattleUnit?
 ---@return number
 function BattleCore:GetArmorRate(dmgType, victim) end
 
+---The centre of the box round every unit; the battle object's position without units.
 ---@return Engine.Vector3
 function BattleCore:GetCenter() end
 
+---The name of the stage flow set by SetStageList.
 ---@return string
 function BattleCore:GetFlowName() end
 
+---Writes the stage ids into stageIds at 1, 2, ... and returns their count.
 ---@param stageIds table
 ---@return integer
 function BattleCore:GetStageList(stageIds) end
 
+---Seconds left of the stage: the whole limit before the fight, frozen once the stage clock is locked.
 ---@return number
 function BattleCore:GetTimeRemaining() end
 
+---The stage's time limit in seconds.
 ---@return number
 function BattleCore:GetTotalTime() end
 
+---Scans the defined grid at once, resets unit placement on it and returns the grid.
 ---@return userdata
 function BattleCore:InitBattleMap() end
 
+---Starts the battle Lua has set up: seeds the random source, opens the battle windows, places the units and starts the flow.
 function BattleCore:InitBattleOnEnter() end
 
+---Cancels the skill being aimed in the cast panel.
 function BattleCore:Interrput() end
 
+---Whether the camp already has a summon of unitID.
 ---@param unitID integer
 ---@param offense boolean
 ---@return boolean
 function BattleCore:IsSummonedExisted(unitID, offense) end
 
+---Whether at most checkTime seconds remain (0: within one logic step).
 ---@param checkTime number
 ---@return boolean
 function BattleCore:IsTimeUp(checkTime) end
 
+---Ends the battle on the client side, after the result screen.
 function BattleCore:LeaveBattle() end
 
+---Reads "BattleConfig.bin" from the settings folder and installs the battle tables.
 function BattleCore:LoadBattleConfg() end
 
+---Stops the battle logic and the game clock; one UnPause undoes any number of pauses.
 function BattleCore:Pause() end
 
+---Developer aid: logs the zoom settings that give the camera distance set by hand, as a Lua call.
 function BattleCore:RecalcuteZoomCameraRate() end
 
+---Redraws the battle HUD.
 function BattleCore:RefreshUI() end
 
+---Removes every unit; onlyDestroyed true only the dead ones and the summons.
 ---@param onlyDestroyed boolean
 function BattleCore:RemoveAllUnits(onlyDestroyed) end
 
+---Hit points every unit regains a second.
 ---@param hpRecovery number
 function BattleCore:SetAllHpRecovery(hpRecovery) end
 
+---Names the stage-flow tree and the unit tree; a new flow is loaded at the next start.
 ---@param flowbt string
 ---@param unitbt string
 function BattleCore:SetBehaviorTree(flowbt, unitbt) end
 
+---Whether the player may cast skills by hand.
 ---@param value boolean
 function BattleCore:SetCanOperate(value) end
 
+---Puts the object and its children on the effect layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetEffect(obj) end
 
+---Sets (nil clears) the Lua function called as f(arg) when the event code fires.
 ---@param code integer
 ---@param callback function?
 function BattleCore:SetEventHandler(code, callback) end
 
+---Puts the object and its children on the highlight layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetHot(obj) end
 
+---Numbers the stage flow's log lines with debugId.
 ---@param debugId integer
 function BattleCore:SetLogId(debugId) end
 
+---Defines the battle grid: its centre (x, y, z), its size in cells (width, depth) and its turn yaw in degrees.
 ---@param x number
 ---@param y number
 ---@param z number
@@ -252,35 +286,45 @@ function BattleCore:SetLogId(debugId) end
 ---@param yaw number
 function BattleCore:SetMapPathDefine(x, y, z, width, depth, yaw) end
 
+---Puts the object and its children on the projectile layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetMissile(obj) end
 
+---The stage that follows the current one; -1 for none.
 ---@param nextId integer
 function BattleCore:SetNextStageId(nextId) end
 
+---The direction the attacking camp faces.
 ---@param forward Engine.Vector3
 function BattleCore:SetOffseneForward(forward) end
 
+---Sets the battle's stage ids (a sequence) and the flow's name.
 ---@param stageList table?
 ---@param flowName string?
 function BattleCore:SetStageList(stageList, flowName) end
 
+---The stage's time limit in seconds.
 ---@param sec number
 function BattleCore:SetTotalTime(sec) end
 
+---Puts the object and its children on the unit layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetUnit(obj) end
 
+---Sets the born position of the camp's unit at index.
 ---@param index integer
 ---@param pos Engine.Vector3
 ---@param offense boolean
 function BattleCore:SetUnitPos(index, pos, offense) end
 
+---Switches the floating damage and heal texts on or off.
 ---@param enabled boolean
 function BattleCore:ShowFloatText(enabled) end
 
+---Runs the battle logic and the game clock again at normal speed.
 function BattleCore:UnPause() end
 
+---The battle's event codes, for BattleCore:FireEventID and SetEventHandler.
 ---@enum BattleEventCode
 BattleEventCode = {
     None = 0,
@@ -308,149 +352,185 @@ BattleEventCode = {
     ShakeCastIcon = 22,
 }
 
+---A unit in a battle, as a handle: read it through BattleUnitTools.
 ---@class BattleUnit : Engine.Behaviour
 BattleUnit = {}
 
+---A unit's fighting stats, read from the battle tables or set up by Lua.
 ---@class BattleUnitCoreData
----@field armorType integer
----@field attack integer
----@field crit integer
----@field critDamageRate integer
----@field defence integer
----@field hp integer
----@field hpRecovery integer
----@field id integer
----@field level integer
----@field maxHp integer
----@field moveSpeed integer
----@field rateDamageFixed number
----@field unitType integer
+---@field armorType integer The armour kind, which with the damage type picks the damage ratio.
+---@field attack integer Attack, the base of its damage.
+---@field crit integer Chance of a critical hit, per ten thousand.
+---@field critDamageRate integer Damage multiplier of a critical hit, per ten thousand.
+---@field defence integer Defence, taken off damage it receives.
+---@field hp integer Hit points now.
+---@field hpRecovery integer Hit points it regains a second.
+---@field id integer The unit's table id.
+---@field level integer The unit's level.
+---@field maxHp integer Hit points when whole.
+---@field moveSpeed integer Walking speed in world units a second.
+---@field rateDamageFixed number Damage bonus, per ten thousand.
+---@field unitType integer The unit's kind (hero, soldier, summon, building, ... by table number).
 BattleUnitCoreData = {}
 
+---Zeroed stats.
 ---@return BattleUnitCoreData
 ---@overload fun(other: BattleUnitCoreData): BattleUnitCoreData
 function BattleUnitCoreData.New() end
 
+---Takes every stat of other.
 ---@param other BattleUnitCoreData
 function BattleUnitCoreData:Copy(other) end
 
+---The stats as one line of text, for logs.
 ---@return string
 function BattleUnitCoreData:ToString() end
 
+---Battle set-up and unit queries for scripts; unit arguments may be nil (the query then gives 0, "" or nil).
 ---@class BattleUnitTools
 BattleUnitTools = {}
 
+---Drops the getters set above.
 function BattleUnitTools.ClearAllGetter() end
 
+---Calls off(unit) for every attacking unit, then def(unit) for every defending one.
 ---@param off function?
 ---@param def function?
 function BattleUnitTools.GetBattleUnits(off, def) end
 
+---Calls each(unitType, id) for every live unit that damaged the unit this step.
 ---@param unit BattleUnit?
 ---@param each function?
 function BattleUnitTools.GetDamageInjurers(unit, each) end
 
+---The unit's scene object.
 ---@param unit BattleUnit?
 ---@return Engine.GameObject
 function BattleUnitTools.GetGameObject(unit) end
 
+---The unit's index on the battle grid; -1 for none.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetMoveableIndex(unit) end
 
+---The tree name of the AI row for (unitId, unitType), or nil.
 ---@param unitId integer
 ---@param unitType integer
 ---@return string
 function BattleUnitTools.GetUnitAI(unitId, unitType) end
 
+---The unit's hit points now; 0 for nil.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitHP(unit) end
 
+---The unit's hit points when whole.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitHPMax(unit) end
 
+---The world point projectiles aim at on the unit.
 ---@param unit BattleUnit?
 ---@return Engine.Vector3
 function BattleUnitTools.GetUnitHitPos(unit) end
 
+---The unit's table id.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitID(unit) end
 
+---The unit's world position.
 ---@param unit BattleUnit?
 ---@return Engine.Vector3
 function BattleUnitTools.GetUnitPos(unit) end
 
+---The name of the prefab the unit was made from.
 ---@param unit BattleUnit?
 ---@return string
 function BattleUnitTools.GetUnitPrefabName(unit) end
 
+---The target search mode of the AI row for (unitId, unitType); 0 without one.
 ---@param unitId integer
 ---@param unitType integer
 ---@return integer
 function BattleUnitTools.GetUnitSearchMode(unitId, unitType) end
 
+---The unit id summoned by the unit's first summoning skill group other than its normal attack; 0 without one.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitSummonID(unit) end
 
+---The unit id the skill group summons; 0 when it summons nothing.
 ---@param skgID integer
 ---@return integer
 function BattleUnitTools.GetUnitSummonIDByGroup(skgID) end
 
+---The unit's kind number.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitType(unit) end
 
+---Gives the unit the stats.
 ---@param unit BattleUnit?
 ---@param data BattleUnitCoreData?
 function BattleUnitTools.InitBattleUnitData(unit, data) end
 
+---Builds the table of SetGameConfig handlers (done on first use).
 function BattleUnitTools.InitConfigHandler() end
 
+---Sets a unit's size and skill groups from {Size = n, SkillGroupList = {ids}}.
 ---@param unit BattleUnit?
 ---@param param table?
 ---@return boolean
 function BattleUnitTools.InitForBattleUnit(unit, param) end
 
+---Whether the unit is dead or gone (true for nil).
 ---@param unit BattleUnit?
 ---@return boolean
 function BattleUnitTools.IsUnitDestroy(unit) end
 
+---Runs the battle request of every known key of the table ({Key = table}); other keys are ignored.
 ---@param param table?
 function BattleUnitTools.RequestBattle(param) end
 
+---Sets f(stageId) that names the battle map of a stage.
 ---@param f function?
 function BattleUnitTools.SetBattleMapNameByStageIDGetter(f) end
 
+---The unit's icon sprite name for the HUD.
 ---@param unit BattleUnit?
 ---@param icon string?
 function BattleUnitTools.SetBattleUnitIcon(unit, icon) end
 
+---The unit's slot in the cast panel.
 ---@param unit BattleUnit?
 ---@param slotID integer
 function BattleUnitTools.SetBattleUnitSlotID(unit, slotID) end
 
+---Applies game settings from a table of keys, in key order; unknown keys are ignored.
 ---@param param table?
 function BattleUnitTools.SetGameConfig(param) end
 
+---Numbers the unit's log lines with debugId.
 ---@param unit BattleUnit?
 ---@param debugId integer
 function BattleUnitTools.SetLogId(unit, debugId) end
 
+---Whether target picking checks every cell a unit covers (true) or only its centre.
 ---@param full boolean
 function BattleUnitTools.SetPickTargetCheckFull(full) end
 
+---Gives the unit the tree, search mode and watched flags of its AI row for (unitId, unitType); nothing without a row.
 ---@param unit BattleUnit?
 ---@param unitId integer
 ---@param unitType integer
 function BattleUnitTools.SetUnitAI(unit, unitId, unitType) end
 
+---Sets f(unitType, unitId, isOffense) that names a unit's prefab.
 ---@param f function?
 function BattleUnitTools.SetUnitPrefabGetter(f) end
 
+---Sets f(unitType, unitId) that gives a unit's size in cells.
 ---@param f function?
 function BattleUnitTools.SetUnitSizeGetter(f) end
 
@@ -756,17 +836,18 @@ UIWindowAsset = Corvane.UI.UIWindowAsset
 ---@field Year integer Read-only.
 DateTime = {}
 
+---The updater's toolkit: MD5 digests, file operations confined to the data folders, unpacking, the download queue, the start-up flags and the version and settings files.
 ---@class DownLoadHelper
----@field IsDownloding boolean Of the type table.
----@field IsMyCityInitFinished boolean Of the type table.
----@field IsNewInstall boolean Of the type table.
----@field IsReloadLuaModule boolean Of the type table.
----@field IsUpdateServData boolean Of the type table.
----@field IsUpdatedI18N boolean Of the type table.
----@field IsUpdatedManifest boolean Of the type table.
----@field ServerAnnounceUrl string Of the type table. Read-only.
----@field ServerBaseUrl string Of the type table.
----@field ServerSelected integer Of the type table.
+---@field IsDownloding boolean Of the type table. Whether the update path is downloading.
+---@field IsMyCityInitFinished boolean Of the type table. Whether the city finished its first set-up.
+---@field IsNewInstall boolean Of the type table. Whether this is the first start after installing.
+---@field IsReloadLuaModule boolean Of the type table. Whether the scripts must be reloaded after the update.
+---@field IsUpdateServData boolean Of the type table. Whether the server data must be fetched again.
+---@field IsUpdatedI18N boolean Of the type table. Whether the update brought new translated strings.
+---@field IsUpdatedManifest boolean Of the type table. Whether the update brought a new bundle manifest.
+---@field ServerAnnounceUrl string Of the type table. Read-only. The address of the announcement page ("" when there is no game root).
+---@field ServerBaseUrl string Of the type table. The update server's base address.
+---@field ServerSelected integer Of the type table. The index of the chosen game server.
 DownLoadHelper = {}
 
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
@@ -806,6 +887,7 @@ function DownLoadHelper.GetFileExt(filePath) end
 ---@return string
 function DownLoadHelper.GetFileName(filePath) end
 
+---The device's last IPv4 address; "" when it has none.
 ---@return string
 function DownLoadHelper.GetHostIP() end
 
@@ -839,8 +921,10 @@ function DownLoadHelper.IsDirExist(dirPath) end
 ---@return boolean
 function DownLoadHelper.IsFileExist(filePath) end
 
+---Reads and applies the user settings file; a missing or broken file applies the defaults.
 function DownLoadHelper.LoadGameSetting() end
 
+---Reads the local version file and the build version and sets the version globals.
 function DownLoadHelper.LoadLocalVersion() end
 
 ---@param source string
@@ -851,6 +935,7 @@ function DownLoadHelper.MoveFile(source, dest) end
 ---@param url string
 function DownLoadHelper.OpenURL(url) end
 
+---Writes the user settings file, leaving out values equal to their defaults.
 function DownLoadHelper.SaveGameSetting() end
 
 ---@param version integer
@@ -871,6 +956,7 @@ function DownLoadHelper.SetTaskFinshedFunc(task, func) end
 ---@param func function?
 function DownLoadHelper.SetTaskUpdateFunc(task, func) end
 
+---Runs the queued tasks, up to the maximum at once.
 function DownLoadHelper.Start() end
 
 ---@param list string[]
@@ -878,14 +964,17 @@ function DownLoadHelper.Start() end
 ---@param updateAction function?
 function DownLoadHelper.StartUnpack(list, endAction, updateAction) end
 
+---Stops the queue; running tasks are stopped.
 function DownLoadHelper.Stop() end
 
+---Stops unpacking after the current archive.
 function DownLoadHelper.StopUnpack() end
 
 ---@param data string?
 ---@return string
 function DownLoadHelper.bytes2string(data) end
 
+---A task handler that hands a reply's text to Lua (file lists, announcements).
 ---@class DownLoadHelper.HandlerQueryContent : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
 DownLoadHelper.HandlerQueryContent = {}
 
@@ -893,6 +982,7 @@ DownLoadHelper.HandlerQueryContent = {}
 ---@return DownLoadHelper.HandlerQueryContent
 function DownLoadHelper.HandlerQueryContent.New(callback) end
 
+---A task handler that saves or checks a downloaded file.
 ---@class DownLoadHelper.HandlerUpdate : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
 DownLoadHelper.HandlerUpdate = {}
 
@@ -900,6 +990,7 @@ DownLoadHelper.HandlerUpdate = {}
 ---@return DownLoadHelper.HandlerUpdate
 function DownLoadHelper.HandlerUpdate.New(callback) end
 
+---A task handler for the update server's version list: hands it over only once its signature is accepted.
 ---@class DownLoadHelper.HandlerVersionList : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
 DownLoadHelper.HandlerVersionList = {}
 
@@ -907,13 +998,14 @@ DownLoadHelper.HandlerVersionList = {}
 ---@return DownLoadHelper.HandlerVersionList
 function DownLoadHelper.HandlerVersionList.New(callback) end
 
+---Only the MD5 pass over an existing file, about 0.3 s of hashing a frame.
 ---@class DownLoadHelper.LargeMD5Task
----@field errorInfo string
----@field finishedCode DownLoadHelper.ResultCode
----@field len integer Read-only.
----@field path string Read-only.
----@field progress number
----@field textMD5 string Read-only.
+---@field errorInfo string What went wrong, "" when nothing did.
+---@field finishedCode DownLoadHelper.ResultCode The ResultCode it ended with (None while running).
+---@field len integer Read-only. The expected size in bytes (0: any).
+---@field path string Read-only. The file the task is for.
+---@field progress number Bytes done so far.
+---@field textMD5 string Read-only. The MD5 text computed over the file.
 DownLoadHelper.LargeMD5Task = {}
 
 ---@param path string?
@@ -921,6 +1013,7 @@ DownLoadHelper.LargeMD5Task = {}
 ---@return DownLoadHelper.LargeMD5Task
 function DownLoadHelper.LargeMD5Task.New(path, len) end
 
+---The downloaded bytes as a string, nil before the end.
 ---@return string
 function DownLoadHelper.LargeMD5Task:GetData() end
 
@@ -933,16 +1026,18 @@ function DownLoadHelper.LargeMD5Task:SetFinishedAction(f) end
 ---@param f function?
 function DownLoadHelper.LargeMD5Task:SetUpdateAction(f) end
 
+---Starts the task by itself, outside the queue.
 function DownLoadHelper.LargeMD5Task:Start() end
 
+---A download straight into a file followed by an MD5 pass over it; the file reaches its target only after the pass.
 ---@class DownLoadHelper.LargeTask
----@field errorInfo string
----@field finishedCode DownLoadHelper.ResultCode
----@field len integer Read-only.
----@field md5 string
----@field path string Read-only.
----@field progress number
----@field textMD5 string Read-only.
+---@field errorInfo string What went wrong, "" when nothing did.
+---@field finishedCode DownLoadHelper.ResultCode The ResultCode it ended with (None while running).
+---@field len integer Read-only. The expected size in bytes (0: any).
+---@field md5 string The MD5 text the file must have before it replaces the target; "" checks nothing.
+---@field path string Read-only. The file the task is for.
+---@field progress number Bytes done so far.
+---@field textMD5 string Read-only. The MD5 text computed over the file.
 DownLoadHelper.LargeTask = {}
 
 ---@param url string?
@@ -951,6 +1046,7 @@ DownLoadHelper.LargeTask = {}
 ---@return DownLoadHelper.LargeTask
 function DownLoadHelper.LargeTask.New(url, path, len) end
 
+---The downloaded bytes as a string, nil before the end.
 ---@return string
 function DownLoadHelper.LargeTask:GetData() end
 
@@ -963,13 +1059,15 @@ function DownLoadHelper.LargeTask:SetFinishedAction(f) end
 ---@param f function?
 function DownLoadHelper.LargeTask:SetUpdateAction(f) end
 
+---Starts the task by itself, outside the queue.
 function DownLoadHelper.LargeTask:Start() end
 
+---A query whose payload travels URL-safe Base64 and whose reply is one quoted Base64 text, decoded for its handler.
 ---@class DownLoadHelper.PostTask
----@field finishedCode DownLoadHelper.ResultCode
----@field isDone boolean Read-only.
----@field len integer Read-only.
----@field path string Read-only.
+---@field finishedCode DownLoadHelper.ResultCode The ResultCode it ended with (None while running).
+---@field isDone boolean Read-only. Whether the query ended.
+---@field len integer Read-only. The expected size in bytes (0: any).
+---@field path string Read-only. The file the task is for.
 DownLoadHelper.PostTask = {}
 
 ---@param url string?
@@ -978,6 +1076,7 @@ DownLoadHelper.PostTask = {}
 ---@return DownLoadHelper.PostTask
 function DownLoadHelper.PostTask.New(url, content, len) end
 
+---The downloaded bytes as a string, nil before the end.
 ---@return string
 function DownLoadHelper.PostTask:GetData() end
 
@@ -990,11 +1089,13 @@ function DownLoadHelper.PostTask:SetFinishedAction(f) end
 ---@param f function?
 function DownLoadHelper.PostTask:SetUpdateAction(f) end
 
+---Starts the task by itself, outside the queue.
 function DownLoadHelper.PostTask:Start() end
 
 ---@param code DownLoadHelper.ResultCode
 function DownLoadHelper.PostTask:Stop(code) end
 
+---How a download, query or unpack ended: None, GETDATA_FAILED, GETDATA_SUCCESS, SAVEFILE_FAILED, BADFILESIZE_FAILED, SUCCESS.
 ---@enum DownLoadHelper.ResultCode
 DownLoadHelper.ResultCode = {
     GETDATA_FAILED = 0,
@@ -1005,12 +1106,13 @@ DownLoadHelper.ResultCode = {
     None = -1,
 }
 
+---A download of one file into memory, then saved by its handler.
 ---@class DownLoadHelper.Task
----@field IsFinshed boolean Read-only.
----@field finishedCode DownLoadHelper.ResultCode
----@field len integer Read-only.
----@field md5 string
----@field path string Read-only.
+---@field IsFinshed boolean Read-only. Whether the task ended.
+---@field finishedCode DownLoadHelper.ResultCode The ResultCode it ended with (None while running).
+---@field len integer Read-only. The expected size in bytes (0: any).
+---@field md5 string The MD5 text the file must have; "" checks nothing.
+---@field path string Read-only. The file the task is for.
 DownLoadHelper.Task = {}
 
 ---@param url string?
@@ -1019,9 +1121,11 @@ DownLoadHelper.Task = {}
 ---@return DownLoadHelper.Task
 function DownLoadHelper.Task.New(url, path, len) end
 
+---The downloaded bytes as a string, nil before the end.
 ---@return string
 function DownLoadHelper.Task:GetData() end
 
+---Stops the task without a result.
 function DownLoadHelper.Task:Kill() end
 
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
@@ -1033,6 +1137,7 @@ function DownLoadHelper.Task:SetFinishedAction(f) end
 ---@param f function?
 function DownLoadHelper.Task:SetUpdateAction(f) end
 
+---Starts the task by itself, outside the queue.
 function DownLoadHelper.Task:Start() end
 
 ---@param code DownLoadHelper.ResultCode
@@ -2016,8 +2121,9 @@ function Engine.Transform:TransformPoint(point) end
 function Engine.Transform:TransformVector(vector) end
 Transform = Engine.Transform
 
+---The clock of the widget tweens.
 ---@class Engine.Tweens
----@field TimeScale number Of the type table.
+---@field TimeScale number Of the type table. How fast tweens run: 1 normal, 0 stopped (the "TweenPause" setting sets 0).
 Engine.Tweens = {}
 Tweens = Engine.Tweens
 
@@ -2759,17 +2865,20 @@ function KBehaviour:Delete() end
 
 function KBehaviour:DeleteSelf() end
 
+---Window helpers for scripts: events, finding children, click and value bindings, sprites, layout, tweens, text and the scene camera. Object arguments may be nil: the call then logs and does nothing.
 ---@class KEGUITools
----@field IntMaxValue integer Of the type table. Read-only.
----@field IntMinValue integer Of the type table. Read-only.
----@field ProfilerLog integer Of the type table.
----@field UILog integer Of the type table.
+---@field IntMaxValue integer Of the type table. Read-only. The largest .NET int, 2147483647.
+---@field IntMinValue integer Of the type table. Read-only. The smallest .NET int, -2147483648.
+---@field ProfilerLog integer Of the type table. Profiler switch bits: which window loads and opens are timed in the log.
+---@field UILog integer Of the type table. How much the client logs of windows, loads and downloads: 0 quiet, above 0 basic, above 1 verbose.
 KEGUITools = {}
 
+---Switches the object's window open and close sounds on or off.
 ---@param obj Engine.GameObject?
 ---@param actived boolean
 function KEGUITools.ActiveSfx(obj, actived) end
 
+---Calls f(self, button, args) on each click of the button (through its delayed-click or no-repeat component when it has one); remove true drops the earlier handlers first.
 ---@param b Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
@@ -2777,40 +2886,47 @@ function KEGUITools.ActiveSfx(obj, actived) end
 ---@param args any
 function KEGUITools.AddClick(b, f, self, remove, args) end
 
+---Calls f(self, button, args) on the next click only.
 ---@param b Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
 ---@param args any
 function KEGUITools.AddClickOnce(b, f, self, args) end
 
+---The next click runs only f(self, button, args); then the button's earlier handlers come back.
 ---@param b Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
 ---@param args any
 function KEGUITools.AddClickReplace(b, f, self, args) end
 
+---Renames the drop-down's options in order; texts beyond its last option are ignored.
 ---@param dropdown Engine.UI.Selectable?
 ---@param texts string[]?
 function KEGUITools.AddDropDownOptions(dropdown, texts) end
 
+---Calls f(self, index) when the drop-down's choice changes (index from 0).
 ---@param d Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
 ---@param remove boolean
 function KEGUITools.AddDropDownValueChange(d, f, self, remove) end
 
+---Calls f(self) when editing of the input field ends.
 ---@param i Engine.UI.InputField?
 ---@param f function?
 ---@param self any
 ---@param remove boolean
 function KEGUITools.AddInputFieldEndEdit(i, f, self, remove) end
 
+---Calls f(self, text) on every change of the input field.
 ---@param i Engine.UI.InputField?
 ---@param f function?
 ---@param self any
 ---@param remove boolean
 function KEGUITools.AddInputFieldValueChange(i, f, self, remove) end
 
+---Calls f(self, button, args) when the button is held start seconds and again every interval seconds; one long-press handler a button.
 ---@param b Engine.UI.Selectable?
 ---@param start number
 ---@param interval number
@@ -2819,11 +2935,13 @@ function KEGUITools.AddInputFieldValueChange(i, f, self, remove) end
 ---@param args any
 function KEGUITools.AddLongPressed(b, start, interval, f, self, args) end
 
+---Queues a message on the object's scrolling marquee; clear true drops the queued ones first.
 ---@param obj Engine.GameObject?
 ---@param str string
 ---@param clear boolean
 function KEGUITools.AddMsgToMarquee(obj, str, clear) end
 
+---Calls f(self, scroll, x, y, args, contentPosition) whenever the scroll view moves (x, y normalised 0..1).
 ---@param r Engine.UI.ScrollRect?
 ---@param f function?
 ---@param self any
@@ -2831,6 +2949,7 @@ function KEGUITools.AddMsgToMarquee(obj, str, clear) end
 ---@param args any
 function KEGUITools.AddScrowViewChange(r, f, self, remove, args) end
 
+---Calls f(self, slider, value, args) whenever the slider's value changes; remove true drops the earlier handlers first.
 ---@param s Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
@@ -2838,12 +2957,14 @@ function KEGUITools.AddScrowViewChange(r, f, self, remove, args) end
 ---@param args any
 function KEGUITools.AddSliderChange(s, f, self, remove, args) end
 
+---Calls f(self, arg) when the scene object's tap helper is tapped.
 ---@param tr Engine.Transform?
 ---@param f function?
 ---@param self any
 ---@param arg any
 function KEGUITools.AddSripteClick(tr, f, self, arg) end
 
+---Calls f(self, toggle, isOn, arg) whenever the toggle changes; remove true drops the earlier handlers first.
 ---@param tg Engine.UI.Toggle?
 ---@param f function?
 ---@param self any
@@ -2851,255 +2972,317 @@ function KEGUITools.AddSripteClick(tr, f, self, arg) end
 ---@param arg any
 function KEGUITools.AddToggleClick(tg, f, self, remove, arg) end
 
+---Calls f(self, toggle, isOn, arg) on the next change only.
 ---@param tg Engine.UI.Toggle?
 ---@param f function?
 ---@param self any
 ---@param arg any
 function KEGUITools.AddToggleOnce(tg, f, self, arg) end
 
+---The width of text in the named font at size (0 means 35), summing each character's advance.
 ---@param text string?
 ---@param font string?
 ---@param size integer
 ---@return number
 function KEGUITools.AdvanceGetTextWidth(text, font, size) end
 
+---Moves an arrow's effect onto the arrow, lifted above it and corrected for the effect camera.
 ---@param arrow Engine.RectTransform?
 ---@param effect Engine.Transform?
 function KEGUITools.AttachEffectTransform(arrow, effect) end
 
+---Places a tutorial arrow over a control, pointing from the canvas centre towards it.
 ---@param arrow Engine.RectTransform?
 ---@param ctrl Engine.RectTransform?
 function KEGUITools.AttachTransform(arrow, ctrl) end
 
+---Scrolls the grid back to its first item.
 ---@param tr Engine.Transform?
 function KEGUITools.BackTopLoopGrid(tr) end
 
+---Sets one field of table per outlet listed on owner (named children and components); returns how many were bound.
 ---@param table table?
 ---@param owner Engine.GameObject?
 ---@return integer
 function KEGUITools.BindOutlet(table, owner) end
 
+---The box round child's rectangles in root's local space.
 ---@param root Engine.Transform?
 ---@param child Engine.Transform?
 ---@return Engine.Bounds
 function KEGUITools.CalculateRelativeRectTransformBounds(root, child) end
 
+---Makes the tap helper on the transform handle a tap now, so its handlers run.
 ---@param tr Engine.Transform?
 function KEGUITools.CallSripteClick(tr) end
 
+---Sets the main camera's field of view in degrees.
 ---@param fov number
 function KEGUITools.ChangeCameraFOV(fov) end
 
+---Makes the showcase player on the transform play the action state.
 ---@param tr Engine.Transform?
 ---@param state KERoleAction.Action
 function KEGUITools.ChangeHeroState(tr, state) end
 
+---Shows the named sprite on the Image of the descendant at path uri (nil uri: the transform itself).
 ---@param tr Engine.Transform?
 ---@param uri string?
 ---@param name string
 function KEGUITools.ChangeSprite(tr, uri, name) end
 
+---Gives every graphic of the object a material of the named shader.
 ---@param obj Engine.GameObject?
 ---@param shader string
 function KEGUITools.ChangeUIMaterial(obj, shader) end
 
+---The MD5 of the text's ASCII bytes (other characters count as "?"), lower-case hex.
 ---@param text string?
 ---@return string
 function KEGUITools.ConvertMD5(text) end
 
+---Shows value on the text with its first "<sprite=name/>" tag as image, placed after the text before the tag; without a complete tag plain text, image hidden.
 ---@param text Engine.UI.Text?
 ---@param image Engine.UI.Image?
 ---@param value string?
 function KEGUITools.DealTextInfo(text, image, value) end
 
+---Locks every active button and toggle below the transform for the tutorial, skipping the excepted subtrees.
 ---@param tr Engine.Transform?
 ---@param excepts Engine.Transform[]?
 function KEGUITools.DisableSubControls(tr, excepts) end
 
+---Locks each object's button or toggle for the tutorial.
 ---@param hides Engine.GameObject[]?
 function KEGUITools.DisableSubCtrls(hides) end
 
+---Calls a client callback with the list {paras}; anything that is not a callback is ignored.
 ---@param callback any
 ---@param paras any
 function KEGUITools.DoCallback(callback, paras) end
 
+---Stops every tween running on the component.
 ---@param tr Engine.Component?
 function KEGUITools.DoKill(tr) end
 
+---Keeps the active object named window through scene loads.
 ---@param window string
 function KEGUITools.DontDestroyWindow(window) end
 
+---Fires the Lua event name with param through Lua's Events:Emit, at once; logged and dropped when Lua has no Events.
 ---@param name string
 ---@param param any
 function KEGUITools.EmitEvent(name, param) end
 
+---Switches whether the role on the transform goes back to its idle action after each action.
 ---@param tr Engine.Transform?
 ---@param state boolean
 function KEGUITools.EnableAnimatorActionReset(tr, state) end
 
+---Switches the input of every scene controller; enabled with playCameraAni true plays the intro camera move, which ends with input on.
 ---@param enabled boolean
 ---@param playCameraAni boolean
 function KEGUITools.EnableSceneInput(enabled, playCameraAni) end
 
+---Logs and stops profiler timer idx with the label tip.
 ---@param idx integer
 ---@param tip string
 function KEGUITools.EndProfiler(idx, tip) end
 
+---Fades a playing source out over time unscaled seconds, stops it and calls onfaded(); at once when it is not playing.
 ---@param source Engine.Behaviour?
 ---@param time number
 ---@param onfaded function?
 function KEGUITools.FadeSound(source, time, onfaded) end
 
+---The main camera when it draws the layer (taken modulo 32), else the first enabled camera that does, or nil.
 ---@param layer integer
 ---@return Engine.Camera
 function KEGUITools.FindCameraForLayer(layer) end
 
+---Lays out the rectangle and its layout groups now instead of at the end of the frame.
 ---@param rt Engine.RectTransform?
 function KEGUITools.ForceRebuildLayoutImmediate(rt) end
 
+---Formats Unix milliseconds (UTC) with fmt: {0} year, {1} month, {2} day, {3} hour, {4} minute, {5} second.
 ---@param fmt string
 ---@param utcTime integer
 ---@return string
 function KEGUITools.FormatTime(fmt, utcTime) end
 
+---Screen width over height; 0 while the height is 0.
 ---@return number
 function KEGUITools.GetAspectRatio() end
 
+---The table of the first window controller on the transform or above it, or nil.
 ---@param tran Engine.Transform?
 ---@return table
 function KEGUITools.GetBaseUILua(tran) end
 
+---The battle controller on the object tagged "BattleCore", or nil when no battle scene is loaded.
 ---@return BattleCore?
 function KEGUITools.GetBattleCore() end
 
+---The Button of the descendant at path uri (child names joined by '/'), or nil.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return Engine.UI.Selectable
 function KEGUITools.GetButtonInChild(go, uri) end
 
+---Fills tab with "CameraPos", "CameraRot", "FOV" and "Forward" of the main camera when there is one; returns true.
 ---@param tab table?
 ---@return boolean
 function KEGUITools.GetCameraInfo(tab) end
 
+---The clone cache of the window around root, made with an inactive child "Root" when missing.
 ---@param root Engine.Transform?
 ---@return Engine.GameObject
 function KEGUITools.GetCloneCache(root) end
 
+---The control's position as a point in its canvas's local rectangle.
 ---@param ctrl Engine.RectTransform?
 ---@return Engine.Vector2
 function KEGUITools.GetCtrlPosInCanvas(ctrl) end
 
+---The first root object of the active scene, or nil.
 ---@return Engine.GameObject?
 function KEGUITools.GetCurrSceneObj() end
 
+---Fetches url and calls func(bytes) with the body as a string, or func() when the fetch fails.
 ---@param url string
 ---@param func function?
 function KEGUITools.GetDataFromUrl(url, func) end
 
+---The column count of a grid layout fixed by columns; -1 for anything else.
 ---@param tr Engine.Transform?
 ---@return integer
 function KEGUITools.GetGridLayoutFixedColCount(tr) end
 
+---The names from the scene root down to the object, joined by backslashes; "" for nil.
 ---@param obj Engine.GameObject?
 ---@return string
 function KEGUITools.GetHierarchy(obj) end
 
+---The object's path below its window's root, joined by '/'; "" for nil.
 ---@param obj Engine.GameObject?
 ---@return string
 function KEGUITools.GetHierarchyUI(obj) end
 
+---The Image of the descendant at path uri, or nil.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return Engine.UI.Image
 function KEGUITools.GetImageInChild(go, uri) end
 
+---The name of the current translated-string language.
 ---@return string
 function KEGUITools.GetLanguage() end
 
+---The recycling scroll grid on the transform, or nil.
 ---@param tr Engine.Transform?
 ---@return Engine.Behaviour
 function KEGUITools.GetLoopScrollGrid(tr) end
 
+---The Lua table of the LuaBehaviour on the object, or nil.
 ---@param obj Engine.GameObject?
 ---@return table
 ---@overload fun(obj: Engine.Component?): table
 function KEGUITools.GetLuaBehaviour(obj) end
 
+---The device's clock as Unix milliseconds (UTC).
 ---@return integer
 function KEGUITools.GetNativeTimeMillisecond() end
 
+---The descendant object at path uri, or nil.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return Engine.GameObject
 function KEGUITools.GetObjectInChild(go, uri) end
 
+---The anchored 3D position of a UI rectangle, else the local position; zero for nil.
 ---@param tr Engine.Transform?
 ---@return Engine.Vector3
 function KEGUITools.GetRectPos(tr) end
 
+---The height of the size delta, whole units; 0 for nil.
 ---@param rect Engine.RectTransform?
 ---@return integer
 function KEGUITools.GetRectTransformHeight(rect) end
 
+---The normalised position of the object's scroll view (0..1); zero when it has none.
 ---@param obj Engine.GameObject?
 ---@return Engine.Vector2
 function KEGUITools.GetScrollRectPos(obj) end
 
+---The sprite of the name from the loaded atlases, or nil.
 ---@param name string?
 ---@return Engine.Sprite
 ---@overload fun(o: Engine.EngineObject?, key: string): Engine.Sprite
 function KEGUITools.GetSprite(name) end
 
+---The number of sprites in the atlas, 0 for anything else.
 ---@param o Engine.EngineObject?
 ---@return integer
 function KEGUITools.GetSpriteAtlasCount(o) end
 
+---Fetches a picture and calls func(sprite) (nil on failure); a behaviour given as ctrl hosts the fetch, so it stops with that control.
 ---@param url string
 ---@param func function?
 ---@param ctrl any
 function KEGUITools.GetSpriteFromUrl(url, func, ctrl) end
 
+---Fetches url and calls func(text), or func() with no arguments when the fetch fails.
 ---@param url string
 ---@param func function?
 function KEGUITools.GetTextFromUrl(url, func) end
 
+---The Text of the descendant at path uri, or nil.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return Engine.UI.Text
 function KEGUITools.GetTextInChild(go, uri) end
 
+---The transform of a live UI component, else nil.
 ---@param obj any
 ---@return Engine.Transform
 function KEGUITools.GetTransform(obj) end
 
+---The window helper on the game's root object, or nil before the game starts.
 ---@return WindowInteractHelper?
 function KEGUITools.GetWindowInteractHelper() end
 
+---The control's screen point as a world point on its canvas's plane, as world (nil: the main camera) sees it.
 ---@param ctrl Engine.RectTransform?
 ---@param world Engine.Camera?
 ---@return Engine.Vector3
 function KEGUITools.GetWorldSpacePos(ctrl, world) end
 
+---Hides each object for the tutorial, remembering its state; an object already hidden keeps its first remembered state.
 ---@param hides Engine.GameObject[]?
 function KEGUITools.HideSubCtrls(hides) end
 
+---Builds the grid's item pool and renders it.
 ---@param tr Engine.Transform?
 function KEGUITools.InitLoopGrid(tr) end
 
+---For "Image": false while the object has a live Image; true for every other name.
 ---@param go Engine.GameObject?
 ---@param name string
 ---@return boolean
 function KEGUITools.IsDetroyComponent(go, name) end
 
+---Whether a descendant exists at path uri.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return boolean
 function KEGUITools.IsExistedInChild(go, uri) end
 
+---Whether click is the object of the last button or toggle handled through these bindings.
 ---@param click Engine.EngineObject?
 ---@return boolean
 function KEGUITools.IsLastClick(click) end
 
+---Jumps the rectangle to end in jumps hops of height power over duration seconds; snapping rounds to whole units.
 ---@param tr Engine.RectTransform?
 ---@param arg2 Engine.Vector3
 ---@param power number
@@ -3108,31 +3291,38 @@ function KEGUITools.IsLastClick(click) end
 ---@param snapping boolean
 function KEGUITools.JumpTransform(tr, arg2, power, jumps, duration, snapping) end
 
+---The sprite name from the bundle resName, loaded now; nil when missing.
 ---@param resName string
 ---@param name string
 ---@return Engine.Sprite
 function KEGUITools.LoadSingleSpriteSheet(resName, name) end
 
+---Loads the atlases of the tags and calls finished(atlas) once, with the last one, after all have loaded.
 ---@param tags string[]?
 ---@param finished function?
 function KEGUITools.LoadSpriteAtlas(tags, finished) end
 
+---Loads the atlas "ref/resName"; hold true keeps it loaded when no window uses it.
 ---@param resName string
 ---@param hold boolean
 function KEGUITools.LoadSpriteSheet(resName, hold) end
 
+---Loads the template bundle and clones it under parent; reset false keeps the template's local placement. The clone holds the asset until destroyed; nil when it does not load.
 ---@param bundle string
 ---@param parent Engine.Transform?
 ---@param reset boolean
 ---@return Engine.GameObject
 function KEGUITools.LoadUIBundle(bundle, parent, reset) end
 
+---Disables the Button on the object (it stops taking clicks).
 ---@param btn Engine.GameObject?
 function KEGUITools.MakeButtonDisable(btn) end
 
+---Disables an enabled button and greys it with its texts and outlines.
 ---@param btn Engine.GameObject?
 function KEGUITools.MakeButtonGray(btn) end
 
+---Moves the transform by distance over time seconds, then calls callback(args); choose false starts it there and brings it back.
 ---@param tr Engine.Transform?
 ---@param distance Engine.Vector3
 ---@param time number
@@ -3141,9 +3331,11 @@ function KEGUITools.MakeButtonGray(btn) end
 ---@param args any
 function KEGUITools.MoveTransform(tr, distance, time, choose, callback, args) end
 
+---The platform's line break.
 ---@return string
 function KEGUITools.NewLine() end
 
+---A loader that completes once func(luaself) returns 1 or more, polled every interval seconds; a loading screen can follow it.
 ---@param name string
 ---@param func function?
 ---@param luaself any
@@ -3151,22 +3343,27 @@ function KEGUITools.NewLine() end
 ---@return Corvane.AbstractResourceLoader
 function KEGUITools.OpenLuaProgressLoader(name, func, luaself, interval) end
 
+---The opaque colour of "r,g,b" with channels 0..255; white for anything shorter.
 ---@param val string?
 ---@return Engine.Color
 function KEGUITools.ParseColor(val) end
 
+---Plays the fade-in of the first widget animation on or below the transform.
 ---@param tr Engine.Transform?
 function KEGUITools.PlayAnimFadeIn(tr) end
 
+---Plays the fade-out of the first widget animation on or below the transform.
 ---@param tr Engine.Transform?
 function KEGUITools.PlayAnimFadeOut(tr) end
 
+---Plays the animator state on layer from normalizedTime (0 start, 1 end) on the first animator on or below the transform.
 ---@param tr Engine.Transform?
 ---@param state string
 ---@param layer integer
 ---@param normalizedTime number
 function KEGUITools.PlayAnimation(tr, state, layer, normalizedTime) end
 
+---Plays the role action state (KERoleAction.Action) on the transform's model.
 ---@param tr Engine.Transform?
 ---@param state integer
 ---@overload fun(tr: Engine.Transform?, state: integer, nextState: integer)
@@ -3174,82 +3371,104 @@ function KEGUITools.PlayAnimation(tr, state, layer, normalizedTime) end
 ---@overload fun(tr: Engine.Transform?, state: integer, nextState: integer, callback: function?, args: any)
 function KEGUITools.PlayAnimator(tr, state) end
 
+---Asks the application to quit.
 function KEGUITools.QuitGame() end
 
+---Rebuilds every template container on the object or transform and below, inactive ones included.
 ---@param o any
 function KEGUITools.RefreshAllPrefabContainer(o) end
 
+---The same as ForceRebuildLayoutImmediate; nil is ignored.
 ---@param rt Engine.RectTransform?
 function KEGUITools.RefreshLayout(rt) end
 
+---Rebuilds the children of the template container on the object.
 ---@param obj Engine.GameObject?
 function KEGUITools.RefreshPrefabContainer(obj) end
 
+---Native size, then scaled down to fit maxX by maxY (0 leaves that side free).
 ---@param image Engine.UI.Image?
 ---@param maxX integer
 ---@param maxY integer
 function KEGUITools.RejustImageSize(image, maxX, maxY) end
 
+---Drops every message of the object's marquee.
 ---@param obj Engine.GameObject?
 function KEGUITools.RemoveMarqueeAllMsg(obj) end
 
+---The text with each colour tag replaced by the text inside it.
 ---@param text string?
 ---@return string
 function KEGUITools.RemoveRichTextColorTags(text) end
 
+---Enables the Button on the object again.
 ---@param btn Engine.GameObject?
 function KEGUITools.RestoreEnableButton(btn) end
 
+---Restores a button greyed by MakeButtonGray and enables it.
 ---@param btn Engine.GameObject?
 function KEGUITools.RestoreGrayButton(btn) end
 
+---Unlocks every control below the transform locked for the tutorial.
 ---@param tr Engine.Transform?
 function KEGUITools.RestoreSubControls(tr) end
 
+---Sets the normalised position of the object's scroll view.
 ---@param obj Engine.GameObject?
 ---@param pos Engine.Vector2
 function KEGUITools.ScrollRectResetPos(obj, pos) end
 
+---Shows or hides the object; nil is ignored.
 ---@param obj Engine.GameObject?
 ---@param actived boolean
 function KEGUITools.SetActive(obj, actived) end
 
+---Shows or hides the descendant at path uri; logs when there is none.
 ---@param trans Engine.Transform?
 ---@param uri string?
 ---@param actived boolean
 function KEGUITools.SetActived(trans, uri, actived) end
 
+---Sets the layer of the transform's object and every descendant.
 ---@param tr Engine.Transform?
 ---@param layer integer
 function KEGUITools.SetAllLayer(tr, layer) end
 
+---Sets every SpriteRenderer below the transform to the sprite of its own name with endName appended.
 ---@param tr Engine.Transform?
 ---@param endName string
 function KEGUITools.SetAllSpriteRenderByName(tr, endName) end
 
+---Makes the move animation's next play go to this world point.
 ---@param m Anim_NBase?
 ---@param vec Engine.Vector3
 ---@overload fun(m: Anim_NBase?, x: number, y: number, z: number)
 function KEGUITools.SetAniNMoveEndPos(m, vec) end
 
+---Enables or disables the first animator on or below the transform.
 ---@param tr Engine.Transform?
 ---@param isOpen boolean
 function KEGUITools.SetAnimationEnable(tr, isOpen) end
 
+---Sets the integer parameter name of the first animator on or below the transform.
 ---@param tr Engine.Transform?
 ---@param name string
 ---@param state integer
 function KEGUITools.SetAnimationState(tr, name, state) end
 
+---Names the atlases that are never released.
 ---@param names string[]?
 function KEGUITools.SetAtlasRefExclude(names) end
 
+---Names the windows whose atlases are released when they close.
 ---@param names string[]?
 function KEGUITools.SetAtlasRefOnDisable(names) end
 
+---Locks (true) or unlocks the scene camera's dragging and zooming.
 ---@param choose boolean
 function KEGUITools.SetCameraLock(choose) end
 
+---Moves the main camera to v (kept in the pan area) over time seconds (-1: at 300 units a second) with touch input off, then calls callback(args); enable true turns touch on after.
 ---@param v Engine.Vector3
 ---@param time number
 ---@param enable boolean
@@ -3258,6 +3477,7 @@ function KEGUITools.SetCameraLock(choose) end
 ---@overload fun(v: Engine.Vector3, time: number, enable: boolean, callback: function?)
 function KEGUITools.SetCameraPos(v, time, enable, callback, args) end
 
+---Zooms the main camera to the field of view fov over time seconds (-1: back to the one before the last zoom), then calls callback(args).
 ---@param fov number
 ---@param time number
 ---@param enable boolean
@@ -3265,91 +3485,112 @@ function KEGUITools.SetCameraPos(v, time, enable, callback, args) end
 ---@param args any
 function KEGUITools.SetCameraZoom(fov, time, enable, callback, args) end
 
+---Sets the colour of a graphic, a sprite renderer or the graphic on an object.
 ---@param obj any
 ---@param clr Engine.Color
 function KEGUITools.SetColor(obj, clr) end
 
+---Lays out the dungeon layout on or below the object at path; the points count only for index -1.
 ---@param index integer
 ---@param path string?
 ---@param vec Engine.Vector3[]?
 function KEGUITools.SetDungeonsLayOutByIndex(index, path, vec) end
 
+---Switches the scene's touch gestures on or off.
 ---@param choose boolean
 function KEGUITools.SetEnableRecognizer(choose) end
 
+---Applies game settings from a table of keys (the same as BattleUnitTools.SetGameConfig).
 ---@param param table?
 function KEGUITools.SetGameConfig(param) end
 
+---Greys (true) or restores an object: through the grey effects on it and its active children, or a leaf's own grey effect, added when missing.
 ---@param go Engine.GameObject?
 ---@param isGray boolean
 function KEGUITools.SetGray(go, isGray) end
 
+---Makes the follower on the UI object follow the scene object; nil stops it.
 ---@param ui Engine.GameObject?
 ---@param scene Engine.GameObject?
 function KEGUITools.SetHUDFollow(ui, scene) end
 
+---Points the object's hero container at the model path and starts loading it.
 ---@param tr Engine.Transform?
 ---@param path string
 function KEGUITools.SetHeroModelByPath(tr, path) end
 
+---Shows the named sprite on every Image of the transform and below.
 ---@param tr Engine.Transform?
 ---@param name string?
 ---@overload fun(tr: Engine.Transform?, sprite: Engine.EngineObject?)
 function KEGUITools.SetImagesSprite(tr, name) end
 
+---Sets the most characters the input field takes (0: no limit).
 ---@param field Engine.UI.InputField?
 ---@param max integer
 function KEGUITools.SetInputFieldCharactLimit(field, max) end
 
+---Switches the translated-string language by name and saves the settings; reset true reloads the strings first. The current language does nothing.
 ---@param language string
 ---@param reset boolean
 function KEGUITools.SetLanguage(language, reset) end
 
+---Stops the grid's scroll and sets its item count, rendering the shown items again.
 ---@param tr Engine.Transform?
 ---@param count integer
 function KEGUITools.SetLoopGridItemCount(tr, count) end
 
+---Each shown item of the grid is rendered by f(self, index from 1, itemTransform, args).
 ---@param tr Engine.Transform?
 ---@param f function?
 ---@param self any
 ---@param args any
 function KEGUITools.SetLoopGridItemUpdate(tr, f, self, args) end
 
+---Sizes an Image (or the object's Image) to its sprite's pixel size.
 ---@param o any
 function KEGUITools.SetNativeSize(o) end
 
+---Moves obj under parent keeping its world placement; reset true then zeroes its local position and rotation and sets scale 1.
 ---@param obj Engine.GameObject?
 ---@param parent Engine.Transform?
 ---@param reset boolean
 function KEGUITools.SetParent(obj, parent, reset) end
 
+---Sets the local z of a transform or of the object's transform.
 ---@param obj any
 ---@param z number
 function KEGUITools.SetPositionZ(obj, z) end
 
+---Points the template container on the transform at the template path and rebuilds it, then calls inited(); logs when there is no container.
 ---@param trans Engine.Transform?
 ---@param path string
 ---@param inited function?
 function KEGUITools.SetPrefabContainer(trans, path, inited) end
 
+---Adds (isAdd true) or removes the component that runs the object's particles on unscaled time.
 ---@param tr Engine.Transform?
 ---@param isAdd boolean
 function KEGUITools.SetRealTimeParticle(tr, isAdd) end
 
+---Places the transform (anchored position for a UI rectangle); the move animations in and below it then start from there.
 ---@param tr Engine.Transform?
 ---@param pos Engine.Vector3
 ---@overload fun(tr: Engine.Transform?, x: number, y: number, z: number)
 function KEGUITools.SetRectPos(tr, pos) end
 
+---Sets the width and height of the size delta; -1 keeps that side.
 ---@param rect Engine.RectTransform?
 ---@param w integer
 ---@param h integer
 function KEGUITools.SetRectTransformSize(rect, w, h) end
 
+---Puts a tutorial arrow at a canvas point, pointing down.
 ---@param arrow Engine.RectTransform?
 ---@param screen Engine.Vector2
 function KEGUITools.SetScreenPos(arrow, screen) end
 
+---Scrolls to the normalised target over time seconds, then calls callback(args); the view cannot be dragged meanwhile.
 ---@param scroll Engine.UI.ScrollRect?
 ---@param target Engine.Vector2
 ---@param time number
@@ -3357,21 +3598,25 @@ function KEGUITools.SetScreenPos(arrow, screen) end
 ---@param args any
 function KEGUITools.SetScrollTargetPos(scroll, target, time, callback, args) end
 
+---Sets the size delta of the rectangle of a graphic or object to (x, y).
 ---@param obj any
 ---@param x integer
 ---@param y integer
 function KEGUITools.SetSizeDelta(obj, x, y) end
 
+---Sets the value of the Slider on the object.
 ---@param go Engine.GameObject?
 ---@param v number
 function KEGUITools.SetSliderValue(go, v) end
 
+---Runs the slider's value to `to` over duration seconds; snapping rounds to whole values.
 ---@param slider Engine.UI.Selectable?
 ---@param to number
 ---@param duration number
 ---@param snapping boolean
 function KEGUITools.SetSliderValueChange(slider, to, duration, snapping) end
 
+---Like SetSliderValueChange, then calls cb().
 ---@param slider Engine.UI.Selectable?
 ---@param to number
 ---@param duration number
@@ -3379,88 +3624,109 @@ function KEGUITools.SetSliderValueChange(slider, to, duration, snapping) end
 ---@param cb function?
 function KEGUITools.SetSliderValueChangeWithFinishCB(slider, to, duration, snapping, cb) end
 
+---Shows the named sprite on an Image (or the object's Image) or SpriteRenderer; nil shows "" (the placeholder).
 ---@param o any
 ---@param name string?
 function KEGUITools.SetSprite(o, name) end
 
+---Fades every SpriteRenderer below the transform over time seconds: choose true fades in, false out.
 ---@param tr Engine.Transform?
 ---@param time number
 ---@param choose boolean
 function KEGUITools.SetSpriteRenderFade(tr, time, choose) end
 
+---Shows the named sprite on the transform's SpriteRenderer.
 ---@param tr Engine.Transform?
 ---@param name string
 function KEGUITools.SetSpriteRenderSprite(tr, name) end
 
+---Shows the first sprite of a single-sprite bundle at path on the Image; the image's object holds the bundle until destroyed.
 ---@param o any
 ---@param path string
 function KEGUITools.SetSpriteSingle(o, path) end
 
+---Shows str as the first option of the drop-down on the child "TapTip".
 ---@param go Engine.GameObject?
 ---@param str string
 function KEGUITools.SetTapTip(go, str) end
 
+---Sets the text's colour.
 ---@param text Engine.UI.Text?
 ---@param clr Engine.Color
 function KEGUITools.SetTextColor(text, clr) end
 
+---Sets the toggle's state (firing its change handlers).
 ---@param toggle Engine.UI.Toggle?
 ---@param isOn boolean
 function KEGUITools.SetToggle(toggle, isOn) end
 
+---Shakes the rectangle's anchored position for duration seconds by strength units, vibrato shakes a second.
 ---@param tr Engine.RectTransform?
 ---@param duration number
 ---@param strength number
 ---@param vibrato integer
 function KEGUITools.ShakeTransform(tr, duration, strength, vibrato) end
 
+---The number for display: below 10000 as it is, above with two decimals and K, M, G or T (12345 gives "12.34K").
 ---@param value integer
 ---@return string
 function KEGUITools.ShortNum(value) end
 
+---Shows again the objects hidden with HideSubCtrls, as they were.
 ---@param shows Engine.GameObject[]?
 function KEGUITools.ShowSubCtrls(shows) end
 
+---Starts the profiler timer idx (negative: the last one) with the label tip.
 ---@param idx integer
 ---@param tip string
 function KEGUITools.StartProfiler(idx, tip) end
 
+---Switches the scene camera's control mode (city, world map, battle, ...) placing it at pos with rotation rot in degrees.
 ---@param mode integer
 ---@param pos Engine.Vector3
 ---@param rot Engine.Vector3
 ---@param param any
 function KEGUITools.SwitchControlMode(mode, pos, rot, param) end
 
+---Copies the anchors, pivot, size and position of the rectangle tr to the object's rectangle.
 ---@param obj Engine.GameObject?
 ---@param tr Engine.Transform?
 function KEGUITools.SyncRectTransform(obj, tr) end
 
+---o when it is a sprite, else nil (old spelling of ToSprite).
 ---@param o Engine.EngineObject?
 ---@return Engine.Sprite
 function KEGUITools.ToSprinte(o) end
 
+---o when it is a sprite, else nil.
 ---@param o Engine.EngineObject?
 ---@return Engine.Sprite
 function KEGUITools.ToSprite(o) end
 
+---Releases the atlases named in the table.
 ---@param names table?
 function KEGUITools.UnloadSpriteSheet(names) end
 
+---Whole seconds until the next local midnight (86400 at midnight).
 ---@return integer
 function KEGUITools.UntilZeroSecond() end
 
+---Makes the showcase player on the transform play its next action.
 ---@param tr Engine.Transform?
 function KEGUITools.UpdateAnimatorShow(tr) end
 
+---Logs the time so far of profiler timer idx with the label tip.
 ---@param idx integer
 ---@param tip string
 function KEGUITools.UpdateProfiler(idx, tip) end
 
+---The canvas-local point over a world point as the world-map camera sees it.
 ---@param canvas Engine.Behaviour?
 ---@param worldPos Engine.Vector3
 ---@return Engine.Vector2
 function KEGUITools.WorldPosToUGUIPos(canvas, worldPos) end
 
+---The actions a role model plays (idle, walk, attack, skill, cheer, death, ...).
 ---@enum KERoleAction.Action
 KERoleAction.Action = {
     idel = 0,
@@ -3951,12 +4217,14 @@ function PrefesDataStore.Get() end
 ---@return string
 function PrefesDataStore.Save(key) end
 
+---The bridge to the publisher's mobile SDK (login, payment, sharing, notifications, tracking). This build has no SDK: calls are logged by name and do nothing unless noted, and answers never come.
 ---@class SDK : Engine.Behaviour
----@field IsFirsLoginSucc boolean Read-only.
----@field IsFirstLoginClient boolean Read-only.
----@field IsSDKInited boolean Read-only.
+---@field IsFirsLoginSucc boolean Read-only. Whether the first login of the run succeeded.
+---@field IsFirstLoginClient boolean Read-only. Whether this is the client's first login of the run.
+---@field IsSDKInited boolean Read-only. Whether the SDK reported a successful start.
 SDK = {}
 
+---The bridge on the game's root object, or nil before it exists.
 ---@return SDK?
 function SDK.getInstance() end
 
@@ -3968,6 +4236,7 @@ function SDK:AccLogin(a, b) end
 ---@param b string
 function SDK:AccReg(a, b) end
 
+---Cancels every scheduled local notification.
 function SDK:ClearAllNotification() end
 
 ---@param url string
@@ -3989,6 +4258,7 @@ function SDK:GameResourceTrackEvent(a, b, c) end
 ---@param c string?
 function SDK:GameServerTrackEvent(a, b, c) end
 
+---Asks for the device information; the answer goes to setCallbcakGetDeviceInfo.
 function SDK:GetDeviceInfo() end
 
 ---@param x string
@@ -4005,6 +4275,7 @@ function SDK:GetFreeSpace(path) end
 ---@param ids string?
 function SDK:GetGoodsList(ids) end
 
+---The network kind from the SDK; -1 (unknown) here.
 ---@return integer
 function SDK:GetNetworkType() end
 
@@ -4022,6 +4293,7 @@ function SDK:InitSdk_Callback(x) end
 ---@param path string
 function SDK:InstallPackage(path) end
 
+---Whether the app has focus and is not paused.
 ---@return boolean
 function SDK:IsInGame() end
 
@@ -4035,6 +4307,7 @@ function SDK:LocalNotification(a, b, c, d, e) end
 ---@param x string
 function SDK:LoginBindAcc_Callback(x) end
 
+---The SDK's logout: calls the logout callback.
 function SDK:LoginOut_callback() end
 
 ---@param x string
@@ -4056,11 +4329,13 @@ function SDK:OpenAIHelpWithType(a, b, c) end
 ---@param f string
 function SDK:Pay(a, b, c, d, e, f) end
 
+---Asks the SDK for its own login (guest or saved account).
 function SDK:QuickLogin() end
 
 ---@param x string
 function SDK:RegBindAcc_Callback(x) end
 
+---Restarts the app through the SDK.
 function SDK:Restart() end
 
 ---@param lang string
@@ -4107,16 +4382,20 @@ function SDK:TrackEvent(a, b, c, d, e, f, g) end
 ---@param g string
 function SDK:TrackEventAD(a, b, c, d, e, f, g) end
 
+---Opens the SDK's account page.
 function SDK:UserCenter() end
 
+---Asks the SDK for a login through the messenger app.
 function SDK:WxLogin() end
 
 ---@param x string
 function SDK:WxShare_Callback(x) end
 
+---The device id from the SDK; "" here.
 ---@return string
 function SDK:getDeviceId() end
 
+---Asks for the device's languages; the answer goes to setCallbackGetLanguage.
 function SDK:getLocalLanguages() end
 
 ---@param x string
