@@ -10,120 +10,160 @@ Toolkit = {}
 Corvane.UI = {}
 Engine.UI = {}
 
+---The reward burst: icons that fly from a point to a target.
 ---@class AchieveRewardEffect : Engine.Behaviour
----@field Effect Engine.UI.Image
----@field EffectTime number
+---@field Effect Engine.UI.Image The image of the burst's glow.
+---@field EffectTime number Seconds the glow shows.
 AchieveRewardEffect = {}
 
+---Adds an icon (and its frame) to the burst.
 ---@param sp Engine.Sprite?
 ---@param border Engine.Sprite?
 function AchieveRewardEffect:AddSprite(sp, border) end
 
+---Flies the icons from start to target (canvas points); isChangeScale grows them from startScale.
 ---@param start Engine.Vector2
 ---@param target Engine.Vector2
 ---@param isChangeScale boolean
 ---@param startScale Engine.Vector3
 function AchieveRewardEffect:Play(start, target, isChangeScale, startScale) end
 
+---Watches the back key (Escape on the desktop) and calls the one Lua function registered for it.
 ---@class AndroidReturnSupport : Engine.Behaviour
----@field Instance AndroidReturnSupport Of the type table. Read-only.
+---@field Instance AndroidReturnSupport Of the type table. Read-only. The live watcher, or nil.
 AndroidReturnSupport = {}
 
+---Writes a highlighted log line: the first line of msg stands out, the rest below it.
 ---@param msg string
 function AndroidReturnSupport.LoggerEXT(msg) end
 
+---Adds the watcher to the object (or returns the one it has).
 ---@param attach Engine.GameObject
 ---@return AndroidReturnSupport
 function AndroidReturnSupport.New(attach) end
 
+---Removes the back-key function.
 function AndroidReturnSupport:DeRegisterEscapeFunc() end
 
+---Calls the back-key function when the back key went down this frame.
 function AndroidReturnSupport:DeviceReturnSupport() end
 
+---Sets the function called on the back key, replacing the previous one.
 ---@param func function
 function AndroidReturnSupport:RegisterEscapeFunc(func) end
 
+---Animates an image's fill amount.
 ---@class Anim_FillAmount : Anim_NBase
 Anim_FillAmount = {}
 
+---Starts the fill animation.
 function Anim_FillAmount:BeginFillAmount() end
 
+---An icon's pop and fade.
 ---@class Anim_IconEffect : Engine.Behaviour
 Anim_IconEffect = {}
 
+---Plays the pop.
 function Anim_IconEffect:DoAnim() end
 
+---Plays the fade-out.
 function Anim_IconEffect:DoFade() end
 
+---Puts the icon back to its start state.
 function Anim_IconEffect:Init() end
 
+---Hides the icon.
 function Anim_IconEffect:SetUnActive() end
 
+---The base of the widget animations (colour, fade, move, rotate, scale, ...).
 ---@class Anim_NBase : Engine.Behaviour
----@field SetDuration number
+---@field SetDuration number Its length in seconds.
 Anim_NBase = {}
 
+---Its length in seconds.
 ---@return number
 function Anim_NBase:GetDuration() end
 
+---Plays the animation from its start.
 function Anim_NBase:PlayAnim() end
 
+---Whether it runs on unscaled time.
 ---@param independent boolean
 function Anim_NBase:SetIndependentUpdate(independent) end
 
+---Whether it loops, and how many times (-1: for ever).
 ---@param enableLoop boolean
 ---@param count integer
 function Anim_NBase:SetLoop(enableLoop, count) end
 
+---Stops the animation where it is.
 function Anim_NBase:StopAnim() end
 
+---Moves an object along a path of points.
 ---@class Anim_Path : Engine.Behaviour
 Anim_Path = {}
 
+---Starts the move from the first point.
 function Anim_Path:Play() end
 
+---Sets callback() called when the move ends.
 ---@param callback function?
 function Anim_Path:SetOnComplete(callback) end
 
+---Resource icons flying to a counter.
 ---@class Anim_ResourceFlyEffect : Engine.Behaviour
 Anim_ResourceFlyEffect = {}
 
+---Flies the icons from start to end (canvas points).
 ---@param start Engine.Vector2
 ---@param arg2 Engine.Vector2
 function Anim_ResourceFlyEffect:DoFlyAnim(start, arg2) end
 
+---Flies the icons with the set-up points (a developer aid).
 function Anim_ResourceFlyEffect:TestFly() end
 
+---A two-stage scale animation.
 ---@class Anim_ScalePro : Engine.Behaviour
----@field EndScaleFloat number
----@field InterScaleFloat number
+---@field EndScaleFloat number The end scale.
+---@field InterScaleFloat number The middle scale.
 Anim_ScalePro = {}
 
+---Scales to the middle scale, then to the end scale.
 function Anim_ScalePro:DoAnim() end
 
+---Scales back to the start.
 function Anim_ScalePro:RevertAnim() end
 
+---Counts a text up to its target integer.
 ---@class Anim_TextInteger : Engine.Behaviour
 Anim_TextInteger = {}
 
+---Counts from startValue to the target.
 ---@param startValue integer
 function Anim_TextInteger:PlayAnim(startValue) end
 
+---Stops counting where it is.
 function Anim_TextInteger:StopAnim() end
 
+---Shows the target at once.
 function Anim_TextInteger:UpdateText() end
 
+---Counts a text to a number.
 ---@class Anim_TextNumber : Engine.Behaviour
 Anim_TextNumber = {}
 
+---Counts from the shown number to number.
 ---@param number number
 function Anim_TextNumber:PlayNumberAnim(number) end
 
+---A window's show and hide animation.
 ---@class Anim_Widget : Engine.Behaviour
 Anim_Widget = {}
 
+---Plays the show animation.
 function Anim_Widget:FadeIn() end
 
+---Plays the hide animation.
 function Anim_Widget:FadeOut() end
 
 ---The battle controller: set-up, the stage flow, units, the battle clock, events and the battle camera. Get it with KEGUITools.GetBattleCore().
@@ -534,21 +574,23 @@ function BattleUnitTools.SetUnitPrefabGetter(f) end
 ---@param f function?
 function BattleUnitTools.SetUnitSizeGetter(f) end
 
+---Which servers, kingdom, locale and channel this build talks to; loaded from "Data/BuildConfig.asset", or replaced by HotBind.
 ---@class BuildConfig
----@field Instance BuildConfig Of the type table. Read-only.
----@field DefaultAnnounceServer integer
----@field DefaultUpgrdServer integer
----@field DefaultgServer integer
----@field GameFrameRate integer
----@field InputAnnounceServer string
----@field InputServer string
----@field InputUpgradeServer string
----@field PlatformSelect integer
----@field StaticChannel string
----@field StaticLocal string
----@field StaticServerKingdom integer
+---@field Instance BuildConfig Of the type table. Read-only. The configuration, or nil before it loads.
+---@field DefaultAnnounceServer integer The announcement server picked from the built-in list.
+---@field DefaultUpgrdServer integer The update server picked from the built-in list.
+---@field DefaultgServer integer The game server picked from the built-in list, by number.
+---@field GameFrameRate integer The target frames a second.
+---@field InputAnnounceServer string An announcement server address typed in.
+---@field InputServer string A game server address typed in, used instead of the list.
+---@field InputUpgradeServer string An update server address typed in.
+---@field PlatformSelect integer The platform the build targets, by number.
+---@field StaticChannel string The publishing channel.
+---@field StaticLocal string The locale name.
+---@field StaticServerKingdom integer The kingdom to join.
 BuildConfig = {}
 
+---Replaces the configuration: game, update and announcement server addresses, kingdom, locale and channel.
 ---@param server string?
 ---@param upgradserver string?
 ---@param annionserver string?
@@ -557,136 +599,163 @@ BuildConfig = {}
 ---@param channel string?
 function BuildConfig.HotBind(server, upgradserver, annionserver, serverKingdom, arg5, channel) end
 
+---Loads the configuration unless HotBind replaced it, then calls callback(config).
 ---@param callback function?
 ---@return table
 function BuildConfig.InitBuildConfig(callback) end
 
+---The cut-scene state.
 ---@class CGScene : CGScene
 CGScene = {}
 
+---Sets f() called when the cut-scene ends.
 ---@param f function?
 function CGScene.SetFinished(f) end
 
+---Timed calls not tied to an object.
 ---@class CWaitCo
 CWaitCo = {}
 
+---Calls callback() after time seconds of game time.
 ---@param time number
 ---@param callback function
 ---@return Engine.RoutineHandle
 function CWaitCo.TimeCallback(time, callback) end
 
+---A loader of one resource, shared by URL and counted by its users; Release when done.
 ---@class Corvane.AbstractResourceLoader
----@field IsCompleted boolean Read-only.
----@field IsError boolean Read-only.
----@field IsSuccess boolean Read-only.
----@field Progress number Read-only.
----@field RefCount integer Read-only.
----@field ResultObject any Read-only.
----@field Url string Read-only.
+---@field IsCompleted boolean Read-only. Whether loading ended, with or without success.
+---@field IsError boolean Read-only. Whether loading failed.
+---@field IsSuccess boolean Read-only. Whether loading succeeded.
+---@field Progress number Read-only. Loading progress, 0..1.
+---@field RefCount integer Read-only. How many users hold the loader.
+---@field ResultObject any Read-only. The loaded object, nil until it succeeded.
+---@field Url string Read-only. The resource's URL.
 Corvane.AbstractResourceLoader = {}
 
+---Calls f(isOk, result) once loading ends (at once when it already has).
 ---@param callback function
 function Corvane.AbstractResourceLoader:AddCallback(callback) end
 
+---Gives the loader back; it is disposed at the next collection once nobody holds it.
 ---@overload fun(self: Corvane.AbstractResourceLoader, now: boolean)
 function Corvane.AbstractResourceLoader:Release() end
 AbstractResourceLoader = Corvane.AbstractResourceLoader
 
+---The resource module: where files are found (shipped or downloaded) and the loaders of bundles and atlases.
 ---@class Corvane.KResourceModule : Engine.Behaviour
----@field ApplicationPath string Of the type table. Read-only.
----@field BuildPlatformName string Of the type table. Read-only.
----@field BundlesDirName string Of the type table. Read-only.
----@field BundlesPathRelative string Of the type table. Read-only.
----@field CustomGetResourcesPath function Of the type table.
----@field DocumentResourcesPath string Of the type table.
----@field DocumentResourcesPathWithoutFileProtocol string Of the type table. Read-only.
----@field EditorAssetBundleFullPath string Of the type table. Read-only.
----@field EditorProductFullPath string Of the type table. Read-only.
----@field FileProtocol string Of the type table. Read-only.
----@field Instance Corvane.KResourceModule Of the type table. Read-only.
----@field IsEditorLoadAsset boolean Of the type table. Read-only.
----@field LoadByQueue boolean Of the type table.
----@field LogLevel integer Of the type table.
----@field ProductPathWithProtocol string Of the type table. Read-only.
----@field ProductPathWithoutFileProtocol string Of the type table. Read-only.
----@field ProductRelPath string Of the type table. Read-only.
----@field Quality Corvane.KResourceQuality Of the type table.
----@field ResourcePathPriorityType Corvane.KResourcePathPriorityType Of the type table.
----@field TextureScale number Of the type table. Read-only.
+---@field ApplicationPath string Of the type table. Read-only. The folder of the application's own files.
+---@field BuildPlatformName string Of the type table. Read-only. The platform folder name of the bundles ("Linux" here).
+---@field BundlesDirName string Of the type table. Read-only. The bundles folder's name.
+---@field BundlesPathRelative string Of the type table. Read-only. The bundles folder relative to a resource root.
+---@field CustomGetResourcesPath function Of the type table. A slot Lua may set and read; lookups never consult it.
+---@field DocumentResourcesPath string Of the type table. The persistent root as a URL; setting it changes only the URLs handed out.
+---@field DocumentResourcesPathWithoutFileProtocol string Of the type table. Read-only. The persistent root as a plain path.
+---@field EditorAssetBundleFullPath string Of the type table. Read-only. The editor's bundle folder; unused in this build.
+---@field EditorProductFullPath string Of the type table. Read-only. The editor's product folder; unused in this build.
+---@field FileProtocol string Of the type table. Read-only. The prefix of local file URLs ("file://").
+---@field Instance Corvane.KResourceModule Of the type table. Read-only. The module.
+---@field IsEditorLoadAsset boolean Of the type table. Read-only. Always false: there is no editor in this build.
+---@field LoadByQueue boolean Of the type table. When true, web loads run one at a time.
+---@field LogLevel integer Of the type table. At least 1 logs load times, at least 2 also logs requests.
+---@field ProductPathWithProtocol string Of the type table. Read-only. The shipped resources root as a URL.
+---@field ProductPathWithoutFileProtocol string Of the type table. Read-only. The shipped resources root as a plain path.
+---@field ProductRelPath string Of the type table. Read-only. The shipped resources root relative to the application.
+---@field Quality Corvane.KResourceQuality Of the type table. The asset quality in use (KResourceQuality).
+---@field ResourcePathPriorityType Corvane.KResourcePathPriorityType Of the type table. Whether the shipped or the persistent files are looked up first.
+---@field TextureScale number Of the type table. Read-only. The texture scale of the quality (1 for Hd).
 Corvane.KResourceModule = {}
 
+---Disposes every released loader now, then has Lua collect its garbage.
 function Corvane.KResourceModule.Collect() end
 
+---Whether the resource exists in the persistent or the shipped folders.
 ---@param url string
 ---@return boolean
 function Corvane.KResourceModule.ContainsResourceUrl(url) end
 
+---The persistent data folder.
 ---@return string
 function Corvane.KResourceModule.GetAppDataPath() end
 
+---The bundle path of path with its extension, formatted with the remaining arguments ({0}, {1}, ...).
 ---@param path string
 ---@param ... any
 ---@return string
 function Corvane.KResourceModule.GetAssetBundlePath(path, ...) end
 
+---The platform folder name of the bundles.
 ---@return string
 function Corvane.KResourceModule.GetBuildPlatformName() end
 
+---The prefix of local file URLs.
 ---@return string
 function Corvane.KResourceModule.GetFileProtocol() end
 
+---The full URL of a resource, from the folder looked up first that has it; nil when none has.
 ---@param url string
 ---@return string
 ---@overload fun(url: string, withFileProtocol: boolean): string
 ---@overload fun(url: string, withFileProtocol: boolean, isLog: boolean): string
 function Corvane.KResourceModule.GetResourceFullPath(url) end
 
+---Whether the resource exists in any resource folder.
 ---@param url string
 ---@return boolean
 function Corvane.KResourceModule.IsResourceExist(url) end
 
+---Whether the file exists among the shipped files.
 ---@param path string
 ---@return boolean
 function Corvane.KResourceModule.IsStreamingAssetsExists(path) end
 
+---Starts loading the sprite atlas at path and calls f(isOk, atlas) when done; returns the loader.
 ---@param path string
 ---@param callback function?
 ---@return Corvane.AbstractResourceLoader
 function Corvane.KResourceModule.LoadAtlasAsync(path, callback) end
 
+---Loads the sprite atlas at path now and calls f(isOk, atlas); returns the loader.
 ---@param path string
 ---@param callback function?
 ---@return Corvane.AbstractResourceLoader
 function Corvane.KResourceModule.LoadAtlasBundle(path, callback) end
 
+---Loads the bundle at path now and calls f(isOk, asset); returns the loader.
 ---@param path string
 ---@param callback function?
 ---@return Corvane.AbstractResourceLoader
 function Corvane.KResourceModule.LoadBundle(path, callback) end
 
+---Starts loading the bundle at path and calls f(isOk, asset) when done; returns the loader.
 ---@param path string
 ---@param callback function?
 ---@return Corvane.AbstractResourceLoader
 function Corvane.KResourceModule.LoadBundleAsync(path, callback) end
 
+---The bytes of a shipped file, as a string; nil when missing.
 ---@param path string
 ---@return string
 function Corvane.KResourceModule.LoadSyncFromStreamingAssets(path) end
 
+---Logs a request of resType at resPath when LogLevel is 2 or more.
 ---@param resType string
 ---@param resPath string
 function Corvane.KResourceModule.LogRequest(resType, resPath) end
 
+---The bytes of a file by its full path; nil (and a logged error) outside the resource folders.
 ---@param resPath string
 ---@return string
 function Corvane.KResourceModule.ReadAllBytes(resPath) end
 
+---Whether url exists in the persistent folder, and its full URL there (two results).
 ---@param url string
 ---@param withFileProtocol boolean
 ---@return boolean
 ---@return string newUrl
 function Corvane.KResourceModule.TryGetDocumentResourceUrl(url, withFileProtocol) end
 
+---Whether url exists among the shipped files, and its full URL there (two results).
 ---@param url string
 ---@param withFileProtocol boolean
 ---@return boolean
@@ -694,6 +763,7 @@ function Corvane.KResourceModule.TryGetDocumentResourceUrl(url, withFileProtocol
 function Corvane.KResourceModule.TryGetInAppStreamingUrl(url, withFileProtocol) end
 KResourceModule = Corvane.KResourceModule
 
+---Where resources are looked up first: the shipped files or the persistent (downloaded) ones.
 ---@enum Corvane.KResourcePathPriorityType
 Corvane.KResourcePathPriorityType = {
     Invalid = 0,
@@ -702,6 +772,7 @@ Corvane.KResourcePathPriorityType = {
 }
 KResourcePathPriorityType = Corvane.KResourcePathPriorityType
 
+---Asset quality levels: Hd, Sd, Ld.
 ---@enum Corvane.KResourceQuality
 Corvane.KResourceQuality = {
     Hd = 1,
@@ -710,6 +781,7 @@ Corvane.KResourceQuality = {
 }
 KResourceQuality = Corvane.KResourceQuality
 
+---Whether a loader loads asynchronously (Async) or at once (Sync).
 ---@enum Corvane.LoaderMode
 Corvane.LoaderMode = {
     Async = 0,
@@ -717,123 +789,145 @@ Corvane.LoaderMode = {
 }
 LoaderMode = Corvane.LoaderMode
 
+---The controller bound to a window object.
 ---@class Corvane.UI.UIController : Engine.Behaviour
----@field UIName string
----@field UITemplateName string
+---@field UIName string The window's name.
+---@field UITemplateName string The template the window comes from.
 Corvane.UI.UIController = {}
 
+---Closes this window.
 ---@overload fun(self: Corvane.UI.UIController, name: string)
 function Corvane.UI.UIController:CloseWindow() end
 
+---Opens the named window with the remaining arguments.
 ---@param name string
 ---@param ... any
 ---@return Corvane.UI.UILoadState
 function Corvane.UI.UIController:OpenWindow(name, ...) end
 UIController = Corvane.UI.UIController
 
+---The window manager's record of one window.
 ---@class Corvane.UI.UILoadState
----@field InstanceName string Read-only.
----@field IsInited boolean Read-only.
----@field IsLoading boolean Read-only.
----@field IsStaticUI boolean Read-only.
----@field OpenWhenFinish boolean Read-only.
----@field TemplateName string Read-only.
----@field UIWindow Corvane.UI.UIController Read-only.
+---@field InstanceName string Read-only. The window's name (a dynamic copy's own name).
+---@field IsInited boolean Read-only. Whether the window ran its init.
+---@field IsLoading boolean Read-only. Whether the template is still loading.
+---@field IsStaticUI boolean Read-only. Whether it is a window of its own template (not a dynamic copy).
+---@field OpenWhenFinish boolean Read-only. Whether it opens as soon as it has loaded.
+---@field TemplateName string Read-only. The template the window comes from.
+---@field UIWindow Corvane.UI.UIController Read-only. The window's controller once loaded, else nil.
 Corvane.UI.UILoadState = {}
 UILoadState = Corvane.UI.UILoadState
 
+---The window manager: windows by name, loaded once and then opened, closed, destroyed or reloaded; calls for a window still loading wait for it.
 ---@class Corvane.UI.UIModule
----@field Instance Corvane.UI.UIModule Of the type table. Read-only.
----@field OnCloseEvent function Of the type table.
----@field OnInitEvent function Of the type table.
----@field OnOpenEvent function Of the type table.
----@field LoadingUICount integer
----@field UIRoot Engine.Transform Read-only.
----@field UIWindows userdata Read-only.
----@field UiBridge any Read-only.
+---@field Instance Corvane.UI.UIModule Of the type table. Read-only. The window manager.
+---@field OnCloseEvent function Of the type table. f(controller) called when any window closes.
+---@field OnInitEvent function Of the type table. f(controller) called when any window inits.
+---@field OnOpenEvent function Of the type table. f(controller) called when any window opens.
+---@field LoadingUICount integer How many windows are loading.
+---@field UIRoot Engine.Transform Read-only. The object tagged "UIRoot" that windows hang under, or nil.
+---@field UIWindows userdata Read-only. The records of the known windows, by name.
+---@field UiBridge any Read-only. The bridge that loads and builds windows.
 Corvane.UI.UIModule = {}
 
+---Runs callback(controller, ...) once the named dynamic copy is loaded.
 ---@param name string
 ---@param callback function
 ---@param ... any
 function Corvane.UI.UIModule:CallDynamicUI(name, callback, ...) end
 
+---Runs callback(controller, ...) once the named window is loaded; an unknown window is loaded unopened.
 ---@param name string
 ---@param callback function
 ---@param ... any
 function Corvane.UI.UIModule:CallUI(name, callback, ...) end
 
+---Hides the window and runs its close hooks; a dynamic copy is then destroyed; a loading one will not open.
 ---@param name string
 function Corvane.UI.UIModule:CloseWindow(name) end
 
+---Destroys every window.
 function Corvane.UI.UIModule:DestroyAllWindows() end
 
+---Destroys a loaded window and forgets it; one still loading is left to finish.
 ---@param name string
 function Corvane.UI.UIModule:DestroyWindow(name) end
 
+---The named window's controller, or nil when it is not loaded.
 ---@param name string
 ---@return Corvane.UI.UIController
 function Corvane.UI.UIModule:GetUIBase(name) end
 
+---Whether the named window is loaded.
 ---@param name string
 ---@return boolean
 function Corvane.UI.UIModule:IsLoad(name) end
 
+---Whether the named window is open.
 ---@param name string
 ---@return boolean
 function Corvane.UI.UIModule:IsOpen(name) end
 
+---Registers and starts loading the named window; openWhenFinish opens it with the arguments once loaded; a known name is an error.
 ---@param name string
 ---@param openWhenFinish boolean
 ---@param ... any
 ---@return Corvane.UI.UILoadState
 function Corvane.UI.UIModule:LoadWindow(name, openWhenFinish, ...) end
 
+---Opens a copy of template under instanceName with the remaining arguments.
 ---@param template string
 ---@param instanceName string
 ---@param ... any
 ---@return Corvane.UI.UILoadState
 function Corvane.UI.UIModule:OpenDynamicWindow(template, instanceName, ...) end
 
+---Opens the named window (loading it first when needed) with the remaining arguments.
 ---@param name string
 ---@param ... any
 ---@return Corvane.UI.UILoadState
 function Corvane.UI.UIModule:OpenWindow(name, ...) end
 
+---Loads a loaded window's template again and replaces the window; callback() runs once the new one is inited.
 ---@param name string
 ---@param callback function?
 ---@return Engine.RoutineHandle
 function Corvane.UI.UIModule:ReloadWindow(name, callback) end
 
+---Opens the named window, or closes it when it is open.
 ---@param name string
 ---@param ... any
 function Corvane.UI.UIModule:ToggleWindow(name, ...) end
 UIModule = Corvane.UI.UIModule
 
+---Carried by every window template: its flags, Lua script folder, render-mode lock, models, and open and close events.
 ---@class Corvane.UI.UIWindowAsset : Engine.Behaviour
----@field HasModel boolean Read-only.
----@field IsLockedRendMode boolean Read-only.
----@field ScriptFolder string
----@field StringArgument string
----@field modelNode Engine.GameObject
----@field onClose Engine.UIEvent Read-only.
----@field onOpen Engine.UIEvent Read-only.
+---@field HasModel boolean Read-only. Whether the window shows 3D models.
+---@field IsLockedRendMode boolean Read-only. Whether the window's canvas keeps its own camera set-up.
+---@field ScriptFolder string The folder under UI/ of the window's Lua script.
+---@field StringArgument string The flag string: "NoLua" (no script), "NoBKG" or "2" (see-through).
+---@field modelNode Engine.GameObject The object the window's models hang under.
+---@field onClose Engine.UIEvent Read-only. Fires when the window closes.
+---@field onOpen Engine.UIEvent Read-only. Fires when the window opens.
 Corvane.UI.UIWindowAsset = {}
 
+---Fires onClose.
 function Corvane.UI.UIWindowAsset:Close() end
 
+---Fires onOpen.
 function Corvane.UI.UIWindowAsset:Open() end
 UIWindowAsset = Corvane.UI.UIWindowAsset
 
+---A calendar date and time, as the date helpers hand it out.
 ---@class DateTime
----@field Day integer Read-only.
----@field Hour integer Read-only.
----@field Millisecond integer Read-only.
----@field Minute integer Read-only.
----@field Month integer Read-only.
----@field Second integer Read-only.
----@field Ticks integer Read-only.
----@field Year integer Read-only.
+---@field Day integer Read-only. The day of the month, 1..31.
+---@field Hour integer Read-only. The hour, 0..23.
+---@field Millisecond integer Read-only. The millisecond, 0..999.
+---@field Minute integer Read-only. The minute, 0..59.
+---@field Month integer Read-only. The month, 1..12.
+---@field Second integer Read-only. The second, 0..59.
+---@field Ticks integer Read-only. 100-nanosecond intervals since 0001-01-01.
+---@field Year integer Read-only. The year.
 DateTime = {}
 
 ---The updater's toolkit: MD5 digests, file operations confined to the data folders, unpacking, the download queue, the start-up flags and the version and settings files.
@@ -2715,48 +2809,64 @@ function Engine.Vector4.New(x, y, z, w) end
 function Engine.Vector4.Scale(a, b) end
 Vector4 = Engine.Vector4
 
+---Marks a building of the city with an effect during the tutorial and shows its unlock objects.
 ---@class GuideBuilding : Engine.Behaviour
 GuideBuilding = {}
 
+---The live marker, or nil.
 ---@return GuideBuilding
 function GuideBuilding.GetInstance() end
 
+---Shows the cloud unlock.
 function GuideBuilding:GuideUnlockCloud() end
 
+---Shows the hero unlock.
 function GuideBuilding:GuideUnlockHero() end
 
+---Moves the camera so its view meets focus (nil: mark at once), then marks the building with the effect scaled by effectScale and lifted heightOffset.
 ---@param building Engine.Transform?
 ---@param focus Engine.Transform?
 ---@param effectScale number
 ---@param heightOffset number
 function GuideBuilding:StartGuide(building, focus, effectScale, heightOffset) end
 
+---Removes the mark.
 function GuideBuilding:StopGuide() end
 
+---Hides an object for the tutorial and brings it back as it was.
 ---@class GuideGameObjectHidder : Engine.Component
 GuideGameObjectHidder = {}
 
+---Hides the object, remembering its state.
 function GuideGameObjectHidder:Hide() end
 
+---Brings the object back as it was.
 function GuideGameObjectHidder:Recover() end
 
+---A tutorial character: talk animations on triggers and an entrance that ends in a talk.
 ---@class GuideGirl : Engine.Behaviour
 GuideGirl = {}
 
+---Ends the entrance and starts the talk.
 function GuideGirl:AfterShowAction() end
 
+---Logs its state.
 function GuideGirl:DebugOut() end
 
+---Plays the entrance action index, then calls act().
 ---@param index integer
 ---@param act function?
 function GuideGirl:ShowAction(index, act) end
 
+---Plays the talk animation index.
 ---@param index integer
 function GuideGirl:TriggerTalk(index) end
 
+---The tutorial dialog over a dimming mask: Lua queues talks and steps through them; the talk's control is lifted above the mask and pointed at.
 ---@class GuideMask : Engine.Behaviour
 GuideMask = {}
 
+---Queues a talk: text content, speaker model and action, dialog position (GuidePos), a Lua string to run and ondo() when it shows, onclickBG() for a tap on the mask, then optionally onNext, whether to hide the mask, whether the tap passes through, and the control to point at.
 ---@param content string
 ---@param model integer
 ---@param action integer
@@ -2767,46 +2877,61 @@ GuideMask = {}
 ---@param ... any
 function GuideMask:AddTalk(content, model, action, pos, dostring, ondo, onclickBG, ...) end
 
+---Points the arrow at the button, with text in a bubble (nil: none).
 ---@param btn Engine.GameObject?
 ---@param text string?
 function GuideMask:AttachArrow(btn, text) end
 
+---Points the arrow with its text box at the button.
 ---@param btn Engine.GameObject?
 ---@param text string?
 function GuideMask:AttachArrowWithTxt(btn, text) end
 
+---Shows the highlight effect over the button.
 ---@param btn Engine.GameObject?
 function GuideMask:AttachEffect(btn) end
 
+---Puts the lifted control back under the mask.
 function GuideMask:ClearHightLight() end
 
+---Drops every queued talk and hides the dialog.
 function GuideMask:ClearTalk() end
 
+---Whether another talk is queued.
 ---@return boolean
 function GuideMask:HaveNext() end
 
+---Remembers the arrow's start placement.
 function GuideMask:InitSrcPosAndRot() end
 
+---Shows the next talk, or closes when there is none.
 function GuideMask:Next() end
 
+---Acts as a tap on the talk's "go" button.
 function GuideMask:OnClickGOTO() end
 
+---Shows the arrow at a canvas point pointing along dir.
 ---@param pos Engine.Vector2
 ---@param dir Engine.Vector2
 function GuideMask:ShowArrow(pos, dir) end
 
+---Shows only the arrow's effect at a canvas point.
 ---@param pos Engine.Vector2
 ---@param dir Engine.Vector2
 function GuideMask:ShowArrowOnlyEffect(pos, dir) end
 
+---Shows the arrow at a world point pointing along dir.
 ---@param pos Engine.Vector3
 ---@param dir Engine.Vector3
 function GuideMask:ShowArrowWorld(pos, dir) end
 
+---Shows the first queued talk.
 function GuideMask:StartTalk() end
 
+---Shows the next talk when the current one allows it.
 function GuideMask:goNext() end
 
+---Where a tutorial talk's dialog sits on screen.
 ---@enum GuidePos
 GuidePos = {
     Left = 1,
@@ -2815,54 +2940,67 @@ GuidePos = {
     Center = 3,
 }
 
+---File access for Lua: paths are relative to the persistent folder (reads also find shipped files); a path leaving them is refused with an error.
 ---@class Helper
 Helper = {}
 
+---The text of the file, or nil when it does not exist.
 ---@param fileName string
 ---@return string
 function Helper.LoadText(fileName) end
 
+---The bytes of the text asset at path, as a string; nil when it is none.
 ---@param path string
 ---@return string
 function Helper.ReadBytes(path) end
 
+---Writes content to the file, replacing it.
 ---@param fileName string
 ---@param content string
 ---@return boolean
 function Helper.SaveText(fileName, content) end
 
+---Sets table[1] to whether the file exists and table[2] to its resolved path ("" when not); returns 2.
 ---@param fileName string
 ---@param table table
 ---@return integer
 function Helper.TryGetDataFile(fileName, table) end
 
+---A text whose "[id#name]" tags become inline sprites and clickable links.
 ---@class InlineText : Engine.UI.Text
----@field OutputText string Read-only.
+---@field OutputText string Read-only. The text as drawn, with the tags replaced.
 InlineText = {}
 
+---Parses the tags and redraws the text.
 function InlineText:ActiveText() end
 
+---Sets func(name, id) called when a link is clicked; nil removes it.
 ---@param func function?
 function InlineText:SetClickLuaFunc(func) end
 
+---A behaviour that queues calls until it declares itself ready to take them.
 ---@class KAsyncBehaviour : KBehaviour
----@field CanAsyncCall boolean
+---@field CanAsyncCall boolean Whether it takes calls now; setting true runs the queued ones.
 KAsyncBehaviour = {}
 
+---Runs call() now when it takes calls, else once it does.
 ---@param call function
 function KAsyncBehaviour:AsyncCall(call) end
 
+---The client's base component: cached references, a destroyed flag, a time factor and delete helpers.
 ---@class KBehaviour : Engine.Behaviour
----@field IsApplicationQuited boolean Of the type table. Read-only.
----@field CachedGameObject Engine.GameObject Read-only.
----@field CachedTransform Engine.Transform Read-only.
----@field IsDestroyed boolean Read-only.
----@field TimeScale number
+---@field IsApplicationQuited boolean Of the type table. Read-only. Whether the application is quitting.
+---@field CachedGameObject Engine.GameObject Read-only. Its object.
+---@field CachedTransform Engine.Transform Read-only. Its object's transform.
+---@field IsDestroyed boolean Read-only. Whether it was destroyed.
+---@field TimeScale number A speed factor derived components apply to their own timing (1 normal).
 KBehaviour = {}
 
+---Destroys its object at the end of the frame.
 ---@overload fun(self: KBehaviour, time: number)
 function KBehaviour:Delete() end
 
+---Destroys this component only.
 function KBehaviour:DeleteSelf() end
 
 ---Window helpers for scripts: events, finding children, click and value bindings, sprites, layout, tweens, text and the scene camera. Object arguments may be nil: the call then logs and does nothing.
@@ -3763,153 +3901,195 @@ KERoleAction.Action = {
     skill6 = 31,
 }
 
+---The loading screen: a bar over a set of loaders, Lua functions called when they are done and while they run, the fade-out, and scenes loaded by name.
 ---@class Loading : Engine.Behaviour
----@field Instance Loading Of the type table. Read-only.
----@field IsSceneLoading integer Of the type table.
+---@field Instance Loading Of the type table. Read-only. The live loading screen, or nil.
+---@field IsSceneLoading integer Of the type table. A number owned by Lua: above 0 the start-up pulses the bar; the start-up sets -1.
 Loading = {}
 
+---Makes a loaded scene the active one and switches its roots on (true) or off.
 ---@param sceneName string
 ---@param actived boolean
 function Loading.ActiveScene(sceneName, actived) end
 
+---Adds a loader to the bar, showing the screen from 0 when it was hidden.
 ---@param loader Corvane.AbstractResourceLoader
 function Loading.AddLoader(loader) end
 
+---Adds a loader the bar waits for without showing the screen.
 ---@param loader Corvane.AbstractResourceLoader
 function Loading.AddLoaderBackground(loader) end
 
+---The sound id of the music of the scene activated last.
 ---@return integer
 function Loading.CurrentSceneBGM() end
 
+---Fades the screen out over duration seconds, then calls finished().
 ---@param duration number
 ---@param finished function?
 function Loading.FadeOut(duration, finished) end
 
+---Whether the named scene is loaded.
 ---@param sceneName string
 ---@return boolean
 function Loading.IsSceneLoaded(sceneName) end
 
+---Loads the scene "Main" behind the loading screen.
 function Loading.LoadMainScene() end
 
+---Loads the named scene; two frames after it loaded it is activated and loadcallback(ok) is called.
 ---@param sceneName string
 ---@param loadcallback function?
 ---@return Corvane.AbstractResourceLoader
 function Loading.NewSceneLoader(sceneName, loadcallback) end
 
+---Sets f() called once every loader of the bar is done.
 ---@param f function?
 function Loading.SetFinished(f) end
 
+---true hides the faded background layer; false shows it.
 ---@param mode boolean
 function Loading.SetLoadingMode(mode) end
 
+---Sets the login function the start-up asks; only an answer of exactly (true, false) counts as logged in.
 ---@param f function?
 function Loading.SetLoginSuccessCallBack(f) end
 
+---Sets f() called when the screen's closing animation ends.
 ---@param f function?
 function Loading.SetOnLoadingAnimationFinished(f) end
 
+---Sets finished() for when the bar is done and update() called every interval seconds meanwhile (the first one interval from now).
 ---@param interval number
 ---@param finishedCall function?
 ---@param updateCall function?
 function Loading.SetProgressAction(interval, finishedCall, updateCall) end
 
+---Switches the first scene's roots on.
 function Loading.ShowFirstScene() end
 
+---Releases the first scene.
 function Loading.UnLoadFirstScene() end
 
+---Releases the loading scene.
 function Loading.UnLoadLoadingScene() end
 
+---Releases a scene this screen loaded; it is unloaded at the next collection.
 ---@param sceneName string
 function Loading.UnLoadScene(sceneName) end
 
+---Unloads unused assets, then calls f(); one such wait is pending at a time.
 ---@param f function?
 function Loading.UnloadUnuseAesset(f) end
 
+---Calls f() after frameCount frames end, replacing a pending call.
 ---@param f function?
 ---@param frameCount integer
 function Loading.WaitNextFrame(f, frameCount) end
 
+---The intro cut-scene player.
 ---@class LoadingPlayer : Engine.Behaviour
----@field Instance LoadingPlayer Of the type table. Read-only.
+---@field Instance LoadingPlayer Of the type table. Read-only. The live player, or nil.
 LoadingPlayer = {}
 
+---Plays the intro animation, then calls f().
 ---@param f function?
 function LoadingPlayer.Play3Animation(f) end
 
+---Calls f() once the window effects of the cut-scene end.
 ---@param f function?
 function LoadingPlayer:AfterUIEffect(f) end
 
+---Ends the cut-scene.
 function LoadingPlayer:EndThis() end
 
+---Fades in over duration seconds, then calls act().
 ---@param duration number
 ---@param act function?
 function LoadingPlayer:FadeIn(duration, act) end
 
+---Plays the first step over duration seconds, then calls act().
 ---@param duration number
 ---@param act function?
 function LoadingPlayer:FirstStepGroup(duration, act) end
 
+---Looks into client objects for the debug console: only the public instance members of exported types.
 ---@class LuaDebugTool
 LuaDebugTool = {}
 
+---The value of obj's public member key when obj's type is exported to Lua; nil otherwise.
 ---@param obj any
 ---@param key string
 ---@return any
 function LuaDebugTool.getCSharpValue(obj, key) end
 
+---The members of obj (or the elements of a list or dictionary); nothing for nil or a type Lua does not know.
 ---@param obj any
 ---@return LuaValueInfo[]
 function LuaDebugTool.getUserDataInfo(obj) end
 
+---One member of an object as the Lua debug tool lists it.
 ---@class LuaValueInfo
----@field isValue boolean
----@field name string
----@field valueStr string
----@field valueType string
+---@field isValue boolean Whether the value is plain (a number, text, ...) rather than an object to open.
+---@field name string The member's name ("[i]" or "[key]" for elements).
+---@field valueStr string The value as text ("Null" for nil).
+---@field valueType string The .NET type name of the value (" " for nil).
 LuaValueInfo = {}
 
+---A key/value store for the session: a key may have its own getter and setter, and listeners run after every set of their key.
 ---@class Lumora.Cookie
 Lumora.Cookie = {}
 
+---Runs listener() after every set of key; the same function removes it again.
 ---@param key string
 ---@param listener function
 function Lumora.Cookie.AddSetListener(key, listener) end
 
+---Gives key a getter(key) and setter(key, value) in place of plain storing; defining a key twice is an error.
 ---@param key string
 ---@param getter function
 ---@param setter function
 function Lumora.Cookie.Define(key, getter, setter) end
 
+---The value under key (through its getter when defined), or nil.
 ---@param key string
 ---@return any
 ---@overload fun(key: string, ifNullSetDefault: function): any
 function Lumora.Cookie.Get(key) end
 
+---Removes a listener added with that same function.
 ---@param key string
 ---@param listener function
 function Lumora.Cookie.RemoveSetListner(key, listener) end
 
+---Stores value under key (through its setter when defined), then runs the key's listeners.
 ---@param key string
 ---@param value any
 function Lumora.Cookie.Set(key, value) end
 Cookie = Lumora.Cookie
 
+---Translated strings from "Setting/I18N/{lang}.bytes"; a missing id gives the id back.
 ---@class Lumora.I18NModule
----@field Lang string Of the type table. Read-only.
----@field LangIndex integer Of the type table. Read-only.
+---@field Lang string Of the type table. Read-only. The current language's name.
+---@field LangIndex integer Of the type table. Read-only. The current language's index.
 Lumora.I18NModule = {}
 
+---Loads the current language's table.
 function Lumora.I18NModule.Init() end
 
+---Drops the loaded table (call before SetLang).
 function Lumora.I18NModule.Reset() end
 
+---Switches to the language of the name and loads its table.
 ---@param lang string
 function Lumora.I18NModule.SetLang(lang) end
 
+---The translation of id; the id itself when missing ("" for nil).
 ---@param str string?
 ---@return string
 function Lumora.I18NModule.Str(str) end
 
+---The translation of id with {0} replaced by a.
 ---@param str string
 ---@param a any
 ---@return string
@@ -3919,72 +4099,90 @@ function Lumora.I18NModule.Str(str) end
 function Lumora.I18NModule.StrFormat(str, a) end
 I18NModule = Lumora.I18NModule
 
+---The client's Lua environment: script names to files, the import cache and the start-up script.
 ---@class Lumora.LuaModule
----@field CacheMode boolean Of the type table.
----@field Instance Lumora.LuaModule Of the type table.
----@field InitProgress number Read-only.
----@field IsInited boolean Read-only.
+---@field CacheMode boolean Of the type table. When true, imports are cached and Lua behaviours keep their tables.
+---@field Instance Lumora.LuaModule Of the type table. The Lua environment.
+---@field InitProgress number Read-only. Start-up progress of the scripts, 0..1.
+---@field IsInited boolean Read-only. Whether the entry script ran.
 Lumora.LuaModule = {}
 
+---The module name of a script reference: a ".lua" ending goes, dots become slashes.
 ---@param path string
 ---@return string
 function Lumora.LuaModule.FormatLuaModuleName(path) end
 
+---The chunk name of a path: without a leading "Lua/".
 ---@param path string
 ---@return string
 function Lumora.LuaModule.GetLuaFilebase(path) end
 
+---The file of a script name: "Lua/{name}.lua" with the bundle extension.
 ---@param path string
 ---@return string
 function Lumora.LuaModule.GetScriptPath(path) end
 
+---Runs the script at path and returns its results; an error is logged.
 ---@param path string
 ---@return any
 function Lumora.LuaModule:CallScript(path) end
 
+---Forgets every cached import.
 function Lumora.LuaModule:ClearAllCache() end
 
+---Forgets the cached import of path.
 ---@param path string
 ---@return boolean
 function Lumora.LuaModule:ClearCache(path) end
 
+---Whether a script exists at path.
 ---@param path string
 ---@return boolean
 function Lumora.LuaModule:HasScript(path) end
 
+---The cached result of the script at path, running it the first time.
 ---@param path string
 ---@return any
 function Lumora.LuaModule:Import(path) end
 
+---Waits a frame, renews the environment when asked, then runs the entry script.
 ---@return table
 function Lumora.LuaModule:Init() end
 
+---Whether the script at path ran, and its result (two results).
 ---@param path string
 ---@return boolean
 ---@return any result
 function Lumora.LuaModule:TryImport(path) end
 LuaModule = Lumora.LuaModule
 
+---A window controller whose behaviour is the window's Lua table: open, close and destroy go to the table's functions.
 ---@class Lumora.LuaUIController : Corvane.UI.UIController
----@field LastOnOpenArgs any[] Read-only.
+---@field LastOnOpenArgs any[] Read-only. The arguments of the window's last open.
 Lumora.LuaUIController = {}
 
+---2 (see-through) for the flag "2" or one holding "NoBKG", else 1 (opaque).
 ---@param asset Corvane.UI.UIWindowAsset
 ---@return integer
 function Lumora.LuaUIController.GetWinDepth(asset) end
 
+---Whether the window has the flag "NoLua" (no script).
 ---@param asset Corvane.UI.UIWindowAsset
 ---@return boolean
 function Lumora.LuaUIController.IsIgnoreLua(asset) end
 
+---Cancels every fixed-step call of the window.
 ---@overload fun(self: Lumora.LuaUIController, func: any)
 function Lumora.LuaUIController:CancelInvokeOnFixedUpdate() end
 
+---Cancels every timed call of the window.
 ---@overload fun(self: Lumora.LuaUIController, func: any)
 function Lumora.LuaUIController:CancelInvokeOnUpdate() end
 
+---Forgets the table, so the next use runs the window's script afresh.
 function Lumora.LuaUIController:ClearLuaTableCache() end
 
+---The object at the '/' path under this window for the type name "GameObject", else its component of that type name; nil when missing.
 ---@param typeName string
 ---@param uri string
 ---@return Engine.EngineObject
@@ -3992,88 +4190,109 @@ function Lumora.LuaUIController:ClearLuaTableCache() end
 ---@overload fun(self: Lumora.LuaUIController, typeName: string, uri: string, findTrans: Engine.Transform?, isLog: boolean): Engine.EngineObject
 function Lumora.LuaUIController:GetControl(typeName, uri) end
 
+---The window's Lua table.
 ---@return table
 function Lumora.LuaUIController:GetLua() end
 
+---Calls func(args) after sec seconds, counted in fixed steps.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixeUpdate(func, args, sec) end
 
+---Calls func(args) every sec seconds, counted in fixed steps.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixedLoop(func, args, sec) end
 
+---Calls func() after sec seconds, counted in fixed steps.
 ---@param func any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixedUpdate(func, sec) end
 
+---Calls func(args) every sec seconds while the window lives.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnLoop(func, args, sec) end
 
+---Calls func() after sec seconds while the window lives.
 ---@param func any
 ---@param sec number
 ---@overload fun(self: Lumora.LuaUIController, func: any, args: any, sec: number)
 function Lumora.LuaUIController:InvokeOnUpdate(func, sec) end
 LuaUIController = Lumora.LuaUIController
 
+---The world map: tiles round the camera, map elements on cells, the flag, marches and the camera's moves. Cells are kingdom coordinates (x, y).
 ---@class MapController : Engine.Behaviour
----@field Instance MapController Of the type table. Read-only.
+---@field Instance MapController Of the type table. Read-only. The live map controller, or nil outside the world map.
 MapController = {}
 
+---Registers march id from cell src to dst while one of its buckets shows; returns the id, or 0 when known or wholly off screen.
 ---@param id integer
 ---@param src Engine.Vector2
 ---@param dst Engine.Vector2
 ---@return integer
 function MapController.AddMarch(id, src, dst) end
 
+---Moves the camera back to the castle's cell.
 function MapController.Back2Castle() end
 
+---Whether cell (x, y) is on the map and its tiles are shown.
 ---@param x integer
 ---@param y integer
 ---@return boolean
 function MapController.CheckCamPos(x, y) end
 
+---Unregisters every march.
 function MapController.ClearMarch() end
 
+---Puts the flag on the cell under the pointer in a mini-map of rect pixels centred on the screen and moves the camera there; returns the pointer's world point.
 ---@param t Engine.Transform
 ---@param rect Engine.Vector3
 ---@return Engine.Vector3
 function MapController.ClickMapDistribute2LocateRealMap(t, rect) end
 
+---Swaps the tile picture of cell (x, y) for its replacement (change true) or back.
 ---@param x integer
 ---@param y integer
 ---@param change boolean
 function MapController.ConvertBgObj(x, y, change) end
 
+---Hides the map's flag.
 function MapController.DisableMapFlag() end
 
+---The tile object shown on cell (x, y), or nil.
 ---@param x integer
 ---@param y integer
 ---@return Engine.GameObject
 function MapController.GetBgObj(x, y) end
 
+---The map coordinates (a Vector2) of kingdom cell (x, y).
 ---@param x integer
 ---@param y integer
 ---@return Engine.Vector3
 function MapController.GetMapCoordByMapKingCoord(x, y) end
 
+---The height of a resource level's region (level from 0) in thousandths of the map height.
 ---@param level integer
 ---@return integer
 function MapController.GetResLevelHeight(level) end
 
+---The width of a resource level's region (level from 0) in thousandths of the map width.
 ---@param level integer
 ---@return integer
 function MapController.GetResLevelWidth(level) end
 
+---The map's camera, or nil without a live map.
 ---@return Engine.Camera?
 function MapController.GetWorldCamera() end
 
+---Leaves the map: hides the flag, stops the camera follow, empties the shown tiles and returns the effects.
 function MapController.OnSwitch() end
 
+---Shows a pooled clone of the named effect on cell (x, y) until the map is left.
 ---@param name string
 ---@param x integer
 ---@param y integer
@@ -4081,26 +4300,31 @@ function MapController.OnSwitch() end
 ---@overload fun(name: string, x: integer, y: integer, deleteTime: number): Engine.GameObject
 function MapController.PlayEffect(name, x, y) end
 
+---Moves the element to cell (x, y), fixing its depth.
 ---@param elem MapElem
 ---@param x integer
 ---@param y integer
 function MapController.RejustElemPos(elem, x, y) end
 
+---Moves the map element obj to cell (x, y).
 ---@param obj Engine.GameObject
 ---@param x integer
 ---@param y integer
 function MapController.RelocateElement(obj, x, y) end
 
+---Unregisters march id from cell src to dst.
 ---@param id integer
 ---@param src Engine.Vector2
 ---@param dst Engine.Vector2
 ---@return integer
 function MapController.RemoveMarch(id, src, dst) end
 
+---The cell (k.x, k.y) of the player's castle.
 ---@param k Engine.Vector3
 ---@return Engine.Vector3
 function MapController.SetCastleCoord(k) end
 
+---Places the map element obj on cell (x, y) and hands it the data table.
 ---@param obj Engine.GameObject?
 ---@param x integer
 ---@param y integer
@@ -4109,47 +4333,58 @@ function MapController.SetCastleCoord(k) end
 ---@overload fun(obj: Engine.GameObject?, x: integer, y: integer): MapElem
 function MapController.SetMapData(obj, x, y, table) end
 
+---Shows the flag on cell (x, y).
 ---@param x integer
 ---@param y integer
 ---@overload fun(x: integer, y: integer, isGuide: any)
 function MapController.SetMapFlagPosAndShow(x, y) end
 
+---Makes a click on the march object call the table's OnClick.
 ---@param obj Engine.GameObject?
 ---@param table table?
 ---@return MarchAnim
 ---@overload fun(obj: Engine.GameObject?): MarchAnim
 function MapController.SetMarchAnimClick(obj, table) end
 
+---Shows the tiles round cell (x, y).
 ---@param x integer
 ---@param y integer
 ---@return boolean
 function MapController.ShowBackGroup(x, y) end
 
+---Moves the camera to cell (k.x, k.y) at once.
 ---@param k Engine.Vector3
 ---@overload fun(k: Engine.Vector3, time: number)
 function MapController.Transmit2TargetCoord(k) end
 
+---Moves the camera to the world point.
 ---@param w Engine.Vector3
 function MapController.Transmit2TargetWorld(w) end
 
+---The kingdom cell (x, y) under a world point.
 ---@param w Engine.Vector3
 ---@return Engine.Vector3
 function MapController.World2King(w) end
 
+---Draws a dashed march line from start to end (friend true in the friendly colour); returns its path.
 ---@param start Engine.Vector3
 ---@param arg2 Engine.Vector3
 ---@param friend boolean
 ---@return PathRender
 function MapController:CratePath(start, arg2, friend) end
 
+---An element placed on a map cell (a castle, a resource, a monster); passed to MapController.
 ---@class MapElem : Engine.Behaviour
 MapElem = {}
 
+---The clickable marker of a march.
 ---@class MarchAnim : Engine.Behaviour
 MarchAnim = {}
 
+---Handles a click as if the player tapped it.
 function MarchAnim:OnClick() end
 
+---The game-server socket: each frame it hands received messages to OnMessageReceived of the Lua table on its object.
 ---@class NetworkBehaviour : Engine.Behaviour
 NetworkBehaviour = {}
 
@@ -4159,8 +4394,10 @@ NetworkBehaviour = {}
 ---@param onLost function?
 function NetworkBehaviour.ConnectLogicServer(host, port, fun, onLost) end
 
+---Closes the connection.
 function NetworkBehaviour.Disconnect() end
 
+---The network reachability: 0 none, 1 mobile data, 2 local network.
 ---@return integer
 function NetworkBehaviour.NetStatu() end
 
@@ -4173,10 +4410,11 @@ function NetworkBehaviour.Send2LogicServer(id, body) end
 ---@param callback function?
 function NetworkBehaviour:Connect(host, port, callback) end
 
+---The HTTP request queue: one request at a time to the game's web server.
 ---@class NetworkHttp : Engine.Behaviour
----@field HttpHost string Of the type table.
----@field UserParam string Of the type table.
----@field defaultPost WebForm Of the type table.
+---@field HttpHost string Of the type table. The server address request paths are added to; nil sets "".
+---@field UserParam string Of the type table. Query text added to every request's address ("" for none).
+---@field defaultPost WebForm Of the type table. A form whose fields go at the end of every request body; nil for none.
 NetworkHttp = {}
 
 ---@param path string
@@ -4196,23 +4434,29 @@ function NetworkHttp.SetHttpServer(host, userParam) end
 ---@param form WebForm?
 function NetworkHttp.SetRequest(path, form) end
 
+---A dashed march line between two points.
 ---@class PathRender : Engine.Behaviour
----@field EndPoint Engine.Vector3 Read-only.
----@field StartPoint Engine.Vector3 Read-only.
+---@field EndPoint Engine.Vector3 Read-only. Where the line ends (world).
+---@field StartPoint Engine.Vector3 Read-only. Where the line starts (world).
 PathRender = {}
 
+---A '#'-separated list of strings kept in one preference, oldest first.
 ---@class PrefesDataStore
 PrefesDataStore = {}
 
+---Removes the list.
 function PrefesDataStore.Clear() end
 
+---Removes the first entry equal to key and returns the rest as a sequence; nil when nothing was saved.
 ---@param key string
 ---@return string[]
 function PrefesDataStore.DeleteKey(key) end
 
+---The list text, or nil when nothing was saved.
 ---@return string
 function PrefesDataStore.Get() end
 
+---Appends key to the list and returns the whole list text.
 ---@param key string
 ---@return string
 function PrefesDataStore.Save(key) end
@@ -4461,232 +4705,294 @@ function SDK:setIsFirstLoginClient(v) end
 ---@param x string
 function SDK:shareToPlatform_callback(x) end
 
+---Scene loads by address.
 ---@class SceneLoadManager
 SceneLoadManager = {}
 
+---Loads the scene at url (asynchronously when loadAsync) and calls loadcallback(ok) when done.
 ---@param url string
 ---@param loadcallback function?
 ---@param loadAsync boolean
 function SceneLoadManager.LoadScene(url, loadcallback, loadAsync) end
 
+---The sound service: music, sound effects and voice, each with a switch; plays and stops by name are queued and run after each frame.
 ---@class SoundManager
----@field DebugLog integer Of the type table.
----@field EffectAdditive number Of the type table.
----@field IsInGuide function Of the type table.
----@field MusicVolume number Of the type table.
----@field OnPlaySound function Of the type table.
----@field OnStopSound function Of the type table.
----@field SoundVolume number Of the type table.
----@field isInGuide boolean Of the type table.
----@field isOpenMusic boolean Of the type table.
----@field isOpenSound boolean Of the type table.
----@field isOpenVoice boolean Of the type table.
+---@field DebugLog integer Of the type table. Verbosity of the sound log, 0..3.
+---@field EffectAdditive number Of the type table. How much other sounds are lowered while a ducking sound plays (0 none, 1 silent).
+---@field IsInGuide function Of the type table. Kept for Lua (whether the tutorial runs); the client never reads it.
+---@field MusicVolume number Of the type table. Music volume, 0..1.
+---@field OnPlaySound function Of the type table. Lua's hook f(id) mapping a sound id to a clip and a channel, called on each play by id.
+---@field OnStopSound function Of the type table. Lua's hook f(id) called on each stop by id.
+---@field SoundVolume number Of the type table. Sound-effect (and voice) volume, 0..1; playing sources keep theirs.
+---@field isInGuide boolean Of the type table. The same as IsInGuide, by its old name.
+---@field isOpenMusic boolean Of the type table. Whether music is on.
+---@field isOpenSound boolean Of the type table. Whether sound effects are on.
+---@field isOpenVoice boolean Of the type table. Whether voice is on.
 SoundManager = {}
 
+---Keeps the current listener while usable, else enables the first one found.
 function SoundManager.ActiveAudioListener() end
 
+---Stops every music source.
 function SoundManager.ClearMusic() end
 
+---Stops every sound-effect source.
 function SoundManager.ClearSound() end
 
+---Stops every voice source.
 function SoundManager.ClearVoice() end
 
+---Switches music off and stops it.
 function SoundManager.CloseMusic() end
 
+---Switches sound effects off and stops them.
 function SoundManager.CloseSound() end
 
+---Switches voice off and stops it.
 function SoundManager.CloseVoice() end
 
+---Whether the component exists, is enabled and its object is active.
 ---@param component Engine.Behaviour?
 ---@return boolean
 function SoundManager.GetActive(component) end
 
+---Registers the request handlers; call once (a second call fails).
 function SoundManager.Init() end
 
+---Loads the named clip and calls onloaded(clip), or onloaded() when it fails.
 ---@param name string
 ---@param onloaded function?
 function SoundManager.LoadSound(name, onloaded) end
 
+---Switches music on.
 function SoundManager.OpenMusic() end
 
+---Switches sound effects on.
 function SoundManager.OpenSound() end
 
+---Switches voice on.
 function SoundManager.OpenVoice() end
 
+---Plays music: (name[, delay]) as the single music track, (name, delay, sfxType, maxNum, interval, volume, isChangVolume[, isLoop]) grouped, or (clip, volume, pitch[, ignoreTimeScale]).
 ---@param ... any
 function SoundManager.PlayMusic(...) end
 
+---Plays a sound: (name), (name, delay, sfxType, maxNum, interval, volume, isChangVolume[, isLoop]), or (clip, volume, pitch[, ignoreTimeScale, param, isLoop]) at once, returning the source.
 ---@param ... any
 ---@return Engine.Behaviour
 function SoundManager.PlaySound(...) end
 
+---Plays a voice line: (name, delay, sfxType, maxNum, interval, volume, isChangVolume[, isLoop]).
 ---@param ... any
 function SoundManager.PlayVoice(...) end
 
+---Runs the handler registered under name with the values of the table; an unknown name does nothing.
 ---@param name string
 ---@param param table?
 function SoundManager.Request(name, param) end
 
+---Stops the named music.
 ---@param name string
 function SoundManager.StopMusic(name) end
 
+---(name) queues a stop of that clip; (source) stops that source at once.
 ---@param ... any
 function SoundManager.StopSound(...) end
 
+---Stops the named voice line.
 ---@param name string
 function SoundManager.StopVoice(name) end
 
+---Fires OnTimeOut a number of game seconds after it is switched on.
 ---@class TimerBehaviour : Engine.Behaviour
----@field OnTimeOut Engine.UIEvent Read-only.
----@field callTime number Read-only.
----@field timeOut number
+---@field OnTimeOut Engine.UIEvent Read-only. Fires once the time is out.
+---@field callTime number Read-only. Game time when it was switched on.
+---@field timeOut number Seconds from switching on to OnTimeOut.
 TimerBehaviour = {}
 
+---Clock readings, Unix milliseconds and duration texts; "now" is the device's local clock, unit words are the translated ids "Day", "Hour", "Minutes", "Second".
 ---@class Toolkit.DateEx
----@field Now integer Of the type table. Read-only.
----@field NowMS integer Of the type table. Read-only.
+---@field Now integer Of the type table. Read-only. The current time as a file time: 100-nanosecond intervals since 1601-01-01 UTC.
+---@field NowMS integer Of the type table. Read-only. The current time in Unix milliseconds.
 Toolkit.DateEx = {}
 
+---Now formatted with the .NET date pattern fmt ("yyyy-MM-dd HH:mm").
 ---@param fmt string
 ---@return string
 ---@overload fun(d: DateTime, fmt: string): string
 function Toolkit.DateEx.Format(fmt) end
 
+---Unix milliseconds as UTC wall time formatted with fmt (no time-zone conversion).
 ---@param ms integer
 ---@param fmt string
 ---@return string
 function Toolkit.DateEx.FormatByMs(ms, fmt) end
 
+---A duration in milliseconds as {days, hours, minutes, seconds, milliseconds}; a negative one lands whole in the last.
 ---@param ms integer
 ---@return integer[]
 function Toolkit.DateEx.GetTimeArray(ms) end
 
+---Whether a "yyyyMMddHHmm" stamp is now or earlier (false for nil or a bad stamp).
 ---@param s string?
 ---@return boolean
 function Toolkit.DateEx.IsBeforeNow4yyMMddHHmm(s) end
 
+---Whether the day of a "yyyyMMdd" stamp has been reached (false for nil).
 ---@param s string?
 ---@return boolean
 function Toolkit.DateEx.IsSameDateStr(s) end
 
+---The local date of Unix milliseconds x.
 ---@param x integer
 ---@return DateTime
 function Toolkit.DateEx.JavaDate(x) end
 
+---Now in Unix milliseconds moved by the server clock difference diff; isCellMS true rounds up to a whole second.
 ---@param diff integer
 ---@param isCellMS boolean
 ---@return integer
 function Toolkit.DateEx.NewDateLong(diff, isCellMS) end
 
+---Today as "yyyyMMdd".
 ---@return string
 function Toolkit.DateEx.NowStrYyyyMMdd() end
 
+---Now as "yyyyMMddHHmm".
 ---@return string
 function Toolkit.DateEx.NowStrYyyyMMddHHmm() end
 
+---Now as "yyyy-MM-dd HH:mm:ss".
 ---@return string
 function Toolkit.DateEx.NowString() end
 
+---Tomorrow as "yyyyMMdd".
 ---@return string
 function Toolkit.DateEx.NxtStrYyyyMMdd() end
 
+---This time tomorrow as "yyyyMMddHHmm".
 ---@return string
 function Toolkit.DateEx.NxtStrYyyyMMddHHmm() end
 
+---A duration in milliseconds as "HH:MM:SS" of its day part (whole days are left out).
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToHHMMSS(ms) end
 
+---The Unix milliseconds of a date (a local or unspecified one is local time).
 ---@param d DateTime
 ---@return integer
 function Toolkit.DateEx.ToJavaDate(d) end
 
+---Now in Unix milliseconds.
 ---@return integer
 function Toolkit.DateEx.ToJavaNTimeLong() end
 
+---A duration as hours, minutes and seconds with the translated unit words, leaving out zero hours and minutes.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToStrCn(ms) end
 
+---A duration as "MM:SS", or "H:MM:SS" with the total hours when there are any.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToStrEn(ms) end
 
+---A duration as its largest non-zero unit (days, hours, minutes or seconds) with its translated word.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToTimeCost(ms) end
 
+---A duration as "MM:SS", or "H:MM:SS" with the total hours when there are any.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToTimeStr(ms) end
 
+---A duration as days, hours, minutes and seconds with the translated unit words, leaving out the leading zero units.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToTimeStr2(ms) end
 
+---A duration as its days and hours with the translated unit words.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToTimeStr3(ms) end
 DateEx = Toolkit.DateEx
 
+---A list of loosely typed values, indexed from 0, safe to share between threads.
 ---@class Toolkit.NewList : Toolkit.NewList
----@field Count integer Read-only.
+---@field Count integer Read-only. The number of items.
 Toolkit.NewList = {}
 
+---o itself when it is a list already, else a new list of its items.
 ---@return Toolkit.NewList
 function Toolkit.NewList.Create() end
 
+---Removes every item.
 function Toolkit.NewList:Clear() end
 
+---Whether value is in the list.
 ---@param value any
 ---@return boolean
 function Toolkit.NewList:Contains(value) end
 
+---The item at i as a boolean.
 ---@param i integer
 ---@return boolean
 function Toolkit.NewList:GetBool(i) end
 
+---The item at i as a number.
 ---@param i integer
 ---@return number
 function Toolkit.NewList:GetDouble(i) end
 
+---The item at i as an integer.
 ---@param i integer
 ---@return integer
 function Toolkit.NewList:GetInt(i) end
 
+---The item at i as a 64-bit integer (handed back as a number).
 ---@param i integer
 ---@return number
 function Toolkit.NewList:GetLong(i) end
 
+---The item at i as a list.
 ---@param i integer
 ---@return Toolkit.NewList
 function Toolkit.NewList:GetNewList(i) end
 
+---The item at i (from 0).
 ---@param i integer
 ---@return any
 function Toolkit.NewList:GetObject(i) end
 
+---A list of up to pageSize items from page × pageSize on; empty outside the list.
 ---@param page integer
 ---@param pageSize integer
 ---@return Toolkit.NewList
 function Toolkit.NewList:GetPage(page, pageSize) end
 
+---The item at i as text.
 ---@param i integer
 ---@return string
 function Toolkit.NewList:GetString(i) end
 
+---Appends value.
 ---@param value any
 ---@return Toolkit.NewList
 function Toolkit.NewList:Insert(value) end
 
+---How many pages of pageSize items the list fills.
 ---@param pageSize integer
 ---@return integer
 function Toolkit.NewList:PageCount(pageSize) end
 NewList = Toolkit.NewList
 
+---The fields of an HTTP request body.
 ---@class WebForm
 WebForm = {}
 
+---An empty form.
 ---@return WebForm
 function WebForm.New() end
 
@@ -4695,14 +5001,17 @@ function WebForm.New() end
 ---@overload fun(self: WebForm, name: string, value: string)
 function WebForm:AddField(name, value) end
 
+---The window stack on the game's root object: shows, loads, clones, closes and destroys windows by name, calling Lua back once they are ready. Get it with KEGUITools.GetWindowInteractHelper().
 ---@class WindowInteractHelper : Engine.Behaviour
----@field bindSceneInput boolean
+---@field bindSceneInput boolean Whether opening a full-screen window switches the scene's touch input off.
 WindowInteractHelper = {}
 
+---Moves a window, and the models it shows, to the visible (true) or the hidden layer.
 ---@param name string
 ---@param actived boolean
 function WindowInteractHelper:ActiveWindow(name, actived) end
 
+---Opens a copy of window name under the instance name instName, with args; finished(owner) as for ShowWindow.
 ---@param name string
 ---@param instName string
 ---@param args any
@@ -4710,69 +5019,86 @@ function WindowInteractHelper:ActiveWindow(name, actived) end
 ---@param owner any
 function WindowInteractHelper:CloneWindow(name, instName, args, finished, owner) end
 
+---Lets the window's Lua table decide to close or destroy it.
 ---@param name string
 function WindowInteractHelper:CloseOrDestroy(name) end
 
+---Closes every stacked popup, newest first, except those keyed in keep; useRoutine true closes one a frame.
 ---@param useRoutine boolean
 ---@param keep table?
 function WindowInteractHelper:ClosePopWinAll(useRoutine, keep) end
 
+---Closes the named window.
 ---@param name string
 ---@overload fun(self: WindowInteractHelper, name: string, keep: table?)
 function WindowInteractHelper:CloseWindow(name) end
 
+---Closes and destroys a loaded window; one still loading is destroyed when its load ends.
 ---@param name string
 function WindowInteractHelper:DestroyUI(name) end
 
+---The sorting order of the named window's canvas; 0 when it is not loaded.
 ---@param name string
 ---@return integer
 function WindowInteractHelper:GetUISortingOrder(name) end
 
+---The named window's root object, or nil when it is not loaded.
 ---@param name string
 ---@return Engine.GameObject
 function WindowInteractHelper:GetWinObject(name) end
 
+---The named window's controller, or nil when it is not loaded.
 ---@param name string
 ---@return table
 function WindowInteractHelper:GetWindow(name) end
 
+---Loads the named windows without opening them; finished(owner) runs when all are ready.
 ---@param names string[]?
 ---@param finished function?
 ---@param owner any
 function WindowInteractHelper:LoadWindow(names, finished, owner) end
 
+---Puts an opening window on the popup stack above the others; false when it is not stacked.
 ---@param controller Corvane.UI.UIController
 ---@return boolean
 function WindowInteractHelper:PopUISortOrder(controller) end
 
+---Loads a window ahead of its first show and parks it hidden.
 ---@param name string
 function WindowInteractHelper:PreloadUIWindow(name) end
 
+---Sets f(name) called before any window closes.
 ---@param listener function
 function WindowInteractHelper:SetBeforeCloseCallback(listener) end
 
+---Sets f(name) called before any window opens.
 ---@param listener function
 function WindowInteractHelper:SetBeforeOpenCallback(listener) end
 
+---The object preloaded windows are parked under.
 ---@param root Engine.Transform
 function WindowInteractHelper:SetPreloadRoot(root) end
 
+---Sets the sorting order of every canvas on and below the object.
 ---@param target Engine.GameObject
 ---@param order integer
 ---@return boolean
 function WindowInteractHelper:SetUISortingOrder(target, order) end
 
+---Gives a window whose canvas is drawn by a UI camera one of the three UI cameras (index 0..2).
 ---@param controller Corvane.UI.UIController
 ---@param cameraIdx integer
 ---@return boolean
 function WindowInteractHelper:SetWinCamera(controller, cameraIdx) end
 
+---Opens the named window (loading it when needed) with args as its open argument; finished(owner) runs once it is loaded and inited.
 ---@param name string?
 ---@param args any
 ---@param finished function?
 ---@param owner any
 function WindowInteractHelper:ShowWindow(name, args, finished, owner) end
 
+---Gives the target's camera-space canvas the camera of the named window.
 ---@param source string
 ---@param target Engine.GameObject
 function WindowInteractHelper:SyncWinCamera(source, target) end

@@ -5,14 +5,14 @@ internal static class NetworkHttpExports
 {
     public static void Register()
     {
-        LuaExports.Register<WebForm>("WebForm", t => t
-            .Static("New", () => new WebForm())
+        LuaExports.Register<WebForm>("WebForm", "The fields of an HTTP request body.", t => t
+            .Static("New", () => new WebForm(), "An empty form.")
             .Method<string, long>("AddField", (f, name, value) => f.AddField(name, value))
             .Method<string, string>("AddField", (f, name, value) => f.AddField(name, value)));
-        LuaExports.Register<NetworkHttp>("NetworkHttp", t => t
-            .StaticProperty("HttpHost", () => NetworkHttp.HttpHost, v => NetworkHttp.HttpHost = v ?? "")
-            .StaticProperty("UserParam", () => NetworkHttp.UserParam, v => NetworkHttp.UserParam = v ?? "")
-            .StaticProperty("defaultPost", () => NetworkHttp.defaultPost, v => NetworkHttp.defaultPost = v)
+        LuaExports.Register<NetworkHttp>("NetworkHttp", "The HTTP request queue: one request at a time to the game's web server.", t => t
+            .StaticProperty("HttpHost", () => NetworkHttp.HttpHost, v => NetworkHttp.HttpHost = v ?? "", "The server address request paths are added to; nil sets \"\".")
+            .StaticProperty("UserParam", () => NetworkHttp.UserParam, v => NetworkHttp.UserParam = v ?? "", "Query text added to every request's address (\"\" for none).")
+            .StaticProperty("defaultPost", () => NetworkHttp.defaultPost, v => NetworkHttp.defaultPost = v, "A form whose fields go at the end of every request body; nil for none.")
             .Static<string?, string?>("SetHttpServer", NetworkHttp.SetHttpServer)
             .Static<string, string?, LuaFunction?>("SendRequest", NetworkHttp.SendRequest)
             .Static<string, LuaFunction?>("SendRequestFullUrl", NetworkHttp.SendRequestFullUrl)
