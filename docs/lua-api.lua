@@ -944,39 +944,49 @@ DateTime = {}
 ---@field ServerSelected integer Of the type table. The index of the chosen game server.
 DownLoadHelper = {}
 
+---Queues a task; it runs after Start.
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
 function DownLoadHelper.AddTask(task) end
 
+---Queues the tasks in order.
 ---@param taskList DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task[]?
 function DownLoadHelper.AddTaskList(taskList) end
 
+---Creates the folder (and its parents) in the persistent folder.
 ---@param dirPath string
 function DownLoadHelper.CreateDir(dirPath) end
 
+---Deletes a folder under the persistent folder (never that folder itself); returns the path it removed.
 ---@param pathBase string
 ---@return string
 function DownLoadHelper.DeleteDir(pathBase) end
 
+---Deletes the file in the persistent folder; false when it could not.
 ---@param filePath string
 ---@return boolean
 function DownLoadHelper.DeleteFile(filePath) end
 
+---The folder part of path.
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetDirectoryName(filePath) end
 
+---The persistent data folder joined with path; "" for a path that leaves it.
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetDocumentPath(filePath) end
 
+---The file name of path without its extension.
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetFileBase(filePath) end
 
+---The extension of path with its dot ("" for none).
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetFileExt(filePath) end
 
+---The file name of path.
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetFileName(filePath) end
@@ -985,32 +995,39 @@ function DownLoadHelper.GetFileName(filePath) end
 ---@return string
 function DownLoadHelper.GetHostIP() end
 
+---The MD5 text (lower-case hex) of the bytes from start on.
 ---@param bytes string
 ---@param start integer
 ---@return string
 ---@overload fun(path: string): string
 function DownLoadHelper.GetMD5(bytes, start) end
 
+---The MD5 text of a large file, read in blocks; "" when it does not exist.
 ---@param path string
 ---@return string
 function DownLoadHelper.GetMD5Large(path) end
 
+---The address of the game server at index; "unkown" without a game root.
 ---@param serverIdx integer
 ---@return string
 function DownLoadHelper.GetServerIP(serverIdx) end
 
+---Fetches one text within a time-out and calls f(GETDATA_SUCCESS, text), or f(GETDATA_FAILED, "").
 ---@param url string?
 ---@param func function?
 function DownLoadHelper.GetStringFromUrl(url, func) end
 
+---The MD5 text of the text's UTF-8 bytes; nil counts as "".
 ---@param text string?
 ---@return string
 function DownLoadHelper.GetTextMD5(text) end
 
+---Whether the folder exists in the data folders.
 ---@param dirPath string
 ---@return boolean
 function DownLoadHelper.IsDirExist(dirPath) end
 
+---Whether the file exists in the data folders.
 ---@param filePath string
 ---@return boolean
 function DownLoadHelper.IsFileExist(filePath) end
@@ -1021,31 +1038,38 @@ function DownLoadHelper.LoadGameSetting() end
 ---Reads the local version file and the build version and sets the version globals.
 function DownLoadHelper.LoadLocalVersion() end
 
+---Moves a file inside the persistent folder, replacing the target: 0 on success, 1 on failure.
 ---@param source string
 ---@param dest string
 ---@return integer
 function DownLoadHelper.MoveFile(source, dest) end
 
+---Opens url in the system browser.
 ---@param url string
 function DownLoadHelper.OpenURL(url) end
 
 ---Writes the user settings file, leaving out values equal to their defaults.
 function DownLoadHelper.SaveGameSetting() end
 
+---Writes the local version file with version, then the user settings.
 ---@param version integer
 function DownLoadHelper.SaveLocalVersion(version) end
 
+---Writes text as UTF-8 to the file verfile, replacing it only once the new content is complete.
 ---@param text string
 ---@param verfile string
 function DownLoadHelper.SaveTextFile(text, verfile) end
 
+---How many downloads run at once (1..256).
 ---@param maxNum integer
 function DownLoadHelper.SetMaxDownloadTaskNum(maxNum) end
 
+---Calls f(code, message) when the task ends.
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
 ---@param func function?
 function DownLoadHelper.SetTaskFinshedFunc(task, func) end
 
+---Calls f(path, bytes) as the task downloads.
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
 ---@param func function?
 function DownLoadHelper.SetTaskUpdateFunc(task, func) end
@@ -1053,6 +1077,7 @@ function DownLoadHelper.SetTaskUpdateFunc(task, func) end
 ---Runs the queued tasks, up to the maximum at once.
 function DownLoadHelper.Start() end
 
+---Unpacks the archives of the list in order into the data folder, calling update(done, total) in bytes and end(index, code) per archive.
 ---@param list string[]
 ---@param endAction function?
 ---@param updateAction function?
@@ -1064,6 +1089,7 @@ function DownLoadHelper.Stop() end
 ---Stops unpacking after the current archive.
 function DownLoadHelper.StopUnpack() end
 
+---The bytes read as UTF-8; "" for nil.
 ---@param data string?
 ---@return string
 function DownLoadHelper.bytes2string(data) end
@@ -1072,6 +1098,7 @@ function DownLoadHelper.bytes2string(data) end
 ---@class DownLoadHelper.HandlerQueryContent : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
 DownLoadHelper.HandlerQueryContent = {}
 
+---A handler calling callback(task, text) with the reply's text.
 ---@param callback function?
 ---@return DownLoadHelper.HandlerQueryContent
 function DownLoadHelper.HandlerQueryContent.New(callback) end
@@ -1080,6 +1107,7 @@ function DownLoadHelper.HandlerQueryContent.New(callback) end
 ---@class DownLoadHelper.HandlerUpdate : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
 DownLoadHelper.HandlerUpdate = {}
 
+---A handler calling callback(code, md5) with the ResultCode and the file's MD5 text.
 ---@param callback function?
 ---@return DownLoadHelper.HandlerUpdate
 function DownLoadHelper.HandlerUpdate.New(callback) end
@@ -1088,6 +1116,7 @@ function DownLoadHelper.HandlerUpdate.New(callback) end
 ---@class DownLoadHelper.HandlerVersionList : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
 DownLoadHelper.HandlerVersionList = {}
 
+---A handler calling callback(task, text) with an accepted list; a refused one arrives as a failed request with "".
 ---@param callback function?
 ---@return DownLoadHelper.HandlerVersionList
 function DownLoadHelper.HandlerVersionList.New(callback) end
@@ -1102,6 +1131,7 @@ function DownLoadHelper.HandlerVersionList.New(callback) end
 ---@field textMD5 string Read-only. The MD5 text computed over the file.
 DownLoadHelper.LargeMD5Task = {}
 
+---A task hashing the existing file path of len bytes.
 ---@param path string?
 ---@param len integer
 ---@return DownLoadHelper.LargeMD5Task
@@ -1111,12 +1141,15 @@ function DownLoadHelper.LargeMD5Task.New(path, len) end
 ---@return string
 function DownLoadHelper.LargeMD5Task:GetData() end
 
+---Sets the handler the task's result goes to (a Handler... object); nil for none.
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.LargeMD5Task:SetCallback(handler) end
 
+---Calls f(code, message) when the task ends.
 ---@param f function?
 function DownLoadHelper.LargeMD5Task:SetFinishedAction(f) end
 
+---Calls f(path, bytes) as the task progresses.
 ---@param f function?
 function DownLoadHelper.LargeMD5Task:SetUpdateAction(f) end
 
@@ -1134,6 +1167,7 @@ function DownLoadHelper.LargeMD5Task:Start() end
 ---@field textMD5 string Read-only. The MD5 text computed over the file.
 DownLoadHelper.LargeTask = {}
 
+---A task fetching url straight into the file path, expecting len bytes (0: any).
 ---@param url string?
 ---@param path string?
 ---@param len integer
@@ -1144,12 +1178,15 @@ function DownLoadHelper.LargeTask.New(url, path, len) end
 ---@return string
 function DownLoadHelper.LargeTask:GetData() end
 
+---Sets the handler the task's result goes to (a Handler... object); nil for none.
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.LargeTask:SetCallback(handler) end
 
+---Calls f(code, message) when the task ends.
 ---@param f function?
 function DownLoadHelper.LargeTask:SetFinishedAction(f) end
 
+---Calls f(path, bytes) as the task progresses.
 ---@param f function?
 function DownLoadHelper.LargeTask:SetUpdateAction(f) end
 
@@ -1164,6 +1201,7 @@ function DownLoadHelper.LargeTask:Start() end
 ---@field path string Read-only. The file the task is for.
 DownLoadHelper.PostTask = {}
 
+---A query to url carrying content (URL-safe Base64 in the query string), reply of about len bytes.
 ---@param url string?
 ---@param content string?
 ---@param len integer
@@ -1174,18 +1212,22 @@ function DownLoadHelper.PostTask.New(url, content, len) end
 ---@return string
 function DownLoadHelper.PostTask:GetData() end
 
+---Sets the handler the task's result goes to (a Handler... object); nil for none.
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.PostTask:SetCallback(handler) end
 
+---Calls f(code, message) when the task ends.
 ---@param f function?
 function DownLoadHelper.PostTask:SetFinishedAction(f) end
 
+---Calls f(path, bytes) as the task progresses.
 ---@param f function?
 function DownLoadHelper.PostTask:SetUpdateAction(f) end
 
 ---Starts the task by itself, outside the queue.
 function DownLoadHelper.PostTask:Start() end
 
+---Stops the query with the code.
 ---@param code DownLoadHelper.ResultCode
 function DownLoadHelper.PostTask:Stop(code) end
 
@@ -1209,6 +1251,7 @@ DownLoadHelper.ResultCode = {
 ---@field path string Read-only. The file the task is for.
 DownLoadHelper.Task = {}
 
+---A task fetching url for path, expecting len bytes (0: any).
 ---@param url string?
 ---@param path string?
 ---@param len integer
@@ -1222,18 +1265,22 @@ function DownLoadHelper.Task:GetData() end
 ---Stops the task without a result.
 function DownLoadHelper.Task:Kill() end
 
+---Sets the handler the task's result goes to (a Handler... object); nil for none.
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.Task:SetCallback(handler) end
 
+---Calls f(code, message) when the task ends.
 ---@param f function?
 function DownLoadHelper.Task:SetFinishedAction(f) end
 
+---Calls f(path, bytes) as the task progresses.
 ---@param f function?
 function DownLoadHelper.Task:SetUpdateAction(f) end
 
 ---Starts the task by itself, outside the queue.
 function DownLoadHelper.Task:Start() end
 
+---Stops the task with the code.
 ---@param code DownLoadHelper.ResultCode
 function DownLoadHelper.Task:Stop(code) end
 
@@ -4388,6 +4435,7 @@ function MarchAnim:OnClick() end
 ---@class NetworkBehaviour : Engine.Behaviour
 NetworkBehaviour = {}
 
+---Connects to host:port; connected(ok) hears the result once, lost(reason) a later loss.
 ---@param host string
 ---@param port integer
 ---@param fun function?
@@ -4401,10 +4449,12 @@ function NetworkBehaviour.Disconnect() end
 ---@return integer
 function NetworkBehaviour.NetStatu() end
 
+---Sends message id with its body (bytes as a string; nil for none).
 ---@param id integer
 ---@param body string?
 function NetworkBehaviour.Send2LogicServer(id, body) end
 
+---Connects this socket to host:port and calls callback(ok) once.
 ---@param host string
 ---@param port integer
 ---@param callback function?
@@ -4417,19 +4467,23 @@ function NetworkBehaviour:Connect(host, port, callback) end
 ---@field defaultPost WebForm Of the type table. A form whose fields go at the end of every request body; nil for none.
 NetworkHttp = {}
 
+---Queues a GET of HttpHost .. path .. "?" .. args (with UserParam); callback(bytes) on success, callback() on failure.
 ---@param path string
 ---@param args string?
 ---@param callback function?
 function NetworkHttp.SendRequest(path, args, callback) end
 
+---Queues a GET of the full url; callback(bytes) on success, callback() on failure.
 ---@param url string
 ---@param callback function?
 function NetworkHttp.SendRequestFullUrl(url, callback) end
 
+---Sets HttpHost and UserParam.
 ---@param host string?
 ---@param userParam string?
 function NetworkHttp.SetHttpServer(host, userParam) end
 
+---Queues a POST of form to HttpHost .. path; nothing is called back.
 ---@param path string
 ---@param form WebForm?
 function NetworkHttp.SetRequest(path, form) end
@@ -4472,10 +4526,12 @@ SDK = {}
 ---@return SDK?
 function SDK.getInstance() end
 
+---Logs in with user name and password through the SDK; logs an error on this platform.
 ---@param a string
 ---@param b string
 function SDK:AccLogin(a, b) end
 
+---Registers user name and password through the SDK; logs an error on this platform.
 ---@param a string
 ---@param b string
 function SDK:AccReg(a, b) end
@@ -4483,20 +4539,25 @@ function SDK:AccReg(a, b) end
 ---Cancels every scheduled local notification.
 function SDK:ClearAllNotification() end
 
+---Opens url in the system browser.
 ---@param url string
 function SDK:ContactUs(url) end
 
+---Tells the store that the purchase transaction id is delivered.
 ---@param id string
 function SDK:EndTransaction(id) end
 
+---Reports a progress step id to the tracking service.
 ---@param id string
 function SDK:GameProgressTrackEvent(id) end
 
+---Reports a resource download step id with its URL and error (nil for none).
 ---@param a string
 ---@param b string?
 ---@param c string?
 function SDK:GameResourceTrackEvent(a, b, c) end
 
+---Reports a server step id with its URL and error (nil for none).
 ---@param a string
 ---@param b string?
 ---@param c string?
@@ -4505,17 +4566,21 @@ function SDK:GameServerTrackEvent(a, b, c) end
 ---Asks for the device information; the answer goes to setCallbcakGetDeviceInfo.
 function SDK:GetDeviceInfo() end
 
+---The device information: passes it to the device-info callback.
 ---@param x string
 function SDK:GetDeviceInfoCallBack(x) end
 
+---The game language index of the device's language, or the given default when it has none.
 ---@param d integer
 ---@return integer
 function SDK:GetDeviceLang(d) end
 
+---Free bytes on the storage of path; a fixed 500 MB here.
 ---@param path string
 ---@return integer
 function SDK:GetFreeSpace(path) end
 
+---Asks the store for the products of the comma-separated ids; the answer goes to setCallbackGetProductList.
 ---@param ids string?
 function SDK:GetGoodsList(ids) end
 
@@ -4523,17 +4588,21 @@ function SDK:GetGoodsList(ids) end
 ---@return integer
 function SDK:GetNetworkType() end
 
+---The store's product list: passes it to the product-list callback.
 ---@param x string
 function SDK:GetProcuctList_callback(x) end
 
+---Starts the SDK with the debug flag, channel id and app key.
 ---@param a string
 ---@param b string
 ---@param c string
 function SDK:InitSdk(a, b, c) end
 
+---The SDK's answer to InitSdk: marks it started and calls the init callback.
 ---@param x string
 function SDK:InitSdk_Callback(x) end
 
+---Installs the downloaded app package at path; logged only here.
 ---@param path string
 function SDK:InstallPackage(path) end
 
@@ -4541,6 +4610,7 @@ function SDK:InstallPackage(path) end
 ---@return boolean
 function SDK:IsInGame() end
 
+---Schedules a local notification in interval seconds with body, badge count, action and parameter.
 ---@param a integer
 ---@param b string
 ---@param c integer
@@ -4548,23 +4618,28 @@ function SDK:IsInGame() end
 ---@param e string
 function SDK:LocalNotification(a, b, c, d, e) end
 
+---The SDK's answer to an account login: passes it to the account-login callback.
 ---@param x string
 function SDK:LoginBindAcc_Callback(x) end
 
 ---The SDK's logout: calls the logout callback.
 function SDK:LoginOut_callback() end
 
+---The SDK's login answer: passes it to the login callback.
 ---@param x string
 function SDK:Login_Callback(x) end
 
+---An opened notification: passes it to the notification callback.
 ---@param x string
 function SDK:Notifaciton_Callback(x) end
 
+---Opens the SDK's help desk for role, server and page type.
 ---@param a string
 ---@param b string
 ---@param c integer
 function SDK:OpenAIHelpWithType(a, b, c) end
 
+---Pays product id for the game order, role, server, success URL and extra data.
 ---@param a string
 ---@param b string
 ---@param c string
@@ -4576,19 +4651,23 @@ function SDK:Pay(a, b, c, d, e, f) end
 ---Asks the SDK for its own login (guest or saved account).
 function SDK:QuickLogin() end
 
+---The SDK's answer to a registration: passes it to the registration callback.
 ---@param x string
 function SDK:RegBindAcc_Callback(x) end
 
 ---Restarts the app through the SDK.
 function SDK:Restart() end
 
+---Tells the SDK the game's language.
 ---@param lang string
 function SDK:SetLanguage(lang) end
 
+---Shares url to the platform of the id; the answer goes to setCallbackSharePlatform.
 ---@param url string
 ---@param id integer
 function SDK:ShareToPlatform(url, id) end
 
+---Shares url, file, title and description to the messenger (group 0 a chat, 1 the timeline); on this platform it answers success at once.
 ---@param a integer
 ---@param b string
 ---@param c string
@@ -4596,6 +4675,7 @@ function SDK:ShareToPlatform(url, id) end
 ---@param e string
 function SDK:ShareToWeiXin(a, b, c, d, e) end
 
+---Opens the store's payment view for order id, player id, product id, product name, price, server and role.
 ---@param a string
 ---@param b string
 ---@param c string
@@ -4605,9 +4685,11 @@ function SDK:ShareToWeiXin(a, b, c, d, e) end
 ---@param g string
 function SDK:ShowPayView(a, b, c, d, e, f, g) end
 
+---The SDK's answer to ShowPayView; logged.
 ---@param x string
 function SDK:ShowPayView_CallBack(x) end
 
+---Reports the event id for user, role, server, VIP level, level and IP.
 ---@param a string
 ---@param b string
 ---@param c string
@@ -4617,6 +4699,7 @@ function SDK:ShowPayView_CallBack(x) end
 ---@param g string
 function SDK:TrackEvent(a, b, c, d, e, f, g) end
 
+---Reports the ad event id with its number, for user, role, server, VIP level and level.
 ---@param a string
 ---@param b integer
 ---@param c string
@@ -4632,6 +4715,7 @@ function SDK:UserCenter() end
 ---Asks the SDK for a login through the messenger app.
 function SDK:WxLogin() end
 
+---The answer of a messenger share: passes it to its callback.
 ---@param x string
 function SDK:WxShare_Callback(x) end
 
@@ -4642,66 +4726,87 @@ function SDK:getDeviceId() end
 ---Asks for the device's languages; the answer goes to setCallbackGetLanguage.
 function SDK:getLocalLanguages() end
 
+---The device's languages: passes them to the language callback.
 ---@param x string
 function SDK:getLocalLanguages_callback(x) end
 
+---The SDK's logout result: "true..." calls the logout callback.
 ---@param x string
 function SDK:loginOutResult(x) end
 
+---The SDK's login result: an "error..." text retries QuickLogin after a delay, otherwise the text goes to the login callback.
 ---@param x string
 function SDK:loginResult(x) end
 
+---The SDK's payment result: "true", a separator, then the payload the pay callback receives; anything else is logged.
 ---@param x string
 function SDK:payResult(x) end
 
+---Sets f(answer) called with the answer of an account login.
 ---@param f function?
 function SDK:setCallbackAccLogin(f) end
 
+---Sets f(text) called with the device's languages.
 ---@param f function?
 function SDK:setCallbackGetLanguage(f) end
 
+---Sets f(json) called with the store's product list.
 ---@param f function?
 function SDK:setCallbackGetProductList(f) end
 
+---Sets f(ok) called when the SDK reports its start; nil clears it.
 ---@param f function?
 function SDK:setCallbackInitSDK(f) end
 
+---Sets f(answer) called with the SDK's login answer (JSON text); nil clears it.
 ---@param f function?
 function SDK:setCallbackLogin(f) end
 
+---Sets f() called when the SDK reports a logout.
 ---@param f function?
 function SDK:setCallbackLoginOut(f) end
 
+---Sets f(text) called when a local notification is opened.
 ---@param f function?
 function SDK:setCallbackNotification(f) end
 
+---Sets f(payload) called with a successful payment's payload.
 ---@param f function?
 function SDK:setCallbackPay(f) end
 
+---Sets f(answer) called with the answer of an account registration.
 ---@param f function?
 function SDK:setCallbackReg(f) end
 
+---Sets f(ok) called when a platform share ends.
 ---@param f function?
 function SDK:setCallbackSharePlatform(f) end
 
+---Sets f(answer) called with the answer of a messenger share.
 ---@param f function?
 function SDK:setCallbackShareWX(f) end
 
+---Sets f(json) called with the device information.
 ---@param f function?
 function SDK:setCallbcakGetDeviceInfo(f) end
 
+---Sets f() called when the app goes to the background.
 ---@param f function?
 function SDK:setEnterBackFunc(f) end
 
+---Sets f() called when the app comes back to the front.
 ---@param f function?
 function SDK:setEnterFrontFunc(f) end
 
+---Sets IsFirsLoginSucc.
 ---@param v boolean
 function SDK:setIsFirsLoginSucc(v) end
 
+---Sets IsFirstLoginClient.
 ---@param v boolean
 function SDK:setIsFirstLoginClient(v) end
 
+---The answer of a platform share: calls its callback with text == "true".
 ---@param x string
 function SDK:shareToPlatform_callback(x) end
 
@@ -4996,6 +5101,7 @@ WebForm = {}
 ---@return WebForm
 function WebForm.New() end
 
+---Adds a number field.
 ---@param name string
 ---@param value integer
 ---@overload fun(self: WebForm, name: string, value: string)
