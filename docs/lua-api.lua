@@ -605,7 +605,7 @@ function BuildConfig.HotBind(server, upgradserver, annionserver, serverKingdom, 
 function BuildConfig.InitBuildConfig(callback) end
 
 ---The cut-scene state.
----@class CGScene : CGScene
+---@class CGScene
 CGScene = {}
 
 ---Sets f() called when the cut-scene ends.
@@ -1095,7 +1095,7 @@ function DownLoadHelper.StopUnpack() end
 function DownLoadHelper.bytes2string(data) end
 
 ---A task handler that hands a reply's text to Lua (file lists, announcements).
----@class DownLoadHelper.HandlerQueryContent : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
+---@class DownLoadHelper.HandlerQueryContent
 DownLoadHelper.HandlerQueryContent = {}
 
 ---A handler calling callback(task, text) with the reply's text.
@@ -1104,7 +1104,7 @@ DownLoadHelper.HandlerQueryContent = {}
 function DownLoadHelper.HandlerQueryContent.New(callback) end
 
 ---A task handler that saves or checks a downloaded file.
----@class DownLoadHelper.HandlerUpdate : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
+---@class DownLoadHelper.HandlerUpdate
 DownLoadHelper.HandlerUpdate = {}
 
 ---A handler calling callback(code, md5) with the ResultCode and the file's MD5 text.
@@ -1113,7 +1113,7 @@ DownLoadHelper.HandlerUpdate = {}
 function DownLoadHelper.HandlerUpdate.New(callback) end
 
 ---A task handler for the update server's version list: hands it over only once its signature is accepted.
----@class DownLoadHelper.HandlerVersionList : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
+---@class DownLoadHelper.HandlerVersionList
 DownLoadHelper.HandlerVersionList = {}
 
 ---A handler calling callback(task, text) with an accepted list; a refused one arrives as a failed request with "".
@@ -2269,7 +2269,7 @@ Engine.Tweens = {}
 Tweens = Engine.Tweens
 
 ---A UI event with a true or false value (a toggle's state).
----@class Engine.UI.BoolEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
+---@class Engine.UI.BoolEvent
 ---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.BoolEvent = {}
 
@@ -2441,7 +2441,7 @@ Engine.UI.Selectable = {}
 Selectable = Engine.UI.Selectable
 
 ---A UI event with a text (an input field's content).
----@class Engine.UI.StringEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
+---@class Engine.UI.StringEvent
 ---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.StringEvent = {}
 
@@ -2501,7 +2501,7 @@ function Engine.UI.Toggle:SetIsOnWithoutNotify(value) end
 Toggle = Engine.UI.Toggle
 
 ---A UI event with a Vector2 (a scroll position).
----@class Engine.UI.Vector2Event : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
+---@class Engine.UI.Vector2Event
 ---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.Vector2Event = {}
 
@@ -2522,7 +2522,7 @@ function Engine.UI.Vector2Event:RemoveListener(listener) end
 Vector2Event = Engine.UI.Vector2Event
 
 ---An event without arguments whose listeners are Lua functions; adding the same function again adds it again.
----@class Engine.UIEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
+---@class Engine.UIEvent
 ---@field ListenerCount integer Read-only. The number of listeners added from code (not the template's persistent calls).
 Engine.UIEvent = {}
 
@@ -5025,7 +5025,7 @@ function Toolkit.DateEx.ToTimeStr3(ms) end
 DateEx = Toolkit.DateEx
 
 ---A list of loosely typed values, indexed from 0, safe to share between threads.
----@class Toolkit.NewList : Toolkit.NewList
+---@class Toolkit.NewList
 ---@field Count integer Read-only. The number of items.
 Toolkit.NewList = {}
 
