@@ -3216,7 +3216,7 @@ function KEGUITools.ChangeHeroState(tr, state) end
 ---@param name string
 function KEGUITools.ChangeSprite(tr, uri, name) end
 
----Gives every graphic of the object a material of the named shader.
+---Gives the object's Image and Text a new material of the named shader; "" restores their default material.
 ---@param obj Engine.GameObject?
 ---@param shader string
 function KEGUITools.ChangeUIMaterial(obj, shader) end
@@ -3619,7 +3619,7 @@ function KEGUITools.SetActived(trans, uri, actived) end
 ---@param layer integer
 function KEGUITools.SetAllLayer(tr, layer) end
 
----Sets every SpriteRenderer below the transform to the sprite of its own name with endName appended.
+---Sets every SpriteRenderer below the transform (inactive ones too) to the sprite named like its current one with endName appended.
 ---@param tr Engine.Transform?
 ---@param endName string
 function KEGUITools.SetAllSpriteRenderByName(tr, endName) end
@@ -3783,7 +3783,7 @@ function KEGUITools.SetScreenPos(arrow, screen) end
 ---@param args any
 function KEGUITools.SetScrollTargetPos(scroll, target, time, callback, args) end
 
----Sets the size delta of the rectangle of a graphic or object to (x, y).
+---Sets the size delta of a graphic (or of the graphic on an object or transform) to (x, y).
 ---@param obj any
 ---@param x integer
 ---@param y integer
@@ -3873,7 +3873,7 @@ function KEGUITools.StartProfiler(idx, tip) end
 ---@param param any
 function KEGUITools.SwitchControlMode(mode, pos, rot, param) end
 
----Copies the anchors, pivot, size and position of the rectangle tr to the object's rectangle.
+---Copies the anchored position, scale and rotation of the rectangle tr to the object's rectangle.
 ---@param obj Engine.GameObject?
 ---@param tr Engine.Transform?
 function KEGUITools.SyncRectTransform(obj, tr) end
@@ -4241,30 +4241,30 @@ function Lumora.LuaUIController:GetControl(typeName, uri) end
 ---@return table
 function Lumora.LuaUIController:GetLua() end
 
----Calls func(args) after sec seconds, counted in fixed steps.
+---Calls func(args) after sec seconds of game time, then every frame while it returns true.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixeUpdate(func, args, sec) end
 
----Calls func(args) every sec seconds, counted in fixed steps.
+---Calls func(args) every sec seconds of game time while func returns true.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixedLoop(func, args, sec) end
 
----Calls func() after sec seconds, counted in fixed steps.
+---Calls func after sec seconds of game time, then every frame while it returns true.
 ---@param func any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixedUpdate(func, sec) end
 
----Calls func(args) every sec seconds while the window lives.
+---Calls func(args) every sec unscaled seconds while the window lives and func returns true.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnLoop(func, args, sec) end
 
----Calls func() after sec seconds while the window lives.
+---Calls func (a function, or the name of one in the window's table) after sec unscaled seconds, then every frame while it returns true; only while the window lives.
 ---@param func any
 ---@param sec number
 ---@overload fun(self: Lumora.LuaUIController, func: any, args: any, sec: number)
