@@ -2913,7 +2913,7 @@ function GuideGirl:TriggerTalk(index) end
 ---@class GuideMask : Engine.Behaviour
 GuideMask = {}
 
----Queues a talk: text content, speaker model and action, dialog position (GuidePos), a Lua string to run and ondo() when it shows, onclickBG() for a tap on the mask, then optionally onNext, whether to hide the mask, whether the tap passes through, and the control to point at.
+---Queues a talk: text content, speaker model and action, dialog position (GuidePos), a text and ondo() for its action, onclickBG() for a tap on the mask, then optionally a sound callback, whether the speaker acts, whether it is a battle tutorial, and the object to highlight.
 ---@param content string
 ---@param model integer
 ---@param action integer
@@ -3866,7 +3866,7 @@ function KEGUITools.ShowSubCtrls(shows) end
 ---@param tip string
 function KEGUITools.StartProfiler(idx, tip) end
 
----Switches the scene camera's control mode (city, world map, battle, ...) placing it at pos with rotation rot in degrees.
+---Switches the camera manager's mode (0 city, 1 battle, 2 level choice), placing the camera at pos with angles rot in degrees.
 ---@param mode integer
 ---@param pos Engine.Vector3
 ---@param rot Engine.Vector3
@@ -4283,7 +4283,7 @@ MapController = {}
 ---@return integer
 function MapController.AddMarch(id, src, dst) end
 
----Moves the camera back to the castle's cell.
+---Pans the camera back to the castle's cell.
 function MapController.Back2Castle() end
 
 ---Whether cell (x, y) is on the map and its tiles are shown.
@@ -4301,7 +4301,7 @@ function MapController.ClearMarch() end
 ---@return Engine.Vector3
 function MapController.ClickMapDistribute2LocateRealMap(t, rect) end
 
----Swaps the tile picture of cell (x, y) for its replacement (change true) or back.
+---Shows the empty-space picture (change true) or the tile's own picture on the tile shown on cell (x, y).
 ---@param x integer
 ---@param y integer
 ---@param change boolean
@@ -4316,7 +4316,7 @@ function MapController.DisableMapFlag() end
 ---@return Engine.GameObject
 function MapController.GetBgObj(x, y) end
 
----The map coordinates (a Vector2) of kingdom cell (x, y).
+---The world point of cell (x, y), at depth 0.
 ---@param x integer
 ---@param y integer
 ---@return Engine.Vector3
@@ -4347,13 +4347,13 @@ function MapController.OnSwitch() end
 ---@overload fun(name: string, x: integer, y: integer, deleteTime: number): Engine.GameObject
 function MapController.PlayEffect(name, x, y) end
 
----Moves the element to cell (x, y), fixing its depth.
+---Moves the element's object to cell (x, y).
 ---@param elem MapElem
 ---@param x integer
 ---@param y integer
 function MapController.RejustElemPos(elem, x, y) end
 
----Moves the map element obj to cell (x, y).
+---Moves obj to the world point of cell (x, y), at the depth of that row.
 ---@param obj Engine.GameObject
 ---@param x integer
 ---@param y integer
@@ -4371,7 +4371,7 @@ function MapController.RemoveMarch(id, src, dst) end
 ---@return Engine.Vector3
 function MapController.SetCastleCoord(k) end
 
----Places the map element obj on cell (x, y) and hands it the data table.
+---Places the map element obj on cell (x, y), names it "x:y" and hides the tile picture under it; returns its MapElem, nil (logged) when obj has none.
 ---@param obj Engine.GameObject?
 ---@param x integer
 ---@param y integer
@@ -4386,14 +4386,14 @@ function MapController.SetMapData(obj, x, y, table) end
 ---@overload fun(x: integer, y: integer, isGuide: any)
 function MapController.SetMapFlagPosAndShow(x, y) end
 
----Makes a click on the march object call the table's OnClick.
+---Hands the march marker on obj its Lua table, whose OnClick a tap calls; returns the marker, nil (logged) without one.
 ---@param obj Engine.GameObject?
 ---@param table table?
 ---@return MarchAnim
 ---@overload fun(obj: Engine.GameObject?): MarchAnim
 function MapController.SetMarchAnimClick(obj, table) end
 
----Shows the tiles round cell (x, y).
+---Centres the shown tiles on the bucket of cell (x, y); true when they were built or moved.
 ---@param x integer
 ---@param y integer
 ---@return boolean
@@ -4404,7 +4404,7 @@ function MapController.ShowBackGroup(x, y) end
 ---@overload fun(k: Engine.Vector3, time: number)
 function MapController.Transmit2TargetCoord(k) end
 
----Moves the camera to the world point.
+---Pans the camera to the world point.
 ---@param w Engine.Vector3
 function MapController.Transmit2TargetWorld(w) end
 
@@ -4413,7 +4413,7 @@ function MapController.Transmit2TargetWorld(w) end
 ---@return Engine.Vector3
 function MapController.World2King(w) end
 
----Draws a dashed march line from start to end (friend true in the friendly colour); returns its path.
+---A clone of the path template drawn between two world points (friend true in the friendly colour); nil (logged) without a template.
 ---@param start Engine.Vector3
 ---@param arg2 Engine.Vector3
 ---@param friend boolean

@@ -199,7 +199,7 @@ internal static class KEGUIToolsExports
         .Static("NewLine", TextTools.NewLine, "The platform's line break.");
 
     static void Camera(LuaTypeBuilder<LuaStaticClass> t) => t
-        .Static("SwitchControlMode", (int mode, Vector3 pos, Vector3 rot, object? param) => CameraTools.SwitchControlMode(mode, pos, rot, param), "Switches the scene camera's control mode (city, world map, battle, ...) placing it at pos with rotation rot in degrees.")
+        .Static("SwitchControlMode", (int mode, Vector3 pos, Vector3 rot, object? param) => CameraTools.SwitchControlMode(mode, pos, rot, param), "Switches the camera manager's mode (0 city, 1 battle, 2 level choice), placing the camera at pos with angles rot in degrees.")
         .Static("ChangeCameraFOV", (float fov) => CameraTools.ChangeCameraFOV(fov), "Sets the main camera's field of view in degrees.")
         .Static("GetCameraInfo", (LuaTable? tab) => CameraTools.GetCameraInfo(tab), "Fills tab with \"CameraPos\", \"CameraRot\", \"FOV\" and \"Forward\" of the main camera when there is one; returns true.")
         .Static("SetCameraLock", (bool choose) => CameraTools.SetCameraLock(choose), "Locks (true) or unlocks the scene camera's dragging and zooming.")

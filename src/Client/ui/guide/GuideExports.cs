@@ -12,7 +12,7 @@ internal static class GuideExports
                 LuaFunction? onclickBG, object?[]? rest) =>
                 m.AddTalk(content, model, action, (GuidePos)pos, dostring, ondo, onclickBG,
                     rest?.ElementAtOrDefault(0) as LuaFunction, rest?.ElementAtOrDefault(1) is true,
-                    rest?.ElementAtOrDefault(2) is true, rest?.ElementAtOrDefault(3) as GameObject), "Queues a talk: text content, speaker model and action, dialog position (GuidePos), a Lua string to run and ondo() when it shows, onclickBG() for a tap on the mask, then optionally onNext, whether to hide the mask, whether the tap passes through, and the control to point at.")
+                    rest?.ElementAtOrDefault(2) is true, rest?.ElementAtOrDefault(3) as GameObject), "Queues a talk: text content, speaker model and action, dialog position (GuidePos), a text and ondo() for its action, onclickBG() for a tap on the mask, then optionally a sound callback, whether the speaker acts, whether it is a battle tutorial, and the object to highlight.")
             .Method("StartTalk", m => m.StartTalk(), "Shows the first queued talk.")
             .Method("Next", m => m.Next(), "Shows the next talk, or closes when there is none.")
             .Method("HaveNext", m => m.HaveNext(), "Whether another talk is queued.")
