@@ -4,7 +4,7 @@ local Common = require "UI/Common"
 local PVELevelChoose = {}
 
 local CtrlPVEChoose = 2
-local CameraPos = Vector3.New(0, 24, -24)
+local CameraPos = Vector3.New(0, 16, -16)
 local CameraAngles = Vector3.New(45, 0, 0)
 
 -- The sample battle's levels: units a camp.
