@@ -46,9 +46,12 @@ public sealed class SampleBattle(ClientHarness client)
         """;
 
     /// <summary>Sets the battle up with <paramref name="perCamp"/> units a camp and the seed, and starts it.</summary>
-    public void Start(int perCamp, uint seed)
+    public void Start(int perCamp, uint seed) => Start(SetUp(perCamp), seed);
+
+    /// <summary>Sets the battle up with a Lua set-up of its own and the seed, and starts it.</summary>
+    public void Start(string setUp, uint seed)
     {
-        Run(SetUp(perCamp));
+        Run(setUp);
         Run("KEGUITools.GetBattleCore():InitBattleOnEnter()");
         BattleCore.LogicRand.SetSeed(seed);
     }

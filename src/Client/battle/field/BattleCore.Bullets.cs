@@ -13,7 +13,8 @@ public partial class BattleCore
 
     public static string BulletTemplateName(BulletDefine row) => EffectFolder + row.PrefabName;
 
-    public int FlyingBulletCount => _bulletMonitor.Count;
+    /// <summary>The fired projectiles not yet dropped.</summary>
+    public IReadOnlyList<BulletEntity> FlyingBullets => _bulletMonitor;
 
     /// <summary>Queues a projectile of the row from the handler's owner toward its aim point after the delay; nothing without the row.</summary>
     public void CreateBullet(float delayTime, int bulltID, SkillDefine sk, SkillGroupHandler handler)

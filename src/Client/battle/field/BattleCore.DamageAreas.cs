@@ -7,8 +7,6 @@ public partial class BattleCore
     private readonly List<DamageOverTimeEntity> _dotMonitor = [];
     private readonly List<BattleUnit> _unitOrderScratch = [];
 
-    public int DamageAreaCount => _dotMonitor.Count;
-
     public void CreateDamageOverTime(float duration, SkillDefine sk, BattleUnit source, int skillBuffId)
     {
         _dotMonitor.Add(new DamageOverTimeEntity
