@@ -14,8 +14,8 @@ public sealed class BattleEntitiesTests : IDisposable
 {
     private const uint Seed = 7;
 
-    // An archer (arcing arrows) against a caster with a sword and a homing fire bolt, 5 units apart: both
-    // shoot from where they stand, the sword does not reach.
+    // An archer (arcing arrows) against a caster whose only skill is a homing fire bolt, 5 units apart:
+    // each can hurt the other only with its projectiles.
     private const string Duel = """
         result = {}
         local core = KEGUITools.GetBattleCore()
@@ -36,7 +36,7 @@ public sealed class BattleEntitiesTests : IDisposable
             BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups })
         end
         add(true, -2.5, {1002})
-        add(false, 2.5, {1001, 3001})
+        add(false, 2.5, {3001})
         """;
 
     public void Dispose() => GridGraph.Active = null;
@@ -51,7 +51,7 @@ public sealed class BattleEntitiesTests : IDisposable
         var archer = battle.Core.Offense[0];
         var caster = battle.Core.Defense[0];
         var peak = new Dictionary<int, float>();
-        float arcHigh = 0f;
+        float arcRatio = 0f;
         var closest = float.MaxValue;
         client.RunUntil(() =>
         {
@@ -62,22 +62,23 @@ public sealed class BattleEntitiesTests : IDisposable
                 // Height above the straight line from the launch to the landing point.
                 float rise = position.Y - (bullet.origin.Y + bullet.v3Diff.Y * MathF.Min(1f, bullet.curveTime));
                 peak[entity.bulltCfg.ID] = MathF.Max(peak.GetValueOrDefault(entity.bulltCfg.ID, float.MinValue), rise);
-                if (entity.bulltCfg.ID == 2) arcHigh = bullet.high;
+                if (entity.bulltCfg.ID == 2 && bullet.high > 0f) arcRatio = MathF.Max(arcRatio, rise / bullet.high);
                 if (entity.bulltCfg.ID == 1) closest = MathF.Min(closest, (position - archer.GetHurtEffectNode()!.Position).Magnitude);
             }
-            return archer.CoreData!.hp < 3000 && caster.CoreData!.hp < 3000 && peak.Count == 2;
+            return archer.CoreData!.hp < 3000 && caster.CoreData!.hp < 3000 && peak.Count == 2 && closest <= 0.3f;
         }, 60 * 30);
 
         Assert.True(peak.ContainsKey(2), "no arrow flew: " + string.Join("\n", client.Log.TakeLast(40).Select(l => l.Message)));
         Assert.True(peak.ContainsKey(1), "no fire bolt flew");
-        // Under 9.8 the arc peaks g T^2 / 8 above the straight line, T being its flight time at 10 units/s.
-        Assert.True(arcHigh > 0.05f, $"the arrow's arc is flat: {arcHigh}");
-        Assert.InRange(peak[2], arcHigh * 0.9f, arcHigh * 1.01f);
+        // Under 9.8 an arrow rises g T^2 / 8 above the straight line at the middle of its flight time T.
+        Assert.True(peak[2] > 0f, $"the arrow did not arc: {peak[2]}");
+        Assert.InRange(arcRatio, 0.9f, 1.01f);
         Assert.True(peak[1] < 0.01f, $"the fire bolt left its straight way to the archer: {peak[1]}");
         Assert.True(caster.CoreData!.hp < 3000, "no arrow hit the caster");
         Assert.True(closest <= 0.3f, $"the fire bolt did not reach the archer: {closest}");
         Assert.True(archer.CoreData!.hp < 3000, "no fire bolt hit the archer");
-        Assert.Empty(client.Errors());
+        // The caster has no normal attack on purpose.
+        Assert.DoesNotContain(client.Errors(), e => !e.StartsWith("Unit no normal skill"));
     }
 
     [Fact]
