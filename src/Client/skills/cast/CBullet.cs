@@ -152,6 +152,7 @@ public sealed class CBullet : Behaviour
         subDiff.Y += high * curveHigh.Evaluate(curveTime);
         if (!isMulHit) RayCastTest();
         MoveAlong();
+        if (_enableDebug) EngineLog.Info($"{prefabName} curve t={curveTime} at {Transform.Position}");
         if (curveTime >= 1f)
         {
             hitTarget = null;
