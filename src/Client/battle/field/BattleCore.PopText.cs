@@ -13,9 +13,7 @@ public partial class BattleCore
         if (_focusUnitObj != null) _focusUnit = _focusUnitObj.GetComponent<BattleUnit>();
         bool focused = (_focusUnitID != 0 && source != null && _focusUnitID == source.CoreId)
             || (_focusUnit != null && CompareUnit(_focusUnit, source));
-        if (focused || _enableShowFloatText) PopTextImp(content, victim, colour, source, additionScale);
+        if ((focused || _enableShowFloatText) && _popPanel != null && victim != null)
+            _popPanel.AddPopText(content, colour, victim.Transform, additionScale);
     }
-
-    /// <summary>Hands a shown text to the pop-text window.</summary>
-    partial void PopTextImp(string text, BattleUnit unit, Color colour, BattleUnit? source, float scale);
 }
