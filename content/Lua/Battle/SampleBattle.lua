@@ -26,6 +26,7 @@ local CameraBattle, CameraCity = 1, 0
 local StageId = 1
 local Template = "Units/Hero01"
 local TimeLimit = 90
+local ResultDelay = 1.5
 local Map = { x = 0, y = 0, z = 0, width = 40, depth = 24, yaw = 0 }
 
 -- Rows of five, the camps four world units either side of the map's centre.
@@ -75,6 +76,8 @@ function SampleBattle.Start(options)
     BattleUnitTools.SetUnitPrefabGetter(function() return Template end)
     core:SetMapPathDefine(Map.x, Map.y, Map.z, Map.width, Map.depth, Map.yaw)
     core:SetStageList({ StageId }, "PVEFlow")
+    -- The offense stands left of the centre and faces right; both camps walk in along this line.
+    core:SetOffseneForward(Vector3.New(1, 0, 0))
     core:SetTotalTime(TimeLimit)
     -- Follow every unit, zooming in as the camps close on each other.
     core:EnabledCameraMove(1, Vector3.New(0, 0, 0), Vector3.New(0.7, 1.3, 10), 1)
@@ -94,7 +97,24 @@ function SampleBattle.OnResult(victory)
     SampleBattle.result = victory and "victory" or "defeat"
     printd("sample battle: " .. SampleBattle.result)
     Events:Emit("Battle.Result", SampleBattle.result)
-    if SampleBattle.onResult ~= nil then SampleBattle.onResult(victory) end
+    -- The winners cheer a moment before the result shows.
+    CWaitCo.TimeCallback(ResultDelay, function()
+        if SampleBattle.running then Common.ShowWindow("BattleResult", SampleBattle.result) end
+    end)
+end
+
+-- The city's Battle button: the city makes way for the battle.
+function SampleBattle.EnterFromCity()
+    if SampleBattle.running then return end
+    Common.CloseWindow("MainCity")
+    SampleBattle.Start()
+end
+
+-- The result window's way back: the battle is left and the city shows again.
+function SampleBattle.BackToCity()
+    Common.CloseWindow("BattleResult")
+    SampleBattle.Leave()
+    Common.ShowWindow("MainCity", Game.gold)
 end
 
 -- Clears the battle and leaves it; the caller shows what comes next.

@@ -56,9 +56,10 @@ internal static class BattleExports
         .Method("GetStageList", (BattleCore c, LuaTable stageIds) => WriteStageList(c, stageIds))
         .Method("SetStageList", (BattleCore c, LuaTable? stageList, string? flowName) => c.SetStageList(stageList?.ToList<int>(), flowName))
         .Method("SetNextStageId", (BattleCore c, int nextId) => c.SetNextStageId(nextId))
-        .Method("DisableCameraMove", c => c.DisableCameraMove())
-        .Method("EnabledCameraMove", (BattleCore c, float smooth, Vector3 offset, Vector3 range, int mode) => c.EnabledCameraMove(smooth, offset, range, mode))
-        .Method("RecalcuteZoomCameraRate", c => c.RecalcuteZoomCameraRate())
+        .Method("DisableCameraMove", c => c.DisableCameraMove(), "Stops the camera following the fight; it stays where it is.")
+        .Method("EnabledCameraMove", (BattleCore c, float smooth, Vector3 offset, Vector3 range, int mode) => c.EnabledCameraMove(smooth, offset, range, mode),
+            "Makes the camera follow the fight: smoothing per second, aim offset, (min, max, zoom rate) of the distance, and which units count.")
+        .Method("RecalcuteZoomCameraRate", c => c.RecalcuteZoomCameraRate(), "Developer aid: logs the EnabledCameraMove call that matches the camera distance set by hand.")
         .Method("SetMapPathDefine", (BattleCore c, float x, float y, float z, int width, int depth, float yaw) => c.SetMapPathDefine(x, y, z, width, depth, yaw))
         .Method("InitBattleMap", c => c.InitBattleMap())
         .Method("GetCenter", c => c.GetCenter())
