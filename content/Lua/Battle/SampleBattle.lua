@@ -18,10 +18,9 @@ local Units = {
 -- Who stands in each camp, cycled to the number asked: the troop row of stage 1 and its monster list.
 local Lineups = { offense = { 101, 102, 101, 102, 101 }, defense = { 201, 202, 202, 201, 202 } }
 
--- The battle camera behind the fight's centre: (heading, distance, height); the city's view to return to.
+-- The battle camera behind the fight's centre: (heading, distance, height).
 local BattleView = { target = Vector3.New(0, 0, 0), rig = Vector3.New(0, 14, 10) }
-local CityView = { pos = Vector3.New(0, 10, -10), rot = Vector3.New(45, 0, 0) }
-local CameraBattle, CameraCity = 1, 0
+local CameraBattle = 1
 
 local StageId = 1
 local Template = "Units/Hero01"
@@ -107,6 +106,7 @@ end
 function SampleBattle.EnterFromCity()
     if SampleBattle.running then return end
     Common.CloseWindow("MainCity")
+    City.Hide()
     SampleBattle.Start()
 end
 
@@ -117,7 +117,7 @@ function SampleBattle.BackToCity()
     Common.ShowWindow("MainCity", Game.gold)
 end
 
--- Clears the battle and leaves it; the caller shows what comes next.
+-- Clears the battle and leaves it; the caller shows what comes next (the city puts the camera back).
 function SampleBattle.Leave()
     if not SampleBattle.running then return end
     SampleBattle.running = false
@@ -129,7 +129,6 @@ function SampleBattle.Leave()
     for _, window in ipairs({ "BattleHUD", "BattlePopText", "BattleCastPanel" }) do
         Common.CloseWindow(window)
     end
-    KEGUITools.SwitchControlMode(CameraCity, CityView.pos, CityView.rot, nil)
     Events:Emit("Battle.Left")
 end
 
