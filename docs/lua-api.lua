@@ -159,8 +159,10 @@ function BattleCore:ClearBattle() end
 ---@return boolean
 function BattleCore:CompareUnit(a, b) end
 
+---Stops the camera following the fight; it stays where it is.
 function BattleCore:DisableCameraMove() end
 
+---Makes the camera follow the fight: smoothing per second, aim offset, (min, max, zoom rate) of the distance, and which units count.
 ---@param smooth number
 ---@param offset Engine.Vector3
 ---@param range Engine.Vector3
@@ -214,6 +216,7 @@ function BattleCore:LoadBattleConfg() end
 
 function BattleCore:Pause() end
 
+---Developer aid: logs the EnabledCameraMove call that matches the camera distance set by hand.
 function BattleCore:RecalcuteZoomCameraRate() end
 
 function BattleCore:RefreshUI() end

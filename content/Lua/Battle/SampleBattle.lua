@@ -61,14 +61,14 @@ local function setHandlers(core)
     core:SetEventHandler(BattleEventCode.BattleFailed, function() SampleBattle.OnResult(false) end)
 end
 
--- Sets the battle up and starts it. `options.perCamp` units a camp (5 by default).
+-- Sets the battle up and starts it. `options.perCamp` units a camp (10 by default).
 function SampleBattle.Start(options)
     local core = KEGUITools.GetBattleCore()
     if core == nil then
         warning("sample battle: no battle controller in the scene")
         return false
     end
-    local perCamp = options and options.perCamp or 5
+    local perCamp = options and options.perCamp or 10
     SampleBattle.result = nil
     SampleBattle.running = true
     KEGUITools.SwitchControlMode(CameraBattle, BattleView.target, BattleView.rig, nil)

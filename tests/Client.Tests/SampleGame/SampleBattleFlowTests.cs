@@ -40,7 +40,7 @@ public sealed class SampleBattleFlowTests
         Assert.All(BattleWindows, w => Assert.True(ClientHarness.IsOpen(w), w));
         Assert.Equal(CameraManager.CameraCtrlMode.CtrlBattle, CameraManager.Instance!._cameraMode);
         Assert.True(Core.FollowCtrl is { Enabled: true });
-        Assert.Equal((5, 5), (Core.CountOffense, Core.CountDefense));
+        Assert.Equal((10, 10), (Core.CountOffense, Core.CountDefense));
 
         Assert.True(client.RunUntil(() => ClientHarness.IsOpen("BattleResult"), 60 * 120), client.Describe());
         string result = Result();
@@ -56,7 +56,7 @@ public sealed class SampleBattleFlowTests
         Assert.Empty(Core.Units);
 
         StartFromTheCity(client);
-        Assert.Equal(10, Core.Units.Count(u => !u.IsDestroyed));
+        Assert.Equal(20, Core.Units.Count(u => !u.IsDestroyed));
         Assert.True(client.Errors().Count == 0, string.Join("\n", client.Errors()));
     }
 
@@ -71,7 +71,7 @@ public sealed class SampleBattleFlowTests
         Assert.True(Vector3.Distance(FightCentre(), follow.TargetPosition) < 0.1f, $"aims at {follow.TargetPosition}, not {FightCentre()}");
 
         Assert.True(client.RunUntil(() => Core.Units.Any(u => u.IsDestroyed), 60 * 60), client.Describe());
-        Assert.True(Core.Units.Count(u => Vector3.Distance(u.OrginPos, u.Transform.Position) > 1f) >= 5, "units walked to their targets");
+        Assert.True(Core.Units.Count(u => Vector3.Distance(u.OrginPos, u.Transform.Position) > 1f) >= 10, "units walked to their targets");
         Assert.True(follow.distance < startDistance - 0.5f, $"the camera zoomed in: {startDistance} then {follow.distance}");
         Assert.True(Vector3.Distance(FightCentre(), follow.TargetPosition) < 1.5f, $"aims at {follow.TargetPosition}, not {FightCentre()}");
         Assert.Empty(client.Errors());
