@@ -23,7 +23,9 @@ local BattleView = { target = Vector3.New(0, 0, 0), rig = Vector3.New(0, 14, 10)
 local CameraBattle = 1
 
 local StageId = 1
-local Template = "Units/Hero01"
+-- The offense in the sample hero's blue, the defense in the raiders' red.
+local Templates = { offense = "Units/Hero01", defense = "Units/Raider01" }
+local function templateOf(offense) return offense and Templates.offense or Templates.defense end
 local TimeLimit = 90
 local ResultDelay = 1.5
 local Map = { x = 0, y = 0, z = 0, width = 40, depth = 24, yaw = 0 }
@@ -40,7 +42,7 @@ local function addUnit(core, index, offense)
     local lineup = offense and Lineups.offense or Lineups.defense
     local id = lineup[index % #lineup + 1]
     local stats = Units[id]
-    local unit = core:AddUnit(index, Template, bornPos(index, offense), offense)
+    local unit = core:AddUnit(index, templateOf(offense), bornPos(index, offense), offense)
     local data = BattleUnitCoreData.New()
     data.id = id
     data.unitType = UnitType
@@ -59,6 +61,10 @@ end
 local function setHandlers(core)
     core:SetEventHandler(BattleEventCode.BattleSuccess, function() SampleBattle.OnResult(true) end)
     core:SetEventHandler(BattleEventCode.BattleFailed, function() SampleBattle.OnResult(false) end)
+    core:SetEventHandler(BattleEventCode.BeginFight, function()
+        printd("sample battle: the fight begins")
+        Events:Emit("Battle.FightBegins")
+    end)
 end
 
 -- Sets the battle up and starts it. `options.perCamp` units a camp (10 by default).
@@ -72,7 +78,7 @@ function SampleBattle.Start(options)
     SampleBattle.result = nil
     SampleBattle.running = true
     KEGUITools.SwitchControlMode(CameraBattle, BattleView.target, BattleView.rig, nil)
-    BattleUnitTools.SetUnitPrefabGetter(function() return Template end)
+    BattleUnitTools.SetUnitPrefabGetter(function(_, _, offense) return templateOf(offense) end)
     core:SetMapPathDefine(Map.x, Map.y, Map.z, Map.width, Map.depth, Map.yaw)
     core:SetStageList({ StageId }, "PVEFlow")
     -- The offense stands left of the centre and faces right; both camps walk in along this line.
