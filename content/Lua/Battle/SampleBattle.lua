@@ -3,7 +3,7 @@
 -- developer path start it; the result window leads back.
 local Common = require "UI/Common"
 
-SampleBattle = { result = nil, running = false }
+SampleBattle = { result = nil, running = false, fromCity = false }
 
 -- Stats and skill groups by unit id; the tables' AI rows give each its tree. Groups: 1001 sword strike,
 -- 2001 war stomp (area damage and stun), 4001 battle fury (passive attack speed), 4002 stone shield.
@@ -19,7 +19,7 @@ local Units = {
 local Lineups = { offense = { 101, 102, 101, 102, 101 }, defense = { 201, 202, 202, 201, 202 } }
 
 -- The battle camera behind the fight's centre: (heading, distance, height).
-local BattleView = { target = Vector3.New(0, 0, 0), rig = Vector3.New(0, 14, 10) }
+local BattleView = { target = Vector3.New(0, 0, 0), rig = Vector3.New(0, 12, 8) }
 local CameraBattle = 1
 
 local StageId = 1
@@ -62,7 +62,7 @@ local function setHandlers(core)
     core:SetEventHandler(BattleEventCode.BattleSuccess, function() SampleBattle.OnResult(true) end)
     core:SetEventHandler(BattleEventCode.BattleFailed, function() SampleBattle.OnResult(false) end)
     core:SetEventHandler(BattleEventCode.BeginFight, function()
-        printd("sample battle: the fight begins")
+        printd("sample battle: the fight begins" .. SampleBattle.Stamp())
         Events:Emit("Battle.FightBegins")
     end)
 end
@@ -85,7 +85,7 @@ function SampleBattle.Start(options)
     core:SetOffseneForward(Vector3.New(1, 0, 0))
     core:SetTotalTime(TimeLimit)
     -- Follow every unit, zooming in as the camps close on each other.
-    core:EnabledCameraMove(1, Vector3.New(0, 0, 0), Vector3.New(0.7, 1.3, 10), 1)
+    core:EnabledCameraMove(1, Vector3.New(0, 0, 0), Vector3.New(0.7, 1.3, 9), 1)
     for i = 0, perCamp - 1 do
         addUnit(core, i, true)
         addUnit(core, i, false)
@@ -97,12 +97,19 @@ function SampleBattle.Start(options)
     return true
 end
 
+-- The frame and the wall-clock time, for the window tests' screenshots and frame rate.
+function SampleBattle.Stamp()
+    return string.format(" at frame %d, %.3f s", Engine.Time.FrameCount, Engine.Time.RealTime)
+end
+
 function SampleBattle.OnResult(victory)
     if SampleBattle.result ~= nil then return end
     SampleBattle.result = victory and "victory" or "defeat"
-    printd("sample battle: " .. SampleBattle.result)
+    printd("sample battle: " .. SampleBattle.result .. SampleBattle.Stamp())
     Events:Emit("Battle.Result", SampleBattle.result)
-    -- The winners cheer a moment before the result shows.
+    -- From the city, the winners cheer a moment before the result window shows; other callers show the
+    -- result their own way (the event "Battle.Result").
+    if not SampleBattle.fromCity then return end
     CWaitCo.TimeCallback(ResultDelay, function()
         if SampleBattle.running then Common.ShowWindow("BattleResult", SampleBattle.result) end
     end)
@@ -113,7 +120,7 @@ function SampleBattle.EnterFromCity()
     if SampleBattle.running then return end
     Common.CloseWindow("MainCity")
     City.Hide()
-    SampleBattle.Start()
+    SampleBattle.fromCity = SampleBattle.Start()
 end
 
 -- The result window's way back: the battle is left and the city shows again.
@@ -127,6 +134,7 @@ end
 function SampleBattle.Leave()
     if not SampleBattle.running then return end
     SampleBattle.running = false
+    SampleBattle.fromCity = false
     local core = KEGUITools.GetBattleCore()
     if core ~= nil then
         core:ClearBattle()

@@ -13,6 +13,7 @@ end
 function BattleResult:OnOpen(result)
     self.Title.Content = Common.Text(result == "victory" and "UI.Battle.Victory" or "UI.Battle.Defeat")
     self.Summary.Content = Common.Text(result == "victory" and "UI.Battle.VictoryText" or "UI.Battle.DefeatText")
+    printd("battle result shown: " .. tostring(result) .. SampleBattle.Stamp())
 end
 
 function BattleResult:OnBack()
