@@ -16,6 +16,7 @@ public sealed class BattleHUDTests : IDisposable
     public void Dispose()
     {
         BattleHUDPanel.EnableShowHPBar = true;
+        BattleCore.logicLog = false;
         Time.TimeScale = 1f;
         _client.Dispose();
         GridGraph.Active = null;
@@ -135,6 +136,20 @@ public sealed class BattleHUDTests : IDisposable
         Assert.Equal((false, true), (IsTip("transTimeUpTip"), IsTip("transBattleNextStage")));
         panel.ResetAllPanel();
         Assert.False(IsTip("transBattleNextStage"));
+    }
+
+    [Fact]
+    public void An_event_of_a_units_animation_clips_reaches_the_unit()
+    {
+        var core = HeldBattle();
+        var unit = core.Offense[0];
+        var model = unit.GameObject.GetComponentInChildren<Animator>()!.GameObject;
+        Assert.Same(unit, model.GetComponent<BattleAnimEventListener>()!.Unit);
+
+        BattleCore.logicLog = true;
+        unit.SetLogId(1);
+        model.SendByName("EmitEvent", 3);
+        Assert.True(_client.Logged(LogLevel.Info, "EmitEvent 3"), _client.Describe());
     }
 
     private BattleCore HeldBattle()
