@@ -121,6 +121,7 @@ public partial class BattleCore
         foreach (var unit in _units)
             unit.ClearAll();
         ClearUnits();
+        _isReadyForCamera = false;
         ClearEventHandler();
         ClearEffects();
         ClearAllEntities();
@@ -138,6 +139,7 @@ public partial class BattleCore
     public void LeaveBattle()
     {
         _actionsOnUpdeteEnd.Clear();
+        ClearPreloads();
         _hudPanel?.ClearAll();
         if (SceneManager.Instance is { } scene) scene.RayInteractHeight = _cacheRayInteractHeight;
         LeaveBattleSystems();
@@ -148,6 +150,7 @@ public partial class BattleCore
     {
         ReplayManager.Instance.Reset();
         LeaveBattleRecords();
+        LeaveBattleEntities();
         _moveableLayoutHelper.Leave();
     }
 

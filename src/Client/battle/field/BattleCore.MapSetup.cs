@@ -53,7 +53,7 @@ public partial class BattleCore
         }
         _lastOffense = offense;
         _lastDefense = defense;
-        _isReadyForCamera = true;
+        InitCameraForStage();
         var center = GetCenter();
         foreach (var unit in _units)
         {
@@ -174,7 +174,10 @@ public partial class BattleCore
             }
         }
         _prelayoutFinished = true;
-        coroutPreLayoutUnit = null;
         if (logicLog) LogFormat("@ _prelayoutFinished = true, cost={0}.", watch.Elapsed.TotalSeconds);
+        var warmUp = WarmUpPreloads();
+        while (warmUp.MoveNext())
+            yield return warmUp.Current;
+        coroutPreLayoutUnit = null;
     }
 }
