@@ -119,7 +119,8 @@ public partial class BattleWindowTests(ITestOutputHelper output)
 
     private static int Red(ImageResult image, (int, int, int, int) area) => Count(image, area, (r, g, b) => r > 160 && r > g + 80 && r > b + 80);
 
-    private static bool IsGround(byte r, byte g, byte b) => g > 100 && g > r + 10 && g > b + 30 && r > 80;
+    // The battle map's olive, not the greener city ground that lies in the same plane below it.
+    private static bool IsGround(byte r, byte g, byte b) => g > 100 && g > r + 10 && g < r + 35 && g > b + 30 && r > 80;
 
     private static bool IsTitleYellow(byte r, byte g, byte b) => r > 200 && g > 160 && b < 140;
 
