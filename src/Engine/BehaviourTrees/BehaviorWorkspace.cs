@@ -8,6 +8,7 @@ public static class BehaviorWorkspace
 {
     private static readonly List<BehaviorAgent> agents = [];
     private static readonly Dictionary<(string, Type), BehaviorTree> trees = [];
+    private static bool reorder;
 
     public static IBehaviorFileSource? FileSource { get; set; }
     public static string FilePath { get; set; } = "Behaviors";
@@ -32,11 +33,19 @@ public static class BehaviorWorkspace
         FrameCount = 0;
     }
 
-    /// <summary>Ticks every live, active agent's current tree once, in creation order.</summary>
+    /// <summary>Ticks every live, active agent's current tree once, by update order, then in creation order.</summary>
     public static void Update()
     {
         FrameCount++;
         agents.RemoveAll(a => !a.IsAlive);
+        if (reorder)
+        {
+            // A stable sort: agents of one order stay in creation order.
+            var ordered = agents.OrderBy(a => a.UpdateOrder).ToArray();
+            agents.Clear();
+            agents.AddRange(ordered);
+            reorder = false;
+        }
         foreach (var agent in agents.ToArray())
         {
             if (!agent.IsAlive || !agent.IsActiveInWorkspace) continue;
@@ -45,7 +54,13 @@ public static class BehaviorWorkspace
         }
     }
 
-    internal static void Add(BehaviorAgent agent) => agents.Add(agent);
+    internal static void Add(BehaviorAgent agent)
+    {
+        agents.Add(agent);
+        reorder = true;
+    }
+
+    internal static void Reorder() => reorder = true;
 
     internal static void Remove(BehaviorAgent agent) => agents.Remove(agent);
 

@@ -16,14 +16,21 @@ public sealed class SampleBattle(ClientHarness client)
 
     public readonly List<string> Trace = [];
 
+    /// <summary>The trace lists the units by mover id instead of the order they were added in.</summary>
+    public bool TraceByMoverId { get; init; }
+
     public BattleCore Core => BattleCore.Instance!;
 
-    public static string SetUp(int perCamp) => $$"""
+    // The result events, collected in the Lua table "result".
+    private const string ResultHandlers = """
         result = {}
         local core = KEGUITools.GetBattleCore()
-        core:SetTotalTime(90)
         core:SetEventHandler(10, function() result[#result + 1] = "BattleSuccess" end)
         core:SetEventHandler(9, function() result[#result + 1] = "BattleFailed" end)
+        """;
+
+    public static string SetUp(int perCamp) => ResultHandlers + $$"""
+        core:SetTotalTime(90)
         local groups = { {{string.Join(", ", Groups)}} }
         local function add(index, offense)
             local x = offense and -0.75 or 0.75
@@ -49,30 +56,48 @@ public sealed class SampleBattle(ClientHarness client)
     public void Start(int perCamp, uint seed)
     {
         Run(SetUp(perCamp));
+        Start(seed);
+    }
+
+    /// <summary>Starts the battle set up before, with the seed.</summary>
+    public void Start(uint seed)
+    {
         Run("KEGUITools.GetBattleCore():InitBattleOnEnter()");
         BattleCore.LogicRand.SetSeed(seed);
     }
+
+    /// <summary>Clears the last battle and plays back the replay it saved as its debug copy.</summary>
+    public void Replay() => Run("KEGUITools.GetBattleCore():ClearBattle()\n" + ResultHandlers + """
+        core:LoadReplayFromJson(nil)
+        BattleUnitTools.SetUnitPrefabGetter(function() return "Unit/Soldier" end)
+        core:CreateUnitsFromReplay()
+        core:InitBattleOnEnter()
+        """);
 
     /// <summary>Runs to the result, recording every unit's HP at each logic step; the result event's name.</summary>
     public string RunToEnd(int maxFrames = 60 * 120)
     {
         int lastFrame = -1;
-        bool ended = client.RunUntil(() =>
+        for (int frame = 0; ; frame++)
         {
             if (BattleCore.logicFrame != lastFrame && Core.IsPlaying)
             {
                 lastFrame = BattleCore.logicFrame;
                 Trace.Add(TraceLine());
             }
-            return Result() != null;
-        }, maxFrames);
-        return ended ? Result()! : "none";
+            if (Result() is { } result)
+                return result;
+            if (frame == maxFrames)
+                return "none";
+            client.Frames(1);
+        }
     }
 
     private string TraceLine()
     {
         var line = new StringBuilder(BattleCore.logicFrame.ToString(CultureInfo.InvariantCulture));
-        foreach (var unit in Core.Units)
+        // A replay adds the defense first: in mover-id order the lines of a battle and its replay compare.
+        foreach (var unit in TraceByMoverId ? Core.Units.OrderBy(u => u.MoverId) : Core.Units.AsEnumerable())
             line.Append(' ').Append(unit.CoreData!.hp.ToString(CultureInfo.InvariantCulture));
         return line.ToString();
     }

@@ -15,8 +15,8 @@ public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
     private const string ExpectedResult = "BattleFailed";
-    private const string ExpectedLastLine = "245 0 116 160 1952 0 1040 0 608 0 332";
-    private const string ExpectedDigest = "07940659BA1CF78CB1103AD5E444D842CE9EE30C506C400284534BF946B5F733";
+    private const string ExpectedLastLine = "237 0 224 160 1736 0 932 0 176 0 656";
+    private const string ExpectedDigest = "6FAD472516CE41BBBC848E55926774496A14C7D1D2458919FDFB6FC7F03A6192";
 
     public void Dispose() => GridGraph.Active = null;
 

@@ -161,6 +161,7 @@ public partial class BattleCore
     {
         if (battleState == BattleRunState.Running) return;
         _castPanel?.OnBattleEnd();
+        ReplayManager.Instance.LogReplayInfo();
         if (replaying)
         {
             foreach (var unit in _units)

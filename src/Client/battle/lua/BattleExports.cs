@@ -10,6 +10,7 @@ internal static class BattleExports
         LuaExports.Register<BattleUnit>("BattleUnit", _ => { });
         LuaExports.Register<BattleUnitCoreData>("BattleUnitCoreData", RegisterCoreData);
         LuaExports.Register<BattleCore>("BattleCore", RegisterCore);
+        ReplayExports.Register();
     }
 
     private static void RegisterCoreData(LuaTypeBuilder<BattleUnitCoreData> t) => t
@@ -72,7 +73,8 @@ internal static class BattleExports
         .Method("SetEffect", (BattleCore c, GameObject obj) => c.SetEffect(obj))
         .Method("RefreshUI", c => c.RefreshUI())
         .Method("SetAllHpRecovery", (BattleCore c, float hpRecovery) => c.SetAllHpRecovery(hpRecovery))
-        .Method("ShowFloatText", (BattleCore c, bool enabled) => c.ShowFloatText(enabled));
+        .Method("ShowFloatText", (BattleCore c, bool enabled) => c.ShowFloatText(enabled))
+        .AddReplay();
 
     /// <summary>Writes the stage ids at keys 1, 2, ...; the count.</summary>
     private static int WriteStageList(BattleCore core, LuaTable stageIds)
@@ -111,6 +113,7 @@ internal static class BattleExports
         .Static("ClearAllGetter", BattleUnitTools.ClearAllGetter)
         .Static("GetBattleUnits", (LuaFunction? off, LuaFunction? def) => BattleUnitTools.GetBattleUnits(off, def))
         .Static("GetDamageInjurers", (BattleUnit? unit, LuaFunction? each) => BattleUnitTools.GetDamageInjurers(unit, each))
+        .Static("SetReplayHurtRate", (int hurtRate, int targetLeftHP) => BattleUnitTools.SetReplayHurtRate(hurtRate, targetLeftHP))
         .Static("GetUnitSummonID", (BattleUnit? unit) => BattleUnitTools.GetUnitSummonID(unit))
         .Static("GetUnitSummonIDByGroup", (long skgID) => BattleUnitTools.GetUnitSummonIDByGroup(skgID));
 }

@@ -24,6 +24,16 @@ public sealed class ReplayOpCast : ReplayOpAction
         return op;
     }
 
+    /// <summary>Puts the caster back where it cast from (unless recorded at the origin) and repeats the cast.</summary>
+    public override void Execute(BattleUnit unit)
+    {
+        if (!TryFindUnit(single, out var singleUnit))
+            return;
+        if (pos != Vector3.Zero)
+            unit.MoveAgent?.FixCurrentPos(pos);
+        unit.CastSkillOnReplay(skgID, UnitsOf(targets), singleUnit, point);
+    }
+
     public override void OnEnterPool()
     {
         base.OnEnterPool();

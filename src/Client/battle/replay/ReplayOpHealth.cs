@@ -19,6 +19,12 @@ public sealed class ReplayOpHealth : ReplayOpAction
         return op;
     }
 
+    public override void Execute(BattleUnit unit)
+    {
+        if (TryFindUnit(attcker, out var source))
+            unit.UpdateHealthOnReplay(value, isCrit, HitEfxOf(hitEfxID), source);
+    }
+
     public override bool IsDamageAction => true;
 
     public override void OnEnterPool()

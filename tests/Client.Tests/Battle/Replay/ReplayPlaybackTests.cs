@@ -1,0 +1,70 @@
+using Client.Tests.Harness;
+using Client.Tests.Skills;
+using Engine;
+
+namespace Client.Tests.Battle.Replay;
+
+/// <summary>
+/// Sample battles recorded while they are fought, saved at their end and played back in the same client:
+/// the playback must end with the recorded result and every unit's HP.
+/// </summary>
+public sealed class ReplayPlaybackTests : IDisposable
+{
+    private readonly ClientHarness _client = new(Game.GameDebugMode.NormalNoTest);
+
+    public ReplayPlaybackTests() => Assert.True(_client.RunUntilStarted(), _client.Describe());
+
+    public void Dispose()
+    {
+        _client.Dispose();
+        GridGraph.Active = null;
+    }
+
+    [Fact]
+    public void A_recorded_battle_plays_back_to_its_result_and_every_units_hp()
+    {
+        var battle = new SampleBattle(_client) { TraceByMoverId = true };
+        SampleBattle.Run(SampleBattle.SetUp(5) + "\nKEGUITools.GetBattleCore():ResetReplayManager(true)");
+        battle.Start(20261227);
+        var recorded = battle.RunToEnd();
+        var recordedHp = Hp(battle.Core);
+        Assert.True(ReplayManager.SaveReplayJson(null));
+
+        var replay = new SampleBattle(_client) { TraceByMoverId = true };
+        replay.Replay();
+        var played = replay.RunToEnd();
+
+        Assert.Equal(recorded, played);
+        Assert.Equal(recordedHp, Hp(replay.Core));
+        Assert.Equal(battle.Trace, replay.Trace);
+        Assert.Empty(_client.Errors());
+    }
+
+    [Fact]
+    public void A_hundred_battles_with_random_seeds_each_play_back_as_recorded()
+    {
+        var seeds = new Random(35);
+        var differing = new List<string>();
+        for (int i = 0; i < 100; i++)
+        {
+            uint seed = (uint)seeds.Next();
+            int perCamp = 1 + i % 3;
+            var battle = new SampleBattle(_client) { TraceByMoverId = true };
+            SampleBattle.Run("KEGUITools.GetBattleCore():ClearBattle()\n" + SampleBattle.SetUp(perCamp) + "\ncore:ResetReplayManager(true)");
+            battle.Start(seed);
+            var recorded = battle.RunToEnd();
+            Assert.True(ReplayManager.SaveReplayJson(null), $"seed {seed}: nothing recorded");
+            var replay = new SampleBattle(_client) { TraceByMoverId = true };
+            replay.Replay();
+            var played = replay.RunToEnd();
+            if (played != recorded || !battle.Trace.SequenceEqual(replay.Trace))
+                differing.Add($"seed {seed}, {perCamp} a side: {recorded} -> {played}, last {battle.Trace[^1]} -> {replay.Trace.LastOrDefault()}");
+        }
+
+        Assert.Empty(differing);
+        Assert.Empty(_client.Errors());
+    }
+
+    private static List<(int, int)> Hp(BattleCore core) =>
+        [.. core.Units.Select(u => (u.MoverId, u.CoreData!.hp)).Order()];
+}
