@@ -1,7 +1,9 @@
 -- Game flow: what follows the start-up's events, the way into the city, and the back key.
 local Common = require "UI/Common"
 Sound = require "Sound"
+require "City"
 require "World"
+require "Battle/SampleBattle"
 
 Game = { gold = GameData and GameData.startGold or 0, askingQuit = false }
 

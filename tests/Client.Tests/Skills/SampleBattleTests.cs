@@ -7,16 +7,16 @@ using table;
 namespace Client.Tests.Skills;
 
 /// <summary>
-/// Whole automatic battles of the sample tables: their result, their determinism and the recorded trace.
+/// Whole automatic sample battles: their result, their determinism and the recorded trace.
 /// The digest is of the per-step HP trace of the five-a-side battle; a change of outcome, or a machine that
 /// computes differently, changes it.
 /// </summary>
 public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
-    private const string ExpectedResult = "BattleFailed";
-    private const string ExpectedLastLine = "237 0 224 160 1736 0 932 0 176 0 656";
-    private const string ExpectedDigest = "6FAD472516CE41BBBC848E55926774496A14C7D1D2458919FDFB6FC7F03A6192";
+    private const string ExpectedResult = "defeat";
+    private const string ExpectedLastLine = "197 0 824 0 176 0 608 0 716 60 608";
+    private const string ExpectedDigest = "3F945BDF92B3DD55BC043724B235B94D01D2C0BB89CBC829D09F68882DFE7BB7";
 
     public void Dispose() => GridGraph.Active = null;
 

@@ -79,12 +79,14 @@ public partial class BattleCore
     private void OnEvtBattleFailed(object? arg)
     {
         if (arg is true) ChangeRunState(BattleRunState.OffenseFailed);
+        SaveRecordedReplay();
         EndStage();
         if (logicLog) LogFormat("OnEvtBattleFailed");
     }
 
     private void OnEvtBattleSuccess(object? arg)
     {
+        SaveRecordedReplay();
         EndStage();
         if (logicLog) LogFormat("OnEvtBattleSuccess");
     }

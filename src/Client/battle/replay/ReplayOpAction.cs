@@ -47,6 +47,7 @@ public abstract class ReplayOpAction : IPoolable
         _ => null,
     };
 
+    /// <summary>Back to the constructed values: a pooled operation read from a text keeps them for absent keys.</summary>
     public virtual void OnEnterPool()
     {
         frame = -1;

@@ -39,6 +39,8 @@ public sealed class ReplayOpCast : ReplayOpAction
         base.OnEnterPool();
         skgID = 0;
         targets.Clear();
+        point = pos = Vector3.Zero;
+        single = 0;
     }
 
     public override void ReturnPool() => GraphObjectPool<ReplayOpCast>.Release(this);

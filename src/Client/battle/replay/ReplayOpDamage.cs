@@ -32,7 +32,9 @@ public sealed class ReplayOpDamage : ReplayOpAction
     public override void OnEnterPool()
     {
         base.OnEnterPool();
-        value = 0;
+        value = reduce = attcker = 0;
+        isCrit = false;
+        hitEfxID = -1;
     }
 
     public override void ReturnPool() => GraphObjectPool<ReplayOpDamage>.Release(this);

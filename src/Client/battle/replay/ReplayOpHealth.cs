@@ -30,7 +30,9 @@ public sealed class ReplayOpHealth : ReplayOpAction
     public override void OnEnterPool()
     {
         base.OnEnterPool();
-        value = 0;
+        value = attcker = 0;
+        isCrit = false;
+        hitEfxID = -1;
     }
 
     public override void ReturnPool() => GraphObjectPool<ReplayOpHealth>.Release(this);

@@ -34,6 +34,8 @@ public sealed class ReplayOpSkill : ReplayOpAction
     {
         base.OnEnterPool();
         targets.Clear();
+        skillID = 0;
+        point = Vector3.Zero;
     }
 
     public override void ReturnPool() => GraphObjectPool<ReplayOpSkill>.Release(this);

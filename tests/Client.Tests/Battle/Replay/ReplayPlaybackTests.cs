@@ -5,8 +5,8 @@ using Engine;
 namespace Client.Tests.Battle.Replay;
 
 /// <summary>
-/// Sample battles recorded while they are fought, saved at their end and played back in the same client:
-/// the playback must end with the recorded result and every unit's HP.
+/// Sample battles, recorded while they are fought and saved by the client at their end, played back in the
+/// same client: the playback must end with the recorded result, every unit's HP and the same HP at each step.
 /// </summary>
 public sealed class ReplayPlaybackTests : IDisposable
 {
@@ -24,11 +24,9 @@ public sealed class ReplayPlaybackTests : IDisposable
     public void A_recorded_battle_plays_back_to_its_result_and_every_units_hp()
     {
         var battle = new SampleBattle(_client) { TraceByMoverId = true };
-        SampleBattle.Run(SampleBattle.SetUp(5) + "\nKEGUITools.GetBattleCore():ResetReplayManager(true)");
-        battle.Start(20261227);
+        battle.Start(5, 20261227);
         var recorded = battle.RunToEnd();
         var recordedHp = Hp(battle.Core);
-        Assert.True(ReplayManager.SaveReplayJson(null));
 
         var replay = new SampleBattle(_client) { TraceByMoverId = true };
         replay.Replay();
@@ -50,10 +48,9 @@ public sealed class ReplayPlaybackTests : IDisposable
             uint seed = (uint)seeds.Next();
             int perCamp = 1 + i % 3;
             var battle = new SampleBattle(_client) { TraceByMoverId = true };
-            SampleBattle.Run("KEGUITools.GetBattleCore():ClearBattle()\n" + SampleBattle.SetUp(perCamp) + "\ncore:ResetReplayManager(true)");
-            battle.Start(seed);
+            SampleBattle.Run("SampleBattle.Leave()");
+            battle.Start(perCamp, seed);
             var recorded = battle.RunToEnd();
-            Assert.True(ReplayManager.SaveReplayJson(null), $"seed {seed}: nothing recorded");
             var replay = new SampleBattle(_client) { TraceByMoverId = true };
             replay.Replay();
             var played = replay.RunToEnd();
