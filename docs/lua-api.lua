@@ -159,6 +159,9 @@ function BattleCore:ClearBattle() end
 ---@return boolean
 function BattleCore:CompareUnit(a, b) end
 
+---@return boolean
+function BattleCore:CreateUnitsFromReplay() end
+
 function BattleCore:DisableCameraMove() end
 
 ---@param smooth number
@@ -166,6 +169,10 @@ function BattleCore:DisableCameraMove() end
 ---@param range Engine.Vector3
 ---@param mode integer
 function BattleCore:EnabledCameraMove(smooth, offset, range, mode) end
+
+---@param initData ReplayInitData
+---@return string
+function BattleCore:ExportReplayInitData(initData) end
 
 ---@param code integer
 ---@param arg any
@@ -212,6 +219,15 @@ function BattleCore:LeaveBattle() end
 
 function BattleCore:LoadBattleConfg() end
 
+---@param data string
+function BattleCore:LoadReplay(data) end
+
+---@param prefix string?
+function BattleCore:LoadReplayFromJson(prefix) end
+
+---@param content string?
+function BattleCore:LoadReplayFromStr(content) end
+
 function BattleCore:Pause() end
 
 function BattleCore:RecalcuteZoomCameraRate() end
@@ -220,6 +236,9 @@ function BattleCore:RefreshUI() end
 
 ---@param onlyDestroyed boolean
 function BattleCore:RemoveAllUnits(onlyDestroyed) end
+
+---@param enableSave boolean
+function BattleCore:ResetReplayManager(enableSave) end
 
 ---@param hpRecovery number
 function BattleCore:SetAllHpRecovery(hpRecovery) end
@@ -442,6 +461,10 @@ function BattleUnitTools.SetLogId(unit, debugId) end
 
 ---@param full boolean
 function BattleUnitTools.SetPickTargetCheckFull(full) end
+
+---@param hurtRate integer
+---@param targetLeftHP integer
+function BattleUnitTools.SetReplayHurtRate(hurtRate, targetLeftHP) end
 
 ---@param unit BattleUnit?
 ---@param unitId integer
@@ -3706,6 +3729,37 @@ function PrefesDataStore.Get() end
 ---@param key string
 ---@return string
 function PrefesDataStore.Save(key) end
+
+---@class ReplayInitData
+---@field defense ReplayUnitData[]
+---@field flowName string
+---@field mapCenter Engine.Vector3
+---@field mapSize Engine.Vector2
+---@field offense ReplayUnitData[]
+---@field randseed integer
+---@field stageID integer
+---@field summoneds ReplayUnitData[]
+---@field totalTime integer
+ReplayInitData = {}
+
+---@return ReplayInitData
+function ReplayInitData.New() end
+
+---@class ReplayUnitData
+---@field behavior string
+---@field born Engine.Vector2
+---@field bornX integer
+---@field bornZ integer
+---@field data BattleUnitCoreData
+---@field index integer
+---@field searchMode integer
+---@field size integer
+---@field skillGroups integer[]
+---@field slot integer
+ReplayUnitData = {}
+
+---@return ReplayUnitData
+function ReplayUnitData.New() end
 
 ---@class SDK : Engine.Behaviour
 ---@field IsFirsLoginSucc boolean Read-only.
