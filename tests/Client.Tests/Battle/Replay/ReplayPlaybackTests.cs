@@ -1,5 +1,6 @@
 using Client.Tests.Harness;
 using Client.Tests.Skills;
+using System.Text.Json.Nodes;
 using Engine;
 
 namespace Client.Tests.Battle.Replay;
@@ -59,6 +60,32 @@ public sealed class ReplayPlaybackTests : IDisposable
         }
 
         Assert.Empty(differing);
+        Assert.Empty(_client.Errors());
+    }
+
+    [Fact]
+    public void A_replay_missing_casts_or_naming_an_unknown_unit_warns_and_still_ends_with_the_recorded_hp()
+    {
+        var battle = new SampleBattle(_client);
+        battle.Start(5, 20261227);
+        var recorded = battle.RunToEnd();
+        var recordedHp = Hp(battle.Core);
+        var path = ReplayDebugFiles.GetFilePathByPrefix(ReplayDebugFiles.ReplayPrefix, null);
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        var ops = json["b"]!.AsArray();
+        var casts = ops.Where(op => (int)op!["t"]! == (int)ReplayOpType.TPCast).ToList();
+        foreach (var cast in casts.Where(op => (int)op!["o"]!["b"]! == 100))
+            ops.Remove(cast);
+        casts.First(op => (int)op!["o"]!["b"]! == 200)!["o"]!["f"] = 999;
+        File.WriteAllText(path, json.ToJsonString());
+
+        var replay = new SampleBattle(_client);
+        replay.Replay();
+
+        Assert.Equal(recorded, replay.RunToEnd());
+        Assert.Equal(recordedHp, Hp(replay.Core));
+        Assert.True(_client.Logged(LogLevel.Warning, "Cast skill failed"), _client.Describe());
+        Assert.True(_client.Logged(LogLevel.Warning, "no unit with id 999"), _client.Describe());
         Assert.Empty(_client.Errors());
     }
 
