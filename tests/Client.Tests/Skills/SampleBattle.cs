@@ -28,6 +28,14 @@ public sealed class SampleBattle(ClientHarness client)
     /// <summary>Plays back the replay the last battle saved at its end.</summary>
     public void Replay() => Run("assert(SampleBattle.Replay())");
 
+    /// <summary>Sets a battle up with a Lua set-up of the test's own, starts it and seeds it.</summary>
+    public void Start(string setUp, uint seed)
+    {
+        Run(setUp);
+        Run("KEGUITools.GetBattleCore():InitBattleOnEnter()");
+        BattleCore.LogicRand.SetSeed(seed);
+    }
+
     /// <summary>Runs to the result, recording every unit's HP at each logic step; the result event's name.</summary>
     public string RunToEnd(int maxFrames = 60 * 120)
     {

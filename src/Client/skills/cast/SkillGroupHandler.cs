@@ -98,6 +98,9 @@ public sealed partial class SkillGroupHandler
     /// <summary>The mover ids of the target list, as a replay records them.</summary>
     public IEnumerable<int> TargetIds() => (_targetsAOE ?? []).Select(u => u.MoverId);
 
+    /// <summary>The targets count as fresh from now on.</summary>
+    public void SetNoResetTargets() => _skGroupStartTime = BattleCore.CurrentTime;
+
     /// <summary>Visits the targets that are alive, in list order.</summary>
     public void ForEachTargets(Action<BattleUnit> visit)
     {
