@@ -15,7 +15,7 @@ public class ReplayWindowTests
     private const int FightShotAfter = 360;
 
     private static readonly (int X, int Y) Play = (640, 460), BattleButton = (960, 660), ReplayButton = (762, 450);
-    private static readonly (int Left, int Top, int Width, int Height) Middle = (440, 150, 400, 420), ResultTitle = (400, 232, 480, 90);
+    private static readonly (int Left, int Top, int Width, int Height) Middle = (440, 150, 400, 420), ResultPanel = (370, 220, 540, 280);
 
     [SkippableFact]
     public void TheResultsReplayButtonPlaysTheBattleBackToItsResultAndThenShowsTheCity()
@@ -46,13 +46,13 @@ public class ReplayWindowTests
         string playing = shots.First(s => RecordedSeries.FrameOf(s) >= fight + FightShotAfter);
         Assert.True(RecordedSeries.FrameOf(playing) < ended, $"a shot falls within the replay's fight: {playing}, ended at {ended}");
 
+        RecordedSeries.Keep(playing, "battle-replay");
         var shown = Read(playing);
         Assert.True(Blue(shown, Middle) > 1000 && Red(shown, Middle) > 1000, $"both camps fight in the middle: {Blue(shown, Middle)} blue, {Red(shown, Middle)} red");
-        Assert.True(RecordedSeries.Count(shown, ResultTitle, (r, g, b) => r > 200 && g > 160 && b < 140) < 100, "no result window over the replay");
+        int panel = RecordedSeries.Count(shown, ResultPanel, (r, g, b) => r < 60 && g < 70 && b > r + 15 && b > g + 10);
+        Assert.True(panel < 5000, $"no result window over the replay: {panel} pixels of its dark panel");
         var city = Read(shots.Last());
         Assert.True(RecordedSeries.Count(city, (880, 640, 160, 40), (r, g, b) => r > 130 && r > g + 60 && r > b + 60) > 2000, "the city's Battle button shows again");
-
-        RecordedSeries.Keep(playing, "battle-replay");
     }
 
     private static int FrameOf(string printed, string line)
