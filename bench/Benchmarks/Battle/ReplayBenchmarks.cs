@@ -8,7 +8,7 @@ using Lumora;
 namespace Benchmarks.Battle;
 
 /// <summary>
-/// The replay of the sample battle (five a side), headless, from the fight's start to its result, one logic
+/// The replay of the sample battle (ten a side), headless, from the fight's start to its result, one logic
 /// step per frame. The set-up fights the battle once, which the client saves at its end, and prints the
 /// replay's length in logic steps and the multiple of real time of one timed playback; the benchmark's
 /// mean is the time of one whole playback.
@@ -30,6 +30,8 @@ public class ReplayBenchmarks
         BattleCore.LogicRand.SetSeed(20261227);
         RunFramesUntil(() => BattleCore.Instance is { IsPlaying: true });
         FightToTheEnd();
+        // The flow raises the result a step after the last death; the client saves the replay then.
+        RunFramesUntil(() => LuaModule.Instance.ExecuteCode("return SampleBattle.result", "bench", out var result) && result != null);
 
         StartReplay();
         var watch = Stopwatch.StartNew();
