@@ -210,6 +210,10 @@ function BattleCore:ClearBattle() end
 ---@return boolean
 function BattleCore:CompareUnit(a, b) end
 
+---Creates the loaded replay's units with their recorded ids and born cells; false without a loaded replay.
+---@return boolean
+function BattleCore:CreateUnitsFromReplay() end
+
 ---Stops the battle camera following the fight; it stays where it is.
 function BattleCore:DisableCameraMove() end
 
@@ -219,6 +223,11 @@ function BattleCore:DisableCameraMove() end
 ---@param range Engine.Vector3
 ---@param mode integer
 function BattleCore:EnabledCameraMove(smooth, offset, range, mode) end
+
+---The start state as Base64 of its JSON, born cells taken from each unit's born position.
+---@param initData ReplayInitData
+---@return string
+function BattleCore:ExportReplayInitData(initData) end
 
 ---Raises the event code (BattleEventCode) with arg; a code without handlers is dropped.
 ---@param code integer
@@ -279,6 +288,18 @@ function BattleCore:LeaveBattle() end
 ---Reads "BattleConfig.bin" from the settings folder and installs the battle tables.
 function BattleCore:LoadBattleConfg() end
 
+---Loads a replay for playback from its transport text (Base64 of the LZMA-packed JSON).
+---@param data string
+function BattleCore:LoadReplay(data) end
+
+---Loads today's replay debug copy of the prefix for playback ("_replay_" when nil): the replay a recorded battle saved at its end.
+---@param prefix string?
+function BattleCore:LoadReplayFromJson(prefix) end
+
+---Marks the next battle as a playback; the text is not read.
+---@param content string?
+function BattleCore:LoadReplayFromStr(content) end
+
 ---Stops the battle logic and the game clock; one UnPause undoes any number of pauses.
 function BattleCore:Pause() end
 
@@ -291,6 +312,10 @@ function BattleCore:RefreshUI() end
 ---Removes every unit; onlyDestroyed true only the dead ones and the summons.
 ---@param onlyDestroyed boolean
 function BattleCore:RemoveAllUnits(onlyDestroyed) end
+
+---Forgets the recording; with true the next battle is recorded, and saved as a replay at its end.
+---@param enableSave boolean
+function BattleCore:ResetReplayManager(enableSave) end
 
 ---Hit points every unit regains a second.
 ---@param hpRecovery number
@@ -564,6 +589,11 @@ function BattleUnitTools.SetLogId(unit, debugId) end
 ---Whether target picking checks every cell a unit covers (true) or only its centre.
 ---@param full boolean
 function BattleUnitTools.SetPickTargetCheckFull(full) end
+
+---Scales a replay's hits by the offense: hurtRate per ten thousand, never below targetLeftHP per ten thousand of the target's maximum HP.
+---@param hurtRate integer
+---@param targetLeftHP integer
+function BattleUnitTools.SetReplayHurtRate(hurtRate, targetLeftHP) end
 
 ---Gives the unit the tree, search mode and watched flags of its AI row for (unitId, unitType); nothing without a row.
 ---@param unit BattleUnit?
@@ -4519,6 +4549,41 @@ function PrefesDataStore.Get() end
 ---@param key string
 ---@return string
 function PrefesDataStore.Save(key) end
+
+---The start state of a battle as a replay keeps it: flow, stage, time limit, seed and units.
+---@class ReplayInitData
+---@field defense ReplayUnitData[] The defense units in order of adding.
+---@field flowName string The battle's flow tree.
+---@field mapCenter Engine.Vector3 The battle grid's world centre (not written to the text).
+---@field mapSize Engine.Vector2 The battle grid's width and depth in cells (not written to the text).
+---@field offense ReplayUnitData[] The offense units in order of adding.
+---@field randseed integer The seed of the battle's random source.
+---@field stageID integer The battle's stage id.
+---@field summoneds ReplayUnitData[] One entry per summoned unit kind and camp; nil without summons.
+---@field totalTime integer The time limit in whole seconds.
+ReplayInitData = {}
+
+---An empty start state.
+---@return ReplayInitData
+function ReplayInitData.New() end
+
+---One unit of a replay's start state: stats, skill groups and born cell.
+---@class ReplayUnitData
+---@field behavior string Behaviour-tree name; empty for the fight tree (not written to the text).
+---@field born Engine.Vector2 World born position (x, z) for ExportReplayInitData (not written to the text).
+---@field bornX integer Born coordinate x on the grid.
+---@field bornZ integer Born coordinate z on the grid.
+---@field data BattleUnitCoreData The unit's stats.
+---@field index integer The mover id the unit gets; 0 for a summon (not written to the text).
+---@field searchMode integer Target search mode (not written to the text).
+---@field size integer Footprint size in cells (not written to the text).
+---@field skillGroups integer[] The ids of the unit's skill groups, in order.
+---@field slot integer The unit's slot number.
+ReplayUnitData = {}
+
+---An empty unit entry, size 3.
+---@return ReplayUnitData
+function ReplayUnitData.New() end
 
 ---The bridge to the publisher's mobile SDK (login, payment, sharing, notifications, tracking). This build has no SDK: calls are logged by name and do nothing unless noted, and answers never come.
 ---@class SDK : Engine.Behaviour

@@ -17,8 +17,8 @@ public partial class BattleWindowTests(ITestOutputHelper output)
     private const int FightShotAfter = 360;
 
     // Window points (pixels from the top left): Play, the city's Battle button, the result's City button
-    // (its row centres its buttons, so a further button there moves it).
-    private static readonly (int X, int Y) Play = (640, 460), BattleButton = (960, 660), CityButton = (640, 450);
+    // (its row centres its buttons: City, then Replay).
+    private static readonly (int X, int Y) Play = (640, 460), BattleButton = (960, 660), CityButton = (518, 450);
 
     private static readonly (int Left, int Top, int Width, int Height) LeftHalf = (160, 150, 480, 420), RightHalf = (640, 150, 480, 420);
     private static readonly (int Left, int Top, int Width, int Height) Middle = (440, 150, 400, 420);
@@ -47,7 +47,7 @@ public partial class BattleWindowTests(ITestOutputHelper output)
 
         var shown = Read(resultShot);
         Assert.True(Count(shown, (400, 232, 480, 90), IsTitleYellow) > 300, "the result window's title has glyph pixels");
-        Assert.True(Count(shown, (530, 425, 220, 50), IsButtonGreen) > 3000, "the result window's City button");
+        Assert.True(Count(shown, (408, 425, 220, 50), IsButtonGreen) > 3000, "the result window's City button");
 
         var back = Read(city);
         Assert.True(Count(back, (880, 640, 160, 40), IsButtonRed) > 2000, "the city's Battle button shows again");

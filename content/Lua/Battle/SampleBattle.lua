@@ -3,7 +3,7 @@
 -- developer path start it; the result window leads back.
 local Common = require "UI/Common"
 
-SampleBattle = { result = nil, running = false, fromCity = false }
+SampleBattle = { result = nil, running = false, fromCity = false, replaying = false }
 
 -- Stats and skill groups by unit id; the tables' AI rows give each its tree. Groups: 1001 sword strike,
 -- 2001 war stomp (area damage and stun), 4001 battle fury (passive attack speed), 4002 stone shield.
@@ -67,33 +67,62 @@ local function setHandlers(core)
     end)
 end
 
--- Sets the battle up and starts it. `options.perCamp` units a camp (10 by default).
-function SampleBattle.Start(options)
+-- The battle controller, set for a battle or its replay: camera, templates, the map.
+local function prepare()
     local core = KEGUITools.GetBattleCore()
     if core == nil then
         warning("sample battle: no battle controller in the scene")
-        return false
+        return nil
     end
-    local perCamp = options and options.perCamp or 10
     SampleBattle.result = nil
     SampleBattle.running = true
     KEGUITools.SwitchControlMode(CameraBattle, BattleView.target, BattleView.rig, nil)
     BattleUnitTools.SetUnitPrefabGetter(function(_, _, offense) return templateOf(offense) end)
     core:SetMapPathDefine(Map.x, Map.y, Map.z, Map.width, Map.depth, Map.yaw)
-    core:SetStageList({ StageId }, "PVEFlow")
     -- The offense stands left of the centre and faces right; both camps walk in along this line.
     core:SetOffseneForward(Vector3.New(1, 0, 0))
-    core:SetTotalTime(TimeLimit)
     -- Follow every unit, zooming in as the camps close on each other.
     core:EnabledCameraMove(1, Vector3.New(0, 0, 0), Vector3.New(0.7, 1.3, 9), 1)
+    return core
+end
+
+-- Sets the battle up and starts it, recorded for its replay. `options.perCamp` units a camp (10 by default).
+function SampleBattle.Start(options)
+    local core = prepare()
+    if core == nil then return false end
+    local perCamp = options and options.perCamp or 10
+    core:SetStageList({ StageId }, "PVEFlow")
+    core:SetTotalTime(TimeLimit)
     for i = 0, perCamp - 1 do
         addUnit(core, i, true)
         addUnit(core, i, false)
     end
     setHandlers(core)
+    -- The client saves the recording when the battle ends; Replay plays it back.
+    core:ResetReplayManager(true)
     core:InitBattleOnEnter()
     printd(string.format("sample battle: started, %d a camp", perCamp))
     Events:Emit("Battle.Started", perCamp)
+    return true
+end
+
+-- Plays back the battle fought last, from the replay the client saved at its end; from the city's result
+-- window, the city shows again when the replay has ended.
+function SampleBattle.Replay()
+    local core = KEGUITools.GetBattleCore()
+    if core == nil then return false end
+    core:ClearBattle()
+    core = prepare()
+    core:LoadReplayFromJson(nil)
+    if not core:CreateUnitsFromReplay() then
+        warning("sample battle: no replay to play")
+        return false
+    end
+    SampleBattle.replaying = true
+    setHandlers(core)
+    core:InitBattleOnEnter()
+    printd("sample battle: replay started" .. SampleBattle.Stamp())
+    Events:Emit("Battle.Started", 0)
     return true
 end
 
@@ -111,7 +140,13 @@ function SampleBattle.OnResult(victory)
     -- result their own way (the event "Battle.Result").
     if not SampleBattle.fromCity then return end
     CWaitCo.TimeCallback(ResultDelay, function()
-        if SampleBattle.running then Common.ShowWindow("BattleResult", SampleBattle.result) end
+        if not SampleBattle.running then return end
+        if SampleBattle.replaying then
+            printd("sample battle: replay ended" .. SampleBattle.Stamp())
+            SampleBattle.BackToCity()
+        else
+            Common.ShowWindow("BattleResult", SampleBattle.result)
+        end
     end)
 end
 
@@ -135,6 +170,7 @@ function SampleBattle.Leave()
     if not SampleBattle.running then return end
     SampleBattle.running = false
     SampleBattle.fromCity = false
+    SampleBattle.replaying = false
     local core = KEGUITools.GetBattleCore()
     if core ~= nil then
         core:ClearBattle()

@@ -2,11 +2,25 @@ namespace Engine;
 
 /// <summary>
 /// A component that runs a behaviour tree, calling the members registered for its type. The
-/// workspace ticks active agents once per update, in the order they were created.
+/// workspace ticks active agents once per update by their <see cref="UpdateOrder"/>, and agents of one
+/// order in the order they were created.
 /// </summary>
 public abstract class BehaviorAgent : Behaviour
 {
     private int[] memory = [];
+    private int updateOrder;
+
+    /// <summary>Where the agent ticks in an update, lowest first; 0 until set.</summary>
+    public int UpdateOrder
+    {
+        get => updateOrder;
+        set
+        {
+            if (updateOrder == value) return;
+            updateOrder = value;
+            BehaviorWorkspace.Reorder();
+        }
+    }
 
     public BehaviorTree? CurrentTree { get; private set; }
 

@@ -8,6 +8,7 @@ public static class BehaviorWorkspace
 {
     private static readonly List<BehaviorAgent> agents = [];
     private static readonly Dictionary<(string, Type), BehaviorTree> trees = [];
+    private static bool reorder;
     private static List<BehaviorAgent>? spareSnapshot;
 
     public static IBehaviorFileSource? FileSource { get; set; }
@@ -33,11 +34,19 @@ public static class BehaviorWorkspace
         FrameCount = 0;
     }
 
-    /// <summary>Ticks every live, active agent's current tree once, in creation order.</summary>
+    /// <summary>Ticks every live, active agent's current tree once, by update order, then in creation order.</summary>
     public static void Update()
     {
         FrameCount++;
         agents.RemoveAll(a => !a.IsAlive);
+        if (reorder)
+        {
+            // A stable sort: agents of one order stay in creation order.
+            var ordered = agents.OrderBy(a => a.UpdateOrder).ToArray();
+            agents.Clear();
+            agents.AddRange(ordered);
+            reorder = false;
+        }
         // Agents added or removed by a tick wait for the next update; the copy is reused, unless an update
         // runs inside an update.
         var snapshot = spareSnapshot ?? [];
@@ -59,7 +68,13 @@ public static class BehaviorWorkspace
         }
     }
 
-    internal static void Add(BehaviorAgent agent) => agents.Add(agent);
+    internal static void Add(BehaviorAgent agent)
+    {
+        agents.Add(agent);
+        reorder = true;
+    }
+
+    internal static void Reorder() => reorder = true;
 
     internal static void Remove(BehaviorAgent agent) => agents.Remove(agent);
 

@@ -13,6 +13,9 @@ public sealed class SampleBattle(ClientHarness client)
 {
     public readonly List<string> Trace = [];
 
+    /// <summary>The trace lists the units by mover id instead of the order they were added in.</summary>
+    public bool TraceByMoverId { get; init; }
+
     public BattleCore Core => BattleCore.Instance!;
 
     /// <summary>Sets the battle up with <paramref name="perCamp"/> units a camp and the seed, and starts it.</summary>
@@ -21,6 +24,9 @@ public sealed class SampleBattle(ClientHarness client)
         Run($"assert(SampleBattle.Start({{ perCamp = {perCamp} }}))");
         BattleCore.LogicRand.SetSeed(seed);
     }
+
+    /// <summary>Plays back the replay the last battle saved at its end.</summary>
+    public void Replay() => Run("assert(SampleBattle.Replay())");
 
     /// <summary>Sets a battle up with a Lua set-up of the test's own, starts it and seeds it.</summary>
     public void Start(string setUp, uint seed)
@@ -34,22 +40,26 @@ public sealed class SampleBattle(ClientHarness client)
     public string RunToEnd(int maxFrames = 60 * 120)
     {
         int lastFrame = -1;
-        bool ended = client.RunUntil(() =>
+        for (int frame = 0; ; frame++)
         {
             if (BattleCore.logicFrame != lastFrame && Core.IsPlaying)
             {
                 lastFrame = BattleCore.logicFrame;
                 Trace.Add(TraceLine());
             }
-            return Result() != null;
-        }, maxFrames);
-        return ended ? Result()! : "none";
+            if (Result() is { } result)
+                return result;
+            if (frame == maxFrames)
+                return "none";
+            client.Frames(1);
+        }
     }
 
     private string TraceLine()
     {
         var line = new StringBuilder(BattleCore.logicFrame.ToString(CultureInfo.InvariantCulture));
-        foreach (var unit in Core.Units)
+        // A replay adds the defense first: in mover-id order the lines of a battle and its replay compare.
+        foreach (var unit in TraceByMoverId ? Core.Units.OrderBy(u => u.MoverId) : Core.Units.AsEnumerable())
             line.Append(' ').Append(unit.CoreData!.hp.ToString(CultureInfo.InvariantCulture));
         return line.ToString();
     }

@@ -15,8 +15,8 @@ public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
     private const string ExpectedResult = "defeat";
-    private const string ExpectedLastLine = "180 0 932 20 392 0 932 0 740 260 1148";
-    private const string ExpectedDigest = "2FA30AC652E5E32DC2F91C23A71C52FE3A389B0E8196365AC822565C53BF5B58";
+    private const string ExpectedLastLine = "197 0 824 0 176 0 608 0 716 60 608";
+    private const string ExpectedDigest = "3F945BDF92B3DD55BC043724B235B94D01D2C0BB89CBC829D09F68882DFE7BB7";
 
     public void Dispose() => GridGraph.Active = null;
 

@@ -1,12 +1,14 @@
--- The battle's result: victory or defeat, and the way back to the city. Further actions on the result
--- (buttons beside Back) go in the row `Buttons`, which lays them out side by side.
+-- The battle's result: victory or defeat, the way back to the city, and the replay of the battle just
+-- fought. The row `Buttons` lays the buttons out side by side.
 local Common = require "UI/Common"
 local BattleResult = {}
 
 function BattleResult:OnInit(controller)
-    Common.SetSprites(controller, { Panel = "panel", ["Panel/Buttons/BackButton"] = "btn_green" })
+    Common.SetSprites(controller, { Panel = "panel", ["Panel/Buttons/BackButton"] = "btn_green", ["Panel/Buttons/ReplayButton"] = "btn_red" })
     self.BackLabel.Content = Common.Text("UI.Battle.Back")
+    self.ReplayLabel.Content = Common.Text("UI.Battle.Replay")
     KEGUITools.AddClick(self.BackButton, self.OnBack, self, true, nil)
+    KEGUITools.AddClick(self.ReplayButton, self.OnReplay, self, true, nil)
 end
 
 -- `result` is "victory" or "defeat".
@@ -19,6 +21,13 @@ end
 function BattleResult:OnBack()
     Sound.Play(Sound.Click)
     SampleBattle.BackToCity()
+end
+
+-- The battle plays again from its replay; without one, the way back to the city.
+function BattleResult:OnReplay()
+    Sound.Play(Sound.Click)
+    Common.CloseWindow("BattleResult")
+    if not SampleBattle.Replay() then SampleBattle.BackToCity() end
 end
 
 function BattleResult:OnClose() end

@@ -79,12 +79,14 @@ public partial class BattleCore
     private void OnEvtBattleFailed(object? arg)
     {
         if (arg is true) ChangeRunState(BattleRunState.OffenseFailed);
+        SaveRecordedReplay();
         EndStage();
         if (logicLog) LogFormat("OnEvtBattleFailed");
     }
 
     private void OnEvtBattleSuccess(object? arg)
     {
+        SaveRecordedReplay();
         EndStage();
         if (logicLog) LogFormat("OnEvtBattleSuccess");
     }
@@ -161,6 +163,7 @@ public partial class BattleCore
     {
         if (battleState == BattleRunState.Running) return;
         _castPanel?.OnBattleEnd();
+        ReplayManager.Instance.LogReplayInfo();
         if (replaying)
         {
             foreach (var unit in _units)

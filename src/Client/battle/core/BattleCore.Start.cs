@@ -29,6 +29,7 @@ public partial class BattleCore
     public void InitBattleOnEnter()
     {
         LogicRand.SetSeed(replaying ? ReplayRandseed : unchecked((uint)DateTime.UtcNow.Ticks));
+        if (replaying) ReplayManager.Instance.StartPlayback();
         _lockedTime = 0f;
         _startTime = 0f;
         _prelayoutFinished = false;

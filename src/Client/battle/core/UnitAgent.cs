@@ -7,7 +7,12 @@ public sealed class UnitAgent : BehaviorAgent
     public BattleUnit? unitObj;
     public string behaviorTreeName = "";
 
-    public void Init(BattleUnit uobj) => unitObj = uobj;
+    /// <summary>Binds the unit; units step in mover-id order, whichever order they were added in, so a replay steps as its battle did.</summary>
+    public void Init(BattleUnit uobj)
+    {
+        unitObj = uobj;
+        UpdateOrder = uobj.MoverId;
+    }
 
     public void ResetParameter() => handledForEnd = false;
 

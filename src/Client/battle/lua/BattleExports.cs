@@ -10,6 +10,7 @@ internal static class BattleExports
         LuaExports.Register<BattleUnit>("BattleUnit", "A unit in a battle, as a handle: read it through BattleUnitTools.", _ => { });
         LuaExports.Register<BattleUnitCoreData>("BattleUnitCoreData", "A unit's fighting stats, read from the battle tables or set up by Lua.", RegisterCoreData);
         LuaExports.Register<BattleCore>("BattleCore", "The battle controller: set-up, the stage flow, units, the battle clock, events and the battle camera. Get it with KEGUITools.GetBattleCore().", RegisterCore);
+        ReplayExports.Register();
     }
 
     private static void RegisterCoreData(LuaTypeBuilder<BattleUnitCoreData> t) => t
@@ -75,7 +76,8 @@ internal static class BattleExports
         .Method("SetEffect", (BattleCore c, GameObject obj) => c.SetEffect(obj), "Puts the object and its children on the effect layer.")
         .Method("RefreshUI", c => c.RefreshUI(), "Redraws the battle HUD.")
         .Method("SetAllHpRecovery", (BattleCore c, float hpRecovery) => c.SetAllHpRecovery(hpRecovery), "Hit points every unit regains a second.")
-        .Method("ShowFloatText", (BattleCore c, bool enabled) => c.ShowFloatText(enabled), "Switches the floating damage and heal texts on or off.");
+        .Method("ShowFloatText", (BattleCore c, bool enabled) => c.ShowFloatText(enabled), "Switches the floating damage and heal texts on or off.")
+        .AddReplay();
 
     /// <summary>Writes the stage ids at keys 1, 2, ...; the count.</summary>
     private static int WriteStageList(BattleCore core, LuaTable stageIds)
@@ -114,6 +116,8 @@ internal static class BattleExports
         .Static("ClearAllGetter", BattleUnitTools.ClearAllGetter, "Drops the getters set above.")
         .Static("GetBattleUnits", (LuaFunction? off, LuaFunction? def) => BattleUnitTools.GetBattleUnits(off, def), "Calls off(unit) for every attacking unit, then def(unit) for every defending one.")
         .Static("GetDamageInjurers", (BattleUnit? unit, LuaFunction? each) => BattleUnitTools.GetDamageInjurers(unit, each), "Calls each(unitType, id) for every live unit that damaged the unit this step.")
+        .Static("SetReplayHurtRate", (int hurtRate, int targetLeftHP) => BattleUnitTools.SetReplayHurtRate(hurtRate, targetLeftHP),
+            "Scales a replay's hits by the offense: hurtRate per ten thousand, never below targetLeftHP per ten thousand of the target's maximum HP.")
         .Static("GetUnitSummonID", (BattleUnit? unit) => BattleUnitTools.GetUnitSummonID(unit), "The unit id summoned by the unit's first summoning skill group other than its normal attack; 0 without one.")
         .Static("GetUnitSummonIDByGroup", (long skgID) => BattleUnitTools.GetUnitSummonIDByGroup(skgID), "The unit id the skill group summons; 0 when it summons nothing.");
 }

@@ -70,6 +70,15 @@ public partial class BattleCore
         return Convert.ToBase64String(_serializer.ExportInitData(initData));
     }
 
+    /// <summary>At a recorded battle's end its replay is kept as the "_replay_" debug copy, to be played back; the recording stops.</summary>
+    private void SaveRecordedReplay()
+    {
+        if (!ReplayManager.EnableSave || replaying)
+            return;
+        ReplayManager.SaveReplayJson(null);
+        ReplayManager.EnableSave = false;
+    }
+
     private bool Import(ReplayFullInfoData? replay)
     {
         if (replay?.initData == null)

@@ -24,6 +24,11 @@ public static class ReplayBattleState
                 summoned.Add(Entry(unit, null));
         });
         init.summoneds = summoned.Count > 0 ? summoned : null;
+        if (battle.GetComponentInChildren<BattleMapPathInfo>(includeInactive: true) is { } map)
+        {
+            init.mapCenter = (map.center ?? map.Transform).Position;
+            init.mapSize = new Vector2(map.gridWidth, map.gridDepth);
+        }
         return init;
     }
 

@@ -112,6 +112,24 @@ public sealed partial class ReplayManager
         }
     }
 
+    /// <summary>A playback starts: the queues from the loaded operations, and nothing more is recorded.</summary>
+    public void StartPlayback()
+    {
+        UpdateIDMap();
+        enableSave = false;
+    }
+
+    /// <summary>The hurt scaling as it stands, written when a battle ends.</summary>
+    public void LogReplayInfo() => Log.Info("Replay Info, hpTotal:{0}  hpMail:{1} hurtRate={2}", HurtTargetTotalHp, HurtTargetLeftHP, HurtRate);
+
+    /// <summary>Scales replayed hits of the offense by <paramref name="hurtRate"/> per 10000, never below the share of the target's maximum HP.</summary>
+    public void SetHurtRate(int hurtRate, int targetLeftHP)
+    {
+        HurtRate = hurtRate;
+        HurtTargetLeftHP = -targetLeftHP;
+        Log.Info("Replay Change hpTotal:{0}  hpMail:{1} hurtRate={2}", HurtTargetTotalHp, HurtTargetLeftHP, HurtRate);
+    }
+
     /// <summary>The unit's queue of operations other than hits and heals, by its mover id; null when it has none.</summary>
     public Queue<ReplayOpAction>? GetReplay(BattleUnit unit) => GetReplay(unit.MoverId);
 

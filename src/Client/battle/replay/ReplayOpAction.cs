@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Globalization;
 using Engine;
 
 /// <summary>
@@ -46,6 +47,7 @@ public abstract class ReplayOpAction : IPoolable
         _ => null,
     };
 
+    /// <summary>Back to the constructed values: a pooled operation read from a text keeps them for absent keys.</summary>
     public virtual void OnEnterPool()
     {
         frame = -1;
@@ -63,6 +65,36 @@ public abstract class ReplayOpAction : IPoolable
     public virtual bool IsDamageAction => false;
 
     public virtual string ToInfo() => GetType().Name;
+
+    /// <summary>
+    /// The unit a recorded mover id names: none for an id of 0 or below; false, with a warning, for an id that
+    /// names no unit of this battle, and the operation is skipped.
+    /// </summary>
+    protected bool TryFindUnit(int id, out BattleUnit? unit)
+    {
+        unit = id > 0 ? BattleCore.Instance?.GetUnitByID(id) : null;
+        if (id <= 0 || unit != null)
+            return true;
+        EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Replay {0} skipped: no unit with id {1}.", ToInfo(), id));
+        return false;
+    }
+
+    /// <summary>The units with the recorded ids, in order, in a pooled list; ids without a unit are left out.</summary>
+    protected static List<BattleUnit> UnitsOf(List<int> ids)
+    {
+        var units = SkillGroupHandler.NewTargets();
+        var core = BattleCore.Instance;
+        foreach (var id in ids)
+        {
+            if (core?.GetUnitByID(id) is { } unit)
+                units.Add(unit);
+        }
+        return units;
+    }
+
+    /// <summary>The hit effect of the skill row with the id; empty for -1 or an unknown row.</summary>
+    protected static string HitEfxOf(long skillId) =>
+        skillId == -1 ? "" : BattleCore.Instance?.battleConfig?.GetSkillBySkillID(skillId)?.HitEfx ?? "";
 
     /// <summary>Takes an operation from the pool of <typeparamref name="T"/>, stamped with the logic frame and owner.</summary>
     protected static T Make<T>(int owner) where T : ReplayOpAction, new()

@@ -24,11 +24,23 @@ public sealed class ReplayOpCast : ReplayOpAction
         return op;
     }
 
+    /// <summary>Puts the caster back where it cast from (unless recorded at the origin) and repeats the cast.</summary>
+    public override void Execute(BattleUnit unit)
+    {
+        if (!TryFindUnit(single, out var singleUnit))
+            return;
+        if (pos != Vector3.Zero)
+            unit.MoveAgent?.FixCurrentPos(pos);
+        unit.CastSkillOnReplay(skgID, UnitsOf(targets), singleUnit, point);
+    }
+
     public override void OnEnterPool()
     {
         base.OnEnterPool();
         skgID = 0;
         targets.Clear();
+        point = pos = Vector3.Zero;
+        single = 0;
     }
 
     public override void ReturnPool() => GraphObjectPool<ReplayOpCast>.Release(this);

@@ -19,6 +19,12 @@ public sealed class ReplayOpExpectChg : ReplayOpAction
 
     public override void Execute(BattleUnit unit) => unit.ChangeExpectOnReplay(BattleCore.Instance?.GetUnitByID(target), x, z);
 
+    public override void OnEnterPool()
+    {
+        base.OnEnterPool();
+        target = x = z = 0;
+    }
+
     public override void ReturnPool() => GraphObjectPool<ReplayOpExpectChg>.Release(this);
 
     public override string ToInfo() =>

@@ -11,6 +11,13 @@ public sealed class ReplayOpFlagChg : ReplayOpAction
 
     public static ReplayOpFlagChg? NewRemove(int owner, UnitBusyingFlag uflag) => New(owner, uflag, false);
 
+    public override void OnEnterPool()
+    {
+        base.OnEnterPool();
+        isAdd = false;
+        unitFlag = 0;
+    }
+
     public override void ReturnPool() => GraphObjectPool<ReplayOpFlagChg>.Release(this);
 
     public override string ToInfo() =>

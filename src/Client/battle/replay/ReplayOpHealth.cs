@@ -19,12 +19,20 @@ public sealed class ReplayOpHealth : ReplayOpAction
         return op;
     }
 
+    public override void Execute(BattleUnit unit)
+    {
+        if (TryFindUnit(attcker, out var source))
+            unit.UpdateHealthOnReplay(value, isCrit, HitEfxOf(hitEfxID), source);
+    }
+
     public override bool IsDamageAction => true;
 
     public override void OnEnterPool()
     {
         base.OnEnterPool();
-        value = 0;
+        value = attcker = 0;
+        isCrit = false;
+        hitEfxID = -1;
     }
 
     public override void ReturnPool() => GraphObjectPool<ReplayOpHealth>.Release(this);

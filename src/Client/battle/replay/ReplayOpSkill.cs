@@ -20,10 +20,22 @@ public sealed class ReplayOpSkill : ReplayOpAction
         return op;
     }
 
+    /// <summary>Aims the runner at the recorded point on the recorded targets and starts the skill.</summary>
+    public override void Execute(BattleUnit unit)
+    {
+        var handler = unit.SkillHandler;
+        handler.SetTargetPoint(point, handler.GetCenterPoint());
+        // The recorded list is the whole target list of the skill, so it replaces the runner's.
+        handler.SetTargetsAOE(UnitsOf(targets));
+        unit.StartSkillOnReplay(skillID);
+    }
+
     public override void OnEnterPool()
     {
         base.OnEnterPool();
         targets.Clear();
+        skillID = 0;
+        point = Vector3.Zero;
     }
 
     public override void ReturnPool() => GraphObjectPool<ReplayOpSkill>.Release(this);

@@ -15,6 +15,12 @@ public sealed class ReplayOpTargetChg : ReplayOpAction
 
     public override void Execute(BattleUnit unit) => unit.ChangeTargetOnReplay(BattleCore.Instance?.GetUnitByID(target));
 
+    public override void OnEnterPool()
+    {
+        base.OnEnterPool();
+        target = 0;
+    }
+
     public override void ReturnPool() => GraphObjectPool<ReplayOpTargetChg>.Release(this);
 
     public override string ToInfo() =>

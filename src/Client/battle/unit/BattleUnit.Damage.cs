@@ -52,34 +52,54 @@ public sealed partial class BattleUnit
     private void LandHealth(DamageHealthEntity entry)
     {
         int amount = CaluateHealth(entry, this, out bool isCrit);
-        var core = BattleCore.Instance;
-        if (core != null && !core.HideHealthPop)
-        {
-            var text = string.Format("{0}+{1}", isCrit ? I18N.Str("Genery_BattleState_Crit") : "", amount);
-            core.PopText(text, this, _isOffense ? PopHealthFriendColor : PopHealthEnemyColor, entry.source, isCrit ? 1f : 0.7f);
-        }
-        PlayHitEffect(entry.hitEfx);
-        _healthUp += amount;
+        if (ReplayManager.EnableSave)
+            ReplayManager.Save(ReplayOpHealth.New(MoverId, entry.source?.MoverId ?? 0, amount, isCrit, HitEfxSkillId(entry)));
+        GatherHealth(amount, isCrit, entry.hitEfx, entry.source);
     }
 
     private void LandDamage(DamageHealthEntity entry)
     {
         int amount = CaluateDamage(entry, this, out bool isCrit);
         int absorbed = UpdateBuffByReducesDamage(amount);
+        if (absorbed > 0) amount = Math.Max(0, amount - absorbed);
+        if (ReplayManager.EnableSave)
+            ReplayManager.Save(ReplayOpDamage.NewDamage(MoverId, entry.source?.MoverId ?? 0, amount, isCrit, absorbed, HitEfxSkillId(entry)));
+        GatherDamage(amount, isCrit, absorbed, entry.hitEfx, entry.source);
+    }
+
+    // A replay names the hit effect by the skill row that carries it.
+    private static long HitEfxSkillId(DamageHealthEntity entry) =>
+        entry.hitEfx.Length > 0 && entry.skillCfg != null ? entry.skillCfg.SkillID : -1;
+
+    /// <summary>Shows a heal and adds it to the step's healing.</summary>
+    private void GatherHealth(int amount, bool isCrit, string hitEfx, BattleUnit? source)
+    {
+        var core = BattleCore.Instance;
+        if (core != null && !core.HideHealthPop)
+        {
+            var text = string.Format("{0}+{1}", isCrit ? I18N.Str("Genery_BattleState_Crit") : "", amount);
+            core.PopText(text, this, _isOffense ? PopHealthFriendColor : PopHealthEnemyColor, source, isCrit ? 1f : 0.7f);
+        }
+        PlayHitEffect(hitEfx);
+        _healthUp += amount;
+    }
+
+    /// <summary>Shows a hit (the absorb word when shields took part of it) and adds it to the step's damage.</summary>
+    private void GatherDamage(int amount, bool isCrit, int absorbed, string hitEfx, BattleUnit? source)
+    {
         var text = isCrit ? I18N.Str("Genery_BattleState_Crit") + "-" + amount : "-" + amount;
         var colour = _isOffense ? FriendBloodColor : EnemyBloodColor;
         float scale = isCrit ? 1f : 0.7f;
         if (absorbed > 0)
         {
-            amount = Math.Max(0, amount - absorbed);
             text = I18N.Str("Genery_BattleState_Assimilate") ?? "";
             colour = PopAssimilateColor;
             scale = 1f;
         }
         var core = BattleCore.Instance;
-        if (core != null && !core.HideDamagePop) core.PopText(text, this, colour, entry.source, scale);
-        PlayHitEffect(entry.hitEfx);
-        if (entry.source != null) _damageInjurer.Add(entry.source);
+        if (core != null && !core.HideDamagePop) core.PopText(text, this, colour, source, scale);
+        PlayHitEffect(hitEfx);
+        if (source != null) _damageInjurer.Add(source);
         _damage += amount;
         if (amount > 0 && !_isOffense) core?.FireEventID((int)BattleEventCode.DefenseDamaged, amount);
     }

@@ -44,11 +44,15 @@ public sealed partial class BattleUnit
 
     public void AddBusyingFlag(UnitBusyingFlag f)
     {
+        if (!_isDestroyed && ReplayManager.EnableSave)
+            ReplayManager.Save(ReplayOpFlagChg.NewAdd(MoverId, f));
         if (_flags.Add(f) && _roleAction != null) _roleAction.Frozen = true;
     }
 
     public void RemoveBusyingFlag(UnitBusyingFlag f)
     {
+        if (!_isDestroyed && ReplayManager.EnableSave)
+            ReplayManager.Save(ReplayOpFlagChg.NewRemove(MoverId, f));
         if (_flags.Remove(f) && _roleAction != null) _roleAction.Frozen = false;
     }
 

@@ -23,10 +23,16 @@ public sealed partial class BattleUnit
         if (!_isDestroyed)
         {
             if (BattleCore.replaying)
+            {
                 UpdateSkillOnReplay();
+                _delaySkillHandler?.HandleWorks();
+                UpdateDamageAndHealthOnReplay();
+            }
             else
+            {
                 UpdateSkill();
-            UpdateDamageAndHealth();
+                UpdateDamageAndHealth();
+            }
             if (BattleCore.Instance?.IsPlaying == true) ApplyHpChange();
         }
         UpdateBuysingFlag();

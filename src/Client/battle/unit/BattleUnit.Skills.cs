@@ -213,6 +213,7 @@ public sealed partial class BattleUnit
         handler.SetTargetPoint(aim, _moveAgent.Position);
         LogFormat("CastSkill targets cnt={0}. GroupID={1} FixTargetMode={2}", handler.GetTargetsAOE().Count, _castting.GroupID, _castting.Config.FixTargetMode);
         _castHavePrepare = !_castting.IsNormal;
+        SaveCastOp(_castting, single);
         handler.BeginCast(_castHavePrepare);
         LogFormat("CastSkill {0}\n", _castting?.GroupID ?? 0);
     }
@@ -241,6 +242,7 @@ public sealed partial class BattleUnit
         FaceTo(targetMover.Position);
         _castHavePrepare = true;
         handler.SetTargetPoint(targetMover.Position, _moveAgent?.Position ?? Transform.Position);
+        SaveCastOp(_castting, target);
         handler.BeginCast(true);
     }
 
@@ -269,6 +271,7 @@ public sealed partial class BattleUnit
         var list = SkillGroupHandler.NewTargets();
         list.AddRange(targets);
         handler.SetTargetsAOE(list);
+        SaveCastOp(skillgroup, AttackTargetUnit);
         handler.BeginCast(false);
     }
 

@@ -85,6 +85,8 @@ public sealed partial class SkillGroupHandler
         if (skill.FinishTime > 0) _skEndTime = now + RateOf(group) * skill.FinishTime / 1000f;
         Trace("Skill Start. gpID{0} skid={1} finish={2}/{3} idx={4}/{5}", _skillGroupID, skill.SkillID,
             group?.FinishTime ?? 0, skill.FinishTime, group?.GetCurrentIndex() ?? 0, group?.GetSkillCount() ?? 0);
+        if (ReplayManager.EnableSave)
+            ReplayManager.Save(ReplayOpSkill.New(_owner.MoverId, skill.SkillID, _targetPoint, TargetIds()));
         var performance = group?.GetPerformance();
         if (skill.Affect.Type.Length > 0)
         {
@@ -95,6 +97,9 @@ public sealed partial class SkillGroupHandler
         }
         OnSkillPerformanceHandle(performance, skill.FinishTime / 1000f);
     }
+
+    /// <summary>The group's time is over, or no group time was set.</summary>
+    public bool IsSkillGroupEnd() => _skGroupEndTime == 0f || BattleCore.CurrentTime >= _skGroupEndTime;
 
     /// <summary>Runs one skill outside a group cast: a creature's or a delayed hit's skill, or a passive on activation.</summary>
     public void OnSkillCastOnSingle(Affect affect, SkillDefine skill, SkillPerformanceDefine? performance)

@@ -43,6 +43,11 @@ public sealed partial class MoveableHelper
         mover._expectPos = ground;
         mover._expectTragetHit = ground;
         HoldFootprint(record, GetNearestNode(ground), mover._depth);
+        if (ReplayManager.EnableSave)
+        {
+            var coord = GetBornCoordByPos(ground);
+            ReplayManager.Instance.SaveBornFix(mover._id, coord.X, coord.Y);
+        }
         return true;
     }
 

@@ -88,7 +88,10 @@ public sealed partial class MoveableHelper
             m.Owner?.FaceToExpect();
         else if (BattleCore.logicLog)
             BattleCore.LogFormat("Not found ExpectPos{0}.", m._id);
-        HoldFootprint(record, GetNearestNode(m._expectPos), m._depth);
+        var hold = GetNearestNode(m._expectPos);
+        HoldFootprint(record, hold, m._depth);
+        if (ReplayManager.EnableSave && hold != null)
+            ReplayManager.Save(ReplayOpExpectChg.New(m._id, m._target?._id ?? 0, hold.X, hold.Z));
     }
 
     /// <summary>Keeps the expect node when it is still free and in range, else the free in-range neighbour nearest the unit.</summary>

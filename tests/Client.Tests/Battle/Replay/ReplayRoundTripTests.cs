@@ -61,6 +61,36 @@ public sealed class ReplayRoundTripTests : IDisposable
         Assert.False(_core.CreateUnitsFromReplay());
     }
 
+    [Fact]
+    public void A_start_state_sets_a_whole_battle_up_with_its_stats_trees_skill_groups_and_summons()
+    {
+        KEPrefabPool.NewInScene("Prefab");
+        var hero = new ReplayUnitData { data = new BattleUnitCoreData { id = 7, unitType = 0, maxHp = 900, hp = 900 }, skillGroups = [1001, 5001], slot = 2, behavior = "UnitFight" };
+        var data = new ReplayInitData
+        {
+            stageID = 1,
+            flowName = "PVEFlow",
+            totalTime = 60,
+            randseed = 99,
+            mapSize = new Vector2(40, 24),
+            offense = [hero, new ReplayUnitData { data = new BattleUnitCoreData { id = 101, unitType = 1 }, skillGroups = [1001, 424242], bornX = 2 }],
+            defense = [new ReplayUnitData { data = new BattleUnitCoreData { id = 201, unitType = 1 }, skillGroups = [1001], searchMode = 2 }],
+            summoneds = [new ReplayUnitData { data = new BattleUnitCoreData { id = 9001, unitType = 2, maxHp = 300 }, skillGroups = [1001] }],
+        };
+
+        ReplayManager.Instance.InitBattle(_core, data);
+
+        Assert.Equal([(100, 7, 2, "UnitFight"), (101, 101, 0, "")], _core.Offense.Select(u => (u.MoverId, u.CoreId, u.SlotID, u.BehaviorTree)));
+        Assert.NotSame(hero.data, _core.Offense[0].CoreData);
+        Assert.Equal([1001L, 5001L], _core.Offense[0].SkillGroups.Select(g => g.GroupID));
+        Assert.Equal([1001L], _core.Offense[1].SkillGroups.Select(g => g.GroupID));
+        Assert.Equal((200, 2), (_core.Defense[0].MoverId, _core.Defense[0].SearchTargetMode));
+        Assert.True(_core.IsSummonedExisted(9001, true));
+        Assert.False(_core.IsSummonedExisted(9001, false));
+        Assert.Equal((60f, 99u), (_core.GetTotalTime(), BattleCore.LogicRand.Seed));
+        Assert.True(_client.Logged(global::Engine.LogLevel.Warning, "Not found SkillGroup By GroupID=424242"));
+    }
+
     private void Add(bool offense, int id, int row)
     {
         var unit = _core.AddUnit(row, "Unit/Soldier", new Vector3(offense ? -3 : 3, 0, row), offense);

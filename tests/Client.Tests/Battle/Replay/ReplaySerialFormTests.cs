@@ -76,6 +76,21 @@ public sealed class ReplaySerialFormTests : ReplayTest
         Assert.Equal(5, ((ReplayOpDamage)read.recodes![0].value!).value);
     }
 
+    [Fact]
+    public void An_operation_read_from_the_pool_keeps_no_value_of_its_last_use()
+    {
+        ReplayOpDamage.NewDamage(200, 100, 30, true, 5, 100101).ReturnPool();
+        ReplayOpCast.New(100, 1001, 200, new Vector3(1, 0, 1), new Vector3(2, 0, 2), [200]).ReturnPool();
+
+        var read = Read("""[{"t": 2, "o": {"b": 201}}, {"t": 7, "o": {"b": 101}}]""");
+
+        var damage = (ReplayOpDamage)read.recodes![0].value!;
+        Assert.Equal((0, 0, 0, false, -1L), (damage.value, damage.reduce, damage.attcker, damage.isCrit, damage.hitEfxID));
+        var cast = (ReplayOpCast)read.recodes[1].value!;
+        Assert.Equal((0L, 0, Vector3.Zero, Vector3.Zero), (cast.skgID, cast.single, cast.point, cast.pos));
+        Assert.Empty(cast.targets);
+    }
+
     [Theory]
     [InlineData(-1L, 100)]
     [InlineData(100L << 20, 1 << 20)]
