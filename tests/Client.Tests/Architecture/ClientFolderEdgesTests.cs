@@ -17,7 +17,8 @@ public sealed class ClientFolderEdgesTests
         // The battle plays pooled effects and animates its units; effects see it only as an IBattleStage.
         // It opens its three windows, and reads its colour texts, through the window framework.
         ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", "ui"), ("battle", Foundation),
-        ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
+        // The aiming indicator of hand casts shows pooled clones of its templates.
+        ("skills", "battle"), ("skills", "fx"), ("skills", "resources"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
         ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),
         ("resources", "shell"), ("resources", "ui"), ("resources", Foundation),

@@ -52,6 +52,7 @@ public static class BootScene
         EffectComponents.Register();
         RoleComponents.Register();
         ModelEffectComponents.Register();
+        ManualCastComponents.Register();
     }
 
     // The main scene's input controller finds its recognisers when it wakes, so they come first.
