@@ -2,6 +2,7 @@
 local Common = require "UI/Common"
 Sound = require "Sound"
 require "World"
+require "Battle/SampleBattle"
 
 Game = { gold = GameData and GameData.startGold or 0, askingQuit = false }
 

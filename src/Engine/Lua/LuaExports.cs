@@ -20,10 +20,11 @@ public static class LuaExports
     /// <summary>Number of registered types; read without the lock on every call into Lua.</summary>
     internal static int Count => Volatile.Read(ref count);
 
-    /// <summary>Exports <typeparamref name="T"/> under <paramref name="path"/> with the members <paramref name="build"/> adds.</summary>
-    public static void Register<T>(string path, Action<LuaTypeBuilder<T>> build)
+    /// <summary>Exports <typeparamref name="T"/> under <paramref name="path"/> with the members <paramref name="build"/> adds;
+    /// <paramref name="description"/> is the type's line in the generated reference.</summary>
+    public static void Register<T>(string path, string? description, Action<LuaTypeBuilder<T>> build)
     {
-        var export = new LuaTypeExport(path, typeof(T));
+        var export = new LuaTypeExport(path, typeof(T), description, build.Method.Module.Assembly);
         build(new LuaTypeBuilder<T>(export));
         lock (gate)
         {
@@ -33,21 +34,29 @@ public static class LuaExports
         }
     }
 
+    /// <summary>Exports <typeparamref name="T"/> without a type description.</summary>
+    public static void Register<T>(string path, Action<LuaTypeBuilder<T>> build) => Register(path, null, build);
+
     /// <summary>Exports a static class (which cannot be a type argument): only static members apply.</summary>
-    public static void RegisterStatic(string path, Action<LuaTypeBuilder<LuaStaticClass>> build)
+    public static void RegisterStatic(string path, string? description, Action<LuaTypeBuilder<LuaStaticClass>> build)
     {
-        var export = new LuaTypeExport(path, typeof(LuaStaticClass));
+        var export = new LuaTypeExport(path, typeof(LuaStaticClass), description, build.Method.Module.Assembly);
         build(new LuaTypeBuilder<LuaStaticClass>(export));
         lock (gate) Add(export);
     }
 
+    /// <summary>Exports a static class without a type description.</summary>
+    public static void RegisterStatic(string path, Action<LuaTypeBuilder<LuaStaticClass>> build) => RegisterStatic(path, null, build);
+
     /// <summary>Exports an enum as a table of integers (<c>RectAxis.Vertical</c> is 1).</summary>
-    public static void RegisterEnum<TEnum>(string path) where TEnum : struct, Enum
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    public static void RegisterEnum<TEnum>(string path, string? description = null) where TEnum : struct, Enum
     {
         var values = Enum.GetValues<TEnum>()
             .Select(v => new KeyValuePair<string, long>(v.ToString(), Convert.ToInt64(v)))
             .ToArray();
-        var export = new LuaTypeExport(path, typeof(TEnum)) { EnumValues = values };
+        var origin = System.Reflection.Assembly.GetCallingAssembly();
+        var export = new LuaTypeExport(path, typeof(TEnum), description, origin) { EnumValues = values };
         lock (gate) AddTyped(export);
     }
 
@@ -61,6 +70,12 @@ public static class LuaExports
     public static bool IsExported(Type type)
     {
         lock (gate) return byType.ContainsKey(type);
+    }
+
+    /// <summary>Every exported type with its members and descriptions, in registration order.</summary>
+    public static IReadOnlyList<LuaExportedType> Catalog()
+    {
+        lock (gate) return types.Select(t => t.Describe()).ToArray();
     }
 
     internal static LuaTypeExport? Find(Type type)

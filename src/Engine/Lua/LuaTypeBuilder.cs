@@ -8,6 +8,8 @@ public delegate void LuaStructSetter<T, in TValue>(ref T target, TValue value);
 /// <c>t.Static("Add", (double a, double b) => a + b).Property("Name", (Unit u) => u.Name, (u, v) => u.Name = v)</c>.
 /// Registering a name again adds an overload; overloads are chosen by argument count, then by the Lua
 /// types of the arguments in registration order. Missing trailing arguments arrive as their default.
+/// Every member takes a one-line description for the generated Lua reference (docs/lua-api.md): what it
+/// does, its units, what nil means where that matters.
 /// </summary>
 public sealed class LuaTypeBuilder<T>
 {
@@ -16,36 +18,44 @@ public sealed class LuaTypeBuilder<T>
     internal LuaTypeBuilder(LuaTypeExport export) => this.export = export;
 
     /// <summary>A readable (and, with a setter, writable) instance property or field.</summary>
-    public LuaTypeBuilder<T> Property<TValue>(string name, Func<T, TValue> get, Action<T, TValue>? set = null)
+    public LuaTypeBuilder<T> Property<TValue>(string name, Func<T, TValue> get, Action<T, TValue>? set = null, string? description = null)
     {
         LuaTypeExport.Add(export.Getters, name, new LuaFunc<T, TValue>(get));
         if (set != null) LuaTypeExport.Add(export.Setters, name, new LuaAction<T, TValue>(set));
-        return this;
+        return Document(LuaMemberKind.Property, name, get, description, writable: set != null);
     }
 
+    /// <summary>A read-only instance property or field.</summary>
+    public LuaTypeBuilder<T> Property<TValue>(string name, Func<T, TValue> get, string description) =>
+        Property(name, get, (Action<T, TValue>?)null, description);
+
     /// <summary>A field of a value type; Lua writes change the value held by that userdata.</summary>
-    public LuaTypeBuilder<T> Property<TValue>(string name, Func<T, TValue> get, LuaStructSetter<T, TValue> set)
+    public LuaTypeBuilder<T> Property<TValue>(string name, Func<T, TValue> get, LuaStructSetter<T, TValue> set, string? description = null)
     {
         LuaTypeExport.Add(export.Getters, name, new LuaFunc<T, TValue>(get));
         LuaTypeExport.Add(export.Setters, name, new LuaStructFieldSetter<T, TValue>(set));
-        return this;
+        return Document(LuaMemberKind.Property, name, get, description, writable: true);
     }
 
     /// <summary>A static property or static field, read and written as a field of the type table.</summary>
-    public LuaTypeBuilder<T> StaticProperty<TValue>(string name, Func<TValue> get, Action<TValue>? set = null)
+    public LuaTypeBuilder<T> StaticProperty<TValue>(string name, Func<TValue> get, Action<TValue>? set = null, string? description = null)
     {
         LuaTypeExport.Add(export.StaticGetters, name, new LuaFunc<TValue>(get));
         if (set != null) LuaTypeExport.Add(export.StaticSetters, name, new LuaAction<TValue>(set));
-        return this;
+        return Document(LuaMemberKind.StaticProperty, name, get, description, writable: set != null);
     }
 
+    /// <summary>A read-only static property or static field.</summary>
+    public LuaTypeBuilder<T> StaticProperty<TValue>(string name, Func<TValue> get, string description) =>
+        StaticProperty(name, get, (Action<TValue>?)null, description);
+
     /// <summary>An instance metamethod such as "__add", "__eq" or "__tostring".</summary>
-    public LuaTypeBuilder<T> Operator<TResult>(string metamethod, Func<T, TResult> body) =>
-        AddOperator(metamethod, new LuaFunc<T, TResult>(body));
+    public LuaTypeBuilder<T> Operator<TResult>(string metamethod, Func<T, TResult> body, string? description = null) =>
+        AddOperator(metamethod, new LuaFunc<T, TResult>(body), body, description);
 
     /// <summary>A binary metamethod; register several to accept different operand types.</summary>
-    public LuaTypeBuilder<T> Operator<T1, T2, TResult>(string metamethod, Func<T1, T2, TResult> body) =>
-        AddOperator(metamethod, new LuaFunc<T1, T2, TResult>(body));
+    public LuaTypeBuilder<T> Operator<T1, T2, TResult>(string metamethod, Func<T1, T2, TResult> body, string? description = null) =>
+        AddOperator(metamethod, new LuaFunc<T1, T2, TResult>(body), body, description);
 
     /// <summary>Lets a plain Lua table such as {x = 1, y = 2} or {1, 2} stand in for this value type.</summary>
     public LuaTypeBuilder<T> FromTable(LuaTableConverter<T> convert)
@@ -54,65 +64,71 @@ public sealed class LuaTypeBuilder<T>
         return this;
     }
 
-    public LuaTypeBuilder<T> Static<TResult>(string name, Func<TResult> body) => AddStatic(name, new LuaFunc<TResult>(body));
-    public LuaTypeBuilder<T> Static(string name, Action body) => AddStatic(name, new LuaAction(body));
-    public LuaTypeBuilder<T> Static<T1, TResult>(string name, Func<T1, TResult> body) => AddStatic(name, new LuaFunc<T1, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1>(string name, Action<T1> body) => AddStatic(name, new LuaAction<T1>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, TResult>(string name, Func<T1, T2, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2>(string name, Action<T1, T2> body) => AddStatic(name, new LuaAction<T1, T2>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, TResult>(string name, Func<T1, T2, T3, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3>(string name, Action<T1, T2, T3> body) => AddStatic(name, new LuaAction<T1, T2, T3>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, TResult>(string name, Func<T1, T2, T3, T4, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4>(string name, Action<T1, T2, T3, T4> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, TResult>(string name, Func<T1, T2, T3, T4, T5, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5>(string name, Action<T1, T2, T3, T4, T5> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6>(string name, Action<T1, T2, T3, T4, T5, T6> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7>(string name, Action<T1, T2, T3, T4, T5, T6, T7> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8, T9> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult> body) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(body));
-    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10> body) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(body));
+    public LuaTypeBuilder<T> Static<TResult>(string name, Func<TResult> body, string? description = null) => AddStatic(name, new LuaFunc<TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static(string name, Action body, string? description = null) => AddStatic(name, new LuaAction(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, TResult>(string name, Func<T1, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1>(string name, Action<T1> body, string? description = null) => AddStatic(name, new LuaAction<T1>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, TResult>(string name, Func<T1, T2, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2>(string name, Action<T1, T2> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, TResult>(string name, Func<T1, T2, T3, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, T3, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3>(string name, Action<T1, T2, T3> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2, T3>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, TResult>(string name, Func<T1, T2, T3, T4, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4>(string name, Action<T1, T2, T3, T4> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2, T3, T4>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, TResult>(string name, Func<T1, T2, T3, T4, T5, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5>(string name, Action<T1, T2, T3, T4, T5> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6>(string name, Action<T1, T2, T3, T4, T5, T6> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7>(string name, Action<T1, T2, T3, T4, T5, T6, T7> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8, T9> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(string name, Func<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult> body, string? description = null) => AddStatic(name, new LuaFunc<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Static<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(string name, Action<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10> body, string? description = null) => AddStatic(name, new LuaAction<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(body), body, description);
 
-    public LuaTypeBuilder<T> Method<TResult>(string name, Func<T, TResult> body) => AddMethod(name, new LuaFunc<T, TResult>(body));
-    public LuaTypeBuilder<T> Method(string name, Action<T> body) => AddMethod(name, new LuaAction<T>(body));
-    public LuaTypeBuilder<T> Method<T1, TResult>(string name, Func<T, T1, TResult> body) => AddMethod(name, new LuaFunc<T, T1, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1>(string name, Action<T, T1> body) => AddMethod(name, new LuaAction<T, T1>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, TResult>(string name, Func<T, T1, T2, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1, T2>(string name, Action<T, T1, T2> body) => AddMethod(name, new LuaAction<T, T1, T2>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, TResult>(string name, Func<T, T1, T2, T3, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3>(string name, Action<T, T1, T2, T3> body) => AddMethod(name, new LuaAction<T, T1, T2, T3>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, TResult>(string name, Func<T, T1, T2, T3, T4, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4>(string name, Action<T, T1, T2, T3, T4> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, TResult>(string name, Func<T, T1, T2, T3, T4, T5, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5>(string name, Action<T, T1, T2, T3, T4, T5> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6>(string name, Action<T, T1, T2, T3, T4, T5, T6> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, T8, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, T8, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7, T8> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7, T8>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(body));
-    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, T9>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7, T8, T9> body) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7, T8, T9>(body));
+    public LuaTypeBuilder<T> Method<TResult>(string name, Func<T, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method(string name, Action<T> body, string? description = null) => AddMethod(name, new LuaAction<T>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, TResult>(string name, Func<T, T1, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1>(string name, Action<T, T1> body, string? description = null) => AddMethod(name, new LuaAction<T, T1>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, TResult>(string name, Func<T, T1, T2, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, T2, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2>(string name, Action<T, T1, T2> body, string? description = null) => AddMethod(name, new LuaAction<T, T1, T2>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, TResult>(string name, Func<T, T1, T2, T3, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, T2, T3, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3>(string name, Action<T, T1, T2, T3> body, string? description = null) => AddMethod(name, new LuaAction<T, T1, T2, T3>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, TResult>(string name, Func<T, T1, T2, T3, T4, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4>(string name, Action<T, T1, T2, T3, T4> body, string? description = null) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, TResult>(string name, Func<T, T1, T2, T3, T4, T5, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5>(string name, Action<T, T1, T2, T3, T4, T5> body, string? description = null) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6>(string name, Action<T, T1, T2, T3, T4, T5, T6> body, string? description = null) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7> body, string? description = null) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, T8, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, T8, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7, T8> body, string? description = null) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7, T8>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(string name, Func<T, T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult> body, string? description = null) => AddMethod(name, new LuaFunc<T, T1, T2, T3, T4, T5, T6, T7, T8, T9, TResult>(body), body, description);
+    public LuaTypeBuilder<T> Method<T1, T2, T3, T4, T5, T6, T7, T8, T9>(string name, Action<T, T1, T2, T3, T4, T5, T6, T7, T8, T9> body, string? description = null) => AddMethod(name, new LuaAction<T, T1, T2, T3, T4, T5, T6, T7, T8, T9>(body), body, description);
 
-    private LuaTypeBuilder<T> AddStatic(string name, LuaCallable body)
+    private LuaTypeBuilder<T> AddStatic(string name, LuaCallable callable, Delegate body, string? description)
     {
-        LuaTypeExport.Add(export.Statics, name, body);
-        return this;
+        LuaTypeExport.Add(export.Statics, name, callable);
+        return Document(LuaMemberKind.Function, name, body, description);
     }
 
-    private LuaTypeBuilder<T> AddMethod(string name, LuaCallable body)
+    private LuaTypeBuilder<T> AddMethod(string name, LuaCallable callable, Delegate body, string? description)
     {
-        LuaTypeExport.Add(export.Methods, name, body);
-        return this;
+        LuaTypeExport.Add(export.Methods, name, callable);
+        return Document(LuaMemberKind.Method, name, body, description);
     }
 
-    private LuaTypeBuilder<T> AddOperator(string metamethod, LuaCallable body)
+    private LuaTypeBuilder<T> AddOperator(string metamethod, LuaCallable callable, Delegate body, string? description)
     {
-        LuaTypeExport.Add(export.Operators, metamethod, body);
+        LuaTypeExport.Add(export.Operators, metamethod, callable);
+        return Document(LuaMemberKind.Operator, metamethod, body, description);
+    }
+
+    private LuaTypeBuilder<T> Document(LuaMemberKind kind, string name, Delegate body, string? description, bool writable = false)
+    {
+        export.Members.Add(new LuaExportedMember(kind, name, description, body.Method, writable));
         return this;
     }
 }

@@ -1,11 +1,16 @@
 namespace Engine.Lua;
 
 /// <summary>Everything registered for one .NET type: its Lua path and its members by kind.</summary>
-internal sealed class LuaTypeExport(string path, Type type)
+internal sealed class LuaTypeExport(string path, Type type, string? description, System.Reflection.Assembly origin)
 {
     public string Path { get; } = IsValidPath(path) ? path : throw new ArgumentException($"'{path}' is not a dotted Lua name", nameof(path));
     public Type Type { get; } = type;
     public bool IsValueType => Type.IsValueType;
+    public string? Description { get; } = description;
+    public System.Reflection.Assembly Origin { get; } = origin;
+
+    /// <summary>Every registration in order, with its description, for the generated reference.</summary>
+    public List<LuaExportedMember> Members { get; } = [];
 
     /// <summary>Functions of the type table (static methods, constructors as "New").</summary>
     public Dictionary<string, LuaMember> Statics { get; } = [];
@@ -22,6 +27,8 @@ internal sealed class LuaTypeExport(string path, Type type)
 
     /// <summary>Set for enums: the type table holds these integers.</summary>
     public IReadOnlyList<KeyValuePair<string, long>>? EnumValues { get; init; }
+
+    public LuaExportedType Describe() => new(Path, Type, Description, Origin, Members.ToArray(), EnumValues);
 
     public string ShortName => Path[(Path.LastIndexOf('.') + 1)..];
 

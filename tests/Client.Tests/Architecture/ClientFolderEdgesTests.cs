@@ -17,6 +17,8 @@ public sealed class ClientFolderEdgesTests
         // The battle plays pooled effects and animates its units; effects see it only as an IBattleStage.
         // It opens its three windows, and reads its colour texts, through the window framework.
         ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", "ui"), ("battle", Foundation),
+        // The battle camera eases the main camera's follow rig toward the fight.
+        ("battle", "world"),
         // The aiming indicator of hand casts shows pooled clones of its templates.
         ("skills", "battle"), ("skills", "fx"), ("skills", "resources"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
         ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),

@@ -11,7 +11,8 @@ public sealed class BattleControllerTests
         trace = {}
         local core = KEGUITools.GetBattleCore()
         core:SetTotalTime(12)
-        for code = 1, 22 do
+        -- The flow's events; the units' fighting raises others.
+        for _, code in ipairs({ 1, 2, 3, 4, 6, 7, 8, 9, 10, 11, 14, 15 }) do
             core:SetEventHandler(code, function(arg) trace[#trace + 1] = code end)
         end
         local function add(index, offense, id)

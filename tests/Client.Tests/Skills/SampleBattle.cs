@@ -6,50 +6,19 @@ using Lumora;
 namespace Client.Tests.Skills;
 
 /// <summary>
-/// An automatic battle of the sample tables, set up from Lua in the started client and run headless to its
+/// The sample battle (content/Lua/Battle/SampleBattle.lua) in the started client, run headless to its
 /// result: the units search their targets, walk to them and cast on their own.
 /// </summary>
 public sealed class SampleBattle(ClientHarness client)
 {
-    // Per camp: the skill groups of each unit (melee attack, area stun, passive speed buff, shield).
-    private static readonly string[] Groups = ["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"];
-
     public readonly List<string> Trace = [];
 
     public BattleCore Core => BattleCore.Instance!;
 
-    public static string SetUp(int perCamp) => $$"""
-        result = {}
-        local core = KEGUITools.GetBattleCore()
-        core:SetTotalTime(90)
-        core:SetEventHandler(10, function() result[#result + 1] = "BattleSuccess" end)
-        core:SetEventHandler(9, function() result[#result + 1] = "BattleFailed" end)
-        local groups = { {{string.Join(", ", Groups)}} }
-        local function add(index, offense)
-            local x = offense and -0.75 or 0.75
-            local z = (index - {{perCamp / 2}}) * 1.5
-            local unit = core:AddUnit(index, "Unit/Soldier", Engine.Vector3.New(x, 0, z), offense)
-            local data = BattleUnitCoreData.New()
-            data.id = (offense and 100 or 200) + index
-            data.unitType = 1
-            data.maxHp = offense and 2400 or 2600
-            data.hp = data.maxHp
-            data.attack = offense and 260 or 240
-            data.defence = 300
-            data.crit = 200
-            data.critDamageRate = 15000
-            BattleUnitTools.InitBattleUnitData(unit, data)
-            BattleUnitTools.SetUnitAI(unit, data.id, 1)
-            BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups[index % 5 + 1] })
-        end
-        for i = 0, {{perCamp - 1}} do add(i, true) add(i, false) end
-        """;
-
     /// <summary>Sets the battle up with <paramref name="perCamp"/> units a camp and the seed, and starts it.</summary>
     public void Start(int perCamp, uint seed)
     {
-        Run(SetUp(perCamp));
-        Run("KEGUITools.GetBattleCore():InitBattleOnEnter()");
+        Run($"assert(SampleBattle.Start({{ perCamp = {perCamp} }}))");
         BattleCore.LogicRand.SetSeed(seed);
     }
 
@@ -79,7 +48,7 @@ public sealed class SampleBattle(ClientHarness client)
 
     private static string? Result()
     {
-        LuaModule.Instance.ExecuteCode("return result[1]", "test", out var value);
+        LuaModule.Instance.ExecuteCode("return SampleBattle.result", "test", out var value);
         return value as string;
     }
 

@@ -7,16 +7,16 @@ using table;
 namespace Client.Tests.Skills;
 
 /// <summary>
-/// Whole automatic battles of the sample tables: their result, their determinism and the recorded trace.
+/// Whole automatic sample battles: their result, their determinism and the recorded trace.
 /// The digest is of the per-step HP trace of the five-a-side battle; a change of outcome, or a machine that
 /// computes differently, changes it.
 /// </summary>
 public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
-    private const string ExpectedResult = "BattleFailed";
-    private const string ExpectedLastLine = "245 0 116 160 1952 0 1040 0 608 0 332";
-    private const string ExpectedDigest = "07940659BA1CF78CB1103AD5E444D842CE9EE30C506C400284534BF946B5F733";
+    private const string ExpectedResult = "defeat";
+    private const string ExpectedLastLine = "180 0 932 20 392 0 932 0 740 260 1148";
+    private const string ExpectedDigest = "2FA30AC652E5E32DC2F91C23A71C52FE3A389B0E8196365AC822565C53BF5B58";
 
     public void Dispose() => GridGraph.Active = null;
 

@@ -77,6 +77,7 @@ public partial class BattleCore
         if (logicLog) LogFormat("Pause");
         _timeScale = 0f;
         Time.TimeScale = 0f;
+        PauseCamera(true);
     }
 
     public void UnPause()
@@ -84,6 +85,7 @@ public partial class BattleCore
         if (logicLog) LogFormat("UnPause");
         _timeScale = 1f;
         Time.TimeScale = 1f;
+        PauseCamera(false);
     }
 
     public bool IsPaused => _timeScale == 0f;

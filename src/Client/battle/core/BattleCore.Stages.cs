@@ -121,6 +121,7 @@ public partial class BattleCore
         foreach (var unit in _units)
             unit.ClearAll();
         ClearUnits();
+        _isReadyForCamera = false;
         ClearEventHandler();
         ClearEffects();
         ClearAllEntities();

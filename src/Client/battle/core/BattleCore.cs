@@ -88,6 +88,7 @@ public partial class BattleCore : Behaviour
     protected override void Awake()
     {
         _instance = this;
+        FindFollowCtrl();
         _flowAgent = GameObject.GetOrAddComponent<PVEFlowAgent>();
         _flowAgent.SetBattleCore(this);
         RegisterClientHandlers();

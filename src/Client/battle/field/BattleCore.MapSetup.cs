@@ -53,7 +53,7 @@ public partial class BattleCore
         }
         _lastOffense = offense;
         _lastDefense = defense;
-        _isReadyForCamera = true;
+        InitCameraForStage();
         var center = GetCenter();
         foreach (var unit in _units)
         {

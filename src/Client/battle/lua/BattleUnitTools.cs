@@ -32,6 +32,7 @@ public static partial class BattleUnitTools
             if (c.HudPanel != null) c.HudPanel.EnableShowHPBar = t.Get<bool>(key);
             c.RefreshUI();
         });
+        _requestHandlers["CameraMoveProphaseRate"] = (key, t) => Core(c => c.RequestCameraLead(t.Get<LuaTable>(key)?.ToList<float>()));
     }
 
     /// <summary>Runs the handler of every known key of <paramref name="param"/>; other keys are ignored.</summary>
