@@ -1,6 +1,7 @@
 -- Game flow: what follows the start-up's events, the way into the city, and the back key.
 local Common = require "UI/Common"
 Sound = require "Sound"
+require "City"
 require "World"
 require "Battle/SampleBattle"
 

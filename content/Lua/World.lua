@@ -9,6 +9,7 @@ function World.Enter()
     World.inside = true
     printd("world map: entering")
     Common.CloseWindow("MainCity")
+    City.Hide()
     KEGUITools.LoadSpriteAtlas({ "worldmap" }, function()
         if Loading.IsSceneLoaded("WorldMap") then
             Loading.ActiveScene("WorldMap", true)

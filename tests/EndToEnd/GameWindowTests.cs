@@ -32,7 +32,7 @@ public class GameWindowTests
 
     private static void AssertCity(ImageResult image)
     {
-        AssertPixel(image, 640, 600, (52, 93, 42), "city ground sprite");
+        AssertPixel(image, 640, 600, (90, 142, 69), "the city's ground in the scene");
         AssertPixel(image, 40, 28, (30, 43, 45), "top bar over the ground");
         AssertPixel(image, 170, 300, (156, 114, 75), "first building sprite, tinted");
         Assert.True(CountYellow(image, 1100, 10, 170, 36) > 50, "the top bar shows the gold");

@@ -11,6 +11,23 @@ internal static class WindowInput
     /// <summary>A press at a point of the window held for a moment before its release, as a finger's tap is.</summary>
     public static void Tap(int x, int y) => Send("search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
 
+    /// <summary>A press at one point of the window dragged in <paramref name="steps"/> moves of 30 ms to another, then released.</summary>
+    public static void Drag(int fromX, int fromY, int toX, int toY, int steps)
+    {
+        var arguments = new List<string> { "search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", fromX.ToString(), fromY.ToString(), "mousedown", "1" };
+        for (int i = 1; i <= steps; i++)
+        {
+            arguments.AddRange(["sleep", "0.03", "mousemove", "--window", "%1",
+                (fromX + (toX - fromX) * i / steps).ToString(), (fromY + (toY - fromY) * i / steps).ToString()]);
+        }
+        arguments.AddRange(["sleep", "0.2", "mouseup", "1"]);
+        Send([.. arguments]);
+    }
+
+    /// <summary>The mouse wheel turned <paramref name="notches"/> notches away from the player (up) with the pointer at a point of the window.</summary>
+    public static void WheelUp(int x, int y, int notches) =>
+        Send("search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", x.ToString(), y.ToString(), "click", "--repeat", notches.ToString(), "--delay", "100", "4");
+
     /// <summary>A key pressed and released at once (an xdotool key name such as "Escape").</summary>
     public static void Key(string key) => Send("search", "--sync", "--name", WindowTitle, "windowfocus", "--sync", "%1", "key", key);
 

@@ -5,14 +5,15 @@ function SceneLuaMgr:Awake() printd("SceneLuaMgr awake") end
 
 function SceneLuaMgr:GetSpritesInfo()
     return {
-        InitAtlasList = { "common" },
+        InitAtlasList = { "common", "city" },
         InitLoadList = {},
         InitUIPreload = { "MainCity" },
         SheetInAtlas = {},
     }
 end
 
-function SceneLuaMgr:OnTap(x, y) printd(string.format("scene tap at %.0f, %.0f", x or 0, y or 0)) end
+-- A tap on a scene object of the city (the ground or a building).
+function SceneLuaMgr:OnTap(object) City.OnTap(object) end
 function SceneLuaMgr:OnStartDrag() end
 function SceneLuaMgr:OnEndDrag() end
 

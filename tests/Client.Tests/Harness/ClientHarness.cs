@@ -131,6 +131,13 @@ public sealed class ClientHarness : IDisposable
         Step();
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> with the pointer at a screen point, then runs a frame.</summary>
+    public void Scroll(Vector2 screen, float notches)
+    {
+        _input.MoveTo(screen).Scroll(notches);
+        Step();
+    }
+
     public bool RunUntilStarted(int maxFrames = 20_000) => RunUntil(() => AppEngine.EngineInstance is { IsInited: true }, maxFrames);
 
     public static bool IsOpen(string window) => UIModule.Instance.GetUIBase(window) is { IsAlive: true } controller && controller.GameObject.ActiveInHierarchy;

@@ -29,14 +29,14 @@ public sealed class CityAnimationTests
     {
         using var client = InTheCity();
         client.Frames(3);
-        Assert.InRange(Widget<Image>("Ground").Color.A, 0.01f, 0.9f);
-        Assert.True(Widget<RectTransform>("Building4").LocalScale.X < 0.9f);
+        Assert.InRange(SceneCity.Ground.Color.A, 0.01f, 0.9f);
+        Assert.True(SceneCity.Building(4).LocalScale.X < 0.9f);
 
         client.Frames(60);
 
-        Assert.Equal(1f, Widget<Image>("Ground").Color.A);
+        Assert.Equal(1f, SceneCity.Ground.Color.A);
         Assert.Equal(1f, Widget<Text>("GoldText").Color.A);
-        Assert.Equal(Vector3.One, Widget<RectTransform>("Building4").LocalScale);
+        Assert.Equal(Vector3.One, SceneCity.Building(4).LocalScale);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class CityAnimationTests
             .Where(c => c.GameObject.Name == "CoinIcon").ToArray();
         Assert.Empty(coins());
 
-        client.Click("MainCity", "Building3");
+        client.ClickAt(SceneCity.ScreenPoint(3));
         client.Frames(40);
         Assert.Equal(8, coins().Length);
         Assert.Equal("1200", ClientHarness.TextOf("MainCity", "GoldText"));

@@ -37,12 +37,16 @@ public sealed class GameFlowTests
         Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity")), client.Describe());
 
         Assert.False(ClientHarness.IsOpen("LoginUI"));
-        Assert.Equal("Town Hall\nLevel 3", ClientHarness.TextOf("MainCity", "Building1/Name"));
+        Assert.Equal("Town Hall\nLevel 3", SceneCity.Label(1));
+        Assert.Equal("Market\nLevel 1", SceneCity.Label(4));
         Assert.Equal("1200", ClientHarness.TextOf("MainCity", "GoldText"));
         Assert.Equal("Gold 1200", ClientHarness.TextOf("TopCommon", "Bar/GoldText"));
         Assert.True(ClientHarness.IsActive("TopCommon", "Bar"));
         Assert.Contains("Game.CityEntered=1200", client.Events);
-        AssertShows(client, "MainCity", ("Ground", "ground"), ("Building1", "tile_building"), ("Building4", "tile_building"));
+        AssertShows(client, "MainCity", ("GoldText/GoldIcon", "icon_gold"));
+        Assert.Equal("city_townhall", SceneCity.Image(1).Sprite?.Name);
+        Assert.Equal(new Vector2(265, 350), Round(SceneCity.ScreenPoint(1)));
+        Assert.Equal(new Vector2(1015, 350), Round(SceneCity.ScreenPoint(4)));
     }
 
     [Fact]
@@ -127,6 +131,8 @@ public sealed class GameFlowTests
             Assert.Equal(sprite, SpriteSleeperImage.StripClone(image.Sprite!.Name));
         }
     }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     private static float BarShare() =>
         Corvane.UI.UIModule.Instance.GetUIBase("Loading")?.Transform.Find("BarFrame/Fill") is RectTransform fill ? fill.AnchorMax.X : -1f;

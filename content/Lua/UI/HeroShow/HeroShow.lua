@@ -29,6 +29,7 @@ end
 function HeroShow:OnOpen()
     self.city = GameObject.Find("MainCity")
     Common.SetActive(self.city and self.city.Transform, false)
+    City.Hide()
     self.Stage.GameObject:SetActive(true)
     self.ActionText.Content = ""
 end
@@ -48,6 +49,7 @@ end
 function HeroShow:OnClose()
     self.Stage.GameObject:SetActive(false)
     Common.SetActive(self.city and self.city.Transform, true)
+    City.Unhide()
 end
 
 function HeroShow:OnDestroy()

@@ -38,6 +38,21 @@ public static class ComponentRegistry
 
     public static Type? Find(string name) => byName.GetValueOrDefault(name);
 
+    /// <summary>Every registered type by the name templates write, with its other names and saved fields
+    /// (their defaults as a template would hold them), sorted by name.</summary>
+    public static IReadOnlyList<TemplateComponentType> Catalog()
+    {
+        var namesOf = byName.GroupBy(pair => pair.Value, pair => pair.Key).ToDictionary(g => g.Key, g => g.ToArray());
+        return byType.Keys
+            .Select(type => new TemplateComponentType(
+                NameOf(type),
+                type,
+                namesOf[type].Where(n => n != NameOf(type)).Order(StringComparer.Ordinal).ToArray(),
+                TemplateFieldDefaults.Of(type, FieldsOf(type))))
+            .OrderBy(t => t.Name, StringComparer.Ordinal)
+            .ToArray();
+    }
+
     /// <summary>A new, unattached component of the type; unregistered types need a public parameterless constructor.</summary>
     internal static Component? Create(Type type)
     {

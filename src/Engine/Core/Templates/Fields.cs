@@ -60,6 +60,7 @@ public sealed class Fields<T> : IFieldTable where T : class
         : IFieldDescriptor
     {
         public string Name => name;
+        public Type ValueType => typeof(TValue);
 
         public void Read(object target, JsonElement json, TemplateReadContext context)
         {
@@ -85,6 +86,7 @@ public sealed class Fields<T> : IFieldTable where T : class
     private sealed class EventDescriptor(string name, Func<T, UIEventBase> get) : IFieldDescriptor
     {
         public string Name => name;
+        public Type ValueType => typeof(UIEventBase);
 
         public void Read(object target, JsonElement json, TemplateReadContext context) =>
             get((T)target).SetPersistentCalls(PersistentCallCodec.ReadList(json, context));

@@ -7,6 +7,9 @@ internal interface IFieldDescriptor
 {
     string Name { get; }
 
+    /// <summary>The field's .NET type; <see cref="UIEventBase"/> for an event's persistent calls.</summary>
+    Type ValueType { get; }
+
     void Read(object target, JsonElement json, TemplateReadContext context);
 
     void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context);
