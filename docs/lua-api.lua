@@ -495,6 +495,14 @@ CWaitCo = {}
 ---@return Engine.RoutineHandle
 function CWaitCo.TimeCallback(time, callback) end
 
+---Measures a UI element with an immediate layout pass
+---@class ContentImmediate : Engine.Behaviour
+ContentImmediate = {}
+
+---the element's (width, height) after a forced layout rebuild
+---@return Engine.Vector2
+function ContentImmediate:GetPreferredSize() end
+
 ---@class Corvane.AbstractResourceLoader
 ---@field IsCompleted boolean Read-only.
 ---@field IsError boolean Read-only.
@@ -1037,6 +1045,13 @@ function DownLoadHelper.Task:Start() end
 
 ---@param code DownLoadHelper.ResultCode
 function DownLoadHelper.Task:Stop(code) end
+
+---Relays presses and drags on a UI element with the pointer's screen position
+---@class DraggedModelRotate : Engine.Behaviour
+---@field OnPointerDownEvent function called with (x, y) on a press
+---@field OnPointerDragEvent function called with (x, y) on every drag step
+---@field OnPointerUpEvent function called with (x, y) on a release
+DraggedModelRotate = {}
 
 ---@class Engine.AudioClip : Engine.EngineObject
 ---@field Channels integer Read-only.
@@ -2494,6 +2509,13 @@ function InlineText:ActiveText() end
 
 ---@param func function?
 function InlineText:SetClickLuaFunc(func) end
+
+---Tells Lua whether each click landed on the scene or on UI
+---@class InputTouchEventDetector : Engine.Behaviour
+---@field OnClickEvent function when set, called instead of the other two with whether the selected UI is this window's
+---@field OnSceneClickEvent function called for a click over the scene
+---@field OnUIClickEvent function called with whether the selected UI is this window's, for a click over UI
+InputTouchEventDetector = {}
 
 ---@class KAsyncBehaviour : KBehaviour
 ---@field CanAsyncCall boolean
@@ -4160,6 +4182,13 @@ function Toolkit.NewList:Insert(value) end
 ---@return integer
 function Toolkit.NewList:PageCount(pageSize) end
 NewList = Toolkit.NewList
+
+---Tells Lua which UI objects lie under each press
+---@class UIClickRaycast : Engine.Behaviour
+---@field luaFunction function called on each press with "_A_B" for the UI objects hit, "btn" or ""
+---@field luaFunction_clickDown function called when this object is pressed
+---@field luaFunction_clickUp function called when this object is released
+UIClickRaycast = {}
 
 ---@class WebForm
 WebForm = {}
