@@ -66,6 +66,14 @@ function City.Unhide()
     KEGUITools.SetCameraLock(true)
 end
 
+-- A battle takes the city's ground: the buildings leave it, and the input stays as the battle needs it.
+function City.GroundOnly()
+    local city = root()
+    if city == nil then return end
+    city.GameObject:SetActive(true)
+    city:Find("Buildings").GameObject:SetActive(false)
+end
+
 -- The building that holds a tapped scene object (its collider lies inside the building's template).
 function City.BuildingIndexOf(object)
     local transform = object and object.Transform

@@ -4,6 +4,7 @@ Sound = require "Sound"
 require "City"
 require "World"
 require "Battle/SampleBattle"
+require "View/ViewManager"
 
 Game = { gold = GameData and GameData.startGold or 0, askingQuit = false }
 

@@ -4,7 +4,7 @@ using System.Globalization;
 internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
 {
     public const string Usage =
-        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--frame-time SECONDS] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1] [--test-bench SCENE]";
+        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--frame-time SECONDS] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1|2] [--test-bench SCENE]";
 
     /// <summary>PNGs to save, each after its frame; without one, after frame N (--frames) or the first frame.</summary>
     public IReadOnlyList<(int? Frame, string Path)> Screenshots { get; init; } = [];
@@ -71,7 +71,8 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                     {
                         "0" => Game.GameDebugMode.NormalNoTest,
                         "1" => Game.GameDebugMode.NormalHaveUpgrade,
-                        _ => throw new FormatException($"--mode needs 0 or 1, not '{startPath}'"),
+                        "2" => Game.GameDebugMode.TestBattle,
+                        _ => throw new FormatException($"--mode needs 0, 1 or 2, not '{startPath}'"),
                     };
                     break;
                 case "--test-bench":

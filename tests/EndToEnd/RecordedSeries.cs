@@ -6,13 +6,13 @@ using StbImageSharp;
 /// </summary>
 internal static class RecordedSeries
 {
-    /// <summary>Runs the start, acts once it has finished, and returns the screenshots in frame order.</summary>
-    public static string[] Record(string folder, int frames, int shotEvery, TimeSpan timeout, Action act)
+    /// <summary>Runs the start (with <paramref name="startArguments"/>, such as a start path), acts once it has finished, and returns the screenshots in frame order.</summary>
+    public static string[] Record(string folder, int frames, int shotEvery, TimeSpan timeout, Action act, params string[] startArguments)
     {
         using var noUpdateServer = new RefusingPort();
         var data = Path.Combine(folder, "data");
         UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data, noUpdateServer.Url("update/"));
-        var arguments = new List<string> { "--frames", frames.ToString(), "--frame-time", "0.0166667", "--data-dir", data };
+        var arguments = new List<string>(startArguments) { "--frames", frames.ToString(), "--frame-time", "0.0166667", "--data-dir", data };
         for (int frame = shotEvery; frame <= frames; frame += shotEvery)
             arguments.AddRange(["--screenshot", $"{Path.Combine(folder, $"{frame:D4}")}.png@{frame}"]);
 

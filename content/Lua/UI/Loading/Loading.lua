@@ -1,4 +1,5 @@
--- The loading screen: its bar follows the start-up's pulse events; it goes once the login may start.
+-- The loading screen: its bar follows the start-up's pulse events; it goes once the login may start
+-- (or the developer battle test shows its first view).
 local Common = require "UI/Common"
 local Loading = {}
 
@@ -15,6 +16,8 @@ function Loading:OnInit(controller)
     Events:On("EUI.Down.PulseStepFinish", self.OnStepFinish, self)
     Events:On("EUI.Down.DownloadClosed", self.OnDone, self)
     Events:On("EUI.LoginSkipCutScene", self.OnDone, self)
+    -- The developer battle test has no login: its first view ends the loading.
+    Events:On("View.Changed", self.OnDone, self)
 end
 
 -- The screen opens part-way through the start-up: its bar starts from 0 there and fills what is left.

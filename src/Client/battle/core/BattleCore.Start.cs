@@ -74,10 +74,10 @@ public partial class BattleCore
 
         if (SceneManager.Instance is { } scene) _cacheRayInteractHeight = scene.RayInteractHeight;
 
-        if (_popPanel != null && !_popPanel.isPreCreateFinished)
+        if (_popPanel != null && !_popPanel.IsPreCreated)
         {
-            yield return WaitUntil(() => _popPanel == null || _popPanel.isPreCreateFinished);
-            if (_popPanel != null && !_popPanel.isPreCreateFinished)
+            yield return WaitUntil(() => _popPanel == null || _popPanel.IsPreCreated);
+            if (_popPanel != null && !_popPanel.IsPreCreated)
             {
                 GiveUpStart("the pop texts never finished pre-creating");
                 yield break;

@@ -24,6 +24,7 @@ public static class ShellComponents
         ComponentRegistry.Register<ObbPreloadGroup>();
         SceneComponents.Register();
         ComponentRegistry.Register<BattleCore>();
+        BattleWindowComponents.Register();
         ComponentRegistry.Register<BattleMapPathInfo>()
             .Field("gridWidth", m => m.gridWidth, (m, v) => m.gridWidth = v)
             .Field("gridDepth", m => m.gridDepth, (m, v) => m.gridDepth = v)

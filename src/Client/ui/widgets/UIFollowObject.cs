@@ -1,8 +1,10 @@
 using Engine;
+using Engine.UI;
 
 /// <summary>
 /// Keeps a UI element at the screen position of a scene object, and parks it off screen (children
-/// switched off) while the object is outside the 3D camera's view.
+/// switched off) while the object is outside the 3D camera's view. Under an overlay canvas, whose world
+/// space is the screen's pixels, no UI camera is needed.
 /// </summary>
 public class UIFollowObject : Behaviour
 {
@@ -17,19 +19,21 @@ public class UIFollowObject : Behaviour
     public bool pulse;
     public bool inited;
     public Transform? tr;
+    bool _overlay;
 
     public void SetCamera(Camera? cam3D, Camera? camUI)
     {
         camera3D = cam3D;
         cameraUI = camUI;
-        inited = cam3D != null && camUI != null;
+        inited = cam3D != null && (camUI != null || _overlay);
     }
 
     protected override void OnEnable()
     {
         tr = Transform;
         outRangePos = new Vector3(2f * Screen.Width, 0, 0);
-        SetCamera(camera3D != null ? camera3D : DefaultSceneCamera(), cameraUI != null ? cameraUI : DefaultUICamera());
+        _overlay = GetComponentInParent<Canvas>() is { } canvas && canvas.RootCanvas.RenderMode == RenderMode.ScreenSpaceOverlay;
+        SetCamera(camera3D != null ? camera3D : DefaultSceneCamera(), cameraUI != null || _overlay ? cameraUI : DefaultUICamera());
     }
 
     protected override void LateUpdate() => Place();
@@ -42,7 +46,7 @@ public class UIFollowObject : Behaviour
 
     void Place()
     {
-        if (!inited || target == null || camera3D == null || cameraUI == null)
+        if (!inited || target == null || camera3D == null || (cameraUI == null && !_overlay))
             return;
         var viewport = camera3D.WorldToViewportPoint(target.Position);
         var visible = viewport.Z > 0 && viewport.X > 0 && viewport.X < 1 && viewport.Y > 0 && viewport.Y < 1;
@@ -56,7 +60,7 @@ public class UIFollowObject : Behaviour
         }
         if (!visible)
             return;
-        Transform.Position = cameraUI.ViewportToWorldPoint(viewport);
+        Transform.Position = _overlay ? camera3D.ViewportToScreenPoint(viewport) with { Z = 0 } : cameraUI!.ViewportToWorldPoint(viewport);
         var local = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(MathF.Round(local.X), MathF.Round(local.Y), 0);
         if (pulse)
