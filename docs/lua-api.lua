@@ -238,6 +238,10 @@ function BattleCore:SetEffect(obj) end
 ---@param callback function?
 function BattleCore:SetEventHandler(code, callback) end
 
+---extra seconds every hand cast waits after its prepare before it is released
+---@param delayTime number
+function BattleCore:SetHeroForceReleaseDelayTime(delayTime) end
+
 ---@param obj Engine.GameObject
 function BattleCore:SetHot(obj) end
 
@@ -278,6 +282,11 @@ function BattleCore:SetUnitPos(index, pos, offense) end
 
 ---@param enabled boolean
 function BattleCore:ShowFloatText(enabled) end
+
+---casts a hero's skill group by hand now, its cooldown finished
+---@param unitId integer
+---@param skillGroupId integer
+function BattleCore:TryManualCast(unitId, skillGroupId) end
 
 function BattleCore:UnPause() end
 

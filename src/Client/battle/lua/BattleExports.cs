@@ -41,6 +41,10 @@ internal static class BattleExports
         .Method("Pause", c => c.Pause())
         .Method("UnPause", c => c.UnPause())
         .Method("Interrput", c => c.Interrput())
+        .Method("TryManualCast", (BattleCore c, int unitId, long skillGroupId) => c.TryManualCast(unitId, skillGroupId),
+            "casts a hero's skill group by hand now, its cooldown finished")
+        .Method("SetHeroForceReleaseDelayTime", (BattleCore c, float delayTime) => c.SetHeroForceReleaseDelayTime(delayTime),
+            "extra seconds every hand cast waits after its prepare before it is released")
         .Method("SetCanOperate", (BattleCore c, bool value) => c.SetCanOperate(value))
         .Property("CanOperate", c => c.CanOperate, (c, v) => c.CanOperate = v)
         .Property("IsOneHeroCastMode", c => c.IsOneHeroCastMode, (c, v) => c.IsOneHeroCastMode = v)
