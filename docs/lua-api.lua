@@ -10,127 +10,169 @@ Toolkit = {}
 Corvane.UI = {}
 Engine.UI = {}
 
+---The reward burst: icons that fly from a point to a target.
 ---@class AchieveRewardEffect : Engine.Behaviour
----@field Effect Engine.UI.Image
----@field EffectTime number
+---@field Effect Engine.UI.Image The image of the burst's glow.
+---@field EffectTime number Seconds the glow shows.
 AchieveRewardEffect = {}
 
+---Adds an icon (and its frame) to the burst.
 ---@param sp Engine.Sprite?
 ---@param border Engine.Sprite?
 function AchieveRewardEffect:AddSprite(sp, border) end
 
+---Flies the icons from start to target (canvas points); isChangeScale grows them from startScale.
 ---@param start Engine.Vector2
 ---@param target Engine.Vector2
 ---@param isChangeScale boolean
 ---@param startScale Engine.Vector3
 function AchieveRewardEffect:Play(start, target, isChangeScale, startScale) end
 
+---Watches the back key (Escape on the desktop) and calls the one Lua function registered for it.
 ---@class AndroidReturnSupport : Engine.Behaviour
----@field Instance AndroidReturnSupport Of the type table. Read-only.
+---@field Instance AndroidReturnSupport Of the type table. Read-only. The live watcher, or nil.
 AndroidReturnSupport = {}
 
+---Writes a highlighted log line: the first line of msg stands out, the rest below it.
 ---@param msg string
 function AndroidReturnSupport.LoggerEXT(msg) end
 
+---Adds the watcher to the object (or returns the one it has).
 ---@param attach Engine.GameObject
 ---@return AndroidReturnSupport
 function AndroidReturnSupport.New(attach) end
 
+---Removes the back-key function.
 function AndroidReturnSupport:DeRegisterEscapeFunc() end
 
+---Calls the back-key function when the back key went down this frame.
 function AndroidReturnSupport:DeviceReturnSupport() end
 
+---Sets the function called on the back key, replacing the previous one.
 ---@param func function
 function AndroidReturnSupport:RegisterEscapeFunc(func) end
 
+---Animates an image's fill amount.
 ---@class Anim_FillAmount : Anim_NBase
 Anim_FillAmount = {}
 
+---Starts the fill animation.
 function Anim_FillAmount:BeginFillAmount() end
 
+---An icon's pop and fade.
 ---@class Anim_IconEffect : Engine.Behaviour
 Anim_IconEffect = {}
 
+---Plays the pop.
 function Anim_IconEffect:DoAnim() end
 
+---Plays the fade-out.
 function Anim_IconEffect:DoFade() end
 
+---Puts the icon back to its start state.
 function Anim_IconEffect:Init() end
 
+---Hides the icon.
 function Anim_IconEffect:SetUnActive() end
 
+---The base of the widget animations (colour, fade, move, rotate, scale, ...).
 ---@class Anim_NBase : Engine.Behaviour
----@field SetDuration number
+---@field SetDuration number Its length in seconds.
 Anim_NBase = {}
 
+---Its length in seconds.
 ---@return number
 function Anim_NBase:GetDuration() end
 
+---Plays the animation from its start.
 function Anim_NBase:PlayAnim() end
 
+---Whether it runs on unscaled time.
 ---@param independent boolean
 function Anim_NBase:SetIndependentUpdate(independent) end
 
+---Whether it loops, and how many times (-1: for ever).
 ---@param enableLoop boolean
 ---@param count integer
 function Anim_NBase:SetLoop(enableLoop, count) end
 
+---Stops the animation where it is.
 function Anim_NBase:StopAnim() end
 
+---Moves an object along a path of points.
 ---@class Anim_Path : Engine.Behaviour
 Anim_Path = {}
 
+---Starts the move from the first point.
 function Anim_Path:Play() end
 
+---Sets callback() called when the move ends.
 ---@param callback function?
 function Anim_Path:SetOnComplete(callback) end
 
+---Resource icons flying to a counter.
 ---@class Anim_ResourceFlyEffect : Engine.Behaviour
 Anim_ResourceFlyEffect = {}
 
+---Flies the icons from start to end (canvas points).
 ---@param start Engine.Vector2
 ---@param arg2 Engine.Vector2
 function Anim_ResourceFlyEffect:DoFlyAnim(start, arg2) end
 
+---Flies the icons with the set-up points (a developer aid).
 function Anim_ResourceFlyEffect:TestFly() end
 
+---A two-stage scale animation.
 ---@class Anim_ScalePro : Engine.Behaviour
----@field EndScaleFloat number
----@field InterScaleFloat number
+---@field EndScaleFloat number The end scale.
+---@field InterScaleFloat number The middle scale.
 Anim_ScalePro = {}
 
+---Scales to the middle scale, then to the end scale.
 function Anim_ScalePro:DoAnim() end
 
+---Scales back to the start.
 function Anim_ScalePro:RevertAnim() end
 
+---Counts a text up to its target integer.
 ---@class Anim_TextInteger : Engine.Behaviour
 Anim_TextInteger = {}
 
+---Counts from startValue to the target.
 ---@param startValue integer
 function Anim_TextInteger:PlayAnim(startValue) end
 
+---Stops counting where it is.
 function Anim_TextInteger:StopAnim() end
 
+---Shows the target at once.
 function Anim_TextInteger:UpdateText() end
 
+---Counts a text to a number.
 ---@class Anim_TextNumber : Engine.Behaviour
 Anim_TextNumber = {}
 
+---Counts from the shown number to number.
 ---@param number number
 function Anim_TextNumber:PlayNumberAnim(number) end
 
+---A window's show and hide animation.
 ---@class Anim_Widget : Engine.Behaviour
 Anim_Widget = {}
 
+---Plays the show animation.
 function Anim_Widget:FadeIn() end
 
+---Plays the hide animation.
 function Anim_Widget:FadeOut() end
 
+---The battle controller: set-up, the stage flow, units, the battle clock, events and the battle camera. Get it with KEGUITools.GetBattleCore().
 ---@class BattleCore : Engine.Behaviour
----@field CanOperate boolean
----@field IsOneHeroCastMode boolean
+---@field CanOperate boolean Whether the player may cast skills by hand.
+---@field IsOneHeroCastMode boolean Whether one hero's skill groups are cast from a skill bar.
 BattleCore = {}
 
+---Like AddUnit, marking the unit a hero.
 ---@param index integer
 ---@param prefab string
 ---@param pos Engine.Vector3
@@ -138,6 +180,7 @@ BattleCore = {}
 ---@return BattleUnit
 function BattleCore:AddHero(index, prefab, pos, offense) end
 
+---Pre-creates a waiting summon of unitID; give it its stats after.
 ---@param unitID integer
 ---@param prefab string
 ---@param pos Engine.Vector3
@@ -145,6 +188,7 @@ function BattleCore:AddHero(index, prefab, pos, offense) end
 ---@return BattleUnit
 function BattleCore:AddSummoned(unitID, prefab, pos, offense) end
 
+---Creates a fighting unit at index from a clone of the prefab at pos in the attacking (offense true) or defending camp.
 ---@param index integer
 ---@param prefab string
 ---@param pos Engine.Vector3
@@ -152,102 +196,132 @@ function BattleCore:AddSummoned(unitID, prefab, pos, offense) end
 ---@return BattleUnit
 function BattleCore:AddUnit(index, prefab, pos, offense) end
 
+---Removes the battle's projectiles, delayed calls, creatures and buffs, ready for the next battle.
 function BattleCore:ClearBattle() end
 
+---Whether a and b are the same unit (same index and camp); two nils are equal.
 ---@param a BattleUnit?
 ---@param b BattleUnit?
 ---@return boolean
 function BattleCore:CompareUnit(a, b) end
 
+---Stops the battle camera following the fight; it stays where it is.
 function BattleCore:DisableCameraMove() end
 
+---Makes the battle camera follow the fight: smoothing a second, the offset of the aimed point, (min, max, zoom rate) of the distance, and which units count (mode).
 ---@param smooth number
 ---@param offset Engine.Vector3
 ---@param range Engine.Vector3
 ---@param mode integer
 function BattleCore:EnabledCameraMove(smooth, offset, range, mode) end
 
+---Raises the event code (BattleEventCode) with arg; a code without handlers is dropped.
 ---@param code integer
 ---@param arg any
 function BattleCore:FireEventID(code, arg) end
 
+---The damage multiplier of damage type dmgType against victim's armour; 1 without a ratio.
 ---@param dmgType integer
 ---@param victim BattleUnit?
 ---@return number
 function BattleCore:GetArmorRate(dmgType, victim) end
 
+---The centre of the box round every unit; the battle object's position without units.
 ---@return Engine.Vector3
 function BattleCore:GetCenter() end
 
+---The name of the stage flow set by SetStageList.
 ---@return string
 function BattleCore:GetFlowName() end
 
+---Writes the stage ids into stageIds at 1, 2, ... and returns their count.
 ---@param stageIds table
 ---@return integer
 function BattleCore:GetStageList(stageIds) end
 
+---Seconds left of the stage: the whole limit before the fight, frozen once the stage clock is locked.
 ---@return number
 function BattleCore:GetTimeRemaining() end
 
+---The stage's time limit in seconds.
 ---@return number
 function BattleCore:GetTotalTime() end
 
+---Scans the defined grid at once, resets unit placement on it and returns the grid.
 ---@return userdata
 function BattleCore:InitBattleMap() end
 
+---Starts the battle Lua has set up: seeds the random source, opens the battle windows, places the units and starts the flow.
 function BattleCore:InitBattleOnEnter() end
 
+---Cancels the skill being aimed in the cast panel.
 function BattleCore:Interrput() end
 
+---Whether the camp already has a summon of unitID.
 ---@param unitID integer
 ---@param offense boolean
 ---@return boolean
 function BattleCore:IsSummonedExisted(unitID, offense) end
 
+---Whether at most checkTime seconds remain (0: within one logic step).
 ---@param checkTime number
 ---@return boolean
 function BattleCore:IsTimeUp(checkTime) end
 
+---Ends the battle on the client side, after the result screen.
 function BattleCore:LeaveBattle() end
 
+---Reads "BattleConfig.bin" from the settings folder and installs the battle tables.
 function BattleCore:LoadBattleConfg() end
 
+---Stops the battle logic and the game clock; one UnPause undoes any number of pauses.
 function BattleCore:Pause() end
 
+---Developer aid: logs the zoom settings that give the camera distance set by hand, as a Lua call.
 function BattleCore:RecalcuteZoomCameraRate() end
 
+---Redraws the battle HUD.
 function BattleCore:RefreshUI() end
 
+---Removes every unit; onlyDestroyed true only the dead ones and the summons.
 ---@param onlyDestroyed boolean
 function BattleCore:RemoveAllUnits(onlyDestroyed) end
 
+---Hit points every unit regains a second.
 ---@param hpRecovery number
 function BattleCore:SetAllHpRecovery(hpRecovery) end
 
+---Names the stage-flow tree and the unit tree; a new flow is loaded at the next start.
 ---@param flowbt string
 ---@param unitbt string
 function BattleCore:SetBehaviorTree(flowbt, unitbt) end
 
+---Whether the player may cast skills by hand.
 ---@param value boolean
 function BattleCore:SetCanOperate(value) end
 
+---Puts the object and its children on the effect layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetEffect(obj) end
 
+---Sets (nil clears) the Lua function called as f(arg) when the event code fires.
 ---@param code integer
 ---@param callback function?
 function BattleCore:SetEventHandler(code, callback) end
 
----extra seconds every hand cast waits after its prepare before it is released
+---Extra seconds every hand cast waits after its prepare before it is released.
 ---@param delayTime number
 function BattleCore:SetHeroForceReleaseDelayTime(delayTime) end
 
+---Puts the object and its children on the highlight layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetHot(obj) end
 
+---Numbers the stage flow's log lines with debugId.
 ---@param debugId integer
 function BattleCore:SetLogId(debugId) end
 
+---Defines the battle grid: its centre (x, y, z), its size in cells (width, depth) and its turn yaw in degrees.
 ---@param x number
 ---@param y number
 ---@param z number
@@ -256,40 +330,50 @@ function BattleCore:SetLogId(debugId) end
 ---@param yaw number
 function BattleCore:SetMapPathDefine(x, y, z, width, depth, yaw) end
 
+---Puts the object and its children on the projectile layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetMissile(obj) end
 
+---The stage that follows the current one; -1 for none.
 ---@param nextId integer
 function BattleCore:SetNextStageId(nextId) end
 
+---The direction the attacking camp faces.
 ---@param forward Engine.Vector3
 function BattleCore:SetOffseneForward(forward) end
 
+---Sets the battle's stage ids (a sequence) and the flow's name.
 ---@param stageList table?
 ---@param flowName string?
 function BattleCore:SetStageList(stageList, flowName) end
 
+---The stage's time limit in seconds.
 ---@param sec number
 function BattleCore:SetTotalTime(sec) end
 
+---Puts the object and its children on the unit layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetUnit(obj) end
 
+---Sets the born position of the camp's unit at index.
 ---@param index integer
 ---@param pos Engine.Vector3
 ---@param offense boolean
 function BattleCore:SetUnitPos(index, pos, offense) end
 
+---Switches the floating damage and heal texts on or off.
 ---@param enabled boolean
 function BattleCore:ShowFloatText(enabled) end
 
----casts a hero's skill group by hand now, its cooldown finished
+---Casts a hero's skill group by hand now, its cooldown finished (the hero's stats id and the group id).
 ---@param unitId integer
 ---@param skillGroupId integer
 function BattleCore:TryManualCast(unitId, skillGroupId) end
 
+---Runs the battle logic and the game clock again at normal speed.
 function BattleCore:UnPause() end
 
+---The battle's event codes, for BattleCore:FireEventID and SetEventHandler.
 ---@enum BattleEventCode
 BattleEventCode = {
     None = 0,
@@ -317,167 +401,205 @@ BattleEventCode = {
     ShakeCastIcon = 22,
 }
 
+---A unit in a battle, as a handle: read it through BattleUnitTools.
 ---@class BattleUnit : Engine.Behaviour
 BattleUnit = {}
 
+---A unit's fighting stats, read from the battle tables or set up by Lua.
 ---@class BattleUnitCoreData
----@field armorType integer
----@field attack integer
----@field crit integer
----@field critDamageRate integer
----@field defence integer
----@field hp integer
----@field hpRecovery integer
----@field id integer
----@field level integer
----@field maxHp integer
----@field moveSpeed integer
----@field rateDamageFixed number
----@field unitType integer
+---@field armorType integer The armour kind, which with the damage type picks the damage ratio.
+---@field attack integer Attack, the base of its damage.
+---@field crit integer Chance of a critical hit, per ten thousand.
+---@field critDamageRate integer Damage multiplier of a critical hit, per ten thousand.
+---@field defence integer Defence, taken off damage it receives.
+---@field hp integer Hit points now.
+---@field hpRecovery integer Hit points it regains a second.
+---@field id integer The unit's table id.
+---@field level integer The unit's level.
+---@field maxHp integer Hit points when whole.
+---@field moveSpeed integer Walking speed in world units a second.
+---@field rateDamageFixed number Damage bonus, per ten thousand.
+---@field unitType integer The unit's kind (hero, soldier, summon, building, ... by table number).
 BattleUnitCoreData = {}
 
+---Zeroed stats.
 ---@return BattleUnitCoreData
 ---@overload fun(other: BattleUnitCoreData): BattleUnitCoreData
 function BattleUnitCoreData.New() end
 
+---Takes every stat of other.
 ---@param other BattleUnitCoreData
 function BattleUnitCoreData:Copy(other) end
 
+---The stats as one line of text, for logs.
 ---@return string
 function BattleUnitCoreData:ToString() end
 
+---Battle set-up and unit queries for scripts; unit arguments may be nil (the query then gives 0, "" or nil).
 ---@class BattleUnitTools
 BattleUnitTools = {}
 
+---Drops the getters set above.
 function BattleUnitTools.ClearAllGetter() end
 
+---Calls off(unit) for every attacking unit, then def(unit) for every defending one.
 ---@param off function?
 ---@param def function?
 function BattleUnitTools.GetBattleUnits(off, def) end
 
+---Calls each(unitType, id) for every live unit that damaged the unit this step.
 ---@param unit BattleUnit?
 ---@param each function?
 function BattleUnitTools.GetDamageInjurers(unit, each) end
 
+---The unit's scene object.
 ---@param unit BattleUnit?
 ---@return Engine.GameObject
 function BattleUnitTools.GetGameObject(unit) end
 
+---The unit's index on the battle grid; -1 for none.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetMoveableIndex(unit) end
 
+---The tree name of the AI row for (unitId, unitType), or nil.
 ---@param unitId integer
 ---@param unitType integer
 ---@return string
 function BattleUnitTools.GetUnitAI(unitId, unitType) end
 
+---The unit's hit points now; 0 for nil.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitHP(unit) end
 
+---The unit's hit points when whole.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitHPMax(unit) end
 
+---The world point projectiles aim at on the unit.
 ---@param unit BattleUnit?
 ---@return Engine.Vector3
 function BattleUnitTools.GetUnitHitPos(unit) end
 
+---The unit's table id.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitID(unit) end
 
+---The unit's world position.
 ---@param unit BattleUnit?
 ---@return Engine.Vector3
 function BattleUnitTools.GetUnitPos(unit) end
 
+---The name of the prefab the unit was made from.
 ---@param unit BattleUnit?
 ---@return string
 function BattleUnitTools.GetUnitPrefabName(unit) end
 
+---The target search mode of the AI row for (unitId, unitType); 0 without one.
 ---@param unitId integer
 ---@param unitType integer
 ---@return integer
 function BattleUnitTools.GetUnitSearchMode(unitId, unitType) end
 
+---The unit id summoned by the unit's first summoning skill group other than its normal attack; 0 without one.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitSummonID(unit) end
 
+---The unit id the skill group summons; 0 when it summons nothing.
 ---@param skgID integer
 ---@return integer
 function BattleUnitTools.GetUnitSummonIDByGroup(skgID) end
 
+---The unit's kind number.
 ---@param unit BattleUnit?
 ---@return integer
 function BattleUnitTools.GetUnitType(unit) end
 
+---Gives the unit the stats.
 ---@param unit BattleUnit?
 ---@param data BattleUnitCoreData?
 function BattleUnitTools.InitBattleUnitData(unit, data) end
 
+---Builds the table of SetGameConfig handlers (done on first use).
 function BattleUnitTools.InitConfigHandler() end
 
+---Sets a unit's size and skill groups from {Size = n, SkillGroupList = {ids}}.
 ---@param unit BattleUnit?
 ---@param param table?
 ---@return boolean
 function BattleUnitTools.InitForBattleUnit(unit, param) end
 
+---Whether the unit is dead or gone (true for nil).
 ---@param unit BattleUnit?
 ---@return boolean
 function BattleUnitTools.IsUnitDestroy(unit) end
 
+---Runs the battle request of every known key of the table ({Key = table}); other keys are ignored.
 ---@param param table?
 function BattleUnitTools.RequestBattle(param) end
 
+---Sets f(stageId) that names the battle map of a stage.
 ---@param f function?
 function BattleUnitTools.SetBattleMapNameByStageIDGetter(f) end
 
+---The unit's icon sprite name for the HUD.
 ---@param unit BattleUnit?
 ---@param icon string?
 function BattleUnitTools.SetBattleUnitIcon(unit, icon) end
 
+---The unit's slot in the cast panel.
 ---@param unit BattleUnit?
 ---@param slotID integer
 function BattleUnitTools.SetBattleUnitSlotID(unit, slotID) end
 
+---Applies game settings from a table of keys, in key order; unknown keys are ignored.
 ---@param param table?
 function BattleUnitTools.SetGameConfig(param) end
 
+---Numbers the unit's log lines with debugId.
 ---@param unit BattleUnit?
 ---@param debugId integer
 function BattleUnitTools.SetLogId(unit, debugId) end
 
+---Whether target picking checks every cell a unit covers (true) or only its centre.
 ---@param full boolean
 function BattleUnitTools.SetPickTargetCheckFull(full) end
 
+---Gives the unit the tree, search mode and watched flags of its AI row for (unitId, unitType); nothing without a row.
 ---@param unit BattleUnit?
 ---@param unitId integer
 ---@param unitType integer
 function BattleUnitTools.SetUnitAI(unit, unitId, unitType) end
 
+---Sets f(unitType, unitId, isOffense) that names a unit's prefab.
 ---@param f function?
 function BattleUnitTools.SetUnitPrefabGetter(f) end
 
+---Sets f(unitType, unitId) that gives a unit's size in cells.
 ---@param f function?
 function BattleUnitTools.SetUnitSizeGetter(f) end
 
+---Which servers, kingdom, locale and channel this build talks to; loaded from "Data/BuildConfig.asset", or replaced by HotBind.
 ---@class BuildConfig
----@field Instance BuildConfig Of the type table. Read-only.
----@field DefaultAnnounceServer integer
----@field DefaultUpgrdServer integer
----@field DefaultgServer integer
----@field GameFrameRate integer
----@field InputAnnounceServer string
----@field InputServer string
----@field InputUpgradeServer string
----@field PlatformSelect integer
----@field StaticChannel string
----@field StaticLocal string
----@field StaticServerKingdom integer
+---@field Instance BuildConfig Of the type table. Read-only. The configuration, or nil before it loads.
+---@field DefaultAnnounceServer integer The announcement server picked from the built-in list.
+---@field DefaultUpgrdServer integer The update server picked from the built-in list.
+---@field DefaultgServer integer The game server picked from the built-in list, by number.
+---@field GameFrameRate integer The target frames a second.
+---@field InputAnnounceServer string An announcement server address typed in.
+---@field InputServer string A game server address typed in, used instead of the list.
+---@field InputUpgradeServer string An update server address typed in.
+---@field PlatformSelect integer The platform the build targets, by number.
+---@field StaticChannel string The publishing channel.
+---@field StaticLocal string The locale name.
+---@field StaticServerKingdom integer The kingdom to join.
 BuildConfig = {}
 
+---Replaces the configuration: game, update and announcement server addresses, kingdom, locale and channel.
 ---@param server string?
 ---@param upgradserver string?
 ---@param annionserver string?
@@ -486,144 +608,171 @@ BuildConfig = {}
 ---@param channel string?
 function BuildConfig.HotBind(server, upgradserver, annionserver, serverKingdom, arg5, channel) end
 
+---Loads the configuration unless HotBind replaced it, then calls callback(config).
 ---@param callback function?
 ---@return table
 function BuildConfig.InitBuildConfig(callback) end
 
----@class CGScene : CGScene
+---The cut-scene state.
+---@class CGScene
 CGScene = {}
 
+---Sets f() called when the cut-scene ends.
 ---@param f function?
 function CGScene.SetFinished(f) end
 
+---Timed calls not tied to an object.
 ---@class CWaitCo
 CWaitCo = {}
 
+---Calls callback() after time seconds of game time.
 ---@param time number
 ---@param callback function
 ---@return Engine.RoutineHandle
 function CWaitCo.TimeCallback(time, callback) end
 
----Measures a UI element with an immediate layout pass
+---Measures a UI element with an immediate layout pass.
 ---@class ContentImmediate : Engine.Behaviour
 ContentImmediate = {}
 
----the element's (width, height) after a forced layout rebuild
+---The element's (width, height) after a forced layout rebuild.
 ---@return Engine.Vector2
 function ContentImmediate:GetPreferredSize() end
 
+---A loader of one resource, shared by URL and counted by its users; Release when done.
 ---@class Corvane.AbstractResourceLoader
----@field IsCompleted boolean Read-only.
----@field IsError boolean Read-only.
----@field IsSuccess boolean Read-only.
----@field Progress number Read-only.
----@field RefCount integer Read-only.
----@field ResultObject any Read-only.
----@field Url string Read-only.
+---@field IsCompleted boolean Read-only. Whether loading ended, with or without success.
+---@field IsError boolean Read-only. Whether loading failed.
+---@field IsSuccess boolean Read-only. Whether loading succeeded.
+---@field Progress number Read-only. Loading progress, 0..1.
+---@field RefCount integer Read-only. How many users hold the loader.
+---@field ResultObject any Read-only. The loaded object, nil until it succeeded.
+---@field Url string Read-only. The resource's URL.
 Corvane.AbstractResourceLoader = {}
 
+---Calls f(isOk, result) once loading ends (at once when it already has).
 ---@param callback function
 function Corvane.AbstractResourceLoader:AddCallback(callback) end
 
+---Gives the loader back; it is disposed at the next collection once nobody holds it.
 ---@overload fun(self: Corvane.AbstractResourceLoader, now: boolean)
 function Corvane.AbstractResourceLoader:Release() end
 AbstractResourceLoader = Corvane.AbstractResourceLoader
 
+---The resource module: where files are found (shipped or downloaded) and the loaders of bundles and atlases.
 ---@class Corvane.KResourceModule : Engine.Behaviour
----@field ApplicationPath string Of the type table. Read-only.
----@field BuildPlatformName string Of the type table. Read-only.
----@field BundlesDirName string Of the type table. Read-only.
----@field BundlesPathRelative string Of the type table. Read-only.
----@field CustomGetResourcesPath function Of the type table.
----@field DocumentResourcesPath string Of the type table.
----@field DocumentResourcesPathWithoutFileProtocol string Of the type table. Read-only.
----@field EditorAssetBundleFullPath string Of the type table. Read-only.
----@field EditorProductFullPath string Of the type table. Read-only.
----@field FileProtocol string Of the type table. Read-only.
----@field Instance Corvane.KResourceModule Of the type table. Read-only.
----@field IsEditorLoadAsset boolean Of the type table. Read-only.
----@field LoadByQueue boolean Of the type table.
----@field LogLevel integer Of the type table.
----@field ProductPathWithProtocol string Of the type table. Read-only.
----@field ProductPathWithoutFileProtocol string Of the type table. Read-only.
----@field ProductRelPath string Of the type table. Read-only.
----@field Quality Corvane.KResourceQuality Of the type table.
----@field ResourcePathPriorityType Corvane.KResourcePathPriorityType Of the type table.
----@field TextureScale number Of the type table. Read-only.
+---@field ApplicationPath string Of the type table. Read-only. The folder of the application's own files.
+---@field BuildPlatformName string Of the type table. Read-only. The platform folder name of the bundles ("Linux" here).
+---@field BundlesDirName string Of the type table. Read-only. The bundles folder's name.
+---@field BundlesPathRelative string Of the type table. Read-only. The bundles folder relative to a resource root.
+---@field CustomGetResourcesPath function Of the type table. A slot Lua may set and read; lookups never consult it.
+---@field DocumentResourcesPath string Of the type table. The persistent root as a URL; setting it changes only the URLs handed out.
+---@field DocumentResourcesPathWithoutFileProtocol string Of the type table. Read-only. The persistent root as a plain path.
+---@field EditorAssetBundleFullPath string Of the type table. Read-only. The editor's bundle folder; unused in this build.
+---@field EditorProductFullPath string Of the type table. Read-only. The editor's product folder; unused in this build.
+---@field FileProtocol string Of the type table. Read-only. The prefix of local file URLs ("file://").
+---@field Instance Corvane.KResourceModule Of the type table. Read-only. The module.
+---@field IsEditorLoadAsset boolean Of the type table. Read-only. Always false: there is no editor in this build.
+---@field LoadByQueue boolean Of the type table. When true, web loads run one at a time.
+---@field LogLevel integer Of the type table. At least 1 logs load times, at least 2 also logs requests.
+---@field ProductPathWithProtocol string Of the type table. Read-only. The shipped resources root as a URL.
+---@field ProductPathWithoutFileProtocol string Of the type table. Read-only. The shipped resources root as a plain path.
+---@field ProductRelPath string Of the type table. Read-only. The shipped resources root relative to the application.
+---@field Quality Corvane.KResourceQuality Of the type table. The asset quality in use (KResourceQuality).
+---@field ResourcePathPriorityType Corvane.KResourcePathPriorityType Of the type table. Whether the shipped or the persistent files are looked up first.
+---@field TextureScale number Of the type table. Read-only. The texture scale of the quality (1 for Hd).
 Corvane.KResourceModule = {}
 
+---Disposes every released loader now, then has Lua collect its garbage.
 function Corvane.KResourceModule.Collect() end
 
+---Whether the resource exists in the persistent or the shipped folders.
 ---@param url string
 ---@return boolean
 function Corvane.KResourceModule.ContainsResourceUrl(url) end
 
+---The persistent data folder.
 ---@return string
 function Corvane.KResourceModule.GetAppDataPath() end
 
+---The bundle path of path with its extension, formatted with the remaining arguments ({0}, {1}, ...).
 ---@param path string
 ---@param ... any
 ---@return string
 function Corvane.KResourceModule.GetAssetBundlePath(path, ...) end
 
+---The platform folder name of the bundles.
 ---@return string
 function Corvane.KResourceModule.GetBuildPlatformName() end
 
+---The prefix of local file URLs.
 ---@return string
 function Corvane.KResourceModule.GetFileProtocol() end
 
+---The full URL of a resource, from the folder looked up first that has it; nil when none has.
 ---@param url string
 ---@return string
 ---@overload fun(url: string, withFileProtocol: boolean): string
 ---@overload fun(url: string, withFileProtocol: boolean, isLog: boolean): string
 function Corvane.KResourceModule.GetResourceFullPath(url) end
 
+---Whether the resource exists in any resource folder.
 ---@param url string
 ---@return boolean
 function Corvane.KResourceModule.IsResourceExist(url) end
 
+---Whether the file exists among the shipped files.
 ---@param path string
 ---@return boolean
 function Corvane.KResourceModule.IsStreamingAssetsExists(path) end
 
+---Starts loading the sprite atlas at path and calls f(isOk, atlas) when done; returns the loader.
 ---@param path string
 ---@param callback function?
 ---@return Corvane.AbstractResourceLoader
 function Corvane.KResourceModule.LoadAtlasAsync(path, callback) end
 
+---Loads the sprite atlas at path now and calls f(isOk, atlas); returns the loader.
 ---@param path string
 ---@param callback function?
 ---@return Corvane.AbstractResourceLoader
 function Corvane.KResourceModule.LoadAtlasBundle(path, callback) end
 
+---Loads the bundle at path now and calls f(isOk, asset); returns the loader.
 ---@param path string
 ---@param callback function?
 ---@return Corvane.AbstractResourceLoader
 function Corvane.KResourceModule.LoadBundle(path, callback) end
 
+---Starts loading the bundle at path and calls f(isOk, asset) when done; returns the loader.
 ---@param path string
 ---@param callback function?
 ---@return Corvane.AbstractResourceLoader
 function Corvane.KResourceModule.LoadBundleAsync(path, callback) end
 
+---The bytes of a shipped file, as a string; nil when missing.
 ---@param path string
 ---@return string
 function Corvane.KResourceModule.LoadSyncFromStreamingAssets(path) end
 
+---Logs a request of resType at resPath when LogLevel is 2 or more.
 ---@param resType string
 ---@param resPath string
 function Corvane.KResourceModule.LogRequest(resType, resPath) end
 
+---The bytes of a file by its full path; nil (and a logged error) outside the resource folders.
 ---@param resPath string
 ---@return string
 function Corvane.KResourceModule.ReadAllBytes(resPath) end
 
+---Whether url exists in the persistent folder, and its full URL there (two results).
 ---@param url string
 ---@param withFileProtocol boolean
 ---@return boolean
 ---@return string newUrl
 function Corvane.KResourceModule.TryGetDocumentResourceUrl(url, withFileProtocol) end
 
+---Whether url exists among the shipped files, and its full URL there (two results).
 ---@param url string
 ---@param withFileProtocol boolean
 ---@return boolean
@@ -631,6 +780,7 @@ function Corvane.KResourceModule.TryGetDocumentResourceUrl(url, withFileProtocol
 function Corvane.KResourceModule.TryGetInAppStreamingUrl(url, withFileProtocol) end
 KResourceModule = Corvane.KResourceModule
 
+---Where resources are looked up first: the shipped files or the persistent (downloaded) ones.
 ---@enum Corvane.KResourcePathPriorityType
 Corvane.KResourcePathPriorityType = {
     Invalid = 0,
@@ -639,6 +789,7 @@ Corvane.KResourcePathPriorityType = {
 }
 KResourcePathPriorityType = Corvane.KResourcePathPriorityType
 
+---Asset quality levels: Hd, Sd, Ld.
 ---@enum Corvane.KResourceQuality
 Corvane.KResourceQuality = {
     Hd = 1,
@@ -647,6 +798,7 @@ Corvane.KResourceQuality = {
 }
 KResourceQuality = Corvane.KResourceQuality
 
+---Whether a loader loads asynchronously (Async) or at once (Sync).
 ---@enum Corvane.LoaderMode
 Corvane.LoaderMode = {
     Async = 0,
@@ -654,364 +806,449 @@ Corvane.LoaderMode = {
 }
 LoaderMode = Corvane.LoaderMode
 
+---The controller bound to a window object.
 ---@class Corvane.UI.UIController : Engine.Behaviour
----@field UIName string
----@field UITemplateName string
+---@field UIName string The window's name.
+---@field UITemplateName string The template the window comes from.
 Corvane.UI.UIController = {}
 
+---Closes this window.
 ---@overload fun(self: Corvane.UI.UIController, name: string)
 function Corvane.UI.UIController:CloseWindow() end
 
+---Opens the named window with the remaining arguments.
 ---@param name string
 ---@param ... any
 ---@return Corvane.UI.UILoadState
 function Corvane.UI.UIController:OpenWindow(name, ...) end
 UIController = Corvane.UI.UIController
 
+---The window manager's record of one window.
 ---@class Corvane.UI.UILoadState
----@field InstanceName string Read-only.
----@field IsInited boolean Read-only.
----@field IsLoading boolean Read-only.
----@field IsStaticUI boolean Read-only.
----@field OpenWhenFinish boolean Read-only.
----@field TemplateName string Read-only.
----@field UIWindow Corvane.UI.UIController Read-only.
+---@field InstanceName string Read-only. The window's name (a dynamic copy's own name).
+---@field IsInited boolean Read-only. Whether the window ran its init.
+---@field IsLoading boolean Read-only. Whether the template is still loading.
+---@field IsStaticUI boolean Read-only. Whether it is a window of its own template (not a dynamic copy).
+---@field OpenWhenFinish boolean Read-only. Whether it opens as soon as it has loaded.
+---@field TemplateName string Read-only. The template the window comes from.
+---@field UIWindow Corvane.UI.UIController Read-only. The window's controller once loaded, else nil.
 Corvane.UI.UILoadState = {}
 UILoadState = Corvane.UI.UILoadState
 
+---The window manager: windows by name, loaded once and then opened, closed, destroyed or reloaded; calls for a window still loading wait for it.
 ---@class Corvane.UI.UIModule
----@field Instance Corvane.UI.UIModule Of the type table. Read-only.
----@field OnCloseEvent function Of the type table.
----@field OnInitEvent function Of the type table.
----@field OnOpenEvent function Of the type table.
----@field LoadingUICount integer
----@field UIRoot Engine.Transform Read-only.
----@field UIWindows userdata Read-only.
----@field UiBridge any Read-only.
+---@field Instance Corvane.UI.UIModule Of the type table. Read-only. The window manager.
+---@field OnCloseEvent function Of the type table. f(controller) called when any window closes.
+---@field OnInitEvent function Of the type table. f(controller) called when any window inits.
+---@field OnOpenEvent function Of the type table. f(controller) called when any window opens.
+---@field LoadingUICount integer How many windows are loading.
+---@field UIRoot Engine.Transform Read-only. The object tagged "UIRoot" that windows hang under, or nil.
+---@field UIWindows userdata Read-only. The records of the known windows, by name.
+---@field UiBridge any Read-only. The bridge that loads and builds windows.
 Corvane.UI.UIModule = {}
 
+---Runs callback(controller, ...) once the named dynamic copy is loaded.
 ---@param name string
 ---@param callback function
 ---@param ... any
 function Corvane.UI.UIModule:CallDynamicUI(name, callback, ...) end
 
+---Runs callback(controller, ...) once the named window is loaded; an unknown window is loaded unopened.
 ---@param name string
 ---@param callback function
 ---@param ... any
 function Corvane.UI.UIModule:CallUI(name, callback, ...) end
 
+---Hides the window and runs its close hooks; a dynamic copy is then destroyed; a loading one will not open.
 ---@param name string
 function Corvane.UI.UIModule:CloseWindow(name) end
 
+---Destroys every window.
 function Corvane.UI.UIModule:DestroyAllWindows() end
 
+---Destroys a loaded window and forgets it; one still loading is left to finish.
 ---@param name string
 function Corvane.UI.UIModule:DestroyWindow(name) end
 
+---The named window's controller, or nil when it is not loaded.
 ---@param name string
 ---@return Corvane.UI.UIController
 function Corvane.UI.UIModule:GetUIBase(name) end
 
+---Whether the named window is loaded.
 ---@param name string
 ---@return boolean
 function Corvane.UI.UIModule:IsLoad(name) end
 
+---Whether the named window is open.
 ---@param name string
 ---@return boolean
 function Corvane.UI.UIModule:IsOpen(name) end
 
+---Registers and starts loading the named window; openWhenFinish opens it with the arguments once loaded; a known name is an error.
 ---@param name string
 ---@param openWhenFinish boolean
 ---@param ... any
 ---@return Corvane.UI.UILoadState
 function Corvane.UI.UIModule:LoadWindow(name, openWhenFinish, ...) end
 
+---Opens a copy of template under instanceName with the remaining arguments.
 ---@param template string
 ---@param instanceName string
 ---@param ... any
 ---@return Corvane.UI.UILoadState
 function Corvane.UI.UIModule:OpenDynamicWindow(template, instanceName, ...) end
 
+---Opens the named window (loading it first when needed) with the remaining arguments.
 ---@param name string
 ---@param ... any
 ---@return Corvane.UI.UILoadState
 function Corvane.UI.UIModule:OpenWindow(name, ...) end
 
+---Loads a loaded window's template again and replaces the window; callback() runs once the new one is inited.
 ---@param name string
 ---@param callback function?
 ---@return Engine.RoutineHandle
 function Corvane.UI.UIModule:ReloadWindow(name, callback) end
 
+---Opens the named window, or closes it when it is open.
 ---@param name string
 ---@param ... any
 function Corvane.UI.UIModule:ToggleWindow(name, ...) end
 UIModule = Corvane.UI.UIModule
 
+---Carried by every window template: its flags, Lua script folder, render-mode lock, models, and open and close events.
 ---@class Corvane.UI.UIWindowAsset : Engine.Behaviour
----@field HasModel boolean Read-only.
----@field IsLockedRendMode boolean Read-only.
----@field ScriptFolder string
----@field StringArgument string
----@field modelNode Engine.GameObject
----@field onClose Engine.UIEvent Read-only.
----@field onOpen Engine.UIEvent Read-only.
+---@field HasModel boolean Read-only. Whether the window shows 3D models.
+---@field IsLockedRendMode boolean Read-only. Whether the window's canvas keeps its own camera set-up.
+---@field ScriptFolder string The folder under UI/ of the window's Lua script.
+---@field StringArgument string The flag string: "NoLua" (no script), "NoBKG" or "2" (see-through).
+---@field modelNode Engine.GameObject The object the window's models hang under.
+---@field onClose Engine.UIEvent Read-only. Fires when the window closes.
+---@field onOpen Engine.UIEvent Read-only. Fires when the window opens.
 Corvane.UI.UIWindowAsset = {}
 
+---Fires onClose.
 function Corvane.UI.UIWindowAsset:Close() end
 
+---Fires onOpen.
 function Corvane.UI.UIWindowAsset:Open() end
 UIWindowAsset = Corvane.UI.UIWindowAsset
 
+---A calendar date and time, as the date helpers hand it out.
 ---@class DateTime
----@field Day integer Read-only.
----@field Hour integer Read-only.
----@field Millisecond integer Read-only.
----@field Minute integer Read-only.
----@field Month integer Read-only.
----@field Second integer Read-only.
----@field Ticks integer Read-only.
----@field Year integer Read-only.
+---@field Day integer Read-only. The day of the month, 1..31.
+---@field Hour integer Read-only. The hour, 0..23.
+---@field Millisecond integer Read-only. The millisecond, 0..999.
+---@field Minute integer Read-only. The minute, 0..59.
+---@field Month integer Read-only. The month, 1..12.
+---@field Second integer Read-only. The second, 0..59.
+---@field Ticks integer Read-only. 100-nanosecond intervals since 0001-01-01.
+---@field Year integer Read-only. The year.
 DateTime = {}
 
+---The updater's toolkit: MD5 digests, file operations confined to the data folders, unpacking, the download queue, the start-up flags and the version and settings files.
 ---@class DownLoadHelper
----@field IsDownloding boolean Of the type table.
----@field IsMyCityInitFinished boolean Of the type table.
----@field IsNewInstall boolean Of the type table.
----@field IsReloadLuaModule boolean Of the type table.
----@field IsUpdateServData boolean Of the type table.
----@field IsUpdatedI18N boolean Of the type table.
----@field IsUpdatedManifest boolean Of the type table.
----@field ServerAnnounceUrl string Of the type table. Read-only.
----@field ServerBaseUrl string Of the type table.
----@field ServerSelected integer Of the type table.
+---@field IsDownloding boolean Of the type table. Whether the update path is downloading.
+---@field IsMyCityInitFinished boolean Of the type table. Whether the city finished its first set-up.
+---@field IsNewInstall boolean Of the type table. Whether this is the first start after installing.
+---@field IsReloadLuaModule boolean Of the type table. Whether the scripts must be reloaded after the update.
+---@field IsUpdateServData boolean Of the type table. Whether the server data must be fetched again.
+---@field IsUpdatedI18N boolean Of the type table. Whether the update brought new translated strings.
+---@field IsUpdatedManifest boolean Of the type table. Whether the update brought a new bundle manifest.
+---@field ServerAnnounceUrl string Of the type table. Read-only. The address of the announcement page ("" when there is no game root).
+---@field ServerBaseUrl string Of the type table. The update server's base address.
+---@field ServerSelected integer Of the type table. The index of the chosen game server.
 DownLoadHelper = {}
 
+---Queues a task; it runs after Start.
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
 function DownLoadHelper.AddTask(task) end
 
+---Queues the tasks in order.
 ---@param taskList DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task[]?
 function DownLoadHelper.AddTaskList(taskList) end
 
+---Creates the folder (and its parents) in the persistent folder.
 ---@param dirPath string
 function DownLoadHelper.CreateDir(dirPath) end
 
+---Deletes a folder under the persistent folder (never that folder itself); returns the path it removed.
 ---@param pathBase string
 ---@return string
 function DownLoadHelper.DeleteDir(pathBase) end
 
+---Deletes the file in the persistent folder; false when it could not.
 ---@param filePath string
 ---@return boolean
 function DownLoadHelper.DeleteFile(filePath) end
 
+---The folder part of path.
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetDirectoryName(filePath) end
 
+---The persistent data folder joined with path; "" for a path that leaves it.
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetDocumentPath(filePath) end
 
+---The file name of path without its extension.
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetFileBase(filePath) end
 
+---The extension of path with its dot ("" for none).
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetFileExt(filePath) end
 
+---The file name of path.
 ---@param filePath string
 ---@return string
 function DownLoadHelper.GetFileName(filePath) end
 
+---The device's last IPv4 address; "" when it has none.
 ---@return string
 function DownLoadHelper.GetHostIP() end
 
+---The MD5 text (lower-case hex) of the bytes from start on.
 ---@param bytes string
 ---@param start integer
 ---@return string
 ---@overload fun(path: string): string
 function DownLoadHelper.GetMD5(bytes, start) end
 
+---The MD5 text of a large file, read in blocks; "" when it does not exist.
 ---@param path string
 ---@return string
 function DownLoadHelper.GetMD5Large(path) end
 
+---The address of the game server at index; "unkown" without a game root.
 ---@param serverIdx integer
 ---@return string
 function DownLoadHelper.GetServerIP(serverIdx) end
 
+---Fetches one text within a time-out and calls f(GETDATA_SUCCESS, text), or f(GETDATA_FAILED, "").
 ---@param url string?
 ---@param func function?
 function DownLoadHelper.GetStringFromUrl(url, func) end
 
+---The MD5 text of the text's UTF-8 bytes; nil counts as "".
 ---@param text string?
 ---@return string
 function DownLoadHelper.GetTextMD5(text) end
 
+---Whether the folder exists in the data folders.
 ---@param dirPath string
 ---@return boolean
 function DownLoadHelper.IsDirExist(dirPath) end
 
+---Whether the file exists in the data folders.
 ---@param filePath string
 ---@return boolean
 function DownLoadHelper.IsFileExist(filePath) end
 
+---Reads and applies the user settings file; a missing or broken file applies the defaults.
 function DownLoadHelper.LoadGameSetting() end
 
+---Reads the local version file and the build version and sets the version globals.
 function DownLoadHelper.LoadLocalVersion() end
 
+---Moves a file inside the persistent folder, replacing the target: 0 on success, 1 on failure.
 ---@param source string
 ---@param dest string
 ---@return integer
 function DownLoadHelper.MoveFile(source, dest) end
 
+---Opens url in the system browser.
 ---@param url string
 function DownLoadHelper.OpenURL(url) end
 
+---Writes the user settings file, leaving out values equal to their defaults.
 function DownLoadHelper.SaveGameSetting() end
 
+---Writes the local version file with version, then the user settings.
 ---@param version integer
 function DownLoadHelper.SaveLocalVersion(version) end
 
+---Writes text as UTF-8 to the file verfile, replacing it only once the new content is complete.
 ---@param text string
 ---@param verfile string
 function DownLoadHelper.SaveTextFile(text, verfile) end
 
+---How many downloads run at once (1..256).
 ---@param maxNum integer
 function DownLoadHelper.SetMaxDownloadTaskNum(maxNum) end
 
+---Calls f(code, message) when the task ends.
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
 ---@param func function?
 function DownLoadHelper.SetTaskFinshedFunc(task, func) end
 
+---Calls f(path, bytes) as the task downloads.
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
 ---@param func function?
 function DownLoadHelper.SetTaskUpdateFunc(task, func) end
 
+---Runs the queued tasks, up to the maximum at once.
 function DownLoadHelper.Start() end
 
+---Unpacks the archives of the list in order into the data folder, calling update(done, total) in bytes and end(index, code) per archive.
 ---@param list string[]
 ---@param endAction function?
 ---@param updateAction function?
 function DownLoadHelper.StartUnpack(list, endAction, updateAction) end
 
+---Stops the queue; running tasks are stopped.
 function DownLoadHelper.Stop() end
 
+---Stops unpacking after the current archive.
 function DownLoadHelper.StopUnpack() end
 
+---The bytes read as UTF-8; "" for nil.
 ---@param data string?
 ---@return string
 function DownLoadHelper.bytes2string(data) end
 
----@class DownLoadHelper.HandlerQueryContent : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
+---A task handler that hands a reply's text to Lua (file lists, announcements).
+---@class DownLoadHelper.HandlerQueryContent
 DownLoadHelper.HandlerQueryContent = {}
 
+---A handler calling callback(task, text) with the reply's text.
 ---@param callback function?
 ---@return DownLoadHelper.HandlerQueryContent
 function DownLoadHelper.HandlerQueryContent.New(callback) end
 
----@class DownLoadHelper.HandlerUpdate : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
+---A task handler that saves or checks a downloaded file.
+---@class DownLoadHelper.HandlerUpdate
 DownLoadHelper.HandlerUpdate = {}
 
+---A handler calling callback(code, md5) with the ResultCode and the file's MD5 text.
 ---@param callback function?
 ---@return DownLoadHelper.HandlerUpdate
 function DownLoadHelper.HandlerUpdate.New(callback) end
 
----@class DownLoadHelper.HandlerVersionList : DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList
+---A task handler for the update server's version list: hands it over only once its signature is accepted.
+---@class DownLoadHelper.HandlerVersionList
 DownLoadHelper.HandlerVersionList = {}
 
+---A handler calling callback(task, text) with an accepted list; a refused one arrives as a failed request with "".
 ---@param callback function?
 ---@return DownLoadHelper.HandlerVersionList
 function DownLoadHelper.HandlerVersionList.New(callback) end
 
+---Only the MD5 pass over an existing file, about 0.3 s of hashing a frame.
 ---@class DownLoadHelper.LargeMD5Task
----@field errorInfo string
----@field finishedCode DownLoadHelper.ResultCode
----@field len integer Read-only.
----@field path string Read-only.
----@field progress number
----@field textMD5 string Read-only.
+---@field errorInfo string What went wrong, "" when nothing did.
+---@field finishedCode DownLoadHelper.ResultCode The ResultCode it ended with (None while running).
+---@field len integer Read-only. The expected size in bytes (0: any).
+---@field path string Read-only. The file the task is for.
+---@field progress number Bytes done so far.
+---@field textMD5 string Read-only. The MD5 text computed over the file.
 DownLoadHelper.LargeMD5Task = {}
 
+---A task hashing the existing file path of len bytes.
 ---@param path string?
 ---@param len integer
 ---@return DownLoadHelper.LargeMD5Task
 function DownLoadHelper.LargeMD5Task.New(path, len) end
 
+---The downloaded bytes as a string, nil before the end.
 ---@return string
 function DownLoadHelper.LargeMD5Task:GetData() end
 
+---Sets the handler the task's result goes to (a Handler... object); nil for none.
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.LargeMD5Task:SetCallback(handler) end
 
+---Calls f(code, message) when the task ends.
 ---@param f function?
 function DownLoadHelper.LargeMD5Task:SetFinishedAction(f) end
 
+---Calls f(path, bytes) as the task progresses.
 ---@param f function?
 function DownLoadHelper.LargeMD5Task:SetUpdateAction(f) end
 
+---Starts the task by itself, outside the queue.
 function DownLoadHelper.LargeMD5Task:Start() end
 
+---A download straight into a file followed by an MD5 pass over it; the file reaches its target only after the pass.
 ---@class DownLoadHelper.LargeTask
----@field errorInfo string
----@field finishedCode DownLoadHelper.ResultCode
----@field len integer Read-only.
----@field md5 string
----@field path string Read-only.
----@field progress number
----@field textMD5 string Read-only.
+---@field errorInfo string What went wrong, "" when nothing did.
+---@field finishedCode DownLoadHelper.ResultCode The ResultCode it ended with (None while running).
+---@field len integer Read-only. The expected size in bytes (0: any).
+---@field md5 string The MD5 text the file must have before it replaces the target; "" checks nothing.
+---@field path string Read-only. The file the task is for.
+---@field progress number Bytes done so far.
+---@field textMD5 string Read-only. The MD5 text computed over the file.
 DownLoadHelper.LargeTask = {}
 
+---A task fetching url straight into the file path, expecting len bytes (0: any).
 ---@param url string?
 ---@param path string?
 ---@param len integer
 ---@return DownLoadHelper.LargeTask
 function DownLoadHelper.LargeTask.New(url, path, len) end
 
+---The downloaded bytes as a string, nil before the end.
 ---@return string
 function DownLoadHelper.LargeTask:GetData() end
 
+---Sets the handler the task's result goes to (a Handler... object); nil for none.
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.LargeTask:SetCallback(handler) end
 
+---Calls f(code, message) when the task ends.
 ---@param f function?
 function DownLoadHelper.LargeTask:SetFinishedAction(f) end
 
+---Calls f(path, bytes) as the task progresses.
 ---@param f function?
 function DownLoadHelper.LargeTask:SetUpdateAction(f) end
 
+---Starts the task by itself, outside the queue.
 function DownLoadHelper.LargeTask:Start() end
 
+---A query whose payload travels URL-safe Base64 and whose reply is one quoted Base64 text, decoded for its handler.
 ---@class DownLoadHelper.PostTask
----@field finishedCode DownLoadHelper.ResultCode
----@field isDone boolean Read-only.
----@field len integer Read-only.
----@field path string Read-only.
+---@field finishedCode DownLoadHelper.ResultCode The ResultCode it ended with (None while running).
+---@field isDone boolean Read-only. Whether the query ended.
+---@field len integer Read-only. The expected size in bytes (0: any).
+---@field path string Read-only. The file the task is for.
 DownLoadHelper.PostTask = {}
 
+---A query to url carrying content (URL-safe Base64 in the query string), reply of about len bytes.
 ---@param url string?
 ---@param content string?
 ---@param len integer
 ---@return DownLoadHelper.PostTask
 function DownLoadHelper.PostTask.New(url, content, len) end
 
+---The downloaded bytes as a string, nil before the end.
 ---@return string
 function DownLoadHelper.PostTask:GetData() end
 
+---Sets the handler the task's result goes to (a Handler... object); nil for none.
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.PostTask:SetCallback(handler) end
 
+---Calls f(code, message) when the task ends.
 ---@param f function?
 function DownLoadHelper.PostTask:SetFinishedAction(f) end
 
+---Calls f(path, bytes) as the task progresses.
 ---@param f function?
 function DownLoadHelper.PostTask:SetUpdateAction(f) end
 
+---Starts the task by itself, outside the queue.
 function DownLoadHelper.PostTask:Start() end
 
+---Stops the query with the code.
 ---@param code DownLoadHelper.ResultCode
 function DownLoadHelper.PostTask:Stop(code) end
 
+---How a download, query or unpack ended: None, GETDATA_FAILED, GETDATA_SUCCESS, SAVEFILE_FAILED, BADFILESIZE_FAILED, SUCCESS.
 ---@enum DownLoadHelper.ResultCode
 DownLoadHelper.ResultCode = {
     GETDATA_FAILED = 0,
@@ -1022,171 +1259,208 @@ DownLoadHelper.ResultCode = {
     None = -1,
 }
 
+---A download of one file into memory, then saved by its handler.
 ---@class DownLoadHelper.Task
----@field IsFinshed boolean Read-only.
----@field finishedCode DownLoadHelper.ResultCode
----@field len integer Read-only.
----@field md5 string
----@field path string Read-only.
+---@field IsFinshed boolean Read-only. Whether the task ended.
+---@field finishedCode DownLoadHelper.ResultCode The ResultCode it ended with (None while running).
+---@field len integer Read-only. The expected size in bytes (0: any).
+---@field md5 string The MD5 text the file must have; "" checks nothing.
+---@field path string Read-only. The file the task is for.
 DownLoadHelper.Task = {}
 
+---A task fetching url for path, expecting len bytes (0: any).
 ---@param url string?
 ---@param path string?
 ---@param len integer
 ---@return DownLoadHelper.Task
 function DownLoadHelper.Task.New(url, path, len) end
 
+---The downloaded bytes as a string, nil before the end.
 ---@return string
 function DownLoadHelper.Task:GetData() end
 
+---Stops the task without a result.
 function DownLoadHelper.Task:Kill() end
 
+---Sets the handler the task's result goes to (a Handler... object); nil for none.
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.Task:SetCallback(handler) end
 
+---Calls f(code, message) when the task ends.
 ---@param f function?
 function DownLoadHelper.Task:SetFinishedAction(f) end
 
+---Calls f(path, bytes) as the task progresses.
 ---@param f function?
 function DownLoadHelper.Task:SetUpdateAction(f) end
 
+---Starts the task by itself, outside the queue.
 function DownLoadHelper.Task:Start() end
 
+---Stops the task with the code.
 ---@param code DownLoadHelper.ResultCode
 function DownLoadHelper.Task:Stop(code) end
 
----Relays presses and drags on a UI element with the pointer's screen position
+---Relays presses and drags on a UI element with the pointer's screen position.
 ---@class DraggedModelRotate : Engine.Behaviour
----@field OnPointerDownEvent function called with (x, y) on a press
----@field OnPointerDragEvent function called with (x, y) on every drag step
----@field OnPointerUpEvent function called with (x, y) on a release
+---@field OnPointerDownEvent function Called with (x, y) on a press.
+---@field OnPointerDragEvent function Called with (x, y) on every drag step.
+---@field OnPointerUpEvent function Called with (x, y) on a release.
 DraggedModelRotate = {}
 
+---A loaded sound.
 ---@class Engine.AudioClip : Engine.EngineObject
----@field Channels integer Read-only.
----@field Frequency integer Read-only.
----@field Length number Read-only.
----@field SampleCount integer Read-only.
+---@field Channels integer Read-only. Audio channels (1 mono, 2 stereo).
+---@field Frequency integer Read-only. Samples a second.
+---@field Length number Read-only. Duration in seconds.
+---@field SampleCount integer Read-only. Samples per channel.
 Engine.AudioClip = {}
 AudioClip = Engine.AudioClip
 
+---A component that can be enabled and disabled, runs routines and timed calls.
 ---@class Engine.Behaviour : Engine.Component
----@field Enabled boolean
----@field IsActiveAndEnabled boolean Read-only.
+---@field Enabled boolean Whether it is enabled; it runs only while enabled and its object is active.
+---@field IsActiveAndEnabled boolean Read-only. Whether it is enabled and its object active in the hierarchy.
 Engine.Behaviour = {}
 
+---Calls its registered method of that name after delay game seconds.
 ---@param method string
 ---@param delay number
 function Engine.Behaviour:CallLater(method, delay) end
 
+---Calls its registered method after delay, then every interval seconds (interval must be above 0, else it runs once with a logged error).
 ---@param method string
 ---@param delay number
 ---@param interval number
 function Engine.Behaviour:CallRepeating(method, delay, interval) end
 
+---Cancels every pending timed call.
 function Engine.Behaviour:CancelAllCallLater() end
 
+---Cancels the pending timed calls of that method.
 ---@param method string
 function Engine.Behaviour:CancelCallLater(method) end
 
+---Whether a timed call of that method is pending.
 ---@param method string
 ---@return boolean
 function Engine.Behaviour:IsCallPending(method) end
 
+---Runs routine (a table with MoveNext, Current and Reset) one step a frame while the behaviour is active; returns its handle.
 ---@param routine table
 ---@return Engine.RoutineHandle
 function Engine.Behaviour:StartRoutine(routine) end
 
+---Stops every routine it runs.
 function Engine.Behaviour:StopAllRoutines() end
 
+---Stops the routine of the handle; nil is ignored.
 ---@param handle Engine.RoutineHandle?
 function Engine.Behaviour:StopRoutine(handle) end
 Behaviour = Engine.Behaviour
 
+---An axis-aligned box by centre and size (a value).
 ---@class Engine.Bounds
----@field Center Engine.Vector3
----@field Extents Engine.Vector3
----@field Max Engine.Vector3
----@field Min Engine.Vector3
----@field Size Engine.Vector3
+---@field Center Engine.Vector3 The centre point.
+---@field Extents Engine.Vector3 Half the size.
+---@field Max Engine.Vector3 The largest corner; setting it keeps Min.
+---@field Min Engine.Vector3 The smallest corner; setting it keeps Max.
+---@field Size Engine.Vector3 The full size on each axis.
 Engine.Bounds = {}
 
+---The box of centre and full size.
 ---@param center Engine.Vector3
 ---@param size Engine.Vector3
 ---@return Engine.Bounds
 function Engine.Bounds.New(center, size) end
 
+---The point of the box nearest to point (point itself when inside).
 ---@param point Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Bounds:ClosestPoint(point) end
 
+---Whether the point lies inside or on the box.
 ---@param point Engine.Vector3
 ---@return boolean
 function Engine.Bounds:Contains(point) end
 
+---Whether the ray hits the box, and the distance along it to the hit (two results).
 ---@param ray Engine.Ray
 ---@return boolean
 ---@return number distance
 function Engine.Bounds:IntersectRay(ray) end
 
+---Whether the two boxes overlap or touch.
 ---@param other Engine.Bounds
 ---@return boolean
 function Engine.Bounds:Intersects(other) end
 Bounds = Engine.Bounds
 
+---Draws the renderers on the layers of its culling mask, looking along its transform's forward axis. Screen points are pixels from the bottom-left, viewport points 0..1.
 ---@class Engine.Camera : Engine.Behaviour
----@field Aspect number
----@field BackgroundColor Engine.Color
----@field ClearFlags Engine.CameraClearFlags
----@field CullingMask integer
----@field Depth number
----@field FarClipPlane number
----@field FieldOfView number
----@field NearClipPlane number
----@field Orthographic boolean
----@field OrthographicSize number
----@field PixelRect Engine.Rect Read-only.
----@field Rect Engine.Rect
+---@field Aspect number Width over height: the viewport's unless set.
+---@field BackgroundColor Engine.Color The colour it clears to.
+---@field ClearFlags Engine.CameraClearFlags What it clears before drawing (CameraClearFlags).
+---@field CullingMask integer Bit mask of the layers it draws (bit n = layer n).
+---@field Depth number Draw order: higher depths draw later, on top.
+---@field FarClipPlane number Farthest distance drawn, in world units.
+---@field FieldOfView number Vertical field of view in degrees when perspective.
+---@field NearClipPlane number Nearest distance drawn, in world units.
+---@field Orthographic boolean Whether it projects without perspective.
+---@field OrthographicSize number Half the view's height in world units when orthographic.
+---@field PixelRect Engine.Rect Read-only. Its part of the screen in pixels.
+---@field Rect Engine.Rect Its part of the screen as a normalised rectangle (0..1).
 Engine.Camera = {}
 
+---The enabled cameras in creation order.
 ---@return Engine.Camera[]
 function Engine.Camera.All() end
 
+---The first enabled camera tagged "MainCamera", or nil.
 ---@return Engine.Camera
 function Engine.Camera.Main() end
 
+---Takes every setting of other except its placement.
 ---@param other Engine.Camera
 function Engine.Camera:CopyFrom(other) end
 
+---The ray from the near plane through a screen pixel.
 ---@param p Engine.Vector3
 ---@return Engine.Ray
 function Engine.Camera:ScreenPointToRay(p) end
 
+---A screen pixel as a viewport point (0..1); z is kept.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:ScreenToViewportPoint(p) end
 
+---The world point at screen pixel x, y and z world units in front of the camera.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:ScreenToWorldPoint(p) end
 
+---A viewport point (0..1) as a screen pixel; z is kept.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:ViewportToScreenPoint(p) end
 
+---The world point at viewport x, y (0..1) and z world units in front of the camera.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:ViewportToWorldPoint(p) end
 
+---The screen pixel of a world point; z is its distance in front of the camera.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:WorldToScreenPoint(p) end
 
+---The viewport point (0..1) of a world point; z is its distance in front of the camera.
 ---@param p Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Camera:WorldToViewportPoint(p) end
 Camera = Engine.Camera
 
+---What a camera clears before drawing.
 ---@enum Engine.CameraClearFlags
 Engine.CameraClearFlags = {
     Skybox = 0,
@@ -1196,22 +1470,23 @@ Engine.CameraClearFlags = {
 }
 CameraClearFlags = Engine.CameraClearFlags
 
+---A colour of floats 0..1 (a value); a table {r, g, b[, a]} stands in for it, alpha defaulting to 1.
 ---@class Engine.Color
----@field Black Engine.Color Of the type table. Read-only.
----@field Blue Engine.Color Of the type table. Read-only.
----@field Clear Engine.Color Of the type table. Read-only.
----@field Cyan Engine.Color Of the type table. Read-only.
----@field Gray Engine.Color Of the type table. Read-only.
----@field Green Engine.Color Of the type table. Read-only.
----@field Grey Engine.Color Of the type table. Read-only.
----@field Magenta Engine.Color Of the type table. Read-only.
----@field Red Engine.Color Of the type table. Read-only.
----@field White Engine.Color Of the type table. Read-only.
----@field Yellow Engine.Color Of the type table. Read-only.
----@field A number
----@field B number
----@field G number
----@field R number
+---@field Black Engine.Color Of the type table. Read-only. Opaque black (0, 0, 0, 1).
+---@field Blue Engine.Color Of the type table. Read-only. Opaque blue.
+---@field Clear Engine.Color Of the type table. Read-only. Fully transparent black (0, 0, 0, 0).
+---@field Cyan Engine.Color Of the type table. Read-only. Opaque cyan.
+---@field Gray Engine.Color Of the type table. Read-only. Opaque mid grey (0.5).
+---@field Green Engine.Color Of the type table. Read-only. Opaque green.
+---@field Grey Engine.Color Of the type table. Read-only. The same as Gray.
+---@field Magenta Engine.Color Of the type table. Read-only. Opaque magenta.
+---@field Red Engine.Color Of the type table. Read-only. Opaque red.
+---@field White Engine.Color Of the type table. Read-only. Opaque white (1, 1, 1, 1).
+---@field Yellow Engine.Color Of the type table. Read-only. Opaque yellow (1, 0.92, 0.016).
+---@field A number Alpha (opacity), 0..1.
+---@field B number Blue, 0..1.
+---@field G number Green, 0..1.
+---@field R number Red, 0..1.
 ---@operator add(Engine.Color): Engine.Color
 ---@operator div(number): Engine.Color
 ---@operator mul(number): Engine.Color
@@ -1219,24 +1494,28 @@ CameraClearFlags = Engine.CameraClearFlags
 ---@operator sub(Engine.Color): Engine.Color
 Engine.Color = {}
 
+---The opaque colour of hue, saturation and value, each 0..1.
 ---@param h number
 ---@param s number
 ---@param v number
 ---@return Engine.Color
 function Engine.Color.HSVToRGB(h, s, v) end
 
+---The colour a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Color
 ---@param b Engine.Color
 ---@param t number
 ---@return Engine.Color
 function Engine.Color.Lerp(a, b, t) end
 
+---Like Lerp, but t is not clamped.
 ---@param a Engine.Color
 ---@param b Engine.Color
 ---@param t number
 ---@return Engine.Color
 function Engine.Color.LerpUnclamped(a, b, t) end
 
+---A colour of red, green, blue and alpha, each 0..1.
 ---@param r number
 ---@param g number
 ---@param b number
@@ -1245,6 +1524,7 @@ function Engine.Color.LerpUnclamped(a, b, t) end
 ---@overload fun(r: number, g: number, b: number): Engine.Color
 function Engine.Color.New(r, g, b, a) end
 
+---The hue, saturation and value of c, each 0..1 (three results).
 ---@param c Engine.Color
 ---@return number h
 ---@return number s
@@ -1252,23 +1532,27 @@ function Engine.Color.New(r, g, b, a) end
 function Engine.Color.RGBToHSV(c) end
 Color = Engine.Color
 
+---A colour of bytes 0..255 (a value); components outside 0..255 are clamped.
 ---@class Engine.Color32
----@field A integer
----@field B integer
----@field G integer
----@field R integer
+---@field A integer Alpha (opacity), 0..255.
+---@field B integer Blue, 0..255.
+---@field G integer Green, 0..255.
+---@field R integer Red, 0..255.
 Engine.Color32 = {}
 
+---The colour as bytes 0..255.
 ---@param c Engine.Color
 ---@return Engine.Color32
 function Engine.Color32.FromColor(c) end
 
+---The colour a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Color32
 ---@param b Engine.Color32
 ---@param t number
 ---@return Engine.Color32
 function Engine.Color32.Lerp(a, b, t) end
 
+---A colour of red, green, blue and alpha, each 0..255 (clamped).
 ---@param r integer
 ---@param g integer
 ---@param b integer
@@ -1276,58 +1560,72 @@ function Engine.Color32.Lerp(a, b, t) end
 ---@return Engine.Color32
 function Engine.Color32.New(r, g, b, a) end
 
+---The colour as floats 0..1.
 ---@param c Engine.Color32
 ---@return Engine.Color
 function Engine.Color32.ToColor(c) end
 Color32 = Engine.Color32
 
+---A part of a scene object; reaches its object and the object's other components.
 ---@class Engine.Component : Engine.EngineObject
----@field GameObject Engine.GameObject Read-only.
----@field Tag string
----@field Transform Engine.Transform Read-only.
+---@field GameObject Engine.GameObject Read-only. The object it belongs to.
+---@field Tag string Its object's tag.
+---@field Transform Engine.Transform Read-only. Its object's transform.
 Engine.Component = {}
 
+---Whether its object's tag is tag.
 ---@param tag string
 ---@return boolean
 function Engine.Component:CompareTag(tag) end
 
+---Its object's first component of the registered type name, or nil.
 ---@param typeName string
 ---@return Engine.Component
 function Engine.Component:GetComponent(typeName) end
 
+---Calls the method registered under the name on each component of its object that has it.
 ---@param method string
 ---@param argument any
 function Engine.Component:SendByName(method, argument) end
 Component = Engine.Component
 
+---The engine log (the log file and the console).
 ---@class Engine.EngineLog
 Engine.EngineLog = {}
 
+---Writes a debug line; nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Debug(message) end
 
+---Writes an error (shown in the warning overlay); nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Error(message) end
 
+---Writes an info line; nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Info(message) end
 
+---Writes a warning; nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Warning(message) end
 EngineLog = Engine.EngineLog
 
+---The base of scene objects, components and assets.
 ---@class Engine.EngineObject
----@field InstanceId integer Read-only.
----@field Name string
+---@field InstanceId integer Read-only. A number unique to the object in this run.
+---@field Name string The object's name; nil sets "".
 Engine.EngineObject = {}
 
+---Destroys the object (and, for a scene object, its children and components) at the end of the frame; nil is ignored.
 ---@param o Engine.EngineObject?
 ---@overload fun(o: Engine.EngineObject?, delay: number)
 function Engine.EngineObject.Destroy(o) end
 
+---Destroys the object at once; prefer Destroy during a frame.
 ---@param o Engine.EngineObject?
 function Engine.EngineObject.DestroyNow(o) end
 
+---A deep copy of a scene object (or of the object of a component), placed like the original at the scene's root.
 ---@param original Engine.EngineObject
 ---@return Engine.EngineObject
 ---@overload fun(original: Engine.EngineObject, parent: Engine.Transform?): Engine.EngineObject
@@ -1337,101 +1635,125 @@ function Engine.EngineObject.DestroyNow(o) end
 function Engine.EngineObject.Instantiate(original) end
 EngineObject = Engine.EngineObject
 
+---An object in a scene: a name, tag, layer, active flag, a transform and components.
 ---@class Engine.GameObject : Engine.EngineObject
----@field ActiveInHierarchy boolean Read-only.
----@field ActiveSelf boolean Read-only.
----@field Layer integer
----@field Tag string
----@field Transform Engine.Transform Read-only.
+---@field ActiveInHierarchy boolean Read-only. Whether it and every parent are active.
+---@field ActiveSelf boolean Read-only. Its own active flag.
+---@field Layer integer Its layer, 0..31; other values are refused with a logged error.
+---@field Tag string Its tag; nil or "" sets "Untagged".
+---@field Transform Engine.Transform Read-only. Its transform (a RectTransform under a canvas).
 Engine.GameObject = {}
 
+---Moves the root object into the set that survives scene loads.
 ---@param g Engine.GameObject
 function Engine.GameObject.DontDestroyOnLoad(g) end
 
+---An active object by name, or by path from a scene root when the text holds '/'; nil when none.
 ---@param nameOrPath string
 ---@return Engine.GameObject
 function Engine.GameObject.Find(nameOrPath) end
 
+---Every active object with the tag.
 ---@param tag string
 ---@return Engine.GameObject[]
 function Engine.GameObject.FindAllWithTag(tag) end
 
+---An active object with the tag, or nil.
 ---@param tag string
 ---@return Engine.GameObject
 function Engine.GameObject.FindWithTag(tag) end
 
+---A new empty object named "GameObject" in the active scene.
 ---@return Engine.GameObject
 ---@overload fun(name: string): Engine.GameObject
 function Engine.GameObject.New() end
 
+---Adds a component of the registered type name; nil (and a logged error) when the name is unknown.
 ---@param typeName string
 ---@return Engine.Component
 function Engine.GameObject:AddComponent(typeName) end
 
+---Whether its tag is tag.
 ---@param tag string
 ---@return boolean
 function Engine.GameObject:CompareTag(tag) end
 
+---Its first component of the registered type name (or a type derived from it), or nil.
 ---@param typeName string
 ---@return Engine.Component
 function Engine.GameObject:GetComponent(typeName) end
 
+---Calls the method registered under the name on each of its components that has it, with argument.
 ---@param method string
 ---@param argument any
 function Engine.GameObject:SendByName(method, argument) end
 
+---Sets its active flag; activating wakes and enables its components.
 ---@param active boolean
 function Engine.GameObject:SetActive(active) end
 GameObject = Engine.GameObject
 
+---A .NET list of integers, indexed from 0.
 ---@class Engine.IntList
----@field Count integer Read-only.
+---@field Count integer Read-only. The number of items.
 Engine.IntList = {}
 
+---An empty list.
 ---@return integer[]
 function Engine.IntList.New() end
 
+---Appends value.
 ---@param value integer
 function Engine.IntList:Add(value) end
 
+---Removes every item.
 function Engine.IntList:Clear() end
 
+---Whether value is in the list.
 ---@param value integer
 ---@return boolean
 function Engine.IntList:Contains(value) end
 
+---The item at index (from 0); an error outside the list.
 ---@param index integer
 ---@return integer
 function Engine.IntList:Get(index) end
 
+---The index (from 0) of the first item equal to value, -1 when absent.
 ---@param value integer
 ---@return integer
 function Engine.IntList:IndexOf(value) end
 
+---Inserts value before index (from 0); index Count appends.
 ---@param index integer
 ---@param value integer
 function Engine.IntList:Insert(index, value) end
 
+---Removes the first item equal to value; false when there is none.
 ---@param value integer
 ---@return boolean
 function Engine.IntList:Remove(value) end
 
+---Removes the item at index (from 0).
 ---@param index integer
 function Engine.IntList:RemoveAt(index) end
 
+---Replaces the item at index (from 0).
 ---@param index integer
 ---@param value integer
 ---@return integer
 function Engine.IntList:Set(index, value) end
 IntList = Engine.IntList
 
+---One key of an animation curve (a value).
 ---@class Engine.Keyframe
----@field InTangent number
----@field OutTangent number
----@field Time number
----@field Value number
+---@field InTangent number The slope arriving at the key.
+---@field OutTangent number The slope leaving the key.
+---@field Time number Where the key sits on the curve's time axis.
+---@field Value number The curve's value at Time.
 Engine.Keyframe = {}
 
+---The key at time with value and the in and out slopes.
 ---@param time number
 ---@param value number
 ---@param inTangent number
@@ -1440,137 +1762,161 @@ Engine.Keyframe = {}
 function Engine.Keyframe.New(time, value, inTangent, outTangent) end
 Keyframe = Engine.Keyframe
 
+---Draws a line through a list of points.
 ---@class Engine.LineRenderer : Engine.Renderer
----@field EndColor Engine.Color
----@field EndWidth number
----@field PositionCount integer
----@field StartColor Engine.Color
----@field StartWidth number
----@field UseWorldSpace boolean
----@field Width number
+---@field EndColor Engine.Color Colour at the last point.
+---@field EndWidth number Width at the last point in world units.
+---@field PositionCount integer Number of points; setting it keeps the first points and adds zeros.
+---@field StartColor Engine.Color Colour at the first point.
+---@field StartWidth number Width at the first point in world units.
+---@field UseWorldSpace boolean Whether the points are world positions (else relative to its transform).
+---@field Width number Sets both widths (reads the start width).
 Engine.LineRenderer = {}
 
+---The point at index (from 0).
 ---@param index integer
 ---@return Engine.Vector3
 function Engine.LineRenderer:GetPosition(index) end
 
+---Sets the point at index (from 0).
 ---@param index integer
 ---@param p Engine.Vector3
 function Engine.LineRenderer:SetPosition(index, p) end
 LineRenderer = Engine.LineRenderer
 
+---A shader with its property values.
 ---@class Engine.Material : Engine.EngineObject
----@field Color Engine.Color
----@field MainTexture Engine.Texture2D
----@field MainTextureOffset Engine.Vector2
----@field MainTextureScale Engine.Vector2
----@field RenderQueue integer
----@field Shader Engine.Shader Read-only.
+---@field Color Engine.Color The main colour ("_Color").
+---@field MainTexture Engine.Texture2D The main texture ("_MainTex"); nil for none.
+---@field MainTextureOffset Engine.Vector2 Offset of the main texture.
+---@field MainTextureScale Engine.Vector2 Tiling of the main texture.
+---@field RenderQueue integer Draw order of transparent and opaque groups; the shader's unless set.
+---@field Shader Engine.Shader Read-only. The shader it draws with.
 Engine.Material = {}
 
+---A material of the shader with its defaults.
 ---@param shader Engine.Shader
 ---@return Engine.Material
 ---@overload fun(source: Engine.Material): Engine.Material
 function Engine.Material.New(shader) end
 
+---The named colour property.
 ---@param name string
 ---@return Engine.Color
 function Engine.Material:GetColor(name) end
 
+---The named number property (0 when unset).
 ---@param name string
 ---@return number
 function Engine.Material:GetFloat(name) end
 
+---Whether the shader has the named property.
 ---@param name string
 ---@return boolean
 function Engine.Material:HasProperty(name) end
 
+---Sets the named colour property.
 ---@param name string
 ---@param value Engine.Color
 function Engine.Material:SetColor(name, value) end
 
+---Sets the named number property.
 ---@param name string
 ---@param value number
 function Engine.Material:SetFloat(name, value) end
 
+---Sets the named texture property; nil clears it.
 ---@param name string
 ---@param texture Engine.Texture2D?
 function Engine.Material:SetTexture(name, texture) end
 
+---Sets the named vector property.
 ---@param name string
 ---@param value Engine.Vector4
 function Engine.Material:SetVector(name, value) end
 Material = Engine.Material
 
+---A particle emitter component; withChildren (default true) also applies a call to the particle systems below it.
 ---@class Engine.ParticleSystem : Engine.Behaviour
----@field Duration number
----@field EmissionRate number
----@field GravityModifier number
----@field IsEmitting boolean Read-only.
----@field IsPaused boolean Read-only.
----@field IsPlaying boolean Read-only.
----@field Loop boolean
----@field MaxParticles integer
----@field ParticleCount integer Read-only.
----@field PlayOnAwake boolean
----@field StartColor Engine.Color
----@field StartDelay number
----@field StartLifetime number
----@field StartSize number
----@field StartSpeed number
----@field Time number Read-only.
----@field UseUnscaledTime boolean
+---@field Duration number Seconds one cycle lasts.
+---@field EmissionRate number Particles emitted a second while playing.
+---@field GravityModifier number How much gravity pulls particles (0 none, 1 full).
+---@field IsEmitting boolean Read-only. Whether it is emitting new particles now.
+---@field IsPaused boolean Read-only. Whether it is paused.
+---@field IsPlaying boolean Read-only. Whether it is playing (emitting or with live particles).
+---@field Loop boolean Whether a cycle starts again when one ends.
+---@field MaxParticles integer Cap on live particles; emission pauses at the cap.
+---@field ParticleCount integer Read-only. Live particles now.
+---@field PlayOnAwake boolean Whether it starts playing when its object wakes.
+---@field StartColor Engine.Color Colour of new particles.
+---@field StartDelay number Seconds before emission starts after Play.
+---@field StartLifetime number Seconds each new particle lives.
+---@field StartSize number Size of new particles in world units.
+---@field StartSpeed number Speed of new particles in world units a second.
+---@field Time number Read-only. Seconds into the current cycle.
+---@field UseUnscaledTime boolean Whether it runs on unscaled time (ignores Time.TimeScale).
 Engine.ParticleSystem = {}
 
+---Removes every live particle (with the systems below).
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean)
 function Engine.ParticleSystem:Clear() end
 
+---Emits count particles now.
 ---@param count integer
 function Engine.ParticleSystem:Emit(count) end
 
+---Freezes it and the systems below where they are.
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean)
 function Engine.ParticleSystem:Pause() end
 
+---Starts or resumes playing, with the systems below it.
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean)
 function Engine.ParticleSystem:Play() end
 
+---Advances it by seconds at once, then pauses (with the systems below).
 ---@param seconds number
 ---@overload fun(self: Engine.ParticleSystem, seconds: number, withChildren: boolean)
 ---@overload fun(self: Engine.ParticleSystem, seconds: number, withChildren: boolean, restart: boolean)
 function Engine.ParticleSystem:Simulate(seconds) end
 
+---Stops emitting (with the systems below); live particles finish their lives.
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean)
 ---@overload fun(self: Engine.ParticleSystem, withChildren: boolean, clear: boolean)
 function Engine.ParticleSystem:Stop() end
 ParticleSystem = Engine.ParticleSystem
 
+---A rotation (a value); q * v rotates the Vector3 v, q1 * q2 applies q2 then q1; a table {x, y, z, w} stands in for it.
 ---@class Engine.Quaternion
----@field Identity Engine.Quaternion Of the type table. Read-only.
----@field EulerAngles Engine.Vector3 Read-only.
----@field Normalized Engine.Quaternion Read-only.
----@field W number
----@field X number
----@field Y number
----@field Z number
+---@field Identity Engine.Quaternion Of the type table. Read-only. No rotation.
+---@field EulerAngles Engine.Vector3 Read-only. The rotation as angles round x, y and z in degrees (0..360).
+---@field Normalized Engine.Quaternion Read-only. This quaternion scaled to length 1.
+---@field W number The raw w component.
+---@field X number The raw x component.
+---@field Y number The raw y component.
+---@field Z number The raw z component.
 ---@operator mul(Engine.Quaternion): Engine.Quaternion
 ---@operator mul(Engine.Vector3): Engine.Vector3
 Engine.Quaternion = {}
 
+---The angle between the two rotations in degrees.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@return number
 function Engine.Quaternion.Angle(a, b) end
 
+---The rotation by degrees round axis.
 ---@param degrees number
 ---@param axis Engine.Vector3
 ---@return Engine.Quaternion
 function Engine.Quaternion.AngleAxis(degrees, axis) end
 
+---The dot product of the two quaternions (1 or -1 when they are the same rotation).
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@return number
 function Engine.Quaternion.Dot(a, b) end
 
+---The rotation by z, then x, then y degrees round those axes.
 ---@param x number
 ---@param y number
 ---@param z number
@@ -1578,26 +1924,31 @@ function Engine.Quaternion.Dot(a, b) end
 ---@overload fun(euler: Engine.Vector3): Engine.Quaternion
 function Engine.Quaternion.Euler(x, y, z) end
 
+---The shortest rotation that turns the direction from to the direction to.
 ---@param from Engine.Vector3
 ---@param to Engine.Vector3
 ---@return Engine.Quaternion
 function Engine.Quaternion.FromToRotation(from, to) end
 
+---The opposite rotation.
 ---@param q Engine.Quaternion
 ---@return Engine.Quaternion
 function Engine.Quaternion.Inverse(q) end
 
+---Like Slerp but interpolating the components (faster, less even); t clamped to 0..1.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@param t number
 ---@return Engine.Quaternion
 function Engine.Quaternion.Lerp(a, b, t) end
 
+---The rotation that turns +z to forward, keeping +y up.
 ---@param forward Engine.Vector3
 ---@return Engine.Quaternion
 ---@overload fun(forward: Engine.Vector3, up: Engine.Vector3): Engine.Quaternion
 function Engine.Quaternion.LookRotation(forward) end
 
+---The quaternion of the raw components (not a rotation by angles: use Euler).
 ---@param x number
 ---@param y number
 ---@param z number
@@ -1605,18 +1956,21 @@ function Engine.Quaternion.LookRotation(forward) end
 ---@return Engine.Quaternion
 function Engine.Quaternion.New(x, y, z, w) end
 
+---a turned towards b by at most step degrees.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@param step number
 ---@return Engine.Quaternion
 function Engine.Quaternion.RotateTowards(a, b, step) end
 
+---The rotation a fraction t (clamped to 0..1) of the way from a to b, along the arc.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@param t number
 ---@return Engine.Quaternion
 function Engine.Quaternion.Slerp(a, b, t) end
 
+---Like Slerp, but t is not clamped.
 ---@param a Engine.Quaternion
 ---@param b Engine.Quaternion
 ---@param t number
@@ -1624,30 +1978,35 @@ function Engine.Quaternion.Slerp(a, b, t) end
 function Engine.Quaternion.SlerpUnclamped(a, b, t) end
 Quaternion = Engine.Quaternion
 
+---A ray: an origin and a direction (a value).
 ---@class Engine.Ray
----@field Direction Engine.Vector3
----@field Origin Engine.Vector3
+---@field Direction Engine.Vector3 The unit direction.
+---@field Origin Engine.Vector3 The start point.
 Engine.Ray = {}
 
+---The ray from origin along direction (normalised).
 ---@param origin Engine.Vector3
 ---@param direction Engine.Vector3
 ---@return Engine.Ray
 function Engine.Ray.New(origin, direction) end
 
+---The point distance world units along the ray.
 ---@param distance number
 ---@return Engine.Vector3
 function Engine.Ray:GetPoint(distance) end
 Ray = Engine.Ray
 
+---A 2D rectangle by its corner and size (a value).
 ---@class Engine.Rect
----@field Center Engine.Vector2 Read-only.
----@field Height number
----@field Size Engine.Vector2 Read-only.
----@field Width number
----@field X number
----@field Y number
+---@field Center Engine.Vector2 Read-only. The centre point.
+---@field Height number The height.
+---@field Size Engine.Vector2 Read-only. Width and height as a Vector2.
+---@field Width number The width.
+---@field X number The x of the lower corner.
+---@field Y number The y of the lower corner.
 Engine.Rect = {}
 
+---The rectangle with lower corner (x, y) and the given width and height.
 ---@param x number
 ---@param y number
 ---@param width number
@@ -1655,15 +2014,18 @@ Engine.Rect = {}
 ---@return Engine.Rect
 function Engine.Rect.New(x, y, width, height) end
 
+---Whether the point lies inside (edges at the corner included, the far edges not).
 ---@param point Engine.Vector2
 ---@return boolean
 function Engine.Rect:Contains(point) end
 
+---Whether the two rectangles overlap.
 ---@param other Engine.Rect
 ---@return boolean
 function Engine.Rect:Overlaps(other) end
 Rect = Engine.Rect
 
+---An axis of a rectangle.
 ---@enum Engine.RectAxis
 Engine.RectAxis = {
     Horizontal = 0,
@@ -1671,72 +2033,85 @@ Engine.RectAxis = {
 }
 RectAxis = Engine.RectAxis
 
+---The placement of a UI object: a rectangle anchored in its parent's rectangle.
 ---@class Engine.RectTransform : Engine.Transform
----@field AnchorMax Engine.Vector2
----@field AnchorMin Engine.Vector2
----@field AnchoredPosition Engine.Vector2
----@field AnchoredPosition3D Engine.Vector3
----@field OffsetMax Engine.Vector2
----@field OffsetMin Engine.Vector2
----@field Pivot Engine.Vector2
----@field Rect Engine.Rect Read-only.
----@field SizeDelta Engine.Vector2
+---@field AnchorMax Engine.Vector2 Upper-right anchor as a fraction of the parent's rectangle.
+---@field AnchorMin Engine.Vector2 Lower-left anchor as a fraction of the parent's rectangle.
+---@field AnchoredPosition Engine.Vector2 Position of its pivot relative to the anchors.
+---@field AnchoredPosition3D Engine.Vector3 AnchoredPosition with the local z.
+---@field OffsetMax Engine.Vector2 Upper-right corner relative to the upper-right anchor.
+---@field OffsetMin Engine.Vector2 Lower-left corner relative to the lower-left anchor.
+---@field Pivot Engine.Vector2 The point it rotates and scales round, as a fraction of its own rectangle.
+---@field Rect Engine.Rect Read-only. Its rectangle in local space.
+---@field SizeDelta Engine.Vector2 Its size minus the size between its anchors (its size when both anchors are equal).
 Engine.RectTransform = {}
 
+---Its four corners in local space, from the bottom-left clockwise.
 ---@return Engine.Vector3[]
 function Engine.RectTransform:GetLocalCorners() end
 
+---Its four corners in world space, from the bottom-left clockwise.
 ---@return Engine.Vector3[]
 function Engine.RectTransform:GetWorldCorners() end
 
+---Sets its width (axis Horizontal) or height (Vertical) keeping the anchors.
 ---@param axis Engine.RectAxis
 ---@param size number
 function Engine.RectTransform:SetSizeWithCurrentAnchors(axis, size) end
 RectTransform = Engine.RectTransform
 
+---The base of components that draw something in the scene.
 ---@class Engine.Renderer : Engine.Behaviour
----@field Bounds Engine.Bounds Read-only.
----@field Material Engine.Material
----@field SharedMaterial Engine.Material
----@field SortingOrder integer
+---@field Bounds Engine.Bounds Read-only. The world-space box round what it draws.
+---@field Material Engine.Material This renderer's own copy of its first material, made on first read, so changes leave other users alone; setting it sets the shared one.
+---@field SharedMaterial Engine.Material The first material as shared with other renderers (changes show on all of them).
+---@field SortingOrder integer Order among renderers at the same depth: higher draws on top.
 Engine.Renderer = {}
 Renderer = Engine.Renderer
 
+---Built-in and registered resources by path.
 ---@class Engine.Resources
 Engine.Resources = {}
 
+---The resource at path (a built-in name, or a file name without extension), loaded once and shared; nil when there is none.
 ---@param path string
 ---@return Engine.EngineObject
 function Engine.Resources.Load(path) end
 
+---Drops the shared resource, so the next Load reads it again; nil is ignored.
 ---@param asset Engine.EngineObject?
 function Engine.Resources.UnloadAsset(asset) end
 Resources = Engine.Resources
 
+---A running routine, from Behaviour:StartRoutine.
 ---@class Engine.RoutineHandle
----@field IsDone boolean Read-only.
----@field IsRunning boolean Read-only.
+---@field IsDone boolean Read-only. Whether it finished or was stopped.
+---@field IsRunning boolean Read-only. Whether it still runs.
 Engine.RoutineHandle = {}
 RoutineHandle = Engine.RoutineHandle
 
+---A drawing program by name.
 ---@class Engine.Shader : Engine.EngineObject
----@field RenderQueue integer Read-only.
+---@field RenderQueue integer Read-only. Its default draw-order queue.
 Engine.Shader = {}
 
+---The shader of the name, or nil.
 ---@param name string
 ---@return Engine.Shader
 function Engine.Shader.Find(name) end
 Shader = Engine.Shader
 
+---A rectangle of a texture drawn as an image.
 ---@class Engine.Sprite : Engine.EngineObject
----@field Bounds Engine.Bounds Read-only.
----@field Packed boolean Read-only.
----@field Pivot Engine.Vector2 Read-only.
----@field PixelsPerUnit number Read-only.
----@field Rect Engine.Rect Read-only.
----@field Texture Engine.Texture2D Read-only.
+---@field Bounds Engine.Bounds Read-only. Its box in world units round the pivot.
+---@field Packed boolean Read-only. Whether it lives in an atlas.
+---@field Pivot Engine.Vector2 Read-only. The pivot in pixels from the rectangle's bottom-left corner.
+---@field PixelsPerUnit number Read-only. Texture pixels per world unit.
+---@field Rect Engine.Rect Read-only. Its rectangle of the texture, in pixels.
+---@field Texture Engine.Texture2D Read-only. The texture it shows part of.
 Engine.Sprite = {}
 
+---A sprite of rect (pixels) of texture, pivot 0..1 of the rectangle, 100 pixels a world unit.
 ---@param texture Engine.Texture2D
 ---@param rect Engine.Rect
 ---@param pivot Engine.Vector2
@@ -1745,171 +2120,207 @@ Engine.Sprite = {}
 function Engine.Sprite.Create(texture, rect, pivot) end
 Sprite = Engine.Sprite
 
+---Draws a sprite in the scene.
 ---@class Engine.SpriteRenderer : Engine.Renderer
----@field Color Engine.Color
----@field FlipX boolean
----@field FlipY boolean
----@field Sprite Engine.Sprite
+---@field Color Engine.Color Tint multiplied with the sprite.
+---@field FlipX boolean Mirrors the sprite horizontally.
+---@field FlipY boolean Mirrors the sprite vertically.
+---@field Sprite Engine.Sprite The sprite drawn; nil draws nothing.
 Engine.SpriteRenderer = {}
 SpriteRenderer = Engine.SpriteRenderer
 
+---A text file loaded as an asset.
 ---@class Engine.TextAsset : Engine.EngineObject
----@field Bytes string Read-only.
----@field Text string Read-only.
+---@field Bytes string Read-only. The contents byte for byte, as a Lua string.
+---@field Text string Read-only. The contents as UTF-8 text.
 Engine.TextAsset = {}
 TextAsset = Engine.TextAsset
 
+---An image in memory that can be drawn and changed pixel by pixel.
 ---@class Engine.Texture2D : Engine.EngineObject
----@field FormatName string Read-only.
----@field Height integer Read-only.
----@field Width integer Read-only.
+---@field FormatName string Read-only. The pixel format's name.
+---@field Height integer Read-only. Height in pixels.
+---@field Width integer Read-only. Width in pixels.
 Engine.Texture2D = {}
 
+---A texture of width x height pixels, transparent.
 ---@param width integer
 ---@param height integer
 ---@return Engine.Texture2D
 function Engine.Texture2D.New(width, height) end
 
+---Uploads the pixel changes so they draw.
 function Engine.Texture2D:Apply() end
 
+---The colour of the pixel at (px, py) from the bottom-left.
 ---@param px integer
 ---@param py integer
 ---@return Engine.Color
 function Engine.Texture2D:GetPixel(px, py) end
 
+---Resizes to width x height pixels and clears them; false (and a logged error) for a size it cannot take.
 ---@param width integer
 ---@param height integer
 ---@return boolean
 function Engine.Texture2D:Resize(width, height) end
 
+---Sets the pixel at (px, py); shows after Apply.
 ---@param px integer
 ---@param py integer
 ---@param c Engine.Color
 function Engine.Texture2D:SetPixel(px, py, c) end
 Texture2D = Engine.Texture2D
 
+---The frame clock, in seconds.
 ---@class Engine.Time
----@field DeltaTime number Of the type table. Read-only.
----@field FixedDeltaTime number Of the type table.
----@field FixedTime number Of the type table. Read-only.
----@field FrameCount integer Of the type table. Read-only.
----@field GameTime number Of the type table. Read-only.
----@field RealTime number Of the type table. Read-only.
----@field TimeScale number Of the type table.
----@field TimeSinceSceneLoad number Of the type table. Read-only.
----@field UnscaledDeltaTime number Of the type table. Read-only.
----@field UnscaledTime number Of the type table. Read-only.
+---@field DeltaTime number Of the type table. Read-only. Scaled seconds of the current frame.
+---@field FixedDeltaTime number Of the type table. Seconds between fixed updates; 0 or less turns them off.
+---@field FixedTime number Of the type table. Read-only. Scaled time of the latest fixed update.
+---@field FrameCount integer Of the type table. Read-only. Frames run since the start.
+---@field GameTime number Of the type table. Read-only. Scaled seconds since the start (follows TimeScale).
+---@field RealTime number Of the type table. Read-only. Wall-clock seconds since the start, read now (not per frame).
+---@field TimeScale number Of the type table. How fast scaled time runs: 1 normal, 0 paused.
+---@field TimeSinceSceneLoad number Of the type table. Read-only. Unscaled seconds since the last scene load.
+---@field UnscaledDeltaTime number Of the type table. Read-only. Seconds of the current frame, ignoring TimeScale.
+---@field UnscaledTime number Of the type table. Read-only. Seconds since the start, ignoring TimeScale.
 Engine.Time = {}
 Time = Engine.Time
 
+---The placement of a scene object: position, rotation and scale relative to its parent, and the children.
 ---@class Engine.Transform : Engine.Component
----@field ChildCount integer Read-only.
----@field EulerAngles Engine.Vector3
----@field Forward Engine.Vector3
----@field LocalEulerAngles Engine.Vector3
----@field LocalPosition Engine.Vector3
----@field LocalRotation Engine.Quaternion
----@field LocalScale Engine.Vector3
----@field LossyScale Engine.Vector3 Read-only.
----@field Parent Engine.Transform Read-only.
----@field Position Engine.Vector3
----@field Right Engine.Vector3 Read-only.
----@field Root Engine.Transform Read-only.
----@field Rotation Engine.Quaternion
----@field Up Engine.Vector3
+---@field ChildCount integer Read-only. The number of children.
+---@field EulerAngles Engine.Vector3 Rotation in the world as angles in degrees.
+---@field Forward Engine.Vector3 The world direction of its +z axis; setting it turns the object.
+---@field LocalEulerAngles Engine.Vector3 Rotation relative to the parent as angles in degrees.
+---@field LocalPosition Engine.Vector3 Position relative to the parent.
+---@field LocalRotation Engine.Quaternion Rotation relative to the parent.
+---@field LocalScale Engine.Vector3 Scale relative to the parent.
+---@field LossyScale Engine.Vector3 Read-only. Approximate scale in the world.
+---@field Parent Engine.Transform Read-only. The parent transform, nil at a scene root.
+---@field Position Engine.Vector3 Position in the world.
+---@field Right Engine.Vector3 Read-only. The world direction of its +x axis.
+---@field Root Engine.Transform Read-only. The topmost transform above it (itself at a root).
+---@field Rotation Engine.Quaternion Rotation in the world.
+---@field Up Engine.Vector3 The world direction of its +y axis; setting it turns the object.
 Engine.Transform = {}
 
+---Moves every child to the scene's root.
 function Engine.Transform:DetachChildren() end
 
+---The descendant at the path of child names joined by '/', or nil.
 ---@param path string
 ---@return Engine.Transform
 function Engine.Transform:Find(path) end
 
+---The child at index (from 0); an error outside the range.
 ---@param index integer
 ---@return Engine.Transform
 function Engine.Transform:GetChild(index) end
 
+---The names from the root down to it, joined by '/'.
 ---@return string
 function Engine.Transform:GetPath() end
 
+---Its index among its parent's children (from 0).
 ---@return integer
 function Engine.Transform:GetSiblingIndex() end
 
+---A world direction in local space (rotation only).
 ---@param direction Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:InverseTransformDirection(direction) end
 
+---A world point in local space.
 ---@param point Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:InverseTransformPoint(point) end
 
+---A world vector in local space (rotation and scale).
 ---@param vector Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:InverseTransformVector(vector) end
 
+---Whether it is other or below other.
 ---@param other Engine.Transform
 ---@return boolean
 function Engine.Transform:IsChildOf(other) end
 
+---Turns it so its forward axis points at target.
 ---@param target Engine.Transform
 ---@overload fun(self: Engine.Transform, target: Engine.Vector3, up: Engine.Vector3?)
 function Engine.Transform:LookAt(target) end
 
+---Moves it first among its siblings.
 function Engine.Transform:SetAsFirstSibling() end
 
+---Moves it last among its siblings (drawn on top in UI).
 function Engine.Transform:SetAsLastSibling() end
 
+---Moves it under parent (nil: the scene's root), keeping its world placement.
 ---@param parent Engine.Transform?
 ---@overload fun(self: Engine.Transform, parent: Engine.Transform?, worldPositionStays: boolean)
 function Engine.Transform:SetParent(parent) end
 
+---Sets world position and rotation at once.
 ---@param position Engine.Vector3
 ---@param rotation Engine.Quaternion
 function Engine.Transform:SetPositionAndRotation(position, rotation) end
 
+---Moves it to index among its siblings (later ones draw on top in UI).
 ---@param index integer
 function Engine.Transform:SetSiblingIndex(index) end
 
+---A local direction in world space (rotation only).
 ---@param direction Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:TransformDirection(direction) end
 
+---A local point in world space.
 ---@param point Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:TransformPoint(point) end
 
+---A local vector in world space (rotation and scale).
 ---@param vector Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Transform:TransformVector(vector) end
 Transform = Engine.Transform
 
+---The clock of the widget tweens.
 ---@class Engine.Tweens
----@field TimeScale number Of the type table.
+---@field TimeScale number Of the type table. How fast tweens run: 1 normal, 0 stopped (the "TweenPause" setting sets 0).
 Engine.Tweens = {}
 Tweens = Engine.Tweens
 
----@class Engine.UI.BoolEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
----@field ListenerCount integer Read-only.
+---A UI event with a true or false value (a toggle's state).
+---@class Engine.UI.BoolEvent
+---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.BoolEvent = {}
 
+---Calls listener with the value each time the event fires.
 ---@param listener function
 function Engine.UI.BoolEvent:AddListener(listener) end
 
+---Fires the event with value: the persistent calls, then the listeners.
 ---@param value boolean
 function Engine.UI.BoolEvent:Invoke(value) end
 
+---Removes every listener added from code; persistent calls stay.
 function Engine.UI.BoolEvent:RemoveAllListeners() end
 
+---Removes a listener added with that same function.
 ---@param listener function
 function Engine.UI.BoolEvent:RemoveListener(listener) end
 BoolEvent = Engine.UI.BoolEvent
 
+---Sizes its rectangle to its content.
 ---@class Engine.UI.ContentSizeFitter : Engine.Behaviour
----@field HorizontalFit Engine.UI.ContentSizeFitter.FitMode
----@field VerticalFit Engine.UI.ContentSizeFitter.FitMode
+---@field HorizontalFit Engine.UI.ContentSizeFitter.FitMode How it sizes the width (FitMode).
+---@field VerticalFit Engine.UI.ContentSizeFitter.FitMode How it sizes the height (FitMode).
 Engine.UI.ContentSizeFitter = {}
 ContentSizeFitter = Engine.UI.ContentSizeFitter
 
+---How a fitter sizes an axis: unconstrained, minimum or preferred size.
 ---@enum Engine.UI.ContentSizeFitter.FitMode
 Engine.UI.ContentSizeFitter.FitMode = {
     Unconstrained = 0,
@@ -1917,6 +2328,7 @@ Engine.UI.ContentSizeFitter.FitMode = {
     PreferredSize = 2,
 }
 
+---The shape a filled image grows in: horizontal, vertical or radial.
 ---@enum Engine.UI.FillMethod
 Engine.UI.FillMethod = {
     Horizontal = 0,
@@ -1927,6 +2339,7 @@ Engine.UI.FillMethod = {
 }
 FillMethod = Engine.UI.FillMethod
 
+---Normal, bold and italic text.
 ---@enum Engine.UI.FontStyle
 Engine.UI.FontStyle = {
     Normal = 0,
@@ -1936,31 +2349,36 @@ Engine.UI.FontStyle = {
 }
 FontStyle = Engine.UI.FontStyle
 
+---The base of UI components that draw: a colour and whether it takes clicks.
 ---@class Engine.UI.Graphic : Engine.Behaviour
----@field Color Engine.Color
----@field RaycastTarget boolean
----@field RectTransform Engine.RectTransform Read-only.
+---@field Color Engine.Color Tint of what it draws.
+---@field RaycastTarget boolean Whether it takes pointer input (clicks pass through when false).
+---@field RectTransform Engine.RectTransform Read-only. Its rectangle.
 Engine.UI.Graphic = {}
 
+---Rebuilds its layout and geometry on the next draw.
 function Engine.UI.Graphic:SetAllDirty() end
 Graphic = Engine.UI.Graphic
 
+---Lays its children out in a grid of equal cells.
 ---@class Engine.UI.GridLayoutGroup : Engine.Behaviour
----@field CellSize Engine.Vector2
----@field ConstraintCount integer
----@field ConstraintMode Engine.UI.GridLayoutGroup.Constraint
----@field Spacing Engine.Vector2
----@field StartAxis Engine.UI.GridLayoutGroup.Axis
----@field StartCorner Engine.UI.GridLayoutGroup.Corner
+---@field CellSize Engine.Vector2 Size of each cell in UI units.
+---@field ConstraintCount integer The fixed column or row count.
+---@field ConstraintMode Engine.UI.GridLayoutGroup.Constraint What it fixes (Constraint).
+---@field Spacing Engine.Vector2 Gap between cells in UI units.
+---@field StartAxis Engine.UI.GridLayoutGroup.Axis Fills rows or columns first (Axis).
+---@field StartCorner Engine.UI.GridLayoutGroup.Corner The corner it fills from (Corner).
 Engine.UI.GridLayoutGroup = {}
 GridLayoutGroup = Engine.UI.GridLayoutGroup
 
+---Whether a grid fills rows or columns first.
 ---@enum Engine.UI.GridLayoutGroup.Axis
 Engine.UI.GridLayoutGroup.Axis = {
     Horizontal = 0,
     Vertical = 1,
 }
 
+---What a grid fixes: nothing, the column count or the row count.
 ---@enum Engine.UI.GridLayoutGroup.Constraint
 Engine.UI.GridLayoutGroup.Constraint = {
     Flexible = 0,
@@ -1968,6 +2386,7 @@ Engine.UI.GridLayoutGroup.Constraint = {
     FixedRowCount = 2,
 }
 
+---The corner a grid fills from.
 ---@enum Engine.UI.GridLayoutGroup.Corner
 Engine.UI.GridLayoutGroup.Corner = {
     UpperLeft = 0,
@@ -1976,19 +2395,22 @@ Engine.UI.GridLayoutGroup.Corner = {
     LowerRight = 3,
 }
 
+---Draws a sprite in a UI rectangle.
 ---@class Engine.UI.Image : Engine.UI.Graphic
----@field FillAmount number
----@field FillClockwise boolean
----@field FillMethod Engine.UI.FillMethod
----@field FillOrigin integer
----@field PreserveAspect boolean
----@field Sprite Engine.Sprite
----@field Type Engine.UI.ImageType
+---@field FillAmount number How much of a filled image shows, 0..1.
+---@field FillClockwise boolean Whether a radial fill grows clockwise.
+---@field FillMethod Engine.UI.FillMethod How a filled image grows (FillMethod).
+---@field FillOrigin integer Where the fill starts: an index whose meaning follows FillMethod (0 left or bottom first).
+---@field PreserveAspect boolean Whether the sprite keeps its proportions inside the rectangle.
+---@field Sprite Engine.Sprite The sprite shown; nil draws a plain rectangle of Color.
+---@field Type Engine.UI.ImageType How the sprite fills the rectangle (ImageType).
 Engine.UI.Image = {}
 
+---Sizes the rectangle to the sprite's pixel size.
 function Engine.UI.Image:SetNativeSize() end
 Image = Engine.UI.Image
 
+---How an image fills its rectangle: simple, sliced, tiled or filled.
 ---@enum Engine.UI.ImageType
 Engine.UI.ImageType = {
     Simple = 0,
@@ -1998,71 +2420,85 @@ Engine.UI.ImageType = {
 }
 ImageType = Engine.UI.ImageType
 
+---A one-line text entry.
 ---@class Engine.UI.InputField : Engine.UI.Selectable
----@field CharacterLimit integer
----@field Content string
----@field IsFocused boolean Read-only.
----@field OnEndEdit Engine.UI.StringEvent Read-only.
----@field OnValueChanged Engine.UI.StringEvent Read-only.
----@field ReadOnly boolean
+---@field CharacterLimit integer Most characters it takes; 0 for no limit.
+---@field Content string The text entered; nil sets "".
+---@field IsFocused boolean Read-only. Whether it has the keyboard.
+---@field OnEndEdit Engine.UI.StringEvent Read-only. Fires with the text when editing ends (Enter or losing focus).
+---@field OnValueChanged Engine.UI.StringEvent Read-only. Fires with the text on every change.
+---@field ReadOnly boolean Whether typing is refused.
 Engine.UI.InputField = {}
 
+---Gives it the keyboard.
 function Engine.UI.InputField:ActivateInputField() end
 
+---Takes the keyboard from it.
 function Engine.UI.InputField:DeactivateInputField() end
 
+---Sets the text without firing OnValueChanged.
 ---@param value string
 function Engine.UI.InputField:SetTextWithoutNotify(value) end
 InputField = Engine.UI.InputField
 
+---A scroll view: drags its content inside its viewport.
 ---@class Engine.UI.ScrollRect : Engine.Behaviour
----@field Content Engine.RectTransform
----@field Horizontal boolean
----@field HorizontalNormalizedPosition number
----@field NormalizedPosition Engine.Vector2
----@field OnValueChanged Engine.UI.Vector2Event Read-only.
----@field Velocity Engine.Vector2
----@field Vertical boolean
----@field VerticalNormalizedPosition number
----@field Viewport Engine.RectTransform
+---@field Content Engine.RectTransform The rectangle that scrolls.
+---@field Horizontal boolean Whether it scrolls sideways.
+---@field HorizontalNormalizedPosition number Sideways scroll position 0..1 (0 left).
+---@field NormalizedPosition Engine.Vector2 Scroll position 0..1 on both axes (0, 0 bottom-left).
+---@field OnValueChanged Engine.UI.Vector2Event Read-only. Fires with NormalizedPosition when it scrolls.
+---@field Velocity Engine.Vector2 Scroll speed in UI units a second.
+---@field Vertical boolean Whether it scrolls up and down.
+---@field VerticalNormalizedPosition number Vertical scroll position 0..1 (0 bottom).
+---@field Viewport Engine.RectTransform The rectangle it scrolls inside.
 Engine.UI.ScrollRect = {}
 
+---Stops the scroll's momentum.
 function Engine.UI.ScrollRect:StopMovement() end
 ScrollRect = Engine.UI.ScrollRect
 
+---The base of widgets that take input.
 ---@class Engine.UI.Selectable : Engine.Behaviour
----@field Interactable boolean
+---@field Interactable boolean Whether it takes input; false greys it.
 Engine.UI.Selectable = {}
 Selectable = Engine.UI.Selectable
 
----@class Engine.UI.StringEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
----@field ListenerCount integer Read-only.
+---A UI event with a text (an input field's content).
+---@class Engine.UI.StringEvent
+---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.StringEvent = {}
 
+---Calls listener with the value each time the event fires.
 ---@param listener function
 function Engine.UI.StringEvent:AddListener(listener) end
 
+---Fires the event with value: the persistent calls, then the listeners.
 ---@param value string
 function Engine.UI.StringEvent:Invoke(value) end
 
+---Removes every listener added from code; persistent calls stay.
 function Engine.UI.StringEvent:RemoveAllListeners() end
 
+---Removes a listener added with that same function.
 ---@param listener function
 function Engine.UI.StringEvent:RemoveListener(listener) end
 StringEvent = Engine.UI.StringEvent
 
+---A text label.
 ---@class Engine.UI.Text : Engine.UI.Graphic
----@field Alignment Engine.UI.TextAnchor
----@field Content string
----@field FontSize integer
----@field FontStyle Engine.UI.FontStyle
----@field LineSpacing number
----@field PreferredHeight number Read-only.
----@field PreferredWidth number Read-only.
----@field RichText boolean
+---@field Alignment Engine.UI.TextAnchor Where the text sits in its rectangle (TextAnchor).
+---@field Content string The text shown; nil sets "".
+---@field FontSize integer Size in points.
+---@field FontStyle Engine.UI.FontStyle Normal, bold or italic (FontStyle).
+---@field LineSpacing number Line height as a multiple of the font's (1 normal).
+---@field PreferredHeight number Read-only. Height the text needs at its rectangle's width, in UI units.
+---@field PreferredWidth number Read-only. Width the text needs on one line, in UI units.
+---@field RichText boolean Whether <b>, <i>, <color> and <size> tags are read as tags.
 Engine.UI.Text = {}
 Text = Engine.UI.Text
 
+---Where text or children sit in a rectangle: upper, middle or lower, left, centre or right.
 ---@enum Engine.UI.TextAnchor
 Engine.UI.TextAnchor = {
     UpperLeft = 0,
@@ -2077,61 +2513,75 @@ Engine.UI.TextAnchor = {
 }
 TextAnchor = Engine.UI.TextAnchor
 
+---A check box.
 ---@class Engine.UI.Toggle : Engine.UI.Selectable
----@field IsOn boolean
----@field OnValueChanged Engine.UI.BoolEvent Read-only.
+---@field IsOn boolean Whether it is checked; setting it fires OnValueChanged when it changes.
+---@field OnValueChanged Engine.UI.BoolEvent Read-only. Fires with the new state when it changes.
 Engine.UI.Toggle = {}
 
+---Sets the state without firing OnValueChanged.
 ---@param value boolean
 function Engine.UI.Toggle:SetIsOnWithoutNotify(value) end
 Toggle = Engine.UI.Toggle
 
----@class Engine.UI.Vector2Event : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
----@field ListenerCount integer Read-only.
+---A UI event with a Vector2 (a scroll position).
+---@class Engine.UI.Vector2Event
+---@field ListenerCount integer Read-only. The number of listeners added from code.
 Engine.UI.Vector2Event = {}
 
+---Calls listener with the value each time the event fires.
 ---@param listener function
 function Engine.UI.Vector2Event:AddListener(listener) end
 
+---Fires the event with value: the persistent calls, then the listeners.
 ---@param value Engine.Vector2
 function Engine.UI.Vector2Event:Invoke(value) end
 
+---Removes every listener added from code; persistent calls stay.
 function Engine.UI.Vector2Event:RemoveAllListeners() end
 
+---Removes a listener added with that same function.
 ---@param listener function
 function Engine.UI.Vector2Event:RemoveListener(listener) end
 Vector2Event = Engine.UI.Vector2Event
 
----@class Engine.UIEvent : Engine.UI.BoolEvent|Engine.UI.StringEvent|Engine.UI.Vector2Event|Engine.UIEvent
----@field ListenerCount integer Read-only.
+---An event without arguments whose listeners are Lua functions; adding the same function again adds it again.
+---@class Engine.UIEvent
+---@field ListenerCount integer Read-only. The number of listeners added from code (not the template's persistent calls).
 Engine.UIEvent = {}
 
+---An event without listeners.
 ---@return Engine.UIEvent
 function Engine.UIEvent.New() end
 
+---Calls listener each time the event fires.
 ---@param listener function
 function Engine.UIEvent:AddListener(listener) end
 
+---Fires the event: the persistent calls, then the listeners.
 function Engine.UIEvent:Invoke() end
 
+---Removes every listener added from code; the template's persistent calls stay.
 function Engine.UIEvent:RemoveAllListeners() end
 
+---Removes a listener added with that same function.
 ---@param listener function
 function Engine.UIEvent:RemoveListener(listener) end
 UIEvent = Engine.UIEvent
 
+---A 2D vector of floats (a value: copies on assignment); a table {x, y} or {x = .., y = ..} stands in for it.
 ---@class Engine.Vector2
----@field Down Engine.Vector2 Of the type table. Read-only.
----@field Left Engine.Vector2 Of the type table. Read-only.
----@field One Engine.Vector2 Of the type table. Read-only.
----@field Right Engine.Vector2 Of the type table. Read-only.
----@field Up Engine.Vector2 Of the type table. Read-only.
----@field Zero Engine.Vector2 Of the type table. Read-only.
----@field Magnitude number Read-only.
----@field Normalized Engine.Vector2 Read-only.
----@field SqrMagnitude number Read-only.
----@field X number
----@field Y number
+---@field Down Engine.Vector2 Of the type table. Read-only. The unit vector along -y.
+---@field Left Engine.Vector2 Of the type table. Read-only. The unit vector along -x.
+---@field One Engine.Vector2 Of the type table. Read-only. All components 1.
+---@field Right Engine.Vector2 Of the type table. Read-only. The unit vector along +x.
+---@field Up Engine.Vector2 Of the type table. Read-only. The unit vector along +y.
+---@field Zero Engine.Vector2 Of the type table. Read-only. All components 0.
+---@field Magnitude number Read-only. The length.
+---@field Normalized Engine.Vector2 Read-only. This vector scaled to length 1; the zero vector stays zero.
+---@field SqrMagnitude number Read-only. The squared length (cheaper than Magnitude for comparisons).
+---@field X number The x component.
+---@field Y number The y component.
 ---@operator add(Engine.Vector2): Engine.Vector2
 ---@operator div(number): Engine.Vector2
 ---@operator div(Engine.Vector2): Engine.Vector2
@@ -2141,89 +2591,103 @@ UIEvent = Engine.UIEvent
 ---@operator unm: Engine.Vector2
 Engine.Vector2 = {}
 
+---The unsigned angle between a and b in degrees (0..180).
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return number
 function Engine.Vector2.Angle(a, b) end
 
+---The vector shortened to at most length; shorter vectors are unchanged.
 ---@param v Engine.Vector2
 ---@param length number
 ---@return Engine.Vector2
 function Engine.Vector2.ClampMagnitude(v, length) end
 
+---The distance between the points a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return number
 function Engine.Vector2.Distance(a, b) end
 
+---The dot product of a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return number
 function Engine.Vector2.Dot(a, b) end
 
+---The point a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@param t number
 ---@return Engine.Vector2
 function Engine.Vector2.Lerp(a, b, t) end
 
+---Like Lerp, but t is not clamped, so it extrapolates beyond a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@param t number
 ---@return Engine.Vector2
 function Engine.Vector2.LerpUnclamped(a, b, t) end
 
+---The component-wise larger of a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return Engine.Vector2
 function Engine.Vector2.Max(a, b) end
 
+---The component-wise smaller of a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return Engine.Vector2
 function Engine.Vector2.Min(a, b) end
 
+---a moved towards b by at most step (world units); b once within reach.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@param step number
 ---@return Engine.Vector2
 function Engine.Vector2.MoveTowards(a, b, step) end
 
+---A vector of the given components.
 ---@param x number
 ---@param y number
 ---@return Engine.Vector2
 function Engine.Vector2.New(x, y) end
 
+---The vector turned 90 degrees counter-clockwise: (-y, x).
 ---@param v Engine.Vector2
 ---@return Engine.Vector2
 function Engine.Vector2.Perpendicular(v) end
 
+---The component-wise product of a and b.
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return Engine.Vector2
 function Engine.Vector2.Scale(a, b) end
 
+---The angle from a to b in degrees, positive counter-clockwise (-180..180).
 ---@param a Engine.Vector2
 ---@param b Engine.Vector2
 ---@return number
 function Engine.Vector2.SignedAngle(a, b) end
 Vector2 = Engine.Vector2
 
+---A 3D vector of floats in world units (a value); a table {x, y, z} or {x = .., y = .., z = ..} stands in for it.
 ---@class Engine.Vector3
----@field Back Engine.Vector3 Of the type table. Read-only.
----@field Down Engine.Vector3 Of the type table. Read-only.
----@field Forward Engine.Vector3 Of the type table. Read-only.
----@field Left Engine.Vector3 Of the type table. Read-only.
----@field One Engine.Vector3 Of the type table. Read-only.
----@field Right Engine.Vector3 Of the type table. Read-only.
----@field Up Engine.Vector3 Of the type table. Read-only.
----@field Zero Engine.Vector3 Of the type table. Read-only.
----@field Magnitude number Read-only.
----@field Normalized Engine.Vector3 Read-only.
----@field SqrMagnitude number Read-only.
----@field X number
----@field Y number
----@field Z number
+---@field Back Engine.Vector3 Of the type table. Read-only. The unit vector along -z.
+---@field Down Engine.Vector3 Of the type table. Read-only. The unit vector along -y.
+---@field Forward Engine.Vector3 Of the type table. Read-only. The unit vector along +z.
+---@field Left Engine.Vector3 Of the type table. Read-only. The unit vector along -x.
+---@field One Engine.Vector3 Of the type table. Read-only. All components 1.
+---@field Right Engine.Vector3 Of the type table. Read-only. The unit vector along +x.
+---@field Up Engine.Vector3 Of the type table. Read-only. The unit vector along +y.
+---@field Zero Engine.Vector3 Of the type table. Read-only. All components 0.
+---@field Magnitude number Read-only. The length.
+---@field Normalized Engine.Vector3 Read-only. This vector scaled to length 1; the zero vector stays zero.
+---@field SqrMagnitude number Read-only. The squared length (cheaper than Magnitude for comparisons).
+---@field X number The x component.
+---@field Y number The y component.
+---@field Z number The z component.
 ---@operator add(Engine.Vector3): Engine.Vector3
 ---@operator div(number): Engine.Vector3
 ---@operator mul(number): Engine.Vector3
@@ -2231,89 +2695,106 @@ Vector2 = Engine.Vector2
 ---@operator unm: Engine.Vector3
 Engine.Vector3 = {}
 
+---The unsigned angle between a and b in degrees (0..180).
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return number
 function Engine.Vector3.Angle(a, b) end
 
+---The vector shortened to at most length; shorter vectors are unchanged.
 ---@param v Engine.Vector3
 ---@param length number
 ---@return Engine.Vector3
 function Engine.Vector3.ClampMagnitude(v, length) end
 
+---The cross product of a and b, perpendicular to both.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Cross(a, b) end
 
+---The distance between the points a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return number
 function Engine.Vector3.Distance(a, b) end
 
+---The dot product of a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return number
 function Engine.Vector3.Dot(a, b) end
 
+---The point a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@param t number
 ---@return Engine.Vector3
 function Engine.Vector3.Lerp(a, b, t) end
 
+---Like Lerp, but t is not clamped, so it extrapolates beyond a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@param t number
 ---@return Engine.Vector3
 function Engine.Vector3.LerpUnclamped(a, b, t) end
 
+---The component-wise larger of a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Max(a, b) end
 
+---The component-wise smaller of a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Min(a, b) end
 
+---a moved towards b by at most step (world units); b once within reach.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@param step number
 ---@return Engine.Vector3
 function Engine.Vector3.MoveTowards(a, b, step) end
 
+---A vector of the given components.
 ---@param x number
 ---@param y number
 ---@param z number
 ---@return Engine.Vector3
 function Engine.Vector3.New(x, y, z) end
 
+---v scaled to length 1; the zero vector stays zero.
 ---@param v Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Normalize(v) end
 
+---v projected onto the direction normal.
 ---@param v Engine.Vector3
 ---@param normal Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Project(v, normal) end
 
+---v projected onto the plane whose normal is normal.
 ---@param v Engine.Vector3
 ---@param normal Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.ProjectOnPlane(v, normal) end
 
+---direction mirrored off the plane whose normal is normal.
 ---@param direction Engine.Vector3
 ---@param normal Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Reflect(direction, normal) end
 
+---The component-wise product of a and b.
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@return Engine.Vector3
 function Engine.Vector3.Scale(a, b) end
 
+---The angle from a to b in degrees round axis, positive clockwise seen along axis (-180..180).
 ---@param a Engine.Vector3
 ---@param b Engine.Vector3
 ---@param axis Engine.Vector3
@@ -2321,16 +2802,17 @@ function Engine.Vector3.Scale(a, b) end
 function Engine.Vector3.SignedAngle(a, b, axis) end
 Vector3 = Engine.Vector3
 
+---A 4D vector of floats (a value); a table {x, y, z, w} stands in for it.
 ---@class Engine.Vector4
----@field One Engine.Vector4 Of the type table. Read-only.
----@field Zero Engine.Vector4 Of the type table. Read-only.
----@field Magnitude number Read-only.
----@field Normalized Engine.Vector4 Read-only.
----@field SqrMagnitude number Read-only.
----@field W number
----@field X number
----@field Y number
----@field Z number
+---@field One Engine.Vector4 Of the type table. Read-only. All components 1.
+---@field Zero Engine.Vector4 Of the type table. Read-only. All components 0.
+---@field Magnitude number Read-only. The length.
+---@field Normalized Engine.Vector4 Read-only. This vector scaled to length 1; the zero vector stays zero.
+---@field SqrMagnitude number Read-only. The squared length (cheaper than Magnitude for comparisons).
+---@field W number The w component.
+---@field X number The x component.
+---@field Y number The y component.
+---@field Z number The z component.
 ---@operator add(Engine.Vector4): Engine.Vector4
 ---@operator div(number): Engine.Vector4
 ---@operator mul(number): Engine.Vector4
@@ -2338,44 +2820,52 @@ Vector3 = Engine.Vector3
 ---@operator unm: Engine.Vector4
 Engine.Vector4 = {}
 
+---The distance between the points a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return number
 function Engine.Vector4.Distance(a, b) end
 
+---The dot product of a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return number
 function Engine.Vector4.Dot(a, b) end
 
+---The point a fraction t of the way from a to b; t is clamped to 0..1.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@param t number
 ---@return Engine.Vector4
 function Engine.Vector4.Lerp(a, b, t) end
 
+---Like Lerp, but t is not clamped, so it extrapolates beyond a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@param t number
 ---@return Engine.Vector4
 function Engine.Vector4.LerpUnclamped(a, b, t) end
 
+---The component-wise larger of a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return Engine.Vector4
 function Engine.Vector4.Max(a, b) end
 
+---The component-wise smaller of a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return Engine.Vector4
 function Engine.Vector4.Min(a, b) end
 
+---a moved towards b by at most step (world units); b once within reach.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@param step number
 ---@return Engine.Vector4
 function Engine.Vector4.MoveTowards(a, b, step) end
 
+---A vector of the given components.
 ---@param x number
 ---@param y number
 ---@param z number
@@ -2383,54 +2873,71 @@ function Engine.Vector4.MoveTowards(a, b, step) end
 ---@return Engine.Vector4
 function Engine.Vector4.New(x, y, z, w) end
 
+---The component-wise product of a and b.
 ---@param a Engine.Vector4
 ---@param b Engine.Vector4
 ---@return Engine.Vector4
 function Engine.Vector4.Scale(a, b) end
 Vector4 = Engine.Vector4
 
+---Marks a building of the city with an effect during the tutorial and shows its unlock objects.
 ---@class GuideBuilding : Engine.Behaviour
 GuideBuilding = {}
 
+---The live marker, or nil.
 ---@return GuideBuilding
 function GuideBuilding.GetInstance() end
 
+---Shows the cloud unlock.
 function GuideBuilding:GuideUnlockCloud() end
 
+---Shows the hero unlock.
 function GuideBuilding:GuideUnlockHero() end
 
+---Moves the camera so its view meets focus (nil: mark at once), then marks the building with the effect scaled by effectScale and lifted heightOffset.
 ---@param building Engine.Transform?
 ---@param focus Engine.Transform?
 ---@param effectScale number
 ---@param heightOffset number
 function GuideBuilding:StartGuide(building, focus, effectScale, heightOffset) end
 
+---Removes the mark.
 function GuideBuilding:StopGuide() end
 
+---Hides an object for the tutorial and brings it back as it was.
 ---@class GuideGameObjectHidder : Engine.Component
 GuideGameObjectHidder = {}
 
+---Hides the object, remembering its state.
 function GuideGameObjectHidder:Hide() end
 
+---Brings the object back as it was.
 function GuideGameObjectHidder:Recover() end
 
+---A tutorial character: talk animations on triggers and an entrance that ends in a talk.
 ---@class GuideGirl : Engine.Behaviour
 GuideGirl = {}
 
+---Ends the entrance and starts the talk.
 function GuideGirl:AfterShowAction() end
 
+---Logs its state.
 function GuideGirl:DebugOut() end
 
+---Plays the entrance action index, then calls act().
 ---@param index integer
 ---@param act function?
 function GuideGirl:ShowAction(index, act) end
 
+---Plays the talk animation index.
 ---@param index integer
 function GuideGirl:TriggerTalk(index) end
 
+---The tutorial dialog over a dimming mask: Lua queues talks and steps through them; the talk's control is lifted above the mask and pointed at.
 ---@class GuideMask : Engine.Behaviour
 GuideMask = {}
 
+---Queues a talk: text content, speaker model and action, dialog position (GuidePos), a text and ondo() for its action, onclickBG() for a tap on the mask, then optionally a sound callback, whether the speaker acts, whether it is a battle tutorial, and the object to highlight.
 ---@param content string
 ---@param model integer
 ---@param action integer
@@ -2441,46 +2948,61 @@ GuideMask = {}
 ---@param ... any
 function GuideMask:AddTalk(content, model, action, pos, dostring, ondo, onclickBG, ...) end
 
+---Points the arrow at the button, with text in a bubble (nil: none).
 ---@param btn Engine.GameObject?
 ---@param text string?
 function GuideMask:AttachArrow(btn, text) end
 
+---Points the arrow with its text box at the button.
 ---@param btn Engine.GameObject?
 ---@param text string?
 function GuideMask:AttachArrowWithTxt(btn, text) end
 
+---Shows the highlight effect over the button.
 ---@param btn Engine.GameObject?
 function GuideMask:AttachEffect(btn) end
 
+---Puts the lifted control back under the mask.
 function GuideMask:ClearHightLight() end
 
+---Drops every queued talk and hides the dialog.
 function GuideMask:ClearTalk() end
 
+---Whether another talk is queued.
 ---@return boolean
 function GuideMask:HaveNext() end
 
+---Remembers the arrow's start placement.
 function GuideMask:InitSrcPosAndRot() end
 
+---Shows the next talk, or closes when there is none.
 function GuideMask:Next() end
 
+---Acts as a tap on the talk's "go" button.
 function GuideMask:OnClickGOTO() end
 
+---Shows the arrow at a canvas point pointing along dir.
 ---@param pos Engine.Vector2
 ---@param dir Engine.Vector2
 function GuideMask:ShowArrow(pos, dir) end
 
+---Shows only the arrow's effect at a canvas point.
 ---@param pos Engine.Vector2
 ---@param dir Engine.Vector2
 function GuideMask:ShowArrowOnlyEffect(pos, dir) end
 
+---Shows the arrow at a world point pointing along dir.
 ---@param pos Engine.Vector3
 ---@param dir Engine.Vector3
 function GuideMask:ShowArrowWorld(pos, dir) end
 
+---Shows the first queued talk.
 function GuideMask:StartTalk() end
 
+---Shows the next talk when the current one allows it.
 function GuideMask:goNext() end
 
+---Where a tutorial talk's dialog sits on screen.
 ---@enum GuidePos
 GuidePos = {
     Left = 1,
@@ -2489,74 +3011,90 @@ GuidePos = {
     Center = 3,
 }
 
+---File access for Lua: paths are relative to the persistent folder (reads also find shipped files); a path leaving them is refused with an error.
 ---@class Helper
 Helper = {}
 
+---The text of the file, or nil when it does not exist.
 ---@param fileName string
 ---@return string
 function Helper.LoadText(fileName) end
 
+---The bytes of the text asset at path, as a string; nil when it is none.
 ---@param path string
 ---@return string
 function Helper.ReadBytes(path) end
 
+---Writes content to the file, replacing it.
 ---@param fileName string
 ---@param content string
 ---@return boolean
 function Helper.SaveText(fileName, content) end
 
+---Sets table[1] to whether the file exists and table[2] to its resolved path ("" when not); returns 2.
 ---@param fileName string
 ---@param table table
 ---@return integer
 function Helper.TryGetDataFile(fileName, table) end
 
+---A text whose "[id#name]" tags become inline sprites and clickable links.
 ---@class InlineText : Engine.UI.Text
----@field OutputText string Read-only.
+---@field OutputText string Read-only. The text as drawn, with the tags replaced.
 InlineText = {}
 
+---Parses the tags and redraws the text.
 function InlineText:ActiveText() end
 
+---Sets func(name, id) called when a link is clicked; nil removes it.
 ---@param func function?
 function InlineText:SetClickLuaFunc(func) end
 
----Tells Lua whether each click landed on the scene or on UI
+---Tells Lua whether each click landed on the scene or on UI.
 ---@class InputTouchEventDetector : Engine.Behaviour
----@field OnClickEvent function when set, called instead of the other two with whether the selected UI is this window's
----@field OnSceneClickEvent function called for a click over the scene
----@field OnUIClickEvent function called with whether the selected UI is this window's, for a click over UI
+---@field OnClickEvent function When set, called instead of the other two with whether the selected UI is this window's.
+---@field OnSceneClickEvent function Called for a click over the scene.
+---@field OnUIClickEvent function Called with whether the selected UI is this window's, for a click over UI.
 InputTouchEventDetector = {}
 
+---A behaviour that queues calls until it declares itself ready to take them.
 ---@class KAsyncBehaviour : KBehaviour
----@field CanAsyncCall boolean
+---@field CanAsyncCall boolean Whether it takes calls now; setting true runs the queued ones.
 KAsyncBehaviour = {}
 
+---Runs call() now when it takes calls, else once it does.
 ---@param call function
 function KAsyncBehaviour:AsyncCall(call) end
 
+---The client's base component: cached references, a destroyed flag, a time factor and delete helpers.
 ---@class KBehaviour : Engine.Behaviour
----@field IsApplicationQuited boolean Of the type table. Read-only.
----@field CachedGameObject Engine.GameObject Read-only.
----@field CachedTransform Engine.Transform Read-only.
----@field IsDestroyed boolean Read-only.
----@field TimeScale number
+---@field IsApplicationQuited boolean Of the type table. Read-only. Whether the application is quitting.
+---@field CachedGameObject Engine.GameObject Read-only. Its object.
+---@field CachedTransform Engine.Transform Read-only. Its object's transform.
+---@field IsDestroyed boolean Read-only. Whether it was destroyed.
+---@field TimeScale number A speed factor derived components apply to their own timing (1 normal).
 KBehaviour = {}
 
+---Destroys its object at the end of the frame.
 ---@overload fun(self: KBehaviour, time: number)
 function KBehaviour:Delete() end
 
+---Destroys this component only.
 function KBehaviour:DeleteSelf() end
 
+---Window helpers for scripts: events, finding children, click and value bindings, sprites, layout, tweens, text and the scene camera. Object arguments may be nil: the call then logs and does nothing.
 ---@class KEGUITools
----@field IntMaxValue integer Of the type table. Read-only.
----@field IntMinValue integer Of the type table. Read-only.
----@field ProfilerLog integer Of the type table.
----@field UILog integer Of the type table.
+---@field IntMaxValue integer Of the type table. Read-only. The largest .NET int, 2147483647.
+---@field IntMinValue integer Of the type table. Read-only. The smallest .NET int, -2147483648.
+---@field ProfilerLog integer Of the type table. Profiler switch bits: which window loads and opens are timed in the log.
+---@field UILog integer Of the type table. How much the client logs of windows, loads and downloads: 0 quiet, above 0 basic, above 1 verbose.
 KEGUITools = {}
 
+---Switches the object's window open and close sounds on or off.
 ---@param obj Engine.GameObject?
 ---@param actived boolean
 function KEGUITools.ActiveSfx(obj, actived) end
 
+---Calls f(self, button, args) on each click of the button (through its delayed-click or no-repeat component when it has one); remove true drops the earlier handlers first.
 ---@param b Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
@@ -2564,40 +3102,47 @@ function KEGUITools.ActiveSfx(obj, actived) end
 ---@param args any
 function KEGUITools.AddClick(b, f, self, remove, args) end
 
+---Calls f(self, button, args) on the next click only.
 ---@param b Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
 ---@param args any
 function KEGUITools.AddClickOnce(b, f, self, args) end
 
+---The next click runs only f(self, button, args); then the button's earlier handlers come back.
 ---@param b Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
 ---@param args any
 function KEGUITools.AddClickReplace(b, f, self, args) end
 
+---Renames the drop-down's options in order; texts beyond its last option are ignored.
 ---@param dropdown Engine.UI.Selectable?
 ---@param texts string[]?
 function KEGUITools.AddDropDownOptions(dropdown, texts) end
 
+---Calls f(self, index) when the drop-down's choice changes (index from 0).
 ---@param d Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
 ---@param remove boolean
 function KEGUITools.AddDropDownValueChange(d, f, self, remove) end
 
+---Calls f(self) when editing of the input field ends.
 ---@param i Engine.UI.InputField?
 ---@param f function?
 ---@param self any
 ---@param remove boolean
 function KEGUITools.AddInputFieldEndEdit(i, f, self, remove) end
 
+---Calls f(self, text) on every change of the input field.
 ---@param i Engine.UI.InputField?
 ---@param f function?
 ---@param self any
 ---@param remove boolean
 function KEGUITools.AddInputFieldValueChange(i, f, self, remove) end
 
+---Calls f(self, button, args) when the button is held start seconds and again every interval seconds; one long-press handler a button.
 ---@param b Engine.UI.Selectable?
 ---@param start number
 ---@param interval number
@@ -2606,11 +3151,13 @@ function KEGUITools.AddInputFieldValueChange(i, f, self, remove) end
 ---@param args any
 function KEGUITools.AddLongPressed(b, start, interval, f, self, args) end
 
+---Queues a message on the object's scrolling marquee; clear true drops the queued ones first.
 ---@param obj Engine.GameObject?
 ---@param str string
 ---@param clear boolean
 function KEGUITools.AddMsgToMarquee(obj, str, clear) end
 
+---Calls f(self, scroll, x, y, args, contentPosition) whenever the scroll view moves (x, y normalised 0..1).
 ---@param r Engine.UI.ScrollRect?
 ---@param f function?
 ---@param self any
@@ -2618,6 +3165,7 @@ function KEGUITools.AddMsgToMarquee(obj, str, clear) end
 ---@param args any
 function KEGUITools.AddScrowViewChange(r, f, self, remove, args) end
 
+---Calls f(self, slider, value, args) whenever the slider's value changes; remove true drops the earlier handlers first.
 ---@param s Engine.UI.Selectable?
 ---@param f function?
 ---@param self any
@@ -2625,12 +3173,14 @@ function KEGUITools.AddScrowViewChange(r, f, self, remove, args) end
 ---@param args any
 function KEGUITools.AddSliderChange(s, f, self, remove, args) end
 
+---Calls f(self, arg) when the scene object's tap helper is tapped.
 ---@param tr Engine.Transform?
 ---@param f function?
 ---@param self any
 ---@param arg any
 function KEGUITools.AddSripteClick(tr, f, self, arg) end
 
+---Calls f(self, toggle, isOn, arg) whenever the toggle changes; remove true drops the earlier handlers first.
 ---@param tg Engine.UI.Toggle?
 ---@param f function?
 ---@param self any
@@ -2638,255 +3188,317 @@ function KEGUITools.AddSripteClick(tr, f, self, arg) end
 ---@param arg any
 function KEGUITools.AddToggleClick(tg, f, self, remove, arg) end
 
+---Calls f(self, toggle, isOn, arg) on the next change only.
 ---@param tg Engine.UI.Toggle?
 ---@param f function?
 ---@param self any
 ---@param arg any
 function KEGUITools.AddToggleOnce(tg, f, self, arg) end
 
+---The width of text in the named font at size (0 means 35), summing each character's advance.
 ---@param text string?
 ---@param font string?
 ---@param size integer
 ---@return number
 function KEGUITools.AdvanceGetTextWidth(text, font, size) end
 
+---Moves an arrow's effect onto the arrow, lifted above it and corrected for the effect camera.
 ---@param arrow Engine.RectTransform?
 ---@param effect Engine.Transform?
 function KEGUITools.AttachEffectTransform(arrow, effect) end
 
+---Places a tutorial arrow over a control, pointing from the canvas centre towards it.
 ---@param arrow Engine.RectTransform?
 ---@param ctrl Engine.RectTransform?
 function KEGUITools.AttachTransform(arrow, ctrl) end
 
+---Scrolls the grid back to its first item.
 ---@param tr Engine.Transform?
 function KEGUITools.BackTopLoopGrid(tr) end
 
+---Sets one field of table per outlet listed on owner (named children and components); returns how many were bound.
 ---@param table table?
 ---@param owner Engine.GameObject?
 ---@return integer
 function KEGUITools.BindOutlet(table, owner) end
 
+---The box round child's rectangles in root's local space.
 ---@param root Engine.Transform?
 ---@param child Engine.Transform?
 ---@return Engine.Bounds
 function KEGUITools.CalculateRelativeRectTransformBounds(root, child) end
 
+---Makes the tap helper on the transform handle a tap now, so its handlers run.
 ---@param tr Engine.Transform?
 function KEGUITools.CallSripteClick(tr) end
 
+---Sets the main camera's field of view in degrees.
 ---@param fov number
 function KEGUITools.ChangeCameraFOV(fov) end
 
+---Makes the showcase player on the transform play the action state.
 ---@param tr Engine.Transform?
 ---@param state KERoleAction.Action
 function KEGUITools.ChangeHeroState(tr, state) end
 
+---Shows the named sprite on the Image of the descendant at path uri (nil uri: the transform itself).
 ---@param tr Engine.Transform?
 ---@param uri string?
 ---@param name string
 function KEGUITools.ChangeSprite(tr, uri, name) end
 
+---Gives the object's Image and Text a new material of the named shader; "" restores their default material.
 ---@param obj Engine.GameObject?
 ---@param shader string
 function KEGUITools.ChangeUIMaterial(obj, shader) end
 
+---The MD5 of the text's ASCII bytes (other characters count as "?"), lower-case hex.
 ---@param text string?
 ---@return string
 function KEGUITools.ConvertMD5(text) end
 
+---Shows value on the text with its first "<sprite=name/>" tag as image, placed after the text before the tag; without a complete tag plain text, image hidden.
 ---@param text Engine.UI.Text?
 ---@param image Engine.UI.Image?
 ---@param value string?
 function KEGUITools.DealTextInfo(text, image, value) end
 
+---Locks every active button and toggle below the transform for the tutorial, skipping the excepted subtrees.
 ---@param tr Engine.Transform?
 ---@param excepts Engine.Transform[]?
 function KEGUITools.DisableSubControls(tr, excepts) end
 
+---Locks each object's button or toggle for the tutorial.
 ---@param hides Engine.GameObject[]?
 function KEGUITools.DisableSubCtrls(hides) end
 
+---Calls a client callback with the list {paras}; anything that is not a callback is ignored.
 ---@param callback any
 ---@param paras any
 function KEGUITools.DoCallback(callback, paras) end
 
+---Stops every tween running on the component.
 ---@param tr Engine.Component?
 function KEGUITools.DoKill(tr) end
 
+---Keeps the active object named window through scene loads.
 ---@param window string
 function KEGUITools.DontDestroyWindow(window) end
 
+---Fires the Lua event name with param through Lua's Events:Emit, at once; logged and dropped when Lua has no Events.
 ---@param name string
 ---@param param any
 function KEGUITools.EmitEvent(name, param) end
 
+---Switches whether the role on the transform goes back to its idle action after each action.
 ---@param tr Engine.Transform?
 ---@param state boolean
 function KEGUITools.EnableAnimatorActionReset(tr, state) end
 
+---Switches the input of every scene controller; enabled with playCameraAni true plays the intro camera move, which ends with input on.
 ---@param enabled boolean
 ---@param playCameraAni boolean
 function KEGUITools.EnableSceneInput(enabled, playCameraAni) end
 
+---Logs and stops profiler timer idx with the label tip.
 ---@param idx integer
 ---@param tip string
 function KEGUITools.EndProfiler(idx, tip) end
 
+---Fades a playing source out over time unscaled seconds, stops it and calls onfaded(); at once when it is not playing.
 ---@param source Engine.Behaviour?
 ---@param time number
 ---@param onfaded function?
 function KEGUITools.FadeSound(source, time, onfaded) end
 
+---The main camera when it draws the layer (taken modulo 32), else the first enabled camera that does, or nil.
 ---@param layer integer
 ---@return Engine.Camera
 function KEGUITools.FindCameraForLayer(layer) end
 
+---Lays out the rectangle and its layout groups now instead of at the end of the frame.
 ---@param rt Engine.RectTransform?
 function KEGUITools.ForceRebuildLayoutImmediate(rt) end
 
+---Formats Unix milliseconds (UTC) with fmt: {0} year, {1} month, {2} day, {3} hour, {4} minute, {5} second.
 ---@param fmt string
 ---@param utcTime integer
 ---@return string
 function KEGUITools.FormatTime(fmt, utcTime) end
 
+---Screen width over height; 0 while the height is 0.
 ---@return number
 function KEGUITools.GetAspectRatio() end
 
+---The table of the first window controller on the transform or above it, or nil.
 ---@param tran Engine.Transform?
 ---@return table
 function KEGUITools.GetBaseUILua(tran) end
 
+---The battle controller on the object tagged "BattleCore", or nil when no battle scene is loaded.
 ---@return BattleCore?
 function KEGUITools.GetBattleCore() end
 
+---The Button of the descendant at path uri (child names joined by '/'), or nil.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return Engine.UI.Selectable
 function KEGUITools.GetButtonInChild(go, uri) end
 
+---Fills tab with "CameraPos", "CameraRot", "FOV" and "Forward" of the main camera when there is one; returns true.
 ---@param tab table?
 ---@return boolean
 function KEGUITools.GetCameraInfo(tab) end
 
+---The clone cache of the window around root, made with an inactive child "Root" when missing.
 ---@param root Engine.Transform?
 ---@return Engine.GameObject
 function KEGUITools.GetCloneCache(root) end
 
+---The control's position as a point in its canvas's local rectangle.
 ---@param ctrl Engine.RectTransform?
 ---@return Engine.Vector2
 function KEGUITools.GetCtrlPosInCanvas(ctrl) end
 
+---The first root object of the active scene, or nil.
 ---@return Engine.GameObject?
 function KEGUITools.GetCurrSceneObj() end
 
+---Fetches url and calls func(bytes) with the body as a string, or func() when the fetch fails.
 ---@param url string
 ---@param func function?
 function KEGUITools.GetDataFromUrl(url, func) end
 
+---The column count of a grid layout fixed by columns; -1 for anything else.
 ---@param tr Engine.Transform?
 ---@return integer
 function KEGUITools.GetGridLayoutFixedColCount(tr) end
 
+---The names from the scene root down to the object, joined by backslashes; "" for nil.
 ---@param obj Engine.GameObject?
 ---@return string
 function KEGUITools.GetHierarchy(obj) end
 
+---The object's path below its window's root, joined by '/'; "" for nil.
 ---@param obj Engine.GameObject?
 ---@return string
 function KEGUITools.GetHierarchyUI(obj) end
 
+---The Image of the descendant at path uri, or nil.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return Engine.UI.Image
 function KEGUITools.GetImageInChild(go, uri) end
 
+---The name of the current translated-string language.
 ---@return string
 function KEGUITools.GetLanguage() end
 
+---The recycling scroll grid on the transform, or nil.
 ---@param tr Engine.Transform?
 ---@return Engine.Behaviour
 function KEGUITools.GetLoopScrollGrid(tr) end
 
+---The Lua table of the LuaBehaviour on the object, or nil.
 ---@param obj Engine.GameObject?
 ---@return table
 ---@overload fun(obj: Engine.Component?): table
 function KEGUITools.GetLuaBehaviour(obj) end
 
+---The device's clock as Unix milliseconds (UTC).
 ---@return integer
 function KEGUITools.GetNativeTimeMillisecond() end
 
+---The descendant object at path uri, or nil.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return Engine.GameObject
 function KEGUITools.GetObjectInChild(go, uri) end
 
+---The anchored 3D position of a UI rectangle, else the local position; zero for nil.
 ---@param tr Engine.Transform?
 ---@return Engine.Vector3
 function KEGUITools.GetRectPos(tr) end
 
+---The height of the size delta, whole units; 0 for nil.
 ---@param rect Engine.RectTransform?
 ---@return integer
 function KEGUITools.GetRectTransformHeight(rect) end
 
+---The normalised position of the object's scroll view (0..1); zero when it has none.
 ---@param obj Engine.GameObject?
 ---@return Engine.Vector2
 function KEGUITools.GetScrollRectPos(obj) end
 
+---The sprite of the name from the loaded atlases, or nil.
 ---@param name string?
 ---@return Engine.Sprite
 ---@overload fun(o: Engine.EngineObject?, key: string): Engine.Sprite
 function KEGUITools.GetSprite(name) end
 
+---The number of sprites in the atlas, 0 for anything else.
 ---@param o Engine.EngineObject?
 ---@return integer
 function KEGUITools.GetSpriteAtlasCount(o) end
 
+---Fetches a picture and calls func(sprite) (nil on failure); a behaviour given as ctrl hosts the fetch, so it stops with that control.
 ---@param url string
 ---@param func function?
 ---@param ctrl any
 function KEGUITools.GetSpriteFromUrl(url, func, ctrl) end
 
+---Fetches url and calls func(text), or func() with no arguments when the fetch fails.
 ---@param url string
 ---@param func function?
 function KEGUITools.GetTextFromUrl(url, func) end
 
+---The Text of the descendant at path uri, or nil.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return Engine.UI.Text
 function KEGUITools.GetTextInChild(go, uri) end
 
+---The transform of a live UI component, else nil.
 ---@param obj any
 ---@return Engine.Transform
 function KEGUITools.GetTransform(obj) end
 
+---The window helper on the game's root object, or nil before the game starts.
 ---@return WindowInteractHelper?
 function KEGUITools.GetWindowInteractHelper() end
 
+---The control's screen point as a world point on its canvas's plane, as world (nil: the main camera) sees it.
 ---@param ctrl Engine.RectTransform?
 ---@param world Engine.Camera?
 ---@return Engine.Vector3
 function KEGUITools.GetWorldSpacePos(ctrl, world) end
 
+---Hides each object for the tutorial, remembering its state; an object already hidden keeps its first remembered state.
 ---@param hides Engine.GameObject[]?
 function KEGUITools.HideSubCtrls(hides) end
 
+---Builds the grid's item pool and renders it.
 ---@param tr Engine.Transform?
 function KEGUITools.InitLoopGrid(tr) end
 
+---For "Image": false while the object has a live Image; true for every other name.
 ---@param go Engine.GameObject?
 ---@param name string
 ---@return boolean
 function KEGUITools.IsDetroyComponent(go, name) end
 
+---Whether a descendant exists at path uri.
 ---@param go Engine.GameObject?
 ---@param uri string?
 ---@return boolean
 function KEGUITools.IsExistedInChild(go, uri) end
 
+---Whether click is the object of the last button or toggle handled through these bindings.
 ---@param click Engine.EngineObject?
 ---@return boolean
 function KEGUITools.IsLastClick(click) end
 
+---Jumps the rectangle to end in jumps hops of height power over duration seconds; snapping rounds to whole units.
 ---@param tr Engine.RectTransform?
 ---@param arg2 Engine.Vector3
 ---@param power number
@@ -2895,31 +3507,38 @@ function KEGUITools.IsLastClick(click) end
 ---@param snapping boolean
 function KEGUITools.JumpTransform(tr, arg2, power, jumps, duration, snapping) end
 
+---The sprite name from the bundle resName, loaded now; nil when missing.
 ---@param resName string
 ---@param name string
 ---@return Engine.Sprite
 function KEGUITools.LoadSingleSpriteSheet(resName, name) end
 
+---Loads the atlases of the tags and calls finished(atlas) once, with the last one, after all have loaded.
 ---@param tags string[]?
 ---@param finished function?
 function KEGUITools.LoadSpriteAtlas(tags, finished) end
 
+---Loads the atlas "ref/resName"; hold true keeps it loaded when no window uses it.
 ---@param resName string
 ---@param hold boolean
 function KEGUITools.LoadSpriteSheet(resName, hold) end
 
+---Loads the template bundle and clones it under parent; reset false keeps the template's local placement. The clone holds the asset until destroyed; nil when it does not load.
 ---@param bundle string
 ---@param parent Engine.Transform?
 ---@param reset boolean
 ---@return Engine.GameObject
 function KEGUITools.LoadUIBundle(bundle, parent, reset) end
 
+---Disables the Button on the object (it stops taking clicks).
 ---@param btn Engine.GameObject?
 function KEGUITools.MakeButtonDisable(btn) end
 
+---Disables an enabled button and greys it with its texts and outlines.
 ---@param btn Engine.GameObject?
 function KEGUITools.MakeButtonGray(btn) end
 
+---Moves the transform by distance over time seconds, then calls callback(args); choose false starts it there and brings it back.
 ---@param tr Engine.Transform?
 ---@param distance Engine.Vector3
 ---@param time number
@@ -2928,9 +3547,11 @@ function KEGUITools.MakeButtonGray(btn) end
 ---@param args any
 function KEGUITools.MoveTransform(tr, distance, time, choose, callback, args) end
 
+---The platform's line break.
 ---@return string
 function KEGUITools.NewLine() end
 
+---A loader that completes once func(luaself) returns 1 or more, polled every interval seconds; a loading screen can follow it.
 ---@param name string
 ---@param func function?
 ---@param luaself any
@@ -2938,22 +3559,27 @@ function KEGUITools.NewLine() end
 ---@return Corvane.AbstractResourceLoader
 function KEGUITools.OpenLuaProgressLoader(name, func, luaself, interval) end
 
+---The opaque colour of "r,g,b" with channels 0..255; white for anything shorter.
 ---@param val string?
 ---@return Engine.Color
 function KEGUITools.ParseColor(val) end
 
+---Plays the fade-in of the first widget animation on or below the transform.
 ---@param tr Engine.Transform?
 function KEGUITools.PlayAnimFadeIn(tr) end
 
+---Plays the fade-out of the first widget animation on or below the transform.
 ---@param tr Engine.Transform?
 function KEGUITools.PlayAnimFadeOut(tr) end
 
+---Plays the animator state on layer from normalizedTime (0 start, 1 end) on the first animator on or below the transform.
 ---@param tr Engine.Transform?
 ---@param state string
 ---@param layer integer
 ---@param normalizedTime number
 function KEGUITools.PlayAnimation(tr, state, layer, normalizedTime) end
 
+---Plays the role action state (KERoleAction.Action) on the transform's model.
 ---@param tr Engine.Transform?
 ---@param state integer
 ---@overload fun(tr: Engine.Transform?, state: integer, nextState: integer)
@@ -2961,82 +3587,104 @@ function KEGUITools.PlayAnimation(tr, state, layer, normalizedTime) end
 ---@overload fun(tr: Engine.Transform?, state: integer, nextState: integer, callback: function?, args: any)
 function KEGUITools.PlayAnimator(tr, state) end
 
+---Asks the application to quit.
 function KEGUITools.QuitGame() end
 
+---Rebuilds every template container on the object or transform and below, inactive ones included.
 ---@param o any
 function KEGUITools.RefreshAllPrefabContainer(o) end
 
+---The same as ForceRebuildLayoutImmediate; nil is ignored.
 ---@param rt Engine.RectTransform?
 function KEGUITools.RefreshLayout(rt) end
 
+---Rebuilds the children of the template container on the object.
 ---@param obj Engine.GameObject?
 function KEGUITools.RefreshPrefabContainer(obj) end
 
+---Native size, then scaled down to fit maxX by maxY (0 leaves that side free).
 ---@param image Engine.UI.Image?
 ---@param maxX integer
 ---@param maxY integer
 function KEGUITools.RejustImageSize(image, maxX, maxY) end
 
+---Drops every message of the object's marquee.
 ---@param obj Engine.GameObject?
 function KEGUITools.RemoveMarqueeAllMsg(obj) end
 
+---The text with each colour tag replaced by the text inside it.
 ---@param text string?
 ---@return string
 function KEGUITools.RemoveRichTextColorTags(text) end
 
+---Enables the Button on the object again.
 ---@param btn Engine.GameObject?
 function KEGUITools.RestoreEnableButton(btn) end
 
+---Restores a button greyed by MakeButtonGray and enables it.
 ---@param btn Engine.GameObject?
 function KEGUITools.RestoreGrayButton(btn) end
 
+---Unlocks every control below the transform locked for the tutorial.
 ---@param tr Engine.Transform?
 function KEGUITools.RestoreSubControls(tr) end
 
+---Sets the normalised position of the object's scroll view.
 ---@param obj Engine.GameObject?
 ---@param pos Engine.Vector2
 function KEGUITools.ScrollRectResetPos(obj, pos) end
 
+---Shows or hides the object; nil is ignored.
 ---@param obj Engine.GameObject?
 ---@param actived boolean
 function KEGUITools.SetActive(obj, actived) end
 
+---Shows or hides the descendant at path uri; logs when there is none.
 ---@param trans Engine.Transform?
 ---@param uri string?
 ---@param actived boolean
 function KEGUITools.SetActived(trans, uri, actived) end
 
+---Sets the layer of the transform's object and every descendant.
 ---@param tr Engine.Transform?
 ---@param layer integer
 function KEGUITools.SetAllLayer(tr, layer) end
 
+---Sets every SpriteRenderer below the transform (inactive ones too) to the sprite named like its current one with endName appended.
 ---@param tr Engine.Transform?
 ---@param endName string
 function KEGUITools.SetAllSpriteRenderByName(tr, endName) end
 
+---Makes the move animation's next play go to this world point.
 ---@param m Anim_NBase?
 ---@param vec Engine.Vector3
 ---@overload fun(m: Anim_NBase?, x: number, y: number, z: number)
 function KEGUITools.SetAniNMoveEndPos(m, vec) end
 
+---Enables or disables the first animator on or below the transform.
 ---@param tr Engine.Transform?
 ---@param isOpen boolean
 function KEGUITools.SetAnimationEnable(tr, isOpen) end
 
+---Sets the integer parameter name of the first animator on or below the transform.
 ---@param tr Engine.Transform?
 ---@param name string
 ---@param state integer
 function KEGUITools.SetAnimationState(tr, name, state) end
 
+---Names the atlases that are never released.
 ---@param names string[]?
 function KEGUITools.SetAtlasRefExclude(names) end
 
+---Names the windows whose atlases are released when they close.
 ---@param names string[]?
 function KEGUITools.SetAtlasRefOnDisable(names) end
 
+---Locks (true) or unlocks the scene camera's dragging and zooming.
 ---@param choose boolean
 function KEGUITools.SetCameraLock(choose) end
 
+---Moves the main camera to v (kept in the pan area) over time seconds (-1: at 300 units a second) with touch input off, then calls callback(args); enable true turns touch on after.
 ---@param v Engine.Vector3
 ---@param time number
 ---@param enable boolean
@@ -3045,6 +3693,7 @@ function KEGUITools.SetCameraLock(choose) end
 ---@overload fun(v: Engine.Vector3, time: number, enable: boolean, callback: function?)
 function KEGUITools.SetCameraPos(v, time, enable, callback, args) end
 
+---Zooms the main camera to the field of view fov over time seconds (-1: back to the one before the last zoom), then calls callback(args).
 ---@param fov number
 ---@param time number
 ---@param enable boolean
@@ -3052,91 +3701,112 @@ function KEGUITools.SetCameraPos(v, time, enable, callback, args) end
 ---@param args any
 function KEGUITools.SetCameraZoom(fov, time, enable, callback, args) end
 
+---Sets the colour of a graphic, a sprite renderer or the graphic on an object.
 ---@param obj any
 ---@param clr Engine.Color
 function KEGUITools.SetColor(obj, clr) end
 
+---Lays out the dungeon layout on or below the object at path; the points count only for index -1.
 ---@param index integer
 ---@param path string?
 ---@param vec Engine.Vector3[]?
 function KEGUITools.SetDungeonsLayOutByIndex(index, path, vec) end
 
+---Switches the scene's touch gestures on or off.
 ---@param choose boolean
 function KEGUITools.SetEnableRecognizer(choose) end
 
+---Applies game settings from a table of keys (the same as BattleUnitTools.SetGameConfig).
 ---@param param table?
 function KEGUITools.SetGameConfig(param) end
 
+---Greys (true) or restores an object: through the grey effects on it and its active children, or a leaf's own grey effect, added when missing.
 ---@param go Engine.GameObject?
 ---@param isGray boolean
 function KEGUITools.SetGray(go, isGray) end
 
+---Makes the follower on the UI object follow the scene object; nil stops it.
 ---@param ui Engine.GameObject?
 ---@param scene Engine.GameObject?
 function KEGUITools.SetHUDFollow(ui, scene) end
 
+---Points the object's hero container at the model path and starts loading it.
 ---@param tr Engine.Transform?
 ---@param path string
 function KEGUITools.SetHeroModelByPath(tr, path) end
 
+---Shows the named sprite on every Image of the transform and below.
 ---@param tr Engine.Transform?
 ---@param name string?
 ---@overload fun(tr: Engine.Transform?, sprite: Engine.EngineObject?)
 function KEGUITools.SetImagesSprite(tr, name) end
 
+---Sets the most characters the input field takes (0: no limit).
 ---@param field Engine.UI.InputField?
 ---@param max integer
 function KEGUITools.SetInputFieldCharactLimit(field, max) end
 
+---Switches the translated-string language by name and saves the settings; reset true reloads the strings first. The current language does nothing.
 ---@param language string
 ---@param reset boolean
 function KEGUITools.SetLanguage(language, reset) end
 
+---Stops the grid's scroll and sets its item count, rendering the shown items again.
 ---@param tr Engine.Transform?
 ---@param count integer
 function KEGUITools.SetLoopGridItemCount(tr, count) end
 
+---Each shown item of the grid is rendered by f(self, index from 1, itemTransform, args).
 ---@param tr Engine.Transform?
 ---@param f function?
 ---@param self any
 ---@param args any
 function KEGUITools.SetLoopGridItemUpdate(tr, f, self, args) end
 
+---Sizes an Image (or the object's Image) to its sprite's pixel size.
 ---@param o any
 function KEGUITools.SetNativeSize(o) end
 
+---Moves obj under parent keeping its world placement; reset true then zeroes its local position and rotation and sets scale 1.
 ---@param obj Engine.GameObject?
 ---@param parent Engine.Transform?
 ---@param reset boolean
 function KEGUITools.SetParent(obj, parent, reset) end
 
+---Sets the local z of a transform or of the object's transform.
 ---@param obj any
 ---@param z number
 function KEGUITools.SetPositionZ(obj, z) end
 
+---Points the template container on the transform at the template path and rebuilds it, then calls inited(); logs when there is no container.
 ---@param trans Engine.Transform?
 ---@param path string
 ---@param inited function?
 function KEGUITools.SetPrefabContainer(trans, path, inited) end
 
+---Adds (isAdd true) or removes the component that runs the object's particles on unscaled time.
 ---@param tr Engine.Transform?
 ---@param isAdd boolean
 function KEGUITools.SetRealTimeParticle(tr, isAdd) end
 
+---Places the transform (anchored position for a UI rectangle); the move animations in and below it then start from there.
 ---@param tr Engine.Transform?
 ---@param pos Engine.Vector3
 ---@overload fun(tr: Engine.Transform?, x: number, y: number, z: number)
 function KEGUITools.SetRectPos(tr, pos) end
 
+---Sets the width and height of the size delta; -1 keeps that side.
 ---@param rect Engine.RectTransform?
 ---@param w integer
 ---@param h integer
 function KEGUITools.SetRectTransformSize(rect, w, h) end
 
+---Puts a tutorial arrow at a canvas point, pointing down.
 ---@param arrow Engine.RectTransform?
 ---@param screen Engine.Vector2
 function KEGUITools.SetScreenPos(arrow, screen) end
 
+---Scrolls to the normalised target over time seconds, then calls callback(args); the view cannot be dragged meanwhile.
 ---@param scroll Engine.UI.ScrollRect?
 ---@param target Engine.Vector2
 ---@param time number
@@ -3144,21 +3814,25 @@ function KEGUITools.SetScreenPos(arrow, screen) end
 ---@param args any
 function KEGUITools.SetScrollTargetPos(scroll, target, time, callback, args) end
 
+---Sets the size delta of a graphic (or of the graphic on an object or transform) to (x, y).
 ---@param obj any
 ---@param x integer
 ---@param y integer
 function KEGUITools.SetSizeDelta(obj, x, y) end
 
+---Sets the value of the Slider on the object.
 ---@param go Engine.GameObject?
 ---@param v number
 function KEGUITools.SetSliderValue(go, v) end
 
+---Runs the slider's value to `to` over duration seconds; snapping rounds to whole values.
 ---@param slider Engine.UI.Selectable?
 ---@param to number
 ---@param duration number
 ---@param snapping boolean
 function KEGUITools.SetSliderValueChange(slider, to, duration, snapping) end
 
+---Like SetSliderValueChange, then calls cb().
 ---@param slider Engine.UI.Selectable?
 ---@param to number
 ---@param duration number
@@ -3166,88 +3840,109 @@ function KEGUITools.SetSliderValueChange(slider, to, duration, snapping) end
 ---@param cb function?
 function KEGUITools.SetSliderValueChangeWithFinishCB(slider, to, duration, snapping, cb) end
 
+---Shows the named sprite on an Image (or the object's Image) or SpriteRenderer; nil shows "" (the placeholder).
 ---@param o any
 ---@param name string?
 function KEGUITools.SetSprite(o, name) end
 
+---Fades every SpriteRenderer below the transform over time seconds: choose true fades in, false out.
 ---@param tr Engine.Transform?
 ---@param time number
 ---@param choose boolean
 function KEGUITools.SetSpriteRenderFade(tr, time, choose) end
 
+---Shows the named sprite on the transform's SpriteRenderer.
 ---@param tr Engine.Transform?
 ---@param name string
 function KEGUITools.SetSpriteRenderSprite(tr, name) end
 
+---Shows the first sprite of a single-sprite bundle at path on the Image; the image's object holds the bundle until destroyed.
 ---@param o any
 ---@param path string
 function KEGUITools.SetSpriteSingle(o, path) end
 
+---Shows str as the first option of the drop-down on the child "TapTip".
 ---@param go Engine.GameObject?
 ---@param str string
 function KEGUITools.SetTapTip(go, str) end
 
+---Sets the text's colour.
 ---@param text Engine.UI.Text?
 ---@param clr Engine.Color
 function KEGUITools.SetTextColor(text, clr) end
 
+---Sets the toggle's state (firing its change handlers).
 ---@param toggle Engine.UI.Toggle?
 ---@param isOn boolean
 function KEGUITools.SetToggle(toggle, isOn) end
 
+---Shakes the rectangle's anchored position for duration seconds by strength units, vibrato shakes a second.
 ---@param tr Engine.RectTransform?
 ---@param duration number
 ---@param strength number
 ---@param vibrato integer
 function KEGUITools.ShakeTransform(tr, duration, strength, vibrato) end
 
+---The number for display: below 10000 as it is, above with two decimals and K, M, G or T (12345 gives "12.34K").
 ---@param value integer
 ---@return string
 function KEGUITools.ShortNum(value) end
 
+---Shows again the objects hidden with HideSubCtrls, as they were.
 ---@param shows Engine.GameObject[]?
 function KEGUITools.ShowSubCtrls(shows) end
 
+---Starts the profiler timer idx (negative: the last one) with the label tip.
 ---@param idx integer
 ---@param tip string
 function KEGUITools.StartProfiler(idx, tip) end
 
+---Switches the camera manager's mode (0 city, 1 battle, 2 level choice), placing the camera at pos with angles rot in degrees.
 ---@param mode integer
 ---@param pos Engine.Vector3
 ---@param rot Engine.Vector3
 ---@param param any
 function KEGUITools.SwitchControlMode(mode, pos, rot, param) end
 
+---Copies the anchored position, scale and rotation of the rectangle tr to the object's rectangle.
 ---@param obj Engine.GameObject?
 ---@param tr Engine.Transform?
 function KEGUITools.SyncRectTransform(obj, tr) end
 
+---o when it is a sprite, else nil (old spelling of ToSprite).
 ---@param o Engine.EngineObject?
 ---@return Engine.Sprite
 function KEGUITools.ToSprinte(o) end
 
+---o when it is a sprite, else nil.
 ---@param o Engine.EngineObject?
 ---@return Engine.Sprite
 function KEGUITools.ToSprite(o) end
 
+---Releases the atlases named in the table.
 ---@param names table?
 function KEGUITools.UnloadSpriteSheet(names) end
 
+---Whole seconds until the next local midnight (86400 at midnight).
 ---@return integer
 function KEGUITools.UntilZeroSecond() end
 
+---Makes the showcase player on the transform play its next action.
 ---@param tr Engine.Transform?
 function KEGUITools.UpdateAnimatorShow(tr) end
 
+---Logs the time so far of profiler timer idx with the label tip.
 ---@param idx integer
 ---@param tip string
 function KEGUITools.UpdateProfiler(idx, tip) end
 
+---The canvas-local point over a world point as the world-map camera sees it.
 ---@param canvas Engine.Behaviour?
 ---@param worldPos Engine.Vector3
 ---@return Engine.Vector2
 function KEGUITools.WorldPosToUGUIPos(canvas, worldPos) end
 
+---The actions a role model plays (idle, walk, attack, skill, cheer, death, ...).
 ---@enum KERoleAction.Action
 KERoleAction.Action = {
     idel = 0,
@@ -3284,153 +3979,195 @@ KERoleAction.Action = {
     skill6 = 31,
 }
 
+---The loading screen: a bar over a set of loaders, Lua functions called when they are done and while they run, the fade-out, and scenes loaded by name.
 ---@class Loading : Engine.Behaviour
----@field Instance Loading Of the type table. Read-only.
----@field IsSceneLoading integer Of the type table.
+---@field Instance Loading Of the type table. Read-only. The live loading screen, or nil.
+---@field IsSceneLoading integer Of the type table. A number owned by Lua: above 0 the start-up pulses the bar; the start-up sets -1.
 Loading = {}
 
+---Makes a loaded scene the active one and switches its roots on (true) or off.
 ---@param sceneName string
 ---@param actived boolean
 function Loading.ActiveScene(sceneName, actived) end
 
+---Adds a loader to the bar, showing the screen from 0 when it was hidden.
 ---@param loader Corvane.AbstractResourceLoader
 function Loading.AddLoader(loader) end
 
+---Adds a loader the bar waits for without showing the screen.
 ---@param loader Corvane.AbstractResourceLoader
 function Loading.AddLoaderBackground(loader) end
 
+---The sound id of the music of the scene activated last.
 ---@return integer
 function Loading.CurrentSceneBGM() end
 
+---Fades the screen out over duration seconds, then calls finished().
 ---@param duration number
 ---@param finished function?
 function Loading.FadeOut(duration, finished) end
 
+---Whether the named scene is loaded.
 ---@param sceneName string
 ---@return boolean
 function Loading.IsSceneLoaded(sceneName) end
 
+---Loads the scene "Main" behind the loading screen.
 function Loading.LoadMainScene() end
 
+---Loads the named scene; two frames after it loaded it is activated and loadcallback(ok) is called.
 ---@param sceneName string
 ---@param loadcallback function?
 ---@return Corvane.AbstractResourceLoader
 function Loading.NewSceneLoader(sceneName, loadcallback) end
 
+---Sets f() called once every loader of the bar is done.
 ---@param f function?
 function Loading.SetFinished(f) end
 
+---true hides the faded background layer; false shows it.
 ---@param mode boolean
 function Loading.SetLoadingMode(mode) end
 
+---Sets the login function the start-up asks; only an answer of exactly (true, false) counts as logged in.
 ---@param f function?
 function Loading.SetLoginSuccessCallBack(f) end
 
+---Sets f() called when the screen's closing animation ends.
 ---@param f function?
 function Loading.SetOnLoadingAnimationFinished(f) end
 
+---Sets finished() for when the bar is done and update() called every interval seconds meanwhile (the first one interval from now).
 ---@param interval number
 ---@param finishedCall function?
 ---@param updateCall function?
 function Loading.SetProgressAction(interval, finishedCall, updateCall) end
 
+---Switches the first scene's roots on.
 function Loading.ShowFirstScene() end
 
+---Releases the first scene.
 function Loading.UnLoadFirstScene() end
 
+---Releases the loading scene.
 function Loading.UnLoadLoadingScene() end
 
+---Releases a scene this screen loaded; it is unloaded at the next collection.
 ---@param sceneName string
 function Loading.UnLoadScene(sceneName) end
 
+---Unloads unused assets, then calls f(); one such wait is pending at a time.
 ---@param f function?
 function Loading.UnloadUnuseAesset(f) end
 
+---Calls f() after frameCount frames end, replacing a pending call.
 ---@param f function?
 ---@param frameCount integer
 function Loading.WaitNextFrame(f, frameCount) end
 
+---The intro cut-scene player.
 ---@class LoadingPlayer : Engine.Behaviour
----@field Instance LoadingPlayer Of the type table. Read-only.
+---@field Instance LoadingPlayer Of the type table. Read-only. The live player, or nil.
 LoadingPlayer = {}
 
+---Plays the intro animation, then calls f().
 ---@param f function?
 function LoadingPlayer.Play3Animation(f) end
 
+---Calls f() once the window effects of the cut-scene end.
 ---@param f function?
 function LoadingPlayer:AfterUIEffect(f) end
 
+---Ends the cut-scene.
 function LoadingPlayer:EndThis() end
 
+---Fades in over duration seconds, then calls act().
 ---@param duration number
 ---@param act function?
 function LoadingPlayer:FadeIn(duration, act) end
 
+---Plays the first step over duration seconds, then calls act().
 ---@param duration number
 ---@param act function?
 function LoadingPlayer:FirstStepGroup(duration, act) end
 
+---Looks into client objects for the debug console: only the public instance members of exported types.
 ---@class LuaDebugTool
 LuaDebugTool = {}
 
+---The value of obj's public member key when obj's type is exported to Lua; nil otherwise.
 ---@param obj any
 ---@param key string
 ---@return any
 function LuaDebugTool.getCSharpValue(obj, key) end
 
+---The members of obj (or the elements of a list or dictionary); nothing for nil or a type Lua does not know.
 ---@param obj any
 ---@return LuaValueInfo[]
 function LuaDebugTool.getUserDataInfo(obj) end
 
+---One member of an object as the Lua debug tool lists it.
 ---@class LuaValueInfo
----@field isValue boolean
----@field name string
----@field valueStr string
----@field valueType string
+---@field isValue boolean Whether the value is plain (a number, text, ...) rather than an object to open.
+---@field name string The member's name ("[i]" or "[key]" for elements).
+---@field valueStr string The value as text ("Null" for nil).
+---@field valueType string The .NET type name of the value (" " for nil).
 LuaValueInfo = {}
 
+---A key/value store for the session: a key may have its own getter and setter, and listeners run after every set of their key.
 ---@class Lumora.Cookie
 Lumora.Cookie = {}
 
+---Runs listener() after every set of key; the same function removes it again.
 ---@param key string
 ---@param listener function
 function Lumora.Cookie.AddSetListener(key, listener) end
 
+---Gives key a getter(key) and setter(key, value) in place of plain storing; defining a key twice is an error.
 ---@param key string
 ---@param getter function
 ---@param setter function
 function Lumora.Cookie.Define(key, getter, setter) end
 
+---The value under key (through its getter when defined), or nil.
 ---@param key string
 ---@return any
 ---@overload fun(key: string, ifNullSetDefault: function): any
 function Lumora.Cookie.Get(key) end
 
+---Removes a listener added with that same function.
 ---@param key string
 ---@param listener function
 function Lumora.Cookie.RemoveSetListner(key, listener) end
 
+---Stores value under key (through its setter when defined), then runs the key's listeners.
 ---@param key string
 ---@param value any
 function Lumora.Cookie.Set(key, value) end
 Cookie = Lumora.Cookie
 
+---Translated strings from "Setting/I18N/{lang}.bytes"; a missing id gives the id back.
 ---@class Lumora.I18NModule
----@field Lang string Of the type table. Read-only.
----@field LangIndex integer Of the type table. Read-only.
+---@field Lang string Of the type table. Read-only. The current language's name.
+---@field LangIndex integer Of the type table. Read-only. The current language's index.
 Lumora.I18NModule = {}
 
+---Loads the current language's table.
 function Lumora.I18NModule.Init() end
 
+---Drops the loaded table (call before SetLang).
 function Lumora.I18NModule.Reset() end
 
+---Switches to the language of the name and loads its table.
 ---@param lang string
 function Lumora.I18NModule.SetLang(lang) end
 
+---The translation of id; the id itself when missing ("" for nil).
 ---@param str string?
 ---@return string
 function Lumora.I18NModule.Str(str) end
 
+---The translation of id with {0} replaced by a.
 ---@param str string
 ---@param a any
 ---@return string
@@ -3440,72 +4177,90 @@ function Lumora.I18NModule.Str(str) end
 function Lumora.I18NModule.StrFormat(str, a) end
 I18NModule = Lumora.I18NModule
 
+---The client's Lua environment: script names to files, the import cache and the start-up script.
 ---@class Lumora.LuaModule
----@field CacheMode boolean Of the type table.
----@field Instance Lumora.LuaModule Of the type table.
----@field InitProgress number Read-only.
----@field IsInited boolean Read-only.
+---@field CacheMode boolean Of the type table. When true, imports are cached and Lua behaviours keep their tables.
+---@field Instance Lumora.LuaModule Of the type table. The Lua environment.
+---@field InitProgress number Read-only. Start-up progress of the scripts, 0..1.
+---@field IsInited boolean Read-only. Whether the entry script ran.
 Lumora.LuaModule = {}
 
+---The module name of a script reference: a ".lua" ending goes, dots become slashes.
 ---@param path string
 ---@return string
 function Lumora.LuaModule.FormatLuaModuleName(path) end
 
+---The chunk name of a path: without a leading "Lua/".
 ---@param path string
 ---@return string
 function Lumora.LuaModule.GetLuaFilebase(path) end
 
+---The file of a script name: "Lua/{name}.lua" with the bundle extension.
 ---@param path string
 ---@return string
 function Lumora.LuaModule.GetScriptPath(path) end
 
+---Runs the script at path and returns its results; an error is logged.
 ---@param path string
 ---@return any
 function Lumora.LuaModule:CallScript(path) end
 
+---Forgets every cached import.
 function Lumora.LuaModule:ClearAllCache() end
 
+---Forgets the cached import of path.
 ---@param path string
 ---@return boolean
 function Lumora.LuaModule:ClearCache(path) end
 
+---Whether a script exists at path.
 ---@param path string
 ---@return boolean
 function Lumora.LuaModule:HasScript(path) end
 
+---The cached result of the script at path, running it the first time.
 ---@param path string
 ---@return any
 function Lumora.LuaModule:Import(path) end
 
+---Waits a frame, renews the environment when asked, then runs the entry script.
 ---@return table
 function Lumora.LuaModule:Init() end
 
+---Whether the script at path ran, and its result (two results).
 ---@param path string
 ---@return boolean
 ---@return any result
 function Lumora.LuaModule:TryImport(path) end
 LuaModule = Lumora.LuaModule
 
+---A window controller whose behaviour is the window's Lua table: open, close and destroy go to the table's functions.
 ---@class Lumora.LuaUIController : Corvane.UI.UIController
----@field LastOnOpenArgs any[] Read-only.
+---@field LastOnOpenArgs any[] Read-only. The arguments of the window's last open.
 Lumora.LuaUIController = {}
 
+---2 (see-through) for the flag "2" or one holding "NoBKG", else 1 (opaque).
 ---@param asset Corvane.UI.UIWindowAsset
 ---@return integer
 function Lumora.LuaUIController.GetWinDepth(asset) end
 
+---Whether the window has the flag "NoLua" (no script).
 ---@param asset Corvane.UI.UIWindowAsset
 ---@return boolean
 function Lumora.LuaUIController.IsIgnoreLua(asset) end
 
+---Cancels every fixed-step call of the window.
 ---@overload fun(self: Lumora.LuaUIController, func: any)
 function Lumora.LuaUIController:CancelInvokeOnFixedUpdate() end
 
+---Cancels every timed call of the window.
 ---@overload fun(self: Lumora.LuaUIController, func: any)
 function Lumora.LuaUIController:CancelInvokeOnUpdate() end
 
+---Forgets the table, so the next use runs the window's script afresh.
 function Lumora.LuaUIController:ClearLuaTableCache() end
 
+---The object at the '/' path under this window for the type name "GameObject", else its component of that type name; nil when missing.
 ---@param typeName string
 ---@param uri string
 ---@return Engine.EngineObject
@@ -3513,88 +4268,109 @@ function Lumora.LuaUIController:ClearLuaTableCache() end
 ---@overload fun(self: Lumora.LuaUIController, typeName: string, uri: string, findTrans: Engine.Transform?, isLog: boolean): Engine.EngineObject
 function Lumora.LuaUIController:GetControl(typeName, uri) end
 
+---The window's Lua table.
 ---@return table
 function Lumora.LuaUIController:GetLua() end
 
+---Calls func(args) after sec seconds of game time, then every frame while it returns true.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixeUpdate(func, args, sec) end
 
+---Calls func(args) every sec seconds of game time while func returns true.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixedLoop(func, args, sec) end
 
+---Calls func after sec seconds of game time, then every frame while it returns true.
 ---@param func any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnFixedUpdate(func, sec) end
 
+---Calls func(args) every sec unscaled seconds while the window lives and func returns true.
 ---@param func any
 ---@param args any
 ---@param sec number
 function Lumora.LuaUIController:InvokeOnLoop(func, args, sec) end
 
+---Calls func (a function, or the name of one in the window's table) after sec unscaled seconds, then every frame while it returns true; only while the window lives.
 ---@param func any
 ---@param sec number
 ---@overload fun(self: Lumora.LuaUIController, func: any, args: any, sec: number)
 function Lumora.LuaUIController:InvokeOnUpdate(func, sec) end
 LuaUIController = Lumora.LuaUIController
 
+---The world map: tiles round the camera, map elements on cells, the flag, marches and the camera's moves. Cells are kingdom coordinates (x, y).
 ---@class MapController : Engine.Behaviour
----@field Instance MapController Of the type table. Read-only.
+---@field Instance MapController Of the type table. Read-only. The live map controller, or nil outside the world map.
 MapController = {}
 
+---Registers march id from cell src to dst while one of its buckets shows; returns the id, or 0 when known or wholly off screen.
 ---@param id integer
 ---@param src Engine.Vector2
 ---@param dst Engine.Vector2
 ---@return integer
 function MapController.AddMarch(id, src, dst) end
 
+---Pans the camera back to the castle's cell.
 function MapController.Back2Castle() end
 
+---Whether cell (x, y) is on the map and its tiles are shown.
 ---@param x integer
 ---@param y integer
 ---@return boolean
 function MapController.CheckCamPos(x, y) end
 
+---Unregisters every march.
 function MapController.ClearMarch() end
 
+---Puts the flag on the cell under the pointer in a mini-map of rect pixels centred on the screen and moves the camera there; returns the pointer's world point.
 ---@param t Engine.Transform
 ---@param rect Engine.Vector3
 ---@return Engine.Vector3
 function MapController.ClickMapDistribute2LocateRealMap(t, rect) end
 
+---Shows the empty-space picture (change true) or the tile's own picture on the tile shown on cell (x, y).
 ---@param x integer
 ---@param y integer
 ---@param change boolean
 function MapController.ConvertBgObj(x, y, change) end
 
+---Hides the map's flag.
 function MapController.DisableMapFlag() end
 
+---The tile object shown on cell (x, y), or nil.
 ---@param x integer
 ---@param y integer
 ---@return Engine.GameObject
 function MapController.GetBgObj(x, y) end
 
+---The world point of cell (x, y), at depth 0.
 ---@param x integer
 ---@param y integer
 ---@return Engine.Vector3
 function MapController.GetMapCoordByMapKingCoord(x, y) end
 
+---The height of a resource level's region (level from 0) in thousandths of the map height.
 ---@param level integer
 ---@return integer
 function MapController.GetResLevelHeight(level) end
 
+---The width of a resource level's region (level from 0) in thousandths of the map width.
 ---@param level integer
 ---@return integer
 function MapController.GetResLevelWidth(level) end
 
+---The map's camera, or nil without a live map.
 ---@return Engine.Camera?
 function MapController.GetWorldCamera() end
 
+---Leaves the map: hides the flag, stops the camera follow, empties the shown tiles and returns the effects.
 function MapController.OnSwitch() end
 
+---Shows a pooled clone of the named effect on cell (x, y) until the map is left.
 ---@param name string
 ---@param x integer
 ---@param y integer
@@ -3602,26 +4378,31 @@ function MapController.OnSwitch() end
 ---@overload fun(name: string, x: integer, y: integer, deleteTime: number): Engine.GameObject
 function MapController.PlayEffect(name, x, y) end
 
+---Moves the element's object to cell (x, y).
 ---@param elem MapElem
 ---@param x integer
 ---@param y integer
 function MapController.RejustElemPos(elem, x, y) end
 
+---Moves obj to the world point of cell (x, y), at the depth of that row.
 ---@param obj Engine.GameObject
 ---@param x integer
 ---@param y integer
 function MapController.RelocateElement(obj, x, y) end
 
+---Unregisters march id from cell src to dst.
 ---@param id integer
 ---@param src Engine.Vector2
 ---@param dst Engine.Vector2
 ---@return integer
 function MapController.RemoveMarch(id, src, dst) end
 
+---The cell (k.x, k.y) of the player's castle.
 ---@param k Engine.Vector3
 ---@return Engine.Vector3
 function MapController.SetCastleCoord(k) end
 
+---Places the map element obj on cell (x, y), names it "x:y" and hides the tile picture under it; returns its MapElem, nil (logged) when obj has none.
 ---@param obj Engine.GameObject?
 ---@param x integer
 ---@param y integer
@@ -3630,188 +4411,237 @@ function MapController.SetCastleCoord(k) end
 ---@overload fun(obj: Engine.GameObject?, x: integer, y: integer): MapElem
 function MapController.SetMapData(obj, x, y, table) end
 
+---Shows the flag on cell (x, y).
 ---@param x integer
 ---@param y integer
 ---@overload fun(x: integer, y: integer, isGuide: any)
 function MapController.SetMapFlagPosAndShow(x, y) end
 
+---Hands the march marker on obj its Lua table, whose OnClick a tap calls; returns the marker, nil (logged) without one.
 ---@param obj Engine.GameObject?
 ---@param table table?
 ---@return MarchAnim
 ---@overload fun(obj: Engine.GameObject?): MarchAnim
 function MapController.SetMarchAnimClick(obj, table) end
 
+---Centres the shown tiles on the bucket of cell (x, y); true when they were built or moved.
 ---@param x integer
 ---@param y integer
 ---@return boolean
 function MapController.ShowBackGroup(x, y) end
 
+---Moves the camera to cell (k.x, k.y) at once.
 ---@param k Engine.Vector3
 ---@overload fun(k: Engine.Vector3, time: number)
 function MapController.Transmit2TargetCoord(k) end
 
+---Pans the camera to the world point.
 ---@param w Engine.Vector3
 function MapController.Transmit2TargetWorld(w) end
 
+---The kingdom cell (x, y) under a world point.
 ---@param w Engine.Vector3
 ---@return Engine.Vector3
 function MapController.World2King(w) end
 
+---A clone of the path template drawn between two world points (friend true in the friendly colour); nil (logged) without a template.
 ---@param start Engine.Vector3
 ---@param arg2 Engine.Vector3
 ---@param friend boolean
 ---@return PathRender
 function MapController:CratePath(start, arg2, friend) end
 
+---An element placed on a map cell (a castle, a resource, a monster); passed to MapController.
 ---@class MapElem : Engine.Behaviour
 MapElem = {}
 
+---The clickable marker of a march.
 ---@class MarchAnim : Engine.Behaviour
 MarchAnim = {}
 
+---Handles a click as if the player tapped it.
 function MarchAnim:OnClick() end
 
+---The game-server socket: each frame it hands received messages to OnMessageReceived of the Lua table on its object.
 ---@class NetworkBehaviour : Engine.Behaviour
 NetworkBehaviour = {}
 
+---Connects to host:port; connected(ok) hears the result once, lost(reason) a later loss.
 ---@param host string
 ---@param port integer
 ---@param fun function?
 ---@param onLost function?
 function NetworkBehaviour.ConnectLogicServer(host, port, fun, onLost) end
 
+---Closes the connection.
 function NetworkBehaviour.Disconnect() end
 
+---The network reachability: 0 none, 1 mobile data, 2 local network.
 ---@return integer
 function NetworkBehaviour.NetStatu() end
 
+---Sends message id with its body (bytes as a string; nil for none).
 ---@param id integer
 ---@param body string?
 function NetworkBehaviour.Send2LogicServer(id, body) end
 
+---Connects this socket to host:port and calls callback(ok) once.
 ---@param host string
 ---@param port integer
 ---@param callback function?
 function NetworkBehaviour:Connect(host, port, callback) end
 
+---The HTTP request queue: one request at a time to the game's web server.
 ---@class NetworkHttp : Engine.Behaviour
----@field HttpHost string Of the type table.
----@field UserParam string Of the type table.
----@field defaultPost WebForm Of the type table.
+---@field HttpHost string Of the type table. The server address request paths are added to; nil sets "".
+---@field UserParam string Of the type table. Query text added to every request's address ("" for none).
+---@field defaultPost WebForm Of the type table. A form whose fields go at the end of every request body; nil for none.
 NetworkHttp = {}
 
+---Queues a GET of HttpHost .. path .. "?" .. args (with UserParam); callback(bytes) on success, callback() on failure.
 ---@param path string
 ---@param args string?
 ---@param callback function?
 function NetworkHttp.SendRequest(path, args, callback) end
 
+---Queues a GET of the full url; callback(bytes) on success, callback() on failure.
 ---@param url string
 ---@param callback function?
 function NetworkHttp.SendRequestFullUrl(url, callback) end
 
+---Sets HttpHost and UserParam.
 ---@param host string?
 ---@param userParam string?
 function NetworkHttp.SetHttpServer(host, userParam) end
 
+---Queues a POST of form to HttpHost .. path; nothing is called back.
 ---@param path string
 ---@param form WebForm?
 function NetworkHttp.SetRequest(path, form) end
 
+---A dashed march line between two points.
 ---@class PathRender : Engine.Behaviour
----@field EndPoint Engine.Vector3 Read-only.
----@field StartPoint Engine.Vector3 Read-only.
+---@field EndPoint Engine.Vector3 Read-only. Where the line ends (world).
+---@field StartPoint Engine.Vector3 Read-only. Where the line starts (world).
 PathRender = {}
 
+---A '#'-separated list of strings kept in one preference, oldest first.
 ---@class PrefesDataStore
 PrefesDataStore = {}
 
+---Removes the list.
 function PrefesDataStore.Clear() end
 
+---Removes the first entry equal to key and returns the rest as a sequence; nil when nothing was saved.
 ---@param key string
 ---@return string[]
 function PrefesDataStore.DeleteKey(key) end
 
+---The list text, or nil when nothing was saved.
 ---@return string
 function PrefesDataStore.Get() end
 
+---Appends key to the list and returns the whole list text.
 ---@param key string
 ---@return string
 function PrefesDataStore.Save(key) end
 
+---The bridge to the publisher's mobile SDK (login, payment, sharing, notifications, tracking). This build has no SDK: calls are logged by name and do nothing unless noted, and answers never come.
 ---@class SDK : Engine.Behaviour
----@field IsFirsLoginSucc boolean Read-only.
----@field IsFirstLoginClient boolean Read-only.
----@field IsSDKInited boolean Read-only.
+---@field IsFirsLoginSucc boolean Read-only. Whether the first login of the run succeeded.
+---@field IsFirstLoginClient boolean Read-only. Whether this is the client's first login of the run.
+---@field IsSDKInited boolean Read-only. Whether the SDK reported a successful start.
 SDK = {}
 
+---The bridge on the game's root object, or nil before it exists.
 ---@return SDK?
 function SDK.getInstance() end
 
+---Logs in with user name and password through the SDK; logs an error on this platform.
 ---@param a string
 ---@param b string
 function SDK:AccLogin(a, b) end
 
+---Registers user name and password through the SDK; logs an error on this platform.
 ---@param a string
 ---@param b string
 function SDK:AccReg(a, b) end
 
+---Cancels every scheduled local notification.
 function SDK:ClearAllNotification() end
 
+---Opens url in the system browser.
 ---@param url string
 function SDK:ContactUs(url) end
 
+---Tells the store that the purchase transaction id is delivered.
 ---@param id string
 function SDK:EndTransaction(id) end
 
+---Reports a progress step id to the tracking service.
 ---@param id string
 function SDK:GameProgressTrackEvent(id) end
 
+---Reports a resource download step id with its URL and error (nil for none).
 ---@param a string
 ---@param b string?
 ---@param c string?
 function SDK:GameResourceTrackEvent(a, b, c) end
 
+---Reports a server step id with its URL and error (nil for none).
 ---@param a string
 ---@param b string?
 ---@param c string?
 function SDK:GameServerTrackEvent(a, b, c) end
 
+---Asks for the device information; the answer goes to setCallbcakGetDeviceInfo.
 function SDK:GetDeviceInfo() end
 
+---The device information: passes it to the device-info callback.
 ---@param x string
 function SDK:GetDeviceInfoCallBack(x) end
 
+---The game language index of the device's language, or the given default when it has none.
 ---@param d integer
 ---@return integer
 function SDK:GetDeviceLang(d) end
 
+---Free bytes on the storage of path; a fixed 500 MB here.
 ---@param path string
 ---@return integer
 function SDK:GetFreeSpace(path) end
 
+---Asks the store for the products of the comma-separated ids; the answer goes to setCallbackGetProductList.
 ---@param ids string?
 function SDK:GetGoodsList(ids) end
 
+---The network kind from the SDK; -1 (unknown) here.
 ---@return integer
 function SDK:GetNetworkType() end
 
+---The store's product list: passes it to the product-list callback.
 ---@param x string
 function SDK:GetProcuctList_callback(x) end
 
+---Starts the SDK with the debug flag, channel id and app key.
 ---@param a string
 ---@param b string
 ---@param c string
 function SDK:InitSdk(a, b, c) end
 
+---The SDK's answer to InitSdk: marks it started and calls the init callback.
 ---@param x string
 function SDK:InitSdk_Callback(x) end
 
+---Installs the downloaded app package at path; logged only here.
 ---@param path string
 function SDK:InstallPackage(path) end
 
+---Whether the app has focus and is not paused.
 ---@return boolean
 function SDK:IsInGame() end
 
+---Schedules a local notification in interval seconds with body, badge count, action and parameter.
 ---@param a integer
 ---@param b string
 ---@param c integer
@@ -3819,22 +4649,28 @@ function SDK:IsInGame() end
 ---@param e string
 function SDK:LocalNotification(a, b, c, d, e) end
 
+---The SDK's answer to an account login: passes it to the account-login callback.
 ---@param x string
 function SDK:LoginBindAcc_Callback(x) end
 
+---The SDK's logout: calls the logout callback.
 function SDK:LoginOut_callback() end
 
+---The SDK's login answer: passes it to the login callback.
 ---@param x string
 function SDK:Login_Callback(x) end
 
+---An opened notification: passes it to the notification callback.
 ---@param x string
 function SDK:Notifaciton_Callback(x) end
 
+---Opens the SDK's help desk for role, server and page type.
 ---@param a string
 ---@param b string
 ---@param c integer
 function SDK:OpenAIHelpWithType(a, b, c) end
 
+---Pays product id for the game order, role, server, success URL and extra data.
 ---@param a string
 ---@param b string
 ---@param c string
@@ -3843,20 +4679,26 @@ function SDK:OpenAIHelpWithType(a, b, c) end
 ---@param f string
 function SDK:Pay(a, b, c, d, e, f) end
 
+---Asks the SDK for its own login (guest or saved account).
 function SDK:QuickLogin() end
 
+---The SDK's answer to a registration: passes it to the registration callback.
 ---@param x string
 function SDK:RegBindAcc_Callback(x) end
 
+---Restarts the app through the SDK.
 function SDK:Restart() end
 
+---Tells the SDK the game's language.
 ---@param lang string
 function SDK:SetLanguage(lang) end
 
+---Shares url to the platform of the id; the answer goes to setCallbackSharePlatform.
 ---@param url string
 ---@param id integer
 function SDK:ShareToPlatform(url, id) end
 
+---Shares url, file, title and description to the messenger (group 0 a chat, 1 the timeline); on this platform it answers success at once.
 ---@param a integer
 ---@param b string
 ---@param c string
@@ -3864,6 +4706,7 @@ function SDK:ShareToPlatform(url, id) end
 ---@param e string
 function SDK:ShareToWeiXin(a, b, c, d, e) end
 
+---Opens the store's payment view for order id, player id, product id, product name, price, server and role.
 ---@param a string
 ---@param b string
 ---@param c string
@@ -3873,9 +4716,11 @@ function SDK:ShareToWeiXin(a, b, c, d, e) end
 ---@param g string
 function SDK:ShowPayView(a, b, c, d, e, f, g) end
 
+---The SDK's answer to ShowPayView; logged.
 ---@param x string
 function SDK:ShowPayView_CallBack(x) end
 
+---Reports the event id for user, role, server, VIP level, level and IP.
 ---@param a string
 ---@param b string
 ---@param c string
@@ -3885,6 +4730,7 @@ function SDK:ShowPayView_CallBack(x) end
 ---@param g string
 function SDK:TrackEvent(a, b, c, d, e, f, g) end
 
+---Reports the ad event id with its number, for user, role, server, VIP level and level.
 ---@param a string
 ---@param b integer
 ---@param c string
@@ -3894,330 +4740,422 @@ function SDK:TrackEvent(a, b, c, d, e, f, g) end
 ---@param g string
 function SDK:TrackEventAD(a, b, c, d, e, f, g) end
 
+---Opens the SDK's account page.
 function SDK:UserCenter() end
 
+---Asks the SDK for a login through the messenger app.
 function SDK:WxLogin() end
 
+---The answer of a messenger share: passes it to its callback.
 ---@param x string
 function SDK:WxShare_Callback(x) end
 
+---The device id from the SDK; "" here.
 ---@return string
 function SDK:getDeviceId() end
 
+---Asks for the device's languages; the answer goes to setCallbackGetLanguage.
 function SDK:getLocalLanguages() end
 
+---The device's languages: passes them to the language callback.
 ---@param x string
 function SDK:getLocalLanguages_callback(x) end
 
+---The SDK's logout result: "true..." calls the logout callback.
 ---@param x string
 function SDK:loginOutResult(x) end
 
+---The SDK's login result: an "error..." text retries QuickLogin after a delay, otherwise the text goes to the login callback.
 ---@param x string
 function SDK:loginResult(x) end
 
+---The SDK's payment result: "true", a separator, then the payload the pay callback receives; anything else is logged.
 ---@param x string
 function SDK:payResult(x) end
 
+---Sets f(answer) called with the answer of an account login.
 ---@param f function?
 function SDK:setCallbackAccLogin(f) end
 
+---Sets f(text) called with the device's languages.
 ---@param f function?
 function SDK:setCallbackGetLanguage(f) end
 
+---Sets f(json) called with the store's product list.
 ---@param f function?
 function SDK:setCallbackGetProductList(f) end
 
+---Sets f(ok) called when the SDK reports its start; nil clears it.
 ---@param f function?
 function SDK:setCallbackInitSDK(f) end
 
+---Sets f(answer) called with the SDK's login answer (JSON text); nil clears it.
 ---@param f function?
 function SDK:setCallbackLogin(f) end
 
+---Sets f() called when the SDK reports a logout.
 ---@param f function?
 function SDK:setCallbackLoginOut(f) end
 
+---Sets f(text) called when a local notification is opened.
 ---@param f function?
 function SDK:setCallbackNotification(f) end
 
+---Sets f(payload) called with a successful payment's payload.
 ---@param f function?
 function SDK:setCallbackPay(f) end
 
+---Sets f(answer) called with the answer of an account registration.
 ---@param f function?
 function SDK:setCallbackReg(f) end
 
+---Sets f(ok) called when a platform share ends.
 ---@param f function?
 function SDK:setCallbackSharePlatform(f) end
 
+---Sets f(answer) called with the answer of a messenger share.
 ---@param f function?
 function SDK:setCallbackShareWX(f) end
 
+---Sets f(json) called with the device information.
 ---@param f function?
 function SDK:setCallbcakGetDeviceInfo(f) end
 
+---Sets f() called when the app goes to the background.
 ---@param f function?
 function SDK:setEnterBackFunc(f) end
 
+---Sets f() called when the app comes back to the front.
 ---@param f function?
 function SDK:setEnterFrontFunc(f) end
 
+---Sets IsFirsLoginSucc.
 ---@param v boolean
 function SDK:setIsFirsLoginSucc(v) end
 
+---Sets IsFirstLoginClient.
 ---@param v boolean
 function SDK:setIsFirstLoginClient(v) end
 
+---The answer of a platform share: calls its callback with text == "true".
 ---@param x string
 function SDK:shareToPlatform_callback(x) end
 
+---Scene loads by address.
 ---@class SceneLoadManager
 SceneLoadManager = {}
 
+---Loads the scene at url (asynchronously when loadAsync) and calls loadcallback(ok) when done.
 ---@param url string
 ---@param loadcallback function?
 ---@param loadAsync boolean
 function SceneLoadManager.LoadScene(url, loadcallback, loadAsync) end
 
+---The sound service: music, sound effects and voice, each with a switch; plays and stops by name are queued and run after each frame.
 ---@class SoundManager
----@field DebugLog integer Of the type table.
----@field EffectAdditive number Of the type table.
----@field IsInGuide function Of the type table.
----@field MusicVolume number Of the type table.
----@field OnPlaySound function Of the type table.
----@field OnStopSound function Of the type table.
----@field SoundVolume number Of the type table.
----@field isInGuide boolean Of the type table.
----@field isOpenMusic boolean Of the type table.
----@field isOpenSound boolean Of the type table.
----@field isOpenVoice boolean Of the type table.
+---@field DebugLog integer Of the type table. Verbosity of the sound log, 0..3.
+---@field EffectAdditive number Of the type table. How much other sounds are lowered while a ducking sound plays (0 none, 1 silent).
+---@field IsInGuide function Of the type table. Kept for Lua (whether the tutorial runs); the client never reads it.
+---@field MusicVolume number Of the type table. Music volume, 0..1.
+---@field OnPlaySound function Of the type table. Lua's hook f(id) mapping a sound id to a clip and a channel, called on each play by id.
+---@field OnStopSound function Of the type table. Lua's hook f(id) called on each stop by id.
+---@field SoundVolume number Of the type table. Sound-effect (and voice) volume, 0..1; playing sources keep theirs.
+---@field isInGuide boolean Of the type table. The same as IsInGuide, by its old name.
+---@field isOpenMusic boolean Of the type table. Whether music is on.
+---@field isOpenSound boolean Of the type table. Whether sound effects are on.
+---@field isOpenVoice boolean Of the type table. Whether voice is on.
 SoundManager = {}
 
+---Keeps the current listener while usable, else enables the first one found.
 function SoundManager.ActiveAudioListener() end
 
+---Stops every music source.
 function SoundManager.ClearMusic() end
 
+---Stops every sound-effect source.
 function SoundManager.ClearSound() end
 
+---Stops every voice source.
 function SoundManager.ClearVoice() end
 
+---Switches music off and stops it.
 function SoundManager.CloseMusic() end
 
+---Switches sound effects off and stops them.
 function SoundManager.CloseSound() end
 
+---Switches voice off and stops it.
 function SoundManager.CloseVoice() end
 
+---Whether the component exists, is enabled and its object is active.
 ---@param component Engine.Behaviour?
 ---@return boolean
 function SoundManager.GetActive(component) end
 
+---Registers the request handlers; call once (a second call fails).
 function SoundManager.Init() end
 
+---Loads the named clip and calls onloaded(clip), or onloaded() when it fails.
 ---@param name string
 ---@param onloaded function?
 function SoundManager.LoadSound(name, onloaded) end
 
+---Switches music on.
 function SoundManager.OpenMusic() end
 
+---Switches sound effects on.
 function SoundManager.OpenSound() end
 
+---Switches voice on.
 function SoundManager.OpenVoice() end
 
+---Plays music: (name[, delay]) as the single music track, (name, delay, sfxType, maxNum, interval, volume, isChangVolume[, isLoop]) grouped, or (clip, volume, pitch[, ignoreTimeScale]).
 ---@param ... any
 function SoundManager.PlayMusic(...) end
 
+---Plays a sound: (name), (name, delay, sfxType, maxNum, interval, volume, isChangVolume[, isLoop]), or (clip, volume, pitch[, ignoreTimeScale, param, isLoop]) at once, returning the source.
 ---@param ... any
 ---@return Engine.Behaviour
 function SoundManager.PlaySound(...) end
 
+---Plays a voice line: (name, delay, sfxType, maxNum, interval, volume, isChangVolume[, isLoop]).
 ---@param ... any
 function SoundManager.PlayVoice(...) end
 
+---Runs the handler registered under name with the values of the table; an unknown name does nothing.
 ---@param name string
 ---@param param table?
 function SoundManager.Request(name, param) end
 
+---Stops the named music.
 ---@param name string
 function SoundManager.StopMusic(name) end
 
+---(name) queues a stop of that clip; (source) stops that source at once.
 ---@param ... any
 function SoundManager.StopSound(...) end
 
+---Stops the named voice line.
 ---@param name string
 function SoundManager.StopVoice(name) end
 
+---Fires OnTimeOut a number of game seconds after it is switched on.
 ---@class TimerBehaviour : Engine.Behaviour
----@field OnTimeOut Engine.UIEvent Read-only.
----@field callTime number Read-only.
----@field timeOut number
+---@field OnTimeOut Engine.UIEvent Read-only. Fires once the time is out.
+---@field callTime number Read-only. Game time when it was switched on.
+---@field timeOut number Seconds from switching on to OnTimeOut.
 TimerBehaviour = {}
 
+---Clock readings, Unix milliseconds and duration texts; "now" is the device's local clock, unit words are the translated ids "Day", "Hour", "Minutes", "Second".
 ---@class Toolkit.DateEx
----@field Now integer Of the type table. Read-only.
----@field NowMS integer Of the type table. Read-only.
+---@field Now integer Of the type table. Read-only. The current time as a file time: 100-nanosecond intervals since 1601-01-01 UTC.
+---@field NowMS integer Of the type table. Read-only. The current time in Unix milliseconds.
 Toolkit.DateEx = {}
 
+---Now formatted with the .NET date pattern fmt ("yyyy-MM-dd HH:mm").
 ---@param fmt string
 ---@return string
 ---@overload fun(d: DateTime, fmt: string): string
 function Toolkit.DateEx.Format(fmt) end
 
+---Unix milliseconds as UTC wall time formatted with fmt (no time-zone conversion).
 ---@param ms integer
 ---@param fmt string
 ---@return string
 function Toolkit.DateEx.FormatByMs(ms, fmt) end
 
+---A duration in milliseconds as {days, hours, minutes, seconds, milliseconds}; a negative one lands whole in the last.
 ---@param ms integer
 ---@return integer[]
 function Toolkit.DateEx.GetTimeArray(ms) end
 
+---Whether a "yyyyMMddHHmm" stamp is now or earlier (false for nil or a bad stamp).
 ---@param s string?
 ---@return boolean
 function Toolkit.DateEx.IsBeforeNow4yyMMddHHmm(s) end
 
+---Whether the day of a "yyyyMMdd" stamp has been reached (false for nil).
 ---@param s string?
 ---@return boolean
 function Toolkit.DateEx.IsSameDateStr(s) end
 
+---The local date of Unix milliseconds x.
 ---@param x integer
 ---@return DateTime
 function Toolkit.DateEx.JavaDate(x) end
 
+---Now in Unix milliseconds moved by the server clock difference diff; isCellMS true rounds up to a whole second.
 ---@param diff integer
 ---@param isCellMS boolean
 ---@return integer
 function Toolkit.DateEx.NewDateLong(diff, isCellMS) end
 
+---Today as "yyyyMMdd".
 ---@return string
 function Toolkit.DateEx.NowStrYyyyMMdd() end
 
+---Now as "yyyyMMddHHmm".
 ---@return string
 function Toolkit.DateEx.NowStrYyyyMMddHHmm() end
 
+---Now as "yyyy-MM-dd HH:mm:ss".
 ---@return string
 function Toolkit.DateEx.NowString() end
 
+---Tomorrow as "yyyyMMdd".
 ---@return string
 function Toolkit.DateEx.NxtStrYyyyMMdd() end
 
+---This time tomorrow as "yyyyMMddHHmm".
 ---@return string
 function Toolkit.DateEx.NxtStrYyyyMMddHHmm() end
 
+---A duration in milliseconds as "HH:MM:SS" of its day part (whole days are left out).
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToHHMMSS(ms) end
 
+---The Unix milliseconds of a date (a local or unspecified one is local time).
 ---@param d DateTime
 ---@return integer
 function Toolkit.DateEx.ToJavaDate(d) end
 
+---Now in Unix milliseconds.
 ---@return integer
 function Toolkit.DateEx.ToJavaNTimeLong() end
 
+---A duration as hours, minutes and seconds with the translated unit words, leaving out zero hours and minutes.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToStrCn(ms) end
 
+---A duration as "MM:SS", or "H:MM:SS" with the total hours when there are any.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToStrEn(ms) end
 
+---A duration as its largest non-zero unit (days, hours, minutes or seconds) with its translated word.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToTimeCost(ms) end
 
+---A duration as "MM:SS", or "H:MM:SS" with the total hours when there are any.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToTimeStr(ms) end
 
+---A duration as days, hours, minutes and seconds with the translated unit words, leaving out the leading zero units.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToTimeStr2(ms) end
 
+---A duration as its days and hours with the translated unit words.
 ---@param ms integer
 ---@return string
 function Toolkit.DateEx.ToTimeStr3(ms) end
 DateEx = Toolkit.DateEx
 
----@class Toolkit.NewList : Toolkit.NewList
----@field Count integer Read-only.
+---A list of loosely typed values, indexed from 0, safe to share between threads.
+---@class Toolkit.NewList
+---@field Count integer Read-only. The number of items.
 Toolkit.NewList = {}
 
+---o itself when it is a list already, else a new list of its items.
 ---@return Toolkit.NewList
 function Toolkit.NewList.Create() end
 
+---Removes every item.
 function Toolkit.NewList:Clear() end
 
+---Whether value is in the list.
 ---@param value any
 ---@return boolean
 function Toolkit.NewList:Contains(value) end
 
+---The item at i as a boolean.
 ---@param i integer
 ---@return boolean
 function Toolkit.NewList:GetBool(i) end
 
+---The item at i as a number.
 ---@param i integer
 ---@return number
 function Toolkit.NewList:GetDouble(i) end
 
+---The item at i as an integer.
 ---@param i integer
 ---@return integer
 function Toolkit.NewList:GetInt(i) end
 
+---The item at i as a 64-bit integer (handed back as a number).
 ---@param i integer
 ---@return number
 function Toolkit.NewList:GetLong(i) end
 
+---The item at i as a list.
 ---@param i integer
 ---@return Toolkit.NewList
 function Toolkit.NewList:GetNewList(i) end
 
+---The item at i (from 0).
 ---@param i integer
 ---@return any
 function Toolkit.NewList:GetObject(i) end
 
+---A list of up to pageSize items from page × pageSize on; empty outside the list.
 ---@param page integer
 ---@param pageSize integer
 ---@return Toolkit.NewList
 function Toolkit.NewList:GetPage(page, pageSize) end
 
+---The item at i as text.
 ---@param i integer
 ---@return string
 function Toolkit.NewList:GetString(i) end
 
+---Appends value.
 ---@param value any
 ---@return Toolkit.NewList
 function Toolkit.NewList:Insert(value) end
 
+---How many pages of pageSize items the list fills.
 ---@param pageSize integer
 ---@return integer
 function Toolkit.NewList:PageCount(pageSize) end
 NewList = Toolkit.NewList
 
----Tells Lua which UI objects lie under each press
+---Tells Lua which UI objects lie under each press.
 ---@class UIClickRaycast : Engine.Behaviour
----@field luaFunction function called on each press with "_A_B" for the UI objects hit, "btn" or ""
----@field luaFunction_clickDown function called when this object is pressed
----@field luaFunction_clickUp function called when this object is released
+---@field luaFunction function Called on each press with "_A_B" for the UI objects hit, "btn" or "".
+---@field luaFunction_clickDown function Called when this object is pressed.
+---@field luaFunction_clickUp function Called when this object is released.
 UIClickRaycast = {}
 
+---The fields of an HTTP request body.
 ---@class WebForm
 WebForm = {}
 
+---An empty form.
 ---@return WebForm
 function WebForm.New() end
 
+---Adds a number field.
 ---@param name string
 ---@param value integer
 ---@overload fun(self: WebForm, name: string, value: string)
 function WebForm:AddField(name, value) end
 
+---The window stack on the game's root object: shows, loads, clones, closes and destroys windows by name, calling Lua back once they are ready. Get it with KEGUITools.GetWindowInteractHelper().
 ---@class WindowInteractHelper : Engine.Behaviour
----@field bindSceneInput boolean
+---@field bindSceneInput boolean Whether opening a full-screen window switches the scene's touch input off.
 WindowInteractHelper = {}
 
+---Moves a window, and the models it shows, to the visible (true) or the hidden layer.
 ---@param name string
 ---@param actived boolean
 function WindowInteractHelper:ActiveWindow(name, actived) end
 
+---Opens a copy of window name under the instance name instName, with args; finished(owner) as for ShowWindow.
 ---@param name string
 ---@param instName string
 ---@param args any
@@ -4225,69 +5163,86 @@ function WindowInteractHelper:ActiveWindow(name, actived) end
 ---@param owner any
 function WindowInteractHelper:CloneWindow(name, instName, args, finished, owner) end
 
+---Lets the window's Lua table decide to close or destroy it.
 ---@param name string
 function WindowInteractHelper:CloseOrDestroy(name) end
 
+---Closes every stacked popup, newest first, except those keyed in keep; useRoutine true closes one a frame.
 ---@param useRoutine boolean
 ---@param keep table?
 function WindowInteractHelper:ClosePopWinAll(useRoutine, keep) end
 
+---Closes the named window.
 ---@param name string
 ---@overload fun(self: WindowInteractHelper, name: string, keep: table?)
 function WindowInteractHelper:CloseWindow(name) end
 
+---Closes and destroys a loaded window; one still loading is destroyed when its load ends.
 ---@param name string
 function WindowInteractHelper:DestroyUI(name) end
 
+---The sorting order of the named window's canvas; 0 when it is not loaded.
 ---@param name string
 ---@return integer
 function WindowInteractHelper:GetUISortingOrder(name) end
 
+---The named window's root object, or nil when it is not loaded.
 ---@param name string
 ---@return Engine.GameObject
 function WindowInteractHelper:GetWinObject(name) end
 
+---The named window's controller, or nil when it is not loaded.
 ---@param name string
 ---@return table
 function WindowInteractHelper:GetWindow(name) end
 
+---Loads the named windows without opening them; finished(owner) runs when all are ready.
 ---@param names string[]?
 ---@param finished function?
 ---@param owner any
 function WindowInteractHelper:LoadWindow(names, finished, owner) end
 
+---Puts an opening window on the popup stack above the others; false when it is not stacked.
 ---@param controller Corvane.UI.UIController
 ---@return boolean
 function WindowInteractHelper:PopUISortOrder(controller) end
 
+---Loads a window ahead of its first show and parks it hidden.
 ---@param name string
 function WindowInteractHelper:PreloadUIWindow(name) end
 
+---Sets f(name) called before any window closes.
 ---@param listener function
 function WindowInteractHelper:SetBeforeCloseCallback(listener) end
 
+---Sets f(name) called before any window opens.
 ---@param listener function
 function WindowInteractHelper:SetBeforeOpenCallback(listener) end
 
+---The object preloaded windows are parked under.
 ---@param root Engine.Transform
 function WindowInteractHelper:SetPreloadRoot(root) end
 
+---Sets the sorting order of every canvas on and below the object.
 ---@param target Engine.GameObject
 ---@param order integer
 ---@return boolean
 function WindowInteractHelper:SetUISortingOrder(target, order) end
 
+---Gives a window whose canvas is drawn by a UI camera one of the three UI cameras (index 0..2).
 ---@param controller Corvane.UI.UIController
 ---@param cameraIdx integer
 ---@return boolean
 function WindowInteractHelper:SetWinCamera(controller, cameraIdx) end
 
+---Opens the named window (loading it when needed) with args as its open argument; finished(owner) runs once it is loaded and inited.
 ---@param name string?
 ---@param args any
 ---@param finished function?
 ---@param owner any
 function WindowInteractHelper:ShowWindow(name, args, finished, owner) end
 
+---Gives the target's camera-space canvas the camera of the named window.
 ---@param source string
 ---@param target Engine.GameObject
 function WindowInteractHelper:SyncWinCamera(source, target) end

@@ -67,12 +67,15 @@ function City.Unhide()
 end
 
 -- A battle takes the city's ground: the buildings leave it, and the input stays as the battle needs it.
+-- Whatever starts a battle, the buildings make way; the city's window brings them back (City.Enter).
 function City.GroundOnly()
     local city = root()
     if city == nil then return end
     city.GameObject:SetActive(true)
     city:Find("Buildings").GameObject:SetActive(false)
 end
+
+Events:On("Battle.Started", function() City.GroundOnly() end, City)
 
 -- The building that holds a tapped scene object (its collider lies inside the building's template).
 function City.BuildingIndexOf(object)

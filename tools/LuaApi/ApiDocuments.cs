@@ -14,9 +14,6 @@ public static class ApiDocuments
 
     public static IReadOnlyList<(string Path, string Text)> Generate()
     {
-        LuaExportList.EnsureRegistered();
-        BootScene.RegisterComponents();
-        WindowComponents.Register();
         var types = ShippedLuaTypes();
         var names = new LuaTypeNames(types);
         return
@@ -28,11 +25,19 @@ public static class ApiDocuments
     }
 
     /// <summary>The exported types the client itself registers (tests register their own into the same table), by path.</summary>
-    public static IReadOnlyList<LuaExportedType> ShippedLuaTypes() =>
-        LuaExports.Catalog().Where(t => IsShipped(t.Origin)).OrderBy(t => t.Path, StringComparer.Ordinal).ToArray();
+    public static IReadOnlyList<LuaExportedType> ShippedLuaTypes()
+    {
+        LuaExportList.EnsureRegistered();
+        return LuaExports.Catalog().Where(t => IsShipped(t.Origin)).OrderBy(t => t.Path, StringComparer.Ordinal).ToArray();
+    }
 
-    public static IReadOnlyList<TemplateComponentType> ShippedComponents() =>
-        ComponentRegistry.Catalog().Where(c => IsShipped(c.Type.Assembly)).ToArray();
+    /// <summary>The component types the client and the engine register, the way the game's start-up registers them.</summary>
+    public static IReadOnlyList<TemplateComponentType> ShippedComponents()
+    {
+        BootScene.RegisterComponents();
+        WindowComponents.Register();
+        return ComponentRegistry.Catalog().Where(c => IsShipped(c.Type.Assembly)).ToArray();
+    }
 
     public static string? FindRepositoryRoot(string start)
     {

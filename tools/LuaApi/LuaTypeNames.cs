@@ -38,6 +38,9 @@ public sealed class LuaTypeNames(IReadOnlyList<LuaExportedType> exported)
         return implementations.Length > 0 ? string.Join("|", implementations) : "userdata";
     }
 
+    /// <summary>The Lua path of the type itself when it is exported, else null.</summary>
+    public string? ExportedPath(Type type) => paths.GetValueOrDefault(type);
+
     /// <summary>The type of a parameter, marked optional ("?") when it takes nil.</summary>
     public string Of(ParameterInfo parameter)
     {

@@ -11,8 +11,9 @@ public static class MemberOrder
     /// <summary>The Lua name of the nearest exported base type, whose members the type's objects also have.</summary>
     public static string? BaseOf(LuaExportedType type, LuaTypeNames names)
     {
-        if (type.Type.BaseType is not { } baseType || baseType == typeof(object) || type.Type.IsValueType) return null;
-        string name = names.Of(baseType);
-        return name == "userdata" ? null : name;
+        if (type.Type.IsValueType) return null;
+        for (Type? t = type.Type.BaseType; t is not null; t = t.BaseType)
+            if (names.ExportedPath(t) is { } path) return path;
+        return null;
     }
 }

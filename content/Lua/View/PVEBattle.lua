@@ -3,7 +3,6 @@
 local PVEBattle = {}
 
 function PVEBattle:Enter(level)
-    City.GroundOnly()
     if not SampleBattle.Start({ perCamp = level and level.perCamp }) then
         warning("the battle test could not start the sample battle")
     end

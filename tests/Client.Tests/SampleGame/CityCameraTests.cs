@@ -90,6 +90,25 @@ public sealed class CityCameraTests
         Assert.Equal("1275", ClientHarness.TextOf("MainCity", "GoldText"));
     }
 
+    [Fact]
+    public void A_battle_leaves_the_city_its_ground_only_and_the_city_window_brings_the_buildings_back_under_the_home_camera()
+    {
+        using var client = InTheCity();
+        client.Drag(new Vector2(640, 150), new Vector2(300, 150), steps: 10);
+        Run("assert(SampleBattle.Start({ perCamp = 1 }))");
+        client.Frames(5);
+        Assert.False(SceneCity.Building(1).GameObject.ActiveInHierarchy);
+        Assert.True(SceneCity.Ground.GameObject.ActiveInHierarchy);
+
+        Run("SampleBattle.Leave() local Common = require 'UI/Common' Common.CloseWindow('MainCity') Common.ShowWindow('MainCity', Game.gold)");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity") && SceneCity.Building(1).GameObject.ActiveInHierarchy, 120), client.Describe());
+        client.Frames(60);
+        Assert.InRange(SceneCity.ScreenPoint(1).X, 262f, 268f);
+        Assert.Empty(client.Errors());
+    }
+
+    private static void Run(string code) => Client.Tests.Skills.SampleBattle.Run(code);
+
     /// <summary>Where the ray through a screen point meets the ground (height 0).</summary>
     private static Vector3 GroundPoint(Vector2 screen)
     {

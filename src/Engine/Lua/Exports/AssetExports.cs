@@ -5,12 +5,12 @@ internal static class AssetExports
 {
     public static void Register()
     {
-        LuaExports.RegisterStatic("Engine.Resources", t => t
-            .Static("Load", (string path) => Resources.Load(path))
-            .Static("UnloadAsset", (EngineObject? asset) => Resources.UnloadAsset(asset)));
+        LuaExports.RegisterStatic("Engine.Resources", "Built-in and registered resources by path.", t => t
+            .Static("Load", (string path) => Resources.Load(path), "The resource at path (a built-in name, or a file name without extension), loaded once and shared; nil when there is none.")
+            .Static("UnloadAsset", (EngineObject? asset) => Resources.UnloadAsset(asset), "Drops the shared resource, so the next Load reads it again; nil is ignored."));
 
-        LuaExports.Register<TextAsset>("Engine.TextAsset", t => t
-            .Property("Text", (TextAsset a) => a.Text)
-            .Property("Bytes", (TextAsset a) => a.Bytes));
+        LuaExports.Register<TextAsset>("Engine.TextAsset", "A text file loaded as an asset.", t => t
+            .Property("Text", (TextAsset a) => a.Text, "The contents as UTF-8 text.")
+            .Property("Bytes", (TextAsset a) => a.Bytes, "The contents byte for byte, as a Lua string."));
     }
 }
