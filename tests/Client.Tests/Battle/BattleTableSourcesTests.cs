@@ -27,7 +27,8 @@ public sealed class BattleTableSourcesTests : IDisposable
         Assert.True(config.GetBulletByID(1)!.IsFollow);
         Assert.Equal(200, config.GetBulletByID(2)!.High);
         Assert.Equal(9001, config.GetSkillSummonedByGroupID(5001)!.SummonedID);
-        Assert.Equal("idel", config.GetBattleCreatureByCreatureId(1)!.Action1.S1);
+        var totem = config.GetBattleCreatureByCreatureId(1)!;
+        Assert.Equal(("LayerToDefault", 5600, "Down", 150), (totem.Action1.N, totem.Action2.T, totem.Action2.N, totem.Action2.P2));
         Assert.All(config.BattleUnitAI, ai => Assert.Equal("UnitFight", ai.BehaviorTree));
         Assert.Equal(40, config.GetBattleMapByMapName("BattleField01_S3")!.Width);
         Assert.Equal([201, 202], config.GetBattleFieldStageByStageID(1)!.MonsterList);

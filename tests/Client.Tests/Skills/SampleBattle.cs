@@ -22,6 +22,14 @@ public sealed class SampleBattle(ClientHarness client)
         BattleCore.LogicRand.SetSeed(seed);
     }
 
+    /// <summary>Sets a battle up with a Lua set-up of the test's own, starts it and seeds it.</summary>
+    public void Start(string setUp, uint seed)
+    {
+        Run(setUp);
+        Run("KEGUITools.GetBattleCore():InitBattleOnEnter()");
+        BattleCore.LogicRand.SetSeed(seed);
+    }
+
     /// <summary>Runs to the result, recording every unit's HP at each logic step; the result event's name.</summary>
     public string RunToEnd(int maxFrames = 60 * 120)
     {

@@ -7,13 +7,16 @@ public partial class BattleCore : IBattleStage
 
     readonly List<CEffect> _effects = [];
 
+    /// <summary>The template of a battle effect: "Effect/" + name, or the name itself when it holds a "/".</summary>
+    public static string EffectTemplateName(string effectName) => effectName.Contains('/') ? effectName : EffectFolder + effectName;
+
     /// <summary>
-    /// A pooled battle effect under the battle object: the template "Effect/" + name (or the name itself
-    /// when it holds a "/"), on the effect layer, back in the pool when it stops. The rotation is not applied.
+    /// A pooled battle effect under the battle object, on the effect layer, back in the pool once when it
+    /// stops, however often it is stopped. The rotation is not applied.
     /// </summary>
     public CEffect PlayEffect(string effectName, Vector3 position, Quaternion rotation, float duration)
     {
-        var name = effectName.Contains('/') ? effectName : EffectFolder + effectName;
+        var name = EffectTemplateName(effectName);
         var clone = KEPrefabPool.NewCloneObj(name, position, null, true);
         clone.Transform.SetParent(Transform, true);
         if (!LayerUtil.inited)
@@ -50,8 +53,11 @@ public partial class BattleCore : IBattleStage
         _effects.Clear();
     }
 
+    // needDeleted marks this play's return: a later stop of the same play (a holder that kept the effect)
+    // must not park the clone again, or the pool would hand it out twice. Playing again clears the mark.
     void OnEffectStopped(CEffect effect)
     {
+        if (effect.needDeleted) return;
         effect.needDeleted = true;
         _effects.Remove(effect);
         KEPrefabPool.ReturnCloneObj(effect.prefabName, effect.GameObject);

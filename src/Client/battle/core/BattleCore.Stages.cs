@@ -139,6 +139,7 @@ public partial class BattleCore
     public void LeaveBattle()
     {
         _actionsOnUpdeteEnd.Clear();
+        ClearPreloads();
         _hudPanel?.ClearAll();
         if (SceneManager.Instance is { } scene) scene.RayInteractHeight = _cacheRayInteractHeight;
         LeaveBattleSystems();
@@ -149,6 +150,7 @@ public partial class BattleCore
     {
         ReplayManager.Instance.Reset();
         LeaveBattleRecords();
+        LeaveBattleEntities();
         _moveableLayoutHelper.Leave();
     }
 

@@ -2,6 +2,8 @@ using Corvane;
 using Engine;
 using table;
 
+// The battle's entities: delayed calls, projectiles, damage areas, creatures and buffs, advanced after
+// the behaviour trees in each logic step, in this order.
 public partial class BattleCore
 {
     private readonly List<DelayCallEntity> _delayCallEnities = [];
@@ -16,6 +18,10 @@ public partial class BattleCore
         entity._activeCall = action;
         _delayCallEnities.Add(entity);
     }
+
+    /// <summary>A delayed skill hit on <paramref name="victim"/>, for its work queue.</summary>
+    public BattleUnitWorkEntity NewDelaySkill(SkillDefine sk, SkillDefine? skParent, float endTime, BattleUnit? source, BattleUnit victim) =>
+        DelaySkillEntity.New(sk, skParent, endTime, source, victim);
 
     /// <summary>The buff row when the victim may receive it, else null.</summary>
     public SkillBuffDefine? TryNewSkillBuff(int skillBuffId, BattleUnit victim)
@@ -58,12 +64,10 @@ public partial class BattleCore
     partial void UpdateBattleEntities()
     {
         UpdateDelayCall();
-        UpdateBulletAndCreatures();
+        UpdateBullet();
+        UpdateDamageOverTime();
         UpdateCreatureAndBuff();
     }
-
-    /// <summary>Projectiles, damage areas and creatures of the step.</summary>
-    partial void UpdateBulletAndCreatures();
 
     private void UpdateDelayCall()
     {
@@ -84,6 +88,7 @@ public partial class BattleCore
 
     private void UpdateCreatureAndBuff()
     {
+        UpdateCreatures();
         foreach (var unit in _units)
         {
             if (!unit.IsDestroyed) unit.UpdateSkillBuffs();
@@ -109,8 +114,9 @@ public partial class BattleCore
         _delayCallEnities.Clear();
     }
 
-    private void RemoveAllBuffs()
+    private void RemoveAllCreatureAndBuff()
     {
+        RemoveAllCreature();
         foreach (var buff in _buffEntityList)
         {
             DestroyBuffEffect(buff);
@@ -119,11 +125,29 @@ public partial class BattleCore
         _buffEntityList.Clear();
     }
 
-    partial void ClearStageEntities() => RemoveAllBuffs();
+    partial void ClearStageEntities()
+    {
+        RemoveAllCreatureAndBuff();
+        RemoveDamageOverTime();
+    }
 
     partial void ClearAllEntities()
     {
+        RemoveAllBullet();
         RemoveAllDelayCall();
-        RemoveAllBuffs();
+        RemoveAllCreatureAndBuff();
+    }
+
+    /// <summary>Leaving the battle empties the pools of its records and restarts their numbering.</summary>
+    private static void LeaveBattleEntities()
+    {
+        DelayCallEntity.ClearPool();
+        GraphObjectPool<SkillBuffEntity>.ClearPool();
+        GraphObjectPool<DelaySkillEntity>.ClearPool();
+        GraphObjectPool<CreatureEntity>.ClearPool();
+        GraphObjectPool<SkillCreatureEntity>.ClearPool();
+        GraphObjectPool<TweenCreatureEntity>.ClearPool();
+        DelaySkillEntity.ResetInstanceMax();
+        SkillCreatureEntity.ResetInstanceMax();
     }
 }

@@ -174,7 +174,10 @@ public partial class BattleCore
             }
         }
         _prelayoutFinished = true;
-        coroutPreLayoutUnit = null;
         if (logicLog) LogFormat("@ _prelayoutFinished = true, cost={0}.", watch.Elapsed.TotalSeconds);
+        var warmUp = WarmUpPreloads();
+        while (warmUp.MoveNext())
+            yield return warmUp.Current;
+        coroutPreLayoutUnit = null;
     }
 }

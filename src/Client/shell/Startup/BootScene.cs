@@ -53,6 +53,7 @@ public static class BootScene
         RoleComponents.Register();
         ModelEffectComponents.Register();
         ManualCastComponents.Register();
+        BattleWidgetComponents.Register();
     }
 
     // The main scene's input controller finds its recognisers when it wakes, so they come first.

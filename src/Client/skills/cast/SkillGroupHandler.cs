@@ -95,6 +95,9 @@ public sealed partial class SkillGroupHandler
     /// <summary>Whether the group's targets are stale: more than 0.2 s since it started.</summary>
     public bool IsNeedResetTargets() => BattleCore.CurrentTime - _skGroupStartTime > 0.2f;
 
+    /// <summary>The targets count as fresh from now on.</summary>
+    public void SetNoResetTargets() => _skGroupStartTime = BattleCore.CurrentTime;
+
     /// <summary>Visits the targets that are alive, in list order.</summary>
     public void ForEachTargets(Action<BattleUnit> visit)
     {

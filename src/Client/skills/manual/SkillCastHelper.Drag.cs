@@ -5,7 +5,11 @@ using table;
 // The press, leave, aim and release of a hero's card, as a small state machine.
 public partial class SkillCastHelper
 {
-    public override void OnDragInScene(GestureState state, Vector3 hitPoint) => AimAt(hitPoint);
+    public override void OnDragInScene(GestureState state, Vector3 hitPoint)
+    {
+        if (Core?.EnableCastOnlyShow != true)
+            AimAt(hitPoint);
+    }
 
     public override void OnDragInUI(MultiDragState state, int id, long data)
     {

@@ -7,4 +7,7 @@ public sealed class SkillBulletBuilder : SkillAffectBuilder
 
     public override void Exec(SkillGroupHandler skgHandler, Affect affect, SkillDefine sk, SkillPerformanceDefine? perf) =>
         BattleCore.Instance?.CreateBullet(affect.P2 / 1000f, affect.P3, sk, skgHandler);
+
+    public override void DoPreload(Affect affect, SkillDefine sk, SkillPerformanceDefine? perf) =>
+        BattleCore.Instance?.AddPreloadBullet(affect.P3);
 }

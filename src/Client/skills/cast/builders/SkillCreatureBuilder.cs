@@ -23,4 +23,9 @@ public sealed class SkillCreatureBuilder : SkillAffectBuilder
         }
         BattleCore.Instance?.CreateCreature(sk, perf, owner, affect.P1 / 1000f, position, size, direction, affect.P3);
     }
+
+    public override void DoPreload(Affect affect, SkillDefine sk, SkillPerformanceDefine? perf)
+    {
+        if (perf is { CreatureName.Length: > 0 }) BattleCore.Instance?.AddPreload(CreatureEntityBase.FullPrefabName(perf.CreatureName));
+    }
 }

@@ -7,4 +7,7 @@ public sealed class SkillSkillCreatureBuilder : SkillAffectBuilder
 
     public override void Exec(SkillGroupHandler skgHandler, Affect affect, SkillDefine sk, SkillPerformanceDefine? perf) =>
         BattleCore.Instance?.CreateSkillCreature(affect.P1, sk, skgHandler.GetOwner(), affect.P2 == 1, skgHandler.GetTargetPoint(), affect.P3);
+
+    public override void DoPreload(Affect affect, SkillDefine sk, SkillPerformanceDefine? perf) =>
+        BattleCore.Instance?.AddPreload(affect.P1);
 }

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Diagnostics;
+using Corvane;
+using Engine;
+
+// The templates the battle's skills will clone, warmed up once in the first stage's placement.
+public partial class BattleCore
+{
+    private static readonly Vector3 WarmUpPosition = new(0f, -10000f, 0f);
+
+    private readonly HashSet<string> _preloadPrefabs = new(StringComparer.Ordinal);
+    private readonly List<string> _preloadOrder = [];
+
+    public IReadOnlyList<string> PreloadPrefabs => _preloadOrder;
+
+    public void AddPreload(string fullPrefabName)
+    {
+        if (_preloadPrefabs.Add(fullPrefabName)) _preloadOrder.Add(fullPrefabName);
+    }
+
+    public void AddPreload(int creatureId)
+    {
+        if (battleConfig?.GetBattleCreatureByCreatureId(creatureId) is { } row) AddPreload(CreatureEntityBase.FullPrefabName(row));
+    }
+
+    /// <summary>An effect under the name <see cref="PlayEffect"/> will clone it by.</summary>
+    public void AddPreloadEffect(string prefabName) => AddPreload(EffectTemplateName(prefabName));
+
+    public void AddPreloadBullet(int bulltID)
+    {
+        if (battleConfig?.GetBulletByID(bulltID) is { } row) AddPreload(BulletTemplateName(row));
+    }
+
+    private void ClearPreloads()
+    {
+        _preloadPrefabs.Clear();
+        _preloadOrder.Clear();
+    }
+
+    /// <summary>Each skill of the units once (by the first unit that has it), then one clone of each named template for a frame.</summary>
+    private IEnumerator WarmUpPreloads()
+    {
+        if (_preloadOrder.Count > 0) yield break;
+        var watch = Stopwatch.StartNew();
+        var seen = new HashSet<long>();
+        foreach (var unit in _listOffense.Concat(_listDefense))
+        {
+            foreach (var group in unit.SkillGroups)
+            {
+                group.ForEachSkill(skill =>
+                {
+                    if (!seen.Add(skill.SkillID)) return true;
+                    var performance = skill.PerformanceID != 0 ? battleConfig?.GetSkillPerformanceByPerformanceID(skill.PerformanceID) : null;
+                    unit.SkillHandler.Preload(skill, performance);
+                    return true;
+                });
+            }
+        }
+        foreach (var name in _preloadOrder.ToArray())
+        {
+            var clone = KEPrefabPool.NewCloneObj(name, WarmUpPosition, null, false);
+            if (clone.ActiveSelf)
+            {
+                foreach (var player in clone.GetComponentsInChildren<AddSoundUIAndEffect>())
+                    player.StopSfx();
+            }
+            yield return Wait.EndOfFrame;
+            KEPrefabPool.ReturnCloneObj(name, clone);
+        }
+        if (logicLog) LogFormat("@ _preload count={0}, cost={1}.", _preloadOrder.Count, watch.Elapsed.TotalSeconds);
+    }
+}

@@ -1,0 +1,256 @@
+using Engine;
+
+/// <summary>
+/// Flies one projectile on the engine's fixed step: homing on its target, along a straight curve with a
+/// height profile, or on a ballistic arc. A short ray ahead finds enemy units and obstructions; the end
+/// (or each hit of a passing projectile) is reported through <see cref="onBulletEventCallback"/>, and the
+/// stop event follows <see cref="stayTime"/> seconds after it stops.
+/// </summary>
+public sealed class CBullet : Behaviour
+{
+    public const string ObstructTag = "BulletObstruct";
+    private const float RayLength = 1f;
+
+    public bool _enableDebug;
+    public AnimationCurve curveSpeed = new(new Keyframe(0f, 0f, 0f, 1f), new Keyframe(1f, 1f, 1f, 0f));
+    public AnimationCurve curveHigh = new(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.5f, 1f, 0f, 0f), new Keyframe(1f, 0f, -4f, 0f));
+    public float accelerationGravity = 10f;
+    public float verticalVel = 1f;
+    public float totalTime = 1f;
+    public float rangeEnd = 50f;
+    public string prefabName = "";
+    public bool isFollow;
+    public bool isUseGravityMode;
+    public bool isMulHit;
+    public bool isStoped;
+    public bool needRotate;
+    public float arriveDistance = 0.3f;
+    public CWidget? stopedByObstruct;
+    public float curveTime;
+    public Vector3 v3Diff;
+    public Vector3 subDiff;
+    public bool isFireNow;
+    public float speed = 1f;
+    public float high;
+    public Transform? followPivotNode;
+    public Vector3 origin;
+    public CUnit? attacker;
+    public CUnit? target;
+    public CUnit? hitTarget;
+    public GameObject? shadow;
+    public float shadowY;
+    public float ShadowScaleInHeight = 0.75f;
+    public GameObject? mainEntity;
+    public bool haveCollider = true;
+    public float stayTime;
+    public bool noCollidUnit;
+    public Action<CBullet, bool, bool>? onBulletEventCallback;
+    public float magnitude = 1f;
+    public Vector3 toPosition;
+    public Vector3 dir;
+    public float targetDist;
+    public Action<CBullet>? onStopEvent;
+
+    // Game time at which the stop event is due; negative while none is pending.
+    private float _delayStopAt = -1f;
+
+    /// <summary>Starts a flight from <paramref name="origin"/>: at the target's position now, or, without one, along the direction or at the point.</summary>
+    public void DoFire(CUnit? attacker, CUnit? target, Vector3 origin, Vector3 direction, Vector3 targetPos)
+    {
+        this.attacker = attacker;
+        this.target = target;
+        BattleUtil.RotateTowards(Transform, direction);
+        this.origin = origin;
+        Transform.Position = origin;
+        Vector3 end;
+        if (target != null)
+            end = target.Transform.Position;
+        else
+        {
+            if (rangeEnd > 0f)
+            {
+                end = origin + direction.Normalized * rangeEnd;
+                end.Y = 0f;
+            }
+            else
+                end = targetPos;
+            isFollow = false;
+        }
+        UpdateGravityDefine(accelerationGravity, end);
+        hitTarget = null;
+        curveTime = 0f;
+        isFireNow = true;
+        isStoped = false;
+        stopedByObstruct = null;
+        _delayStopAt = -1f;
+        if (mainEntity != null) mainEntity.SetActive(true);
+    }
+
+    private void UpdateGravityDefine(float gravity, Vector3 end)
+    {
+        v3Diff = end - origin;
+        float length = v3Diff.Magnitude;
+        magnitude = length > 0f ? 1f / length : 1f;
+        if (gravity <= 0f) return;
+        float flight = MathF.Max(0.01f, length) / speed;
+        verticalVel = gravity * flight / 2f;
+        high = gravity * flight * flight / 8f;
+        totalTime = flight;
+        if (GameObject.CompareTag("Debug"))
+            EngineLog.Info($"Dist={length} vert_vel={verticalVel} timeCost:{flight}, high={high}");
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_delayStopAt >= 0f && Time.GameTime >= _delayStopAt) DelayStop();
+        if (!isFireNow) return;
+        float step = Time.FixedDeltaTime;
+        if (isFollow)
+        {
+            if (FollowStep(step) && !isStoped) OnFinishFire(true, false);
+        }
+        else if (isUseGravityMode)
+        {
+            if (GravityStep(step))
+            {
+                hitTarget = null;
+                OnFinishFire(true, false);
+            }
+        }
+        else
+            CurveStep(step);
+        UpdateShadow();
+    }
+
+    private bool FollowStep(float step)
+    {
+        if (IsGone(target)) return true;
+        followPivotNode ??= target!.GetHurtEffectNode() ?? target.Transform;
+        toPosition = followPivotNode.Position;
+        var position = Transform.Position;
+        dir = toPosition - position;
+        targetDist = dir.Magnitude;
+        if (targetDist <= arriveDistance)
+        {
+            hitTarget = target;
+            return true;
+        }
+        if (!isMulHit)
+        {
+            v3Diff = dir;
+            if (RayCastTest() && (hitTarget != null || stopedByObstruct != null)) return true;
+        }
+        if (targetDist > 0f) BattleUtil.RotateTowards(Transform, dir);
+        Transform.Position = position + dir / targetDist * (step * speed);
+        return false;
+    }
+
+    private void CurveStep(float step)
+    {
+        curveTime += step * speed * magnitude;
+        subDiff = v3Diff * curveSpeed.Evaluate(curveTime);
+        subDiff.Y += high * curveHigh.Evaluate(curveTime);
+        if (!isMulHit) RayCastTest();
+        MoveAlong();
+        if (_enableDebug) EngineLog.Info($"{prefabName} curve t={curveTime} at {Transform.Position}");
+        if (curveTime >= 1f)
+        {
+            hitTarget = null;
+            OnFinishFire(true, false);
+        }
+    }
+
+    private bool GravityStep(float step)
+    {
+        if (curveTime >= 1f) return true;
+        curveTime += step / totalTime;
+        subDiff = v3Diff * curveTime;
+        float e = curveTime * totalTime;
+        subDiff.Y += MathF.Max(verticalVel * e - accelerationGravity * e * e / 2f, 0f);
+        MoveAlong();
+        if (RayCastTest() && !isMulHit && hitTarget != null) curveTime = 1f;
+        return curveTime >= 1f;
+    }
+
+    private void MoveAlong()
+    {
+        var next = origin + subDiff;
+        if (needRotate && subDiff.SqrMagnitude > 0f)
+        {
+            var way = next - Transform.Position;
+            if (way.SqrMagnitude > 0f) BattleUtil.RotateTowards(Transform, way);
+        }
+        Transform.Position = next;
+    }
+
+    private void UpdateShadow()
+    {
+        if (shadow == null) return;
+        var position = Transform.Position;
+        var tr = shadow.Transform;
+        tr.Position = new Vector3(position.X, shadowY, position.Z);
+        if (high > 0f)
+            tr.LocalScale = Vector3.One * Mathf.Lerp(1f, ShadowScaleInHeight, Math.Clamp(position.Y / high, 0f, 1f));
+        tr.Rotation = Quaternion.Euler(-90f, 0f, 0f);
+    }
+
+    /// <summary>A ray of at most one unit along the flight vector; a hit goes to <see cref="OnBulletTriggerEnter"/>.</summary>
+    public bool RayCastTest()
+    {
+        if (!haveCollider || v3Diff.SqrMagnitude <= 0f) return false;
+        if (!Physics.Raycast(new Ray(Transform.Position, v3Diff), out var hit, RayLength, Physics.AllLayers)) return false;
+        OnBulletTriggerEnter(hit.Collider);
+        return true;
+    }
+
+    public void OnBulletTriggerEnter(Collider collider)
+    {
+        var parent = collider.Transform.Parent;
+        if (parent == null) return;
+        if (collider.CompareTag(ObstructTag))
+        {
+            var marker = parent.GameObject.GetComponent<CWidget>();
+            if (marker != null && attacker != null && attacker.IsEnemyClamp(marker.creator))
+            {
+                stopedByObstruct = marker;
+                if (mainEntity != null) mainEntity.SetActive(false);
+            }
+            return;
+        }
+        if (noCollidUnit) return;
+        var unit = collider.GameObject.GetComponentInParent<CUnit>();
+        if (unit == null || attacker == null || !attacker.IsEnemyClamp(unit) || unit.IsDestroyed) return;
+        hitTarget = unit;
+        OnFinishFire(!isMulHit, true);
+    }
+
+    /// <summary>Reports to the owner unless stopped; an end report stops the projectile.</summary>
+    public void OnFinishFire(bool isEnd, bool isTrigger)
+    {
+        if (!isStoped) onBulletEventCallback?.Invoke(this, isEnd, isTrigger);
+        if (isEnd) Stop();
+    }
+
+    /// <summary>Ends the flight; the stop event follows after the stay time.</summary>
+    public void Stop()
+    {
+        isFireNow = false;
+        if (isStoped) return;
+        followPivotNode = null;
+        isStoped = true;
+        _delayStopAt = Time.GameTime + stayTime;
+        if (stayTime <= 0f) DelayStop();
+    }
+
+    private void DelayStop()
+    {
+        _delayStopAt = -1f;
+        onStopEvent?.Invoke(this);
+        attacker = null;
+        target = null;
+        hitTarget = null;
+    }
+
+    // Gone: no unit, an inactive one, or one back in its pool; a dying unit still counts.
+    private static bool IsGone(CUnit? unit) => unit == null || !unit.GameObject.ActiveInHierarchy;
+}
