@@ -339,6 +339,10 @@ function BattleCore:SetEffect(obj) end
 ---@param callback function?
 function BattleCore:SetEventHandler(code, callback) end
 
+---Extra seconds every hand cast waits after its prepare before it is released.
+---@param delayTime number
+function BattleCore:SetHeroForceReleaseDelayTime(delayTime) end
+
 ---Puts the object and its children on the highlight layer.
 ---@param obj Engine.GameObject
 function BattleCore:SetHot(obj) end
@@ -390,6 +394,11 @@ function BattleCore:SetUnitPos(index, pos, offense) end
 ---Switches the floating damage and heal texts on or off.
 ---@param enabled boolean
 function BattleCore:ShowFloatText(enabled) end
+
+---Casts a hero's skill group by hand now, its cooldown finished (the hero's stats id and the group id).
+---@param unitId integer
+---@param skillGroupId integer
+function BattleCore:TryManualCast(unitId, skillGroupId) end
 
 ---Runs the battle logic and the game clock again at normal speed.
 function BattleCore:UnPause() end
@@ -656,6 +665,14 @@ CWaitCo = {}
 ---@param callback function
 ---@return Engine.RoutineHandle
 function CWaitCo.TimeCallback(time, callback) end
+
+---Measures a UI element with an immediate layout pass.
+---@class ContentImmediate : Engine.Behaviour
+ContentImmediate = {}
+
+---The element's (width, height) after a forced layout rebuild.
+---@return Engine.Vector2
+function ContentImmediate:GetPreferredSize() end
 
 ---A loader of one resource, shared by URL and counted by its users; Release when done.
 ---@class Corvane.AbstractResourceLoader
@@ -1318,6 +1335,13 @@ function DownLoadHelper.Task:Start() end
 ---Stops the task with the code.
 ---@param code DownLoadHelper.ResultCode
 function DownLoadHelper.Task:Stop(code) end
+
+---Relays presses and drags on a UI element with the pointer's screen position.
+---@class DraggedModelRotate : Engine.Behaviour
+---@field OnPointerDownEvent function Called with (x, y) on a press.
+---@field OnPointerDragEvent function Called with (x, y) on every drag step.
+---@field OnPointerUpEvent function Called with (x, y) on a release.
+DraggedModelRotate = {}
 
 ---A loaded sound.
 ---@class Engine.AudioClip : Engine.EngineObject
@@ -3059,6 +3083,13 @@ function InlineText:ActiveText() end
 ---Sets func(name, id) called when a link is clicked; nil removes it.
 ---@param func function?
 function InlineText:SetClickLuaFunc(func) end
+
+---Tells Lua whether each click landed on the scene or on UI.
+---@class InputTouchEventDetector : Engine.Behaviour
+---@field OnClickEvent function When set, called instead of the other two with whether the selected UI is this window's.
+---@field OnSceneClickEvent function Called for a click over the scene.
+---@field OnUIClickEvent function Called with whether the selected UI is this window's, for a click over UI.
+InputTouchEventDetector = {}
 
 ---A behaviour that queues calls until it declares itself ready to take them.
 ---@class KAsyncBehaviour : KBehaviour
@@ -5162,6 +5193,13 @@ function Toolkit.NewList:Insert(value) end
 ---@return integer
 function Toolkit.NewList:PageCount(pageSize) end
 NewList = Toolkit.NewList
+
+---Tells Lua which UI objects lie under each press.
+---@class UIClickRaycast : Engine.Behaviour
+---@field luaFunction function Called on each press with "_A_B" for the UI objects hit, "btn" or "".
+---@field luaFunction_clickDown function Called when this object is pressed.
+---@field luaFunction_clickUp function Called when this object is released.
+UIClickRaycast = {}
 
 ---The fields of an HTTP request body.
 ---@class WebForm

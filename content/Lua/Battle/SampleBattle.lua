@@ -38,11 +38,17 @@ local function bornPos(index, offense)
     return Vector3.New(offense and -x or x, 0, (row - 2) * 1.5)
 end
 
+-- The offense's first unit is the hero the player casts for: its card casts 3002 meteor, a blast aimed
+-- by hand (it stands in for a 101, whose war stomp the battle leaves to the player as well).
+local HeroGroups = { 1001, 3002 }
+
 local function addUnit(core, index, offense)
     local lineup = offense and Lineups.offense or Lineups.defense
     local id = lineup[index % #lineup + 1]
     local stats = Units[id]
-    local unit = core:AddUnit(index, templateOf(offense), bornPos(index, offense), offense)
+    local isHero = offense and index == 0
+    local add = isHero and core.AddHero or core.AddUnit
+    local unit = add(core, index, templateOf(offense), bornPos(index, offense), offense)
     local data = BattleUnitCoreData.New()
     data.id = id
     data.unitType = UnitType
@@ -54,7 +60,7 @@ local function addUnit(core, index, offense)
     data.critDamageRate = 15000
     BattleUnitTools.InitBattleUnitData(unit, data)
     BattleUnitTools.SetUnitAI(unit, id, UnitType)
-    BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = stats.groups })
+    BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = isHero and HeroGroups or stats.groups })
     return unit
 end
 

@@ -107,6 +107,11 @@ public static class WorldComponents
             .Field("moveAreaYMin", t => t.moveAreaYMin, (t, v) => t.moveAreaYMin = v);
         Messages.Register<TBMoveXY>("OnDrag", (t, g) => t.OnDrag((DragGesture)g!));
         ComponentRegistry.Register<CharacterMotion>();
+        ComponentRegistry.Register<InputTouchEventDetector>()
+            .Field("detectPhase", d => d.detectPhase, (d, v) => d.detectPhase = v);
+        ComponentRegistry.Register<UIClickRaycast>();
+        ComponentRegistry.Register<DraggedModelRotate>();
+        ComponentRegistry.Register<ContentImmediate>();
     }
 
     private static void RegisterCity()

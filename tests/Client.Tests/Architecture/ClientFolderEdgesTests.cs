@@ -19,7 +19,8 @@ public sealed class ClientFolderEdgesTests
         ("battle", "fx"), ("battle", "resources"), ("battle", "shell"), ("battle", "skills"), ("battle", "ui"), ("battle", Foundation),
         // The battle camera eases the main camera's follow rig toward the fight.
         ("battle", "world"),
-        ("skills", "battle"), ("skills", "fx"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
+        // The aiming indicator of hand casts shows pooled clones of its templates.
+        ("skills", "battle"), ("skills", "fx"), ("skills", "resources"), ("skills", "shell"), ("skills", "world"), ("skills", Foundation),
         ("fx", "resources"), ("fx", "ui"), ("fx", "world"), ("fx", Foundation),
         ("net", "fx"), ("net", "shell"), ("net", "ui"), ("net", Foundation),
         ("resources", "shell"), ("resources", "ui"), ("resources", Foundation),

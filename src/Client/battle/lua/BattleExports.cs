@@ -42,6 +42,10 @@ internal static class BattleExports
         .Method("Pause", c => c.Pause(), "Stops the battle logic and the game clock; one UnPause undoes any number of pauses.")
         .Method("UnPause", c => c.UnPause(), "Runs the battle logic and the game clock again at normal speed.")
         .Method("Interrput", c => c.Interrput(), "Cancels the skill being aimed in the cast panel.")
+        .Method("TryManualCast", (BattleCore c, int unitId, long skillGroupId) => c.TryManualCast(unitId, skillGroupId),
+            "Casts a hero's skill group by hand now, its cooldown finished (the hero's stats id and the group id).")
+        .Method("SetHeroForceReleaseDelayTime", (BattleCore c, float delayTime) => c.SetHeroForceReleaseDelayTime(delayTime),
+            "Extra seconds every hand cast waits after its prepare before it is released.")
         .Method("SetCanOperate", (BattleCore c, bool value) => c.SetCanOperate(value), "Whether the player may cast skills by hand.")
         .Property("CanOperate", c => c.CanOperate, (c, v) => c.CanOperate = v, "Whether the player may cast skills by hand.")
         .Property("IsOneHeroCastMode", c => c.IsOneHeroCastMode, (c, v) => c.IsOneHeroCastMode = v, "Whether one hero's skill groups are cast from a skill bar.")

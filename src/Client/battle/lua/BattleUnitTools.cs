@@ -24,6 +24,7 @@ public static partial class BattleUnitTools
         _requestHandlers["OnUnitAddInReplayVisiter"] = (key, t) => Tools._visiterOnUnitAddInReplay = t.Get<LuaFunction>(key);
         _requestHandlers["BattleMapNameByStageIDGetter"] = (key, t) => Tools._mapNameByStageIDGetter = t.Get<LuaFunction>(key);
         _requestHandlers["SkillResetCD"] = (key, t) => SetSkillResetCD(t.Get<LuaTable>(key));
+        _requestHandlers["SimuateCast"] = (key, t) => SimuateCast(t.Get<string>(key));
         _requestHandlers["SetBornPos"] = (key, t) => SetBornPos(t.Get<LuaTable>(key)?.ToList<int>());
         _requestHandlers["GetFormatStarOffset"] = (key, t) => GetFormatStarOffset(t.Get<LuaTable>(key));
         _requestHandlers["ShowHPBar"] = (key, t) => Core(c =>

@@ -4,25 +4,46 @@ using Engine;
 public sealed class BattleCastPanel : Behaviour
 {
     private BattleCore? _core;
+    private SkillCastHelper? _dragHelper;
     private bool _battleRunning;
 
     public bool IsBattleRunning => _battleRunning;
 
-    public void Init(BattleCore core) => _core = core;
+    public SkillCastHelper? DragHelper => _dragHelper;
 
-    public void OnBattleStart() => _battleRunning = true;
+    public void Init(BattleCore core)
+    {
+        _core = core;
+        if (_dragHelper == null)
+        {
+            _dragHelper = core.GameObject.GetOrAddComponent<SkillCastHelper>();
+            if (SceneManager.Instance is { } scene)
+                scene.MultiDragger = _dragHelper;
+        }
+        _dragHelper.ResetAll();
+    }
 
-    public void OnBattleEnd() => _battleRunning = false;
+    public void OnBattleStart()
+    {
+        _battleRunning = true;
+        _dragHelper?.OnBattleStart();
+    }
 
-    public void OnUnitDestroyed(BattleUnit unit) { }
+    public void OnBattleEnd()
+    {
+        _battleRunning = false;
+        _dragHelper?.OnBattleEnd();
+    }
 
-    public void HideAllActor() { }
+    public void OnUnitDestroyed(BattleUnit unit) => _dragHelper?.RemoveOnOwnerDestroyed(unit);
 
-    public bool TryCast(int unitId, long skillGroupId) => _core != null && _battleRunning;
+    public void HideAllActor() => _dragHelper?.ResetAll();
 
-    public void ReleaseSkill(int unitId) { }
+    public bool TryCast(int unitId, long skillGroupId) => _core != null && _dragHelper != null && _dragHelper.TryAutoCast(unitId, skillGroupId);
+
+    public void ReleaseSkill(int unitId) => _dragHelper?.ReleaseSkillOnEnd(unitId);
 
     public void ShakeCastIcon(long skillGroupId) { }
 
-    public void InterruptSkill() { }
+    public void InterruptSkill() => _dragHelper?.InterruptSkill();
 }

@@ -52,6 +52,7 @@ public static class BootScene
         EffectComponents.Register();
         RoleComponents.Register();
         ModelEffectComponents.Register();
+        ManualCastComponents.Register();
         BattleWidgetComponents.Register();
     }
 

@@ -45,6 +45,7 @@ public static class LuaExportList
             SoundManagerExports.Register();
             WidgetAnimationExports.Register();
             WorldExports.Register();
+            InputHookExports.Register();
         }
     }
 }
