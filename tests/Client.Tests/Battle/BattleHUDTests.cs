@@ -120,6 +120,29 @@ public sealed class BattleHUDTests : IDisposable
     }
 
     [Fact]
+    public void With_bars_off_the_hand_cast_highlight_shows_every_bar_and_the_sliders_over_its_targets_only()
+    {
+        var core = HeldBattle();
+        var panel = core.HudPanel!;
+        BattleHUDPanel.EnableShowHPBar = false;
+        core.RefreshUI();
+        Assert.All(panel.Bars, b => Assert.False(b.Root!.ActiveSelf));
+
+        var mask = GameObject.FindWithTag(SkillCastHelper.HotMaskTag)!.Transform.GetChild(0).GameObject;
+        mask.SetActive(true);
+        core.RefreshUI();
+        Assert.All(panel.Bars, b => Assert.True(b.Root!.ActiveSelf));
+        var target = core.Defense[0];
+        target.IsSkillSelected = true;
+        Assert.Equal(panel.Bars.Select(b => b.Unit == target), panel.Bars.Select(b => b.IsSliderShown));
+
+        target.IsSkillSelected = false;
+        mask.SetActive(false);
+        core.RefreshUI();
+        Assert.All(panel.Bars, b => Assert.False(b.Root!.ActiveSelf));
+    }
+
+    [Fact]
     public void The_flow_shows_the_begin_tip_until_the_fight_and_a_next_stage_tip_hides_the_time_up_tip()
     {
         Assert.True(_client.RunUntilStarted(), _client.Describe());

@@ -96,7 +96,7 @@ public partial class BattleCore
     {
         if (logicLog) LogFormat("<@> ResetUnitOnStageEnd");
         ClearLayoutHelper();
-        _castPanel?.HideAllActor();
+        _castPanel?.HideAllActorIcons();
         _hudPanel?.ShowTimeUpTip(false);
         foreach (var unit in _units)
             unit.ResetStateOnStageEnd();

@@ -62,6 +62,7 @@ public partial class BattleCore
         }
         if (_hudPanel != null && _enableShowFloatText)
             _hudPanel.UpdateUnitData(_units);
+        _castPanel?.UpdateUnitData(_listOffense, IsOneHeroCastMode, _enableCastOnlyShow || CanOperate);
         _runState = BattleRunState.Prepareing;
     }
 

@@ -25,7 +25,11 @@ public sealed class BattleHUDPanel : KEBasePanel
         set => World.EnableShowHPBar = value;
     }
 
-    public static bool IsShowHPBar => EnableShowHPBar;
+    /// <summary>The cast helper darkens the field to show a hand cast's targets.</summary>
+    public static bool IsHotMarkShow => SkillCastHelper.Instance is { IsHotMarkShow: true };
+
+    /// <summary>Bars show while the setting allows them or while a hand cast shows its targets.</summary>
+    public static bool IsShowHPBar => EnableShowHPBar || IsHotMarkShow;
 
     private RectTransform? root;
     private RectTransform? hpBar;

@@ -55,6 +55,7 @@ public sealed class BattleHpBarMonitor : PooledObject<BattleHpBarMonitor>
         }
         else
             Log.Warning("Missing FollowObject Component!");
+        unit.OnSkillSelectChanged = () => Refresh(false);
         var outlet = clone.GetComponent<UILuaOutlet>();
         imgFill = outlet?.GetBindComponent<Image>("imgFill");
         sliderHP = outlet?.GetBindComponent<Slider>("sliderHP");
@@ -119,7 +120,13 @@ public sealed class BattleHpBarMonitor : PooledObject<BattleHpBarMonitor>
             dirty = true;
             isActive = !isDestroyed;
         }
-        if (dirty)
+        if (BattleHUDPanel.IsHotMarkShow)
+        {
+            // While a hand cast is aimed, the sliders show over its targets only.
+            hpObj?.SetActive(bunit.IsSkillSelected);
+            dirty = false;
+        }
+        else if (dirty)
         {
             hpObj?.SetActive(isActive);
             dirty = false;
@@ -179,6 +186,8 @@ public sealed class BattleHpBarMonitor : PooledObject<BattleHpBarMonitor>
 
     public override void OnEnterPool()
     {
+        if (bunit != null)
+            bunit.OnSkillSelectChanged = null;
         bunit = null;
         rootObj = null;
         hpObj = null;
