@@ -115,5 +115,14 @@ internal static class BattleExports
         .Static("GetBattleUnits", (LuaFunction? off, LuaFunction? def) => BattleUnitTools.GetBattleUnits(off, def), "Calls off(unit) for every attacking unit, then def(unit) for every defending one.")
         .Static("GetDamageInjurers", (BattleUnit? unit, LuaFunction? each) => BattleUnitTools.GetDamageInjurers(unit, each), "Calls each(unitType, id) for every live unit that damaged the unit this step.")
         .Static("GetUnitSummonID", (BattleUnit? unit) => BattleUnitTools.GetUnitSummonID(unit), "The unit id summoned by the unit's first summoning skill group other than its normal attack; 0 without one.")
-        .Static("GetUnitSummonIDByGroup", (long skgID) => BattleUnitTools.GetUnitSummonIDByGroup(skgID), "The unit id the skill group summons; 0 when it summons nothing.");
+        .Static("GetUnitSummonIDByGroup", (long skgID) => BattleUnitTools.GetUnitSummonIDByGroup(skgID), "The unit id the skill group summons; 0 when it summons nothing.")
+        .Static("PlayEffect", (BattleUnit? unit, string? name, float duration) => BattleUnitTools.PlayEffect(unit, name, duration),
+            "Plays a pooled battle effect at a unit the battle still knows, on unscaled time.")
+        .Static("PlayEffectOnPos", (Vector3 pos, string? name, float duration) => BattleUnitTools.PlayEffectOnPos(pos, name, duration),
+            "Plays a pooled battle effect at a point, on unscaled time; returns its object.")
+        .Static("NewCreature", (BattleUnit? unit, int creatureId, Vector3 endOffset, LuaFunction? evtCallback) =>
+            BattleUnitTools.NewCreature(unit, creatureId, endOffset, evtCallback),
+            "Spawns a battle creature at the unit's hit point that plays its clips toward the ground point endOffset away; its pop events call back (object, event id).")
+        .Static("ChangeUnitColor", (BattleUnit? unit, bool enabled, Color color) => BattleUnitTools.ChangeUnitColor(unit, enabled, color),
+            "Tints a unit's renderers with a colour, or takes the tint off.");
 }
