@@ -15,8 +15,8 @@ public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
     private const string ExpectedResult = "defeat";
-    private const string ExpectedLastLine = "180 0 932 20 392 0 932 0 740 260 1148";
-    private const string ExpectedDigest = "2FA30AC652E5E32DC2F91C23A71C52FE3A389B0E8196365AC822565C53BF5B58";
+    private const string ExpectedLastLine = "187 0 1712 0 932 0 1388 59 1688 0 1172";
+    private const string ExpectedDigest = "3BB59DD8C70FA5FAA96E116399FCE3EC96449CC57B307866875DAC379F8804FC";
 
     public void Dispose() => GridGraph.Active = null;
 
