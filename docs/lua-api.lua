@@ -1012,7 +1012,7 @@ function DownLoadHelper.GetMD5Large(path) end
 ---@return string
 function DownLoadHelper.GetServerIP(serverIdx) end
 
----Fetches one text within a time-out and calls f(GETDATA_SUCCESS, text), or f(GETDATA_FAILED, "").
+---Fetches one text within a time-out and calls func(GETDATA_SUCCESS, text), or func(GETDATA_FAILED, "").
 ---@param url string?
 ---@param func function?
 function DownLoadHelper.GetStringFromUrl(url, func) end
@@ -1064,12 +1064,12 @@ function DownLoadHelper.SaveTextFile(text, verfile) end
 ---@param maxNum integer
 function DownLoadHelper.SetMaxDownloadTaskNum(maxNum) end
 
----Calls f(code, message) when the task ends.
+---Calls func(code, message) when the task ends.
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
 ---@param func function?
 function DownLoadHelper.SetTaskFinshedFunc(task, func) end
 
----Calls f(path, bytes) as the task downloads.
+---Calls func(path, bytes) as the task downloads.
 ---@param task DownLoadHelper.LargeMD5Task|DownLoadHelper.LargeTask|DownLoadHelper.PostTask|DownLoadHelper.Task?
 ---@param func function?
 function DownLoadHelper.SetTaskUpdateFunc(task, func) end
@@ -1077,7 +1077,7 @@ function DownLoadHelper.SetTaskUpdateFunc(task, func) end
 ---Runs the queued tasks, up to the maximum at once.
 function DownLoadHelper.Start() end
 
----Unpacks the archives of the list in order into the data folder, calling update(done, total) in bytes and end(index, code) per archive.
+---Unpacks the archives of the list in order into the data folder, calling updateAction(done, total) in bytes and endAction(index, code) per archive.
 ---@param list string[]
 ---@param endAction function?
 ---@param updateAction function?
@@ -1145,13 +1145,13 @@ function DownLoadHelper.LargeMD5Task:GetData() end
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.LargeMD5Task:SetCallback(handler) end
 
----Calls f(code, message) when the task ends.
----@param f function?
-function DownLoadHelper.LargeMD5Task:SetFinishedAction(f) end
+---Calls callback(code, message) when the task ends.
+---@param callback function?
+function DownLoadHelper.LargeMD5Task:SetFinishedAction(callback) end
 
----Calls f(path, bytes) as the task progresses.
----@param f function?
-function DownLoadHelper.LargeMD5Task:SetUpdateAction(f) end
+---Calls callback(path, bytes) as the task progresses.
+---@param callback function?
+function DownLoadHelper.LargeMD5Task:SetUpdateAction(callback) end
 
 ---Starts the task by itself, outside the queue.
 function DownLoadHelper.LargeMD5Task:Start() end
@@ -1182,13 +1182,13 @@ function DownLoadHelper.LargeTask:GetData() end
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.LargeTask:SetCallback(handler) end
 
----Calls f(code, message) when the task ends.
----@param f function?
-function DownLoadHelper.LargeTask:SetFinishedAction(f) end
+---Calls callback(code, message) when the task ends.
+---@param callback function?
+function DownLoadHelper.LargeTask:SetFinishedAction(callback) end
 
----Calls f(path, bytes) as the task progresses.
----@param f function?
-function DownLoadHelper.LargeTask:SetUpdateAction(f) end
+---Calls callback(path, bytes) as the task progresses.
+---@param callback function?
+function DownLoadHelper.LargeTask:SetUpdateAction(callback) end
 
 ---Starts the task by itself, outside the queue.
 function DownLoadHelper.LargeTask:Start() end
@@ -1216,13 +1216,13 @@ function DownLoadHelper.PostTask:GetData() end
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.PostTask:SetCallback(handler) end
 
----Calls f(code, message) when the task ends.
----@param f function?
-function DownLoadHelper.PostTask:SetFinishedAction(f) end
+---Calls callback(code, message) when the task ends.
+---@param callback function?
+function DownLoadHelper.PostTask:SetFinishedAction(callback) end
 
----Calls f(path, bytes) as the task progresses.
----@param f function?
-function DownLoadHelper.PostTask:SetUpdateAction(f) end
+---Calls callback(path, bytes) as the task progresses.
+---@param callback function?
+function DownLoadHelper.PostTask:SetUpdateAction(callback) end
 
 ---Starts the task by itself, outside the queue.
 function DownLoadHelper.PostTask:Start() end
@@ -1269,13 +1269,13 @@ function DownLoadHelper.Task:Kill() end
 ---@param handler DownLoadHelper.HandlerQueryContent|DownLoadHelper.HandlerUpdate|DownLoadHelper.HandlerVersionList?
 function DownLoadHelper.Task:SetCallback(handler) end
 
----Calls f(code, message) when the task ends.
----@param f function?
-function DownLoadHelper.Task:SetFinishedAction(f) end
+---Calls callback(code, message) when the task ends.
+---@param callback function?
+function DownLoadHelper.Task:SetFinishedAction(callback) end
 
----Calls f(path, bytes) as the task progresses.
----@param f function?
-function DownLoadHelper.Task:SetUpdateAction(f) end
+---Calls callback(path, bytes) as the task progresses.
+---@param callback function?
+function DownLoadHelper.Task:SetUpdateAction(callback) end
 
 ---Starts the task by itself, outside the queue.
 function DownLoadHelper.Task:Start() end
@@ -4527,14 +4527,14 @@ SDK = {}
 function SDK.getInstance() end
 
 ---Logs in with user name and password through the SDK; logs an error on this platform.
----@param a string
----@param b string
-function SDK:AccLogin(a, b) end
+---@param userName string
+---@param password string
+function SDK:AccLogin(userName, password) end
 
 ---Registers user name and password through the SDK; logs an error on this platform.
----@param a string
----@param b string
-function SDK:AccReg(a, b) end
+---@param userName string
+---@param password string
+function SDK:AccReg(userName, password) end
 
 ---Cancels every scheduled local notification.
 function SDK:ClearAllNotification() end
@@ -4544,36 +4544,36 @@ function SDK:ClearAllNotification() end
 function SDK:ContactUs(url) end
 
 ---Tells the store that the purchase transaction id is delivered.
----@param id string
-function SDK:EndTransaction(id) end
+---@param transactionId string
+function SDK:EndTransaction(transactionId) end
 
 ---Reports a progress step id to the tracking service.
 ---@param id string
 function SDK:GameProgressTrackEvent(id) end
 
 ---Reports a resource download step id with its URL and error (nil for none).
----@param a string
----@param b string?
----@param c string?
-function SDK:GameResourceTrackEvent(a, b, c) end
+---@param id string
+---@param url string?
+---@param error string?
+function SDK:GameResourceTrackEvent(id, url, error) end
 
 ---Reports a server step id with its URL and error (nil for none).
----@param a string
----@param b string?
----@param c string?
-function SDK:GameServerTrackEvent(a, b, c) end
+---@param id string
+---@param url string?
+---@param error string?
+function SDK:GameServerTrackEvent(id, url, error) end
 
 ---Asks for the device information; the answer goes to setCallbcakGetDeviceInfo.
 function SDK:GetDeviceInfo() end
 
 ---The device information: passes it to the device-info callback.
----@param x string
-function SDK:GetDeviceInfoCallBack(x) end
+---@param text string
+function SDK:GetDeviceInfoCallBack(text) end
 
 ---The game language index of the device's language, or the given default when it has none.
----@param d integer
+---@param defaultLanguage integer
 ---@return integer
-function SDK:GetDeviceLang(d) end
+function SDK:GetDeviceLang(defaultLanguage) end
 
 ---Free bytes on the storage of path; a fixed 500 MB here.
 ---@param path string
@@ -4581,26 +4581,26 @@ function SDK:GetDeviceLang(d) end
 function SDK:GetFreeSpace(path) end
 
 ---Asks the store for the products of the comma-separated ids; the answer goes to setCallbackGetProductList.
----@param ids string?
-function SDK:GetGoodsList(ids) end
+---@param productIds string?
+function SDK:GetGoodsList(productIds) end
 
 ---The network kind from the SDK; -1 (unknown) here.
 ---@return integer
 function SDK:GetNetworkType() end
 
 ---The store's product list: passes it to the product-list callback.
----@param x string
-function SDK:GetProcuctList_callback(x) end
+---@param text string
+function SDK:GetProcuctList_callback(text) end
 
 ---Starts the SDK with the debug flag, channel id and app key.
----@param a string
----@param b string
----@param c string
-function SDK:InitSdk(a, b, c) end
+---@param debug string
+---@param channelId string
+---@param appKey string
+function SDK:InitSdk(debug, channelId, appKey) end
 
 ---The SDK's answer to InitSdk: marks it started and calls the init callback.
----@param x string
-function SDK:InitSdk_Callback(x) end
+---@param text string
+function SDK:InitSdk_Callback(text) end
 
 ---Installs the downloaded app package at path; logged only here.
 ---@param path string
@@ -4611,103 +4611,103 @@ function SDK:InstallPackage(path) end
 function SDK:IsInGame() end
 
 ---Schedules a local notification in interval seconds with body, badge count, action and parameter.
----@param a integer
----@param b string
----@param c integer
----@param d string
----@param e string
-function SDK:LocalNotification(a, b, c, d, e) end
+---@param interval integer
+---@param body string
+---@param badge integer
+---@param action string
+---@param param string
+function SDK:LocalNotification(interval, body, badge, action, param) end
 
 ---The SDK's answer to an account login: passes it to the account-login callback.
----@param x string
-function SDK:LoginBindAcc_Callback(x) end
+---@param text string
+function SDK:LoginBindAcc_Callback(text) end
 
 ---The SDK's logout: calls the logout callback.
 function SDK:LoginOut_callback() end
 
 ---The SDK's login answer: passes it to the login callback.
----@param x string
-function SDK:Login_Callback(x) end
+---@param text string
+function SDK:Login_Callback(text) end
 
 ---An opened notification: passes it to the notification callback.
----@param x string
-function SDK:Notifaciton_Callback(x) end
+---@param text string
+function SDK:Notifaciton_Callback(text) end
 
 ---Opens the SDK's help desk for role, server and page type.
----@param a string
----@param b string
----@param c integer
-function SDK:OpenAIHelpWithType(a, b, c) end
+---@param roleId string
+---@param serverId string
+---@param type integer
+function SDK:OpenAIHelpWithType(roleId, serverId, type) end
 
 ---Pays product id for the game order, role, server, success URL and extra data.
----@param a string
----@param b string
----@param c string
----@param d string
----@param e string
----@param f string
-function SDK:Pay(a, b, c, d, e, f) end
+---@param productId string
+---@param gameOrderId string
+---@param gameRoleId string
+---@param gameServerId string
+---@param paySuccessUrl string
+---@param extraInfo string
+function SDK:Pay(productId, gameOrderId, gameRoleId, gameServerId, paySuccessUrl, extraInfo) end
 
 ---Asks the SDK for its own login (guest or saved account).
 function SDK:QuickLogin() end
 
 ---The SDK's answer to a registration: passes it to the registration callback.
----@param x string
-function SDK:RegBindAcc_Callback(x) end
+---@param text string
+function SDK:RegBindAcc_Callback(text) end
 
 ---Restarts the app through the SDK.
 function SDK:Restart() end
 
 ---Tells the SDK the game's language.
----@param lang string
-function SDK:SetLanguage(lang) end
+---@param language string
+function SDK:SetLanguage(language) end
 
 ---Shares url to the platform of the id; the answer goes to setCallbackSharePlatform.
 ---@param url string
----@param id integer
-function SDK:ShareToPlatform(url, id) end
+---@param platformId integer
+function SDK:ShareToPlatform(url, platformId) end
 
 ---Shares url, file, title and description to the messenger (group 0 a chat, 1 the timeline); on this platform it answers success at once.
----@param a integer
----@param b string
----@param c string
----@param d string
----@param e string
-function SDK:ShareToWeiXin(a, b, c, d, e) end
+---@param group integer
+---@param url string
+---@param file string
+---@param title string
+---@param desc string
+function SDK:ShareToWeiXin(group, url, file, title, desc) end
 
----Opens the store's payment view for order id, player id, product id, product name, price, server and role.
----@param a string
----@param b string
----@param c string
----@param d string
----@param e string
----@param f string
----@param g string
-function SDK:ShowPayView(a, b, c, d, e, f, g) end
+---Opens the store's payment view for the order, player, product id and name, price, pay type and extra data.
+---@param orderId string
+---@param playerId string
+---@param productId string
+---@param productName string
+---@param price string
+---@param payType string
+---@param ext string
+function SDK:ShowPayView(orderId, playerId, productId, productName, price, payType, ext) end
 
 ---The SDK's answer to ShowPayView; logged.
----@param x string
-function SDK:ShowPayView_CallBack(x) end
+---@param text string
+function SDK:ShowPayView_CallBack(text) end
 
 ---Reports the event id for user, role, server, VIP level, level and IP.
----@param a string
----@param b string
----@param c string
----@param d string
----@param e string
----@param f string
----@param g string
-function SDK:TrackEvent(a, b, c, d, e, f, g) end
+---@param id string
+---@param uid string
+---@param roleId string
+---@param serverId string
+---@param vip string
+---@param level string
+---@param ip string
+function SDK:TrackEvent(id, uid, roleId, serverId, vip, level, ip) end
 
 ---Reports the ad event id with its number, for user, role, server, VIP level and level.
----@param a string
----@param b integer
----@param c string
----@param d string
----@param e string
----@param f string
----@param g string
-function SDK:TrackEventAD(a, b, c, d, e, f, g) end
+---@param id string
+---@param data integer
+---@param uid string
+---@param roleId string
+---@param serverId string
+---@param vip string
+---@param level string
+function SDK:TrackEventAD(id, data, uid, roleId, serverId, vip, level) end
 
 ---Opens the SDK's account page.
 function SDK:UserCenter() end
@@ -4716,8 +4716,8 @@ function SDK:UserCenter() end
 function SDK:WxLogin() end
 
 ---The answer of a messenger share: passes it to its callback.
----@param x string
-function SDK:WxShare_Callback(x) end
+---@param text string
+function SDK:WxShare_Callback(text) end
 
 ---The device id from the SDK; "" here.
 ---@return string
@@ -4727,88 +4727,88 @@ function SDK:getDeviceId() end
 function SDK:getLocalLanguages() end
 
 ---The device's languages: passes them to the language callback.
----@param x string
-function SDK:getLocalLanguages_callback(x) end
+---@param text string
+function SDK:getLocalLanguages_callback(text) end
 
 ---The SDK's logout result: "true..." calls the logout callback.
----@param x string
-function SDK:loginOutResult(x) end
+---@param text string
+function SDK:loginOutResult(text) end
 
 ---The SDK's login result: an "error..." text retries QuickLogin after a delay, otherwise the text goes to the login callback.
----@param x string
-function SDK:loginResult(x) end
+---@param text string
+function SDK:loginResult(text) end
 
 ---The SDK's payment result: "true", a separator, then the payload the pay callback receives; anything else is logged.
----@param x string
-function SDK:payResult(x) end
+---@param text string
+function SDK:payResult(text) end
 
----Sets f(answer) called with the answer of an account login.
----@param f function?
-function SDK:setCallbackAccLogin(f) end
+---Sets callback(answer) called with the answer of an account login.
+---@param callback function?
+function SDK:setCallbackAccLogin(callback) end
 
----Sets f(text) called with the device's languages.
----@param f function?
-function SDK:setCallbackGetLanguage(f) end
+---Sets callback(text) called with the device's languages.
+---@param callback function?
+function SDK:setCallbackGetLanguage(callback) end
 
----Sets f(json) called with the store's product list.
----@param f function?
-function SDK:setCallbackGetProductList(f) end
+---Sets callback(json) called with the store's product list.
+---@param callback function?
+function SDK:setCallbackGetProductList(callback) end
 
----Sets f(ok) called when the SDK reports its start; nil clears it.
----@param f function?
-function SDK:setCallbackInitSDK(f) end
+---Sets callback(ok) called when the SDK reports its start; nil clears it.
+---@param callback function?
+function SDK:setCallbackInitSDK(callback) end
 
----Sets f(answer) called with the SDK's login answer (JSON text); nil clears it.
----@param f function?
-function SDK:setCallbackLogin(f) end
+---Sets callback(answer) called with the SDK's login answer (JSON text); nil clears it.
+---@param callback function?
+function SDK:setCallbackLogin(callback) end
 
----Sets f() called when the SDK reports a logout.
----@param f function?
-function SDK:setCallbackLoginOut(f) end
+---Sets callback() called when the SDK reports a logout.
+---@param callback function?
+function SDK:setCallbackLoginOut(callback) end
 
----Sets f(text) called when a local notification is opened.
----@param f function?
-function SDK:setCallbackNotification(f) end
+---Sets callback(text) called when a local notification is opened.
+---@param callback function?
+function SDK:setCallbackNotification(callback) end
 
----Sets f(payload) called with a successful payment's payload.
----@param f function?
-function SDK:setCallbackPay(f) end
+---Sets callback(payload) called with a successful payment's payload.
+---@param callback function?
+function SDK:setCallbackPay(callback) end
 
----Sets f(answer) called with the answer of an account registration.
----@param f function?
-function SDK:setCallbackReg(f) end
+---Sets callback(answer) called with the answer of an account registration.
+---@param callback function?
+function SDK:setCallbackReg(callback) end
 
----Sets f(ok) called when a platform share ends.
----@param f function?
-function SDK:setCallbackSharePlatform(f) end
+---Sets callback(ok) called when a platform share ends.
+---@param callback function?
+function SDK:setCallbackSharePlatform(callback) end
 
----Sets f(answer) called with the answer of a messenger share.
----@param f function?
-function SDK:setCallbackShareWX(f) end
+---Sets callback(answer) called with the answer of a messenger share.
+---@param callback function?
+function SDK:setCallbackShareWX(callback) end
 
----Sets f(json) called with the device information.
----@param f function?
-function SDK:setCallbcakGetDeviceInfo(f) end
+---Sets callback(json) called with the device information.
+---@param callback function?
+function SDK:setCallbcakGetDeviceInfo(callback) end
 
----Sets f() called when the app goes to the background.
----@param f function?
-function SDK:setEnterBackFunc(f) end
+---Sets callback() called when the app goes to the background.
+---@param callback function?
+function SDK:setEnterBackFunc(callback) end
 
----Sets f() called when the app comes back to the front.
----@param f function?
-function SDK:setEnterFrontFunc(f) end
+---Sets callback() called when the app comes back to the front.
+---@param callback function?
+function SDK:setEnterFrontFunc(callback) end
 
 ---Sets IsFirsLoginSucc.
----@param v boolean
-function SDK:setIsFirsLoginSucc(v) end
+---@param value boolean
+function SDK:setIsFirsLoginSucc(value) end
 
 ---Sets IsFirstLoginClient.
----@param v boolean
-function SDK:setIsFirstLoginClient(v) end
+---@param value boolean
+function SDK:setIsFirstLoginClient(value) end
 
 ---The answer of a platform share: calls its callback with text == "true".
----@param x string
-function SDK:shareToPlatform_callback(x) end
+---@param text string
+function SDK:shareToPlatform_callback(text) end
 
 ---Scene loads by address.
 ---@class SceneLoadManager

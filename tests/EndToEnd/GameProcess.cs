@@ -33,19 +33,29 @@ internal static class GameProcess
     /// Runs the game with a display and calls <paramref name="act"/> once, as soon as it has printed
     /// <paramref name="waitFor"/>; the game goes on to the end of its frames.
     /// </summary>
-    public static (int ExitCode, string Output) RunAndAct(TimeSpan timeout, string waitFor, Action act, params string[] arguments)
+    public static (int ExitCode, string Output) RunAndAct(TimeSpan timeout, string waitFor, Action act, params string[] arguments) =>
+        RunInSteps(timeout, [(waitFor, act)], arguments);
+
+    /// <summary>
+    /// Runs the game with a display and takes the steps in order: each waits until the game has printed its
+    /// line (since the start), then acts. The game goes on to the end of its frames.
+    /// </summary>
+    public static (int ExitCode, string Output) RunInSteps(TimeSpan timeout, IReadOnlyList<(string WaitFor, Action Act)> steps, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Executable);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var output = new System.Text.StringBuilder();
-        var seen = new ManualResetEventSlim();
+        var seen = steps.Select(_ => new ManualResetEventSlim()).ToArray();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is null) return;
             lock (output) output.AppendLine(line.Data);
-            if (line.Data.Contains(waitFor, StringComparison.Ordinal)) seen.Set();
+            for (int i = 0; i < steps.Count; i++)
+            {
+                if (line.Data.Contains(steps[i].WaitFor, StringComparison.Ordinal)) seen[i].Set();
+            }
         };
         process.ErrorDataReceived += (_, line) =>
         {
@@ -55,11 +65,11 @@ internal static class GameProcess
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         Exception? failure = null;
-        if (seen.Wait(timeout))
+        for (int i = 0; i < steps.Count && failure is null && seen[i].Wait(timeout); i++)
         {
             try
             {
-                act();
+                steps[i].Act();
             }
             catch (Exception e)
             {
@@ -72,6 +82,7 @@ internal static class GameProcess
             throw new TimeoutException($"the game did not finish within {timeout}");
         }
         process.WaitForExit();
+        foreach (var flag in seen) flag.Dispose();
         if (failure is not null) throw new InvalidOperationException("acting on the window failed\n" + output, failure);
         lock (output) return (process.ExitCode, output.ToString());
     }

@@ -7,7 +7,11 @@ using StbImageSharp;
 internal static class RecordedSeries
 {
     /// <summary>Runs the start (with <paramref name="startArguments"/>, such as a start path), acts once it has finished, and returns the screenshots in frame order.</summary>
-    public static string[] Record(string folder, int frames, int shotEvery, TimeSpan timeout, Action act, params string[] startArguments)
+    public static string[] Record(string folder, int frames, int shotEvery, TimeSpan timeout, Action act, params string[] startArguments) =>
+        Record(folder, frames, shotEvery, timeout, [("[AppEngine] start-up finished", act)], startArguments).Shots;
+
+    /// <summary>Runs the start and takes the steps (each once the game has printed its line); the screenshots in frame order and what the game printed.</summary>
+    public static (string[] Shots, string Output) Record(string folder, int frames, int shotEvery, TimeSpan timeout, IReadOnlyList<(string WaitFor, Action Act)> steps, params string[] startArguments)
     {
         using var noUpdateServer = new RefusingPort();
         var data = Path.Combine(folder, "data");
@@ -16,11 +20,14 @@ internal static class RecordedSeries
         for (int frame = shotEvery; frame <= frames; frame += shotEvery)
             arguments.AddRange(["--screenshot", $"{Path.Combine(folder, $"{frame:D4}")}.png@{frame}"]);
 
-        var (exitCode, output) = GameProcess.RunAndAct(timeout, "[AppEngine] start-up finished", act, [.. arguments]);
+        var (exitCode, output) = GameProcess.RunInSteps(timeout, steps, [.. arguments]);
 
         Assert.True(exitCode == 0, output);
-        return [.. Directory.GetFiles(folder, "*.png").Order()];
+        return ([.. Directory.GetFiles(folder, "*.png").Order()], output);
     }
+
+    /// <summary>The frame a screenshot of the series shows (its file name).</summary>
+    public static int FrameOf(string file) => int.Parse(Path.GetFileNameWithoutExtension(file));
 
     /// <summary>Keeps a screenshot in the test output's screenshots folder under a name a person can find.</summary>
     public static void Keep(string file, string name)

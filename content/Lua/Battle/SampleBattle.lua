@@ -3,7 +3,7 @@
 -- developer path start it; the result window leads back.
 local Common = require "UI/Common"
 
-SampleBattle = { result = nil, running = false }
+SampleBattle = { result = nil, running = false, fromCity = false }
 
 -- Stats and skill groups by unit id; the tables' AI rows give each its tree. Groups: 1001 sword strike,
 -- 1002 arrow shot (an arcing arrow), 2001 war stomp (area damage and stun), 3001 fire bolt (a homing
@@ -20,14 +20,16 @@ local Units = {
 -- Who stands in each camp, cycled to the number asked: the troop row of stage 1 and its monster list.
 local Lineups = { offense = { 101, 102, 101, 102, 101 }, defense = { 201, 202, 202, 201, 202 } }
 
--- The battle camera behind the fight's centre: (heading, distance, height); the city's view to return to.
-local BattleView = { target = Vector3.New(0, 0, 0), rig = Vector3.New(0, 14, 10) }
-local CityView = { pos = Vector3.New(0, 10, -10), rot = Vector3.New(45, 0, 0) }
-local CameraBattle, CameraCity = 1, 0
+-- The battle camera behind the fight's centre: (heading, distance, height).
+local BattleView = { target = Vector3.New(0, 0, 0), rig = Vector3.New(0, 12, 8) }
+local CameraBattle = 1
 
 local StageId = 1
-local Template = "Units/Hero01"
+-- The offense in the sample hero's blue, the defense in the raiders' red.
+local Templates = { offense = "Units/Hero01", defense = "Units/Raider01" }
+local function templateOf(offense) return offense and Templates.offense or Templates.defense end
 local TimeLimit = 90
+local ResultDelay = 1.5
 local Map = { x = 0, y = 0, z = 0, width = 40, depth = 24, yaw = 0 }
 
 -- Rows of five, the camps four world units either side of the map's centre.
@@ -42,7 +44,7 @@ local function addUnit(core, index, offense)
     local lineup = offense and Lineups.offense or Lineups.defense
     local id = lineup[index % #lineup + 1]
     local stats = Units[id]
-    local unit = core:AddUnit(index, Template, bornPos(index, offense), offense)
+    local unit = core:AddUnit(index, templateOf(offense), bornPos(index, offense), offense)
     local data = BattleUnitCoreData.New()
     data.id = id
     data.unitType = UnitType
@@ -61,25 +63,31 @@ end
 local function setHandlers(core)
     core:SetEventHandler(BattleEventCode.BattleSuccess, function() SampleBattle.OnResult(true) end)
     core:SetEventHandler(BattleEventCode.BattleFailed, function() SampleBattle.OnResult(false) end)
+    core:SetEventHandler(BattleEventCode.BeginFight, function()
+        printd("sample battle: the fight begins" .. SampleBattle.Stamp())
+        Events:Emit("Battle.FightBegins")
+    end)
 end
 
--- Sets the battle up and starts it. `options.perCamp` units a camp (5 by default).
+-- Sets the battle up and starts it. `options.perCamp` units a camp (10 by default).
 function SampleBattle.Start(options)
     local core = KEGUITools.GetBattleCore()
     if core == nil then
         warning("sample battle: no battle controller in the scene")
         return false
     end
-    local perCamp = options and options.perCamp or 5
+    local perCamp = options and options.perCamp or 10
     SampleBattle.result = nil
     SampleBattle.running = true
     KEGUITools.SwitchControlMode(CameraBattle, BattleView.target, BattleView.rig, nil)
-    BattleUnitTools.SetUnitPrefabGetter(function() return Template end)
+    BattleUnitTools.SetUnitPrefabGetter(function(_, _, offense) return templateOf(offense) end)
     core:SetMapPathDefine(Map.x, Map.y, Map.z, Map.width, Map.depth, Map.yaw)
     core:SetStageList({ StageId }, "PVEFlow")
+    -- The offense stands left of the centre and faces right; both camps walk in along this line.
+    core:SetOffseneForward(Vector3.New(1, 0, 0))
     core:SetTotalTime(TimeLimit)
     -- Follow every unit, zooming in as the camps close on each other.
-    core:EnabledCameraMove(1, Vector3.New(0, 0, 0), Vector3.New(0.7, 1.3, 10), 1)
+    core:EnabledCameraMove(1, Vector3.New(0, 0, 0), Vector3.New(0.7, 1.3, 9), 1)
     for i = 0, perCamp - 1 do
         addUnit(core, i, true)
         addUnit(core, i, false)
@@ -91,18 +99,44 @@ function SampleBattle.Start(options)
     return true
 end
 
+-- The frame and the wall-clock time, for the window tests' screenshots and frame rate.
+function SampleBattle.Stamp()
+    return string.format(" at frame %d, %.3f s", Engine.Time.FrameCount, Engine.Time.RealTime)
+end
+
 function SampleBattle.OnResult(victory)
     if SampleBattle.result ~= nil then return end
     SampleBattle.result = victory and "victory" or "defeat"
-    printd("sample battle: " .. SampleBattle.result)
+    printd("sample battle: " .. SampleBattle.result .. SampleBattle.Stamp())
     Events:Emit("Battle.Result", SampleBattle.result)
-    if SampleBattle.onResult ~= nil then SampleBattle.onResult(victory) end
+    -- From the city, the winners cheer a moment before the result window shows; other callers show the
+    -- result their own way (the event "Battle.Result").
+    if not SampleBattle.fromCity then return end
+    CWaitCo.TimeCallback(ResultDelay, function()
+        if SampleBattle.running then Common.ShowWindow("BattleResult", SampleBattle.result) end
+    end)
 end
 
--- Clears the battle and leaves it; the caller shows what comes next.
+-- The city's Battle button: the city makes way for the battle.
+function SampleBattle.EnterFromCity()
+    if SampleBattle.running then return end
+    Common.CloseWindow("MainCity")
+    City.Hide()
+    SampleBattle.fromCity = SampleBattle.Start()
+end
+
+-- The result window's way back: the battle is left and the city shows again.
+function SampleBattle.BackToCity()
+    Common.CloseWindow("BattleResult")
+    SampleBattle.Leave()
+    Common.ShowWindow("MainCity", Game.gold)
+end
+
+-- Clears the battle and leaves it; the caller shows what comes next (the city puts the camera back).
 function SampleBattle.Leave()
     if not SampleBattle.running then return end
     SampleBattle.running = false
+    SampleBattle.fromCity = false
     local core = KEGUITools.GetBattleCore()
     if core ~= nil then
         core:ClearBattle()
@@ -111,7 +145,6 @@ function SampleBattle.Leave()
     for _, window in ipairs({ "BattleHUD", "BattlePopText", "BattleCastPanel" }) do
         Common.CloseWindow(window)
     end
-    KEGUITools.SwitchControlMode(CameraCity, CityView.pos, CityView.rot, nil)
     Events:Emit("Battle.Left")
 end
 

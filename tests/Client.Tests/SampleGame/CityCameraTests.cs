@@ -50,12 +50,17 @@ public sealed class CityCameraTests
         Assert.True(camera.FieldOfView < fov - 5, $"field of view {fov} then {camera.FieldOfView}");
         Assert.True(Width(4) > width * 1.1f, $"the market is {width} then {Width(4)} pixels wide");
 
+        // Past the ideal range the wheel stretches the zoom; once the wheel stops it eases back into the range.
+        var zoom = camera.GetComponent<CameraZoom>()!;
+        client.Scroll(new Vector2(640, 360), 6);
+        Assert.Equal(fov - zoom.maxImmZoomAmount, camera.FieldOfView, 0.01f);
+        client.Frames(120);
+        Assert.Equal(fov - zoom.maxZoomAmount, camera.FieldOfView, 0.05f);
+
         for (var i = 0; i < 20; i++)
             client.Scroll(new Vector2(640, 360), -1);
-        client.Frames(60);
-        var zoom = camera.GetComponent<CameraZoom>()!;
-        Assert.Equal(zoom.minZoomAmount, zoom.IdealZoomAmount);
-        Assert.True(camera.FieldOfView <= fov - zoom.minImmZoomAmount + 0.01f, $"field of view {camera.FieldOfView}");
+        client.Frames(120);
+        Assert.Equal(fov - zoom.minZoomAmount, camera.FieldOfView, 0.05f);
     }
 
     [Fact]

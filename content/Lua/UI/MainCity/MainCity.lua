@@ -17,6 +17,12 @@ function MainCity:OnInit(controller)
     Common.SetSprites(controller, { HeroesButton = "btn_green" })
     controller:GetControl("Text", "HeroesButton/Label").Content = Common.Text("UI.City.Heroes")
     KEGUITools.AddClick(controller:GetControl("Button", "HeroesButton"), self.OnHeroes, self, true, nil)
+    Common.SetSprites(controller, { BattleButton = "btn_red" })
+    controller:GetControl("Text", "BattleButton/Label").Content = Common.Text("UI.City.Battle")
+    KEGUITools.AddClick(controller:GetControl("Button", "BattleButton"), function()
+        Sound.Play(Sound.Click)
+        SampleBattle.EnterFromCity()
+    end, self, true, nil)
 end
 
 function MainCity:OnHeroes()

@@ -40,7 +40,7 @@ internal static class DownLoadHelperExports
             .Static<string, string>("SaveTextFile", UpdateFiles.SaveTextFile, "Writes text as UTF-8 to the file verfile, replacing it only once the new content is complete.")
             .Static<byte[]?, string>("bytes2string", UpdateFiles.bytes2string, "The bytes read as UTF-8; \"\" for nil.")
             .Static<string>("OpenURL", UpdateFiles.OpenURL, "Opens url in the system browser.")
-            .Static<List<string>, Action<int, int>?, Action<long, long>?>("StartUnpack", StartUnpack, "Unpacks the archives of the list in order into the data folder, calling update(done, total) in bytes and end(index, code) per archive.")
+            .Static<List<string>, Action<int, int>?, Action<long, long>?>("StartUnpack", StartUnpack, "Unpacks the archives of the list in order into the data folder, calling updateAction(done, total) in bytes and endAction(index, code) per archive.")
             .Static("StopUnpack", StopUnpack, "Stops unpacking after the current archive.")
             // The download queue.
             .Static<int>("SetMaxDownloadTaskNum", SetMaxDownloadTaskNum, "How many downloads run at once (1..256).")
@@ -48,9 +48,9 @@ internal static class DownLoadHelperExports
             .Static<List<TaskBase>?>("AddTaskList", AddTaskList, "Queues the tasks in order.")
             .Static("Start", Start, "Runs the queued tasks, up to the maximum at once.")
             .Static("Stop", Stop, "Stops the queue; running tasks are stopped.")
-            .Static<TaskBase?, Action<string, int>?>("SetTaskUpdateFunc", SetTaskUpdateFunc, "Calls f(path, bytes) as the task downloads.")
-            .Static<TaskBase?, Action<ResultCode, string>?>("SetTaskFinshedFunc", SetTaskFinshedFunc, "Calls f(code, message) when the task ends.")
-            .Static<string?, Action<ResultCode, string>?>("GetStringFromUrl", UrlTextFetch.GetStringFromUrl, "Fetches one text within a time-out and calls f(GETDATA_SUCCESS, text), or f(GETDATA_FAILED, \"\").")
+            .Static<TaskBase?, Action<string, int>?>("SetTaskUpdateFunc", SetTaskUpdateFunc, "Calls func(path, bytes) as the task downloads.")
+            .Static<TaskBase?, Action<ResultCode, string>?>("SetTaskFinshedFunc", SetTaskFinshedFunc, "Calls func(code, message) when the task ends.")
+            .Static<string?, Action<ResultCode, string>?>("GetStringFromUrl", UrlTextFetch.GetStringFromUrl, "Fetches one text within a time-out and calls func(GETDATA_SUCCESS, text), or func(GETDATA_FAILED, \"\").")
             // The start-up flags, the server addresses and the settings and version files.
             .StaticProperty("IsDownloding", () => UpdateFlags.IsDownloding, v => UpdateFlags.IsDownloding = v, "Whether the update path is downloading.")
             .StaticProperty("IsMyCityInitFinished", () => UpdateFlags.IsMyCityInitFinished, v => UpdateFlags.IsMyCityInitFinished = v, "Whether the city finished its first set-up.")
@@ -106,6 +106,6 @@ internal static class DownLoadHelperExports
         .Property("finishedCode", task => task.finishedCode, (task, v) => task.finishedCode = v, "The ResultCode it ended with (None while running).")
         .Method("Start", task => task.Start(), "Starts the task by itself, outside the queue.")
         .Method("GetData", task => task.GetData(), "The downloaded bytes as a string, nil before the end.")
-        .Method<Action<string, int>?>("SetUpdateAction", (task, f) => task.SetUpdateAction(f), "Calls f(path, bytes) as the task progresses.")
-        .Method<Action<ResultCode, string>?>("SetFinishedAction", (task, f) => task.SetFinishedAction(f), "Calls f(code, message) when the task ends.");
+        .Method<Action<string, int>?>("SetUpdateAction", (task, callback) => task.SetUpdateAction(callback), "Calls callback(path, bytes) as the task progresses.")
+        .Method<Action<ResultCode, string>?>("SetFinishedAction", (task, callback) => task.SetFinishedAction(callback), "Calls callback(code, message) when the task ends.");
 }

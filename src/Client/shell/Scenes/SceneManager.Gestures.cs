@@ -94,6 +94,9 @@ public partial class SceneManager
             return;
         _onPinch = gesture.State != GestureState.Ended;
         ZoomControl?.UpdateZoom(gesture.Delta);
+        // A pinch may stretch the zoom past its ideal range; once the fingers leave, it eases back.
+        if (gesture.State == GestureState.Ended)
+            ZoomControl?.StartReverseZoom();
         _noDragAfterPinch = true;
         ScheduleFall(ResetNoDrag, noDragAfterPinchTime);
         _noSwipAfterPinch = true;

@@ -1,0 +1,94 @@
+using Client.Tests.Harness;
+using Engine;
+using Lumora;
+
+namespace Client.Tests.SampleGame;
+
+/// <summary>
+/// The sample battle as a player reaches it: the city's Battle button, the fight in the scene with the
+/// battle windows and the following camera, the result window, and its button back to the city.
+/// </summary>
+public sealed class SampleBattleFlowTests
+{
+    private static readonly string[] BattleWindows = ["BattleCastPanel", "BattleHUD", "BattlePopText"];
+
+    private static BattleCore Core => BattleCore.Instance!;
+
+    private static ClientHarness InTheCity()
+    {
+        var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+        client.Click("LoginUI", "Panel/PlayButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity")), client.Describe());
+        client.Frames(60);
+        return client;
+    }
+
+    private static void StartFromTheCity(ClientHarness client)
+    {
+        client.Click("MainCity", "BattleButton");
+        Assert.True(client.RunUntil(() => Core.IsPlaying, 2_000), client.Describe());
+    }
+
+    [Fact]
+    public void The_battle_button_fights_to_a_result_whose_button_returns_to_the_city_and_a_second_battle_starts()
+    {
+        using var client = InTheCity();
+        StartFromTheCity(client);
+
+        Assert.False(ClientHarness.IsOpen("MainCity"));
+        Assert.All(BattleWindows, w => Assert.True(ClientHarness.IsOpen(w), w));
+        Assert.Equal(CameraManager.CameraCtrlMode.CtrlBattle, CameraManager.Instance!._cameraMode);
+        Assert.True(Core.FollowCtrl is { Enabled: true });
+        Assert.Equal((10, 10), (Core.CountOffense, Core.CountDefense));
+
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("BattleResult"), 60 * 120), client.Describe());
+        string result = Result();
+        Assert.Contains("Battle.Result=" + result, client.Events);
+        Assert.Equal(result == "victory" ? "Victory" : "Defeat", ClientHarness.TextOf("BattleResult", "Panel/Title"));
+        Assert.Equal(result == "victory", Core.IsEnemyAllOut());
+
+        client.Click("BattleResult", "Panel/Buttons/BackButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 120), client.Describe());
+        Assert.DoesNotContain(ClientHarness.OpenWindows(), w => w == "BattleResult" || BattleWindows.Contains(w));
+        Assert.Equal(CameraManager.CameraCtrlMode.CtrlMyCity, CameraManager.Instance!._cameraMode);
+        Assert.False(Core.FollowCtrl!.Enabled);
+        Assert.Empty(Core.Units);
+
+        StartFromTheCity(client);
+        Assert.Equal(20, Core.Units.Count(u => !u.IsDestroyed));
+        Assert.True(client.Errors().Count == 0, string.Join("\n", client.Errors()));
+    }
+
+    [Fact]
+    public void Units_start_on_their_born_cells_then_walk_and_the_camera_follows_them_and_zooms_in()
+    {
+        using var client = InTheCity();
+        StartFromTheCity(client);
+        var follow = Core.FollowCtrl!;
+        Assert.All(Core.Units, u => Assert.True(Vector3.Distance(u.OrginPos, u.Transform.Position) < 0.1f, $"unit {u.MoverId} at {u.Transform.Position}, born at {u.OrginPos}"));
+        float startDistance = follow.distance;
+        Assert.True(Vector3.Distance(FightCentre(), follow.TargetPosition) < 0.1f, $"aims at {follow.TargetPosition}, not {FightCentre()}");
+
+        Assert.True(client.RunUntil(() => Core.Units.Any(u => u.IsDestroyed), 60 * 60), client.Describe());
+        Assert.True(Core.Units.Count(u => Vector3.Distance(u.OrginPos, u.Transform.Position) > 1f) >= 10, "units walked to their targets");
+        Assert.True(follow.distance < startDistance - 0.5f, $"the camera zoomed in: {startDistance} then {follow.distance}");
+        Assert.True(Vector3.Distance(FightCentre(), follow.TargetPosition) < 1.5f, $"aims at {follow.TargetPosition}, not {FightCentre()}");
+        Assert.Empty(client.Errors());
+    }
+
+    // The centre of the box round the live units' hit nodes.
+    private static Vector3 FightCentre()
+    {
+        var points = Core.Units.Where(u => !u.IsDestroyed).Select(u => (u._hitNode ?? u.Transform).Position).ToList();
+        var min = points.Aggregate(Vector3.Min);
+        var max = points.Aggregate(Vector3.Max);
+        return (min + max) * 0.5f;
+    }
+
+    private static string Result()
+    {
+        LuaModule.Instance.ExecuteCode("return SampleBattle.result", "test", out var value);
+        return Assert.IsType<string>(value);
+    }
+}
