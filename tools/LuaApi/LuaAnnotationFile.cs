@@ -23,6 +23,14 @@ public static class LuaAnnotationFile
 
 
             """);
+        text.Append("""
+            ---True for nil and for a destroyed engine object.
+            ---@param obj any
+            ---@return boolean
+            function IsNull(obj) end
+
+
+            """);
         foreach (string table in NamespaceTables(types)) text.Append($"{table} = {{}}\n");
         foreach (var type in types)
         {

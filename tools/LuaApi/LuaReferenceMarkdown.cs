@@ -21,7 +21,8 @@ public static class LuaReferenceMarkdown
             `Type.F(...)` is a function of the type table and `Type.P` a field of it; `obj:M(...)` is a method
             and `obj.P` a field of an object of the type. Fields can be written unless marked read-only. A `?`
             after a type means nil is accepted or returned. A type's objects also have the members of the
-            base type it names.
+            base type it names. Besides the types, the global `IsNull(obj)` is true for nil and for a destroyed
+            engine object.
 
 
             """);

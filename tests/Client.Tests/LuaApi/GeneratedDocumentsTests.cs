@@ -1,3 +1,4 @@
+using Engine.Lua;
 using LuaApi;
 
 namespace Client.Tests.LuaApi;
@@ -18,4 +19,16 @@ public sealed class GeneratedDocumentsTests
             $"run `{ApiDocuments.Command}` from the repository root and commit the result");
     }
 
+
+    [Fact]
+    public void The_annotation_file_is_Lua_that_compiles()
+    {
+        string annotations = ApiDocuments.Generate().Single(d => d.Path == ApiDocuments.AnnotationsPath).Text;
+        using var lua = new LuaState();
+        lua.SetGlobal("annotations", annotations);
+
+        var result = lua.DoString("local chunk, err = load(annotations, 'lua-api.lua') return err or 'ok'");
+
+        Assert.Equal("ok", result?[0]);
+    }
 }
