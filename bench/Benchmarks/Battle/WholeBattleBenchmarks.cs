@@ -9,12 +9,14 @@ namespace Benchmarks.Battle;
 
 /// <summary>
 /// A whole automatic battle of the sample tables, 10 against 10, from the fight's start to its result, one
-/// logic step per frame. The set-up prints the battle's length in logic steps, the steps per second and the
-/// multiple of real time of one timed run; the benchmark's mean is the time of one whole battle.
+/// logic step per frame. The benchmark's mean is the time of one whole battle: the multiple of real time is
+/// the battle's length (steps times 0.1 s) over the mean. The set-up prints the length and the rates of the
+/// first battle of the process (its code still being compiled) and of warmed-up battles.
 /// </summary>
 public class WholeBattleBenchmarks
 {
     private const int UnitsPerCamp = 10;
+    private const int WarmUpBattles = 30;
     private static readonly string[] Groups = ["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"];
 
     private string _dataDirectory = "";
@@ -28,12 +30,19 @@ public class WholeBattleBenchmarks
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
         RunFramesUntil(() => AppEngine.EngineInstance is { IsInited: true }, 1.0 / 60.0);
 
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, first of the process: {TimedBattle()}");
+        for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
+            TimedBattle();
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, warmed up: {TimedBattle()}");
+    }
+
+    private string TimedBattle()
+    {
         StartBattle();
         var watch = Stopwatch.StartNew();
         int steps = FightToTheEnd();
         double seconds = watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side: {steps} logic steps, {steps / seconds:F0} steps/s, " +
-            $"{steps * BattleCore.logicInterval / seconds:F0} x real time");
+        return $"{steps} logic steps, {steps / seconds:F0} steps/s, {steps * BattleCore.logicInterval / seconds:F0} x real time";
     }
 
     [GlobalCleanup]

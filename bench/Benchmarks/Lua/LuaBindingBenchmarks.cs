@@ -5,7 +5,8 @@ namespace Benchmarks.Lua;
 
 /// <summary>
 /// Costs of crossing the binding, per crossing: Lua calling a registered static method with two numbers,
-/// .NET calling a Lua function with two numbers, and Lua reading a property of a registered object.
+/// Lua calling a method of a registered object with one number, .NET calling a Lua function with two
+/// numbers, and Lua reading a property of a registered object.
 /// The reflection rows do the same through a binder that looks members up by name and invokes them
 /// through reflection with boxed arguments, the approach the typed registry replaces; the raw row calls a
 /// C function registered straight on a bare state, the floor any binding stands on.
@@ -15,7 +16,7 @@ public class LuaBindingBenchmarks
 {
     private const int Loop = 1000;
     private LuaState lua = null!;
-    private LuaFunction staticCalls = null!, fieldReads = null!, vectorReads = null!, emptyLoop = null!, add = null!;
+    private LuaFunction staticCalls = null!, methodCalls = null!, fieldReads = null!, vectorReads = null!, emptyLoop = null!, add = null!;
     private ReflectionBinder reflection = null!;
     private KeraLua.Lua raw = null!;
     private static readonly KeraLua.LuaFunction RawAdd = state =>
@@ -30,12 +31,14 @@ public class LuaBindingBenchmarks
         public double Hp { get; set; } = 5;
         public Engine.Vector3 Position { get; set; } = new(1, 2, 3);
         public static double Add(double a, double b) => a + b;
+        public double Scaled(double factor) => Hp * factor;
     }
 
     private static readonly Lazy<bool> registered = new(() =>
     {
         LuaExports.Register<Unit>("Bench.Unit", t => t
             .Static("Add", (double a, double b) => Unit.Add(a, b))
+            .Method("Scaled", (Unit u, double factor) => u.Scaled(factor))
             .Property("Hp", (Unit u) => u.Hp, (u, v) => u.Hp = v)
             .Property("Position", (Unit u) => u.Position, (u, v) => u.Position = v));
         EngineExports.Register();
@@ -51,12 +54,14 @@ public class LuaBindingBenchmarks
         lua.DoString($$"""
             local Add, unit = Bench.Unit.Add, unit
             function static_calls() local s = 0 for i = 1, {{Loop}} do s = Add(i, 2) end return s end
+            function method_calls() local s = 0 for i = 1, {{Loop}} do s = unit:Scaled(i) end return s end
             function field_reads() local s = 0 for i = 1, {{Loop}} do s = unit.Hp end return s end
             function vector_reads() local s = 0 for i = 1, {{Loop}} do s = unit.Position.Y end return s end
             function empty_loop() local s = 0 for i = 1, {{Loop}} do s = i end return s end
             function add(a, b) return a + b end
             """);
         staticCalls = lua.GetGlobal<LuaFunction>("static_calls")!;
+        methodCalls = lua.GetGlobal<LuaFunction>("method_calls")!;
         fieldReads = lua.GetGlobal<LuaFunction>("field_reads")!;
         vectorReads = lua.GetGlobal<LuaFunction>("vector_reads")!;
         emptyLoop = lua.GetGlobal<LuaFunction>("empty_loop")!;
@@ -80,6 +85,9 @@ public class LuaBindingBenchmarks
 
     [Benchmark(OperationsPerInvoke = Loop)]
     public double LuaCallsStaticMethod() => staticCalls.Evaluate<double>();
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double LuaCallsInstanceMethod() => methodCalls.Evaluate<double>();
 
     [Benchmark(OperationsPerInvoke = Loop)]
     public double LuaReadsProperty() => fieldReads.Evaluate<double>();

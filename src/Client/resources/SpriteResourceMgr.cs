@@ -32,6 +32,21 @@ public partial class SpriteResourceMgr : Behaviour
     /// <summary>Pictures fetched from URLs.</summary>
     public WebSpriteCache WebSprites { get; } = new();
 
+    /// <summary>The atlas containers of windows.</summary>
+    public WindowAtlasSetup Windows { get; } = new();
+
+    /// <summary>Sprites put on images by name.</summary>
+    public OutletSpriteBinder Binder { get; }
+
+    /// <summary>Sprite sheets and single sprite files.</summary>
+    public SpriteSheets Sheets { get; }
+
+    public SpriteResourceMgr()
+    {
+        Binder = new OutletSpriteBinder(this);
+        Sheets = new SpriteSheets(this);
+    }
+
     static SpriteResourceMgr? _instance { get => World._instance; set => World._instance = value; }
     static bool _destroyed { get => World._destroyed; set => World._destroyed = value; }
 
@@ -48,8 +63,6 @@ public partial class SpriteResourceMgr : Behaviour
     Sprite? _defaultSprite;
     Sprite? _wattingSprite;
     bool _quitting;
-    readonly HashSet<string> _sheetInAtlas = new(StringComparer.Ordinal);
-    readonly List<AbstractResourceLoader> _sheetLoaders = [];
 
     /// <summary>Runs after every atlas unload.</summary>
     public Action? OnAtlasUnloaded;
@@ -94,6 +107,8 @@ public partial class SpriteResourceMgr : Behaviour
             _wattingSprite = sprite;
     }
 
+    internal void RemoveSprite(string name) => _spritesMap.Remove(name);
+
     public void ClearMap() => _spritesMap.Clear();
 
     public int GetSpritesCount() => _spritesMap.Count;
@@ -133,7 +148,7 @@ public partial class SpriteResourceMgr : Behaviour
     }
 
     // A preloaded atlas records no sprite table of its own: its sprites are in the flat table.
-    Sprite? LoadedSprite(string tag, string spriteName) =>
+    internal Sprite? LoadedSprite(string tag, string spriteName) =>
         _tagToSprites.TryGetValue(tag, out var sprites) ? sprites.GetValueOrDefault(spriteName)
         : _preloadAtlasTag.Contains(tag) ? _spritesMap.GetValueOrDefault(spriteName)
         : null;

@@ -67,7 +67,7 @@ public partial class LuaUIController : UIController
 
     public override void OnInit()
     {
-        SpriteResourceMgr.Instance?.SetupWindowContainer(GameObject, UITemplateName);
+        SpriteResourceMgr.Instance?.Windows.SetUp(GameObject, UITemplateName);
         CheckInitScript();
     }
 

@@ -75,7 +75,7 @@ public static class SpriteTools
             return;
         if (!SpriteResourceMgr.EnableSleeper)
         {
-            manager.BindSprite(image, spriteName);
+            manager.Binder.Bind(image, spriteName);
             return;
         }
         var listed = manager.AtlasIndex.IsInfoExisted(spriteName);
@@ -101,7 +101,7 @@ public static class SpriteTools
         }
         if (SpriteResourceMgr.DebugLog > 2)
             ScriptBridge.LuaWarning($"[INFO]Set Sprite img dyn:{image.Name} sprite:{spriteName} {HierarchyTools.GetHierarchy(image.GameObject)}");
-        manager.BindSprite(image, spriteName);
+        manager.Binder.Bind(image, spriteName);
     }
 
     public static void SetImagesSprite(Transform? trans, string? spriteName)
@@ -146,9 +146,9 @@ public static class SpriteTools
             rect.SizeDelta = new Vector2(maxY / size.Y * size.X, maxY);
     }
 
-    public static void SetAtlasRefOnDisable(IEnumerable<string>? uilist) => Sprites?.SetAtlasRefOnDisable(uilist ?? []);
+    public static void SetAtlasRefOnDisable(IEnumerable<string>? uilist) => Sprites?.Windows.SetReleasedOnClose(uilist ?? []);
 
-    public static void SetAtlasRefExclude(IEnumerable<string>? uilist) => Sprites?.SetAtlasRefExclude(uilist ?? []);
+    public static void SetAtlasRefExclude(IEnumerable<string>? uilist) => Sprites?.Windows.SetExcluded(uilist ?? []);
 
     public static void ChangeSprite(Transform? trans, string? uri, string spriteName)
     {
@@ -194,9 +194,9 @@ public static class SpriteTools
         }
     }
 
-    public static void LoadSpriteSheet(string resName, bool hold) => Sprites?.LoadSpriteSheet("ref/" + resName, hold);
+    public static void LoadSpriteSheet(string resName, bool hold) => Sprites?.Sheets.Load("ref/" + resName, hold);
 
-    public static Sprite? LoadSingleSpriteSheet(string resName, string name) => Sprites?.LoadSingleSprite(resName, name, out _);
+    public static Sprite? LoadSingleSpriteSheet(string resName, string name) => Sprites?.Sheets.LoadSingle(resName, name, out _);
 
     /// <summary>Shows the first sprite of a single-sprite bundle; the image's object keeps the loader until it is destroyed.</summary>
     public static void SetSpriteSingle(object? o, string imgPath)
@@ -204,7 +204,7 @@ public static class SpriteTools
         var image = ResolveImage(o);
         if (image == null || Sprites is not { } manager)
             return;
-        image.Sprite = manager.LoadSingleSprite(imgPath, "", out var loader);
+        image.Sprite = manager.Sheets.LoadSingle(imgPath, "", out var loader);
         if (loader != null)
             image.GameObject.GetOrAddComponent<LoaderAgent>().Add(loader);
     }
@@ -238,7 +238,7 @@ public static class SpriteTools
         for (long i = 1; i <= names.Length; i++)
         {
             if (names.Get<string>(i) is { } name)
-                manager.UnloadSprite([name]);
+                manager.Sheets.Unload([name]);
         }
     }
 

@@ -52,38 +52,39 @@ public readonly struct BehaviorMembers<T>(BehaviorMembers members) where T : Beh
     }
 
     public BehaviorMembers<T> Action(string name, Func<T, BehaviorStatus> action) =>
-        Call(name, [], (a, _) => action(a));
+        Call(name, [], (a, _) => action((T)a));
 
     public BehaviorMembers<T> Action(string name, Action<T> action) =>
         Call(name, [], (a, _) =>
         {
-            action(a);
+            action((T)a);
             return BehaviorStatus.Success;
         });
 
     public BehaviorMembers<T> Action<TArg>(string name, Action<T, TArg> action) =>
         Call(name, [typeof(TArg)], (a, args) =>
         {
-            action(a, (TArg)args[0]!);
+            action((T)a, (TArg)args[0]!);
             return BehaviorStatus.Success;
         });
 
     public BehaviorMembers<T> Action<TArg1, TArg2>(string name, Action<T, TArg1, TArg2> action) =>
         Call(name, [typeof(TArg1), typeof(TArg2)], (a, args) =>
         {
-            action(a, (TArg1)args[0]!, (TArg2)args[1]!);
+            action((T)a, (TArg1)args[0]!, (TArg2)args[1]!);
             return BehaviorStatus.Success;
         });
 
     public BehaviorMembers<T> Condition(string name, Func<T, bool> condition) =>
-        Call(name, [], (a, _) => Result(condition(a)));
+        Call(name, [], (a, _) => Result(condition((T)a)));
 
     public BehaviorMembers<T> Condition<TArg>(string name, Func<T, TArg, bool> condition) =>
-        Call(name, [typeof(TArg)], (a, args) => Result(condition(a, (TArg)args[0]!)));
+        Call(name, [typeof(TArg)], (a, args) => Result(condition((T)a, (TArg)args[0]!)));
 
-    private BehaviorMembers<T> Call(string name, Type[] argumentTypes, Func<T, object?[], BehaviorStatus> invoke)
+    // The calls take the agent untyped and cast it themselves: one delegate call less on every tree tick.
+    private BehaviorMembers<T> Call(string name, Type[] argumentTypes, Func<BehaviorAgent, object?[], BehaviorStatus> invoke)
     {
-        members.AddCall(name, new BehaviorMembers.CallMember(argumentTypes, (a, args) => invoke((T)a, args)));
+        members.AddCall(name, new BehaviorMembers.CallMember(argumentTypes, invoke));
         return this;
     }
 

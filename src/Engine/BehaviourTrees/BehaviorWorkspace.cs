@@ -8,6 +8,7 @@ public static class BehaviorWorkspace
 {
     private static readonly List<BehaviorAgent> agents = [];
     private static readonly Dictionary<(string, Type), BehaviorTree> trees = [];
+    private static List<BehaviorAgent>? spareSnapshot;
 
     public static IBehaviorFileSource? FileSource { get; set; }
     public static string FilePath { get; set; } = "Behaviors";
@@ -37,11 +38,24 @@ public static class BehaviorWorkspace
     {
         FrameCount++;
         agents.RemoveAll(a => !a.IsAlive);
-        foreach (var agent in agents.ToArray())
+        // Agents added or removed by a tick wait for the next update; the copy is reused, unless an update
+        // runs inside an update.
+        var snapshot = spareSnapshot ?? [];
+        spareSnapshot = null;
+        snapshot.AddRange(agents);
+        try
         {
-            if (!agent.IsAlive || !agent.IsActiveInWorkspace) continue;
-            var status = agent.Tick();
-            if (LogEnabled) EngineLog.Info($"[bt] {FrameCount} {agent.Name} {agent.CurrentTree?.Name} {status}");
+            foreach (var agent in snapshot)
+            {
+                if (!agent.IsAlive || !agent.IsActiveInWorkspace) continue;
+                var status = agent.Tick();
+                if (LogEnabled) EngineLog.Info($"[bt] {FrameCount} {agent.Name} {agent.CurrentTree?.Name} {status}");
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            spareSnapshot = snapshot;
         }
     }
 

@@ -16,9 +16,9 @@ internal static class LuaConversions
             _ when type == typeof(bool) => new LuaConversion<bool>(
                 (_, l, i) => l.ToBoolean(i), (_, l, v) => { l.PushBoolean(v); return 1; }, AcceptsBoolean),
             _ when type == typeof(int) => new LuaConversion<int>(
-                (_, l, i) => (int)ReadInteger(l, i), (_, l, v) => { l.PushInteger(v); return 1; }, AcceptsNumber),
+                (_, l, i) => (int)ReadInteger(l, i), (_, l, v) => { LuaNative.PushInteger(l.Handle, v); return 1; }, AcceptsNumber),
             _ when type == typeof(long) => new LuaConversion<long>(
-                (_, l, i) => ReadInteger(l, i), (_, l, v) => { l.PushInteger(v); return 1; }, AcceptsNumber),
+                (_, l, i) => ReadInteger(l, i), (_, l, v) => { LuaNative.PushInteger(l.Handle, v); return 1; }, AcceptsNumber),
             _ when type == typeof(short) => Integer(v => (short)v, v => v),
             _ when type == typeof(ushort) => Integer(v => (ushort)v, v => v),
             _ when type == typeof(byte) => Integer(v => (byte)v, v => v),
@@ -26,9 +26,9 @@ internal static class LuaConversions
             _ when type == typeof(uint) => Integer(v => (uint)v, v => v),
             _ when type == typeof(ulong) => Integer(v => (ulong)v, v => (long)v),
             _ when type == typeof(float) => new LuaConversion<float>(
-                (_, l, i) => (float)ReadNumber(l, i), (_, l, v) => { l.PushNumber(v); return 1; }, AcceptsNumber),
+                (_, l, i) => (float)ReadNumber(l, i), (_, l, v) => { LuaNative.PushNumber(l.Handle, v); return 1; }, AcceptsNumber),
             _ when type == typeof(double) => new LuaConversion<double>(
-                (_, l, i) => ReadNumber(l, i), (_, l, v) => { l.PushNumber(v); return 1; }, AcceptsNumber),
+                (_, l, i) => ReadNumber(l, i), (_, l, v) => { LuaNative.PushNumber(l.Handle, v); return 1; }, AcceptsNumber),
             _ when type == typeof(string) => new LuaConversion<string?>(ReadString, PushString, AcceptsString),
             _ when type == typeof(byte[]) => new LuaConversion<byte[]?>(ReadBytes, PushBytes, AcceptsString),
             _ when type == typeof(object) => new LuaConversion<object?>(
@@ -52,15 +52,13 @@ internal static class LuaConversions
 
     public static long ReadInteger(KeraLua.Lua lua, int index)
     {
-        long? integer = lua.ToIntegerX(index);
-        if (integer.HasValue) return integer.Value;
+        if (LuaNative.TryReadInteger(lua.Handle, index, out long integer)) return integer;
         return (long)Math.Floor(ReadNumber(lua, index));
     }
 
     public static double ReadNumber(KeraLua.Lua lua, int index)
     {
-        double? number = lua.ToNumberX(index);
-        if (number.HasValue) return number.Value;
+        if (LuaNative.TryReadNumber(lua.Handle, index, out double number)) return number;
         if (lua.Type(index) is LuaType.Nil or LuaType.None) return 0;
         throw Mismatch<double>(lua, index);
     }
@@ -157,7 +155,7 @@ internal static class LuaConversions
         new(LuaStruct<T>.Read, LuaStruct<T>.Push, LuaStruct<T>.Accepts);
 
     private static LuaConversion<T?> ObjectConversion<T>() =>
-        new((s, l, i) => l.Type(i) switch
+        new((s, l, i) => LuaNative.Type(l.Handle, i) switch
             {
                 LuaType.UserData => s.Objects.Get(l, i) is T value && !LuaObjectLife.IsDead(value) ? value : NullOrMismatch<T>(s, l, i),
                 LuaType.Nil or LuaType.None => default,

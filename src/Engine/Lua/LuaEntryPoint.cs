@@ -15,9 +15,6 @@ internal static unsafe partial class LuaEntryPoint
     [LibraryImport(Library)]
     private static partial void lua_pushcclosure(IntPtr state, delegate* unmanaged[Cdecl]<IntPtr, int> function, int upvalues);
 
-    [LibraryImport(Library)]
-    private static partial IntPtr lua_touserdata(IntPtr state, int index);
-
     public static void PushClosure(KeraLua.Lua lua, IntPtr stateHandle, LuaMember member)
     {
         lua.PushInteger(member.Id);
@@ -28,7 +25,7 @@ internal static unsafe partial class LuaEntryPoint
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Enter(IntPtr thread)
     {
-        IntPtr handle = lua_touserdata(thread, KeraLua.Lua.UpValueIndex(2));
+        IntPtr handle = LuaNative.ToUserData(thread, KeraLua.Lua.UpValueIndex(2));
         return GCHandle.FromIntPtr(handle).Target is LuaState state ? state.Dispatch(thread) : 0;
     }
 }

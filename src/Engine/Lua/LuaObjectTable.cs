@@ -55,7 +55,7 @@ internal sealed unsafe class LuaObjectTable
     /// hold is at least a slot wide, and the slot must point back at this very block.</summary>
     public object? Get(KeraLua.Lua lua, int index)
     {
-        IntPtr block = lua.ToUserData(index);
+        IntPtr block = LuaNative.ToUserData(lua.Handle, index);
         if (block == IntPtr.Zero) return null;
         int slot = *(int*)block;
         return (uint)slot < (uint)blocks.Count && blocks[slot] == block ? objects[slot] : null;

@@ -205,7 +205,7 @@ public sealed partial class LuaState : IDisposable
         LuaMember? member = null;
         try
         {
-            member = LuaMember.Get((int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1)));
+            member = LuaMember.Get((int)LuaNative.ReadInteger(thread, KeraLua.Lua.UpValueIndex(1)));
             return member.Invoke(this, lua);
         }
         catch (Exception exception)

@@ -1,13 +1,17 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
+// The arithmetic is forced inline: the battle and drawing loops use it in methods too large for the
+// inliner's own budget.
 public struct Vector3 : IEquatable<Vector3>
 {
     public float X;
     public float Y;
     public float Z;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3(float x, float y, float z) { X = x; Y = y; Z = z; }
     public Vector3(float x, float y) { X = x; Y = y; Z = 0f; }
 
@@ -95,11 +99,17 @@ public struct Vector3 : IEquatable<Vector3>
         return Dot(axis, Cross(from, to)) < 0f ? -angle : angle;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 operator +(Vector3 a, Vector3 b) => new(a.X + b.X, a.Y + b.Y, a.Z + b.Z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 operator -(Vector3 a, Vector3 b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 operator -(Vector3 a) => new(-a.X, -a.Y, -a.Z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 operator *(Vector3 a, float d) => new(a.X * d, a.Y * d, a.Z * d);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 operator *(float d, Vector3 a) => new(a.X * d, a.Y * d, a.Z * d);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 operator /(Vector3 a, float d) => new(a.X / d, a.Y / d, a.Z / d);
     public static bool operator ==(Vector3 a, Vector3 b) => (a - b).SqrMagnitude < 1e-10f;
     public static bool operator !=(Vector3 a, Vector3 b) => !(a == b);

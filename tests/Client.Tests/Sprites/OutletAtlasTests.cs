@@ -19,7 +19,7 @@ public sealed class OutletAtlasTests : SpriteTestBase
         var dropped = new OutletInfo { Name = "atlas", Object = atlas };
         outlet.OutletInfos.AddRange([kept, dropped]);
 
-        manager.SetupWindowContainer(window, "Win");
+        manager.Windows.SetUp(window, "Win");
         EngineObject.DestroyNow(window);
 
         Assert.Null(dropped.Object);
@@ -40,11 +40,11 @@ public sealed class OutletAtlasTests : SpriteTestBase
         window.AddComponent<UILuaOutlet>().OutletInfos.Add(new OutletInfo { Name = "b1", Object = fromOutlet });
         var image = images[0];
 
-        manager.BindSprite(image, "flat");
+        manager.Binder.Bind(image, "flat");
         Assert.Equal("flat", image.Sprite!.Name);
-        manager.BindSprite(image, "a1");
+        manager.Binder.Bind(image, "a1");
         Assert.Same(manager.GetSprite("a", "a1"), image.Sprite);
-        manager.BindSprite(image, "b1");
+        manager.Binder.Bind(image, "b1");
         Assert.Same(fromOutlet, image.Sprite);
     }
 }

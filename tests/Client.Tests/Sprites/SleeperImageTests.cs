@@ -22,8 +22,8 @@ public sealed class SleeperImageTests : SpriteTestBase
     {
         var (window, images) = Window(sprites);
         if (refOnDisable)
-            Manager.SetAtlasRefOnDisable(["Win"]);
-        var container = Manager.SetupWindowContainer(window, "Win")!;
+            Manager.Windows.SetReleasedOnClose(["Win"]);
+        var container = Manager.Windows.SetUp(window, "Win")!;
         TickUntil(() => images.All(i => i.Sprite is { IsBound: true } s && s != _waiting));
         Tick();
         return (window, images, container);
@@ -145,7 +145,7 @@ public sealed class SleeperImageTests : SpriteTestBase
         manager.RefTag("b", null);
         TickUntilLoaded("b");
         var (window, images) = Window(("a1", "a"));
-        manager.SetupWindowContainer(window, "Win");
+        manager.Windows.SetUp(window, "Win");
         var sleeper = images[0].GetComponent<SpriteSleeperImage>()!;
 
         sleeper.SetSprite("b1");
@@ -183,13 +183,13 @@ public sealed class SleeperImageTests : SpriteTestBase
     public void Excluded_windows_and_windows_without_a_window_asset_get_no_container()
     {
         var manager = StartWithAtlases();
-        manager.SetAtlasRefExclude(["Plain"]);
+        manager.Windows.SetExcluded(["Plain"]);
         var (window, _) = Window(("a1", "a"));
         var (bare, _) = Window(("a1", "a"));
         EngineObject.DestroyNow(bare.GetComponent<Corvane.UI.UIWindowAsset>());
 
-        Assert.Null(manager.SetupWindowContainer(window, "Plain"));
-        Assert.Null(manager.SetupWindowContainer(bare, "Other"));
+        Assert.Null(manager.Windows.SetUp(window, "Plain"));
+        Assert.Null(manager.Windows.SetUp(bare, "Other"));
         Assert.Null(window.GetComponent<SpriteAtlasContainer>());
         Assert.Null(bare.GetComponent<SpriteAtlasContainer>());
     }
@@ -203,7 +203,7 @@ public sealed class SleeperImageTests : SpriteTestBase
         var (window, images) = Window(("a1", "a"));
         var foreign = Placeholder("a1");
         images[0].Sprite = foreign;
-        manager.SetupWindowContainer(window, "Win");
+        manager.Windows.SetUp(window, "Win");
         var sleeper = images[0].GetComponent<SpriteSleeperImage>()!;
         Tick(3);
 

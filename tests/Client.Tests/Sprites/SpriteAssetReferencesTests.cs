@@ -32,7 +32,7 @@ public sealed class SpriteAssetReferencesTests : SpriteTestBase
         var image = window.GetComponentInChildren<Image>()!;
         Assert.Equal("common", image.Sprite!.AtlasTag);
 
-        manager.SetupWindowContainer(window, "Win");
+        manager.Windows.SetUp(window, "Win");
         TickUntil(() => image.Sprite is { IsBound: true });
 
         Assert.Equal("gold", image.GetComponent<SpriteSleeperImage>()!.GetSpriteName());

@@ -207,9 +207,9 @@ public sealed class SpriteResourceMgrTests : SpriteTestBase
         var manager = Start();
         foreach (var name in new[] { "hud_1", "bag_2", "plain" })
             manager.AddSprite(name, Placeholder(name));
-        manager.SetSheetInAtlas("hud");
+        manager.Sheets.SetInAtlas("hud");
 
-        manager.UnloadSprite(["hud_1", "bag_2", "plain"]);
+        manager.Sheets.Unload(["hud_1", "bag_2", "plain"]);
 
         Assert.Equal(1, manager.GetSpritesCount());
         Assert.Equal("hud_1", manager.GetSprite("hud_1")!.Name);

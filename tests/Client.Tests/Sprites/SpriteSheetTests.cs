@@ -21,11 +21,11 @@ public sealed class SpriteSheetTests : SpriteTestBase
         AddSheet("uiatlas/hud.png", "hud_1", "hud_2");
         AddSheet("uiatlas/bag.png", "bag_1");
         var manager = Start();
-        manager.SetSheetInAtlas("bag");
+        manager.Sheets.SetInAtlas("bag");
 
-        manager.LoadSpriteSheet("hud", true);
-        manager.LoadSpriteSheet("bag", true);
-        manager.LoadSpriteSheet("none", true);
+        manager.Sheets.Load("hud", true);
+        manager.Sheets.Load("bag", true);
+        manager.Sheets.Load("none", true);
 
         Assert.Equal(["hud_1", "hud_2"], new[] { "hud_1", "hud_2" }.Select(n => manager.GetSprite(n)!.Name));
         Assert.Null(manager.GetSprite("bag_1"));
@@ -39,9 +39,9 @@ public sealed class SpriteSheetTests : SpriteTestBase
         AddSheet("icons/hero.png", "hero_a", "hero_b");
         var manager = Start();
 
-        var sprite = manager.LoadSingleSprite("icons/hero", "hero_b", out var loader);
-        var first = manager.LoadSingleSprite("icons/hero", "", out _);
-        var missing = manager.LoadSingleSprite("icons/none", "x", out var noLoader);
+        var sprite = manager.Sheets.LoadSingle("icons/hero", "hero_b", out var loader);
+        var first = manager.Sheets.LoadSingle("icons/hero", "", out _);
+        var missing = manager.Sheets.LoadSingle("icons/none", "x", out var noLoader);
 
         Assert.Equal("hero_b", sprite!.Name);
         Assert.Equal("hero_a", first!.Name);

@@ -58,10 +58,17 @@ public sealed class LuaExportTests : EngineTest, IDisposable
 
     private sealed class Late;
 
+    // The export registry lives for the process: a second run of the suite in one process finds Late there.
+    private static readonly Lazy<bool> lateRegistered = new(() =>
+    {
+        LuaExports.Register<Late>("Zoo.Late", t => t.Static("Answer", () => 42));
+        return true;
+    });
+
     [Fact]
     public void TypesRegisteredAfterTheStateWasCreatedAppearOnTheNextCall()
     {
-        LuaExports.Register<Late>("Zoo.Late", t => t.Static("Answer", () => 42));
+        _ = lateRegistered.Value;
         Assert.Equal([42L], lua.DoString("return Zoo.Late.Answer()"));
         Assert.Throws<InvalidOperationException>(() => LuaExports.Register<Late>("Zoo.Again", _ => { }));
         foreach (var path in new[] { "", "Zoo..Late", "Zoo.1st", "Zoo.Late Two" })

@@ -21,7 +21,7 @@ internal sealed class ClientPreloadSteps : IPreloadSteps
     // Without a sprite manager nothing is loading, so nothing is waited for.
     public bool IsAtlasPreloaded(string atlasTag) => Sprites?.IsAtlasPreloaded(atlasTag) ?? true;
 
-    public void LoadSpriteSheet(string sheetName) => Sprites?.LoadSpriteSheet(sheetName, true);
+    public void LoadSpriteSheet(string sheetName) => Sprites?.Sheets.Load(sheetName, true);
 
     public void PreloadWindow(string windowName) =>
         KSGame.Instance?.GetComponent<WindowInteractHelper>()?.PreloadUIWindow(windowName);
@@ -31,7 +31,7 @@ internal sealed class ClientPreloadSteps : IPreloadSteps
         if (Sprites is not { } sprites)
             return;
         foreach (var sheet in sheetsInAtlas)
-            sprites.SetSheetInAtlas(sheet);
+            sprites.Sheets.SetInAtlas(sheet);
         sprites.ClearPreloadFlags();
     }
 }

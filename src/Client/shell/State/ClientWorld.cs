@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
@@ -8,6 +9,9 @@ using Engine;
 public static class ClientWorld
 {
     /// <summary>This world's instance of <typeparamref name="T"/>, made on first use.</summary>
+    // Inlined into each caller, where the type is exact, so the hot path reads the slot's field directly
+    // instead of looking up the shared generic code's statics.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T Get<T>() where T : class, new() => Slot<T>.Get();
 
     private static class Slot<T> where T : class, new()
@@ -15,12 +19,18 @@ public static class ClientWorld
         private static readonly Lock Gate = new();
         private static Held? _held;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static T Get()
         {
             var held = Volatile.Read(ref _held);
+            return held != null && held.World == EngineLoop.World ? held.Value : Create();
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private static T Create()
+        {
             int world = EngineLoop.World;
-            if (held != null && held.World == world)
-                return held.Value;
+            Held? held;
             lock (Gate)
             {
                 held = _held;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 /// <summary>
@@ -20,8 +21,7 @@ public sealed partial class MoveableBlockChecker
     // Steps of the straight-line search: the float just above 0.687 cells, about three points per two cells.
     private const float LineStep = 0.68700004f;
 
-    private static readonly Comparison<BucketEntry> ByDistThenOffset = (a, b) =>
-        a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.dz != b.dz ? a.dz.CompareTo(b.dz) : a.dx.CompareTo(b.dx);
+    private static readonly Comparison<BucketEntry> ByDistThenOffset = (a, b) => CompareEntries(a, b);
 
     internal int _gridWidth;
     internal int _gridDepth;
@@ -40,12 +40,6 @@ public sealed partial class MoveableBlockChecker
         }
         _gridWidth = grid?.Width ?? 0;
         _gridDepth = grid?.Depth ?? 0;
-    }
-
-    public void ClearDictPointsList()
-    {
-        foreach (var bucket in _dictPointsList)
-            bucket.Clear();
     }
 
     /// <summary>
@@ -68,7 +62,6 @@ public sealed partial class MoveableBlockChecker
         int minSqr = (int)MathF.Floor(rMin * rMin), maxSqr = (int)MathF.Floor(rMax * rMax), f = (int)MathF.Floor(rMax);
         bool fill = helper.IsOutRangeSetEmpty();
         int depth = MoveableHelper.SizeMapDepth(size);
-        ClearDictPointsList();
         inBand = new GraphNodeList((2 * f + 1) * (2 * f + 1));
         int s = fill ? f + 5 : f, last = DistGroupDefine.DistGroupCount - 1;
         int lowest = int.MaxValue, highest = -1;
@@ -96,25 +89,60 @@ public sealed partial class MoveableBlockChecker
         }
         if (highest < 0)
             return false;
-        for (int group = lowest; group <= highest; group++)
+        try
         {
-            var bucket = _dictPointsList[group];
-            if (bucket.Count == 0)
-                continue;
-            bucket.Sort(ByDistThenOffset);
-            foreach (var entry in bucket)
+            for (int group = lowest; group <= highest; group++)
             {
-                if (_mainGraph.GetNode(start.X + entry.dx, start.Z + entry.dz) is { } node && helper.IsCanLayout(node, depth))
+                if (FirstFreeInBucket(_dictPointsList[group], start, depth, helper) is { } node)
                 {
                     position = node.WorldPosition;
-                    bucket.Clear();
                     return true;
                 }
             }
-            bucket.Clear();
+            return false;
         }
-        return false;
+        finally
+        {
+            // Only the filled groups need emptying, not all of them.
+            for (int group = lowest; group <= highest; group++)
+                _dictPointsList[group].Clear();
+        }
     }
+
+    /// <summary>
+    /// The bucket's first free cell in (dist, dz, dx) order. Most searches stop at one of the first cells, so
+    /// those are picked one at a time and the rest is sorted only when the search gets that far; the order is
+    /// total, so the cells come in the order a full sort gives.
+    /// </summary>
+    private GridNode? FirstFreeInBucket(List<BucketEntry> bucket, GridNode start, int depth, MoveableHelper helper)
+    {
+        const int PickedOneByOne = 4;
+        var entries = CollectionsMarshal.AsSpan(bucket);
+        for (int k = 0; k < entries.Length; k++)
+        {
+            if (k < PickedOneByOne)
+            {
+                int least = k;
+                for (int i = k + 1; i < entries.Length; i++)
+                {
+                    if (CompareEntries(entries[i], entries[least]) < 0)
+                        least = i;
+                }
+                (entries[k], entries[least]) = (entries[least], entries[k]);
+            }
+            else if (k == PickedOneByOne)
+            {
+                entries[k..].Sort(ByDistThenOffset);
+            }
+            var entry = entries[k];
+            if (_mainGraph!.GetNode(start.X + entry.dx, start.Z + entry.dz) is { } node && helper.IsCanLayout(node, depth))
+                return node;
+        }
+        return null;
+    }
+
+    private static int CompareEntries(in BucketEntry a, in BucketEntry b) =>
+        a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.dz != b.dz ? a.dz.CompareTo(b.dz) : a.dx.CompareTo(b.dx);
 
     /// <summary>The first free footprint on the line from the target's edge toward the unit.</summary>
     public bool GetExpectByLayoutLine(Vector3 p0, Vector3 pt, float targetRadius, int size, out Vector3 position)

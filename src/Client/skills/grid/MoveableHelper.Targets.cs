@@ -114,8 +114,10 @@ public sealed partial class MoveableHelper
         Func<MoveableAgent, bool>? filter)
     {
         var list = MoveableAgent.ClaimTargetsByOrder();
-        foreach (var candidate in checklist)
+        // Indexed: a foreach over the interface would allocate an enumerator on every search.
+        for (int i = 0; i < checklist.Count; i++)
         {
+            var candidate = checklist[i];
             if (ReferenceEquals(candidate, source) || candidate.Owner is not { IsDestroyed: false })
                 continue;
             if (filter != null && !filter(candidate))

@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 public sealed class OrderedCompositeNode(IReadOnlyList<BehaviorNode> children, BehaviorStatus stopOn) : BehaviorNode
 {
+    // An array: every tick of every agent walks it.
+    private readonly BehaviorNode[] children = [.. children];
+
     public static OrderedCompositeNode Sequence(IReadOnlyList<BehaviorNode> children) => new(children, BehaviorStatus.Failure);
 
     public static OrderedCompositeNode Selector(IReadOnlyList<BehaviorNode> children) => new(children, BehaviorStatus.Success);
@@ -14,7 +17,7 @@ public sealed class OrderedCompositeNode(IReadOnlyList<BehaviorNode> children, B
 
     internal override BehaviorStatus Tick(BehaviorAgent agent, int[] memory)
     {
-        for (int i = memory[Slot]; i < children.Count; i++)
+        for (int i = memory[Slot]; i < children.Length; i++)
         {
             var status = children[i].Tick(agent, memory);
             if (status == BehaviorStatus.Running)

@@ -54,10 +54,11 @@ public sealed class ParticleSystemRenderer : Renderer
         if (particles.Length == 0) return;
         BeginItem(list, DrawItemKind.Particles, SharedMaterial);
         var whole = new Rect(0, 0, 1, 1);
-        foreach (var p in particles)
+        Vector3 viewRight = view.Right, viewUp = view.Up;
+        foreach (ref readonly var p in particles)
         {
-            var right = view.Right * (p.Size * 0.5f);
-            var up = view.Up * (p.Size * 0.5f);
+            var right = viewRight * (p.Size * 0.5f);
+            var up = viewUp * (p.Size * 0.5f);
             var color = p.Color;
             color.A *= p.Remaining;
             list.AddQuad(p.Position - right - up, p.Position + right - up, p.Position + right + up, p.Position - right + up, whole, color);

@@ -68,15 +68,28 @@ public static class CanvasLayers
         var go = transform.GameObject;
         if (!go.ActiveInHierarchy) return;
 
-        var canvas = go.GetComponent<Canvas>();
+        // One pass over the components finds the first live one of each kind, as four look-ups would.
+        Canvas? canvas = null;
+        CanvasGroup? group = null;
+        Graphic? graphic = null;
+        RectMask2D? mask = null;
+        foreach (var component in go.Components)
+        {
+            if (!component.IsAlive) continue;
+            switch (component)
+            {
+                case Canvas c: canvas ??= c; break;
+                case CanvasGroup g: group ??= g; break;
+                case Graphic g: graphic ??= g; break;
+                case RectMask2D r: mask ??= r; break;
+            }
+        }
+
         if (canvas != null && canvas.IsActiveAndEnabled && !ReferenceEquals(canvas, layer.Canvas) && canvas.OverrideSorting)
             layer = NewLayer(canvas, layer.Root);
 
-        var group = go.GetComponent<CanvasGroup>();
         if (group != null && group.IsActiveAndEnabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
 
-        var graphic = go.GetComponent<Graphic>();
-        var mask = go.GetComponent<RectMask2D>();
         var clips = mask != null && mask.IsActiveAndEnabled && (mask is not Mask m || m.MaskEnabled);
 
         if (graphic != null && graphic.IsActiveAndEnabled)

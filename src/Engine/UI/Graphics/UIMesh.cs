@@ -8,6 +8,10 @@ public sealed class UIMesh
 
     public IReadOnlyList<UIVertex> Vertices => _vertices;
     public IReadOnlyList<int> Indices => _indices;
+
+    // The drawing pass reads every vertex of every graphic each frame: spans, not interface calls.
+    internal ReadOnlySpan<UIVertex> VertexSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices);
+    internal ReadOnlySpan<int> IndexSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices);
     public bool IsEmpty => _indices.Count == 0;
 
     public void Clear()

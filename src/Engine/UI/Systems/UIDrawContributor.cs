@@ -11,7 +11,6 @@ sealed class UIDrawContributor : IDrawContributor
     public static readonly UIDrawContributor Instance = new();
 
     DrawVertex[] _vertices = new DrawVertex[256];
-    int[] _indices = new int[384];
     int[] _codepoints = new int[64];
 
     public void Draw(DrawList list, Camera? camera)
@@ -61,18 +60,16 @@ sealed class UIDrawContributor : IDrawContributor
     {
         var mesh = graphic.CanvasRenderer.Mesh;
         var toWorld = graphic.Transform.LocalToWorldMatrix;
-        var vertices = mesh.Vertices;
-        var indices = mesh.Indices;
-        Ensure(ref _vertices, vertices.Count);
-        Ensure(ref _indices, indices.Count);
-        for (var v = 0; v < vertices.Count; v++)
+        var vertices = mesh.VertexSpan;
+        var indices = mesh.IndexSpan;
+        Ensure(ref _vertices, vertices.Length);
+        for (var v = 0; v < vertices.Length; v++)
         {
-            var source = vertices[v];
+            ref readonly var source = ref vertices[v];
             _vertices[v] = new DrawVertex(toWorld.MultiplyPoint3x4(source.Position), source.Uv0, source.Color);
         }
-        for (var i = 0; i < indices.Count; i++) _indices[i] = indices[i];
         Begin(list, DrawItemKind.UIMesh, layer, graphic, alpha, clip, screenSpace);
-        list.AddGeometry(_vertices.AsSpan(0, vertices.Count), _indices.AsSpan(0, indices.Count));
+        list.AddGeometry(_vertices.AsSpan(0, vertices.Length), indices);
     }
 
     /// <summary>
@@ -82,22 +79,22 @@ sealed class UIDrawContributor : IDrawContributor
     void DrawText(DrawList list, CanvasLayer layer, Text text, float alpha, Rect? clip, bool screenSpace)
     {
         var mesh = text.CanvasRenderer.Mesh;
-        var characters = text.CachedTextGenerator.MarkupCharacters;
-        if (characters.Count == 0) return;
+        var characters = text.CachedTextGenerator.MarkupCharacterSpan;
+        if (characters.Length == 0) return;
         var toWorld = text.Transform.LocalToWorldMatrix;
-        var vertices = mesh.Vertices;
-        var indices = mesh.Indices;
-        var quads = indices.Count / 6;
+        var vertices = mesh.VertexSpan;
+        var indices = mesh.IndexSpan;
+        var quads = indices.Length / 6;
         // A bold glyph is drawn twice, side by side.
         Ensure(ref _vertices, quads * 8);
         Ensure(ref _codepoints, quads * 2);
         var glyphs = 0;
         for (var q = 0; q < quads; q++)
         {
-            var c = characters[q % characters.Count];
+            ref readonly var c = ref characters[q % characters.Length];
             if (c.Kind != MarkupCharKind.Glyph || char.IsWhiteSpace(c.Character)) continue;
-            var topLeft = vertices[indices[q * 6]];
-            var bottomRight = vertices[indices[q * 6 + 2]];
+            ref readonly var topLeft = ref vertices[indices[q * 6]];
+            ref readonly var bottomRight = ref vertices[indices[q * 6 + 2]];
             if (topLeft.Position == bottomRight.Position) continue;
             var copies = c.Bold ? 2 : 1;
             var shift = c.FontSize * TextGenerator.BoldOffset / text.PixelsPerUnit;
@@ -105,9 +102,9 @@ sealed class UIDrawContributor : IDrawContributor
             {
                 var offset = new Vector3(copy * shift, 0, 0);
                 var at = glyphs * 4;
-                AddGlyphCorner(at, toWorld, vertices[indices[q * 6]], offset);
+                AddGlyphCorner(at, toWorld, topLeft, offset);
                 AddGlyphCorner(at + 1, toWorld, vertices[indices[q * 6 + 1]], offset);
-                AddGlyphCorner(at + 2, toWorld, vertices[indices[q * 6 + 2]], offset);
+                AddGlyphCorner(at + 2, toWorld, bottomRight, offset);
                 AddGlyphCorner(at + 3, toWorld, vertices[indices[q * 6 + 4]], offset);
                 _codepoints[glyphs++] = c.Character;
             }

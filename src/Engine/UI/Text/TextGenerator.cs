@@ -28,6 +28,8 @@ public sealed class TextGenerator
     public IReadOnlyList<UILineInfo> Lines => _lines;
     /// <summary>The characters of the last markup with their styles, one per character.</summary>
     public IReadOnlyList<MarkupChar> MarkupCharacters => _layout.Chars;
+
+    internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_layout.Chars);
     public int VertexCount => _verts.Count;
     public int CharacterCount => _characters.Count;
     public int LineCount => _lines.Count;
