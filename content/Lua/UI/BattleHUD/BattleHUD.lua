@@ -1,4 +1,4 @@
--- The battle HUD: the stage's time left; the controller shows the begin, end and tip displays itself.
+-- The battle HUD: the units' HP bars and the stage tips, which the battle's HUD panel drives itself.
 local BattleHUD = {}
 
 function BattleHUD:OnInit(controller) end

@@ -61,10 +61,7 @@ public partial class BattleCore
             unit.MoveForward(false);
         }
         if (_hudPanel != null && _enableShowFloatText)
-        {
-            foreach (var unit in _units)
-                _hudPanel.AddUnit(unit);
-        }
+            _hudPanel.UpdateUnitData(_units);
         _runState = BattleRunState.Prepareing;
     }
 

@@ -28,7 +28,7 @@ public static partial class BattleUnitTools
         _requestHandlers["GetFormatStarOffset"] = (key, t) => GetFormatStarOffset(t.Get<LuaTable>(key));
         _requestHandlers["ShowHPBar"] = (key, t) => Core(c =>
         {
-            if (c.HudPanel != null) c.HudPanel.EnableShowHPBar = t.Get<bool>(key);
+            BattleHUDPanel.EnableShowHPBar = t.Get<bool>(key);
             c.RefreshUI();
         });
         _requestHandlers["CameraMoveProphaseRate"] = (key, t) => Core(c => c.RequestCameraLead(t.Get<LuaTable>(key)?.ToList<float>()));

@@ -1,32 +1,58 @@
+using Corvane;
 using Engine;
+using Lumora;
 
 /// <summary>
-/// The battle HUD window's panel: the stage displays the controller switches (battle begin and end, the
-/// time-up and next-stage tips) and the units it shows. The displays are the window's children of those names.
+/// The battle HUD window's panel: an HP bar over every unit of the battle, with its buff icons, and the four
+/// tips of the stage flow (battle begin, battle end, time up, next stage), each shown until told otherwise.
 /// </summary>
-public sealed class BattleHUDPanel : Behaviour
+public sealed class BattleHUDPanel : KEBasePanel
 {
-    private GameObject? battleBegin;
-    private GameObject? battleEnd;
-    private GameObject? timeUpTip;
-    private GameObject? nextStageTip;
-
-    protected override void Awake()
+    // State of one engine world: the engine's reset drops it (see ClientWorld).
+    private sealed class WorldState
     {
-        battleBegin = Transform.Find("BattleBegin")?.GameObject;
-        battleEnd = Transform.Find("BattleEnd")?.GameObject;
-        timeUpTip = Transform.Find("TimeUpTip")?.GameObject;
-        nextStageTip = Transform.Find("NextStageTip")?.GameObject;
+        public bool EnableShowHPBar = true;
     }
 
-    /// <summary>Whether the units' HP bars are shown.</summary>
-    public bool EnableShowHPBar { get; set; } = true;
+    private static WorldState World => ClientWorld.Get<WorldState>();
 
-    public bool IsTimeUpTipShown => timeUpTip != null && timeUpTip.ActiveSelf;
+    private const int BarKey = 0;
 
-    private readonly List<BattleUnit> _units = [];
+    /// <summary>HP bars may show (the battle setting "ShowHPBar").</summary>
+    public static bool EnableShowHPBar
+    {
+        get => World.EnableShowHPBar;
+        set => World.EnableShowHPBar = value;
+    }
 
-    public IReadOnlyList<BattleUnit> Units => _units;
+    public static bool IsShowHPBar => EnableShowHPBar;
+
+    private RectTransform? root;
+    private RectTransform? hpBar;
+    private RectTransform? transBattleBegin;
+    private RectTransform? transBattleEnd;
+    private RectTransform? transTimeUpTip;
+    private RectTransform? transBattleNextStage;
+    private readonly List<BattleHpBarMonitor> objectUnits = [];
+
+    /// <summary>The bars, in creation order.</summary>
+    public IReadOnlyList<BattleHpBarMonitor> Bars => objectUnits;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var outlet = GetComponent<UILuaOutlet>();
+        root = outlet?.GetBindComponent<RectTransform>("transRoot");
+        hpBar = outlet?.GetBindComponent<RectTransform>("transHPBar");
+        transBattleBegin = outlet?.GetBindComponent<RectTransform>("transBattleBegin");
+        transBattleEnd = outlet?.GetBindComponent<RectTransform>("transBattleEnd");
+        transTimeUpTip = outlet?.GetBindComponent<RectTransform>("transTimeUpTip");
+        transBattleNextStage = outlet?.GetBindComponent<RectTransform>("transBattleNextStage");
+        enableRenameCloneObj = false;
+        CreateCloneMgr(root, hpBar?.GameObject, BarKey);
+    }
+
+    protected override void OnDestroy() => BattleCore.LogFormat("BattleHUDPanel destroyed: {0}", GameObject.Name);
 
     public void ResetAllPanel()
     {
@@ -36,32 +62,103 @@ public sealed class BattleHUDPanel : Behaviour
         ShowNextStageTip(false);
     }
 
-    public void ShowBattleBegin(bool show) => battleBegin?.SetActive(show);
+    public void ShowBattleBegin(bool visiable) => transBattleBegin?.GameObject.SetActive(visiable);
 
-    public void ShowBattleEnd(bool show) => battleEnd?.SetActive(show);
-
-    public void ShowTimeUpTip(bool show) => timeUpTip?.SetActive(show);
-
-    public void ShowNextStageTip(bool show) => nextStageTip?.SetActive(show);
-
-    public void AddUnit(BattleUnit unit)
+    public void ShowBattleEnd(bool visiable)
     {
-        if (!_units.Contains(unit)) _units.Add(unit);
+        transBattleEnd?.GameObject.SetActive(visiable);
+        if (visiable)
+            ShowTimeUpTip(false);
     }
 
-    public void RemoveUnit(BattleUnit unit) => _units.Remove(unit);
-
-    /// <summary>Forgets the units shown.</summary>
-    public void RemoveAllObject() => _units.Clear();
-
-    public void Refresh()
+    public void ShowTimeUpTip(bool visiable)
     {
-        _units.RemoveAll(u => u == null);
+        transTimeUpTip?.GameObject.SetActive(visiable);
+        if (visiable && transTimeUpTip != null && transTimeUpTip.GameObject.GetComponentInChildren<Anim_Widget>(true) is { } fade)
+            fade.FadeIn();
     }
 
-    public void ClearAll()
+    public void ShowNextStageTip(bool visiable)
+    {
+        transBattleNextStage?.GameObject.SetActive(visiable);
+        if (visiable)
+            ShowTimeUpTip(false);
+    }
+
+    /// <summary>A bar for every unit, in list order, in place of the bars shown so far.</summary>
+    public void UpdateUnitData(IReadOnlyList<BattleUnit> battleUnits)
     {
         RemoveAllObject();
-        ResetAllPanel();
+        foreach (var unit in battleUnits)
+            CreateBar(unit, objectUnits.Count);
+    }
+
+    /// <summary>A bar for a unit that has none (a summon that joins).</summary>
+    public void AddUnit(BattleUnit blUnit)
+    {
+        if (objectUnits.Exists(m => m.Unit == blUnit))
+            return;
+        CreateBar(blUnit, objectUnits.Count);
+    }
+
+    private void CreateBar(BattleUnit unit, int position)
+    {
+        if (NewCloneObj(null, BarKey) is not { } clone)
+            return;
+        clone.Name = string.Format("{0}-{1}-{2}", unit.MoverId, unit.CoreData?.unitType ?? 0, unit.CoreId);
+        var monitor = BattleHpBarMonitor.New();
+        monitor.Bind(unit, clone, position);
+        objectUnits.Add(monitor);
+    }
+
+    /// <summary>Stops refreshing the unit's bar (a summon that leaves); its clone stays where it is.</summary>
+    public void RemoveUnit(BattleUnit blUnit)
+    {
+        int at = objectUnits.FindIndex(m => m.Unit == blUnit);
+        if (at < 0)
+            return;
+        var monitor = objectUnits[at];
+        monitor.Refresh(true);
+        objectUnits.RemoveAt(at);
+        BattleHpBarMonitor.Release(monitor);
+    }
+
+    /// <summary>Shows or hides every bar as <see cref="IsShowHPBar"/> now says.</summary>
+    public void Refresh()
+    {
+        foreach (var monitor in objectUnits)
+            monitor.ApplyShowHPBar();
+    }
+
+    protected override void FixedUpdate()
+    {
+        foreach (var monitor in objectUnits)
+            monitor.Refresh(false);
+    }
+
+    /// <summary>Every bar's clone back to the clone manager, every monitor back to its pool.</summary>
+    public void RemoveAllObject()
+    {
+        foreach (var monitor in objectUnits)
+        {
+            if (monitor.Root is { } clone)
+            {
+                clone.SetActive(false);
+                DeleteCloneObj(clone, BarKey);
+            }
+            BattleHpBarMonitor.Release(monitor);
+        }
+        objectUnits.Clear();
+    }
+
+    /// <summary>Destroys every clone and empties the monitor pool (leaving the battle).</summary>
+    public void ClearAll()
+    {
+        foreach (var monitor in objectUnits)
+            BattleHpBarMonitor.Release(monitor);
+        objectUnits.Clear();
+        DestroyCloneMgr();
+        BattleHpBarMonitor.ClearPool();
+        CreateCloneMgr(root, hpBar?.GameObject, BarKey);
     }
 }

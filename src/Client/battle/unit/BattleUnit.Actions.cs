@@ -129,4 +129,9 @@ public sealed partial class BattleUnit
         BattleCore.Instance?.CreateDelayCallEntity(_summonedLeaveCost, () => BattleCore.Instance?.UnActiveSummonedUnit(this));
         LogFormat("DoSummonFinished {0}", ID);
     }
+
+    /// <summary>An event placed in the model's animation clips (through its <see cref="BattleAnimEventListener"/>); units have no use for one yet.</summary>
+    public void OnAnimationEventInvoke(int evtindex)
+    {
+    }
 }

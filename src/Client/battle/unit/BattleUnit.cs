@@ -173,6 +173,7 @@ public sealed partial class BattleUnit : CUnit, IBornOrigin
         {
             _roleAction = animator.GameObject.GetOrAddComponent<KERoleAction>();
             _roleAction.EnableActionReset = false;
+            animator.GameObject.GetOrAddComponent<BattleAnimEventListener>();
         }
         else
             EngineLog.Warning($"Battle unit {GameObject.Name} has no animated model; it fights without animations");
