@@ -49,9 +49,12 @@ internal sealed class MaterialShaders
 
     private RayShader shader;
     private int greyLocation = -1, brightLocation = -1, tintLocation = -1, tintAmountLocation = -1;
-    private bool loadTried, available;
+    private bool loadTried, available, effectActive;
 
     public bool SameEffect(Material? a, Material? b) => Effect(a) == Effect(b);
+
+    /// <summary>The program the last applied material draws with, for meshes drawn from their own buffers.</summary>
+    public unsafe RayShader Current => effectActive ? shader : new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
 
     public void Apply(Material? material)
     {
@@ -59,9 +62,11 @@ internal sealed class MaterialShaders
         if (effect == Plain || !EnsureLoaded())
         {
             Raylib_cs.Raylib.EndShaderMode();
+            effectActive = false;
             return;
         }
         Raylib_cs.Raylib.BeginShaderMode(shader);
+        effectActive = true;
         Raylib_cs.Raylib.SetShaderValue(shader, greyLocation, effect.Grey, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(shader, brightLocation, effect.Bright, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(shader, tintLocation, effect.Tint, ShaderUniformDataType.Vec4);

@@ -3,7 +3,7 @@ using NumericsMatrix = System.Numerics.Matrix4x4;
 
 namespace Engine.Raylib;
 
-/// <summary>Draws the engine's draw list into the window through the immediate-mode GL layer.</summary>
+/// <summary>Draws the engine's draw list into the window: meshes from their GPU buffers, the rest through the immediate-mode GL layer.</summary>
 public sealed class RaylibRenderBackend : IRenderBackend
 {
     private const int Triangles = 4;
@@ -13,6 +13,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private readonly TextureCache textures = new();
     private readonly FontAtlasCache fonts = new();
     private readonly MaterialShaders shaders = new();
+    private readonly MeshCache meshes = new();
+    private Raylib_cs.Material meshMaterial;
     private string? pendingScreenshot;
     private Rect viewport;
     private Rect? scissor;
@@ -42,6 +44,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         if (asset is Texture2D texture) textures.Release(texture);
         else if (asset is Font font) fonts.Release(font);
+        else if (asset is Mesh mesh) meshes.Release(mesh);
     }
 
     public void Execute(DrawList list)
@@ -61,6 +64,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Raylib_cs.Raylib.EndDrawing();
         textures.Sweep();
         fonts.Sweep();
+        meshes.Sweep();
     }
 
     private void DrawPass(DrawList list, DrawPass pass)
@@ -189,12 +193,39 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private void DrawMesh(in DrawItem item)
     {
         if (item.Mesh is not { IsAlive: true } mesh) return;
+        var (uvScale, uvOffset) = UvTransform(item);
+        // The shaders take UVs as uploaded: a tiled or offset texture keeps the per-vertex path.
+        if (uvScale != Vector2.One || uvOffset != Vector2.Zero)
+        {
+            DrawMeshVertices(item, mesh, uvScale, uvOffset);
+            return;
+        }
+        if (!meshes.TryGet(mesh, out var buffers)) return;
+        DrawMeshBuffers(item, buffers);
+    }
+
+    // The mesh's own buffers under the pass's matrices and the material's program; the item's colour is the
+    // program's diffuse colour, which multiplies the vertex colours as the per-vertex path does.
+    private unsafe void DrawMeshBuffers(in DrawItem item, Raylib_cs.Mesh buffers)
+    {
+        if (meshMaterial.Maps == null) meshMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        uint texture = TextureId(item.Texture);
+        Rlgl.DrawRenderBatchActive();
+        Color32 tint = item.Color;
+        ref var diffuse = ref meshMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        diffuse.Texture = new Raylib_cs.Texture2D { Id = texture };
+        diffuse.Color = new Raylib_cs.Color(tint.R, tint.G, tint.B, tint.A);
+        meshMaterial.Shader = shaders.Current;
+        Raylib_cs.Raylib.DrawMesh(buffers, meshMaterial, ToNumerics(item.World));
+    }
+
+    private void DrawMeshVertices(in DrawItem item, Mesh mesh, Vector2 uvScale, Vector2 uvOffset)
+    {
         var positions = mesh.VertexData;
         var uvs = mesh.UvData;
         var colors = mesh.ColorData;
         var triangles = mesh.TriangleData;
         var world = item.World;
-        var (uvScale, uvOffset) = UvTransform(item);
         uint texture = TextureId(item.Texture);
         for (int start = 0; start < triangles.Length; start += ChunkVertices)
         {
