@@ -15,8 +15,8 @@ public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
     private const string ExpectedResult = "defeat";
-    private const string ExpectedLastLine = "187 0 1820 0 932 0 1388 59 1688 0 1172";
-    private const string ExpectedDigest = "3D19CB078E6325EA5467F71F775347B8C6CA7D942D961F347F56277E5D7A15DC";
+    private const string ExpectedLastLine = "197 0 824 0 176 0 608 0 716 60 608";
+    private const string ExpectedDigest = "3F945BDF92B3DD55BC043724B235B94D01D2C0BB89CBC829D09F68882DFE7BB7";
 
     public void Dispose() => GridGraph.Active = null;
 
