@@ -76,7 +76,7 @@ public static class ComponentRegistry
     internal static void FieldsChanged() => fieldsByType.Clear();
 
     /// <summary>The saved fields of the type and of its registered base types, base fields first.</summary>
-    internal static IReadOnlyList<IFieldDescriptor> FieldsOf(Type type) => fieldsByType.GetOrAdd(type, CollectFields);
+    internal static IFieldDescriptor[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, CollectFields);
 
     private static IFieldDescriptor[] CollectFields(Type type)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Engine;
@@ -34,7 +35,7 @@ public sealed class Fields<T> : IFieldTable where T : class
         if (json.ValueKind != JsonValueKind.Object) return;
         foreach (JsonProperty property in json.EnumerateObject())
         {
-            IFieldDescriptor? descriptor = descriptors.Find(d => d.Name == property.Name);
+            IFieldDescriptor? descriptor = FieldLookup.Named(CollectionsMarshal.AsSpan(descriptors), property);
             if (descriptor is null)
             {
                 context.Error($"{owner} has no saved field '{property.Name}'");

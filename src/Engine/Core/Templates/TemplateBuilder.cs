@@ -137,14 +137,10 @@ internal sealed class TemplateBuilder
             context.Error($"fields of {component.GetType().Name} on '{component.Name}' must be an object");
             return;
         }
-        IReadOnlyList<IFieldDescriptor> descriptors = ComponentRegistry.FieldsOf(component.GetType());
+        IFieldDescriptor[] descriptors = ComponentRegistry.FieldsOf(component.GetType());
         foreach (JsonProperty property in fields.EnumerateObject())
         {
-            IFieldDescriptor? descriptor = null;
-            foreach (IFieldDescriptor d in descriptors)
-            {
-                if (d.Name == property.Name) descriptor = d;
-            }
+            IFieldDescriptor? descriptor = FieldLookup.Named(descriptors, property);
             if (descriptor is null) context.Error($"{component.GetType().Name} has no saved field '{property.Name}'; skipped");
             else descriptor.Read(component, property.Value, context);
         }
