@@ -10,7 +10,7 @@ internal static class FieldLookup
     {
         for (int i = descriptors.Length - 1; i >= 0; i--)
         {
-            if (property.NameEquals(descriptors[i].Name)) return descriptors[i];
+            if (property.NameEquals(descriptors[i].Utf8Name)) return descriptors[i];
         }
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Engine;
@@ -60,7 +61,10 @@ public sealed class Fields<T> : IFieldTable where T : class
     private sealed class Descriptor<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, FieldCodec<TValue> codec)
         : IFieldDescriptor
     {
+        private readonly byte[] utf8Name = Encoding.UTF8.GetBytes(name);
+
         public string Name => name;
+        public ReadOnlySpan<byte> Utf8Name => utf8Name;
         public Type ValueType => typeof(TValue);
 
         public void Read(object target, JsonElement json, TemplateReadContext context)
@@ -86,7 +90,10 @@ public sealed class Fields<T> : IFieldTable where T : class
 
     private sealed class EventDescriptor(string name, Func<T, UIEventBase> get) : IFieldDescriptor
     {
+        private readonly byte[] utf8Name = Encoding.UTF8.GetBytes(name);
+
         public string Name => name;
+        public ReadOnlySpan<byte> Utf8Name => utf8Name;
         public Type ValueType => typeof(UIEventBase);
 
         public void Read(object target, JsonElement json, TemplateReadContext context) =>

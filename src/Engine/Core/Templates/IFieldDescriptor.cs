@@ -7,6 +7,9 @@ internal interface IFieldDescriptor
 {
     string Name { get; }
 
+    /// <summary>The name as UTF-8, to match template property names without decoding them.</summary>
+    ReadOnlySpan<byte> Utf8Name { get; }
+
     /// <summary>The field's .NET type; <see cref="UIEventBase"/> for an event's persistent calls.</summary>
     Type ValueType { get; }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Engine;
@@ -45,27 +46,27 @@ internal sealed class TemplateBuilder
             context.Error("an object node must be a JSON object");
             return null;
         }
-        return node.TryGetProperty("template", out _) ? CreateNested(node, parent, out active) : CreateTree(node, parent, out active);
+        return node.TryGetProperty("template"u8, out _) ? CreateNested(node, parent, out active) : CreateTree(node, parent, out active);
     }
 
     private GameObject CreateTree(JsonElement node, Transform? parent, out bool active)
     {
-        var obj = new GameObject(ReadString(node, "name") ?? "GameObject");
+        var obj = new GameObject(ReadString(node, "name"u8) ?? "GameObject");
         obj.SetActive(false);
         if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
-        active = ReadBool(node, "active", true);
-        if (ReadString(node, "tag") is { } tag) obj.Tag = tag;
-        if (node.TryGetProperty("layer", out JsonElement layer)) obj.Layer = ReadLayer(layer);
+        active = ReadBool(node, "active"u8, true);
+        if (ReadString(node, "tag"u8) is { } tag) obj.Tag = tag;
+        if (node.TryGetProperty("layer"u8, out JsonElement layer)) obj.Layer = ReadLayer(layer);
         RegisterId(node, obj);
 
-        if (node.TryGetProperty("rectTransform", out JsonElement rect)) ReadRectTransform(obj.AddComponent<RectTransform>(), rect);
-        else if (node.TryGetProperty("transform", out JsonElement transform)) ReadTransform(obj.Transform, transform);
+        if (node.TryGetProperty("rectTransform"u8, out JsonElement rect)) ReadRectTransform(obj.AddComponent<RectTransform>(), rect);
+        else if (node.TryGetProperty("transform"u8, out JsonElement transform)) ReadTransform(obj.Transform, transform);
 
-        if (node.TryGetProperty("components", out JsonElement components) && components.ValueKind == JsonValueKind.Array)
+        if (node.TryGetProperty("components"u8, out JsonElement components) && components.ValueKind == JsonValueKind.Array)
         {
             foreach (JsonElement componentNode in components.EnumerateArray()) AddComponent(obj, componentNode);
         }
-        if (node.TryGetProperty("children", out JsonElement children) && children.ValueKind == JsonValueKind.Array)
+        if (node.TryGetProperty("children"u8, out JsonElement children) && children.ValueKind == JsonValueKind.Array)
         {
             foreach (JsonElement childNode in children.EnumerateArray())
             {
@@ -81,7 +82,7 @@ internal sealed class TemplateBuilder
     private GameObject? CreateNested(JsonElement node, Transform? parent, out bool active)
     {
         active = false;
-        string path = ReadString(node, "template") ?? "";
+        string path = ReadString(node, "template"u8) ?? "";
         if (nesting >= MaxNesting)
         {
             context.Error($"templates nest deeper than {MaxNesting} at '{path}'; skipped");
@@ -95,28 +96,28 @@ internal sealed class TemplateBuilder
         }
         GameObject? obj = new TemplateBuilder(nested, nesting + 1).BuildInactive(nested.Root, parent, out active);
         if (obj is null) return null;
-        if (ReadString(node, "name") is { } name) obj.Name = name;
-        if (node.TryGetProperty("rectTransform", out JsonElement rect) && obj.Transform is RectTransform rectTransform)
+        if (ReadString(node, "name"u8) is { } name) obj.Name = name;
+        if (node.TryGetProperty("rectTransform"u8, out JsonElement rect) && obj.Transform is RectTransform rectTransform)
         {
             ReadRectTransform(rectTransform, rect);
         }
-        else if (node.TryGetProperty("transform", out JsonElement transform))
+        else if (node.TryGetProperty("transform"u8, out JsonElement transform))
         {
             ReadTransform(obj.Transform, transform);
         }
         RegisterId(node, obj);
-        active = ReadBool(node, "active", active);
+        active = ReadBool(node, "active"u8, active);
         return obj;
     }
 
     private void RegisterId(JsonElement node, EngineObject obj)
     {
-        if (node.TryGetProperty("id", out JsonElement id) && id.ValueKind == JsonValueKind.Number) context.Register(id.GetInt32(), obj);
+        if (node.TryGetProperty("id"u8, out JsonElement id) && id.ValueKind == JsonValueKind.Number) context.Register(id.GetInt32(), obj);
     }
 
     private void AddComponent(GameObject obj, JsonElement node)
     {
-        string? typeName = ReadString(node, "type");
+        string? typeName = ReadString(node, "type"u8);
         Type? type = typeName is null ? null : ComponentRegistry.Find(typeName);
         if (type is null)
         {
@@ -126,8 +127,8 @@ internal sealed class TemplateBuilder
         Component? component = obj.AddComponent(type);
         if (component is null) return;
         RegisterId(node, component);
-        if (component is Behaviour behaviour) behaviour.Enabled = ReadBool(node, "enabled", true);
-        if (node.TryGetProperty("fields", out JsonElement fields)) pendingFields.Add((component, fields));
+        if (component is Behaviour behaviour) behaviour.Enabled = ReadBool(node, "enabled"u8, true);
+        if (node.TryGetProperty("fields"u8, out JsonElement fields)) pendingFields.Add((component, fields));
     }
 
     private void ReadFields(Component component, JsonElement fields)
@@ -148,29 +149,29 @@ internal sealed class TemplateBuilder
 
     private void ReadTransform(Transform transform, JsonElement node)
     {
-        transform.LocalPosition = ReadVector(node, "position", Vector3.Zero);
-        transform.LocalEulerAngles = ReadVector(node, "rotation", Vector3.Zero);
-        transform.LocalScale = ReadVector(node, "scale", Vector3.One);
+        transform.LocalPosition = ReadVector(node, "position"u8, Vector3.Zero);
+        transform.LocalEulerAngles = ReadVector(node, "rotation"u8, Vector3.Zero);
+        transform.LocalScale = ReadVector(node, "scale"u8, Vector3.One);
     }
 
     private void ReadRectTransform(RectTransform rect, JsonElement node)
     {
-        rect.AnchorMin = ReadVector(node, "anchorMin", new Vector2(0.5f, 0.5f));
-        rect.AnchorMax = ReadVector(node, "anchorMax", new Vector2(0.5f, 0.5f));
-        rect.Pivot = ReadVector(node, "pivot", new Vector2(0.5f, 0.5f));
-        rect.SizeDelta = ReadVector(node, "sizeDelta", new Vector2(100f, 100f));
-        rect.AnchoredPosition3D = ReadVector(node, "anchoredPosition", Vector3.Zero);
-        rect.LocalEulerAngles = ReadVector(node, "rotation", Vector3.Zero);
-        rect.LocalScale = ReadVector(node, "scale", Vector3.One);
+        rect.AnchorMin = ReadVector(node, "anchorMin"u8, new Vector2(0.5f, 0.5f));
+        rect.AnchorMax = ReadVector(node, "anchorMax"u8, new Vector2(0.5f, 0.5f));
+        rect.Pivot = ReadVector(node, "pivot"u8, new Vector2(0.5f, 0.5f));
+        rect.SizeDelta = ReadVector(node, "sizeDelta"u8, new Vector2(100f, 100f));
+        rect.AnchoredPosition3D = ReadVector(node, "anchoredPosition"u8, Vector3.Zero);
+        rect.LocalEulerAngles = ReadVector(node, "rotation"u8, Vector3.Zero);
+        rect.LocalScale = ReadVector(node, "scale"u8, Vector3.One);
     }
 
     /// <summary>[x, y] or [x, y, z]; missing parts are 0.</summary>
-    private Vector3 ReadVector(JsonElement node, string name, Vector3 fallback)
+    private Vector3 ReadVector(JsonElement node, ReadOnlySpan<byte> name, Vector3 fallback)
     {
         if (!node.TryGetProperty(name, out JsonElement value)) return fallback;
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() is < 2 or > 3)
         {
-            context.Error($"'{name}' must be an array of 2 or 3 numbers");
+            context.Error($"'{Encoding.UTF8.GetString(name)}' must be an array of 2 or 3 numbers");
             return fallback;
         }
         var result = Vector3.Zero;
@@ -179,7 +180,7 @@ internal sealed class TemplateBuilder
         {
             if (part.ValueKind != JsonValueKind.Number)
             {
-                context.Error($"'{name}' must hold numbers");
+                context.Error($"'{Encoding.UTF8.GetString(name)}' must hold numbers");
                 return fallback;
             }
             result[i++] = (float)part.GetDouble();
@@ -197,10 +198,10 @@ internal sealed class TemplateBuilder
         return 0;
     }
 
-    private static string? ReadString(JsonElement node, string name) =>
+    private static string? ReadString(JsonElement node, ReadOnlySpan<byte> name) =>
         node.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 
-    private static bool ReadBool(JsonElement node, string name, bool fallback) =>
+    private static bool ReadBool(JsonElement node, ReadOnlySpan<byte> name, bool fallback) =>
         node.TryGetProperty(name, out JsonElement value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False
             ? value.GetBoolean()
             : fallback;

@@ -10,8 +10,8 @@ internal sealed class ReferenceCodec<T> : FieldCodec<T?> where T : class
         if (json.ValueKind == JsonValueKind.Null) return null;
         if (json.ValueKind == JsonValueKind.Object)
         {
-            if (json.TryGetProperty("ref", out JsonElement id)) return context.Resolve(id.GetInt32(), typeof(T)) as T;
-            if (json.TryGetProperty("asset", out JsonElement path)) return context.ResolveAsset(path.GetString() ?? "", typeof(T)) as T;
+            if (json.TryGetProperty("ref"u8, out JsonElement id)) return context.Resolve(id.GetInt32(), typeof(T)) as T;
+            if (json.TryGetProperty("asset"u8, out JsonElement path)) return context.ResolveAsset(path.GetString() ?? "", typeof(T)) as T;
         }
         throw new FormatException("a reference is null, {\"ref\": id} or {\"asset\": path}");
     }
