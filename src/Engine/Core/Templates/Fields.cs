@@ -73,10 +73,39 @@ public sealed class Fields<T> : IFieldTable where T : class
             {
                 set((T)target, codec.Read(json, context));
             }
-            catch (Exception e) when (e is FormatException or InvalidOperationException or KeyNotFoundException)
+            catch (Exception e) when (IsValueError(e))
             {
                 context.Error($"field '{name}': {e.Message}");
             }
+        }
+
+        /// <summary>Sets a value decoded earlier; a setter refusing it is logged like a value that does not read.</summary>
+        public void Set(object target, TValue value, TemplateReadContext context)
+        {
+            try
+            {
+                set((T)target, value);
+            }
+            catch (Exception e) when (IsValueError(e))
+            {
+                context.Error($"field '{name}': {e.Message}");
+            }
+        }
+
+        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context)
+        {
+            if (codec.IsContextFree)
+            {
+                try
+                {
+                    return new DecodedAssignment<TValue>(this, codec.Read(json, context));
+                }
+                catch (Exception e) when (IsValueError(e))
+                {
+                    // Read again in every build, which logs the error each time.
+                }
+            }
+            return new ReadAssignment(this, json);
         }
 
         public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)
@@ -99,6 +128,8 @@ public sealed class Fields<T> : IFieldTable where T : class
         public void Read(object target, JsonElement json, TemplateReadContext context) =>
             get((T)target).SetPersistentCalls(PersistentCallCodec.ReadList(json, context));
 
+        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context) => new ReadAssignment(this, json);
+
         public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)
         {
             writer.WritePropertyName(name);
@@ -108,4 +139,11 @@ public sealed class Fields<T> : IFieldTable where T : class
         public void Copy(object source, object target, CloneMap map) =>
             get((T)target).SetPersistentCalls(PersistentCallCodec.CopyList(get((T)source).PersistentCalls, map));
     }
+
+    private sealed class DecodedAssignment<TValue>(Descriptor<TValue> descriptor, TValue value) : IFieldAssignment
+    {
+        public void Apply(Component target, TemplateReadContext context) => descriptor.Set(target, value, context);
+    }
+
+    private static bool IsValueError(Exception e) => e is FormatException or InvalidOperationException or KeyNotFoundException;
 }

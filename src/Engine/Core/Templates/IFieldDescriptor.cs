@@ -15,6 +15,9 @@ internal interface IFieldDescriptor
 
     void Read(object target, JsonElement json, TemplateReadContext context);
 
+    /// <summary>What every build does with this template value: the value decoded once when it cannot differ between builds, else read again.</summary>
+    IFieldAssignment Prepare(JsonElement json, TemplateReadContext context);
+
     void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context);
 
     void Copy(object source, object target, CloneMap map);

@@ -10,6 +10,8 @@ internal sealed class EnumCodec<T> : FieldCodec<T> where T : struct, Enum
     private static readonly (byte[] Name, T Value)[] names =
         Enum.GetNames<T>().Select(name => (Encoding.UTF8.GetBytes(name), Enum.Parse<T>(name))).ToArray();
 
+    internal override bool IsContextFree => true;
+
     public override T Read(JsonElement json, TemplateReadContext context)
     {
         if (json.ValueKind == JsonValueKind.Number) return (T)Enum.ToObject(typeof(T), json.GetInt64());
