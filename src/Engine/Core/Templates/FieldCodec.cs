@@ -7,8 +7,8 @@ public abstract class FieldCodec<TValue>
 {
     public abstract TValue Read(JsonElement json, TemplateReadContext context);
 
-    /// <summary>True when reading needs no context and gives a value builds may share: such values are decoded once per template.</summary>
-    internal virtual bool IsContextFree => false;
+    /// <summary>True when reading the value needs no context and gives one builds may share: such values are decoded once per template.</summary>
+    internal virtual bool IsContextFree(JsonElement json) => false;
 
     public abstract void Write(Utf8JsonWriter writer, TValue value, TemplateWriteContext context);
 

@@ -94,7 +94,7 @@ public sealed class Fields<T> : IFieldTable where T : class
 
         public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context)
         {
-            if (codec.IsContextFree)
+            if (codec.IsContextFree(json))
             {
                 try
                 {

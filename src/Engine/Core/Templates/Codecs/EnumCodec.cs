@@ -10,7 +10,7 @@ internal sealed class EnumCodec<T> : FieldCodec<T> where T : struct, Enum
     private static readonly (byte[] Name, T Value)[] names =
         Enum.GetNames<T>().Select(name => (Encoding.UTF8.GetBytes(name), Enum.Parse<T>(name))).ToArray();
 
-    internal override bool IsContextFree => true;
+    internal override bool IsContextFree(JsonElement json) => true;
 
     public override T Read(JsonElement json, TemplateReadContext context)
     {

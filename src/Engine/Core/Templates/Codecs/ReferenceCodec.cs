@@ -5,6 +5,9 @@ namespace Engine;
 /// <summary>{"ref": id} for objects and components of the tree, {"asset": path} for assets, null for none.</summary>
 internal sealed class ReferenceCodec<T> : FieldCodec<T?> where T : class
 {
+    // Most references of a template are none.
+    internal override bool IsContextFree(JsonElement json) => json.ValueKind == JsonValueKind.Null;
+
     public override T? Read(JsonElement json, TemplateReadContext context)
     {
         if (json.ValueKind == JsonValueKind.Null) return null;

@@ -6,7 +6,7 @@ namespace Engine;
 internal sealed class ValueCodec<T>(Func<JsonElement, T> read, Action<Utf8JsonWriter, T> write) : FieldCodec<T>
 {
     // Plain values: numbers, strings, vectors, colours and rects.
-    internal override bool IsContextFree => true;
+    internal override bool IsContextFree(JsonElement json) => true;
 
     public override T Read(JsonElement json, TemplateReadContext context)
     {
