@@ -129,6 +129,7 @@ public class TemplateTests : EngineTest
     {
         { """{ "type": "No.Such.Component" }""", "unknown component type 'No.Such.Component'" },
         { """{ "type": "Sample", "fields": { "other": { "ref": 99 } } }""", "local id 99" },
+        { """{ "type": "Sample", "id": 5 }""", "local id 5 is used twice" },
         { """{ "type": "Sample", "fields": { "peer": { "ref": 5 } } }""", "is not a SampleComponent" },
         { """{ "type": "Sample", "fields": { "nope": 1 } }""", "no saved field 'nope'" },
         { """{ "type": "Sample", "fields": { "count": "many" } }""", "field 'count'" },

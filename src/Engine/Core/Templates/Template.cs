@@ -5,8 +5,7 @@ namespace Engine;
 /// <summary>A parsed object tree (or scene) in our JSON template format; see Templates.md.</summary>
 public sealed class Template
 {
-    private NodePlan? rootPlan;
-    private NodePlan[]? objectPlans;
+    private TemplatePlan? plan;
     private int planVersion;
 
     internal Template(JsonElement root, string source, bool isScene)
@@ -18,28 +17,19 @@ public sealed class Template
 
     internal JsonElement Root { get; }
 
-    /// <summary>The root node decoded for building; decoded again after component types or fields change.</summary>
-    internal NodePlan RootPlan
+    /// <summary>The template decoded for building; decoded again after component types or fields change.</summary>
+    internal TemplatePlan Plan
     {
         get
         {
-            DropStalePlans();
-            return rootPlan ??= TemplatePlanner.Plan(Root, new TemplateReadContext(Source));
+            if (plan is not null && planVersion == ComponentRegistry.Version) return plan;
+            planVersion = ComponentRegistry.Version;
+            return plan = TemplatePlanner.PlanRoots(IsScene ? SceneObjects() : [Root], Source);
         }
     }
 
-    /// <summary>A scene's root object nodes, decoded for building.</summary>
-    private NodePlan[] ObjectPlans
-    {
-        get
-        {
-            DropStalePlans();
-            if (objectPlans is not null) return objectPlans;
-            if (!Root.TryGetProperty("objects"u8, out JsonElement objects) || objects.ValueKind != JsonValueKind.Array) return objectPlans = [];
-            var context = new TemplateReadContext(Source);
-            return objectPlans = objects.EnumerateArray().Select(node => TemplatePlanner.Plan(node, context)).ToArray();
-        }
-    }
+    private IEnumerable<JsonElement> SceneObjects() =>
+        Root.TryGetProperty("objects"u8, out JsonElement objects) && objects.ValueKind == JsonValueKind.Array ? objects.EnumerateArray() : [];
 
     /// <summary>Where the template came from, for messages.</summary>
     public string Source { get; }
@@ -54,27 +44,21 @@ public sealed class Template
             EngineLog.Error($"Template '{Source}' is a scene; load it with Scenes.LoadScene");
             return null;
         }
-        return new TemplateBuilder(this).Build(RootPlan, parent);
+        TemplatePlan decoded = Plan;
+        return new TemplateBuilder(this, decoded).Build(decoded.Roots[0], parent);
     }
 
     /// <summary>Builds every root object of a scene template into the active scene.</summary>
     internal List<GameObject> InstantiateRoots()
     {
         var roots = new List<GameObject>();
-        foreach (NodePlan node in ObjectPlans)
+        TemplatePlan decoded = Plan;
+        foreach (NodePlan node in decoded.Roots)
         {
-            GameObject? obj = new TemplateBuilder(this).Build(node, null);
+            GameObject? obj = new TemplateBuilder(this, decoded).Build(node, null);
             if (obj is not null) roots.Add(obj);
         }
         return roots;
-    }
-
-    private void DropStalePlans()
-    {
-        if (planVersion == ComponentRegistry.Version) return;
-        planVersion = ComponentRegistry.Version;
-        rootPlan = null;
-        objectPlans = null;
     }
 
     /// <summary>A template of a live object tree.</summary>

@@ -14,10 +14,10 @@ internal sealed class TemplateBuilder
     private readonly int nesting;
     private readonly List<(Component Component, IFieldAssignment[] Fields)> pendingFields = [];
 
-    public TemplateBuilder(Template template, int nesting = 0)
+    public TemplateBuilder(Template template, TemplatePlan plan, int nesting = 0)
     {
         this.nesting = nesting;
-        context = new TemplateReadContext(template.Source);
+        context = new TemplateReadContext(template.Source, plan.IdSlots);
     }
 
     /// <summary>Builds the tree and applies the root's active flag.</summary>
@@ -91,7 +91,8 @@ internal sealed class TemplateBuilder
             context.Error($"'{path}' is a scene, not an object template");
             return null;
         }
-        GameObject? obj = new TemplateBuilder(nested, nesting + 1).BuildInactive(nested.RootPlan, parent, out active);
+        TemplatePlan plan = nested.Plan;
+        GameObject? obj = new TemplateBuilder(nested, plan, nesting + 1).BuildInactive(plan.Roots[0], parent, out active);
         if (obj is null) return null;
         if (node.Name is { } name) obj.Name = name;
         if (node.Rect is { } rect && obj.Transform is RectTransform rectTransform) rect.Apply(rectTransform, context);

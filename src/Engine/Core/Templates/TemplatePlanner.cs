@@ -7,9 +7,22 @@ namespace Engine;
 /// and field values that cannot differ between builds are read here; references, assets and mutable values
 /// are read again by every build.
 /// </summary>
-internal static class TemplatePlanner
+internal sealed class TemplatePlanner
 {
-    public static NodePlan Plan(JsonElement node, TemplateReadContext context)
+    private readonly TemplateReadContext context;
+    private readonly Dictionary<int, int> idSlots = [];
+
+    private TemplatePlanner(string source) => context = new TemplateReadContext(source);
+
+    /// <summary>The plans of a template's root nodes (one for an object template, each object of a scene).</summary>
+    public static TemplatePlan PlanRoots(IEnumerable<JsonElement> roots, string source)
+    {
+        var planner = new TemplatePlanner(source);
+        NodePlan[] plans = roots.Select(planner.Plan).ToArray();
+        return new TemplatePlan(plans, planner.idSlots);
+    }
+
+    private NodePlan Plan(JsonElement node)
     {
         if (node.ValueKind != JsonValueKind.Object) return new NodePlan { Error = "an object node must be a JSON object" };
         bool nested = node.TryGetProperty("template"u8, out _);
@@ -20,37 +33,45 @@ internal static class TemplatePlanner
             Active = ReadBool(node, "active"u8),
             Tag = nested ? null : ReadString(node, "tag"u8),
             Layer = !nested && node.TryGetProperty("layer"u8, out JsonElement layer) ? layer : null,
-            Id = node.TryGetProperty("id"u8, out JsonElement id) && id.ValueKind == JsonValueKind.Number ? id.GetInt32() : null,
+            Id = IdOf(node),
             Rect = node.TryGetProperty("rectTransform"u8, out JsonElement rect) ? TransformPlan.Rect(rect) : null,
             Transform = node.TryGetProperty("transform"u8, out JsonElement transform) ? TransformPlan.Plain(transform) : null,
-            Components = nested ? [] : PlansOf(node, "components"u8, context, ComponentOf),
-            Children = nested ? [] : PlansOf(node, "children"u8, context, Plan),
+            Components = nested ? [] : PlansOf(node, "components"u8, ComponentOf),
+            Children = nested ? [] : PlansOf(node, "children"u8, Plan),
         };
     }
 
     /// <summary>The plans of an array property's items; none when it is absent or not an array.</summary>
-    private static TPlan[] PlansOf<TPlan>(JsonElement node, ReadOnlySpan<byte> name, TemplateReadContext context,
-        Func<JsonElement, TemplateReadContext, TPlan> plan)
+    private static TPlan[] PlansOf<TPlan>(JsonElement node, ReadOnlySpan<byte> name, Func<JsonElement, TPlan> plan)
     {
         if (!node.TryGetProperty(name, out JsonElement items) || items.ValueKind != JsonValueKind.Array) return [];
         var plans = new TPlan[items.GetArrayLength()];
         int i = 0;
-        foreach (JsonElement item in items.EnumerateArray()) plans[i++] = plan(item, context);
+        foreach (JsonElement item in items.EnumerateArray()) plans[i++] = plan(item);
         return plans;
     }
 
-    private static ComponentPlan ComponentOf(JsonElement node, TemplateReadContext context)
+    /// <summary>A node's or component's local id, given the slot its object takes in every build's id table.</summary>
+    private int? IdOf(JsonElement node)
+    {
+        if (!node.TryGetProperty("id"u8, out JsonElement value) || value.ValueKind != JsonValueKind.Number) return null;
+        int id = value.GetInt32();
+        idSlots.TryAdd(id, idSlots.Count);
+        return id;
+    }
+
+    private ComponentPlan ComponentOf(JsonElement node)
     {
         string? typeName = ReadString(node, "type"u8);
         Type? type = typeName is null ? null : ComponentRegistry.Find(typeName);
-        int? id = node.TryGetProperty("id"u8, out JsonElement idValue) && idValue.ValueKind == JsonValueKind.Number ? idValue.GetInt32() : null;
+        int? id = IdOf(node);
         IFieldAssignment[]? fields = type is not null && node.TryGetProperty("fields"u8, out JsonElement values)
-            ? FieldsOf(type, values, context)
+            ? FieldsOf(type, values)
             : null;
         return new ComponentPlan(type, typeName, id, ReadBool(node, "enabled"u8) ?? true, fields);
     }
 
-    private static IFieldAssignment[] FieldsOf(Type type, JsonElement fields, TemplateReadContext context)
+    private IFieldAssignment[] FieldsOf(Type type, JsonElement fields)
     {
         if (fields.ValueKind != JsonValueKind.Object)
         {
