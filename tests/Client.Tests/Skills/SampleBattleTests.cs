@@ -31,6 +31,28 @@ public sealed class SampleBattleTests : IDisposable
         Assert.Equal((ExpectedResult, ExpectedLastLine, ExpectedDigest), (result, trace[^1], Digest(trace)));
     }
 
+    /// <summary>Frame pacing and game seconds idled in the city before the battle starts.</summary>
+    public static TheoryData<string, double[], int> Pacings => new()
+    {
+        { "30 frames a second", [1.0 / 30.0], 0 },
+        { "irregular frames", [0.007, 0.045, 0.016, 0.093, 0.031, 0.0625], 0 },
+        { "60 frames a second after an idle hour", [1.0 / 60.0], 3600 },
+        { "irregular frames after a few idle seconds", [0.011, 0.083, 0.029], 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pacings))]
+    public void The_trace_does_not_depend_on_the_frame_rate_or_on_when_the_battle_starts(string pacing, double[] frameTimes, int idleSeconds)
+    {
+        var (result, trace) = RunBattle(frameTimes, idleSeconds);
+
+        var (_, expected) = RunBattle();
+        int first = Enumerable.Range(0, Math.Min(trace.Count, expected.Count)).FirstOrDefault(i => trace[i] != expected[i], -1);
+        Assert.True(first < 0 && trace.Count == expected.Count,
+            $"{pacing}: {trace.Count} steps against {expected.Count}; first difference at line {first}: '{(first < 0 ? "" : trace[first])}' against '{(first < 0 ? "" : expected[first])}'");
+        Assert.Equal(ExpectedResult, result);
+    }
+
     [Fact]
     public void A_stunned_unit_plays_dizzy_and_cannot_cast_until_the_stun_ends()
     {
@@ -58,9 +80,13 @@ public sealed class SampleBattleTests : IDisposable
         Assert.False(victim.IsBusyingFlag(UnitBusyingFlag.Stun));
     }
 
-    private static (string Result, List<string> Trace) RunBattle()
+    private static (string Result, List<string> Trace) RunBattle(double[]? frameTimes = null, int idleSeconds = 0)
     {
         using var client = Started();
+        // The city runs on while the game clock moves on; frames are capped at a third of a second.
+        client.FrameTimes = [0.25];
+        client.Frames(idleSeconds * 4);
+        client.FrameTimes = frameTimes ?? [1.0 / 60.0];
         var battle = new SampleBattle(client);
         battle.Start(5, Seed);
         var result = battle.RunToEnd();
