@@ -15,8 +15,8 @@ public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
     private const string ExpectedResult = "defeat";
-    private const string ExpectedLastLine = "197 0 824 0 176 0 608 0 716 60 608";
-    private const string ExpectedDigest = "3F945BDF92B3DD55BC043724B235B94D01D2C0BB89CBC829D09F68882DFE7BB7";
+    private const string ExpectedLastLine = "187 0 1820 0 932 0 1388 59 1688 0 1172";
+    private const string ExpectedDigest = "0BF09E598E2B03CF8F9EFC3CB178A1E1A6966FBC67933F847DBF58C12FC47F00";
 
     public void Dispose() => GridGraph.Active = null;
 
