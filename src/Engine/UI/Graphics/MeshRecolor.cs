@@ -31,10 +31,13 @@ sealed class MeshRecolor
         if (baseColors.Count != _baseVertexCount || (modifiers.Count > 0) != _modified) return false;
         if (modifiers.Count == 0) return renderer.SetColors(CollectionsMarshal.AsSpan(baseColors));
         // The modifiers work on the triangle stream: each triangle corner's colour.
-        Stream.Clear();
-        foreach (var index in CollectionsMarshal.AsSpan(_baseIndices)) Stream.Add(baseColors[index]);
+        var indices = CollectionsMarshal.AsSpan(_baseIndices);
+        var colors = CollectionsMarshal.AsSpan(baseColors);
+        CollectionsMarshal.SetCount(Stream, indices.Length);
+        var stream = CollectionsMarshal.AsSpan(Stream);
+        for (var i = 0; i < indices.Length; i++) stream[i] = colors[indices[i]];
         foreach (var modifier in modifiers)
-            if (modifier is not IMeshColorModifier colors || !colors.ModifyColors(Stream)) return false;
+            if (modifier is not IMeshColorModifier recolored || !recolored.ModifyColors(Stream)) return false;
         return renderer.SetColors(CollectionsMarshal.AsSpan(Stream));
     }
 }
