@@ -28,7 +28,7 @@ public class WholeBattleBenchmarks
         _dataDirectory = SampleWorld.Reset("bench-whole-battle-");
         _clock = (ManualClock)EngineLoop.Host.Clock;
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
-        RunFramesUntil(() => AppEngine.EngineInstance is { IsInited: true }, 1.0 / 60.0);
+        BattleDriver.RunFramesUntil(_clock, () => AppEngine.EngineInstance is { IsInited: true });
 
         Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, first of the process: {TimedBattle()}");
         for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
@@ -40,7 +40,7 @@ public class WholeBattleBenchmarks
     {
         StartBattle();
         var watch = Stopwatch.StartNew();
-        int steps = FightToTheEnd();
+        int steps = BattleDriver.FightToTheEnd(_clock);
         double seconds = watch.Elapsed.TotalSeconds;
         return $"{steps} logic steps, {steps / seconds:F0} steps/s, {steps * BattleCore.logicInterval / seconds:F0} x real time";
     }
@@ -79,33 +79,9 @@ public class WholeBattleBenchmarks
             core:InitBattleOnEnter()
             """, "bench", out _);
         BattleCore.LogicRand.SetSeed(20261227);
-        RunFramesUntil(() => BattleCore.Instance is { IsPlaying: true }, 1.0 / 60.0);
+        BattleDriver.RunFramesUntil(_clock, () => BattleCore.Instance is { IsPlaying: true });
     }
 
     [Benchmark]
-    public int WholeBattle() => FightToTheEnd();
-
-    /// <summary>One logic step a frame until the fight ends; the steps it took.</summary>
-    private int FightToTheEnd()
-    {
-        var core = BattleCore.Instance!;
-        int first = BattleCore.logicFrame;
-        while (core.IsPlaying)
-        {
-            _clock.Advance(BattleCore.logicInterval);
-            EngineLoop.Tick();
-        }
-        return BattleCore.logicFrame - first;
-    }
-
-    private void RunFramesUntil(Func<bool> done, double frameTime)
-    {
-        for (int frame = 0; frame < 100_000 && !done(); frame++)
-        {
-            _clock.Advance(frameTime);
-            EngineLoop.Tick();
-            if (frame > 200) Thread.Sleep(1);
-        }
-        if (!done()) throw new InvalidOperationException("the sample battle did not reach its state");
-    }
+    public int WholeBattle() => BattleDriver.FightToTheEnd(_clock);
 }
