@@ -178,4 +178,18 @@ public sealed class LuaExportTests : EngineTest, IDisposable
         Assert.Null(lua.DoString("Calc.Pick({})"));
         Assert.Equal("no overload of 'Pick' takes (table)", errors[1][(errors[1].IndexOf(':') + 2)..]);
     }
+
+    [Theory]
+    [InlineData("d:Nope()", "chunk:1: attempt to call a nil value (method 'Nope')")]
+    [InlineData("d.Describe(nil)", "[C#] Object reference not set to an instance of an object.")]
+    [InlineData("d.Describe(1)", "Describe: bad argument #1 (Creature expected, got number)")]
+    [InlineData("d.Describe(Zoo.Outer.Inner())", "Describe: bad argument #1 (Creature expected, got userdata)")]
+    [InlineData("d:Fail()", "[C#] boom")]
+    [InlineData("d.Heat = 'hot'", "Heat: bad argument #2 (Double expected, got string)")]
+    [InlineData("local rank = d.Rank", "[C#] no rank")]
+    public void MemberErrorsNameTheirCause(string code, string expected)
+    {
+        lua.DoString("d = Zoo.Dragon.New('Ash')");
+        Assert.Equal(new object?[] { false, expected }, lua.DoString($"return pcall(function() {code} end)"));
+    }
 }
