@@ -13,16 +13,11 @@ internal sealed class LuaPrelude
 
     private const string Source = """
         local marker = ...
-        local error, rawget, rawset, setmetatable, tostring = error, rawget, rawset, setmetatable, tostring
+        local error, rawget, rawset, tostring = error, rawget, rawset, tostring
 
         local function finish(first, ...)
           if first == marker then error((...), 0) end
           return first, ...
-        end
-
-        local function checked(value, message)
-          if value == marker then error(message, 0) end
-          return value
         end
 
         local prelude = {}
@@ -39,27 +34,32 @@ internal sealed class LuaPrelude
           local make = load(
             "local marker, error, f = ... return function(" .. list .. ") " ..
             "local value, message = f(" .. list .. ") " ..
-            "if value == marker then error(message, 0) end return value end")
+            "if message and value == marker then error(message, 0) end return value end")
           prelude.fixed[count] = function(f) return make(marker, error, f) end
         end
 
+        -- Failures come back as (marker, message); testing the message first keeps the marker comparison
+        -- off the path of every successful call. Methods are looked up first: they are the commonest key.
         function prelude.instance_metatable(name, getters, setters, methods)
           return {
             __name = name,
             __metatable = name,
             __index = function(self, key)
+              local method = methods[key]
+              if method then return method end
               local get = getters[key]
-              if get ~= nil then
+              if get then
                 local value, message = get(self)
-                if value == marker then error(message, 0) end
+                if message and value == marker then error(message, 0) end
                 return value
               end
-              return methods[key]
+              return nil
             end,
             __newindex = function(self, key, value)
               local set = setters[key]
               if set == nil then error("cannot set '" .. tostring(key) .. "' of " .. name, 2) end
-              checked(set(self, value))
+              local result, message = set(self, value)
+              if message and result == marker then error(message, 0) end
             end,
           }
         end
@@ -69,12 +69,20 @@ internal sealed class LuaPrelude
             __metatable = name,
             __index = function(_, key)
               local get = getters[key]
-              if get ~= nil then return checked(get()) end
+              if get then
+                local value, message = get()
+                if message and value == marker then error(message, 0) end
+                return value
+              end
               return nil
             end,
             __newindex = function(t, key, value)
               local set = setters[key]
-              if set ~= nil then checked(set(value)) return end
+              if set ~= nil then
+                local result, message = set(value)
+                if message and result == marker then error(message, 0) end
+                return
+              end
               if getters[key] ~= nil then error("cannot set '" .. tostring(key) .. "' of " .. name, 2) end
               rawset(t, key, value)
             end,
@@ -86,7 +94,6 @@ internal sealed class LuaPrelude
           }
         end
 
-        function prelude.inherit(derived, base) setmetatable(derived, { __index = base }) end
         function prelude.get(t, key) return t[key] end
         function prelude.set(t, key, value) t[key] = value end
         function prelude.len(t) return #t end
@@ -104,7 +111,6 @@ internal sealed class LuaPrelude
         Wrap = Take(lua, "wrap");
         InstanceMetatable = Take(lua, "instance_metatable");
         StaticMetatable = Take(lua, "static_metatable");
-        Inherit = Take(lua, "inherit");
         Get = Take(lua, "get");
         Set = Take(lua, "set");
         Length = Take(lua, "len");
@@ -122,7 +128,6 @@ internal sealed class LuaPrelude
     public int Wrap { get; }
     public int InstanceMetatable { get; }
     public int StaticMetatable { get; }
-    public int Inherit { get; }
     public int Get { get; }
     public int Set { get; }
     public int Length { get; }

@@ -140,40 +140,68 @@ internal sealed class LuaTypeTables(LuaState state)
         return lua.Ref(LuaRegistry.Index);
     }
 
-    /// <summary>Getter, setter and method tables of a type, chained to those of its nearest exported base.</summary>
+    /// <summary>
+    /// Getter, setter and method tables of a type, each holding what the nearest exported base has and the
+    /// type does not, so every lookup is one raw read. A name that is a property anywhere along the chain
+    /// is never a method: properties shadow methods as they did when the tables were chained.
+    /// </summary>
     private MemberTables Members(KeraLua.Lua lua, LuaTypeExport export)
     {
         if (memberTables.TryGetValue(export.Type, out var existing)) return existing;
+        MemberTables? inherited = null;
+        for (var baseType = export.Type.BaseType; baseType != null && inherited == null; baseType = baseType.BaseType)
+            if (LuaExports.Find(baseType) is { } baseExport) inherited = Members(lua, baseExport);
+        int getters = MemberTable(lua, export.Getters, wrapped: false, inherited?.Getters, shadowedBy: null);
         var tables = new MemberTables(
-            MemberTable(lua, export.Getters, wrapped: false),
-            MemberTable(lua, export.Setters, wrapped: false),
-            MemberTable(lua, export.Methods, wrapped: true));
+            getters,
+            MemberTable(lua, export.Setters, wrapped: false, inherited?.Setters, shadowedBy: null),
+            MemberTable(lua, export.Methods, wrapped: true, inherited?.Methods, shadowedBy: getters));
         memberTables[export.Type] = tables;
-        for (var baseType = export.Type.BaseType; baseType != null; baseType = baseType.BaseType)
-        {
-            var baseExport = LuaExports.Find(baseType);
-            if (baseExport == null) continue;
-            var inherited = Members(lua, baseExport);
-            Inherit(lua, tables.Getters, inherited.Getters);
-            Inherit(lua, tables.Setters, inherited.Setters);
-            Inherit(lua, tables.Methods, inherited.Methods);
-            break;
-        }
         return tables;
     }
 
-    private int MemberTable(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped)
+    private int MemberTable(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped, int? inherited, int? shadowedBy)
     {
         PushMembers(lua, members, wrapped);
+        if (inherited is int from) CopyMissing(lua, from);
+        if (shadowedBy is int names) RemoveNamesOf(lua, names);
         return lua.Ref(LuaRegistry.Index);
     }
 
-    private void Inherit(KeraLua.Lua lua, int derived, int inherited)
+    /// <summary>Copies into the table on top the entries of a registered table whose keys it lacks.</summary>
+    private static void CopyMissing(KeraLua.Lua lua, int from)
     {
-        lua.RawGetInteger(LuaRegistry.Index, state.Prelude.Inherit);
-        lua.RawGetInteger(LuaRegistry.Index, derived);
-        lua.RawGetInteger(LuaRegistry.Index, inherited);
-        state.CallHelper(lua, 2, 0);
+        lua.RawGetInteger(LuaRegistry.Index, from);
+        lua.PushNil();
+        while (lua.Next(-2))
+        {
+            lua.PushCopy(-2);
+            if (lua.RawGet(-5) == LuaType.Nil)
+            {
+                lua.Pop(1);
+                lua.PushCopy(-2);
+                lua.Insert(-2);
+                lua.RawSet(-5);
+            }
+            else
+                lua.Pop(2);
+        }
+        lua.Pop(1);
+    }
+
+    /// <summary>Clears from the table on top every key of a registered table.</summary>
+    private static void RemoveNamesOf(KeraLua.Lua lua, int names)
+    {
+        lua.RawGetInteger(LuaRegistry.Index, names);
+        lua.PushNil();
+        while (lua.Next(-2))
+        {
+            lua.Pop(1);
+            lua.PushCopy(-1);
+            lua.PushNil();
+            lua.RawSet(-5);
+        }
+        lua.Pop(1);
     }
 
     private void PushMembers(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped)
