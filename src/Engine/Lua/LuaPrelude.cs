@@ -13,7 +13,9 @@ internal sealed class LuaPrelude
 
     private const string Source = """
         local marker = ...
-        local error, rawget, rawset, tostring = error, rawget, rawset, tostring
+        local error, load, next, rawget, rawset, setmetatable, tostring = error, load, next, rawget, rawset, setmetatable, tostring
+        local concat, format = table.concat, string.format
+        local set_any_metatable = debug.setmetatable
 
         local function finish(first, ...)
           if first == marker then error((...), 0) end
@@ -39,21 +41,60 @@ internal sealed class LuaPrelude
         end
 
         -- Failures come back as (marker, message); testing the message first keeps the marker comparison
-        -- off the path of every successful call. Methods are looked up first: they are the commonest key.
-        function prelude.instance_metatable(name, getters, setters, methods)
-          return {
+        -- off the path of every successful call.
+
+        -- Key of an object in its method cache; no member has this name.
+        local OBJECT <const> = "\0object"
+
+        -- A function that makes an object's own metatable: the fields of the type's metatable (complete by
+        -- the time an object first has a method looked up) with the object's method cache as __index.
+        local function own_metatable_maker(shared)
+          local fields, values = {}, {}
+          for key, value in next, shared do
+            if key ~= "__index" then
+              values[#values + 1] = value
+              fields[#fields + 1] = format("[%q] = v[%d]", key, #values)
+            end
+          end
+          return load("local v = ... return function(cache) return { __index = cache, " .. concat(fields, ", ") .. " } end",
+            "=binding", "t")(values)
+        end
+
+        -- Objects of reference types: the first method looked up on an object gives it its own metatable,
+        -- whose __index is a table of the methods found on that object, so later method calls are a raw read
+        -- instead of a call of the lookup function. The cache falls back to the type's lookup, which finds
+        -- the object in it. Values of value types are new userdata each time, so they keep the shared lookup.
+        function prelude.instance_metatable(name, getters, setters, methods, cacheable)
+          local cache_metatable = {
+            __index = function(cache, key)
+              local get = getters[key]
+              if get then
+                local value, message = get(cache[OBJECT])
+                if message and value == marker then error(message, 0) end
+                return value
+              end
+              local method = methods[key]
+              if method then cache[key] = method end
+              return method
+            end,
+          }
+          local shared, make_own
+          shared = {
             __name = name,
             __metatable = name,
             __index = function(self, key)
-              local method = methods[key]
-              if method then return method end
               local get = getters[key]
               if get then
                 local value, message = get(self)
                 if message and value == marker then error(message, 0) end
                 return value
               end
-              return nil
+              local method = methods[key]
+              if method and cacheable then
+                make_own = make_own or own_metatable_maker(shared)
+                set_any_metatable(self, make_own(setmetatable({ [OBJECT] = self, [key] = method }, cache_metatable)))
+              end
+              return method
             end,
             __newindex = function(self, key, value)
               local set = setters[key]
@@ -62,6 +103,7 @@ internal sealed class LuaPrelude
               if message and result == marker then error(message, 0) end
             end,
           }
+          return shared
         end
 
         function prelude.static_metatable(name, getters, setters)

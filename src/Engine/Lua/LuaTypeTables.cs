@@ -130,7 +130,8 @@ internal sealed class LuaTypeTables(LuaState state)
         lua.RawGetInteger(LuaRegistry.Index, tables.Getters);
         lua.RawGetInteger(LuaRegistry.Index, tables.Setters);
         lua.RawGetInteger(LuaRegistry.Index, tables.Methods);
-        state.CallHelper(lua, 4, 1);
+        lua.PushBoolean(!export.IsValueType);
+        state.CallHelper(lua, 5, 1);
         foreach (var (name, member) in export.Operators)
         {
             state.PushWrapped(lua, member);
@@ -142,8 +143,8 @@ internal sealed class LuaTypeTables(LuaState state)
 
     /// <summary>
     /// Getter, setter and method tables of a type, each holding what the nearest exported base has and the
-    /// type does not, so every lookup is one raw read. A name that is a property anywhere along the chain
-    /// is never a method: properties shadow methods as they did when the tables were chained.
+    /// type does not, so every lookup is one raw read (getters are read first, so a property shadows a
+    /// method of the same name at any level).
     /// </summary>
     private MemberTables Members(KeraLua.Lua lua, LuaTypeExport export)
     {
@@ -151,20 +152,18 @@ internal sealed class LuaTypeTables(LuaState state)
         MemberTables? inherited = null;
         for (var baseType = export.Type.BaseType; baseType != null && inherited == null; baseType = baseType.BaseType)
             if (LuaExports.Find(baseType) is { } baseExport) inherited = Members(lua, baseExport);
-        int getters = MemberTable(lua, export.Getters, wrapped: false, inherited?.Getters, shadowedBy: null);
         var tables = new MemberTables(
-            getters,
-            MemberTable(lua, export.Setters, wrapped: false, inherited?.Setters, shadowedBy: null),
-            MemberTable(lua, export.Methods, wrapped: true, inherited?.Methods, shadowedBy: getters));
+            MemberTable(lua, export.Getters, wrapped: false, inherited?.Getters),
+            MemberTable(lua, export.Setters, wrapped: false, inherited?.Setters),
+            MemberTable(lua, export.Methods, wrapped: true, inherited?.Methods));
         memberTables[export.Type] = tables;
         return tables;
     }
 
-    private int MemberTable(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped, int? inherited, int? shadowedBy)
+    private int MemberTable(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped, int? inherited)
     {
         PushMembers(lua, members, wrapped);
         if (inherited is int from) CopyMissing(lua, from);
-        if (shadowedBy is int names) RemoveNamesOf(lua, names);
         return lua.Ref(LuaRegistry.Index);
     }
 
@@ -185,21 +184,6 @@ internal sealed class LuaTypeTables(LuaState state)
             }
             else
                 lua.Pop(2);
-        }
-        lua.Pop(1);
-    }
-
-    /// <summary>Clears from the table on top every key of a registered table.</summary>
-    private static void RemoveNamesOf(KeraLua.Lua lua, int names)
-    {
-        lua.RawGetInteger(LuaRegistry.Index, names);
-        lua.PushNil();
-        while (lua.Next(-2))
-        {
-            lua.Pop(1);
-            lua.PushCopy(-1);
-            lua.PushNil();
-            lua.RawSet(-5);
         }
         lua.Pop(1);
     }
