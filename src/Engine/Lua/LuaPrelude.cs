@@ -17,6 +17,8 @@ internal sealed class LuaPrelude
         local concat, format = table.concat, string.format
         local set_any_metatable = debug.setmetatable
 
+        -- Failures come back as (marker, message). Where at most one value comes back on success, the
+        -- message is tested first, which keeps the marker comparison off the path of successful calls.
         local function finish(first, ...)
           if first == marker then error((...), 0) end
           return first, ...
@@ -39,9 +41,6 @@ internal sealed class LuaPrelude
             "if message and value == marker then error(message, 0) end return value end")
           prelude.fixed[count] = function(f) return make(marker, error, f) end
         end
-
-        -- Failures come back as (marker, message); testing the message first keeps the marker comparison
-        -- off the path of every successful call.
 
         -- Key of an object in its method cache; no member has this name.
         local OBJECT <const> = "\0object"
