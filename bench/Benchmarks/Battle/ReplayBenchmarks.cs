@@ -24,18 +24,18 @@ public class ReplayBenchmarks
         _dataDirectory = SampleWorld.Reset("bench-replay-");
         _clock = (ManualClock)EngineLoop.Host.Clock;
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
-        RunFramesUntil(() => AppEngine.EngineInstance is { IsInited: true });
+        BattleDriver.RunFramesUntil(_clock, () => AppEngine.EngineInstance is { IsInited: true });
 
-        Run("assert(SampleBattle.Start())");
+        BattleDriver.Run("assert(SampleBattle.Start())");
         BattleCore.LogicRand.SetSeed(20261227);
-        RunFramesUntil(() => BattleCore.Instance is { IsPlaying: true });
-        FightToTheEnd();
+        BattleDriver.RunFramesUntil(_clock, () => BattleCore.Instance is { IsPlaying: true });
+        BattleDriver.FightToTheEnd(_clock);
         // The flow raises the result a step after the last death; the client saves the replay then.
-        RunFramesUntil(() => LuaModule.Instance.ExecuteCode("return SampleBattle.result", "bench", out var result) && result != null);
+        BattleDriver.RunFramesUntil(_clock, () => LuaModule.Instance.ExecuteCode("return SampleBattle.result", "bench", out var result) && result != null);
 
         StartReplay();
         var watch = Stopwatch.StartNew();
-        int steps = FightToTheEnd();
+        int steps = BattleDriver.FightToTheEnd(_clock);
         double seconds = watch.Elapsed.TotalSeconds;
         Console.WriteLine($"// Replay of the sample battle: {steps} logic steps, {steps / seconds:F0} steps/s, " +
             $"{steps * BattleCore.logicInterval / seconds:F0} x real time");
@@ -52,40 +52,10 @@ public class ReplayBenchmarks
     [IterationSetup]
     public void StartReplay()
     {
-        Run("assert(SampleBattle.Replay())");
-        RunFramesUntil(() => BattleCore.Instance is { IsPlaying: true });
+        BattleDriver.Run("assert(SampleBattle.Replay())");
+        BattleDriver.RunFramesUntil(_clock, () => BattleCore.Instance is { IsPlaying: true });
     }
 
     [Benchmark]
-    public int Replay() => FightToTheEnd();
-
-    /// <summary>One logic step a frame until the fight ends; the steps it took.</summary>
-    private int FightToTheEnd()
-    {
-        var core = BattleCore.Instance!;
-        int first = BattleCore.logicFrame;
-        while (core.IsPlaying)
-        {
-            _clock.Advance(BattleCore.logicInterval);
-            EngineLoop.Tick();
-        }
-        return BattleCore.logicFrame - first;
-    }
-
-    private static void Run(string code)
-    {
-        if (!LuaModule.Instance.ExecuteCode(code, "bench", out _))
-            throw new InvalidOperationException("Lua failed: " + code);
-    }
-
-    private void RunFramesUntil(Func<bool> done)
-    {
-        for (int frame = 0; frame < 100_000 && !done(); frame++)
-        {
-            _clock.Advance(1.0 / 60.0);
-            EngineLoop.Tick();
-            if (frame > 200) Thread.Sleep(1);
-        }
-        if (!done()) throw new InvalidOperationException("the sample battle did not reach its state");
-    }
+    public int Replay() => BattleDriver.FightToTheEnd(_clock);
 }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Corvane;
 using Engine;
+using Engine.UI;
 using Lumora;
 
 namespace Benchmarks.Battle;
@@ -11,7 +12,9 @@ namespace Benchmarks.Battle;
 /// A whole automatic battle of the sample tables, 10 against 10, from the fight's start to its result, one
 /// logic step per frame. The benchmark's mean is the time of one whole battle: the multiple of real time is
 /// the battle's length (steps times 0.1 s) over the mean. The set-up prints the length and the rates of the
-/// first battle of the process (its code still being compiled) and of warmed-up battles.
+/// first battle of the process (its code still being compiled), the best and the median of the warmed-up
+/// battles that follow (the machine is shared: compare best with best), and the UI meshes rebuilt and
+/// recoloured per step.
 /// </summary>
 public class WholeBattleBenchmarks
 {
@@ -28,22 +31,31 @@ public class WholeBattleBenchmarks
         _dataDirectory = SampleWorld.Reset("bench-whole-battle-");
         _clock = (ManualClock)EngineLoop.Host.Clock;
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
-        RunFramesUntil(() => AppEngine.EngineInstance is { IsInited: true }, 1.0 / 60.0);
+        BattleDriver.RunFramesUntil(_clock, () => AppEngine.EngineInstance is { IsInited: true });
 
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, first of the process: {TimedBattle()}");
+        var (steps, seconds) = TimedBattle();
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, first of the process: {Rates(steps, seconds)}");
+        var (rebuilds, recolors) = (Graphic.RebuildCount, Graphic.RecolorCount);
+        var battles = new List<(int Steps, double Seconds)>();
         for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
-            TimedBattle();
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, warmed up: {TimedBattle()}");
+            battles.Add(TimedBattle());
+        battles.Sort((a, b) => (b.Steps / b.Seconds).CompareTo(a.Steps / a.Seconds));
+        var (best, median) = (battles[0], battles[WarmUpBattles / 2]);
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, warmed up, best of {WarmUpBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
+        double warmSteps = battles.Sum(b => b.Steps);
+        Console.WriteLine($"// UI meshes per step: {(Graphic.RebuildCount - rebuilds) / warmSteps:F1} rebuilt, {(Graphic.RecolorCount - recolors) / warmSteps:F1} recoloured");
     }
 
-    private string TimedBattle()
+    private (int Steps, double Seconds) TimedBattle()
     {
         StartBattle();
         var watch = Stopwatch.StartNew();
-        int steps = FightToTheEnd();
-        double seconds = watch.Elapsed.TotalSeconds;
-        return $"{steps} logic steps, {steps / seconds:F0} steps/s, {steps * BattleCore.logicInterval / seconds:F0} x real time";
+        int steps = BattleDriver.FightToTheEnd(_clock);
+        return (steps, watch.Elapsed.TotalSeconds);
     }
+
+    private static string Rates(int steps, double seconds) =>
+        $"{steps} logic steps, {steps / seconds:F0} steps/s, {steps * BattleCore.logicInterval / seconds:F0} x real time";
 
     [GlobalCleanup]
     public void Cleanup()
@@ -79,33 +91,9 @@ public class WholeBattleBenchmarks
             core:InitBattleOnEnter()
             """, "bench", out _);
         BattleCore.LogicRand.SetSeed(20261227);
-        RunFramesUntil(() => BattleCore.Instance is { IsPlaying: true }, 1.0 / 60.0);
+        BattleDriver.RunFramesUntil(_clock, () => BattleCore.Instance is { IsPlaying: true });
     }
 
     [Benchmark]
-    public int WholeBattle() => FightToTheEnd();
-
-    /// <summary>One logic step a frame until the fight ends; the steps it took.</summary>
-    private int FightToTheEnd()
-    {
-        var core = BattleCore.Instance!;
-        int first = BattleCore.logicFrame;
-        while (core.IsPlaying)
-        {
-            _clock.Advance(BattleCore.logicInterval);
-            EngineLoop.Tick();
-        }
-        return BattleCore.logicFrame - first;
-    }
-
-    private void RunFramesUntil(Func<bool> done, double frameTime)
-    {
-        for (int frame = 0; frame < 100_000 && !done(); frame++)
-        {
-            _clock.Advance(frameTime);
-            EngineLoop.Tick();
-            if (frame > 200) Thread.Sleep(1);
-        }
-        if (!done()) throw new InvalidOperationException("the sample battle did not reach its state");
-    }
+    public int WholeBattle() => BattleDriver.FightToTheEnd(_clock);
 }
