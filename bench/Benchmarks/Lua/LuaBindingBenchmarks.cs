@@ -6,7 +6,8 @@ namespace Benchmarks.Lua;
 /// <summary>
 /// Costs of crossing the binding, per crossing: Lua calling a registered static method with two numbers,
 /// Lua calling a method of a registered object with one number, .NET calling a Lua function with two
-/// numbers, and Lua reading a property of a registered object.
+/// numbers, and Lua reading a property of a registered object. The new-object rows make an object and
+/// call one method on it, and make it only: an object's first method call sets up its method cache.
 /// The reflection rows do the same through a binder that looks members up by name and invokes them
 /// through reflection with boxed arguments, the approach the typed registry replaces; the raw row calls a
 /// C function registered straight on a bare state, the floor any binding stands on.
@@ -17,6 +18,7 @@ public class LuaBindingBenchmarks
     private const int Loop = 1000;
     private LuaState lua = null!;
     private LuaFunction staticCalls = null!, methodCalls = null!, fieldReads = null!, vectorReads = null!, emptyLoop = null!, add = null!;
+    private LuaFunction newObjects = null!, newObjectCalls = null!;
     private ReflectionBinder reflection = null!;
     private KeraLua.Lua raw = null!;
     private static readonly KeraLua.LuaFunction RawAdd = state =>
@@ -37,6 +39,7 @@ public class LuaBindingBenchmarks
     private static readonly Lazy<bool> registered = new(() =>
     {
         LuaExports.Register<Unit>("Bench.Unit", t => t
+            .Static("New", () => new Unit())
             .Static("Add", (double a, double b) => Unit.Add(a, b))
             .Method("Scaled", (Unit u, double factor) => u.Scaled(factor))
             .Property("Hp", (Unit u) => u.Hp, (u, v) => u.Hp = v)
@@ -52,11 +55,13 @@ public class LuaBindingBenchmarks
         lua = new LuaState();
         lua.SetGlobal("unit", new Unit());
         lua.DoString($$"""
-            local Add, unit = Bench.Unit.Add, unit
+            local Add, New, unit = Bench.Unit.Add, Bench.Unit.New, unit
             function static_calls() local s = 0 for i = 1, {{Loop}} do s = Add(i, 2) end return s end
             function method_calls() local s = 0 for i = 1, {{Loop}} do s = unit:Scaled(i) end return s end
             function field_reads() local s = 0 for i = 1, {{Loop}} do s = unit.Hp end return s end
             function vector_reads() local s = 0 for i = 1, {{Loop}} do s = unit.Position.Y end return s end
+            function new_objects() local s for i = 1, {{Loop}} do s = New() end return 0 end
+            function new_object_calls() local s = 0 for i = 1, {{Loop}} do s = New():Scaled(i) end return s end
             function empty_loop() local s = 0 for i = 1, {{Loop}} do s = i end return s end
             function add(a, b) return a + b end
             """);
@@ -65,6 +70,8 @@ public class LuaBindingBenchmarks
         fieldReads = lua.GetGlobal<LuaFunction>("field_reads")!;
         vectorReads = lua.GetGlobal<LuaFunction>("vector_reads")!;
         emptyLoop = lua.GetGlobal<LuaFunction>("empty_loop")!;
+        newObjects = lua.GetGlobal<LuaFunction>("new_objects")!;
+        newObjectCalls = lua.GetGlobal<LuaFunction>("new_object_calls")!;
         add = lua.GetGlobal<LuaFunction>("add")!;
         reflection = new ReflectionBinder(Loop);
         raw = new KeraLua.Lua();
@@ -91,6 +98,12 @@ public class LuaBindingBenchmarks
 
     [Benchmark(OperationsPerInvoke = Loop)]
     public double LuaReadsProperty() => fieldReads.Evaluate<double>();
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double LuaMakesObject() => newObjects.Evaluate<double>();
+
+    [Benchmark(OperationsPerInvoke = Loop)]
+    public double LuaCallsMethodOfNewObject() => newObjectCalls.Evaluate<double>();
 
     /// <summary>A Vector3 property and one of its fields: the value crosses inside a Lua userdata.</summary>
     [Benchmark(OperationsPerInvoke = Loop)]

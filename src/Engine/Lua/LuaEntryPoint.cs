@@ -4,9 +4,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Lua;
 
 /// <summary>
-/// The one native entry through which Lua calls .NET. Each C closure carries the member id and a weak
-/// handle to its state: a state the client dropped without closing answers nothing, even while the VM
-/// is being finalised.
+/// The one native entry through which Lua calls .NET. Each C closure carries one small block with a weak
+/// handle to its state and the member id (one native read per call): a state the client dropped without
+/// closing answers nothing, even while the VM is being finalised.
 /// </summary>
 internal static unsafe partial class LuaEntryPoint
 {
@@ -15,17 +15,24 @@ internal static unsafe partial class LuaEntryPoint
     [LibraryImport(Library)]
     private static partial void lua_pushcclosure(IntPtr state, delegate* unmanaged[Cdecl]<IntPtr, int> function, int upvalues);
 
+    private struct Target
+    {
+        public IntPtr State;
+        public int Member;
+    }
+
     public static void PushClosure(KeraLua.Lua lua, IntPtr stateHandle, LuaMember member)
     {
-        lua.PushInteger(member.Id);
-        lua.PushLightUserData(stateHandle);
-        lua_pushcclosure(lua.Handle, &Enter, 2);
+        var target = (Target*)lua.NewUserData(sizeof(Target));
+        target->State = stateHandle;
+        target->Member = member.Id;
+        lua_pushcclosure(lua.Handle, &Enter, 1);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Enter(IntPtr thread)
     {
-        IntPtr handle = LuaNative.ToUserData(thread, KeraLua.Lua.UpValueIndex(2));
-        return GCHandle.FromIntPtr(handle).Target is LuaState state ? state.Dispatch(thread) : 0;
+        var target = (Target*)LuaNative.ToUserData(thread, KeraLua.Lua.UpValueIndex(1));
+        return GCHandle.FromIntPtr(target->State).Target is LuaState state ? state.Dispatch(thread, target->Member) : 0;
     }
 }

@@ -8,6 +8,7 @@ internal sealed class LuaMember
 {
     private static readonly List<LuaMember> all = [];
     private readonly List<LuaCallable> overloads = [];
+    private LuaCallable? single;
 
     public LuaMember(string name)
     {
@@ -31,14 +32,18 @@ internal sealed class LuaMember
         return member;
     }
 
-    public void Add(LuaCallable overload) => overloads.Add(overload);
+    public void Add(LuaCallable overload)
+    {
+        overloads.Add(overload);
+        single = overloads.Count == 1 ? overload : null;
+    }
 
     /// <summary>The parameter count when Lua may call this member through a fixed-arity wrapper:
     /// a single overload of fixed shape. Otherwise null (the vararg wrapper keeps counts and results).</summary>
     public int? FixedArity => overloads is [{ FixedShape: true } only] ? only.ParameterCount : null;
 
     public int Invoke(LuaState state, KeraLua.Lua lua) =>
-        overloads.Count == 1 ? overloads[0].Invoke(state, lua) : Choose(state, lua).Invoke(state, lua);
+        (single ?? Choose(state, lua)).Invoke(state, lua);
 
     private LuaCallable Choose(LuaState state, KeraLua.Lua lua)
     {

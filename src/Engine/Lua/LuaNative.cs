@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Engine.Lua;
 
 /// <summary>
-/// The native reads and pushes on the path of every call from Lua: the member id, argument numbers and
+/// The native reads and pushes on the path of every call from Lua: the closure's target, argument numbers and
 /// types, object blocks, number results. They run no Lua code, allocate nothing and cannot raise, so they
 /// skip the runtime's full transition to native code.
 /// </summary>
@@ -42,9 +42,6 @@ internal static unsafe partial class LuaNative
         value = lua_tointegerx(state, index, &isInteger);
         return isInteger != 0;
     }
-
-    /// <summary>The integer at the slot, 0 when it holds none.</summary>
-    public static long ReadInteger(IntPtr state, int index) => lua_tointegerx(state, index, null);
 
     public static void PushNumber(IntPtr state, double value) => lua_pushnumber(state, value);
 

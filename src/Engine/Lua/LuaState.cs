@@ -196,7 +196,7 @@ public sealed partial class LuaState : IDisposable
         chunk is [0xEF, 0xBB, 0xBF, ..] ? chunk[3..] : chunk;
 
     /// <summary>Runs the member a C closure stands for; a .NET exception becomes the failure marker and a message.</summary>
-    internal int Dispatch(IntPtr thread)
+    internal int Dispatch(IntPtr thread, int memberId)
     {
         var lua = thread == Lua.Handle ? Lua : Threads.Get(thread);
         var caller = Current;
@@ -205,7 +205,7 @@ public sealed partial class LuaState : IDisposable
         LuaMember? member = null;
         try
         {
-            member = LuaMember.Get((int)LuaNative.ReadInteger(thread, KeraLua.Lua.UpValueIndex(1)));
+            member = LuaMember.Get(memberId);
             return member.Invoke(this, lua);
         }
         catch (Exception exception)

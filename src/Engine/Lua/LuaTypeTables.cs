@@ -130,7 +130,8 @@ internal sealed class LuaTypeTables(LuaState state)
         lua.RawGetInteger(LuaRegistry.Index, tables.Getters);
         lua.RawGetInteger(LuaRegistry.Index, tables.Setters);
         lua.RawGetInteger(LuaRegistry.Index, tables.Methods);
-        state.CallHelper(lua, 4, 1);
+        lua.PushBoolean(!export.IsValueType);
+        state.CallHelper(lua, 5, 1);
         foreach (var (name, member) in export.Operators)
         {
             state.PushWrapped(lua, member);
@@ -140,40 +141,51 @@ internal sealed class LuaTypeTables(LuaState state)
         return lua.Ref(LuaRegistry.Index);
     }
 
-    /// <summary>Getter, setter and method tables of a type, chained to those of its nearest exported base.</summary>
+    /// <summary>
+    /// Getter, setter and method tables of a type, each holding what the nearest exported base has and the
+    /// type does not, so every lookup is one raw read (getters are read first, so a property shadows a
+    /// method of the same name at any level).
+    /// </summary>
     private MemberTables Members(KeraLua.Lua lua, LuaTypeExport export)
     {
         if (memberTables.TryGetValue(export.Type, out var existing)) return existing;
+        MemberTables? inherited = null;
+        for (var baseType = export.Type.BaseType; baseType != null && inherited == null; baseType = baseType.BaseType)
+            if (LuaExports.Find(baseType) is { } baseExport) inherited = Members(lua, baseExport);
         var tables = new MemberTables(
-            MemberTable(lua, export.Getters, wrapped: false),
-            MemberTable(lua, export.Setters, wrapped: false),
-            MemberTable(lua, export.Methods, wrapped: true));
+            MemberTable(lua, export.Getters, wrapped: false, inherited?.Getters),
+            MemberTable(lua, export.Setters, wrapped: false, inherited?.Setters),
+            MemberTable(lua, export.Methods, wrapped: true, inherited?.Methods));
         memberTables[export.Type] = tables;
-        for (var baseType = export.Type.BaseType; baseType != null; baseType = baseType.BaseType)
-        {
-            var baseExport = LuaExports.Find(baseType);
-            if (baseExport == null) continue;
-            var inherited = Members(lua, baseExport);
-            Inherit(lua, tables.Getters, inherited.Getters);
-            Inherit(lua, tables.Setters, inherited.Setters);
-            Inherit(lua, tables.Methods, inherited.Methods);
-            break;
-        }
         return tables;
     }
 
-    private int MemberTable(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped)
+    private int MemberTable(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped, int? inherited)
     {
         PushMembers(lua, members, wrapped);
+        if (inherited is int from) CopyMissing(lua, from);
         return lua.Ref(LuaRegistry.Index);
     }
 
-    private void Inherit(KeraLua.Lua lua, int derived, int inherited)
+    /// <summary>Copies into the table on top the entries of a registered table whose keys it lacks.</summary>
+    private static void CopyMissing(KeraLua.Lua lua, int from)
     {
-        lua.RawGetInteger(LuaRegistry.Index, state.Prelude.Inherit);
-        lua.RawGetInteger(LuaRegistry.Index, derived);
-        lua.RawGetInteger(LuaRegistry.Index, inherited);
-        state.CallHelper(lua, 2, 0);
+        lua.RawGetInteger(LuaRegistry.Index, from);
+        lua.PushNil();
+        while (lua.Next(-2))
+        {
+            lua.PushCopy(-2);
+            if (lua.RawGet(-5) == LuaType.Nil)
+            {
+                lua.Pop(1);
+                lua.PushCopy(-2);
+                lua.Insert(-2);
+                lua.RawSet(-5);
+            }
+            else
+                lua.Pop(2);
+        }
+        lua.Pop(1);
     }
 
     private void PushMembers(KeraLua.Lua lua, Dictionary<string, LuaMember> members, bool wrapped)

@@ -103,6 +103,27 @@ public sealed class LuaExportTests : EngineTest, IDisposable
         Assert.Contains("cannot set 'Unknown' of Zoo.Dragon", errors.Single());
     }
 
+    /// <summary>Not exported: its objects use the members of Dragon.</summary>
+    private sealed class Hatchling : Dragon;
+
+    [Fact]
+    public void ObjectsBehaveTheSameAfterTheirFirstMethodCall()
+    {
+        lua.SetGlobal("hatchling", new Hatchling { Name = "Hob" });
+        var results = lua.DoString("""
+            local d, other, c = Zoo.Dragon.New('Ash'), Zoo.Dragon.New('Bo'), Zoo.Creature.New('Cy')
+            local before = { d:Describe(), c:Describe(), hatchling:Describe() }
+            d.Level = 4
+            local t = { [d] = 'key' }
+            return before[1], before[2], before[3], d:Describe(), other:Describe(), d.Name, d.Level, d.Heat,
+              d.Unknown, d.Describe == other.Describe, t[d], tostring(d), getmetatable(d), type(d),
+              hatchling:Describe(), hatchling.Heat, getmetatable(hatchling)
+            """);
+        Assert.Equal(new object?[] { "dragon Ash", "creature Cy", "dragon Hob", "dragon Ash", "dragon Bo", "Ash", 4L, 0.0,
+            null, true, "key", "Engine.Tests.Lua.Dragon", "Zoo.Dragon", "userdata", "dragon Hob", 0.0, "Zoo.Dragon" }, results);
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void StaticPropertiesReadAndWriteThroughTheTypeTable()
     {
@@ -177,5 +198,23 @@ public sealed class LuaExportTests : EngineTest, IDisposable
         Assert.Equal("Add: bad argument #1 (Double expected, got table)", errors.Single());
         Assert.Null(lua.DoString("Calc.Pick({})"));
         Assert.Equal("no overload of 'Pick' takes (table)", errors[1][(errors[1].IndexOf(':') + 2)..]);
+    }
+
+    [Theory]
+    [InlineData("d:Nope()", "chunk:1: attempt to call a nil value (method 'Nope')")]
+    [InlineData("d.Describe(nil)", "[C#] Object reference not set to an instance of an object.")]
+    [InlineData("d.Describe(1)", "Describe: bad argument #1 (Creature expected, got number)")]
+    [InlineData("d.Describe(Zoo.Outer.Inner())", "Describe: bad argument #1 (Creature expected, got userdata)")]
+    [InlineData("d:Fail()", "[C#] boom")]
+    [InlineData("d.Heat = 'hot'", "Heat: bad argument #2 (Double expected, got string)")]
+    [InlineData("local rank = d.Rank", "[C#] no rank")]
+    [InlineData("d:Describe(); d:Nope()", "chunk:1: attempt to call a nil value (method 'Nope')")]
+    [InlineData("d:Describe(); d.Describe(1)", "Describe: bad argument #1 (Creature expected, got number)")]
+    [InlineData("d:Describe(); local rank = d.Rank", "[C#] no rank")]
+    [InlineData("d:Describe(); d.Unknown = 1", "chunk:1: cannot set 'Unknown' of Zoo.Dragon")]
+    public void MemberErrorsNameTheirCause(string code, string expected)
+    {
+        lua.DoString("d = Zoo.Dragon.New('Ash')");
+        Assert.Equal(new object?[] { false, expected }, lua.DoString($"return pcall(function() {code} end)"));
     }
 }

@@ -57,7 +57,8 @@ public static class LuaTestExports
             .Property("Name", (Creature c) => c.Name, (c, v) => c.Name = v!)
             .Property("Level", (Creature c) => c.Level, (c, v) => c.Level = v)
             .Method("Describe", (Creature c) => c.Describe())
-            .Method("Fail", (Creature c) => throw new InvalidOperationException("boom")));
+            .Method("Fail", (Creature c) => throw new InvalidOperationException("boom"))
+            .Property("Rank", (Creature c) => c.Level > 0 ? c.Level : throw new InvalidOperationException("no rank")));
         LuaExports.Register<Dragon>("Zoo.Dragon", t => t
             .Static("New", (string name) => new Dragon { Name = name })
             .Property("Heat", (Dragon d) => d.Heat, (d, v) => d.Heat = v));

@@ -83,7 +83,7 @@ public sealed class LuaValueTests : EngineTest, IDisposable
     [Fact]
     public void ObjectSlotsAreFreedWhenLuaCollectsTheUserdata()
     {
-        lua.DoString("for i = 1, 100 do local c = Zoo.Creature.New('c' .. i) end");
+        lua.DoString("for i = 1, 100 do local c = Zoo.Creature.New('c' .. i); if i % 2 == 0 then c:Describe() end end");
         lua.DoString("collectgarbage('collect'); collectgarbage('collect')");
         Assert.Equal(0, lua.ObjectCount);
         lua.SetGlobal("kept", new Creature());
