@@ -12,14 +12,16 @@ namespace Benchmarks.Battle;
 /// A whole automatic battle of the sample tables, 10 against 10, from the fight's start to its result, one
 /// logic step per frame. The benchmark's mean is the time of one whole battle: the multiple of real time is
 /// the battle's length (steps times 0.1 s) over the mean. The set-up prints the length and the rates of the
-/// first battle of the process (its code still being compiled), the best and the median of the warmed-up
-/// battles that follow (the machine is shared: compare best with best), and the UI meshes rebuilt and
+/// first battle of the process (its code still being compiled), the best and the median of the battles
+/// after a warm-up (the machine is shared: compare best with best), and the UI meshes rebuilt and
 /// recoloured per step.
 /// </summary>
 public class WholeBattleBenchmarks
 {
     private const int UnitsPerCamp = 10;
-    private const int WarmUpBattles = 30;
+    // The first battles still run partly on code the runtime has not yet optimised; the figures come from the later ones.
+    private const int WarmUpBattles = 50;
+    private const int TimedBattles = 30;
     private static readonly string[] Groups = ["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"];
 
     private string _dataDirectory = "";
@@ -35,13 +37,15 @@ public class WholeBattleBenchmarks
 
         var (steps, seconds) = TimedBattle();
         Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, first of the process: {Rates(steps, seconds)}");
+        for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
+            TimedBattle();
         var (rebuilds, recolors) = (Graphic.RebuildCount, Graphic.RecolorCount);
         var battles = new List<(int Steps, double Seconds)>();
-        for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
+        for (int timed = 0; timed < TimedBattles; timed++)
             battles.Add(TimedBattle());
         battles.Sort((a, b) => (b.Steps / b.Seconds).CompareTo(a.Steps / a.Seconds));
-        var (best, median) = (battles[0], battles[WarmUpBattles / 2]);
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, warmed up, best of {WarmUpBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
+        var (best, median) = (battles[0], battles[TimedBattles / 2]);
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, warmed up, best of {TimedBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
         double warmSteps = battles.Sum(b => b.Steps);
         Console.WriteLine($"// UI meshes per step: {(Graphic.RebuildCount - rebuilds) / warmSteps:F1} rebuilt, {(Graphic.RecolorCount - recolors) / warmSteps:F1} recoloured");
     }

@@ -79,17 +79,16 @@ public sealed class DrawList
         var pass = CurrentPass ?? throw new InvalidOperationException("no draw pass begun");
         pass.ItemCount++;
         ref var item = ref items.AddSlot();
-        item = new DrawItem
-        {
-            Kind = kind,
-            Owner = owner,
-            ScreenSpace = screenSpace,
-            Color = Color.White,
-            World = Matrix4x4.Identity,
-            VertexStart = vertices.Count,
-            IndexStart = indices.Count,
-            GlyphStart = codepoints.Count,
-        };
+        // Field by field: a whole new item would be copied into the array through a write barrier over all of it.
+        item = default;
+        item.Kind = kind;
+        item.Owner = owner;
+        item.ScreenSpace = screenSpace;
+        item.Color = Color.White;
+        item.World = Matrix4x4.Identity;
+        item.VertexStart = vertices.Count;
+        item.IndexStart = indices.Count;
+        item.GlyphStart = codepoints.Count;
         return ref item;
     }
 
