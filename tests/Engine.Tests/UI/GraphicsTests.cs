@@ -115,8 +115,13 @@ public class GraphicsTests : UITest
     {
         var text = NewText("ab", out _);
         text.GameObject.AddComponent<Outline>();
+        text.Transform.LocalScale = new Vector3(2f, 1.5f, 1f);
         Frame();
         var before = GlyphCorners(text);
+        var toWorld = text.Transform.LocalToWorldMatrix;
+        var placed = text.CanvasRenderer.Mesh.Vertices.Select(v => (toWorld.MultiplyPoint3x4(v.Position), v.Color)).ToHashSet();
+        Assert.All(before, corner => Assert.Contains((corner.Position, corner.Color), placed));
+        Assert.All(before, corner => Assert.Equal(Vector2.Zero, corner.Uv));
 
         text.RectTransform.AnchoredPosition += new Vector2(30, 5);
         Frame();

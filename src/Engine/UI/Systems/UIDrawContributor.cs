@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -85,24 +88,33 @@ sealed class UIDrawContributor : IDrawContributor
         var corners = _vertices.AsSpan(0, positions.Length);
         // Screen canvases seldom rotate their texts: then a corner needs a scale and an offset per axis.
         if (toWorld.M01 == 0 && toWorld.M02 == 0 && toWorld.M10 == 0 && toWorld.M12 == 0 && toWorld.M20 == 0 && toWorld.M21 == 0)
-        {
+            PlaceScaled(toWorld, positions, sources, vertices, corners);
+        else
             for (var i = 0; i < corners.Length; i++)
             {
                 var p = positions[i];
-                var world = new Vector3(toWorld.M00 * p.X + toWorld.M03, toWorld.M11 * p.Y + toWorld.M13, toWorld.M22 * p.Z + toWorld.M23);
-                corners[i] = new DrawVertex(world, Vector2.Zero, vertices[sources[i]].Color);
+                corners[i] = new DrawVertex(toWorld.MultiplyPoint3x4(new Vector3(p[0], p[1], p[2])), Vector2.Zero, vertices[sources[i]].Color);
             }
-        }
-        else
-        {
-            for (var i = 0; i < corners.Length; i++)
-                corners[i] = new DrawVertex(toWorld.MultiplyPoint3x4(positions[i]), Vector2.Zero, vertices[sources[i]].Color);
-        }
         ref var item = ref Begin(list, DrawItemKind.Text, layer, text, alpha, clip, screenSpace);
         item.Font = text.FontToDraw;
         item.FontSize = text.FontSize * text.PixelsPerUnit;
         item.Text = text.Content;
         list.AddGlyphs(corners, run.Codepoints);
+    }
+
+    /// <summary>Corners through a transform without rotation, four lanes at once: x, y, z and the texture's u (0).</summary>
+    static void PlaceScaled(in Matrix4x4 toWorld, ReadOnlySpan<Vector128<float>> positions, ReadOnlySpan<int> sources,
+        ReadOnlySpan<UIVertex> vertices, Span<DrawVertex> corners)
+    {
+        var scale = Vector128.Create(toWorld.M00, toWorld.M11, toWorld.M22, 0f);
+        var offset = Vector128.Create(toWorld.M03, toWorld.M13, toWorld.M23, 0f);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            ref var corner = ref corners[i];
+            Unsafe.As<DrawVertex, Vector128<float>>(ref corner) = positions[i] * scale + offset;
+            corner.Uv.Y = 0;
+            corner.Color = vertices[sources[i]].Color;
+        }
     }
 
     static void Ensure<T>(ref T[] buffer, int size)

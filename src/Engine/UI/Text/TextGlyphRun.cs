@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -11,12 +13,13 @@ sealed class TextGlyphRun
     int _geometryVersion = -1;
     int _vertexCount;
     float _pixelsPerUnit;
-    Vector3[] _positions = new Vector3[16];
+    // x, y, z and a zero: the drawing pass places four lanes at once.
+    Vector128<float>[] _positions = new Vector128<float>[16];
     int[] _colorSources = new int[16];
     int[] _codepoints = new int[4];
 
     public int GlyphCount { get; private set; }
-    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, GlyphCount * 4);
+    public ReadOnlySpan<Vector128<float>> Positions => _positions.AsSpan(0, GlyphCount * 4);
     public ReadOnlySpan<int> ColorSources => _colorSources.AsSpan(0, GlyphCount * 4);
     public ReadOnlySpan<int> Codepoints => _codepoints.AsSpan(0, GlyphCount);
 
@@ -42,7 +45,7 @@ sealed class TextGlyphRun
         // A bold glyph is drawn twice, side by side.
         if (_positions.Length < quads * 8)
         {
-            _positions = new Vector3[quads * 8];
+            _positions = new Vector128<float>[quads * 8];
             _colorSources = new int[quads * 8];
         }
         if (_codepoints.Length < quads * 2) _codepoints = new int[quads * 2];
@@ -71,7 +74,8 @@ sealed class TextGlyphRun
 
     void AddCorner(int at, ReadOnlySpan<UIVertex> vertices, int vertex, Vector3 offset)
     {
-        _positions[at] = vertices[vertex].Position + offset;
+        var p = vertices[vertex].Position + offset;
+        _positions[at] = Vector128.Create(p.X, p.Y, p.Z, 0f);
         _colorSources[at] = vertex;
     }
 }
