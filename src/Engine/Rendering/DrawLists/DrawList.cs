@@ -128,11 +128,21 @@ public sealed class DrawList
     {
         if (quads.Length != glyphCodepoints.Length * 4)
             throw new ArgumentException("four vertices per glyph are needed", nameof(quads));
+        quads.CopyTo(AddGlyphSlots(glyphCodepoints));
+    }
+
+    /// <summary>
+    /// Adds the glyphs to the last item and returns their quads' vertices (four each, as in <see cref="AddGlyphs"/>)
+    /// to be filled in place, before anything else is added.
+    /// </summary>
+    public Span<DrawVertex> AddGlyphSlots(ReadOnlySpan<int> glyphCodepoints)
+    {
         ref var item = ref LastItem;
-        vertices.AddRange(quads);
+        var quads = vertices.AddRange(glyphCodepoints.Length * 4);
         codepoints.AddRange(glyphCodepoints);
         item.VertexCount += quads.Length;
         item.GlyphCount += glyphCodepoints.Length;
+        return quads;
     }
 
     /// <summary>The items of one pass, in draw order.</summary>

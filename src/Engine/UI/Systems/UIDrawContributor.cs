@@ -84,8 +84,11 @@ sealed class UIDrawContributor : IDrawContributor
         var positions = run.Positions;
         var sources = run.ColorSources;
         var vertices = text.CanvasRenderer.Mesh.VertexSpan;
-        Ensure(ref _vertices, positions.Length);
-        var corners = _vertices.AsSpan(0, positions.Length);
+        ref var item = ref Begin(list, DrawItemKind.Text, layer, text, alpha, clip, screenSpace);
+        item.Font = text.FontToDraw;
+        item.FontSize = text.FontSize * text.PixelsPerUnit;
+        item.Text = text.Content;
+        var corners = list.AddGlyphSlots(run.Codepoints);
         // Screen canvases seldom rotate their texts: then a corner needs a scale and an offset per axis.
         if (toWorld.M01 == 0 && toWorld.M02 == 0 && toWorld.M10 == 0 && toWorld.M12 == 0 && toWorld.M20 == 0 && toWorld.M21 == 0)
             PlaceScaled(toWorld, positions, sources, vertices, corners);
@@ -95,11 +98,6 @@ sealed class UIDrawContributor : IDrawContributor
                 var p = positions[i];
                 corners[i] = new DrawVertex(toWorld.MultiplyPoint3x4(new Vector3(p[0], p[1], p[2])), Vector2.Zero, vertices[sources[i]].Color);
             }
-        ref var item = ref Begin(list, DrawItemKind.Text, layer, text, alpha, clip, screenSpace);
-        item.Font = text.FontToDraw;
-        item.FontSize = text.FontSize * text.PixelsPerUnit;
-        item.Text = text.Content;
-        list.AddGlyphs(corners, run.Codepoints);
     }
 
     /// <summary>Corners through a transform without rotation, four lanes at once: x, y, z and the texture's u (0).</summary>
