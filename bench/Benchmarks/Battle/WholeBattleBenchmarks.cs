@@ -10,17 +10,31 @@ namespace Benchmarks.Battle;
 
 /// <summary>
 /// A whole automatic battle of the sample tables, 10 against 10, from the fight's start to its result, one
-/// logic step per frame. The benchmark's mean is the time of one whole battle: the multiple of real time is
+/// logic step per frame: sword fighters only, or the sample battle's mix with archers, fire bolts and a fire
+/// totem. The benchmark's mean is the time of one whole battle: the multiple of real time is
 /// the battle's length (steps times 0.1 s) over the mean. The set-up prints the length and the rates of the
-/// first battle of the process (its code still being compiled), the best and the median of the warmed-up
-/// battles that follow (the machine is shared: compare best with best), and the UI meshes rebuilt and
+/// first battle of the process (its code still being compiled), the best and the median of the battles
+/// after a warm-up (the machine is shared: compare best with best), and the UI meshes rebuilt and
 /// recoloured per step.
 /// </summary>
 public class WholeBattleBenchmarks
 {
     private const int UnitsPerCamp = 10;
-    private const int WarmUpBattles = 30;
-    private static readonly string[] Groups = ["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"];
+    // The first battles still run partly on code the runtime has not yet optimised; the figures come from the later ones.
+    private const int WarmUpBattles = 50;
+    private const int TimedBattles = 30;
+    private static readonly Dictionary<string, (string[] Offense, string[] Defense)> Lineups = new()
+    {
+        ["Melee"] = (["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"],
+                     ["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"]),
+        // As in the sample battle: swords with the war stomp and archers against fire-bolt casters and
+        // stompers with a fire totem.
+        ["Ranged"] = (["{1001, 2001}", "{1002, 4001}"], ["{1001, 3001, 4002}", "{1001, 2001, 4002, 6001}"]),
+    };
+
+    /// <summary>The skill groups the camps' units cycle through.</summary>
+    [Params("Melee", "Ranged")]
+    public string Lineup { get; set; } = "Melee";
 
     private string _dataDirectory = "";
     private ManualClock _clock = null!;
@@ -34,14 +48,16 @@ public class WholeBattleBenchmarks
         BattleDriver.RunFramesUntil(_clock, () => AppEngine.EngineInstance is { IsInited: true });
 
         var (steps, seconds) = TimedBattle();
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, first of the process: {Rates(steps, seconds)}");
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}), first of the process: {Rates(steps, seconds)}");
+        for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
+            TimedBattle();
         var (rebuilds, recolors) = (Graphic.RebuildCount, Graphic.RecolorCount);
         var battles = new List<(int Steps, double Seconds)>();
-        for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
+        for (int timed = 0; timed < TimedBattles; timed++)
             battles.Add(TimedBattle());
         battles.Sort((a, b) => (b.Steps / b.Seconds).CompareTo(a.Steps / a.Seconds));
-        var (best, median) = (battles[0], battles[WarmUpBattles / 2]);
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, warmed up, best of {WarmUpBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
+        var (best, median) = (battles[0], battles[TimedBattles / 2]);
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}), warmed up, best of {TimedBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
         double warmSteps = battles.Sum(b => b.Steps);
         Console.WriteLine($"// UI meshes per step: {(Graphic.RebuildCount - rebuilds) / warmSteps:F1} rebuilt, {(Graphic.RecolorCount - recolors) / warmSteps:F1} recoloured");
     }
@@ -68,11 +84,18 @@ public class WholeBattleBenchmarks
     public void StartBattle()
     {
         var core = BattleCore.Instance!;
-        if (core.Units.Count > 0) core.ClearBattle();
+        // Left as the sample battle leaves one, so the next warms up its skills' templates before its fight.
+        if (core.Units.Count > 0)
+        {
+            core.ClearBattle();
+            core.LeaveBattle();
+        }
+        var (offense, defense) = Lineups[Lineup];
         LuaModule.Instance.ExecuteCode($$"""
             local core = KEGUITools.GetBattleCore()
             core:SetTotalTime(600)
-            local groups = { {{string.Join(", ", Groups)}} }
+            local offenseGroups = { {{string.Join(", ", offense)}} }
+            local defenseGroups = { {{string.Join(", ", defense)}} }
             for i = 0, {{UnitsPerCamp - 1}} do
                 for _, offense in ipairs({ true, false }) do
                     local unit = core:AddUnit(i, "Unit/Soldier", Engine.Vector3.New((offense and -1 or 1) * (0.75 + (i // 5) * 1.5), 0, (i % 5 - 2) * 1.5), offense)
@@ -85,7 +108,8 @@ public class WholeBattleBenchmarks
                     data.defence = 300
                     data.crit = 200
                     BattleUnitTools.InitBattleUnitData(unit, data)
-                    BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups[i % 5 + 1] })
+                    local groups = offense and offenseGroups or defenseGroups
+                    BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups[i % #groups + 1] })
                 end
             end
             core:InitBattleOnEnter()

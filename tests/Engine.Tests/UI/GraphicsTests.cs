@@ -111,6 +111,40 @@ public class GraphicsTests : UITest
     }
 
     [Fact]
+    public void ATextDrawsWhereItIsNowAndWhatItShowsNow()
+    {
+        var text = NewText("ab", out _);
+        text.GameObject.AddComponent<Outline>();
+        text.Transform.LocalScale = new Vector3(2f, 1.5f, 1f);
+        Frame();
+        var before = GlyphCorners(text);
+        var toWorld = text.Transform.LocalToWorldMatrix;
+        var placed = text.CanvasRenderer.Mesh.Vertices.Select(v => (toWorld.MultiplyPoint3x4(v.Position), v.Color)).ToHashSet();
+        Assert.All(before, corner => Assert.Contains((corner.Position, corner.Color), placed));
+        Assert.All(before, corner => Assert.Equal(Vector2.Zero, corner.Uv));
+
+        text.RectTransform.AnchoredPosition += new Vector2(30, 5);
+        Frame();
+        var moved = GlyphCorners(text);
+        Assert.Equal(before.Select(v => v.Position + new Vector3(30, 5, 0)), moved.Select(v => v.Position));
+
+        text.Color = Color.Red;
+        Frame();
+        Assert.Equal(new Color32(255, 0, 0, 255), GlyphCorners(text)[^1].Color);
+
+        text.Content = "abc";
+        Frame();
+        Assert.Equal(15 * 4, GlyphCorners(text).Length);
+    }
+
+    static DrawVertex[] GlyphCorners(Text text)
+    {
+        var list = CameraRenderSystem.CurrentList;
+        var item = list.Items.ToArray().Single(i => i.Kind == DrawItemKind.Text && ReferenceEquals(i.Owner, text));
+        return list.VerticesOf(item).ToArray();
+    }
+
+    [Fact]
     public void TextItemsCarryOnlyTheDrawnGlyphs()
     {
         var text = NewText("<b>a</b> b<quad size=10 />", out var canvas);

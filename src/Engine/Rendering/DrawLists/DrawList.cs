@@ -79,17 +79,16 @@ public sealed class DrawList
         var pass = CurrentPass ?? throw new InvalidOperationException("no draw pass begun");
         pass.ItemCount++;
         ref var item = ref items.AddSlot();
-        item = new DrawItem
-        {
-            Kind = kind,
-            Owner = owner,
-            ScreenSpace = screenSpace,
-            Color = Color.White,
-            World = Matrix4x4.Identity,
-            VertexStart = vertices.Count,
-            IndexStart = indices.Count,
-            GlyphStart = codepoints.Count,
-        };
+        // Field by field: a whole new item would be copied into the array through a write barrier over all of it.
+        item = default;
+        item.Kind = kind;
+        item.Owner = owner;
+        item.ScreenSpace = screenSpace;
+        item.Color = Color.White;
+        item.World = Matrix4x4.Identity;
+        item.VertexStart = vertices.Count;
+        item.IndexStart = indices.Count;
+        item.GlyphStart = codepoints.Count;
         return ref item;
     }
 
@@ -129,11 +128,21 @@ public sealed class DrawList
     {
         if (quads.Length != glyphCodepoints.Length * 4)
             throw new ArgumentException("four vertices per glyph are needed", nameof(quads));
+        quads.CopyTo(AddGlyphSlots(glyphCodepoints));
+    }
+
+    /// <summary>
+    /// Adds the glyphs to the last item and returns their quads' vertices (four each, as in <see cref="AddGlyphs"/>)
+    /// to be filled in place, before anything else is added.
+    /// </summary>
+    public Span<DrawVertex> AddGlyphSlots(ReadOnlySpan<int> glyphCodepoints)
+    {
         ref var item = ref LastItem;
-        vertices.AddRange(quads);
+        var quads = vertices.AddRange(glyphCodepoints.Length * 4);
         codepoints.AddRange(glyphCodepoints);
         item.VertexCount += quads.Length;
         item.GlyphCount += glyphCodepoints.Length;
+        return quads;
     }
 
     /// <summary>The items of one pass, in draw order.</summary>

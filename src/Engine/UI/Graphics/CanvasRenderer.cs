@@ -11,8 +11,11 @@ public sealed class CanvasRenderer
     public Material? Material { get; set; }
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>Changes whenever the mesh is replaced, so draw caches can tell.</summary>
+    /// <summary>Changes whenever the mesh is replaced or recoloured, so draw caches can tell.</summary>
     public int MeshVersion { get; private set; }
+
+    /// <summary>Changes whenever the mesh is replaced, not when it is only recoloured.</summary>
+    public int GeometryVersion { get; private set; }
 
     public float Alpha
     {
@@ -24,6 +27,7 @@ public sealed class CanvasRenderer
     {
         helper.CopyTo(Mesh);
         MeshVersion++;
+        GeometryVersion++;
     }
 
     /// <summary>Recolours the mesh's vertices in order; false when the counts differ.</summary>
@@ -39,6 +43,7 @@ public sealed class CanvasRenderer
     {
         Mesh.Clear();
         MeshVersion++;
+        GeometryVersion++;
         if (mesh == null) return;
         var positions = mesh.VertexData;
         var uvs = mesh.UvData;
@@ -67,5 +72,6 @@ public sealed class CanvasRenderer
     {
         Mesh.Clear();
         MeshVersion++;
+        GeometryVersion++;
     }
 }

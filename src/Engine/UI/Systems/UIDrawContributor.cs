@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -11,7 +14,6 @@ sealed class UIDrawContributor : IDrawContributor
     public static readonly UIDrawContributor Instance = new();
 
     DrawVertex[] _vertices = new DrawVertex[256];
-    int[] _codepoints = new int[64];
 
     public void Draw(DrawList list, Camera? camera)
     {
@@ -72,67 +74,45 @@ sealed class UIDrawContributor : IDrawContributor
         list.AddGeometry(_vertices.AsSpan(0, vertices.Length), indices);
     }
 
-    /// <summary>
-    /// Each pair of triangles of the text mesh is one character quad; copies made by mesh effects repeat
-    /// the characters in order, so quad q shows character q modulo the character count.
-    /// </summary>
+    /// <summary>The text's glyphs (<see cref="TextGlyphRun"/>) placed in the world, in the mesh's colours.</summary>
     void DrawText(DrawList list, CanvasLayer layer, Text text, float alpha, Rect? clip, bool screenSpace)
     {
-        var mesh = text.CanvasRenderer.Mesh;
-        var characters = text.CachedTextGenerator.MarkupCharacterSpan;
-        if (characters.Length == 0) return;
+        var run = text.GlyphRun;
+        run.Update(text);
+        if (run.GlyphCount == 0) return;
         var toWorld = text.Transform.LocalToWorldMatrix;
-        var vertices = mesh.VertexSpan;
-        var indices = mesh.IndexSpan;
-        var quads = indices.Length / 6;
-        // A bold glyph is drawn twice, side by side.
-        Ensure(ref _vertices, quads * 8);
-        Ensure(ref _codepoints, quads * 2);
-        var corners = _vertices;
-        var codepoints = _codepoints;
-        var boldShift = TextGenerator.BoldOffset / text.PixelsPerUnit;
-        // Screen canvases seldom rotate their texts: then a corner needs a scale and an offset per axis.
-        var axisAligned = toWorld.M01 == 0 && toWorld.M02 == 0 && toWorld.M10 == 0 && toWorld.M12 == 0 && toWorld.M20 == 0 && toWorld.M21 == 0;
-        var glyphs = 0;
-        for (int q = 0, character = 0; q < quads; q++, character = character + 1 == characters.Length ? 0 : character + 1)
-        {
-            ref readonly var c = ref characters[character];
-            if (c.Kind != MarkupCharKind.Glyph || char.IsWhiteSpace(c.Character)) continue;
-            var quad = indices.Slice(q * 6, 6);
-            ref readonly var topLeft = ref vertices[quad[0]];
-            ref readonly var bottomRight = ref vertices[quad[2]];
-            if (topLeft.Position == bottomRight.Position) continue;
-            var at = glyphs * 4;
-            corners[at] = Corner(toWorld, axisAligned, topLeft);
-            corners[at + 1] = Corner(toWorld, axisAligned, vertices[quad[1]]);
-            corners[at + 2] = Corner(toWorld, axisAligned, bottomRight);
-            corners[at + 3] = Corner(toWorld, axisAligned, vertices[quad[4]]);
-            codepoints[glyphs++] = c.Character;
-            if (!c.Bold) continue;
-            var shift = toWorld.MultiplyVector(new Vector3(c.FontSize * boldShift, 0, 0));
-            for (var k = 0; k < 4; k++)
-            {
-                var corner = corners[at + k];
-                corner.Position += shift;
-                corners[at + 4 + k] = corner;
-            }
-            codepoints[glyphs++] = c.Character;
-        }
-        if (glyphs == 0) return;
+        var positions = run.Positions;
+        var sources = run.ColorSources;
+        var vertices = text.CanvasRenderer.Mesh.VertexSpan;
         ref var item = ref Begin(list, DrawItemKind.Text, layer, text, alpha, clip, screenSpace);
         item.Font = text.FontToDraw;
         item.FontSize = text.FontSize * text.PixelsPerUnit;
         item.Text = text.Content;
-        list.AddGlyphs(corners.AsSpan(0, glyphs * 4), codepoints.AsSpan(0, glyphs));
+        var corners = list.AddGlyphSlots(run.Codepoints);
+        // Screen canvases seldom rotate their texts: then a corner needs a scale and an offset per axis.
+        if (toWorld.M01 == 0 && toWorld.M02 == 0 && toWorld.M10 == 0 && toWorld.M12 == 0 && toWorld.M20 == 0 && toWorld.M21 == 0)
+            PlaceScaled(toWorld, positions, sources, vertices, corners);
+        else
+            for (var i = 0; i < corners.Length; i++)
+            {
+                var p = positions[i];
+                corners[i] = new DrawVertex(toWorld.MultiplyPoint3x4(new Vector3(p[0], p[1], p[2])), Vector2.Zero, vertices[sources[i]].Color);
+            }
     }
 
-    static DrawVertex Corner(in Matrix4x4 toWorld, bool axisAligned, in UIVertex vertex)
+    /// <summary>Corners through a transform without rotation, four lanes at once: x, y, z and the texture's u (0).</summary>
+    static void PlaceScaled(in Matrix4x4 toWorld, ReadOnlySpan<Vector128<float>> positions, ReadOnlySpan<int> sources,
+        ReadOnlySpan<UIVertex> vertices, Span<DrawVertex> corners)
     {
-        var p = vertex.Position;
-        var world = axisAligned
-            ? new Vector3(toWorld.M00 * p.X + toWorld.M03, toWorld.M11 * p.Y + toWorld.M13, toWorld.M22 * p.Z + toWorld.M23)
-            : toWorld.MultiplyPoint3x4(p);
-        return new DrawVertex(world, Vector2.Zero, vertex.Color);
+        var scale = Vector128.Create(toWorld.M00, toWorld.M11, toWorld.M22, 0f);
+        var offset = Vector128.Create(toWorld.M03, toWorld.M13, toWorld.M23, 0f);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            ref var corner = ref corners[i];
+            Unsafe.As<DrawVertex, Vector128<float>>(ref corner) = positions[i] * scale + offset;
+            corner.Uv.Y = 0;
+            corner.Color = vertices[sources[i]].Color;
+        }
     }
 
     static void Ensure<T>(ref T[] buffer, int size)

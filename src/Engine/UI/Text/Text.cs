@@ -23,6 +23,9 @@ public class Text : MaskableGraphic, ILayoutElement
     public TextGenerator CachedTextGenerator { get; } = new();
     public TextGenerator CachedTextGeneratorForLayout { get; } = new();
 
+    /// <summary>What the text draws, kept between frames for the drawing pass.</summary>
+    internal TextGlyphRun GlyphRun { get; } = new();
+
     public virtual string Content
     {
         get => _content;
