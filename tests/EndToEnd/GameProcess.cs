@@ -40,13 +40,18 @@ internal static class GameProcess
     /// Runs the game with a display and takes the steps in order: each waits until the game has printed its
     /// line (since the start), then acts. The game goes on to the end of its frames.
     /// </summary>
-    public static (int ExitCode, string Output) RunInSteps(TimeSpan timeout, IReadOnlyList<(string WaitFor, Action Act)> steps, params string[] arguments)
+    public static (int ExitCode, string Output) RunInSteps(TimeSpan timeout, IReadOnlyList<(string WaitFor, Action Act)> steps, params string[] arguments) =>
+        RunInSteps(timeout, [.. steps.Select(s => (s.WaitFor, (Action<string>)(_ => s.Act())))], arguments);
+
+    /// <summary>Like the other <c>RunInSteps</c>, but each step is told the first line that held its text.</summary>
+    public static (int ExitCode, string Output) RunInSteps(TimeSpan timeout, IReadOnlyList<(string WaitFor, Action<string> Act)> steps, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Executable);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var output = new System.Text.StringBuilder();
         var seen = steps.Select(_ => new ManualResetEventSlim()).ToArray();
+        var lines = new string[steps.Count];
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, line) =>
         {
@@ -54,7 +59,11 @@ internal static class GameProcess
             lock (output) output.AppendLine(line.Data);
             for (int i = 0; i < steps.Count; i++)
             {
-                if (line.Data.Contains(steps[i].WaitFor, StringComparison.Ordinal)) seen[i].Set();
+                if (!seen[i].IsSet && line.Data.Contains(steps[i].WaitFor, StringComparison.Ordinal))
+                {
+                    lines[i] = line.Data;
+                    seen[i].Set();
+                }
             }
         };
         process.ErrorDataReceived += (_, line) =>
@@ -69,7 +78,7 @@ internal static class GameProcess
         {
             try
             {
-                steps[i].Act();
+                steps[i].Act(lines[i]);
             }
             catch (Exception e)
             {

@@ -11,7 +11,11 @@ internal static class RecordedSeries
         Record(folder, frames, shotEvery, timeout, [("[AppEngine] start-up finished", act)], startArguments).Shots;
 
     /// <summary>Runs the start and takes the steps (each once the game has printed its line); the screenshots in frame order and what the game printed.</summary>
-    public static (string[] Shots, string Output) Record(string folder, int frames, int shotEvery, TimeSpan timeout, IReadOnlyList<(string WaitFor, Action Act)> steps, params string[] startArguments)
+    public static (string[] Shots, string Output) Record(string folder, int frames, int shotEvery, TimeSpan timeout, IReadOnlyList<(string WaitFor, Action Act)> steps, params string[] startArguments) =>
+        Record(folder, frames, shotEvery, timeout, [.. steps.Select(s => (s.WaitFor, (Action<string>)(_ => s.Act())))], startArguments);
+
+    /// <summary>Like the other <c>Record</c>, but each step is told the line the game printed for it.</summary>
+    public static (string[] Shots, string Output) Record(string folder, int frames, int shotEvery, TimeSpan timeout, IReadOnlyList<(string WaitFor, Action<string> Act)> steps, params string[] startArguments)
     {
         using var noUpdateServer = new RefusingPort();
         var data = Path.Combine(folder, "data");

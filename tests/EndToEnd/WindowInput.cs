@@ -12,7 +12,17 @@ internal static class WindowInput
     public static void Tap(int x, int y) => Send("search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
 
     /// <summary>A press at one point of the window dragged in <paramref name="steps"/> moves of 30 ms to another, then released.</summary>
-    public static void Drag(int fromX, int fromY, int toX, int toY, int steps)
+    public static void Drag(int fromX, int fromY, int toX, int toY, int steps) =>
+        Send([.. PressAndMoves(fromX, fromY, toX, toY, steps), "sleep", "0.2", "mouseup", "1"]);
+
+    /// <summary>Like <see cref="Drag"/>, but the button stays down at the end until <see cref="Release"/>.</summary>
+    public static void PressAndDrag(int fromX, int fromY, int toX, int toY, int steps) =>
+        Send([.. PressAndMoves(fromX, fromY, toX, toY, steps)]);
+
+    /// <summary>Lifts the left button wherever the pointer is.</summary>
+    public static void Release() => Send("mouseup", "1");
+
+    private static List<string> PressAndMoves(int fromX, int fromY, int toX, int toY, int steps)
     {
         var arguments = new List<string> { "search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", fromX.ToString(), fromY.ToString(), "mousedown", "1" };
         for (int i = 1; i <= steps; i++)
@@ -20,8 +30,7 @@ internal static class WindowInput
             arguments.AddRange(["sleep", "0.03", "mousemove", "--window", "%1",
                 (fromX + (toX - fromX) * i / steps).ToString(), (fromY + (toY - fromY) * i / steps).ToString()]);
         }
-        arguments.AddRange(["sleep", "0.2", "mouseup", "1"]);
-        Send([.. arguments]);
+        return arguments;
     }
 
     /// <summary>The mouse wheel turned <paramref name="notches"/> notches away from the player (up) with the pointer at a point of the window.</summary>

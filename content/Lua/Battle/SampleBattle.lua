@@ -71,6 +71,9 @@ local function setHandlers(core)
         printd("sample battle: the fight begins" .. SampleBattle.Stamp())
         Events:Emit("Battle.FightBegins")
     end)
+    core:SetEventHandler(BattleEventCode.OffenseSkillCastEnd, function(group)
+        if group == HeroGroups[2] then printd("sample battle: the hero's skill " .. group .. " was cast" .. SampleBattle.Stamp()) end
+    end)
 end
 
 -- The battle controller, set for a battle or its replay: camera, templates, the map.

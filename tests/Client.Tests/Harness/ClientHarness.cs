@@ -131,6 +131,31 @@ public sealed class ClientHarness : IDisposable
         Step();
     }
 
+    /// <summary>Presses the left button at a screen point and runs a frame; the button stays down until <see cref="Release"/>.</summary>
+    public void Press(Vector2 screen)
+    {
+        _input.MoveTo(screen).Press();
+        Step();
+    }
+
+    /// <summary>Moves the pointer (held or not) to a screen point in <paramref name="steps"/> frames.</summary>
+    public void MoveTo(Vector2 screen, int steps = 1)
+    {
+        var from = global::Engine.Input.MousePosition;
+        for (var i = 1; i <= steps; i++)
+        {
+            _input.MoveTo(Vector2.Lerp(from, screen, i / (float)steps));
+            Step();
+        }
+    }
+
+    /// <summary>Lifts the left button where the pointer is and runs a frame.</summary>
+    public void Release()
+    {
+        _input.Release();
+        Step();
+    }
+
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> with the pointer at a screen point, then runs a frame.</summary>
     public void Scroll(Vector2 screen, float notches)
     {

@@ -22,7 +22,14 @@ function BattleCastPanel.SetLevel(unitId, text, level)
     if text ~= nil then text.Content = "Lv." .. tostring(level or 1) end
 end
 
-function BattleCastPanel.SetReady(ready, skillGroupId, readyMark) end
+-- A card that gets ready says where it is drawn: screen pixels from the bottom left, the centre of its
+-- ready ring (over the hero's head, where a press starts the hand cast).
+function BattleCastPanel.SetReady(ready, skillGroupId, readyMark)
+    if not ready or readyMark == nil then return end
+    local at = readyMark.Position
+    printd(string.format("battle cast panel: card of skill group %d ready at %d, %d",
+        skillGroupId, math.floor(at.X + 0.5), math.floor(at.Y + 0.5)))
+end
 
 function BattleCastPanel.SetSkillIcon(skillIds) end
 

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Client.Tests.Harness;
+using Engine;
+using Engine.UI;
+
+namespace Client.Tests.SampleGame;
+
+/// <summary>
+/// A hand cast in the sample battle by the pointer, as a player makes it: the city's Battle button, then a
+/// press on the hero's ready card, a drag onto a defender, the battle paused under the aim, and the release.
+/// </summary>
+public sealed class SampleBattleHandCastTests : IDisposable
+{
+    private const long Meteor = 3002;
+    private readonly ClientHarness _client = new(Game.GameDebugMode.NormalNoTest);
+
+    private static BattleCore Core => BattleCore.Instance!;
+
+    public void Dispose()
+    {
+        _client.Dispose();
+        GridGraph.Active = null;
+    }
+
+    [Fact]
+    public void Pressing_the_ready_card_and_dragging_onto_a_defender_aims_while_paused_and_the_release_casts_in_the_next_step()
+    {
+        Assert.True(_client.RunUntilStarted(), _client.Describe());
+        _client.Click("LoginUI", "Panel/PlayButton");
+        Assert.True(_client.RunUntil(() => ClientHarness.IsOpen("MainCity")), _client.Describe());
+        _client.Click("MainCity", "BattleButton");
+        Assert.True(_client.RunUntil(() => Core is { IsPlaying: true, CastPanel.IsInited: true }, 2_000), _client.Describe());
+        var card = Core.CastPanel!.HeroCards[0];
+        Assert.True(_client.RunUntil(() => card.IsReadyShown, 3_000), _client.Describe());
+        var hero = card.Owner!;
+        var helper = Core.CastPanel.DragHelper!;
+
+        var head = CentreOf(card.PointOutWidget!);
+        Assert.Equal(((int)MathF.Round(head.X), (int)MathF.Round(head.Y)), PrintedCardPosition());
+
+        _client.Press(head);
+        var defender = Core.Defense.First(u => !u.IsDestroyed);
+        _client.MoveTo((Vector2)Camera.Main!.WorldToScreenPoint(defender.Transform.Position), 10);
+        Assert.True(_client.RunUntil(() => Core.IsPaused, 120), "the battle pauses once the hero's prepare ends\n" + _client.Describe());
+        Assert.True(helper.Indicator.Indicator is { ActiveInHierarchy: true }, "the skill's area shows");
+        Assert.True(helper.IsHotMarkShow, "the field darkens under the aim");
+        int heldAt = BattleCore.logicFrame;
+        _client.Frames(30);
+        Assert.Equal(heldAt, BattleCore.logicFrame);
+        Assert.Null(hero.CasttingGroup);
+
+        var aimed = helper.Indicator.Indicator!.Transform.Position;
+        _client.Release();
+        Assert.False(Core.IsPaused);
+        Assert.True(_client.RunUntil(() => BattleCore.logicFrame > heldAt, 60));
+        Assert.Equal(heldAt + 1, BattleCore.logicFrame);
+        Assert.Equal(Meteor, hero.CasttingGroup?.GroupID);
+        var point = hero.SkillHandler.GetTargetPoint();
+        Assert.Equal(aimed.X, point.X, 2);
+        Assert.Equal(aimed.Z, point.Z, 2);
+        Assert.True(_client.RunUntil(() => _client.Log.Any(e => e.Message.Contains($"the hero's skill {Meteor} was cast", StringComparison.Ordinal)), 600), _client.Describe());
+        Assert.Empty(_client.Errors());
+    }
+
+    private static Vector2 CentreOf(Component widget)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)widget.Transform).GetWorldCorners(corners);
+        return (Vector2)((corners[0] + corners[2]) * 0.5f);
+    }
+
+    // Where the cast panel says the ready card is drawn (the window tests press there).
+    private (int X, int Y) PrintedCardPosition()
+    {
+        var line = _client.Log.Select(e => e.Message).LastOrDefault(m => m.Contains($"card of skill group {Meteor} ready at", StringComparison.Ordinal));
+        Assert.True(line != null, _client.Describe());
+        var match = Regex.Match(line, @"ready at (-?\d+), (-?\d+)");
+        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+}
