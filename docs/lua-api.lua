@@ -469,6 +469,12 @@ function BattleUnitCoreData:ToString() end
 ---@class BattleUnitTools
 BattleUnitTools = {}
 
+---Tints a unit's renderers with a colour, or takes the tint off.
+---@param unit BattleUnit?
+---@param enabled boolean
+---@param color Engine.Color
+function BattleUnitTools.ChangeUnitColor(unit, enabled, color) end
+
 ---Drops the getters set above.
 function BattleUnitTools.ClearAllGetter() end
 
@@ -567,6 +573,27 @@ function BattleUnitTools.InitForBattleUnit(unit, param) end
 ---@param unit BattleUnit?
 ---@return boolean
 function BattleUnitTools.IsUnitDestroy(unit) end
+
+---Spawns a battle creature at the unit's hit point that plays its clips toward the ground point endOffset away; its pop events call back (object, event id).
+---@param unit BattleUnit?
+---@param creatureId integer
+---@param endOffset Engine.Vector3
+---@param evtCallback function?
+---@return Engine.GameObject
+function BattleUnitTools.NewCreature(unit, creatureId, endOffset, evtCallback) end
+
+---Plays a pooled battle effect at a unit the battle still knows, on unscaled time.
+---@param unit BattleUnit?
+---@param name string?
+---@param duration number
+function BattleUnitTools.PlayEffect(unit, name, duration) end
+
+---Plays a pooled battle effect at a point, on unscaled time; returns its object.
+---@param pos Engine.Vector3
+---@param name string?
+---@param duration number
+---@return Engine.GameObject
+function BattleUnitTools.PlayEffectOnPos(pos, name, duration) end
 
 ---Runs the battle request of every known key of the table ({Key = table}); other keys are ignored.
 ---@param param table?

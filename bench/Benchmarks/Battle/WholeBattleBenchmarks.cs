@@ -3,6 +3,7 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Corvane;
 using Engine;
+using Engine.UI;
 using Lumora;
 
 namespace Benchmarks.Battle;
@@ -11,7 +12,9 @@ namespace Benchmarks.Battle;
 /// A whole automatic battle of the sample tables, 10 against 10, from the fight's start to its result, one
 /// logic step per frame. The benchmark's mean is the time of one whole battle: the multiple of real time is
 /// the battle's length (steps times 0.1 s) over the mean. The set-up prints the length and the rates of the
-/// first battle of the process (its code still being compiled) and of warmed-up battles.
+/// first battle of the process (its code still being compiled), the best and the median of the warmed-up
+/// battles that follow (the machine is shared: compare best with best), and the UI meshes rebuilt and
+/// recoloured per step.
 /// </summary>
 public class WholeBattleBenchmarks
 {
@@ -30,20 +33,29 @@ public class WholeBattleBenchmarks
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
         BattleDriver.RunFramesUntil(_clock, () => AppEngine.EngineInstance is { IsInited: true });
 
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, first of the process: {TimedBattle()}");
+        var (steps, seconds) = TimedBattle();
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, first of the process: {Rates(steps, seconds)}");
+        var (rebuilds, recolors) = (Graphic.RebuildCount, Graphic.RecolorCount);
+        var battles = new List<(int Steps, double Seconds)>();
         for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
-            TimedBattle();
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, warmed up: {TimedBattle()}");
+            battles.Add(TimedBattle());
+        battles.Sort((a, b) => (b.Steps / b.Seconds).CompareTo(a.Steps / a.Seconds));
+        var (best, median) = (battles[0], battles[WarmUpBattles / 2]);
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side, warmed up, best of {WarmUpBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
+        double warmSteps = battles.Sum(b => b.Steps);
+        Console.WriteLine($"// UI meshes per step: {(Graphic.RebuildCount - rebuilds) / warmSteps:F1} rebuilt, {(Graphic.RecolorCount - recolors) / warmSteps:F1} recoloured");
     }
 
-    private string TimedBattle()
+    private (int Steps, double Seconds) TimedBattle()
     {
         StartBattle();
         var watch = Stopwatch.StartNew();
         int steps = BattleDriver.FightToTheEnd(_clock);
-        double seconds = watch.Elapsed.TotalSeconds;
-        return $"{steps} logic steps, {steps / seconds:F0} steps/s, {steps * BattleCore.logicInterval / seconds:F0} x real time";
+        return (steps, watch.Elapsed.TotalSeconds);
     }
+
+    private static string Rates(int steps, double seconds) =>
+        $"{steps} logic steps, {steps / seconds:F0} steps/s, {steps * BattleCore.logicInterval / seconds:F0} x real time";
 
     [GlobalCleanup]
     public void Cleanup()

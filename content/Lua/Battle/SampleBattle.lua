@@ -6,13 +6,15 @@ local Common = require "UI/Common"
 SampleBattle = { result = nil, running = false, fromCity = false, replaying = false }
 
 -- Stats and skill groups by unit id; the tables' AI rows give each its tree. Groups: 1001 sword strike,
--- 2001 war stomp (area damage and stun), 4001 battle fury (passive attack speed), 4002 stone shield.
+-- 1002 arrow shot (an arcing arrow), 2001 war stomp (area damage and stun), 3001 fire bolt (a homing
+-- projectile that bursts), 4001 battle fury (passive attack speed), 4002 stone shield, 6001 fire totem
+-- (a creature that burns round it every second).
 local UnitType = 1
 local Units = {
     [101] = { hp = 2400, attack = 260, groups = { 1001, 2001 } },
-    [102] = { hp = 2400, attack = 260, groups = { 1001, 4001 } },
-    [201] = { hp = 2600, attack = 240, groups = { 1001, 4002 } },
-    [202] = { hp = 2600, attack = 240, groups = { 1001, 2001, 4002 } },
+    [102] = { hp = 2400, attack = 260, groups = { 1002, 4001 } },
+    [201] = { hp = 2600, attack = 240, groups = { 1001, 3001, 4002 } },
+    [202] = { hp = 2600, attack = 240, groups = { 1001, 2001, 4002, 6001 } },
 }
 
 -- Who stands in each camp, cycled to the number asked: the troop row of stage 1 and its monster list.

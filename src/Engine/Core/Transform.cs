@@ -9,6 +9,8 @@ public class Transform : Component
     private Transform? parent;
     private Matrix4x4 localToWorld;
     private bool worldDirty = true;
+    private Matrix4x4 worldToLocal;
+    private bool inverseStale = true;
     internal readonly List<Transform> Children = [];
 
     /// <summary>The parent, or null for a root.</summary>
@@ -99,12 +101,26 @@ public class Transform : Component
                 Matrix4x4 local = Matrix4x4.TRS(LocalPosition, localRotation, localScale);
                 localToWorld = parent is null ? local : parent.LocalToWorldMatrix * local;
                 worldDirty = false;
+                inverseStale = true;
             }
             return localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.Inverse;
+    /// <summary>Cached with <see cref="LocalToWorldMatrix"/>: placing children under a still parent inverts it once.</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var toWorld = LocalToWorldMatrix;
+            if (inverseStale)
+            {
+                worldToLocal = toWorld.Inverse;
+                inverseStale = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Transform Root
     {

@@ -57,13 +57,14 @@ public sealed class BattleEntitiesTests : IDisposable
         {
             foreach (var entity in battle.Core.FlyingBullets)
             {
-                if (entity.bulletObj is not { isFireNow: true } bullet) continue;
-                var position = bullet.Transform.Position;
+                // A stopped projectile stays where its flight ended until its stay is over.
+                if (entity.bulletObj is not { } bullet) continue;
+                var position = bullet.Position;
                 // Height above the straight line from the launch to the landing point.
                 float rise = position.Y - (bullet.origin.Y + bullet.v3Diff.Y * MathF.Min(1f, bullet.curveTime));
                 peak[entity.bulltCfg.ID] = MathF.Max(peak.GetValueOrDefault(entity.bulltCfg.ID, float.MinValue), rise);
                 if (entity.bulltCfg.ID == 2 && bullet.high > 0f) arcRatio = MathF.Max(arcRatio, rise / bullet.high);
-                if (entity.bulltCfg.ID == 1) closest = MathF.Min(closest, (position - archer.GetHurtEffectNode()!.Position).Magnitude);
+                if (entity.bulltCfg.ID == 1) closest = MathF.Min(closest, (position - archer.LogicPosition).Magnitude);
             }
             return archer.CoreData!.hp < 3000 && caster.CoreData!.hp < 3000 && peak.Count == 2 && closest <= 0.3f;
         }, 60 * 30);

@@ -11,8 +11,6 @@ namespace Client.Tests.Harness;
 /// </summary>
 public sealed class ClientHarness : IDisposable
 {
-    private const double FrameSeconds = 1.0 / 60.0;
-
     private readonly string _persistent;
     private readonly List<LogEntry> _log = [];
     private readonly List<string> _events = [];
@@ -49,6 +47,9 @@ public sealed class ClientHarness : IDisposable
     public const string LastEventKey = "LastEvent";
 
     public int Frame { get; private set; }
+
+    /// <summary>The lengths of the frames to come, in seconds, taken in turn; 60 frames a second by default.</summary>
+    public IReadOnlyList<double> FrameTimes { get; set; } = [1.0 / 60.0];
 
     public IReadOnlyList<LogEntry> Log
     {
@@ -209,7 +210,7 @@ public sealed class ClientHarness : IDisposable
 
     private void Step()
     {
-        _clock.Advance(FrameSeconds);
+        _clock.Advance(FrameTimes[Frame % FrameTimes.Count]);
         EngineLoop.Tick();
         Frame++;
     }

@@ -15,8 +15,8 @@ public sealed class SampleBattleTests : IDisposable
 {
     private const uint Seed = 20261227;
     private const string ExpectedResult = "defeat";
-    private const string ExpectedLastLine = "197 0 824 0 176 0 608 0 716 60 608";
-    private const string ExpectedDigest = "3F945BDF92B3DD55BC043724B235B94D01D2C0BB89CBC829D09F68882DFE7BB7";
+    private const string ExpectedLastLine = "187 0 1820 0 932 0 1388 59 1688 0 1172";
+    private const string ExpectedDigest = "0BF09E598E2B03CF8F9EFC3CB178A1E1A6966FBC67933F847DBF58C12FC47F00";
 
     public void Dispose() => GridGraph.Active = null;
 
@@ -29,6 +29,28 @@ public sealed class SampleBattleTests : IDisposable
         Assert.Equal(result, again);
         Assert.Equal(trace, traceAgain);
         Assert.Equal((ExpectedResult, ExpectedLastLine, ExpectedDigest), (result, trace[^1], Digest(trace)));
+    }
+
+    /// <summary>Frame pacing and game seconds idled in the city before the battle starts.</summary>
+    public static TheoryData<string, double[], int> Pacings => new()
+    {
+        { "30 frames a second", [1.0 / 30.0], 0 },
+        { "irregular frames", [0.007, 0.045, 0.016, 0.093, 0.031, 0.0625], 0 },
+        { "60 frames a second after an idle hour", [1.0 / 60.0], 3600 },
+        { "irregular frames after a few idle seconds", [0.011, 0.083, 0.029], 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pacings))]
+    public void The_trace_does_not_depend_on_the_frame_rate_or_on_when_the_battle_starts(string pacing, double[] frameTimes, int idleSeconds)
+    {
+        var (result, trace) = RunBattle(frameTimes, idleSeconds);
+
+        var (_, expected) = RunBattle();
+        int first = Enumerable.Range(0, Math.Min(trace.Count, expected.Count)).FirstOrDefault(i => trace[i] != expected[i], -1);
+        Assert.True(first < 0 && trace.Count == expected.Count,
+            $"{pacing}: {trace.Count} steps against {expected.Count}; first difference at line {first}: '{(first < 0 ? "" : trace[first])}' against '{(first < 0 ? "" : expected[first])}'");
+        Assert.Equal(ExpectedResult, result);
     }
 
     [Fact]
@@ -58,9 +80,13 @@ public sealed class SampleBattleTests : IDisposable
         Assert.False(victim.IsBusyingFlag(UnitBusyingFlag.Stun));
     }
 
-    private static (string Result, List<string> Trace) RunBattle()
+    private static (string Result, List<string> Trace) RunBattle(double[]? frameTimes = null, int idleSeconds = 0)
     {
         using var client = Started();
+        // The city runs on while the game clock moves on; frames are capped at a third of a second.
+        client.FrameTimes = [0.25];
+        client.Frames(idleSeconds * 4);
+        client.FrameTimes = frameTimes ?? [1.0 / 60.0];
         var battle = new SampleBattle(client);
         battle.Start(5, Seed);
         var result = battle.RunToEnd();

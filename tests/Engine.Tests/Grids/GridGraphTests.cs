@@ -99,5 +99,18 @@ public class GridGraphTests : EngineTest
         Assert.Single(Log, e => e.Level == LogLevel.Warning);
     }
 
+    [Fact]
+    public void ObjectPoolStartsEmptyInANewWorld()
+    {
+        GraphObjectPool<Record>.ClearPool();
+        var record = GraphObjectPool<Record>.New();
+        record.Kept = 5;
+        GraphObjectPool<Record>.Release(record);
+        EngineLoop.Reset();
+
+        Assert.Equal(0, GraphObjectPool<Record>.FreeCount);
+        Assert.NotSame(record, GraphObjectPool<Record>.New());
+    }
+
     private static (int, int) Cell(GridNode? node) => (node!.X, node.Z);
 }

@@ -50,6 +50,66 @@ public class GraphicsTests : UITest
         Assert.Equal(stream[24].Position + new Vector3(-2, 2, 0), stream[18].Position);
     }
 
+    /// <summary>Nudges every vertex; has no colour step of its own.</summary>
+    sealed class Nudge : BaseMeshEffect
+    {
+        public override void ModifyMesh(VertexHelper helper)
+        {
+            var vertex = new UIVertex();
+            for (var i = 0; i < helper.CurrentVertCount; i++)
+            {
+                helper.PopulateUIVertex(ref vertex, i);
+                vertex.Position += new Vector3(1, 0, 0);
+                helper.SetUIVertex(vertex, i);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("abc", "")]
+    [InlineData("<color=#00FF00>ok</color> go", "outline")]
+    [InlineData("ab", "shadow")]
+    [InlineData("l1\nl2\nl3\nl4\nl5\nl6\nl7", "outline")]
+    public void AColourChangeRecoloursTheMeshAsAFullRebuildWould(string content, string effect)
+    {
+        var text = NewText(content, out _);
+        Shadow? shadow = effect switch
+        {
+            "outline" => text.GameObject.AddComponent<Outline>(),
+            "shadow" => text.GameObject.AddComponent<Shadow>(),
+            _ => null,
+        };
+        Frame();
+        var (rebuilds, recolors, layouts) = (Graphic.RebuildCount, Graphic.RecolorCount, text.CachedTextGenerator.GenerationCount);
+
+        text.Color = new Color(1f, 0.5f, 0.25f, 0.4f);
+        if (shadow != null) shadow.EffectColor = new Color(0.1f, 0.2f, 0.3f, 0.6f);
+        Frame();
+        var recolored = text.CanvasRenderer.Mesh.Vertices.ToList();
+
+        Assert.Equal((rebuilds, recolors + 1, layouts), (Graphic.RebuildCount, Graphic.RecolorCount, text.CachedTextGenerator.GenerationCount));
+        text.SetVerticesDirty();
+        text.CachedTextGenerator.Invalidate();
+        Frame();
+        Assert.Equal(text.CanvasRenderer.Mesh.Vertices, recolored);
+    }
+
+    [Fact]
+    public void AColourChangeUnderAModifierWithoutAColourStepRebuildsTheMesh()
+    {
+        var text = NewText("ab", out _);
+        text.GameObject.AddComponent<Outline>();
+        text.GameObject.AddComponent<Nudge>();
+        Frame();
+        var rebuilds = Graphic.RebuildCount;
+
+        text.Color = Color.Red;
+        Frame();
+
+        Assert.Equal(rebuilds + 1, Graphic.RebuildCount);
+        Assert.Equal(new Color32(255, 0, 0, 255), text.CanvasRenderer.Mesh.Vertices[^1].Color);
+    }
+
     [Fact]
     public void TextItemsCarryOnlyTheDrawnGlyphs()
     {

@@ -45,6 +45,7 @@ public partial class BattleCore : IBattleStage
     /// <summary>Stops every effect the battle played and forgets them.</summary>
     public void ClearEffects()
     {
+        if (logicLog) LogFormat("@ClearEffect");
         foreach (var effect in _effects.ToArray())
         {
             if (effect != null)

@@ -2,12 +2,23 @@ using Engine;
 
 public partial class BattleCore
 {
+    private const long TicksPerSecond = 1_000_000;
+    private const long TicksPerStep = logicFrameInterval * (TicksPerSecond / 1000);
+
     private float _timeScale = 1f;
     private float _prevTime;
+    // Game time since the driver's first call, in whole microseconds: a sum of frame times that loses
+    // nothing however long the process has run, so a step falls due after the same frames in any battle.
+    private long _logicTicks;
     private Action? _mainLogicUpdator;
     private bool _mainLogicRunning;
     private bool _stepStartedRunning;
     private readonly List<Action> _actionsOnUpdeteEnd = [];
+
+    /// <summary>How far the clock is between the last logic step and the next, 0 to 1; drawing places moving things by it.</summary>
+    public static float LogicStepFraction => Instance is { } core ? core.StepFraction : 1f;
+
+    private float StepFraction => Math.Clamp((float)(_logicTicks - logicFrame * TicksPerStep) / TicksPerStep, 0f, 1f);
 
     /// <summary>Arms the per-frame driver; its first call re-bases the logic clock and runs no step.</summary>
     public void InitMainLogic()
@@ -26,18 +37,19 @@ public partial class BattleCore
         {
             logicFrame = 0;
             logicStartTime = t;
-            _prevTime = t;
+            // A clock at 0 still marks the driver as started.
+            _prevTime = t == 0f ? float.Epsilon : t;
+            _logicTicks = 0;
             logicTime = t;
             logicDeltaTime = logicInterval;
             return;
         }
         if (_timeScale == 0f) return;
-        while (_mainLogicRunning)
+        _logicTicks += (long)Math.Round((double)Time.DeltaTime * TicksPerSecond);
+        while (_mainLogicRunning && (logicFrame + 1) * TicksPerStep <= _logicTicks)
         {
-            float due = logicStartTime + logicInterval * (logicFrame + 1);
-            if (due > t) break;
             logicFrame++;
-            logicTime = due;
+            logicTime = logicStartTime + (float)((double)logicFrame * TicksPerStep / TicksPerSecond);
             LogicStep();
         }
     }

@@ -8,6 +8,9 @@ public partial class BattleCore
     // A projectile still listed this long after its eject time is dropped.
     private const float BulletMonitorLimit = 10f;
 
+    // Height above a unit's logic position from which its projectiles leave.
+    private const float LaunchHeight = 1f;
+
     private readonly Queue<BulletEntity> _bulletQueue = new();
     private readonly List<BulletEntity> _bulletMonitor = [];
 
@@ -43,6 +46,9 @@ public partial class BattleCore
             else
                 i++;
         }
+        // Hits may kill and stop other projectiles; the list itself only changes above.
+        for (int i = 0; i < _bulletMonitor.Count; i++)
+            _bulletMonitor[i].bulletObj?.LogicStep();
         // Strictly in creation order: a later projectile waits behind an earlier one.
         while (_bulletQueue.TryPeek(out var head) && head.ejectTime <= now)
         {
@@ -74,9 +80,11 @@ public partial class BattleCore
         bullet.onStopEvent = b => OnBulletStopped(entity, b);
         bullet.onBulletEventCallback = (b, _, _) => OnBulletEvent(entity, b);
         LayerUtil.SetAllLayer(clone.Transform, LayerUtil.LayerMissile);
-        var launch = entity.source.GetEjectorNode();
-        var target = row.FireToPos ? null : entity.source.AttackTarget;
-        bullet.DoFire(entity.source, target, launch.Position, launch.Forward, entity.targetPos);
+        var source = entity.source;
+        var target = row.FireToPos ? null : source.AttackTarget;
+        // The flight leaves from the logic position; the drawn one from the ejector as the model shows it.
+        bullet.DoFire(source, target, source.LogicPosition + Vector3.Up * LaunchHeight, source.Transform.Forward, entity.targetPos);
+        bullet.DrawFrom(source.GetEjectorNode().Position);
         entity.bulletObj = bullet;
     }
 
@@ -92,7 +100,7 @@ public partial class BattleCore
     {
         if (!IsPlaying || !entity.source.IsAlive) return;
         var row = entity.bulltCfg;
-        var position = bullet.Transform.Position;
+        var position = bullet.Position;
         if (bullet.stopedByObstruct is { } obstruct)
         {
             var performance = battleConfig?.GetSkillPerformanceByPerformanceID(obstruct.IntConfig);
@@ -137,7 +145,7 @@ public partial class BattleCore
         var shape = BattleUnitTools.CreateShapBySkill(sk, source.MoverId);
         if (shape == null || source.MoveAgent is not { } mover) return;
         var from = mover.Position;
-        var impact = bullet.Transform.Position;
+        var impact = bullet.Position;
         impact.Y = from.Y;
         impact = mover.GetNearestPos(impact);
         if (sk.CastMode == CastMode.Single)

@@ -123,5 +123,14 @@ internal static class BattleExports
         .Static("SetReplayHurtRate", (int hurtRate, int targetLeftHP) => BattleUnitTools.SetReplayHurtRate(hurtRate, targetLeftHP),
             "Scales a replay's hits by the offense: hurtRate per ten thousand, never below targetLeftHP per ten thousand of the target's maximum HP.")
         .Static("GetUnitSummonID", (BattleUnit? unit) => BattleUnitTools.GetUnitSummonID(unit), "The unit id summoned by the unit's first summoning skill group other than its normal attack; 0 without one.")
-        .Static("GetUnitSummonIDByGroup", (long skgID) => BattleUnitTools.GetUnitSummonIDByGroup(skgID), "The unit id the skill group summons; 0 when it summons nothing.");
+        .Static("GetUnitSummonIDByGroup", (long skgID) => BattleUnitTools.GetUnitSummonIDByGroup(skgID), "The unit id the skill group summons; 0 when it summons nothing.")
+        .Static("PlayEffect", (BattleUnit? unit, string? name, float duration) => BattleUnitTools.PlayEffect(unit, name, duration),
+            "Plays a pooled battle effect at a unit the battle still knows, on unscaled time.")
+        .Static("PlayEffectOnPos", (Vector3 pos, string? name, float duration) => BattleUnitTools.PlayEffectOnPos(pos, name, duration),
+            "Plays a pooled battle effect at a point, on unscaled time; returns its object.")
+        .Static("NewCreature", (BattleUnit? unit, int creatureId, Vector3 endOffset, LuaFunction? evtCallback) =>
+            BattleUnitTools.NewCreature(unit, creatureId, endOffset, evtCallback),
+            "Spawns a battle creature at the unit's hit point that plays its clips toward the ground point endOffset away; its pop events call back (object, event id).")
+        .Static("ChangeUnitColor", (BattleUnit? unit, bool enabled, Color color) => BattleUnitTools.ChangeUnitColor(unit, enabled, color),
+            "Tints a unit's renderers with a colour, or takes the tint off.");
 }

@@ -129,6 +129,8 @@ public sealed partial class BattleUnit : CUnit, IBornOrigin
 
     public override Transform? GetHurtEffectNode() => _hitNode;
 
+    public override Vector3 LogicPosition => _moveAgent?.Position ?? Transform.Position;
+
     public override bool IsOffenseClamp() => _isOffense;
 
     public override bool IsFriendlyClamp(CUnit? other) => other != null && other.IsOffenseClamp() == IsOffenseClamp();

@@ -14,6 +14,9 @@ public class CUnit : Behaviour
 
     public virtual Transform? GetHurtEffectNode() => null;
 
+    /// <summary>Where the battle's logic has the unit; the drawn position may run ahead of it.</summary>
+    public virtual Vector3 LogicPosition => Transform.Position;
+
     public virtual bool IsOffenseClamp() => true;
 
     public virtual bool IsFriendlyClamp(CUnit? other) => true;

@@ -1,10 +1,12 @@
 using Engine;
 
 /// <summary>
-/// Flies one projectile on the engine's fixed step: homing on its target, along a straight curve with a
-/// height profile, or on a ballistic arc. A short ray ahead finds enemy units and obstructions; the end
-/// (or each hit of a passing projectile) is reported through <see cref="onBulletEventCallback"/>, and the
-/// stop event follows <see cref="stayTime"/> seconds after it stops.
+/// Flies one projectile in the battle's logic step, in fixed flight steps of its own: homing on its
+/// target, along a straight curve with a height profile, or on a ballistic arc. A short ray ahead finds
+/// enemy units and obstructions; the end (or each hit of a passing projectile) is reported through
+/// <see cref="onBulletEventCallback"/>, and the stop event follows <see cref="stayTime"/> seconds after it
+/// stops. The flight works on logic positions, so where and when it hits does not depend on the frame
+/// rate; the drawn projectile is placed between the last two logic positions each frame.
 /// </summary>
 public sealed class CBullet : Behaviour
 {
@@ -32,7 +34,6 @@ public sealed class CBullet : Behaviour
     public bool isFireNow;
     public float speed = 1f;
     public float high;
-    public Transform? followPivotNode;
     public Vector3 origin;
     public CUnit? attacker;
     public CUnit? target;
@@ -51,8 +52,22 @@ public sealed class CBullet : Behaviour
     public float targetDist;
     public Action<CBullet>? onStopEvent;
 
-    // Game time at which the stop event is due; negative while none is pending.
-    private float _delayStopAt = -1f;
+    /// <summary>Flight time of one flight step; a logic step runs several.</summary>
+    public const float FlightStep = 0.02f;
+
+    // Logic steps over which the drawn projectile eases from the visible launch point onto its flight.
+    private const int DrawOffsetSteps = 3;
+
+    private Vector3 _position;
+    private Vector3 _previous;
+    private Vector3 _drawOffset;
+    private int _drawOffsetLeft;
+
+    // Flight time left until the stop event; negative while none is pending.
+    private float _stayLeft = -1f;
+
+    /// <summary>Where the flight is at the end of the last logic step; hits and impacts are taken here.</summary>
+    public Vector3 Position => _position;
 
     /// <summary>Starts a flight from <paramref name="origin"/>: at the target's position now, or, without one, along the direction or at the point.</summary>
     public void DoFire(CUnit? attacker, CUnit? target, Vector3 origin, Vector3 direction, Vector3 targetPos)
@@ -61,10 +76,12 @@ public sealed class CBullet : Behaviour
         this.target = target;
         BattleUtil.RotateTowards(Transform, direction);
         this.origin = origin;
+        _position = _previous = origin;
+        _drawOffsetLeft = 0;
         Transform.Position = origin;
         Vector3 end;
         if (target != null)
-            end = target.Transform.Position;
+            end = target.LogicPosition;
         else
         {
             if (rangeEnd > 0f)
@@ -82,7 +99,7 @@ public sealed class CBullet : Behaviour
         isFireNow = true;
         isStoped = false;
         stopedByObstruct = null;
-        _delayStopAt = -1f;
+        _stayLeft = -1f;
         if (mainEntity != null) mainEntity.SetActive(true);
     }
 
@@ -100,11 +117,34 @@ public sealed class CBullet : Behaviour
             EngineLog.Info($"Dist={length} vert_vel={verticalVel} timeCost:{flight}, high={high}");
     }
 
-    protected override void FixedUpdate()
+    /// <summary>Shows the projectile leaving from <paramref name="shownLaunch"/>, easing onto its flight over the first logic steps.</summary>
+    public void DrawFrom(Vector3 shownLaunch)
     {
-        if (_delayStopAt >= 0f && Time.GameTime >= _delayStopAt) DelayStop();
-        if (!isFireNow) return;
-        float step = Time.FixedDeltaTime;
+        _drawOffset = shownLaunch - origin;
+        _drawOffsetLeft = DrawOffsetSteps;
+        Transform.Position = shownLaunch;
+    }
+
+    /// <summary>One logic step: the flight steps that fit in it, then the stay after a stop.</summary>
+    public void LogicStep()
+    {
+        _previous = _position;
+        if (_drawOffsetLeft > 0) _drawOffsetLeft--;
+        int steps = (int)MathF.Round(BattleCore.logicInterval / FlightStep);
+        for (int i = 0; i < steps; i++)
+        {
+            if (_stayLeft >= 0f)
+            {
+                _stayLeft -= FlightStep;
+                if (_stayLeft < 0f) DelayStop();
+            }
+            if (isFireNow) FlightStepOnce();
+        }
+    }
+
+    private void FlightStepOnce()
+    {
+        const float step = FlightStep;
         if (isFollow)
         {
             if (FollowStep(step) && !isStoped) OnFinishFire(true, false);
@@ -119,15 +159,23 @@ public sealed class CBullet : Behaviour
         }
         else
             CurveStep(step);
+    }
+
+    protected override void LateUpdate()
+    {
+        float along = isStoped ? 1f : BattleCore.LogicStepFraction;
+        var shown = Vector3.Lerp(_previous, _position, along);
+        if (_drawOffsetLeft > 0)
+            shown += _drawOffset * ((_drawOffsetLeft - along) / DrawOffsetSteps);
+        Transform.Position = shown;
         UpdateShadow();
     }
 
     private bool FollowStep(float step)
     {
         if (IsGone(target)) return true;
-        followPivotNode ??= target!.GetHurtEffectNode() ?? target.Transform;
-        toPosition = followPivotNode.Position;
-        var position = Transform.Position;
+        toPosition = target!.LogicPosition;
+        var position = _position;
         dir = toPosition - position;
         targetDist = dir.Magnitude;
         if (targetDist <= arriveDistance)
@@ -141,7 +189,7 @@ public sealed class CBullet : Behaviour
             if (RayCastTest() && (hitTarget != null || stopedByObstruct != null)) return true;
         }
         if (targetDist > 0f) BattleUtil.RotateTowards(Transform, dir);
-        Transform.Position = position + dir / targetDist * (step * speed);
+        _position = position + dir / targetDist * (step * speed);
         return false;
     }
 
@@ -152,7 +200,7 @@ public sealed class CBullet : Behaviour
         subDiff.Y += high * curveHigh.Evaluate(curveTime);
         if (!isMulHit) RayCastTest();
         MoveAlong();
-        if (_enableDebug) EngineLog.Info($"{prefabName} curve t={curveTime} at {Transform.Position}");
+        if (_enableDebug) EngineLog.Info($"{prefabName} curve t={curveTime} at {_position}");
         if (curveTime >= 1f)
         {
             hitTarget = null;
@@ -177,10 +225,10 @@ public sealed class CBullet : Behaviour
         var next = origin + subDiff;
         if (needRotate && subDiff.SqrMagnitude > 0f)
         {
-            var way = next - Transform.Position;
+            var way = next - _position;
             if (way.SqrMagnitude > 0f) BattleUtil.RotateTowards(Transform, way);
         }
-        Transform.Position = next;
+        _position = next;
     }
 
     private void UpdateShadow()
@@ -198,7 +246,7 @@ public sealed class CBullet : Behaviour
     public bool RayCastTest()
     {
         if (!haveCollider || v3Diff.SqrMagnitude <= 0f) return false;
-        if (!Physics.Raycast(new Ray(Transform.Position, v3Diff), out var hit, RayLength, Physics.AllLayers)) return false;
+        if (!Physics.Raycast(new Ray(_position, v3Diff), out var hit, RayLength, Physics.AllLayers)) return false;
         OnBulletTriggerEnter(hit.Collider);
         return true;
     }
@@ -236,15 +284,14 @@ public sealed class CBullet : Behaviour
     {
         isFireNow = false;
         if (isStoped) return;
-        followPivotNode = null;
         isStoped = true;
-        _delayStopAt = Time.GameTime + stayTime;
+        _stayLeft = stayTime;
         if (stayTime <= 0f) DelayStop();
     }
 
     private void DelayStop()
     {
-        _delayStopAt = -1f;
+        _stayLeft = -1f;
         onStopEvent?.Invoke(this);
         attacker = null;
         target = null;

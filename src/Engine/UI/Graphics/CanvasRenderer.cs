@@ -26,6 +26,14 @@ public sealed class CanvasRenderer
         MeshVersion++;
     }
 
+    /// <summary>Recolours the mesh's vertices in order; false when the counts differ.</summary>
+    internal bool SetColors(ReadOnlySpan<Color32> colors)
+    {
+        if (!Mesh.SetColors(colors)) return false;
+        MeshVersion++;
+        return true;
+    }
+
     /// <summary>Takes an external mesh (positions, texture coordinates, optional colours, triangles).</summary>
     public void SetMesh(Mesh? mesh)
     {

@@ -2,16 +2,20 @@ namespace Engine.UI;
 
 /// <summary>
 /// Something a canvas draws: a coloured mesh built from its rect. The mesh is rebuilt only after a change
-/// marks it dirty; mesh modifiers on the object may rewrite it. Also the target of pointer rays.
+/// marks it dirty; mesh modifiers on the object may rewrite it. A change of colour alone recolours the
+/// finished mesh where the graphic and its modifiers can say how (<see cref="MeshRecolor"/>). Also the
+/// target of pointer rays.
 /// </summary>
 public abstract class Graphic : UIBehaviour
 {
     static readonly List<IMeshModifier> ModifierBuffer = new();
     static readonly VertexHelper SharedHelper = new();
+    readonly MeshRecolor _recolor = new();
 
     Color _color = Color.White;
     Material? _material;
     bool _verticesDirty = true;
+    bool _colorsDirty;
     bool _materialDirty = true;
     ColorFade _fade;
     Canvas? _canvas;
@@ -23,7 +27,7 @@ public abstract class Graphic : UIBehaviour
         {
             if (_color == value) return;
             _color = value;
-            SetVerticesDirty();
+            SetColorsDirty();
         }
     }
 
@@ -60,12 +64,15 @@ public abstract class Graphic : UIBehaviour
         internal set => _canvas = value;
     }
 
-    internal bool IsVerticesDirty => _verticesDirty;
+    internal bool IsVerticesDirty => _verticesDirty || _colorsDirty;
     internal bool IsMaterialDirty => _materialDirty;
     internal bool IsFading => _fade.Active;
 
     /// <summary>Counts mesh rebuilds, for checks that an unchanged window rebuilds nothing.</summary>
     public static int RebuildCount { get; internal set; }
+
+    /// <summary>Counts meshes recoloured in place, for checks that a colour change rebuilds no geometry.</summary>
+    public static int RecolorCount { get; internal set; }
 
     public virtual void SetAllDirty()
     {
@@ -78,6 +85,9 @@ public abstract class Graphic : UIBehaviour
 
     public virtual void SetMaterialDirty() => _materialDirty = true;
 
+    /// <summary>Only colours changed: the mesh keeps its geometry when it can be recoloured.</summary>
+    public void SetColorsDirty() => _colorsDirty = true;
+
     public virtual void SetLayoutDirty()
     {
         if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
@@ -89,7 +99,13 @@ public abstract class Graphic : UIBehaviour
         if (_verticesDirty)
         {
             _verticesDirty = false;
+            _colorsDirty = false;
             UpdateGeometry();
+        }
+        else if (_colorsDirty)
+        {
+            _colorsDirty = false;
+            UpdateColors();
         }
         if (_materialDirty)
         {
@@ -104,10 +120,8 @@ public abstract class Graphic : UIBehaviour
         var helper = SharedHelper;
         helper.Clear();
         if (RectTransform.Rect.Width >= 0 && RectTransform.Rect.Height >= 0) OnPopulateMesh(helper);
-        ModifierBuffer.Clear();
-        var components = GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is IMeshModifier modifier && ComponentChecks.IsEnabled(components[i])) ModifierBuffer.Add(modifier);
+        CollectModifiers();
+        _recolor.Remember(helper, ModifierBuffer.Count > 0);
         foreach (var modifier in ModifierBuffer)
         {
             try
@@ -121,6 +135,33 @@ public abstract class Graphic : UIBehaviour
         }
         CanvasRenderer.SetMesh(helper);
     }
+
+    void CollectModifiers()
+    {
+        ModifierBuffer.Clear();
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IMeshModifier modifier && ComponentChecks.IsEnabled(components[i])) ModifierBuffer.Add(modifier);
+    }
+
+    void UpdateColors()
+    {
+        var colors = MeshRecolor.BaseColors;
+        colors.Clear();
+        CollectModifiers();
+        if (!PopulateColors(colors) || !_recolor.TryApply(colors, ModifierBuffer, CanvasRenderer))
+        {
+            UpdateGeometry();
+            return;
+        }
+        RecolorCount++;
+    }
+
+    /// <summary>
+    /// The colours <see cref="OnPopulateMesh"/> would give its vertices now, in order, without building them;
+    /// false when the graphic cannot tell, and the mesh is rebuilt.
+    /// </summary>
+    protected virtual bool PopulateColors(List<Color32> colors) => false;
 
     protected virtual void UpdateMaterial()
     {

@@ -20,6 +20,22 @@ public sealed class UIMesh
         _indices.Clear();
     }
 
+    internal void Set(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        Clear();
+        _vertices.AddRange(vertices);
+        _indices.AddRange(indices);
+    }
+
+    /// <summary>Recolours the vertices in order; false (and nothing changed) when the counts differ.</summary>
+    internal bool SetColors(ReadOnlySpan<Color32> colors)
+    {
+        if (colors.Length != _vertices.Count) return false;
+        var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices);
+        for (var i = 0; i < vertices.Length; i++) vertices[i].Color = colors[i];
+        return true;
+    }
+
     public void Set(IReadOnlyList<UIVertex> vertices, IReadOnlyList<int> indices)
     {
         Clear();

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -13,6 +15,7 @@ public sealed class VertexHelper
     public int CurrentIndexCount => _indices.Count;
     internal IReadOnlyList<UIVertex> Vertices => _vertices;
     internal IReadOnlyList<int> Indices => _indices;
+    internal ReadOnlySpan<int> IndexSpan => CollectionsMarshal.AsSpan(_indices);
 
     public void Clear()
     {
@@ -47,19 +50,21 @@ public sealed class VertexHelper
     /// <summary>The mesh as a triangle list: three vertices per triangle.</summary>
     public void GetUIVertexStream(List<UIVertex> stream)
     {
-        stream.Clear();
-        foreach (var index in _indices) stream.Add(_vertices[index]);
+        var indices = CollectionsMarshal.AsSpan(_indices);
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
+        CollectionsMarshal.SetCount(stream, indices.Length);
+        var target = CollectionsMarshal.AsSpan(stream);
+        for (var i = 0; i < indices.Length; i++) target[i] = vertices[indices[i]];
     }
 
     /// <summary>Replaces the mesh with a triangle list.</summary>
     public void AddUIVertexTriangleStream(List<UIVertex> stream)
     {
         var start = _vertices.Count;
-        for (var i = 0; i < stream.Count; i++)
-        {
-            _vertices.Add(stream[i]);
-            _indices.Add(start + i);
-        }
+        _vertices.AddRange(CollectionsMarshal.AsSpan(stream));
+        CollectionsMarshal.SetCount(_indices, start + stream.Count);
+        var indices = CollectionsMarshal.AsSpan(_indices);
+        for (var i = start; i < indices.Length; i++) indices[i] = i;
     }
 
     /// <summary>Replaces the whole mesh with a triangle list.</summary>
@@ -69,5 +74,5 @@ public sealed class VertexHelper
         AddUIVertexTriangleStream(stream);
     }
 
-    internal void CopyTo(UIMesh mesh) => mesh.Set(_vertices, _indices);
+    internal void CopyTo(UIMesh mesh) => mesh.Set(CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices));
 }

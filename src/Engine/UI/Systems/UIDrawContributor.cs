@@ -88,37 +88,52 @@ sealed class UIDrawContributor : IDrawContributor
         // A bold glyph is drawn twice, side by side.
         Ensure(ref _vertices, quads * 8);
         Ensure(ref _codepoints, quads * 2);
+        var corners = _vertices;
+        var codepoints = _codepoints;
+        var boldShift = TextGenerator.BoldOffset / text.PixelsPerUnit;
+        // Screen canvases seldom rotate their texts: then a corner needs a scale and an offset per axis.
+        var axisAligned = toWorld.M01 == 0 && toWorld.M02 == 0 && toWorld.M10 == 0 && toWorld.M12 == 0 && toWorld.M20 == 0 && toWorld.M21 == 0;
         var glyphs = 0;
-        for (var q = 0; q < quads; q++)
+        for (int q = 0, character = 0; q < quads; q++, character = character + 1 == characters.Length ? 0 : character + 1)
         {
-            ref readonly var c = ref characters[q % characters.Length];
+            ref readonly var c = ref characters[character];
             if (c.Kind != MarkupCharKind.Glyph || char.IsWhiteSpace(c.Character)) continue;
-            ref readonly var topLeft = ref vertices[indices[q * 6]];
-            ref readonly var bottomRight = ref vertices[indices[q * 6 + 2]];
+            var quad = indices.Slice(q * 6, 6);
+            ref readonly var topLeft = ref vertices[quad[0]];
+            ref readonly var bottomRight = ref vertices[quad[2]];
             if (topLeft.Position == bottomRight.Position) continue;
-            var copies = c.Bold ? 2 : 1;
-            var shift = c.FontSize * TextGenerator.BoldOffset / text.PixelsPerUnit;
-            for (var copy = 0; copy < copies; copy++)
+            var at = glyphs * 4;
+            corners[at] = Corner(toWorld, axisAligned, topLeft);
+            corners[at + 1] = Corner(toWorld, axisAligned, vertices[quad[1]]);
+            corners[at + 2] = Corner(toWorld, axisAligned, bottomRight);
+            corners[at + 3] = Corner(toWorld, axisAligned, vertices[quad[4]]);
+            codepoints[glyphs++] = c.Character;
+            if (!c.Bold) continue;
+            var shift = toWorld.MultiplyVector(new Vector3(c.FontSize * boldShift, 0, 0));
+            for (var k = 0; k < 4; k++)
             {
-                var offset = new Vector3(copy * shift, 0, 0);
-                var at = glyphs * 4;
-                AddGlyphCorner(at, toWorld, topLeft, offset);
-                AddGlyphCorner(at + 1, toWorld, vertices[indices[q * 6 + 1]], offset);
-                AddGlyphCorner(at + 2, toWorld, bottomRight, offset);
-                AddGlyphCorner(at + 3, toWorld, vertices[indices[q * 6 + 4]], offset);
-                _codepoints[glyphs++] = c.Character;
+                var corner = corners[at + k];
+                corner.Position += shift;
+                corners[at + 4 + k] = corner;
             }
+            codepoints[glyphs++] = c.Character;
         }
         if (glyphs == 0) return;
         ref var item = ref Begin(list, DrawItemKind.Text, layer, text, alpha, clip, screenSpace);
         item.Font = text.FontToDraw;
         item.FontSize = text.FontSize * text.PixelsPerUnit;
         item.Text = text.Content;
-        list.AddGlyphs(_vertices.AsSpan(0, glyphs * 4), _codepoints.AsSpan(0, glyphs));
+        list.AddGlyphs(corners.AsSpan(0, glyphs * 4), codepoints.AsSpan(0, glyphs));
     }
 
-    void AddGlyphCorner(int at, in Matrix4x4 toWorld, in UIVertex vertex, Vector3 offset) =>
-        _vertices[at] = new DrawVertex(toWorld.MultiplyPoint3x4(vertex.Position + offset), Vector2.Zero, vertex.Color);
+    static DrawVertex Corner(in Matrix4x4 toWorld, bool axisAligned, in UIVertex vertex)
+    {
+        var p = vertex.Position;
+        var world = axisAligned
+            ? new Vector3(toWorld.M00 * p.X + toWorld.M03, toWorld.M11 * p.Y + toWorld.M13, toWorld.M22 * p.Z + toWorld.M23)
+            : toWorld.MultiplyPoint3x4(p);
+        return new DrawVertex(world, Vector2.Zero, vertex.Color);
+    }
 
     static void Ensure<T>(ref T[] buffer, int size)
     {

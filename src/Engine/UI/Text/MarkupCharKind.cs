@@ -16,6 +16,8 @@ public struct MarkupChar
     public MarkupCharKind Kind;
     public char Character;
     public Color32 Color;
+    /// <summary>The colour comes from a colour tag, not from the text's own colour.</summary>
+    public bool TagColor;
     public int FontSize;
     public bool Bold;
     public bool Italic;

@@ -25,7 +25,8 @@ public sealed class RichTextMarkup
 
         for (var i = 0; i < text.Length; i++)
         {
-            var color = _colors.Count > 0 ? _colors[^1] : baseColor;
+            var tagColor = _colors.Count > 0;
+            var color = tagColor ? _colors[^1] : baseColor;
             var size = _sizes.Count > 0 ? _sizes[^1] : baseSize;
             if (richText && text[i] == '<' && TryTag(text, i, size, baseBold, baseItalic, out var end, out var quadWidth, out var quadHeight))
             {
@@ -35,7 +36,7 @@ public sealed class RichTextMarkup
                     output.Add(new MarkupChar
                     {
                         Kind = isQuad ? MarkupCharKind.Quad : MarkupCharKind.Tag,
-                        Character = text[k], Color = color, FontSize = size,
+                        Character = text[k], Color = color, TagColor = tagColor, FontSize = size,
                         QuadWidth = isQuad ? quadWidth : 0, QuadHeight = isQuad ? quadHeight : 0,
                     });
                 }
@@ -44,7 +45,7 @@ public sealed class RichTextMarkup
             }
             output.Add(new MarkupChar
             {
-                Kind = MarkupCharKind.Glyph, Character = text[i], Color = color, FontSize = size,
+                Kind = MarkupCharKind.Glyph, Character = text[i], Color = color, TagColor = tagColor, FontSize = size,
                 Bold = _bold > 0, Italic = _italic > 0,
             });
         }

@@ -109,6 +109,15 @@ public class Text : MaskableGraphic, ILayoutElement
         }
     }
 
+    protected override bool PopulateColors(List<Color32> colors)
+    {
+        var generator = CachedTextGenerator;
+        if (!generator.TryRecolor(_content, GetGenerationSettings(GetPixelAdjustedRect().Size))) return false;
+        var verts = generator.Verts;
+        for (var i = 0; i < verts.Count - 4; i++) colors.Add(verts[i].Color);
+        return true;
+    }
+
     void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;

@@ -20,6 +20,8 @@ public sealed class TextGenerator
     readonly List<UILineInfo> _lines = new();
     string? _lastText;
     TextGenerationSettings _lastSettings;
+    // Quads placed for characters; the rest (characters cut off, the end quad) take the text's colour.
+    int _placedQuads;
     MeasuredSize _width;
     MeasuredSize _height;
 
@@ -55,6 +57,30 @@ public sealed class TextGenerator
         return _lastSettings.Font != null;
     }
 
+    /// <summary>
+    /// Gives the last layout a new text colour when only the colour of the settings changed (tagged characters
+    /// keep theirs); false when the text or other settings differ and a new layout is needed.
+    /// </summary>
+    public bool TryRecolor(string text, in TextGenerationSettings settings)
+    {
+        if (_lastText == null || !string.Equals(_lastText, text, StringComparison.Ordinal)) return false;
+        var recolored = _lastSettings;
+        recolored.Color = settings.Color;
+        if (!recolored.SameAs(settings)) return false;
+        _lastSettings = recolored;
+        Color32 color = settings.Color;
+        var chars = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_layout.Chars);
+        var verts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts);
+        for (var i = 0; i < chars.Length; i++)
+            if (!chars[i].TagColor) chars[i].Color = color;
+        for (var q = 0; q < verts.Length / 4; q++)
+        {
+            var quadColor = q < _placedQuads && chars[q].TagColor ? chars[q].Color : color;
+            for (var k = q * 4; k < q * 4 + 4; k++) verts[k].Color = quadColor;
+        }
+        return true;
+    }
+
     public void Populate(string text, in TextGenerationSettings settings)
     {
         _lastText = text;
@@ -63,6 +89,7 @@ public sealed class TextGenerator
         _verts.Clear();
         _characters.Clear();
         _lines.Clear();
+        _placedQuads = 0;
         var font = settings.Font;
         if (font == null)
         {
@@ -202,6 +229,7 @@ public sealed class TextGenerator
             lineTop -= heights[l];
         }
 
+        _placedQuads = _characters.Count;
         var endX = left;
         var endY = lineTop;
         if (_characters.Count > 0)
