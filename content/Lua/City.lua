@@ -17,6 +17,13 @@ local function root()
     return City.root
 end
 
+-- The battle map's ground lies on the city's ground, a little above it: shown only while a battle is on.
+local function showBattleGround(shown)
+    local core = GameObject.Find("BattleCore")
+    local ground = core and core.Transform:Find("BattleMap/Ground")
+    if ground ~= nil then ground.GameObject:SetActive(shown) end
+end
+
 local function building(index)
     local city = root()
     return city and city:Find("Buildings/Building" .. index)
@@ -40,6 +47,7 @@ function City.Enter()
         return
     end
     city.GameObject:SetActive(true)
+    showBattleGround(false)
     local buildings = city:Find("Buildings")
     buildings.GameObject:SetActive(false)
     buildings.GameObject:SetActive(true)
@@ -73,6 +81,7 @@ function City.GroundOnly()
     if city == nil then return end
     city.GameObject:SetActive(true)
     city:Find("Buildings").GameObject:SetActive(false)
+    showBattleGround(true)
 end
 
 Events:On("Battle.Started", function() City.GroundOnly() end, City)

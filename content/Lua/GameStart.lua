@@ -15,21 +15,26 @@ function Game.EnterCity()
     Common.ShowWindow("MainCity", Game.gold)
 end
 
--- Escape asks first; a second Escape while asked quits.
+-- Escape asks first; a second Escape while asked quits, as the question's Quit button does.
 function Game.OnBackKey()
     if not Game.askingQuit then
         Game.askingQuit = true
+        printd("asking whether to quit")
         Events:Emit("Game.AskQuit")
         Events:Emit("Game.Tip", "Press Escape again to quit")
         return
     end
-    if Application ~= nil and Application.Quit ~= nil then
-        Application.Quit()
-    else
-        warning("quitting is not available to scripts in this build")
-        Game.askingQuit = false
-        Events:Emit("Game.QuitDeclined")
-    end
+    Game.Quit()
+end
+
+function Game.Quit()
+    printd("quit")
+    KEGUITools.QuitGame()
+end
+
+function Game.DeclineQuit()
+    Game.askingQuit = false
+    Events:Emit("Game.QuitDeclined")
 end
 
 if AndroidReturnSupport.Instance ~= nil then

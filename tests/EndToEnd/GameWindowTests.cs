@@ -70,8 +70,31 @@ public class GameWindowTests
     {
         var image = ScreenshotAfter("quit-question", () => WindowInput.Key("Escape"));
 
-        AssertPixel(image, 400, 300, (33, 43, 70), "question panel sprite");
-        Assert.True(CountBright(image, 480, 330, 320, 60) > 300, "the question has glyph pixels");
+        AssertPixel(image, 400, 300, (31, 41, 67), "question panel sprite");
+        Assert.True(CountBright(image, 500, 295, 280, 45) > 300, "the question has glyph pixels");
+        AssertPixel(image, 445, 400, (206, 89, 78), "Quit button sprite");
+        AssertPixel(image, 810, 400, (81, 191, 97), "Stay button sprite");
+        Assert.True(CountBright(image, 490, 400, 80, 35) > 50, "the Quit label has glyph pixels");
+        Assert.True(CountBright(image, 715, 400, 80, 35) > 50, "the Stay label has glyph pixels");
+    }
+
+    [SkippableFact]
+    public void TheQuitButtonOfTheQuitQuestionEndsTheGame()
+    {
+        Skip.IfNot(WindowInput.Available, "no display or no xdotool to act on the window");
+        using var data = new PrivateFolder();
+        using var noUpdateServer = new RefusingPort();
+        var shot = ScreenshotFile("never-taken");
+        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, noUpdateServer.Url("update/"));
+
+        // The point lies on the Quit button at every scale of the question's pop-in.
+        var (exitCode, output) = GameProcess.RunInSteps(Timeout,
+            [("[AppEngine] start-up finished", () => WindowInput.Key("Escape")), ("asking whether to quit", () => WindowInput.Click(600, 392))],
+            "--frames", "3000", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("[Lua] quit", output);
+        Assert.False(File.Exists(shot), "the game ended before its last frame\n" + output);
     }
 
     [SkippableFact]

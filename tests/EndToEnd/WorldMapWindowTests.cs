@@ -2,7 +2,7 @@ using StbImageSharp;
 
 /// <summary>
 /// The world map in a real window, reached by clicks in the normal start: Play, the city's World button,
-/// then a tap on a cell (held a moment: the map takes taps held 0.03 s to 1 s). Screenshots recorded on given frames (1/60 s of game time each) show the map's
+/// then a quick click on a cell (press and release at once). Screenshots recorded on given frames (1/60 s of game time each) show the map's
 /// tiles round the castle, the flag on the tapped cell with its coordinates in the HUD, and the march
 /// markers moving along their paths between two shots.
 /// </summary>
@@ -31,7 +31,7 @@ public class WorldMapWindowTests
             Thread.Sleep(2000);
             WindowInput.Click(120, 660);
             Thread.Sleep(2500);
-            WindowInput.Tap(TapX, TapY);
+            WindowInput.Click(TapX, TapY);
         }, "--frames", Frames.ToString(), "--frame-time", "0.0166667", "--data-dir", data,
             "--screenshot", $"{first}@{FirstShot}", "--screenshot", $"{second}@{SecondShot}");
 

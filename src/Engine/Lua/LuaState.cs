@@ -77,15 +77,29 @@ public sealed partial class LuaState : IDisposable
     /// all its results, or null when it returned nothing or failed.</summary>
     public object?[]? DoChunk(LuaChunk chunk)
     {
-        Prepare();
-        return Run(Current, WithoutByteOrderMark(chunk.Bytes), chunk.ChunkName, chunk.Mode);
+        TryDoChunk(chunk, out var results);
+        return results;
     }
 
     /// <summary>Runs source text under a chunk name; results as <see cref="DoChunk"/>.</summary>
     public object?[]? DoString(string code, string chunkName = "chunk")
     {
+        TryDoString(code, chunkName, out var results);
+        return results;
+    }
+
+    /// <summary>As <see cref="DoChunk"/>; false when the chunk failed to compile or raised an error.</summary>
+    public bool TryDoChunk(LuaChunk chunk, out object?[]? results)
+    {
         Prepare();
-        return Run(Current, Encoding.UTF8.GetBytes(code), chunkName, "t");
+        return TryRun(Current, WithoutByteOrderMark(chunk.Bytes), chunk.ChunkName, chunk.Mode, out results);
+    }
+
+    /// <summary>As <see cref="DoString"/>; false when the code failed to compile or raised an error.</summary>
+    public bool TryDoString(string code, string chunkName, out object?[]? results)
+    {
+        Prepare();
+        return TryRun(Current, Encoding.UTF8.GetBytes(code), chunkName, "t", out results);
     }
 
     public object? GetGlobal(string name) => Globals[name];
@@ -171,14 +185,19 @@ public sealed partial class LuaState : IDisposable
         Types.InstallNew(Lua);
     }
 
-    private object?[]? Run(KeraLua.Lua lua, byte[] chunk, string chunkName, string mode)
+    private bool TryRun(KeraLua.Lua lua, byte[] chunk, string chunkName, string mode, out object?[]? results)
     {
+        results = null;
         int top = lua.GetTop();
-        if (lua.LoadBuffer(chunk, "@" + chunkName, mode) != LuaStatus.OK) return Fail(lua, top);
-        if (!ProtectedCall(lua, 0, LuaMultipleResults, top)) return null;
-        var results = ResultsAbove(lua, top);
+        if (lua.LoadBuffer(chunk, "@" + chunkName, mode) != LuaStatus.OK)
+        {
+            Fail(lua, top);
+            return false;
+        }
+        if (!ProtectedCall(lua, 0, LuaMultipleResults, top)) return false;
+        results = ResultsAbove(lua, top);
         lua.SetTop(top);
-        return results;
+        return true;
     }
 
     internal const int LuaMultipleResults = -1;

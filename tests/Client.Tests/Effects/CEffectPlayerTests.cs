@@ -205,6 +205,31 @@ public sealed class CEffectPlayerTests : ShellTest
             Assert.Equal(warning + "Model\n", Unstamped(Assert.Single(Warnings)));
     }
 
+    [Theory]
+    [InlineData("Stomp", "Bone", null)]
+    [InlineData("Other", "Model", "PlayEffect, not found EffectPlayInfo by name. key:Other, Model\n")]
+    public void A_bound_one_shot_goes_to_the_bone_of_its_key_and_an_unknown_name_warns_and_goes_to_the_model(string name, string parent, string? warning)
+    {
+        _player.EffectPlayInfos!.Add(new CEffectPlayer.EffectPlayInfo { Key = "Stomp", Bone = _bone, IsPrefab = true });
+        PooledTemplate("Stomp");
+        PooledTemplate("Other");
+        Start();
+
+        var effect = _player.BindEffect(name);
+
+        Assert.Equal(parent, effect?.Transform.Parent?.GameObject.Name);
+        Assert.Equal(warning, Warnings.Select(Unstamped).SingleOrDefault());
+    }
+
+    static void PooledTemplate(string name)
+    {
+        var cache = GameObject.Find("CloneCache") ?? new GameObject("CloneCache") { Tag = "CloneCache" };
+        var template = new GameObject(name);
+        template.AddComponent<CEffect>();
+        template.SetActive(false);
+        template.Transform.SetParent(cache.Transform, false);
+    }
+
     [Fact]
     public void A_pooled_one_shot_returns_to_the_pool_under_the_name_it_was_taken_by()
     {

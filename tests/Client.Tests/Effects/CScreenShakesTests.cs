@@ -104,6 +104,26 @@ public sealed class CScreenShakesTests : ShellTest
     }
 
     [Fact]
+    public void Requests_go_to_the_newest_instance_whose_object_is_active()
+    {
+        var stage = new GameObject("Stage").AddComponent<CScreenShakes>();
+        Tick(20);
+
+        stage.GameObject.SetActive(false);
+        CScreenShakes.Play(2f, 1, 1);
+        Tick(1, 0.005);
+        Assert.True(_shakes.IsShaking);
+        Assert.Empty(Logged.Messages(Engine.LogLevel.Error));
+
+        Tick(20, 0.02);
+        stage.GameObject.SetActive(true);
+        CScreenShakes.Play(2f, 1, 1);
+        Tick(1, 0.005);
+        Assert.True(stage.IsShaking);
+        Assert.False(_shakes.IsShaking);
+    }
+
+    [Fact]
     public void An_endless_shake_runs_until_stopped_and_a_destroyed_instance_takes_no_more_requests()
     {
         var stopped = 0;

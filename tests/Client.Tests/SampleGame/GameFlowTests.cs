@@ -90,6 +90,37 @@ public sealed class GameFlowTests
         Assert.Equal("Press Escape again to quit", ClientHarness.TextOf("CampTipCommon", "Panel/TipText"));
     }
 
+    [Theory]
+    [InlineData("QuitButton")]
+    [InlineData("Escape")]
+    public void The_quit_question_stays_on_Stay_and_quits_on_Quit_or_a_second_Escape(string quitBy)
+    {
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+        const string Buttons = "Backdrop/Question/Buttons/";
+
+        client.PressKey(KeyCode.Escape);
+        client.Frames(20);
+        Assert.Equal("Quit the game?", ClientHarness.TextOf("TopComPopBKG", "Backdrop/Question/Text"));
+        Assert.Equal("Quit", ClientHarness.TextOf("TopComPopBKG", Buttons + "QuitButton/Label"));
+        Assert.Equal("Stay", ClientHarness.TextOf("TopComPopBKG", Buttons + "StayButton/Label"));
+        client.Click("TopComPopBKG", Buttons + "StayButton");
+        Assert.False(ClientHarness.IsActive("TopComPopBKG", "Backdrop"));
+
+        // Asked again rather than quitting: Stay put the question back to its start.
+        client.PressKey(KeyCode.Escape);
+        Assert.True(ClientHarness.IsActive("TopComPopBKG", "Backdrop"));
+        Assert.False(EngineLoop.QuitRequested);
+        client.Frames(20);
+        if (quitBy == "Escape")
+            client.PressKey(KeyCode.Escape);
+        else
+            client.Click("TopComPopBKG", Buttons + quitBy);
+
+        Assert.True(EngineLoop.QuitRequested);
+        Assert.Empty(client.Errors());
+    }
+
     [Fact]
     public void A_broken_data_script_is_reported_in_the_warning_panel_and_the_start_up_goes_on()
     {

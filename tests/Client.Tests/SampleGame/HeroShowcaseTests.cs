@@ -38,6 +38,22 @@ public sealed class HeroShowcaseTests
         Assert.Empty(client.Errors());
     }
 
+    // The showcase's stage has a screen shake of its own, which stays behind, hidden, once the window closes;
+    // the sword strikes' shakes must not be sent to it.
+    [Fact]
+    public void A_battle_after_the_showcase_shakes_without_errors()
+    {
+        using var client = InTheShowcase();
+        client.Click("HeroShow", "BackButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 60), client.Describe());
+        client.Frames(60);
+
+        client.Click("MainCity", "BattleButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("BattleResult"), 60 * 120), client.Describe());
+
+        Assert.Empty(client.Errors());
+    }
+
     [Fact]
     public void Attack_shows_the_slash_and_skill_binds_the_aura_and_bursts()
     {

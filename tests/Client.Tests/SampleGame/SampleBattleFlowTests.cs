@@ -14,6 +14,9 @@ public sealed class SampleBattleFlowTests
 
     private static BattleCore Core => BattleCore.Instance!;
 
+    // The battle map's ground lies just above the city's: in the city it would show between the buildings.
+    private static bool BattleGroundShown => GameObject.Find("BattleCore")!.Transform.Find("BattleMap/Ground")!.GameObject.ActiveInHierarchy;
+
     private static ClientHarness InTheCity()
     {
         var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
@@ -34,8 +37,10 @@ public sealed class SampleBattleFlowTests
     public void The_battle_button_fights_to_a_result_whose_button_returns_to_the_city_and_a_second_battle_starts()
     {
         using var client = InTheCity();
+        Assert.False(BattleGroundShown);
         StartFromTheCity(client);
 
+        Assert.True(BattleGroundShown);
         Assert.False(ClientHarness.IsOpen("MainCity"));
         Assert.All(BattleWindows, w => Assert.True(ClientHarness.IsOpen(w), w));
         Assert.Equal(CameraManager.CameraCtrlMode.CtrlBattle, CameraManager.Instance!._cameraMode);
@@ -54,6 +59,7 @@ public sealed class SampleBattleFlowTests
         Assert.Equal(CameraManager.CameraCtrlMode.CtrlMyCity, CameraManager.Instance!._cameraMode);
         Assert.False(Core.FollowCtrl!.Enabled);
         Assert.Empty(Core.Units);
+        Assert.False(BattleGroundShown);
 
         StartFromTheCity(client);
         Assert.Equal(20, Core.Units.Count(u => !u.IsDestroyed));

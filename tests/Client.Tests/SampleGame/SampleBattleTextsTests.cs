@@ -7,12 +7,13 @@ namespace Client.Tests.SampleGame;
 
 /// <summary>
 /// What the player reads over the units of the sample battle reached from the city: translated words and
-/// numbers, never a text key; and a battle that finds the scene's clone cache rather than warning of it.
+/// numbers, never a text key; and a battle that finds the scene's clone cache and the models' keyed
+/// effects rather than warning of them.
 /// </summary>
 public sealed class SampleBattleTextsTests
 {
     [Fact]
-    public void The_pop_texts_show_translated_words_and_the_battle_finds_the_scenes_clone_cache()
+    public void The_pop_texts_show_translated_words_and_the_battle_finds_the_scenes_clone_cache_and_its_keyed_effects()
     {
         using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest);
         Assert.True(client.RunUntilStarted(), client.Describe());
@@ -32,6 +33,7 @@ public sealed class SampleBattleTextsTests
         Assert.DoesNotContain(shown, t => t.Contains("Genery_", StringComparison.Ordinal));
         Assert.Contains(shown, t => t.StartsWith("Crit -", StringComparison.Ordinal));
         Assert.False(client.Logged(LogLevel.Warning, "CloneCache not found!"), client.Describe());
+        Assert.False(client.Logged(LogLevel.Warning, "not found EffectPlayInfo"), client.Describe());
     }
 
     private static IEnumerable<string> LivePopTexts()

@@ -147,6 +147,35 @@ public sealed class LuaModuleTests : LuaTest
 
         Assert.Null(Lua.CallScript("Broken"));
         Assert.True(Logged.Contains(Engine.LogLevel.Error, "Cannot unpack Lua script Lua/Broken.lua.bytes"));
+        Assert.False(Lua.ExecuteScript(packed, "Lua/Broken.lua.bytes", out var result));
+        Assert.Null(result);
+    }
+
+    [Theory]
+    [InlineData("local x = = 1", "LuaException:Broken:1: unexpected symbol near '='")]
+    [InlineData("local ok = true\nerror('boom')", "LuaException:Broken:2: boom")]
+    [InlineData("Lumora.LuaModule.Instance:CallScript('Missing')", "LuaException:" + LuaState.DotNetErrorPrefix + "Assert Failed!")]
+    public void Code_that_fails_to_compile_or_raises_reports_false_and_logs_the_chunk_and_line(string code, string logged)
+    {
+        Assert.False(Lua.ExecuteCode(code, "Broken", out var result));
+
+        Assert.Null(result);
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, logged));
+        Assert.True(Lua.ExecuteCode("GAfter = 1", "C", out _));
+    }
+
+    [Fact]
+    public void A_failed_import_reports_false_and_is_not_cached()
+    {
+        WriteScript("Data/Half", "return {");
+
+        Assert.False(Lua.TryImport("Data.Half", out var result));
+        Assert.Null(result);
+        Assert.True(Logged.Contains(Engine.LogLevel.Error, "LuaException:Data/Half.lua.bytes:1:"));
+
+        WriteScript("Data/Half", "return 'mended'");
+        Assert.True(Lua.TryImport("Data.Half", out result));
+        Assert.Equal("mended", result);
     }
 
     [Fact]

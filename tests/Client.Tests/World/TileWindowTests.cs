@@ -86,10 +86,11 @@ public sealed class TileWindowTests : ShellTest
     }
 
     [Theory]
-    [InlineData(0.02f, false)]
-    [InlineData(1.5f, false)]
+    [InlineData(0f, true)]
+    [InlineData(0.02f, true)]
     [InlineData(0.5f, true)]
-    public void Only_a_tap_held_between_the_limits_moves_the_flag_to_the_tapped_cell(float held, bool moved)
+    [InlineData(1.5f, false)]
+    public void A_tap_or_click_up_to_a_second_long_moves_the_flag_to_the_tapped_cell(float held, bool moved)
     {
         var map = new MapFixture(TileFileBytes.Map(16, 8));
         map.Pan.Transform.Position = new Vector3(8, -4, 0);

@@ -6,7 +6,8 @@ using static DOTweenHelper;
 /// <summary>
 /// Shakes the view briefly along one axis preset: its own object moves out (and back, with more loops),
 /// or, once a camera follow controller is registered, that controller's offset is animated instead. The
-/// live instance takes every static request.
+/// newest instance whose object is active takes every static request: a window with a stage of its own
+/// (the hero showcase) shakes its stage while shown and leaves the shakes to the scene once hidden.
 /// </summary>
 public sealed class CScreenShakes : Behaviour
 {
@@ -15,15 +16,14 @@ public sealed class CScreenShakes : Behaviour
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
     {
-        public CScreenShakes? Instance;
+        // Oldest first.
+        public readonly List<CScreenShakes> Instances = [];
 
         // One registration for the world: the battle registers once, whichever shake is the live one.
         public KECameraFollow? FollowCtrl;
     }
 
     static WorldState World => ClientWorld.Get<WorldState>();
-
-    static CScreenShakes? _instance { get => World.Instance; set => World.Instance = value; }
 
     static KECameraFollow? _followCtrl { get => World.FollowCtrl; set => World.FollowCtrl = value; }
 
@@ -40,7 +40,7 @@ public sealed class CScreenShakes : Behaviour
     Transform? _tr;
     Sequence? _tweenSeq;
 
-    public static CScreenShakes? Instance => _instance != null ? _instance : null;
+    public static CScreenShakes? Instance => World.Instances.FindLast(shakes => shakes != null && shakes.GameObject.ActiveInHierarchy);
 
     public bool IsShaking => _isShaking;
 
@@ -151,15 +151,11 @@ public sealed class CScreenShakes : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        World.Instances.Add(this);
         _tr = Transform;
     }
 
     protected override void Start() => Init();
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-            _instance = null;
-    }
+    protected override void OnDestroy() => World.Instances.Remove(this);
 }

@@ -10,8 +10,8 @@ public sealed partial class LuaModule
     internal static Action<string> StartUpStopped = _ => { };
 
     /// <summary>
-    /// Runs a start-up script. When it is missing or raises an error while it runs, the start-up stops,
-    /// naming the script, whether it was downloaded or shipped, and the error; false then.
+    /// Runs a start-up script. When it is missing, cannot be unpacked or raises an error while it runs, the
+    /// start-up stops, naming the script, whether it was downloaded or shipped, and the error; false then.
     /// </summary>
     public bool CallStartScript(string path)
     {
@@ -26,16 +26,18 @@ public sealed partial class LuaModule
         string? error = null;
         void Record(string message) => error ??= message;
         _environment.ErrorRaised += Record;
+        bool ran;
         try
         {
-            ExecuteScript(script, file);
+            ran = TryExecuteScript(script, file, out _);
         }
         finally
         {
             _environment.ErrorRaised -= Record;
         }
-        if (error == null)
+        if (ran && error == null)
             return true;
+        error ??= "it could not be unpacked";
         StartUpStopped($"the start script {path} ({(script.Shipped ? "shipped" : "downloaded")} {file}) failed: {error}");
         return false;
     }

@@ -98,8 +98,14 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
 
     public object? CallScript(string path)
     {
+        TryCallScript(path, out var result);
+        return result;
+    }
+
+    private bool TryCallScript(string path, out object? result)
+    {
         var file = GetScriptPath(FormatLuaModuleName(path));
-        return ExecuteScript(ReadScriptFile(file), file);
+        return TryExecuteScript(ReadScriptFile(file), file, out result);
     }
 
     /// <summary>The raw bytes of a script file, not unpacked and not run.</summary>
@@ -123,64 +129,76 @@ public sealed partial class LuaModule : IModuleInitable, IDisposable
         }
         var script = read.Result;
         Debuger.Assert(script != null, "Something wrong or Not exist Lua: {0}", file);
-        var result = ExecuteScript(script!, file);
-        if (needImport && CacheMode)
+        if (TryExecuteScript(script!, file, out var result) && needImport && CacheMode)
             _importCache[path] = result;
         yield return null;
     }
 
-    public bool ExecuteScript(byte[] scriptCode, string scriptPath, out object? ret)
-    {
-        ret = ExecuteScript(scriptCode, scriptPath);
-        return true;
-    }
+    /// <summary>Runs bytes from elsewhere than the shipped folder (see the other overload); false when they failed to unpack, compile or run.</summary>
+    public bool ExecuteScript(byte[] scriptCode, string scriptPath, out object? ret) =>
+        TryExecuteScript(new ContentFile(scriptCode, false), scriptPath, out ret);
 
     /// <summary>Runs bytes from elsewhere than the shipped folder: unpacks a packed file and runs it as source only.</summary>
-    public object? ExecuteScript(byte[] scriptCode, string scriptPath) => ExecuteScript(new ContentFile(scriptCode, false), scriptPath);
+    public object? ExecuteScript(byte[] scriptCode, string scriptPath)
+    {
+        ExecuteScript(scriptCode, scriptPath, out var result);
+        return result;
+    }
 
     /// <summary>
     /// Runs a script file: unpacks a packed file, then runs a precompiled chunk as it is or the rest as UTF-8
     /// source. Only a shipped file may be precompiled; a downloaded one is source, or fails to load.
+    /// False when it could not be unpacked, failed to compile or raised an error (all logged).
     /// </summary>
-    private object? ExecuteScript(ContentFile script, string scriptPath)
+    private bool TryExecuteScript(ContentFile script, string scriptPath, out object? result)
     {
+        result = null;
         var chunkName = GetLuaFilebase(scriptPath);
         var code = LzmaHelper.TryDecompress(script.Bytes);
         if (code == null)
         {
             Log.Error("Cannot unpack Lua script {0}", scriptPath);
-            return null;
+            return false;
         }
         // Lua itself tells bytecode by a leading escape byte; text that starts with one (but is too short
         // to be a precompiled chunk) must still be read as source.
-        var results = IsPrecompiled(code) || code is not [0x1B, ..]
-            ? _environment.DoChunk(new LuaChunk(code, chunkName, script.Shipped))
-            : _environment.DoString(Encoding.UTF8.GetString(code), chunkName);
-        return Unwrap(results);
+        object?[]? results;
+        bool ran = IsPrecompiled(code) || code is not [0x1B, ..]
+            ? _environment.TryDoChunk(new LuaChunk(code, chunkName, script.Shipped), out results)
+            : _environment.TryDoString(Encoding.UTF8.GetString(code), chunkName, out results);
+        result = Unwrap(results);
+        return ran;
     }
 
+    /// <summary>Runs Lua source under a chunk name; false when it failed to compile or raised an error (logged with the chunk name and line).</summary>
     public bool ExecuteCode(string scriptCode, string chunkName, out object? ret)
     {
-        ret = Unwrap(_environment.DoString(scriptCode, chunkName));
-        return true;
+        bool ran = _environment.TryDoString(scriptCode, chunkName, out var results);
+        ret = Unwrap(results);
+        return ran;
     }
 
     public object? Import(string fileName) => DoImportScript(fileName);
 
+    /// <summary>
+    /// The cached result of the script, or its run (cached too, null included, while <see cref="CacheMode"/>
+    /// is on); false when the run failed, which is not cached, so the next import tries again.
+    /// </summary>
     public bool TryImport(string fileName, out object? result)
     {
-        result = DoImportScript(fileName);
+        if (_importCache.TryGetValue(fileName, out result))
+            return true;
+        if (!TryCallScript(fileName, out result))
+            return false;
+        if (CacheMode)
+            _importCache[fileName] = result;
         return true;
     }
 
-    /// <summary>The cached result of the script, or its run (cached too, null included, while <see cref="CacheMode"/> is on).</summary>
+    /// <summary>As <see cref="TryImport"/>, the result only.</summary>
     public object? DoImportScript(string fileName)
     {
-        if (_importCache.TryGetValue(fileName, out var cached))
-            return cached;
-        var result = CallScript(fileName);
-        if (CacheMode)
-            _importCache[fileName] = result;
+        TryImport(fileName, out var result);
         return result;
     }
 

@@ -4,7 +4,8 @@ using Engine;
 public partial class MapController
 {
     public const string GuidePath = "Sprite/New Sprite/Guide";
-    private const float ShortestTap = 0.03f;
+    // No shortest tap: that limit keeps a finger's brush on a touch screen from counting, but this build's
+    // pointer is a mouse, whose quick click (or a touchpad's tap) can press and release within one frame.
     private const float LongestTap = 1.0f;
 
     private Transform? _mapFlagInstance;
@@ -32,7 +33,7 @@ public partial class MapController
             return;
         if (sm != null && sm.noFingerAfterPinch)
             return;
-        if (e.TimeHeldDown < ShortestTap || e.TimeHeldDown > LongestTap)
+        if (e.TimeHeldDown > LongestTap)
             return;
         if (cameraMove != null && cameraMove.IsMoving())
             return;
