@@ -4,24 +4,28 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// GPU buffers of engine meshes, uploaded once and refreshed when a mesh's version changes, freed when it
-/// dies. Triangles are unrolled into plain vertex lists: no index width limit, and missing UVs (zero) and
-/// colours (white) read as the immediate path reads them.
+/// dies. Meshes drawn by 16-bit index keep their shared vertices; larger ones are unrolled into plain vertex
+/// lists. Missing UVs (zero) and colours (white) read as the immediate path reads them.
 /// </summary>
 internal sealed class MeshCache
 {
     private readonly Dictionary<Engine.Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Engine.Mesh> dead = [];
 
-    /// <summary>The uploaded buffers of a mesh, or false for a mesh without triangles.</summary>
-    public bool TryGet(Engine.Mesh mesh, out RayMesh uploaded)
+    /// <summary>
+    /// The uploaded buffers of a mesh and its <see cref="ClosedSurface.Winding"/>, or false for a mesh without
+    /// triangles.
+    /// </summary>
+    public bool TryGet(Engine.Mesh mesh, out RayMesh uploaded, out int winding)
     {
         if (!entries.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
             Release(mesh);
-            entry = new Entry { Buffers = Upload(mesh), Version = mesh.Version };
+            entry = new Entry { Buffers = Upload(mesh), Version = mesh.Version, Winding = ClosedSurface.Winding(mesh) };
             entries[mesh] = entry;
         }
         uploaded = entry.Buffers;
+        winding = entry.Winding;
         return uploaded.VaoId != 0;
     }
 
@@ -39,10 +43,37 @@ internal sealed class MeshCache
         dead.Clear();
     }
 
-    private static unsafe RayMesh Upload(Engine.Mesh mesh)
+    private static RayMesh Upload(Engine.Mesh mesh)
+    {
+        if (mesh.TriangleData.Length == 0) return default;
+        // Shared vertices are shaded once per draw; 16-bit indices reach only so far.
+        return mesh.VertexCount <= ushort.MaxValue + 1 ? UploadIndexed(mesh) : UploadUnrolled(mesh);
+    }
+
+    private static unsafe RayMesh UploadIndexed(Engine.Mesh mesh)
     {
         var triangles = mesh.TriangleData;
-        if (triangles.Length == 0) return default;
+        var uvs = mesh.UvData;
+        var colors = mesh.ColorData;
+        int count = mesh.VertexCount;
+        var fullUvs = new Vector2[count];
+        var fullColors = new Color32[count];
+        uvs[..Math.Min(uvs.Length, count)].CopyTo(fullUvs);
+        fullColors.AsSpan(Math.Min(colors.Length, count)).Fill(new Color32(255, 255, 255, 255));
+        colors[..Math.Min(colors.Length, count)].CopyTo(fullColors);
+        var uploaded = new RayMesh { VertexCount = count, TriangleCount = triangles.Length / 3 };
+        // The drawing layer draws by index only while the mesh keeps its index array, and frees it on unload.
+        uploaded.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(triangles.Length * sizeof(ushort)));
+        for (int i = 0; i < triangles.Length; i++) uploaded.Indices[i] = (ushort)triangles[i];
+        fixed (Vector3* p = mesh.VertexData)
+        fixed (Vector2* t = fullUvs)
+        fixed (Color32* c = fullColors)
+            return UploadWith(uploaded, (float*)p, (float*)t, (byte*)c);
+    }
+
+    private static unsafe RayMesh UploadUnrolled(Engine.Mesh mesh)
+    {
+        var triangles = mesh.TriangleData;
         var positions = mesh.VertexData;
         var uvs = mesh.UvData;
         var colors = mesh.ColorData;
@@ -60,13 +91,16 @@ internal sealed class MeshCache
         fixed (Vector3* p = flatPositions)
         fixed (Vector2* t = flatUvs)
         fixed (Color32* c = flatColors)
-        {
-            uploaded.Vertices = (float*)p;
-            uploaded.TexCoords = (float*)t;
-            uploaded.Colors = (byte*)c;
-            Raylib_cs.Raylib.UploadMesh(ref uploaded, false);
-        }
-        // The arrays are managed: unloading must free only the GPU side.
+            return UploadWith(uploaded, (float*)p, (float*)t, (byte*)c);
+    }
+
+    private static unsafe RayMesh UploadWith(RayMesh uploaded, float* positions, float* uvs, byte* colors)
+    {
+        uploaded.Vertices = positions;
+        uploaded.TexCoords = uvs;
+        uploaded.Colors = colors;
+        Raylib_cs.Raylib.UploadMesh(ref uploaded, false);
+        // The vertex arrays are managed: unloading must free only the GPU side.
         uploaded.Vertices = null;
         uploaded.TexCoords = null;
         uploaded.Colors = null;
@@ -77,5 +111,6 @@ internal sealed class MeshCache
     {
         public RayMesh Buffers;
         public int Version;
+        public int Winding;
     }
 }

@@ -7,6 +7,7 @@ namespace Engine.Raylib;
 public sealed class RaylibRenderBackend : IRenderBackend
 {
     private const int Triangles = 4;
+    private const int CullFront = 0, CullBack = 1;
     // Vertices per batch chunk, a multiple of 3 well under the default batch size.
     private const int ChunkVertices = 6144;
 
@@ -200,8 +201,16 @@ public sealed class RaylibRenderBackend : IRenderBackend
             DrawMeshVertices(item, mesh, uvScale, uvOffset);
             return;
         }
-        if (!meshes.TryGet(mesh, out var buffers)) return;
+        if (!meshes.TryGet(mesh, out var buffers, out int winding)) return;
+        int culled = CulledFace(item, winding);
+        if (culled >= 0)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(culled);
+        }
         DrawMeshBuffers(item, buffers);
+        // The batch's sprites, lines and text stay two-sided.
+        if (culled >= 0) Rlgl.DisableBackfaceCulling();
     }
 
     // The mesh's own buffers under the pass's matrices and the material's program; the item's colour is the
@@ -218,6 +227,25 @@ public sealed class RaylibRenderBackend : IRenderBackend
         meshMaterial.Shader = shaders.Current;
         Raylib_cs.Raylib.DrawMesh(buffers, meshMaterial, ToNumerics(item.World));
     }
+
+    // A closed opaque mesh hides its own back faces behind its front ones, so they need not be drawn:
+    // half its triangles. Mirroring by the object or by the camera turns its winding on screen. -1: none.
+    private int CulledFace(in DrawItem item, int winding)
+    {
+        if (winding == 0 || item.RenderQueue >= RenderQueues.FirstTransparent || item.ScreenSpace || currentPass is not { } pass) return -1;
+        float turn = winding * Linear(pass.View).Determinant * Linear(item.World).Determinant;
+        // The camera's view mirrors (its z turns), so an unmirrored mesh of positive winding shows its
+        // outside clockwise. A flattened object culls nothing.
+        return turn < 0 ? CullFront : turn > 0 ? CullBack : -1;
+    }
+
+    private static Matrix4x4 Linear(Matrix4x4 m) => new()
+    {
+        M00 = m.M00, M01 = m.M01, M02 = m.M02,
+        M10 = m.M10, M11 = m.M11, M12 = m.M12,
+        M20 = m.M20, M21 = m.M21, M22 = m.M22,
+        M33 = 1f,
+    };
 
     private void DrawMeshVertices(in DrawItem item, Mesh mesh, Vector2 uvScale, Vector2 uvOffset)
     {

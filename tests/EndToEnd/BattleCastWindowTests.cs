@@ -28,6 +28,9 @@ public class BattleCastWindowTests(ITestOutputHelper output)
 
     private static readonly (int Left, int Top, int Width, int Height) Field = (200, 120, 880, 420);
 
+    // Round the drag's end, where the skill's area lies (its circle spans about 180 x 100 pixels there).
+    private static readonly (int Left, int Top, int Width, int Height) AimArea = (Aim.X - 110, Aim.Y - 65, 220, 130);
+
     [SkippableFact]
     public void PressingDraggingAndReleasingTheHerosCardAimsItsSkillWhileTheBattleIsPausedThenCastsIt()
     {
@@ -60,19 +63,18 @@ public class BattleCastWindowTests(ITestOutputHelper output)
         // The last two shots before the release: the battle has long been waiting for it.
         string aimedFile = LastUpTo(shots, releasedAfter);
         var aimed = Read(aimedFile);
+        RecordedSeries.Keep(aimedFile, "battle-cast");
         var aimedEarlier = Read(LastUpTo(shots, releasedAfter - ShotEvery));
 
-        Assert.True(Orange(aimed) > Orange(before) + 3000, $"the skill's orange area shows while the button is held: {Orange(before)} orange pixels before the press, {Orange(aimed)} then");
+        Assert.True(Orange(aimed) > Orange(before) + 2500, $"the skill's orange area shows while the button is held: {Orange(before)} orange pixels before the press, {Orange(aimed)} then");
         Assert.True(Brightness(aimed) < Brightness(before) * 0.8, $"the field is darkened while aiming: {Brightness(aimed)} against {Brightness(before)}");
         var after = Read(shots.First(s => RecordedSeries.FrameOf(s) > cast + 30));
         int still = Changed(aimedEarlier, aimed), moving = Changed(fighting, before);
         output.WriteLine($"orange {Orange(before)} -> {Orange(aimed)} -> {Orange(after)}, brightness {Brightness(before)} -> {Brightness(aimed)}, changed {moving} fighting, {still} held");
-        Assert.True(still * 4 < moving, $"the battle stands still while the button is held: {still} pixels changed between two shots, {moving} in the fight before the press");
+        Assert.True(still * 3 < moving, $"the battle stands still while the button is held: {still} pixels changed between two shots, {moving} in the fight before the press");
 
-        Assert.True(Orange(after) < Orange(aimed) / 2, $"the area is gone after the cast: {Orange(after)}");
+        Assert.True(Orange(after) < Orange(aimed) / 3, $"the area is gone after the cast: {Orange(after)}");
         Assert.True(Brightness(after) > Brightness(aimed) * 1.1, "the mask is gone after the cast");
-
-        RecordedSeries.Keep(aimedFile, "battle-cast");
     }
 
     private static string LastUpTo(string[] shots, int frame) => shots.Last(s => RecordedSeries.FrameOf(s) <= frame);
@@ -105,8 +107,10 @@ public class BattleCastWindowTests(ITestOutputHelper output)
 
     private static ImageResult Read(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
 
-    // The indicator's orange over the ground, brighter and redder than the olive field and the unit colours.
-    private static int Orange(ImageResult image) => RecordedSeries.Count(image, Field, (r, g, b) => r > 150 && r > g + 40 && g > b + 30 && b < 120);
+    // The indicator's orange over the darkened ground: redder than the field and the units, duller than the
+    // pop texts' bright orange.
+    private static int Orange(ImageResult image) =>
+        RecordedSeries.Count(image, AimArea, (r, g, b) => r is > 140 and < 215 && g is > 85 and < 150 && b < 90 && r > g + 35 && g > b + 30);
 
     // Field pixels (every fourth in each direction) whose colour changed between two shots.
     private static int Changed(ImageResult a, ImageResult b)

@@ -129,6 +129,7 @@ public class TemplateTests : EngineTest
     {
         { """{ "type": "No.Such.Component" }""", "unknown component type 'No.Such.Component'" },
         { """{ "type": "Sample", "fields": { "other": { "ref": 99 } } }""", "local id 99" },
+        { """{ "type": "Sample", "id": 5 }""", "local id 5 is used twice" },
         { """{ "type": "Sample", "fields": { "peer": { "ref": 5 } } }""", "is not a SampleComponent" },
         { """{ "type": "Sample", "fields": { "nope": 1 } }""", "no saved field 'nope'" },
         { """{ "type": "Sample", "fields": { "count": "many" } }""", "field 'count'" },
@@ -201,5 +202,45 @@ public class TemplateTests : EngineTest
 
         Assert.NotNull(loop.Instantiate());
         Assert.Contains(Errors, e => e.Message.Contains("nest deeper"));
+    }
+
+    [Fact]
+    public void EveryBuildOfOneTemplateGetsItsOwnValuesAndLogsItsOwnErrors()
+    {
+        Template template = TemplateSerializer.Parse("""
+            { "name": "root", "id": 1, "components": [ { "type": "Sample", "fields": {
+                "count": 3, "mood": "Angry", "numbers": [4, 5], "curve": [[0, 0, 0, 1]], "slot": { "label": "main" },
+                "other": { "ref": 1 }, "nope": 1, "speed": "fast" } } ] }
+            """, "test")!;
+
+        var first = template.Instantiate()!.GetComponent<SampleComponent>()!;
+        var second = template.Instantiate()!.GetComponent<SampleComponent>()!;
+
+        Assert.Equal((3, Mood.Angry, 3, Mood.Angry), (first.Count, first.Mood, second.Count, second.Mood));
+        Assert.NotSame(first.Numbers, second.Numbers);
+        Assert.NotSame(first.Curve, second.Curve);
+        Assert.NotSame(first.Slot, second.Slot);
+        Assert.Same(first.GameObject, first.Other);
+        Assert.Same(second.GameObject, second.Other);
+        Assert.Equal(2, Errors.Count(e => e.Message.Contains("no saved field 'nope'")));
+        Assert.Equal(2, Errors.Count(e => e.Message.Contains("field 'speed'")));
+    }
+
+    private sealed class LateComponent : Behaviour
+    {
+        public int Level;
+    }
+
+    [Fact]
+    public void AComponentTypeRegisteredAfterABuildIsFoundByTheNext()
+    {
+        string name = "Late" + Guid.NewGuid().ToString("N");
+        Template template = TemplateSerializer.Parse($$"""{ "name": "root", "components": [ { "type": "{{name}}", "fields": { "level": 2 } } ] }""", "test")!;
+        Assert.Null(template.Instantiate()!.GetComponent<LateComponent>());
+
+        ComponentRegistry.Register<LateComponent>(name).Field("level", c => c.Level, (c, v) => c.Level = v);
+
+        Assert.Equal(2, template.Instantiate()!.GetComponent<LateComponent>()!.Level);
+        Assert.Single(Errors);
     }
 }

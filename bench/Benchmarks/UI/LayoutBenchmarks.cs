@@ -6,7 +6,8 @@ namespace Benchmarks.UI;
 
 /// <summary>
 /// Layout costs of windows: one label changing in a window (to a text of the same size, which needs no layout pass, or of a new size), and opening and closing a window
-/// built from a template (rows of an image, a text and a button in a vertical layout) of 100 to 1,000 widgets.
+/// built from a template (rows of an image, a text and a button in a vertical layout) of 100 to 1,000 widgets;
+/// the template build alone (under an inactive parent, so nothing wakes, lays out or draws) shows the builder's share.
 /// </summary>
 [MemoryDiagnoser]
 public class LayoutBenchmarks
@@ -14,6 +15,7 @@ public class LayoutBenchmarks
     private readonly ManualClock clock = new();
     private Template template = null!;
     private Transform canvas = null!;
+    private Transform inactive = null!;
     private Text changingLabel = null!;
     private int changes;
 
@@ -29,6 +31,9 @@ public class LayoutBenchmarks
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
         canvas = root.Transform;
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        inactive = hidden.Transform;
         var window = BuildWindow(Widgets / 3);
         template = Template.FromObject(window);
         window.Transform.SetParent(canvas, false);
@@ -57,6 +62,9 @@ public class LayoutBenchmarks
         Canvas.ForceUpdateCanvases();
         EngineObject.DestroyNow(window);
     }
+
+    [Benchmark]
+    public void BuildAndDestroyTemplateOnly() => EngineObject.DestroyNow(template.Instantiate(inactive)!);
 
     private static GameObject BuildWindow(int rows)
     {

@@ -85,7 +85,7 @@ public static class TemplateAssetReferences
             return asset;
         return asset switch
         {
-            TextAsset json when expected == typeof(Template) => TemplateSerializer.Parse(json.Text, path),
+            TextAsset json when expected == typeof(Template) => TemplateSerializer.Parse(json, path),
             Texture2D texture when expected == typeof(Sprite) => WholeImage(texture),
             _ => asset,
         };

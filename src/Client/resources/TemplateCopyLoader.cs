@@ -36,7 +36,7 @@ public abstract class TemplateCopyLoader : AbstractResourceLoader
     // Templates are stored as their JSON text, or come as a live object to clone.
     static EngineObject? CopyOf(object? template) => template switch
     {
-        TextAsset json => TemplateSerializer.Parse(json.Text, json.Name)?.Instantiate(null),
+        TextAsset json => TemplateSerializer.Parse(json, json.Name)?.Instantiate(null),
         GameObject original => EngineObject.Instantiate(original),
         CGameSettingFiles settingFiles => settingFiles.Copy(),
         _ => null,

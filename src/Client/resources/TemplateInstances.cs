@@ -8,7 +8,7 @@ public static class TemplateInstances
     /// <summary>An instance under <paramref name="parent"/>, or null when the asset is no template.</summary>
     public static GameObject? Create(object? asset, Transform? parent, string name) => asset switch
     {
-        TextAsset json => TemplateSerializer.Parse(json.Text, name)?.Instantiate(parent),
+        TextAsset json => TemplateSerializer.Parse(json, name)?.Instantiate(parent),
         GameObject original => EngineObject.Instantiate(original, parent),
         _ => null,
     };

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine;
 
 /// <summary>
@@ -140,9 +142,22 @@ public sealed class RectTransform : Transform
     private void RaiseDimensionsChanged()
     {
         if (!IsAlive) return;
-        foreach (Component component in GameObject.Components.ToArray())
+        // Callbacks may add or remove components and children, so both are walked from copies; pooled,
+        // because every placement and every template rect raises this.
+        List<Component> components = GameObject.Components;
+        int count = components.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            if (component is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnRectTransformDimensionsChange);
+            for (int i = 0; i < count; i++)
+            {
+                if (snapshot[i] is Behaviour behaviour) behaviour.Raise(BehaviourCallbacks.OnRectTransformDimensionsChange);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
         try
         {
@@ -153,12 +168,19 @@ public sealed class RectTransform : Transform
             EngineLog.Exception(e, "RectTransform.DimensionsChanged listener");
         }
         // Children stretched between anchors change size with their parent.
+        if (Children.Exists(IsStretched)) RaiseOnStretchedChildren();
+    }
+
+    private void RaiseOnStretchedChildren()
+    {
         foreach (Transform child in Children.ToArray())
         {
-            if (child is RectTransform rect && (rect.anchorMin.X != rect.anchorMax.X || rect.anchorMin.Y != rect.anchorMax.Y))
-                rect.RaiseDimensionsChanged();
+            if (IsStretched(child)) ((RectTransform)child).RaiseDimensionsChanged();
         }
     }
+
+    private static bool IsStretched(Transform child) =>
+        child is RectTransform rect && (rect.anchorMin.X != rect.anchorMax.X || rect.anchorMin.Y != rect.anchorMax.Y);
 
     internal static void ResetEvents() => DimensionsChanged = null;
 }

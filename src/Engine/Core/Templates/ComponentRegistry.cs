@@ -72,11 +72,20 @@ public static class ComponentRegistry
         }
     }
 
+    private static int version;
+
+    /// <summary>Changes whenever a type or a field table changes, so decoded templates know to decode again.</summary>
+    internal static int Version => Volatile.Read(ref version);
+
     /// <summary>Drops the merged field lists once a table changes.</summary>
-    internal static void FieldsChanged() => fieldsByType.Clear();
+    internal static void FieldsChanged()
+    {
+        Interlocked.Increment(ref version);
+        fieldsByType.Clear();
+    }
 
     /// <summary>The saved fields of the type and of its registered base types, base fields first.</summary>
-    internal static IReadOnlyList<IFieldDescriptor> FieldsOf(Type type) => fieldsByType.GetOrAdd(type, CollectFields);
+    internal static IFieldDescriptor[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, CollectFields);
 
     private static IFieldDescriptor[] CollectFields(Type type)
     {

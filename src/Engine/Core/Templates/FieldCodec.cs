@@ -7,6 +7,9 @@ public abstract class FieldCodec<TValue>
 {
     public abstract TValue Read(JsonElement json, TemplateReadContext context);
 
+    /// <summary>True when reading the value needs no context and gives one builds may share: such values are decoded once per template.</summary>
+    internal virtual bool IsContextFree(JsonElement json) => false;
+
     public abstract void Write(Utf8JsonWriter writer, TValue value, TemplateWriteContext context);
 
     /// <summary>The value for a copy of the tree: references into the tree point into the copy, mutable values are copied.</summary>

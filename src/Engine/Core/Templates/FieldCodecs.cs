@@ -29,11 +29,11 @@ public static class FieldCodecs
         if (type == typeof(float)) return Value(JsonNumbers.ReadFloat, JsonNumbers.WriteFloat);
         if (type == typeof(double)) return Value(e => e.GetDouble(), (w, v) => w.WriteNumberValue(v));
         if (type == typeof(string)) return Value(e => e.ValueKind == JsonValueKind.Null ? null : e.GetString(), (w, v) => w.WriteStringValue(v));
-        if (type == typeof(Vector2)) return Value(e => { float[] f = JsonNumbers.Floats(e, 2); return new Vector2(f[0], f[1]); }, (w, v) => JsonNumbers.WriteFloats(w, v.X, v.Y));
-        if (type == typeof(Vector3)) return Value(e => { float[] f = JsonNumbers.Floats(e, 3); return new Vector3(f[0], f[1], f[2]); }, (w, v) => JsonNumbers.WriteFloats(w, v.X, v.Y, v.Z));
-        if (type == typeof(Vector4)) return Value(e => { float[] f = JsonNumbers.Floats(e, 4); return new Vector4(f[0], f[1], f[2], f[3]); }, (w, v) => JsonNumbers.WriteFloats(w, v.X, v.Y, v.Z, v.W));
+        if (type == typeof(Vector2)) return Value(e => { Span<float> f = stackalloc float[2]; JsonNumbers.Floats(e, f); return new Vector2(f[0], f[1]); }, (w, v) => JsonNumbers.WriteFloats(w, v.X, v.Y));
+        if (type == typeof(Vector3)) return Value(e => { Span<float> f = stackalloc float[3]; JsonNumbers.Floats(e, f); return new Vector3(f[0], f[1], f[2]); }, (w, v) => JsonNumbers.WriteFloats(w, v.X, v.Y, v.Z));
+        if (type == typeof(Vector4)) return Value(e => { Span<float> f = stackalloc float[4]; JsonNumbers.Floats(e, f); return new Vector4(f[0], f[1], f[2], f[3]); }, (w, v) => JsonNumbers.WriteFloats(w, v.X, v.Y, v.Z, v.W));
         if (type == typeof(Color)) return Value(JsonNumbers.ReadColor, (w, v) => JsonNumbers.WriteFloats(w, v.R, v.G, v.B, v.A));
-        if (type == typeof(Rect)) return Value(e => { float[] f = JsonNumbers.Floats(e, 4); return new Rect(f[0], f[1], f[2], f[3]); }, (w, v) => JsonNumbers.WriteFloats(w, v.X, v.Y, v.Width, v.Height));
+        if (type == typeof(Rect)) return Value(e => { Span<float> f = stackalloc float[4]; JsonNumbers.Floats(e, f); return new Rect(f[0], f[1], f[2], f[3]); }, (w, v) => JsonNumbers.WriteFloats(w, v.X, v.Y, v.Width, v.Height));
         if (type == typeof(AnimationCurve)) return new CurveCodec();
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Engine;
@@ -34,7 +36,7 @@ public sealed class Fields<T> : IFieldTable where T : class
         if (json.ValueKind != JsonValueKind.Object) return;
         foreach (JsonProperty property in json.EnumerateObject())
         {
-            IFieldDescriptor? descriptor = descriptors.Find(d => d.Name == property.Name);
+            IFieldDescriptor? descriptor = FieldLookup.Named(CollectionsMarshal.AsSpan(descriptors), property);
             if (descriptor is null)
             {
                 context.Error($"{owner} has no saved field '{property.Name}'");
@@ -59,7 +61,10 @@ public sealed class Fields<T> : IFieldTable where T : class
     private sealed class Descriptor<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, FieldCodec<TValue> codec)
         : IFieldDescriptor
     {
+        private readonly byte[] utf8Name = Encoding.UTF8.GetBytes(name);
+
         public string Name => name;
+        public ReadOnlySpan<byte> Utf8Name => utf8Name;
         public Type ValueType => typeof(TValue);
 
         public void Read(object target, JsonElement json, TemplateReadContext context)
@@ -68,10 +73,39 @@ public sealed class Fields<T> : IFieldTable where T : class
             {
                 set((T)target, codec.Read(json, context));
             }
-            catch (Exception e) when (e is FormatException or InvalidOperationException or KeyNotFoundException)
+            catch (Exception e) when (IsValueError(e))
             {
                 context.Error($"field '{name}': {e.Message}");
             }
+        }
+
+        /// <summary>Sets a value decoded earlier; a setter refusing it is logged like a value that does not read.</summary>
+        public void Set(object target, TValue value, TemplateReadContext context)
+        {
+            try
+            {
+                set((T)target, value);
+            }
+            catch (Exception e) when (IsValueError(e))
+            {
+                context.Error($"field '{name}': {e.Message}");
+            }
+        }
+
+        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context)
+        {
+            if (codec.IsContextFree(json))
+            {
+                try
+                {
+                    return new DecodedAssignment<TValue>(this, codec.Read(json, context));
+                }
+                catch (Exception e) when (IsValueError(e))
+                {
+                    // Read again in every build, which logs the error each time.
+                }
+            }
+            return new ReadAssignment(this, json);
         }
 
         public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)
@@ -85,11 +119,16 @@ public sealed class Fields<T> : IFieldTable where T : class
 
     private sealed class EventDescriptor(string name, Func<T, UIEventBase> get) : IFieldDescriptor
     {
+        private readonly byte[] utf8Name = Encoding.UTF8.GetBytes(name);
+
         public string Name => name;
+        public ReadOnlySpan<byte> Utf8Name => utf8Name;
         public Type ValueType => typeof(UIEventBase);
 
         public void Read(object target, JsonElement json, TemplateReadContext context) =>
             get((T)target).SetPersistentCalls(PersistentCallCodec.ReadList(json, context));
+
+        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context) => new ReadAssignment(this, json);
 
         public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)
         {
@@ -100,4 +139,11 @@ public sealed class Fields<T> : IFieldTable where T : class
         public void Copy(object source, object target, CloneMap map) =>
             get((T)target).SetPersistentCalls(PersistentCallCodec.CopyList(get((T)source).PersistentCalls, map));
     }
+
+    private sealed class DecodedAssignment<TValue>(Descriptor<TValue> descriptor, TValue value) : IFieldAssignment
+    {
+        public void Apply(Component target, TemplateReadContext context) => descriptor.Set(target, value, context);
+    }
+
+    private static bool IsValueError(Exception e) => e is FormatException or InvalidOperationException or KeyNotFoundException;
 }

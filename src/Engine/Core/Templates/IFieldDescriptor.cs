@@ -7,10 +7,16 @@ internal interface IFieldDescriptor
 {
     string Name { get; }
 
+    /// <summary>The name as UTF-8, to match template property names without decoding them.</summary>
+    ReadOnlySpan<byte> Utf8Name { get; }
+
     /// <summary>The field's .NET type; <see cref="UIEventBase"/> for an event's persistent calls.</summary>
     Type ValueType { get; }
 
     void Read(object target, JsonElement json, TemplateReadContext context);
+
+    /// <summary>What every build does with this template value: the value decoded once when it cannot differ between builds, else read again.</summary>
+    IFieldAssignment Prepare(JsonElement json, TemplateReadContext context);
 
     void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context);
 

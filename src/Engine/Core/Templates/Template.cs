@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>A parsed object tree (or scene) in our JSON template format; see Templates.md.</summary>
 public sealed class Template
 {
+    private TemplatePlan? plan;
+    private int planVersion;
 
     internal Template(JsonElement root, string source, bool isScene)
     {
@@ -14,6 +16,20 @@ public sealed class Template
     }
 
     internal JsonElement Root { get; }
+
+    /// <summary>The template decoded for building; decoded again after component types or fields change.</summary>
+    internal TemplatePlan Plan
+    {
+        get
+        {
+            if (plan is not null && planVersion == ComponentRegistry.Version) return plan;
+            planVersion = ComponentRegistry.Version;
+            return plan = TemplatePlanner.PlanRoots(IsScene ? SceneObjects() : [Root], Source);
+        }
+    }
+
+    private IEnumerable<JsonElement> SceneObjects() =>
+        Root.TryGetProperty("objects"u8, out JsonElement objects) && objects.ValueKind == JsonValueKind.Array ? objects.EnumerateArray() : [];
 
     /// <summary>Where the template came from, for messages.</summary>
     public string Source { get; }
@@ -28,17 +44,18 @@ public sealed class Template
             EngineLog.Error($"Template '{Source}' is a scene; load it with Scenes.LoadScene");
             return null;
         }
-        return new TemplateBuilder(this).Build(Root, parent);
+        TemplatePlan decoded = Plan;
+        return new TemplateBuilder(this, decoded).Build(decoded.Roots[0], parent);
     }
 
     /// <summary>Builds every root object of a scene template into the active scene.</summary>
     internal List<GameObject> InstantiateRoots()
     {
         var roots = new List<GameObject>();
-        if (!Root.TryGetProperty("objects", out JsonElement objects) || objects.ValueKind != JsonValueKind.Array) return roots;
-        foreach (JsonElement node in objects.EnumerateArray())
+        TemplatePlan decoded = Plan;
+        foreach (NodePlan node in decoded.Roots)
         {
-            GameObject? obj = new TemplateBuilder(this).Build(node, null);
+            GameObject? obj = new TemplateBuilder(this, decoded).Build(node, null);
             if (obj is not null) roots.Add(obj);
         }
         return roots;

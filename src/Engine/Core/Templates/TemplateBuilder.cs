@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Engine;
 
 /// <summary>
-/// Builds one template's tree: every object inactive under an inactive root, then fields and references,
-/// then the root's active flag, which runs Awake and OnEnable depth-first in template order.
+/// Builds one template's tree from its plan: every object inactive under an inactive root, then fields and
+/// references, then the root's active flag, which runs Awake and OnEnable depth-first in template order.
 /// </summary>
 internal sealed class TemplateBuilder
 {
@@ -12,16 +12,16 @@ internal sealed class TemplateBuilder
 
     private readonly TemplateReadContext context;
     private readonly int nesting;
-    private readonly List<(Component Component, JsonElement Node)> pendingFields = [];
+    private readonly List<(Component Component, IFieldAssignment[] Fields)> pendingFields = [];
 
-    public TemplateBuilder(Template template, int nesting = 0)
+    public TemplateBuilder(Template template, TemplatePlan plan, int nesting = 0)
     {
         this.nesting = nesting;
-        context = new TemplateReadContext(template.Source);
+        context = new TemplateReadContext(template.Source, plan.IdSlots);
     }
 
     /// <summary>Builds the tree and applies the root's active flag.</summary>
-    public GameObject? Build(JsonElement node, Transform? parent)
+    public GameObject? Build(NodePlan node, Transform? parent)
     {
         GameObject? root = BuildInactive(node, parent, out bool active);
         root?.SetActive(active);
@@ -29,59 +29,57 @@ internal sealed class TemplateBuilder
     }
 
     /// <summary>Builds the tree with its fields set; the root stays inactive and its flag is handed back.</summary>
-    public GameObject? BuildInactive(JsonElement node, Transform? parent, out bool active)
+    public GameObject? BuildInactive(NodePlan node, Transform? parent, out bool active)
     {
         GameObject? root = CreateNode(node, parent, out active);
-        foreach (var (component, fields) in pendingFields) ReadFields(component, fields);
+        foreach (var (component, fields) in pendingFields)
+        {
+            foreach (IFieldAssignment field in fields) field.Apply(component, context);
+        }
         pendingFields.Clear();
         return root;
     }
 
-    private GameObject? CreateNode(JsonElement node, Transform? parent, out bool active)
+    private GameObject? CreateNode(NodePlan node, Transform? parent, out bool active)
     {
         active = false;
-        if (node.ValueKind != JsonValueKind.Object)
+        if (node.Error is { } error)
         {
-            context.Error("an object node must be a JSON object");
+            context.Error(error);
             return null;
         }
-        return node.TryGetProperty("template", out _) ? CreateNested(node, parent, out active) : CreateTree(node, parent, out active);
+        return node.NestedPath is { } path ? CreateNested(node, path, parent, out active) : CreateTree(node, parent, out active);
     }
 
-    private GameObject CreateTree(JsonElement node, Transform? parent, out bool active)
+    private GameObject CreateTree(NodePlan node, Transform? parent, out bool active)
     {
-        var obj = new GameObject(ReadString(node, "name") ?? "GameObject");
+        var obj = new GameObject(node.Name ?? "GameObject");
         obj.SetActive(false);
+        // Made a rect before it is parented, so its parent's child list never has to swap the transform.
+        if (node.Rect is not null) obj.AddComponent<RectTransform>();
         if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
-        active = ReadBool(node, "active", true);
-        if (ReadString(node, "tag") is { } tag) obj.Tag = tag;
-        if (node.TryGetProperty("layer", out JsonElement layer)) obj.Layer = ReadLayer(layer);
-        RegisterId(node, obj);
+        active = node.Active ?? true;
+        if (node.Tag is { } tag) obj.Tag = tag;
+        if (node.Layer is { } layer) obj.Layer = ReadLayer(layer);
+        RegisterId(node.Id, obj);
 
-        if (node.TryGetProperty("rectTransform", out JsonElement rect)) ReadRectTransform(obj.AddComponent<RectTransform>(), rect);
-        else if (node.TryGetProperty("transform", out JsonElement transform)) ReadTransform(obj.Transform, transform);
+        if (node.Rect is { } rect) rect.Apply(obj.Transform, context);
+        else node.Transform?.Apply(obj.Transform, context);
 
-        if (node.TryGetProperty("components", out JsonElement components) && components.ValueKind == JsonValueKind.Array)
+        foreach (ComponentPlan component in node.Components) AddComponent(obj, component);
+        foreach (NodePlan childNode in node.Children)
         {
-            foreach (JsonElement componentNode in components.EnumerateArray()) AddComponent(obj, componentNode);
-        }
-        if (node.TryGetProperty("children", out JsonElement children) && children.ValueKind == JsonValueKind.Array)
-        {
-            foreach (JsonElement childNode in children.EnumerateArray())
-            {
-                // Silent: the tree's root is still inactive.
-                GameObject? child = CreateNode(childNode, obj.Transform, out bool childActive);
-                child?.SetActive(childActive);
-            }
+            // Silent: the tree's root is still inactive.
+            GameObject? child = CreateNode(childNode, obj.Transform, out bool childActive);
+            child?.SetActive(childActive);
         }
         return obj;
     }
 
     /// <summary>A node that instantiates another template, overriding its name, active flag and transform.</summary>
-    private GameObject? CreateNested(JsonElement node, Transform? parent, out bool active)
+    private GameObject? CreateNested(NodePlan node, string path, Transform? parent, out bool active)
     {
         active = false;
-        string path = ReadString(node, "template") ?? "";
         if (nesting >= MaxNesting)
         {
             context.Error($"templates nest deeper than {MaxNesting} at '{path}'; skipped");
@@ -93,102 +91,34 @@ internal sealed class TemplateBuilder
             context.Error($"'{path}' is a scene, not an object template");
             return null;
         }
-        GameObject? obj = new TemplateBuilder(nested, nesting + 1).BuildInactive(nested.Root, parent, out active);
+        TemplatePlan plan = nested.Plan;
+        GameObject? obj = new TemplateBuilder(nested, plan, nesting + 1).BuildInactive(plan.Roots[0], parent, out active);
         if (obj is null) return null;
-        if (ReadString(node, "name") is { } name) obj.Name = name;
-        if (node.TryGetProperty("rectTransform", out JsonElement rect) && obj.Transform is RectTransform rectTransform)
-        {
-            ReadRectTransform(rectTransform, rect);
-        }
-        else if (node.TryGetProperty("transform", out JsonElement transform))
-        {
-            ReadTransform(obj.Transform, transform);
-        }
-        RegisterId(node, obj);
-        active = ReadBool(node, "active", active);
+        if (node.Name is { } name) obj.Name = name;
+        if (node.Rect is { } rect && obj.Transform is RectTransform rectTransform) rect.Apply(rectTransform, context);
+        else node.Transform?.Apply(obj.Transform, context);
+        RegisterId(node.Id, obj);
+        active = node.Active ?? active;
         return obj;
     }
 
-    private void RegisterId(JsonElement node, EngineObject obj)
+    private void RegisterId(int? id, EngineObject obj)
     {
-        if (node.TryGetProperty("id", out JsonElement id) && id.ValueKind == JsonValueKind.Number) context.Register(id.GetInt32(), obj);
+        if (id is { } value) context.Register(value, obj);
     }
 
-    private void AddComponent(GameObject obj, JsonElement node)
+    private void AddComponent(GameObject obj, ComponentPlan plan)
     {
-        string? typeName = ReadString(node, "type");
-        Type? type = typeName is null ? null : ComponentRegistry.Find(typeName);
-        if (type is null)
+        if (plan.Type is null)
         {
-            context.Error($"'{obj.Name}': unknown component type '{typeName}'; skipped");
+            context.Error($"'{obj.Name}': unknown component type '{plan.TypeName}'; skipped");
             return;
         }
-        Component? component = obj.AddComponent(type);
+        Component? component = obj.AddComponent(plan.Type);
         if (component is null) return;
-        RegisterId(node, component);
-        if (component is Behaviour behaviour) behaviour.Enabled = ReadBool(node, "enabled", true);
-        if (node.TryGetProperty("fields", out JsonElement fields)) pendingFields.Add((component, fields));
-    }
-
-    private void ReadFields(Component component, JsonElement fields)
-    {
-        if (fields.ValueKind != JsonValueKind.Object)
-        {
-            context.Error($"fields of {component.GetType().Name} on '{component.Name}' must be an object");
-            return;
-        }
-        IReadOnlyList<IFieldDescriptor> descriptors = ComponentRegistry.FieldsOf(component.GetType());
-        foreach (JsonProperty property in fields.EnumerateObject())
-        {
-            IFieldDescriptor? descriptor = null;
-            foreach (IFieldDescriptor d in descriptors)
-            {
-                if (d.Name == property.Name) descriptor = d;
-            }
-            if (descriptor is null) context.Error($"{component.GetType().Name} has no saved field '{property.Name}'; skipped");
-            else descriptor.Read(component, property.Value, context);
-        }
-    }
-
-    private void ReadTransform(Transform transform, JsonElement node)
-    {
-        transform.LocalPosition = ReadVector(node, "position", Vector3.Zero);
-        transform.LocalEulerAngles = ReadVector(node, "rotation", Vector3.Zero);
-        transform.LocalScale = ReadVector(node, "scale", Vector3.One);
-    }
-
-    private void ReadRectTransform(RectTransform rect, JsonElement node)
-    {
-        rect.AnchorMin = ReadVector(node, "anchorMin", new Vector2(0.5f, 0.5f));
-        rect.AnchorMax = ReadVector(node, "anchorMax", new Vector2(0.5f, 0.5f));
-        rect.Pivot = ReadVector(node, "pivot", new Vector2(0.5f, 0.5f));
-        rect.SizeDelta = ReadVector(node, "sizeDelta", new Vector2(100f, 100f));
-        rect.AnchoredPosition3D = ReadVector(node, "anchoredPosition", Vector3.Zero);
-        rect.LocalEulerAngles = ReadVector(node, "rotation", Vector3.Zero);
-        rect.LocalScale = ReadVector(node, "scale", Vector3.One);
-    }
-
-    /// <summary>[x, y] or [x, y, z]; missing parts are 0.</summary>
-    private Vector3 ReadVector(JsonElement node, string name, Vector3 fallback)
-    {
-        if (!node.TryGetProperty(name, out JsonElement value)) return fallback;
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() is < 2 or > 3)
-        {
-            context.Error($"'{name}' must be an array of 2 or 3 numbers");
-            return fallback;
-        }
-        var result = Vector3.Zero;
-        int i = 0;
-        foreach (JsonElement part in value.EnumerateArray())
-        {
-            if (part.ValueKind != JsonValueKind.Number)
-            {
-                context.Error($"'{name}' must hold numbers");
-                return fallback;
-            }
-            result[i++] = (float)part.GetDouble();
-        }
-        return result;
+        RegisterId(plan.Id, component);
+        if (component is Behaviour behaviour) behaviour.Enabled = plan.Enabled;
+        if (plan.Fields is { } fields) pendingFields.Add((component, fields));
     }
 
     private int ReadLayer(JsonElement layer)
@@ -200,12 +130,4 @@ internal sealed class TemplateBuilder
         context.Error($"unknown layer '{name}'; Default used");
         return 0;
     }
-
-    private static string? ReadString(JsonElement node, string name) =>
-        node.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-
-    private static bool ReadBool(JsonElement node, string name, bool fallback) =>
-        node.TryGetProperty(name, out JsonElement value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False
-            ? value.GetBoolean()
-            : fallback;
 }

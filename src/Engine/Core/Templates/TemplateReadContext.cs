@@ -3,22 +3,38 @@ namespace Engine;
 /// <summary>What a codec needs while a template is built: objects by local id, assets, and error reporting.</summary>
 public sealed class TemplateReadContext
 {
-    private readonly Dictionary<int, EngineObject> byId = [];
+    private static readonly Dictionary<int, int> noIds = [];
 
-    internal TemplateReadContext(string source) => Source = source;
+    private readonly IReadOnlyDictionary<int, int> idSlots;
+    private readonly EngineObject?[] byId;
+
+    /// <summary>A context whose template defines no local ids.</summary>
+    internal TemplateReadContext(string source) : this(source, noIds)
+    {
+    }
+
+    /// <summary>A build's context: <paramref name="idSlots"/> gives each local id of the template its place in the build's table.</summary>
+    internal TemplateReadContext(string source, IReadOnlyDictionary<int, int> idSlots)
+    {
+        Source = source;
+        this.idSlots = idSlots;
+        byId = idSlots.Count == 0 ? [] : new EngineObject?[idSlots.Count];
+    }
 
     /// <summary>Names the template in error messages.</summary>
     public string Source { get; }
 
     internal void Register(int id, EngineObject obj)
     {
-        if (!byId.TryAdd(id, obj)) Error($"local id {id} is used twice; the first one is kept");
+        if (!idSlots.TryGetValue(id, out int slot)) throw new InvalidOperationException($"local id {id} is not one of the template's");
+        if (byId[slot] is not null) Error($"local id {id} is used twice; the first one is kept");
+        else byId[slot] = obj;
     }
 
     /// <summary>The object or component with the local id; a component type takes that component of a referenced object.</summary>
     public object? Resolve(int id, Type expected)
     {
-        if (!byId.TryGetValue(id, out EngineObject? obj))
+        if (!idSlots.TryGetValue(id, out int slot) || byId[slot] is not { } obj)
         {
             Error($"reference to local id {id}, which the template does not define");
             return null;

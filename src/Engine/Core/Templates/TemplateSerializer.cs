@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Engine;
@@ -12,6 +14,8 @@ public static class TemplateSerializer
         MaxDepth = 256,
     };
 
+    private static readonly ConditionalWeakTable<TextAsset, ConcurrentDictionary<string, Template>> parsedAssets = new();
+
     /// <summary>An object template; null (with a logged error) when the text is not one.</summary>
     public static Template? Parse(string json, string source = "template")
     {
@@ -23,6 +27,19 @@ public static class TemplateSerializer
             return null;
         }
         return new Template(root.Value, source, isScene: false);
+    }
+
+    /// <summary>
+    /// The object template of a text asset, parsed once per asset and source name, so windows opened again
+    /// build from the decoded template. A malformed text gives null and is parsed (and logged) again.
+    /// </summary>
+    public static Template? Parse(TextAsset asset, string source)
+    {
+        ConcurrentDictionary<string, Template> bySource = parsedAssets.GetOrCreateValue(asset);
+        if (bySource.TryGetValue(source, out Template? parsed)) return parsed;
+        Template? template = Parse(asset.Text, source);
+        if (template is not null) bySource[source] = template;
+        return template;
     }
 
     /// <summary>A scene file: {"name": ..., "objects": [nodes]}; null (with a logged error) when malformed.</summary>

@@ -39,6 +39,8 @@ public sealed class UIMesh
     public void Set(IReadOnlyList<UIVertex> vertices, IReadOnlyList<int> indices)
     {
         Clear();
+        _vertices.EnsureCapacity(vertices.Count);
+        _indices.EnsureCapacity(indices.Count);
         for (var i = 0; i < vertices.Count; i++) _vertices.Add(vertices[i]);
         for (var i = 0; i < indices.Count; i++) _indices.Add(indices[i]);
     }

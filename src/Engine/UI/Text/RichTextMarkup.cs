@@ -16,6 +16,7 @@ public sealed class RichTextMarkup
     public void Parse(string text, bool richText, Color32 baseColor, int baseSize, FontStyle style, List<MarkupChar> output)
     {
         output.Clear();
+        output.EnsureCapacity(text.Length);
         _colors.Clear();
         _sizes.Clear();
         _bold = (style & FontStyle.Bold) != 0 ? 1 : 0;

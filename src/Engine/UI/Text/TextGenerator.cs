@@ -101,6 +101,9 @@ public sealed class TextGenerator
         var scale = ScaleOf(settings);
         var extents = settings.GenerationExtents * scale;
         _layout.Layout(text, settings, font, scale, WrapWidth(settings, extents));
+        // Every markup character and the end quad: grown once, not doubled up from empty.
+        _verts.EnsureCapacity(4 * (_layout.Chars.Count + 1));
+        _characters.EnsureCapacity(_layout.Chars.Count + 1);
         Place(font, settings, extents, BaseSize(settings, scale));
     }
 

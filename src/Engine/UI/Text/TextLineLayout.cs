@@ -91,6 +91,7 @@ internal sealed class TextLineLayout
     void MeasureAdvances(IGlyphMetrics font)
     {
         Advances.Clear();
+        Advances.EnsureCapacity(Chars.Count);
         foreach (var c in Chars)
         {
             Advances.Add(c.Kind switch

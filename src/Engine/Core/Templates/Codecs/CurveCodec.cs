@@ -9,9 +9,10 @@ internal sealed class CurveCodec : FieldCodec<AnimationCurve>
     {
         if (json.ValueKind != JsonValueKind.Array) throw new FormatException("a curve is an array of [time, value, in, out] keys");
         var keys = new List<Keyframe>();
+        Span<float> f = stackalloc float[4];
         foreach (JsonElement key in json.EnumerateArray())
         {
-            float[] f = JsonNumbers.Floats(key, 4);
+            JsonNumbers.Floats(key, f);
             keys.Add(new Keyframe(f[0], f[1], f[2], f[3]));
         }
         return new AnimationCurve(keys.ToArray());

@@ -21,16 +21,15 @@ internal static class JsonNumbers
         else writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
     }
 
-    internal static float[] Floats(JsonElement e, int count)
+    /// <summary>Reads an array of exactly <c>result.Length</c> numbers.</summary>
+    internal static void Floats(JsonElement e, Span<float> result)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != result.Length)
         {
-            throw new FormatException($"expected an array of {count} numbers");
+            throw new FormatException($"expected an array of {result.Length} numbers");
         }
-        var result = new float[count];
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray()) result[i++] = ReadFloat(item);
-        return result;
     }
 
     internal static void WriteFloats(Utf8JsonWriter writer, params float[] values)
@@ -42,12 +41,13 @@ internal static class JsonNumbers
 
     internal static Color ReadColor(JsonElement e)
     {
+        Span<float> f = stackalloc float[4];
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3)
         {
-            float[] rgb = JsonNumbers.Floats(e, 3);
-            return new Color(rgb[0], rgb[1], rgb[2]);
+            Floats(e, f[..3]);
+            return new Color(f[0], f[1], f[2]);
         }
-        float[] f = JsonNumbers.Floats(e, 4);
+        Floats(e, f);
         return new Color(f[0], f[1], f[2], f[3]);
     }
 }

@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>A nested record as a JSON object of its own saved fields; copies get their own record.</summary>
 internal sealed class RecordCodec<TRecord>(Fields<TRecord> fields) : FieldCodec<TRecord?> where TRecord : class, new()
 {
+    internal override bool IsContextFree(JsonElement json) => json.ValueKind == JsonValueKind.Null;
+
     public override TRecord? Read(JsonElement json, TemplateReadContext context)
     {
         if (json.ValueKind == JsonValueKind.Null) return null;

@@ -5,13 +5,16 @@ namespace Engine;
 /// <summary>{"ref": id} for objects and components of the tree, {"asset": path} for assets, null for none.</summary>
 internal sealed class ReferenceCodec<T> : FieldCodec<T?> where T : class
 {
+    // Most references of a template are none.
+    internal override bool IsContextFree(JsonElement json) => json.ValueKind == JsonValueKind.Null;
+
     public override T? Read(JsonElement json, TemplateReadContext context)
     {
         if (json.ValueKind == JsonValueKind.Null) return null;
         if (json.ValueKind == JsonValueKind.Object)
         {
-            if (json.TryGetProperty("ref", out JsonElement id)) return context.Resolve(id.GetInt32(), typeof(T)) as T;
-            if (json.TryGetProperty("asset", out JsonElement path)) return context.ResolveAsset(path.GetString() ?? "", typeof(T)) as T;
+            if (json.TryGetProperty("ref"u8, out JsonElement id)) return context.Resolve(id.GetInt32(), typeof(T)) as T;
+            if (json.TryGetProperty("asset"u8, out JsonElement path)) return context.ResolveAsset(path.GetString() ?? "", typeof(T)) as T;
         }
         throw new FormatException("a reference is null, {\"ref\": id} or {\"asset\": path}");
     }
