@@ -107,7 +107,9 @@ public sealed class BattleTargetQueryTests : IDisposable
 
         unit.DoTweenTo(0.3f, new Vector3(-1.9f, 0, 0.1f), retainTarget: true, flag: false, () => ended = true);
         Assert.True(unit.InSkillTweening());
-        _client.Frames(40);
+        // Tweens run on battle time, which no battle moves on here: three logic steps are 0.3 s.
+        BattleCore.logicFrame += 3;
+        _client.Frames(1);
         Assert.True(ended);
         Assert.False(unit.InSkillTweening());
         Assert.Equal(new Vector3(-1.75f, 0, 0.25f), unit.Transform.Position);

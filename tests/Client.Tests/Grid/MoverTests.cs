@@ -99,9 +99,14 @@ public sealed class MoverTests : GridTest
         mover.Transform.Position = mover.Position + new Vector3(0, startHeight, 0);
         bool landed = false;
         mover.DoTweenUp(0.5f, 20f, () => landed = true);
-        Tick(10, 0.02);
+        BattleCore.logicFrame = 1;
+        Tick(5, 0.02);
         Assert.True(mover.Transform.Position.Y > 0.5f);
-        Tick(16, 0.02);
+        for (int step = 2; step <= 5; step++)
+        {
+            BattleCore.logicFrame = step;
+            Tick(5, 0.02);
+        }
 
         Assert.True(landed);
         Assert.Equal(mover.BornPos.Y, mover.Transform.Position.Y);
@@ -127,6 +132,39 @@ public sealed class MoverTests : GridTest
         Assert.Equal(CommonActionState.None, mover._shiftMoveState);
         Assert.True(Helper.IsRetained(Grid.GetNode(9, 5)!.Index));
         Assert.False(Helper.IsRetained(Grid.GetNode(5, 5)!.Index));
+    }
+
+    [Theory]
+    [InlineData(0, 0.0)]
+    [InlineData(6, 1.0 / 60)]
+    [InlineData(10, 0.03)]
+    public void AShiftAndAKnockUpEndInTheStepTheirTimeRunsOutWhateverFramesRunBetween(int frames, double frameSeconds)
+    {
+        UseGrid(30, 30);
+        var mover = AddUnit(true, 5, 5);
+        PlaceAll();
+        var start = mover.Position;
+        var end = Grid.GetNode(9, 5)!.WorldPosition;
+        int shifted = 0, landed = 0;
+        mover.DoTweenMoveBegin();
+        mover.DoTweenTo(0.35f, end, () =>
+        {
+            mover.DoTweenMoveEnd(end, retainTarget: false);
+            shifted = BattleCore.logicFrame;
+        });
+        mover.DoTweenUp(0.45f, 20f, () => landed = BattleCore.logicFrame);
+        var atStep2 = Vector3.Zero;
+        for (int step = 1; step <= 6; step++)
+        {
+            BattleCore.logicFrame = step;
+            UnitMovementStages.UpdateMove(mover, mayMove: true);
+            if (step == 2) atStep2 = mover.Position;
+            Tick(frames, frameSeconds);
+        }
+
+        Assert.Equal((4, 5), (shifted, landed));
+        Assert.Equal(end, mover.Position);
+        Assert.True((atStep2 - (start + (end - start) * (0.2f / 0.35f))).Magnitude < 1e-4f, $"at step 2: {atStep2}");
     }
 
     [Fact]

@@ -28,10 +28,10 @@ public sealed class DamageOverTimeEntity
         if (newVicitm.Count == 0) return;
         var forward = source.Transform.Forward;
         float reach = 2f * mover.Radius;
-        var sourcePos = source.Transform.Position;
+        var sourcePos = source.LogicPosition;
         foreach (var unit in core.UnitsInOrder(newVicitm))
         {
-            var offset = unit.Transform.Position - forward * reach - sourcePos;
+            var offset = unit.LogicPosition - forward * reach - sourcePos;
             if (Vector3.Dot(forward, offset) >= 0f) continue;
             unit.AddDamge(skillCfg, 0f, source, "");
             if (skillBuffId != 0) unit.RequestSkillBuff(skillBuffId, 0f, source, 0);

@@ -1,8 +1,8 @@
 using Engine;
 
 /// <summary>
-/// A linear tween of one float that its owner steps itself on game time, so the owner decides exactly when
-/// it moves and can stop it at any moment, with or without completing it.
+/// A linear tween of one float that its owner steps itself on game time (or a clock of the owner's), so the
+/// owner decides exactly when it moves and can stop it at any moment, with or without completing it.
 /// </summary>
 public sealed class MoveTweenSequence
 {
@@ -19,12 +19,15 @@ public sealed class MoveTweenSequence
     private DoSetter<float>? _setter;
     private bool _isActived;
 
+    /// <summary>The time the tween runs on, in seconds; game time unless the owner gives its own.</summary>
+    public Func<float> Clock { get; set; } = GameTime;
+
     /// <summary>Starts from the getter's value; a running tween is dropped without running anything.</summary>
     public void FromTo(DoGetter<float> getter, DoSetter<float> setter, float endValue, float duration)
     {
         if (_isActived)
             Drop();
-        _startTime = Time.GameTime;
+        _startTime = Clock();
         _startValue = getter();
         _setter = setter;
         _endValue = endValue;
@@ -48,7 +51,7 @@ public sealed class MoveTweenSequence
     {
         if (!_isActived)
             return;
-        float p = _duration > 0f ? MathF.Min(1f, (Time.GameTime - _startTime) / _duration) : 1f;
+        float p = Progress(Clock());
         _setter?.Invoke(_startValue + p * (_endValue - _startValue));
         if (p != 1f)
         {
@@ -57,6 +60,15 @@ public sealed class MoveTweenSequence
         }
         _complateAction?.Invoke();
         _isActived = false;
+    }
+
+    /// <summary>Sets the value the tween has at <paramref name="time"/> and runs the update action, without completing: drawing between steps.</summary>
+    public void Sample(float time)
+    {
+        if (!_isActived)
+            return;
+        _setter?.Invoke(_startValue + Progress(time) * (_endValue - _startValue));
+        _updateAction?.Invoke();
     }
 
     /// <summary>Stops; with <paramref name="complete"/> a running tween first jumps to its end and completes.</summary>
@@ -71,6 +83,10 @@ public sealed class MoveTweenSequence
     }
 
     public bool IsActived() => _isActived;
+
+    private float Progress(float time) => _duration > 0f ? Math.Clamp((time - _startTime) / _duration, 0f, 1f) : 1f;
+
+    private static float GameTime() => Time.GameTime;
 
     private void Drop()
     {

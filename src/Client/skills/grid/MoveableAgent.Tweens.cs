@@ -2,8 +2,9 @@ using Engine;
 
 /// <summary>
 /// Knock-back/shift, knock-up and fall tweens. Each track drives a curve time from 0 to its duration on
-/// game time; a horizontal and a vertical track combine because both write the shown position from the
-/// working values.
+/// battle time, so where a tween has the unit at each logic step and the step it ends in do not depend
+/// on the frame rate; between steps the shown position is drawn ahead by the time since the last step. A
+/// horizontal and a vertical track combine because both write the shown position from the working values.
 /// </summary>
 public sealed partial class MoveableAgent
 {
@@ -57,9 +58,10 @@ public sealed partial class MoveableAgent
         }
     }
 
-    /// <summary>One logic step of the horizontal track; during a shift the logical position follows it.</summary>
+    /// <summary>One logic step of both tracks; during a shift the logical position follows the horizontal one.</summary>
     public bool UpdateTweenLogic()
     {
+        _tweenSeq[VerticalTrack]?.Update();
         if (_tweenSeq[HorizontalTrack] is not { } sequence || !sequence.IsActived())
             return false;
         sequence.Update();
@@ -83,16 +85,33 @@ public sealed partial class MoveableAgent
         _resetExpect = true;
     }
 
+    // A tween starts from where the logic has the unit (or from where a running track has it), not from
+    // where the unit is drawn, so the frame rate cannot move its path.
     private void TakeWorkingValues()
     {
-        var shown = Transform.Position;
-        _currentXZ = shown;
-        _currentY = shown.Y;
+        if (!IsTrackActive(HorizontalTrack))
+            _currentXZ = _currentPos;
+        if (!IsTrackActive(VerticalTrack))
+            _currentY = _currentPos.Y;
     }
+
+    private bool IsTrackActive(int track) => _tweenSeq[track] is { } sequence && sequence.IsActived();
+
+    /// <summary>Draws the running tracks where they are by now; the working values stay those of the last step.</summary>
+    private void DrawTweens()
+    {
+        var (xz, y) = (_currentXZ, _currentY);
+        float now = BattleCore.CurrentTime + BattleCore.LogicStepFraction * BattleCore.logicInterval;
+        foreach (var track in _tweenSeq)
+            track?.Sample(now);
+        (_currentXZ, _currentY) = (xz, y);
+    }
+
+    private static float BattleTime() => BattleCore.CurrentTime;
 
     private void StartTrack(int track, float duration, Action<float> atTime, Action atEnd, Action? endAction)
     {
-        var sequence = _tweenSeq[track] ??= new MoveTweenSequence();
+        var sequence = _tweenSeq[track] ??= new MoveTweenSequence { Clock = BattleTime };
         sequence.Kill();
         float curveTime = 0f;
         sequence.FromTo(() => 0f, t => curveTime = t, duration, duration);

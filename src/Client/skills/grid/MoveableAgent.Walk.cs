@@ -54,7 +54,10 @@ public sealed partial class MoveableAgent
         _isMoving = true;
     }
 
-    /// <summary>Ends any walk where the unit is shown; the logical position snaps there and the unit re-plans.</summary>
+    /// <summary>
+    /// Ends any walk and the unit re-plans: after a forced walk (which moves only the shown position) the
+    /// logical position snaps to where the unit is shown, after a logic walk to its own nearest cell.
+    /// </summary>
     public void StopMoveForce()
     {
         bool forced = _isForceMoving;
@@ -63,7 +66,7 @@ public sealed partial class MoveableAgent
         _lastMoveEndFrame = BattleCore.logicFrame;
         _onMoveTargetReached?.Invoke(forced);
         _resetExpect = true;
-        _currentPos = GetNearestPos(Transform.Position);
+        _currentPos = GetNearestPos(forced ? Transform.Position : _currentPos);
         RefreshNode();
     }
 
@@ -77,7 +80,12 @@ public sealed partial class MoveableAgent
             track.Update();
             tweening |= track.IsActived();
         }
-        if (tweening || !_isMoving)
+        if (tweening)
+        {
+            DrawTweens();
+            return;
+        }
+        if (!_isMoving)
             return;
         if (_isForceMoving)
             FollowForcedWalk(Time.DeltaTime);
