@@ -216,8 +216,12 @@ public class Transform : Component
     internal void AssignParent(Transform? value)
     {
         parent = value;
+        OnParentAssigned();
         MarkWorldDirty();
     }
+
+    /// <summary>What a transform placed by its parent's size does on a new parent.</summary>
+    internal virtual void OnParentAssigned() { }
 
     /// <summary>A dirty transform's descendants are all dirty, so the walk stops at the first dirty one.</summary>
     internal void MarkWorldDirty()

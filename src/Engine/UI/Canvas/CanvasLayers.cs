@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -73,9 +75,10 @@ public static class CanvasLayers
         CanvasGroup? group = null;
         Graphic? graphic = null;
         RectMask2D? mask = null;
-        foreach (var component in go.Components)
+        foreach (var component in CollectionsMarshal.AsSpan(go.Components))
         {
-            if (!component.IsAlive) continue;
+            // Every object here has a rect transform: one exact type test spares it the class-chain tests below.
+            if (component is RectTransform || !component.IsAlive) continue;
             switch (component)
             {
                 case Canvas c: canvas ??= c; break;
