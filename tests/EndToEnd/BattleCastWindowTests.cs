@@ -22,9 +22,8 @@ public class BattleCastWindowTests(ITestOutputHelper output)
     private const string CardReady = "battle cast panel: card of skill group 3002 ready at";
     private const string Cast = "sample battle: the hero's skill 3002 was cast";
 
-    // Window points (pixels from the top left): Play, the city's Battle button, and where the drag ends, on
-    // the field above the cards.
-    private static readonly (int X, int Y) Play = (640, 460), BattleButton = (960, 660), Aim = (700, 340);
+    // Where the drag ends (pixels from the window's top left), on the field above the cards.
+    private static readonly (int X, int Y) Aim = (700, 340);
 
     private static readonly (int Left, int Top, int Width, int Height) Field = (200, 120, 880, 420);
 
@@ -39,12 +38,7 @@ public class BattleCastWindowTests(ITestOutputHelper output)
         int pressedAfter = -1, releasedAfter = -1;
         var (shots, printed) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout,
         [
-            ("[AppEngine] start-up finished", _ =>
-            {
-                WindowInput.Click(Play.X, Play.Y);
-                Thread.Sleep(2500);
-                WindowInput.Click(BattleButton.X, BattleButton.Y);
-            }),
+            .. SampleBattleRun.StartSteps,
             (CardReady, line =>
             {
                 var card = CardPoint(line);
@@ -56,7 +50,7 @@ public class BattleCastWindowTests(ITestOutputHelper output)
             }),
         ]);
 
-        int cast = FrameOf(printed, Cast);
+        int cast = SampleBattleRun.FrameOf(printed, Cast);
         Assert.True(cast > releasedAfter, $"the skill was cast after the release (frame {releasedAfter}), not at {cast}");
         var before = Read(LastUpTo(shots, pressedAfter));
         var fighting = Read(LastUpTo(shots, pressedAfter - ShotEvery));
@@ -96,13 +90,6 @@ public class BattleCastWindowTests(ITestOutputHelper output)
         var deadline = DateTime.UtcNow + Timeout;
         while (LastShotFrame(folder) < frame && DateTime.UtcNow < deadline)
             Thread.Sleep(50);
-    }
-
-    private static int FrameOf(string printed, string line)
-    {
-        var match = new Regex(Regex.Escape(line) + @"[^\n]* at frame (\d+)").Match(printed);
-        Assert.True(match.Success, $"the game printed \"{line}\":\n{printed}");
-        return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
     private static ImageResult Read(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);

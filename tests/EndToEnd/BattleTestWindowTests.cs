@@ -22,7 +22,7 @@ public class BattleTestWindowTests
         using var folder = new PrivateFolder();
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
-            Thread.Sleep(1500);
+            RecordedSeries.WaitGameTime(folder.Path, 1.5);
             WindowInput.Click(640, 306);
         }, "--mode", "2").Select(Read).ToList();
 

@@ -25,7 +25,7 @@ public class CityAnimationWindowTests
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
             WindowInput.Click(640, 460);
-            Thread.Sleep(1500);
+            RecordedSeries.WaitGameTime(folder.Path, 1.5);
             WindowInput.Click(765, 370);
         }).Select(Read).ToList();
 

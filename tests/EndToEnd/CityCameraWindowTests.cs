@@ -22,9 +22,12 @@ public class CityCameraWindowTests
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
             WindowInput.Click(640, 460);
-            Thread.Sleep(2500);
-            WindowInput.Drag(640, 560, 400, 520, 12);
-            Thread.Sleep(1500);
+            RecordedSeries.WaitGameTime(folder.Path, 2.5);
+            // The button is lifted only once the game has drawn the pointer at the drag's end.
+            WindowInput.PressAndDrag(640, 560, 400, 520, 12);
+            RecordedSeries.WaitGameTime(folder.Path, 0.2);
+            WindowInput.Release();
+            RecordedSeries.WaitGameTime(folder.Path, 1.5);
             WindowInput.WheelUp(640, 360, 3);
         }).Select(Read).ToList();
 

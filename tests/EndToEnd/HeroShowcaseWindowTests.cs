@@ -23,11 +23,11 @@ public class HeroShowcaseWindowTests
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
             WindowInput.Click(640, 460);
-            Thread.Sleep(1500);
+            RecordedSeries.WaitGameTime(folder.Path, 1.5);
             WindowInput.Click(1160, 660);
-            Thread.Sleep(1200);
+            RecordedSeries.WaitGameTime(folder.Path, 1.2);
             WindowInput.Click(295, 650);
-            Thread.Sleep(2000);
+            RecordedSeries.WaitGameTime(folder.Path, 2);
             WindowInput.Click(525, 650);
         }).Select(Read).ToList();
 

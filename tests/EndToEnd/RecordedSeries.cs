@@ -33,6 +33,30 @@ internal static class RecordedSeries
     /// <summary>The frame a screenshot of the series shows (its file name).</summary>
     public static int FrameOf(string file) => int.Parse(Path.GetFileNameWithoutExtension(file));
 
+    /// <summary>
+    /// While the series is being recorded into <paramref name="folder"/>, waits until the game has drawn
+    /// <paramref name="seconds"/> more of game time (to the next screenshot): a pause that lasts as long in
+    /// the game however slowly a loaded machine draws its frames.
+    /// </summary>
+    public static void WaitGameTime(string folder, double seconds)
+    {
+        int frame = LastShotFrame(folder) + (int)Math.Ceiling(seconds * FramesPerSecond);
+        var deadline = DateTime.UtcNow + GameTimeWaitLimit;
+        while (LastShotFrame(folder) < frame)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"the game did not reach frame {frame} within {GameTimeWaitLimit}");
+            Thread.Sleep(20);
+        }
+    }
+
+    // The series' fixed frame time.
+    private const int FramesPerSecond = 60;
+    private static readonly TimeSpan GameTimeWaitLimit = TimeSpan.FromMinutes(2);
+
+    // The frame of the newest screenshot the game has saved, or 0.
+    private static int LastShotFrame(string folder) =>
+        Directory.GetFiles(folder, "*.png").Select(FrameOf).DefaultIfEmpty(0).Max();
+
     /// <summary>Keeps a screenshot in the test output's screenshots folder under a name a person can find.</summary>
     public static void Keep(string file, string name)
     {
