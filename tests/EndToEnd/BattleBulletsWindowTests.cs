@@ -34,7 +34,7 @@ public class BattleBulletsWindowTests
         var best = (Shot: shots[0], Count: -1);
         foreach (var shot in shots)
         {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            var image = RecordedSeries.Read(shot);
             int count = RecordedSeries.Count(image, Field, match);
             if (count > best.Count) best = (shot, count);
         }

@@ -42,10 +42,10 @@ public class BattleCastWindowTests(ITestOutputHelper output)
             (CardReady, line =>
             {
                 var card = CardPoint(line);
-                pressedAfter = LastShotFrame(folder.Path);
+                pressedAfter = RecordedSeries.LastShotFrame(folder.Path);
                 WindowInput.PressAndDrag(card.X, card.Y, Aim.X, Aim.Y, 15);
-                WaitForShot(folder.Path, pressedAfter + HoldFrames);
-                releasedAfter = LastShotFrame(folder.Path);
+                RecordedSeries.WaitForShot(folder.Path, pressedAfter + HoldFrames);
+                releasedAfter = RecordedSeries.LastShotFrame(folder.Path);
                 WindowInput.Release();
             }),
         ]);
@@ -81,18 +81,7 @@ public class BattleCastWindowTests(ITestOutputHelper output)
         return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), WindowHeight - int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
-    // The frame of the newest screenshot the game has saved, or 0.
-    private static int LastShotFrame(string folder) =>
-        Directory.GetFiles(folder, "*.png").Select(RecordedSeries.FrameOf).DefaultIfEmpty(0).Max();
-
-    private static void WaitForShot(string folder, int frame)
-    {
-        var deadline = DateTime.UtcNow + Timeout;
-        while (LastShotFrame(folder) < frame && DateTime.UtcNow < deadline)
-            Thread.Sleep(50);
-    }
-
-    private static ImageResult Read(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+    private static ImageResult Read(string file) => RecordedSeries.Read(file);
 
     // The indicator's orange over the darkened ground: redder than the field and the units, duller than the
     // pop texts' bright orange.

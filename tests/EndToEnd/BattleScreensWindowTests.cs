@@ -21,7 +21,7 @@ public class BattleScreensWindowTests
         var (shots, printed) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, SampleBattleRun.StartSteps);
 
         int fight = SampleBattleRun.FrameOf(printed, "sample battle: the fight begins");
-        var fighting = shots.Where(s => RecordedSeries.FrameOf(s) > fight).Select(s => (File: s, Image: Read(s))).ToList();
+        var fighting = shots.Where(s => RecordedSeries.FrameOf(s) > fight).Select(s => (File: s, Image: RecordedSeries.Read(s))).ToList();
         Assert.NotEmpty(fighting);
 
         var cards = fighting[0].Image;
@@ -46,6 +46,4 @@ public class BattleScreensWindowTests
         + RecordedSeries.Count(image, Field, (r, g, b) => r is > 170 and < 195 && g < 12 && b < 12);
 
     private static bool IsCardBorder(byte r, byte g, byte b) => r is > 95 and < 115 && g is > 112 and < 132 && b is > 158 and < 178;
-
-    private static ImageResult Read(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
 }

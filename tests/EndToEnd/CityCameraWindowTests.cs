@@ -54,7 +54,7 @@ public class CityCameraWindowTests
 
     private static Shot Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         double sx = 0, sy = 0;
         int n = 0;
         for (int y = 60; y < 620; y++)

@@ -45,7 +45,7 @@ public class HeroShowcaseWindowTests
 
     private static Shot Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         return new Shot(file,
             RecordedSeries.Count(image, Hero, (r, g, b) => b > 180 && r < 90 && g > 90 && g < 140),
             RecordedSeries.Count(image, BladeTip, (r, g, b) => r > 200 && g > 150 && g < 235 && b < 120),

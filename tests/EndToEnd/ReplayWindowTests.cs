@@ -52,7 +52,7 @@ public class ReplayWindowTests
 
     private static ImageResult Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         return image;
     }

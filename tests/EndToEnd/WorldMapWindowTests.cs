@@ -48,7 +48,7 @@ public class WorldMapWindowTests
 
     private static ImageResult Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         return image;
     }
