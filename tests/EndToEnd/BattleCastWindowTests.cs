@@ -20,7 +20,11 @@ public class BattleCastWindowTests(ITestOutputHelper output)
 
     private const int WindowHeight = 720;
     private const string CardReady = "battle cast panel: card of skill group 3002 ready at";
-    private const string Cast = "sample battle: the hero's skill 3002 was cast";
+    private const string Pressed = "hand cast: hero 101 pressed skill group 3002";
+    private const string Paused = "hand cast: hero 101's prepare ended; the battle pauses for the aim";
+
+    // The cast as it lands in the hero's logic step (a stun may still cut the skill's own end short).
+    private const string Cast = "hand cast: hero 101 casts skill group 3002";
 
     // Where the drag ends (pixels from the window's top left), on the field above the cards.
     private static readonly (int X, int Y) Aim = (700, 340);
@@ -43,14 +47,21 @@ public class BattleCastWindowTests(ITestOutputHelper output)
             {
                 var card = CardPoint(line);
                 pressedAfter = RecordedSeries.LastShotFrame(folder.Path);
-                WindowInput.PressAndDrag(card.X, card.Y, Aim.X, Aim.Y, 15);
+                WindowInput.Press(card.X, card.Y);
+                // The game takes the press where the pointer is at its next frame: the drag waits for one.
+                RecordedSeries.WaitForShot(folder.Path, pressedAfter + 2 * ShotEvery);
+                WindowInput.Move(card.X, card.Y, Aim.X, Aim.Y, 15);
                 RecordedSeries.WaitForShot(folder.Path, pressedAfter + HoldFrames);
                 releasedAfter = RecordedSeries.LastShotFrame(folder.Path);
                 WindowInput.Release();
             }),
         ]);
 
-        int cast = SampleBattleRun.FrameOf(printed, Cast);
+        string handCast = string.Join("\n", printed.Split('\n').Where(l => l.Contains("hand cast:", StringComparison.Ordinal)));
+        Assert.True(printed.Contains(Pressed, StringComparison.Ordinal), $"the press on the card was taken:\n{handCast}");
+        // A defender's stun can cut the prepare short (the cast then ends without casting); the press came too late.
+        Assert.True(printed.Contains(Paused, StringComparison.Ordinal), $"the battle paused for the aim:\n{handCast}");
+        int cast = StampedFrameOf(printed, Cast);
         Assert.True(cast > releasedAfter, $"the skill was cast after the release (frame {releasedAfter}), not at {cast}");
         var before = Read(LastUpTo(shots, pressedAfter));
         var fighting = Read(LastUpTo(shots, pressedAfter - ShotEvery));
@@ -79,6 +90,14 @@ public class BattleCastWindowTests(ITestOutputHelper output)
         var match = new Regex(@"ready at (\d+), (\d+)").Match(line);
         Assert.True(match.Success, line);
         return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), WindowHeight - int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    // The frame of the client log's stamp "[frame|seconds]" in front of a line.
+    private static int StampedFrameOf(string printed, string line)
+    {
+        var match = new Regex(@"\[(\d+)\|[\d.]+\]" + Regex.Escape(line)).Match(printed);
+        Assert.True(match.Success, $"the game printed \"{line}\":\n{printed}");
+        return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
     private static ImageResult Read(string file) => RecordedSeries.Read(file);

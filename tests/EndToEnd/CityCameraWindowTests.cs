@@ -23,8 +23,10 @@ public class CityCameraWindowTests
         {
             WindowInput.Click(640, 460);
             RecordedSeries.WaitGameTime(folder.Path, 2.5);
-            // The button is lifted only once the game has drawn the pointer at the drag's end.
-            WindowInput.PressAndDrag(640, 560, 400, 520, 12);
+            // The game takes the press, and later the release, where it has drawn the pointer last.
+            WindowInput.Press(640, 560);
+            RecordedSeries.WaitGameTime(folder.Path, 0.1);
+            WindowInput.Move(640, 560, 400, 520, 12);
             RecordedSeries.WaitGameTime(folder.Path, 0.2);
             WindowInput.Release();
             RecordedSeries.WaitGameTime(folder.Path, 1.5);

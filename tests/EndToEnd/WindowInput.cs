@@ -8,10 +8,17 @@ internal static class WindowInput
     /// <summary>A click at a point of the 1280 x 720 window (pixels from its top left); press and release come at once.</summary>
     public static void Click(int x, int y) => Send("search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", x.ToString(), y.ToString(), "click", "1");
 
-    /// <summary>A press at one point of the window dragged in <paramref name="steps"/> moves of 30 ms to another; the button stays down until <see cref="Release"/>.</summary>
-    public static void PressAndDrag(int fromX, int fromY, int toX, int toY, int steps)
+    /// <summary>Presses the left button at a point of the window; it stays down until <see cref="Release"/>.</summary>
+    public static void Press(int x, int y) => Send("search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", x.ToString(), y.ToString(), "mousedown", "1");
+
+    /// <summary>
+    /// Moves the pointer (its button held or not) from one point of the window to another in <paramref name="steps"/>
+    /// moves of 30 ms. After a <see cref="Press"/> the game should have drawn a frame first: it sees the press
+    /// where the pointer is at its next frame.
+    /// </summary>
+    public static void Move(int fromX, int fromY, int toX, int toY, int steps)
     {
-        var arguments = new List<string> { "search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", fromX.ToString(), fromY.ToString(), "mousedown", "1" };
+        var arguments = new List<string> { "search", "--sync", "--name", WindowTitle };
         for (int i = 1; i <= steps; i++)
         {
             arguments.AddRange(["sleep", "0.03", "mousemove", "--window", "%1",

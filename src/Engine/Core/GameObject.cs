@@ -19,6 +19,23 @@ public sealed class GameObject : EngineObject
         RootScene.Roots.Add(this);
     }
 
+    /// <summary>
+    /// An inactive object made straight under a live parent, with a rect or a plain transform: what a template
+    /// node starts as, without passing through the scene's roots or a transform swap.
+    /// </summary>
+    internal GameObject(string name, Transform parent, bool rect)
+    {
+        Name = name;
+        ActiveSelf = false;
+        ActiveInHierarchy = false;
+        Transform transform = rect ? new RectTransform() : new Transform();
+        Attach(transform);
+        Transform = transform;
+        RootScene = Scenes.ActiveScene;
+        transform.AssignParent(parent);
+        parent.Children.Add(transform);
+    }
+
     public Transform Transform { get; private set; }
 
     public string Tag

@@ -49,7 +49,14 @@ internal static class Hierarchy
     public static void Detach(Transform child)
     {
         if (child.Parent is { } parent) parent.Children.Remove(child);
-        else child.GameObject.RootScene.Roots.Remove(child.GameObject);
+        else RemoveRoot(child.GameObject.RootScene.Roots, child.GameObject);
+    }
+
+    /// <summary>From the end: the root most often taken out is the one just made, which is last.</summary>
+    private static void RemoveRoot(List<GameObject> roots, GameObject obj)
+    {
+        int index = roots.LastIndexOf(obj);
+        if (index >= 0) roots.RemoveAt(index);
     }
 
     public static IList<Transform> SiblingsOf(Transform t)

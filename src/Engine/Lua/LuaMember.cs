@@ -10,9 +10,10 @@ internal sealed class LuaMember
     private readonly List<LuaCallable> overloads = [];
     private LuaCallable? single;
 
-    public LuaMember(string name)
+    public LuaMember(string name, bool isMethod = false)
     {
         Name = name;
+        IsMethod = isMethod;
         lock (all)
         {
             Id = all.Count;
@@ -22,6 +23,9 @@ internal sealed class LuaMember
 
     public string Name { get; }
     public int Id { get; }
+
+    /// <summary>An instance method: its first argument is the object it is called on.</summary>
+    public bool IsMethod { get; }
 
     public static LuaMember Get(int id) => all[id];
 

@@ -38,9 +38,13 @@ public sealed partial class LuaState
         return null;
     }
 
-    private static string ErrorText(LuaMember? member, Exception exception) => exception switch
+    private string ErrorText(KeraLua.Lua lua, LuaMember? member, Exception exception) => exception switch
     {
         LuaErrorException raised => raised.Message,
+        NullReferenceException when member is { IsMethod: true } && lua.Type(1) is LuaType.Nil or LuaType.None =>
+            $"{member.Name}: self is nil (call the method with ':', as obj:{member.Name}())",
+        NullReferenceException when member is { IsMethod: true } && IsDeadObject(lua, 1) =>
+            $"{member.Name}: the object it is called on has been destroyed",
         LuaArgumentException argument => $"{member?.Name}: {argument.Message}",
         TypeInitializationException { InnerException: { } inner } => DotNetErrorPrefix + inner.Message,
         _ => DotNetErrorPrefix + exception.Message,

@@ -230,7 +230,7 @@ public sealed partial class LuaState : IDisposable
         catch (Exception exception)
         {
             lua.PushLightUserData(LuaPrelude.FailureMarker);
-            LuaStrings.Push(lua, ErrorText(member, exception));
+            LuaStrings.Push(lua, ErrorText(lua, member, exception));
             return 2;
         }
         finally

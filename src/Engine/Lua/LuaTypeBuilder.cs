@@ -116,7 +116,7 @@ public sealed class LuaTypeBuilder<T>
 
     private LuaTypeBuilder<T> AddMethod(string name, LuaCallable callable, Delegate body, string? description)
     {
-        LuaTypeExport.Add(export.Methods, name, callable);
+        LuaTypeExport.Add(export.Methods, name, callable, isMethod: true);
         return Document(LuaMemberKind.Method, name, body, description);
     }
 

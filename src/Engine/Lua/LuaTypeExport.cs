@@ -36,9 +36,9 @@ internal sealed class LuaTypeExport(string path, Type type, string? description,
         path.Split('.').All(segment => segment.Length > 0 && !char.IsDigit(segment[0])
             && segment.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'));
 
-    public static void Add(Dictionary<string, LuaMember> members, string name, LuaCallable body)
+    public static void Add(Dictionary<string, LuaMember> members, string name, LuaCallable body, bool isMethod = false)
     {
-        if (!members.TryGetValue(name, out var member)) members[name] = member = new LuaMember(name);
+        if (!members.TryGetValue(name, out var member)) members[name] = member = new LuaMember(name, isMethod);
         member.Add(body);
     }
 }

@@ -60,7 +60,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void Without_the_city_preloaded_the_quit_question_shows_its_panel()
+    public void Without_the_city_preloaded_the_quit_question_shows_its_opaque_panel()
     {
         var noWindowPreload = new Dictionary<string, string>
         {
@@ -72,8 +72,11 @@ public sealed class GameFlowTests
 
         client.PressKey(KeyCode.Escape);
 
-        AssertShows(client, "TopComPopBKG", ("Backdrop/Question", "panel"));
+        AssertShows(client, "TopComPopBKG", ("Backdrop/Question", "dialog"));
         AssertShows(client, "LoginUI", ("Background", "backdrop"), ("Panel/PlayButton", "btn_green"));
+        var panel = Corvane.UI.UIModule.Instance.GetUIBase("TopComPopBKG")!.Transform.Find("Backdrop/Question")!.GetComponent<Engine.UI.Image>()!;
+        var centre = panel.Sprite!.Rect.Center;
+        Assert.Equal((255, 1f), (panel.Sprite.Texture!.GetPixel32((int)centre.X, (int)centre.Y).A, panel.Color.A));
     }
 
     [Fact]

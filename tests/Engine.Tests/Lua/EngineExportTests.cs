@@ -67,6 +67,8 @@ public sealed class EngineExportTests : EngineTest, IDisposable
         lua.SetGlobal("again", doomed);
         Assert.Equal([true], lua.DoString("return again == nil"));
         Assert.Equal([false], lua.DoString("return IsNull(GameObject.New('Alive'))"));
+        Assert.Equal(new object?[] { false, "SetActive: the object it is called on has been destroyed" },
+            lua.DoString("return pcall(function() held:SetActive(true) end)"));
     }
 
     [Fact]

@@ -202,7 +202,9 @@ public sealed class LuaExportTests : EngineTest, IDisposable
 
     [Theory]
     [InlineData("d:Nope()", "chunk:1: attempt to call a nil value (method 'Nope')")]
-    [InlineData("d.Describe(nil)", "[C#] Object reference not set to an instance of an object.")]
+    [InlineData("d.Describe(nil)", "Describe: self is nil (call the method with ':', as obj:Describe())")]
+    [InlineData("d.Describe()", "Describe: self is nil (call the method with ':', as obj:Describe())")]
+    [InlineData("local describe = d.Describe; describe()", "Describe: self is nil (call the method with ':', as obj:Describe())")]
     [InlineData("d.Describe(1)", "Describe: bad argument #1 (Creature expected, got number)")]
     [InlineData("d.Describe(Zoo.Outer.Inner())", "Describe: bad argument #1 (Creature expected, got userdata)")]
     [InlineData("d:Fail()", "[C#] boom")]

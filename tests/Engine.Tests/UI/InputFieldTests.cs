@@ -185,4 +185,27 @@ public class InputFieldTests : UITest
         field.Content = "12a345";
         Assert.Equal("123", field.Content);
     }
+
+    [Fact]
+    public void TheCaretBlinksWhileTheFieldWaitsAndShowsAgainOnTyping()
+    {
+        var field = NewField(out _);
+        Click(10, 10);
+        var caret = field.GetComponentInChildren<InputCaret>()!;
+        bool Shown() => caret.CanvasRenderer.Mesh.Vertices.Count > 0;
+
+        var seen = new List<bool>();
+        for (int i = 0; i < 60; i++)
+        {
+            Frame();
+            seen.Add(Shown());
+        }
+        Assert.Contains(false, seen);
+        Assert.Contains(true, seen[40..]);
+
+        while (Shown()) Frame();
+        Input.Typed = "a";
+        Frame();
+        Assert.True(Shown(), "typing shows the caret at once");
+    }
 }

@@ -1,11 +1,12 @@
 -- The dimmed backdrop of pop-up questions; the quit question is the one the sample asks, with Quit
--- and Stay buttons (Escape again quits too).
+-- and Stay buttons (Escape again quits too). Its panel is opaque so the window below does not show
+-- through the question.
 local Common = require "UI/Common"
 local TopComPopBKG = {}
 
 function TopComPopBKG:OnInit(controller)
     Common.SetSprites(controller, {
-        ["Backdrop/Question"] = "panel",
+        ["Backdrop/Question"] = "dialog",
         ["Backdrop/Question/Buttons/QuitButton"] = "btn_red",
         ["Backdrop/Question/Buttons/StayButton"] = "btn_green",
     })

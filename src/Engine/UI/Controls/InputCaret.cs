@@ -14,9 +14,10 @@ public sealed class InputCaret : MaskableGraphic
         var visible = rate <= 0 || (Time.UnscaledTime - _blinkStart) * rate % 1f < 0.5f;
         if (visible == _visible) return;
         _visible = visible;
-        SetVerticesDirty();
+        base.SetVerticesDirty();
     }
 
+    /// <summary>Any other change of the caret (moved, typed, refocused) shows it and restarts the blink.</summary>
     public override void SetVerticesDirty()
     {
         base.SetVerticesDirty();

@@ -154,6 +154,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (!_focused) return;
         var input = Input;
         var changed = false;
+        var caretBefore = (_buffer.CaretPosition, _buffer.SelectionAnchor);
         var control = input.ControlHeld;
         var shift = input.ShiftHeld;
         if (control && input.GetKeyDown(UIKey.A)) _buffer.SelectAll();
@@ -177,7 +178,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             UpdateLabel();
             OnValueChanged.Invoke(_buffer.Text);
         }
-        CaretChanged();
+        // Runs every frame the field is selected: only a change restarts the caret's blink.
+        if (changed || caretBefore != (_buffer.CaretPosition, _buffer.SelectionAnchor)) CaretChanged();
 
         var enter = input.GetKeyDown(UIKey.Return) || input.GetKeyDown(UIKey.KeypadEnter);
         if (input.GetKeyDown(UIKey.Escape)) EndEdit(true);
