@@ -20,7 +20,11 @@ public class BattleCastWindowTests(ITestOutputHelper output)
 
     private const int WindowHeight = 720;
     private const string CardReady = "battle cast panel: card of skill group 3002 ready at";
-    private const string Cast = "sample battle: the hero's skill 3002 was cast";
+    private const string Pressed = "hand cast: hero 101 pressed skill group 3002";
+    private const string Paused = "hand cast: hero 101's prepare ended; the battle pauses for the aim";
+
+    // The cast as it lands in the hero's logic step (a stun may still cut the skill's own end short).
+    private const string Cast = "hand cast: hero 101 casts skill group 3002";
 
     // Window points (pixels from the top left): Play, the city's Battle button, and where the drag ends, on
     // the field above the cards.
@@ -49,14 +53,21 @@ public class BattleCastWindowTests(ITestOutputHelper output)
             {
                 var card = CardPoint(line);
                 pressedAfter = LastShotFrame(folder.Path);
-                WindowInput.PressAndDrag(card.X, card.Y, Aim.X, Aim.Y, 15);
+                WindowInput.Press(card.X, card.Y);
+                // The game takes the press where the pointer is at its next frame: the drag waits for one.
+                WaitForShot(folder.Path, pressedAfter + 2 * ShotEvery);
+                WindowInput.Move(card.X, card.Y, Aim.X, Aim.Y, 15);
                 WaitForShot(folder.Path, pressedAfter + HoldFrames);
                 releasedAfter = LastShotFrame(folder.Path);
                 WindowInput.Release();
             }),
         ]);
 
-        int cast = FrameOf(printed, Cast);
+        string handCast = string.Join("\n", printed.Split('\n').Where(l => l.Contains("hand cast:", StringComparison.Ordinal)));
+        Assert.True(printed.Contains(Pressed, StringComparison.Ordinal), $"the press on the card was taken:\n{handCast}");
+        // A defender's stun can cut the prepare short (the cast then ends without casting); the press came too late.
+        Assert.True(printed.Contains(Paused, StringComparison.Ordinal), $"the battle paused for the aim:\n{handCast}");
+        int cast = StampedFrameOf(printed, Cast);
         Assert.True(cast > releasedAfter, $"the skill was cast after the release (frame {releasedAfter}), not at {cast}");
         var before = Read(LastUpTo(shots, pressedAfter));
         var fighting = Read(LastUpTo(shots, pressedAfter - ShotEvery));
@@ -98,9 +109,10 @@ public class BattleCastWindowTests(ITestOutputHelper output)
             Thread.Sleep(50);
     }
 
-    private static int FrameOf(string printed, string line)
+    // The frame of the client log's stamp "[frame|seconds]" in front of a line.
+    private static int StampedFrameOf(string printed, string line)
     {
-        var match = new Regex(Regex.Escape(line) + @"[^\n]* at frame (\d+)").Match(printed);
+        var match = new Regex(@"\[(\d+)\|[\d.]+\]" + Regex.Escape(line)).Match(printed);
         Assert.True(match.Success, $"the game printed \"{line}\":\n{printed}");
         return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }

@@ -15,22 +15,31 @@ internal static class WindowInput
     public static void Drag(int fromX, int fromY, int toX, int toY, int steps) =>
         Send([.. PressAndMoves(fromX, fromY, toX, toY, steps), "sleep", "0.2", "mouseup", "1"]);
 
-    /// <summary>Like <see cref="Drag"/>, but the button stays down at the end until <see cref="Release"/>.</summary>
-    public static void PressAndDrag(int fromX, int fromY, int toX, int toY, int steps) =>
-        Send([.. PressAndMoves(fromX, fromY, toX, toY, steps)]);
+    /// <summary>Presses the left button at a point of the window; it stays down until <see cref="Release"/>.</summary>
+    public static void Press(int x, int y) => Send([.. PressAndMoves(x, y, x, y, 0)]);
+
+    /// <summary>
+    /// Moves the pointer (its button held or not) from one point of the window to another in <paramref name="steps"/>
+    /// moves of 30 ms. After a <see cref="Press"/> the game should have drawn a frame first: it sees the press
+    /// where the pointer is at its next frame.
+    /// </summary>
+    public static void Move(int fromX, int fromY, int toX, int toY, int steps) =>
+        Send(["search", "--sync", "--name", WindowTitle, .. Moves(fromX, fromY, toX, toY, steps)]);
 
     /// <summary>Lifts the left button wherever the pointer is.</summary>
     public static void Release() => Send("mouseup", "1");
 
-    private static List<string> PressAndMoves(int fromX, int fromY, int toX, int toY, int steps)
+    private static List<string> PressAndMoves(int fromX, int fromY, int toX, int toY, int steps) =>
+        ["search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", fromX.ToString(), fromY.ToString(), "mousedown", "1", .. Moves(fromX, fromY, toX, toY, steps)];
+
+    private static IEnumerable<string> Moves(int fromX, int fromY, int toX, int toY, int steps)
     {
-        var arguments = new List<string> { "search", "--sync", "--name", WindowTitle, "mousemove", "--window", "%1", fromX.ToString(), fromY.ToString(), "mousedown", "1" };
         for (int i = 1; i <= steps; i++)
         {
-            arguments.AddRange(["sleep", "0.03", "mousemove", "--window", "%1",
-                (fromX + (toX - fromX) * i / steps).ToString(), (fromY + (toY - fromY) * i / steps).ToString()]);
+            foreach (var argument in new[] { "sleep", "0.03", "mousemove", "--window", "%1",
+                (fromX + (toX - fromX) * i / steps).ToString(), (fromY + (toY - fromY) * i / steps).ToString() })
+                yield return argument;
         }
-        return arguments;
     }
 
     /// <summary>The mouse wheel turned <paramref name="notches"/> notches away from the player (up) with the pointer at a point of the window.</summary>

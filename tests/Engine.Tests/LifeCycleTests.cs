@@ -109,6 +109,42 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void AnObjectDestroyedBeforeItsFirstFrameIsNotKeptForItsStart()
+    {
+        var destroyed = OpenAndDestroy();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(destroyed.IsAlive);
+        Frames(1);
+        Assert.Equal(["gone.Awake", "gone.OnEnable", "gone.OnDisable", "gone.OnDestroy"], TakeCalls());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference OpenAndDestroy()
+    {
+        var obj = new GameObject("gone");
+        obj.AddComponent<Recorder>();
+        EngineObject.DestroyNow(obj);
+        return new WeakReference(obj);
+    }
+
+    [Fact]
+    public void AStartThatDestroysALaterBehaviourKeepsItFromStarting()
+    {
+        new GameObject("first").AddComponent<Recorder>();
+        var second = new GameObject("second");
+        second.AddComponent<Recorder>();
+        Recorder.Hook = (recorder, callback) =>
+        {
+            if (recorder.Name == "first" && callback == "Start") EngineObject.DestroyNow(second);
+        };
+        TakeCalls();
+        Frames(1);
+        Assert.Equal(["first.Start", "second.OnDisable", "second.OnDestroy", "first.Update", "first.LateUpdate"], TakeCalls());
+    }
+
+    [Fact]
     public void AnExceptionInOneCallbackIsLoggedAndTheFrameGoesOn()
     {
         new GameObject("a").AddComponent<Recorder>();

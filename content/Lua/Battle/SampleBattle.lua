@@ -41,8 +41,11 @@ local function bornPos(index, offense)
 end
 
 -- The offense's first unit is the hero the player casts for: its card casts 3002 meteor, a blast aimed
--- by hand (it stands in for a 101, whose war stomp the battle leaves to the player as well).
+-- by hand (it stands in for a 101, whose war stomp the battle leaves to the player as well). Heroes are
+-- unit type 0, so a stun that breaks off the hand cast's prepare also ends the cast and frees the card.
 local HeroGroups = { 1001, 3002 }
+local HeroType = 0
+local HeroHead = "bt_head_hero"
 
 local function addUnit(core, index, offense)
     local lineup = offense and Lineups.offense or Lineups.defense
@@ -51,9 +54,10 @@ local function addUnit(core, index, offense)
     local isHero = offense and index == 0
     local add = isHero and core.AddHero or core.AddUnit
     local unit = add(core, index, templateOf(offense), bornPos(index, offense), offense)
+    local unitType = isHero and HeroType or UnitType
     local data = BattleUnitCoreData.New()
     data.id = id
-    data.unitType = UnitType
+    data.unitType = unitType
     data.maxHp = stats.hp
     data.hp = stats.hp
     data.attack = stats.attack
@@ -61,8 +65,9 @@ local function addUnit(core, index, offense)
     data.crit = 200
     data.critDamageRate = 15000
     BattleUnitTools.InitBattleUnitData(unit, data)
-    BattleUnitTools.SetUnitAI(unit, id, UnitType)
+    BattleUnitTools.SetUnitAI(unit, id, unitType)
     BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = isHero and HeroGroups or stats.groups })
+    if isHero then BattleUnitTools.SetBattleUnitIcon(unit, HeroHead) end
     return unit
 end
 
@@ -89,6 +94,8 @@ local function prepare()
     SampleBattle.running = true
     KEGUITools.SwitchControlMode(CameraBattle, BattleView.target, BattleView.rig, nil)
     BattleUnitTools.SetUnitPrefabGetter(function(_, _, offense) return templateOf(offense) end)
+    -- The replay's hero card shows the same head.
+    BattleUnitTools.RequestBattle({ UnitIconGetter = function(unitType) return unitType == HeroType and HeroHead or "" end })
     core:SetMapPathDefine(Map.x, Map.y, Map.z, Map.width, Map.depth, Map.yaw)
     -- The offense stands left of the centre and faces right; both camps walk in along this line.
     core:SetOffseneForward(Vector3.New(1, 0, 0))

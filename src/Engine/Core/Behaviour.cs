@@ -16,7 +16,8 @@ public abstract class Behaviour : Component
     internal bool Awoken { get; private set; }
     internal bool Started { get; private set; }
     internal bool EnableCalled { get; private set; }
-    internal bool StartQueued { get; set; }
+    /// <summary>Where the behaviour waits in the start queue; -1 when it does not.</summary>
+    internal int StartSlot { get; set; } = -1;
 
     public bool Enabled
     {
@@ -100,12 +101,14 @@ public abstract class Behaviour : Component
         if (wantEnabled && !EnableCalled)
         {
             EnableCalled = true;
+            Transform.MarkSubtreeChanged();
             LifeCycle.OnEnabled(this);
             Guard(nameof(OnEnable), static b => b.OnEnable());
         }
         else if (!wantEnabled && EnableCalled)
         {
             EnableCalled = false;
+            Transform.MarkSubtreeChanged();
             LifeCycle.OnDisabled(this);
             Guard(nameof(OnDisable), static b => b.OnDisable());
         }
@@ -114,7 +117,7 @@ public abstract class Behaviour : Component
 
     internal void RunStart()
     {
-        StartQueued = false;
+        StartSlot = -1;
         if (Started || !EnableCalled) return;
         Started = true;
         Guard(nameof(Start), static b => b.Start());
@@ -126,9 +129,11 @@ public abstract class Behaviour : Component
         if (EnableCalled)
         {
             EnableCalled = false;
+            Transform.MarkSubtreeChanged();
             LifeCycle.OnDisabled(this);
             Guard(nameof(OnDisable), static b => b.OnDisable());
         }
+        LifeCycle.OnDestroyed(this);
         RoutineScheduler.StopAll(this);
         TimedCalls.CancelAll(this);
         if (Awoken) Guard(nameof(OnDestroy), static b => b.OnDestroy());

@@ -19,6 +19,24 @@ public sealed class GameObject : EngineObject
         RootScene.Roots.Add(this);
     }
 
+    /// <summary>
+    /// An inactive object made straight under a live parent, with a rect or a plain transform: what a template
+    /// node starts as, without passing through the scene's roots or a transform swap.
+    /// </summary>
+    internal GameObject(string name, Transform parent, bool rect)
+    {
+        Name = name;
+        ActiveSelf = false;
+        ActiveInHierarchy = false;
+        Transform transform = rect ? new RectTransform() : new Transform();
+        Attach(transform);
+        Transform = transform;
+        RootScene = Scenes.ActiveScene;
+        transform.AssignParent(parent);
+        parent.Children.Add(transform);
+        parent.MarkSubtreeChanged();
+    }
+
     public Transform Transform { get; private set; }
 
     public string Tag
@@ -227,12 +245,17 @@ public sealed class GameObject : EngineObject
     {
         component.AttachTo(this);
         Components.Add(component);
+        if (Transform is not null) Transform.MarkSubtreeChanged();
         component.OnAttached();
         component.RefreshActivation();
         return component;
     }
 
-    internal void RemoveComponent(Component component) => Components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        Components.Remove(component);
+        Transform.MarkSubtreeChanged();
+    }
 
     private RectTransform MakeRectTransform()
     {
@@ -245,6 +268,7 @@ public sealed class GameObject : EngineObject
         if (rect.Parent is { } parent) parent.Children[parent.Children.IndexOf(old)] = rect;
         Components[Components.IndexOf(old)] = rect;
         Transform = rect;
+        rect.MarkSubtreeChanged();
         old.MarkDead();
         rect.OnAttached();
         return rect;

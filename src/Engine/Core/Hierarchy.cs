@@ -41,6 +41,7 @@ internal static class Hierarchy
                 Divide(scale.Z, parentScale.Z));
         }
 
+        child.MarkSubtreeChanged();
         obj.RefreshActiveInHierarchy();
         RaiseParentChanged(obj);
     }
@@ -48,8 +49,19 @@ internal static class Hierarchy
     /// <summary>Takes the object out of its parent's child list or its scene's roots, keeping its parent link.</summary>
     public static void Detach(Transform child)
     {
-        if (child.Parent is { } parent) parent.Children.Remove(child);
-        else child.GameObject.RootScene.Roots.Remove(child.GameObject);
+        if (child.Parent is { } parent)
+        {
+            parent.Children.Remove(child);
+            parent.MarkSubtreeChanged();
+        }
+        else RemoveRoot(child.GameObject.RootScene.Roots, child.GameObject);
+    }
+
+    /// <summary>From the end: the root most often taken out is the one just made, which is last.</summary>
+    private static void RemoveRoot(List<GameObject> roots, GameObject obj)
+    {
+        int index = roots.LastIndexOf(obj);
+        if (index >= 0) roots.RemoveAt(index);
     }
 
     public static IList<Transform> SiblingsOf(Transform t)
@@ -63,6 +75,7 @@ internal static class Hierarchy
         if (t.Parent is { } parent)
         {
             Move(parent.Children, t, index);
+            parent.MarkSubtreeChanged();
         }
         else
         {

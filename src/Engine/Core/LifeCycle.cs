@@ -8,8 +8,9 @@ internal static class LifeCycle
     private static readonly BehaviourList lateUpdates = new(2);
     private static readonly List<Behaviour> debugGuis = [];
     private static readonly List<Behaviour> debugGuisRunning = [];
-    private static List<Behaviour> pendingStarts = [];
-    private static List<Behaviour> startingNow = [];
+    // A destroyed behaviour leaves an empty slot, so a window closed before its first frame is not kept alive.
+    private static List<Behaviour?> pendingStarts = [];
+    private static List<Behaviour?> startingNow = [];
 
     private static readonly Action<Behaviour> callUpdate = b => b.InvokeUpdate();
     private static readonly Action<Behaviour> callFixedUpdate = b => b.InvokeFixedUpdate();
@@ -23,11 +24,21 @@ internal static class LifeCycle
         {
             AddToLists(behaviour);
         }
-        else if (!behaviour.StartQueued)
+        else if (behaviour.StartSlot < 0)
         {
-            behaviour.StartQueued = true;
+            behaviour.StartSlot = pendingStarts.Count;
             pendingStarts.Add(behaviour);
         }
+    }
+
+    /// <summary>Takes a destroyed behaviour out of the start queue.</summary>
+    public static void OnDestroyed(Behaviour behaviour)
+    {
+        var slot = behaviour.StartSlot;
+        if (slot < 0) return;
+        behaviour.StartSlot = -1;
+        if (slot < pendingStarts.Count && ReferenceEquals(pendingStarts[slot], behaviour)) pendingStarts[slot] = null;
+        else if (slot < startingNow.Count && ReferenceEquals(startingNow[slot], behaviour)) startingNow[slot] = null;
     }
 
     public static void OnStarted(Behaviour behaviour) => AddToLists(behaviour);
@@ -44,10 +55,12 @@ internal static class LifeCycle
     public static void RunStarts()
     {
         (startingNow, pendingStarts) = (pendingStarts, startingNow);
-        foreach (Behaviour behaviour in startingNow)
+        // By index: a start may destroy a behaviour that waits later in this list.
+        for (var i = 0; i < startingNow.Count; i++)
         {
+            if (startingNow[i] is not { } behaviour) continue;
             if (behaviour.IsAlive) behaviour.RunStart();
-            else behaviour.StartQueued = false;
+            else behaviour.StartSlot = -1;
         }
         startingNow.Clear();
     }

@@ -108,36 +108,11 @@ public sealed class BattleCastPanelTests : IDisposable
         Assert.All(panel.HeroCards, c => Assert.False(c.EnableInput));
     }
 
-    // Heroes of the offense with the given skill groups against two soldiers, run until the fight begins.
     private BattleCastPanel Started(int heroes, string groups, bool oneHero = false)
     {
         Assert.True(_client.RunUntilStarted(), _client.Describe());
-        SampleBattle.Run($$"""
-            local core = KEGUITools.GetBattleCore()
-            core:SetTotalTime(90)
-            core.IsOneHeroCastMode = {{(oneHero ? "true" : "false")}}
-            local function add(index, offense, hero, groups)
-                local x = offense and -2 or 2
-                local pos = Engine.Vector3.New(x, 0, index * 1.5)
-                local unit = hero and core:AddHero(index, "Unit/Soldier", pos, offense) or core:AddUnit(index, "Unit/Soldier", pos, offense)
-                local data = BattleUnitCoreData.New()
-                data.id = (offense and 100 or 200) + index
-                data.unitType = 1
-                data.maxHp = 50000
-                data.hp = data.maxHp
-                data.attack = 50
-                data.defence = 300
-                BattleUnitTools.InitBattleUnitData(unit, data)
-                BattleUnitTools.SetUnitAI(unit, data.id, 1)
-                BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups })
-            end
-            for i = 0, {{heroes - 1}} do add(i, true, true, {{groups}}) end
-            add(0, false, false, {1001})
-            add(1, false, false, {1001})
-            core:InitBattleOnEnter()
-            """);
-        BattleCore.LogicRand.SetSeed(3);
-        Assert.True(_client.RunUntil(() => BattleCore.Instance!.IsPlaying && BattleCore.Instance.CastPanel?.IsInited == true, 3_000), _client.Describe());
-        return BattleCore.Instance!.CastPanel!;
+        var battle = new ManualCastBattle(_client);
+        battle.Start(heroes, groups, oneHero);
+        return battle.Panel;
     }
 }

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Client.Tests.Harness;
 using Engine;
 using Engine.UI;
+using table;
 
 namespace Client.Tests.SampleGame;
 
@@ -26,15 +27,9 @@ public sealed class SampleBattleHandCastTests : IDisposable
     [Fact]
     public void Pressing_the_ready_card_and_dragging_onto_a_defender_aims_while_paused_and_the_release_casts_in_the_next_step()
     {
-        Assert.True(_client.RunUntilStarted(), _client.Describe());
-        _client.Click("LoginUI", "Panel/PlayButton");
-        Assert.True(_client.RunUntil(() => ClientHarness.IsOpen("MainCity")), _client.Describe());
-        _client.Click("MainCity", "BattleButton");
-        Assert.True(_client.RunUntil(() => Core is { IsPlaying: true, CastPanel.IsInited: true }, 2_000), _client.Describe());
-        var card = Core.CastPanel!.HeroCards[0];
-        Assert.True(_client.RunUntil(() => card.IsReadyShown, 3_000), _client.Describe());
+        var card = ReadyHeroCard();
         var hero = card.Owner!;
-        var helper = Core.CastPanel.DragHelper!;
+        var helper = Core.CastPanel!.DragHelper!;
 
         var head = CentreOf(card.PointOutWidget!);
         Assert.Equal(((int)MathF.Round(head.X), (int)MathF.Round(head.Y)), PrintedCardPosition());
@@ -61,6 +56,55 @@ public sealed class SampleBattleHandCastTests : IDisposable
         Assert.Equal(aimed.Z, point.Z, 2);
         Assert.True(_client.RunUntil(() => _client.Log.Any(e => e.Message.Contains($"the hero's skill {Meteor} was cast", StringComparison.Ordinal)), 600), _client.Describe());
         Assert.Empty(_client.Errors());
+    }
+
+    [Fact]
+    public void A_stun_in_the_prepare_ends_the_hand_cast_and_frees_the_card()
+    {
+        var card = ReadyHeroCard();
+        var hero = card.Owner!;
+        var helper = Core.CastPanel!.DragHelper!;
+        _client.Press(CentreOf(card.PointOutWidget!));
+        Assert.Equal(SkillCastState.SKILL_STATE_START, helper.CurrentState);
+
+        var stomper = Core.Defense.First(u => !u.IsDestroyed);
+        var targets = SkillGroupHandler.NewTargets();
+        targets.Add(hero);
+        stomper.SkillHandler.SetTargetsAOE(targets);
+        var stun = new Affect { Type = "Stun", P1 = 1500 };
+        SkillGroupHandler.GetBuilder("Stun")!.Exec(stomper.SkillHandler, stun, new SkillDefine { Affect = stun }, null);
+
+        Assert.True(_client.RunUntil(() => helper.CasttingInfo == "None", 60), "the stun ends the hand cast\n" + _client.Describe());
+        Assert.Equal(CastPreparingState.CAST_NONE, helper.GetContainer(hero.CoreId)!.CastPreparing);
+        Assert.Equal(SkillCastState.SKILL_STATE_IDLE, helper.CurrentState);
+        Assert.True(_client.Logged(LogLevel.Info, $"hand cast: hero {hero.CoreId}'s cast of skill group {Meteor} ends without casting"), _client.Describe());
+        _client.Frames(120);
+        Assert.False(Core.IsPaused);
+        Assert.False(helper.Indicator.Indicator is { ActiveInHierarchy: true });
+        _client.Release();
+        Assert.Empty(_client.Errors());
+    }
+
+    [Fact]
+    public void The_hero_card_shows_the_heros_head()
+    {
+        var card = ReadyHeroCard();
+        var head = card.GameObj.GetComponentsInChildren<Image>(true).First(i => i.Name == "heroHead");
+        Assert.True(_client.RunUntil(() => head.Sprite?.Name.StartsWith("bt_head_hero", StringComparison.Ordinal) == true, 300), $"head sprite {head.Sprite?.Name}\n" + _client.Describe());
+        Assert.False(_client.Logged(LogLevel.Warning, "SpriteSleeperImage bind to preload sprite"), _client.Describe());
+    }
+
+    // The city's Battle button, then the hero's card once it is ready.
+    private BattleActor ReadyHeroCard()
+    {
+        Assert.True(_client.RunUntilStarted(), _client.Describe());
+        _client.Click("LoginUI", "Panel/PlayButton");
+        Assert.True(_client.RunUntil(() => ClientHarness.IsOpen("MainCity")), _client.Describe());
+        _client.Click("MainCity", "BattleButton");
+        Assert.True(_client.RunUntil(() => Core is { IsPlaying: true, CastPanel.IsInited: true }, 2_000), _client.Describe());
+        var card = Core.CastPanel!.HeroCards[0];
+        Assert.True(_client.RunUntil(() => card.IsReadyShown, 3_000), _client.Describe());
+        return card;
     }
 
     private static Vector2 CentreOf(Component widget)

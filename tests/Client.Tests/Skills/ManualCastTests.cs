@@ -18,6 +18,7 @@ public sealed class ManualCastTests : IDisposable
         Assert.True(_client.RunUntilStarted(), _client.Describe());
         _battle = new ManualCastBattle(_client);
         _battle.Start();
+        _battle.RunUntilMeteorReady();
     }
 
     public void Dispose()

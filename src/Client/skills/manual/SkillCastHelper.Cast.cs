@@ -23,7 +23,12 @@ public partial class SkillCastHelper
             BattleCore.LogWarningFormat(caster.GetInfo() + "> " + PrepareFailNoTarget);
             return false;
         }
-        if (caster.IsOpState(UnitOpState.NoCastHigh) || caster.GetSkillGroupData(skillGroupId) is not { } group)
+        if (caster.IsOpState(UnitOpState.NoCastHigh))
+        {
+            Log.Info("hand cast: press on hero {0}'s skill group {1} refused: the hero may not cast now (stunned, silenced or the like)", ownerId, skillGroupId);
+            return false;
+        }
+        if (caster.GetSkillGroupData(skillGroupId) is not { } group)
             return false;
         slot.Castting = group;
         _center = caster.Transform.Position;
@@ -82,7 +87,11 @@ public partial class SkillCastHelper
             return;
         slot.CastPreparing |= CastPreparingState.CAST_PREPAREEND;
         if (_startID != caster.CoreId || !_isWorking || Core is not { IsPlaying: true } core)
+        {
+            Log.Info("hand cast: hero {0}'s prepare ended; the battle goes on", caster.CoreId);
             return;
+        }
+        Log.Info("hand cast: hero {0}'s prepare ended; the battle pauses for the aim", caster.CoreId);
         SetIgnorePause(caster, true);
         _optionID = _startID;
         EnableTargetHotShow(true, slot);
@@ -113,6 +122,8 @@ public partial class SkillCastHelper
         point = SkillIndicatorEntity.FixTargetPos(point, slot.CastCenter, slot.CastDistance);
         if (_startID == caster.CoreId)
             _indicatorRegion.Hide();
+        Log.Info("hand cast: hero {0} released skill group {1} at {2} ({3}); it casts in the hero's next step",
+            caster.CoreId, group.GroupID, point, slot.CastDragSelected ? "aimed" : "at its target");
         if (BattleCore.logicLog)
             BattleCore.LogFormat("@ReleaseSkillByIndicator [{0}] pos={1}, skgID={2} isPrepared={3} targets cnt={4}",
                 caster.CoreId, point, group.GroupID, slot.CastDragSelected, slot.PickedTargets.Count);
@@ -136,13 +147,26 @@ public partial class SkillCastHelper
         if (BattleCore.logicLog)
             BattleCore.LogFormat("[{0}] Release+Cast SkillManual pos={1}, skgID={2} isPrepared={3} targets cnt={4}",
                 caster.CoreId, point, group.GroupID, slot.CastDragSelected, targets.Count);
-        if (!caster.IsOpState(UnitOpState.NoCastHigh))
+        if (caster.IsOpState(UnitOpState.NoCastHigh))
+            Log.Info("hand cast: hero {0}'s released skill group {1} is not cast: the hero may not cast now", caster.CoreId, group.GroupID);
+        else
+        {
+            Log.Info("hand cast: hero {0} casts skill group {1} on {2} targets at logic frame {3}", caster.CoreId, group.GroupID, targets.Count, BattleCore.logicFrame);
             caster.CastSkillManual(group, targets, point, shape);
+        }
         SkillGroupHandler.ReleaseTargets(targets);
         group.IsManualPreparing = false;
         if (slot.Castting == group)
             slot.Castting = null;
         return true;
+    }
+
+    /// <summary>Like <see cref="OnUnitSkillRelease"/>, for a cast that will not land; says why.</summary>
+    private void EndWithoutCasting(SkillCastContainer slot, string why)
+    {
+        if (_castingSet.Contains(slot))
+            Log.Info("hand cast: hero {0}'s cast of skill group {1} ends without casting: {2}", slot.CasterID, slot.CastSkillGroupID, why);
+        OnUnitSkillRelease(slot);
     }
 
     /// <summary>Ends the slot's cast without casting it: the highlight, the pause and the indicator end with it.</summary>

@@ -37,7 +37,7 @@ public partial class SkillCastHelper
     public void RemoveOnOwnerDestroyed(BattleUnit unit)
     {
         if (FindContainer(unit) is { } slot)
-            OnUnitSkillRelease(slot);
+            EndWithoutCasting(slot, "the hero died");
     }
 
     /// <summary>Cancels every pending cast and stops hand casting.</summary>
@@ -46,7 +46,7 @@ public partial class SkillCastHelper
         foreach (var slot in _containers)
         {
             if (slot.Caster != null)
-                OnUnitSkillRelease(slot);
+                EndWithoutCasting(slot, "hand casting was interrupted");
         }
         _isWorking = false;
     }

@@ -17,9 +17,17 @@ public partial class SkillCastHelper
         if (core == null || core.EnableCastOnlyShow)
             return;
         if (!_isForceRelease && !core.IsPlaying)
+        {
+            if (state is MultiDragState.DRAG_STATE_PRESSED or MultiDragState.DRAG_STATE_UNPRESSED)
+                Log.Info("hand cast: {0} of hero {1}'s card ignored: the battle is not running", state, id);
             return;
+        }
         if (_lastWidgetID != -1 && id != _lastWidgetID)
+        {
+            if (state == MultiDragState.DRAG_STATE_PRESSED)
+                Log.Info("hand cast: press on hero {0}'s card ignored: hero {1}'s card is held", id, _lastWidgetID);
             return;
+        }
         var caster = core.GetHeroInOffenese(id);
         var slot = caster != null ? GetOrAddContainer(caster) : null;
         switch (state)
@@ -67,7 +75,10 @@ public partial class SkillCastHelper
     private void Press(BattleUnit? caster, SkillCastContainer? slot, int id, long groupId)
     {
         if (_currentState != SkillCastState.SKILL_STATE_IDLE)
+        {
+            Log.Info("hand cast: press on hero {0}'s card ignored: a press is under way ({1})", id, _currentState);
             return;
+        }
         if (caster == null)
         {
             StartManualSkill(id, groupId, null);
@@ -80,11 +91,17 @@ public partial class SkillCastHelper
         }
         if (!slot.IsSkillReady(groupId))
         {
+            Log.Info("hand cast: press on hero {0}'s skill group {1} refused: {2}", id, groupId, NotReadyReason(caster, groupId));
             if (!caster.IsDestroyed)
                 Core?.FireEventID((int)BattleEventCode.ShakeCastIcon, groupId);
             return;
         }
-        if (slot.CastPreparing != CastPreparingState.CAST_NONE || !StartManualSkill(id, groupId, slot))
+        if (slot.CastPreparing != CastPreparingState.CAST_NONE)
+        {
+            Log.Info("hand cast: press on hero {0}'s skill group {1} refused: its cast is under way ({2})", id, groupId, slot.CastPreparing);
+            return;
+        }
+        if (!StartManualSkill(id, groupId, slot))
             return;
         slot.IsPressed = true;
         OnDragDown?.Invoke((int)groupId);
@@ -93,7 +110,15 @@ public partial class SkillCastHelper
         _lastWidgetID = id;
         _lastWidgetData = groupId;
         _currentState = SkillCastState.SKILL_STATE_START;
+        Log.Info("hand cast: hero {0} pressed skill group {1}: its prepare begins", id, groupId);
     }
+
+    private static string NotReadyReason(BattleUnit caster, long groupId) =>
+        caster.IsDestroyed ? "the hero is dead"
+        : caster.IsManualBusying ? "the hero is still busy with a hand cast"
+        : caster.GetSkillGroupData(groupId) is not { } group ? "the hero has no such skill group"
+        : group.IsManualPreparing || caster.CasttingGroup == group ? "the skill is being cast"
+        : "the skill is cooling down";
 
     private void Aim(SkillCastContainer slot)
     {
@@ -140,7 +165,7 @@ public partial class SkillCastHelper
         slot.IsPressed = false;
         if (caster.IsOpState(UnitOpState.NoCastHigh))
         {
-            OnUnitSkillRelease(slot);
+            EndWithoutCasting(slot, "the hero may not cast now (stunned, silenced or the like)");
             ToIdle();
             return;
         }
@@ -150,7 +175,10 @@ public partial class SkillCastHelper
             if (slot.CheckPreparing(CastPreparingState.CAST_PREPAREEND) && Time.UnscaledTime >= slot.CastReleaseTime)
                 ReleaseSkillByIndicator(slot);
             else
+            {
+                Log.Info("hand cast: hero {0} released skill group {1}; the release waits for the prepare to end", slot.CasterID, groupId);
                 slot.StartReleaseCoroutine(() => ReleaseSkillByIndicator(slot), this);
+            }
         }
         ToIdle();
     }

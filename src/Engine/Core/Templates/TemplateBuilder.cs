@@ -53,11 +53,7 @@ internal sealed class TemplateBuilder
 
     private GameObject CreateTree(NodePlan node, Transform? parent, out bool active)
     {
-        var obj = new GameObject(node.Name ?? "GameObject");
-        obj.SetActive(false);
-        // Made a rect before it is parented, so its parent's child list never has to swap the transform.
-        if (node.Rect is not null) obj.AddComponent<RectTransform>();
-        if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
+        var obj = NewInactive(node.Name ?? "GameObject", parent, rect: node.Rect is not null);
         active = node.Active ?? true;
         if (node.Tag is { } tag) obj.Tag = tag;
         if (node.Layer is { } layer) obj.Layer = ReadLayer(layer);
@@ -73,6 +69,15 @@ internal sealed class TemplateBuilder
             GameObject? child = CreateNode(childNode, obj.Transform, out bool childActive);
             child?.SetActive(childActive);
         }
+        return obj;
+    }
+
+    private static GameObject NewInactive(string name, Transform? parent, bool rect)
+    {
+        if (parent is { IsAlive: true }) return new GameObject(name, parent, rect);
+        var obj = new GameObject(name);
+        obj.SetActive(false);
+        if (rect) obj.AddComponent<RectTransform>();
         return obj;
     }
 
