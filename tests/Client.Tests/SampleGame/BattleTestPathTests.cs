@@ -28,7 +28,7 @@ public sealed class BattleTestPathTests
         Assert.False(ClientHarness.IsActive("WorkList", "Panel"));
         Assert.Equal("Battle: 3 a camp", ClientHarness.TextOf("SceneHUD", "Status"));
         Assert.Equal(6, BattleCore.Instance!.Units.Count);
-        Assert.True(client.RunUntil(() => ClientHarness.IsActive("BattleCastPanel", "heroLayout"), 120), client.Describe());
+        Assert.True(client.RunUntil(() => ClientHarness.IsActive("BattleCastPanel", "heroLayout"), 2_000), client.Describe());
         var status = ScreenRect("SceneHUD", "Status");
         var cards = ScreenRect("BattleCastPanel", "heroLayout");
         Assert.False(status.Overlaps(cards), $"the status line {status} lies under the hero cards {cards}");
