@@ -1,2 +1,3 @@
-// The engine keeps one world per process, so tests in an assembly run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each window run has a display of its own (GameDisplay), so test classes run side by side: a few at a
+// time, as each game rasterises its frames in software on several threads.
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

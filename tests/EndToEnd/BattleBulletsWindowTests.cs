@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using StbImageSharp;
 
 /// <summary>
@@ -12,7 +10,6 @@ public class BattleBulletsWindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
     private const int Frames = 2400, ShotEvery = 4;
 
-    private static readonly (int X, int Y) Play = (640, 460), BattleButton = (960, 660);
     private static readonly (int Left, int Top, int Width, int Height) Field = (0, 60, 1280, 560);
 
     [SkippableFact]
@@ -20,20 +17,9 @@ public class BattleBulletsWindowTests
     {
         Skip.IfNot(WindowInput.Available, "no display or no xdotool to act on the window");
         using var folder = new PrivateFolder();
-        var (shots, printed) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout,
-        [
-            ("[AppEngine] start-up finished", () =>
-            {
-                WindowInput.Click(Play.X, Play.Y);
-                Thread.Sleep(2500);
-                WindowInput.Click(BattleButton.X, BattleButton.Y);
-            }),
-        ]);
-        var fight = Regex.Match(printed, @"sample battle: the fight begins[^\n]* at frame (\d+)");
-        Assert.True(fight.Success, printed);
-        int fightFrame = int.Parse(fight.Groups[1].Value, CultureInfo.InvariantCulture);
-        var result = Regex.Match(printed, @"battle result shown[^\n]* at frame (\d+)");
-        int resultFrame = result.Success ? int.Parse(result.Groups[1].Value, CultureInfo.InvariantCulture) : Frames;
+        var (shots, printed) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, SampleBattleRun.StartSteps);
+        int fightFrame = SampleBattleRun.FrameOf(printed, "sample battle: the fight begins");
+        int resultFrame = printed.Contains("battle result shown", StringComparison.Ordinal) ? SampleBattleRun.FrameOf(printed, "battle result shown") : Frames;
         var fighting = shots.Where(s => RecordedSeries.FrameOf(s) >= fightFrame && RecordedSeries.FrameOf(s) < resultFrame).ToArray();
         Assert.NotEmpty(fighting);
 
@@ -48,7 +34,7 @@ public class BattleBulletsWindowTests
         var best = (Shot: shots[0], Count: -1);
         foreach (var shot in shots)
         {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            var image = RecordedSeries.Read(shot);
             int count = RecordedSeries.Count(image, Field, match);
             if (count > best.Count) best = (shot, count);
         }

@@ -26,9 +26,8 @@ public class BattleCastWindowTests(ITestOutputHelper output)
     // The cast as it lands in the hero's logic step (a stun may still cut the skill's own end short).
     private const string Cast = "hand cast: hero 101 casts skill group 3002";
 
-    // Window points (pixels from the top left): Play, the city's Battle button, and where the drag ends, on
-    // the field above the cards.
-    private static readonly (int X, int Y) Play = (640, 460), BattleButton = (960, 660), Aim = (700, 340);
+    // Where the drag ends (pixels from the window's top left), on the field above the cards.
+    private static readonly (int X, int Y) Aim = (700, 340);
 
     private static readonly (int Left, int Top, int Width, int Height) Field = (200, 120, 880, 420);
 
@@ -43,22 +42,17 @@ public class BattleCastWindowTests(ITestOutputHelper output)
         int pressedAfter = -1, releasedAfter = -1;
         var (shots, printed) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout,
         [
-            ("[AppEngine] start-up finished", _ =>
-            {
-                WindowInput.Click(Play.X, Play.Y);
-                Thread.Sleep(2500);
-                WindowInput.Click(BattleButton.X, BattleButton.Y);
-            }),
+            .. SampleBattleRun.StartSteps,
             (CardReady, line =>
             {
                 var card = CardPoint(line);
-                pressedAfter = LastShotFrame(folder.Path);
+                pressedAfter = RecordedSeries.LastShotFrame(folder.Path);
                 WindowInput.Press(card.X, card.Y);
                 // The game takes the press where the pointer is at its next frame: the drag waits for one.
-                WaitForShot(folder.Path, pressedAfter + 2 * ShotEvery);
+                RecordedSeries.WaitForShot(folder.Path, pressedAfter + 2 * ShotEvery);
                 WindowInput.Move(card.X, card.Y, Aim.X, Aim.Y, 15);
-                WaitForShot(folder.Path, pressedAfter + HoldFrames);
-                releasedAfter = LastShotFrame(folder.Path);
+                RecordedSeries.WaitForShot(folder.Path, pressedAfter + HoldFrames);
+                releasedAfter = RecordedSeries.LastShotFrame(folder.Path);
                 WindowInput.Release();
             }),
         ]);
@@ -98,17 +92,6 @@ public class BattleCastWindowTests(ITestOutputHelper output)
         return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), WindowHeight - int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
-    // The frame of the newest screenshot the game has saved, or 0.
-    private static int LastShotFrame(string folder) =>
-        Directory.GetFiles(folder, "*.png").Select(RecordedSeries.FrameOf).DefaultIfEmpty(0).Max();
-
-    private static void WaitForShot(string folder, int frame)
-    {
-        var deadline = DateTime.UtcNow + Timeout;
-        while (LastShotFrame(folder) < frame && DateTime.UtcNow < deadline)
-            Thread.Sleep(50);
-    }
-
     // The frame of the client log's stamp "[frame|seconds]" in front of a line.
     private static int StampedFrameOf(string printed, string line)
     {
@@ -117,7 +100,7 @@ public class BattleCastWindowTests(ITestOutputHelper output)
         return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
-    private static ImageResult Read(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+    private static ImageResult Read(string file) => RecordedSeries.Read(file);
 
     // The indicator's orange over the darkened ground: redder than the field and the units, duller than the
     // pop texts' bright orange.

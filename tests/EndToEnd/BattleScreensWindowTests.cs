@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using StbImageSharp;
 
 /// <summary>
@@ -12,8 +10,6 @@ public class BattleScreensWindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
     private const int Frames = 1500, ShotEvery = 10;
 
-    private static readonly (int X, int Y) Play = (640, 460), BattleButton = (960, 660);
-
     // The field above the cast panel, and the row of hero cards along the bottom.
     private static readonly (int Left, int Top, int Width, int Height) Field = (0, 60, 1280, 480), CardRow = (300, 560, 680, 160);
 
@@ -22,18 +18,10 @@ public class BattleScreensWindowTests
     {
         Skip.IfNot(WindowInput.Available, "no display or no xdotool to act on the window");
         using var folder = new PrivateFolder();
-        var (shots, printed) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout,
-        [
-            ("[AppEngine] start-up finished", () =>
-            {
-                WindowInput.Click(Play.X, Play.Y);
-                Thread.Sleep(2500);
-                WindowInput.Click(BattleButton.X, BattleButton.Y);
-            }),
-        ]);
+        var (shots, printed) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, SampleBattleRun.StartSteps);
 
-        int fight = FrameOf(printed, "sample battle: the fight begins");
-        var fighting = shots.Where(s => RecordedSeries.FrameOf(s) > fight).Select(s => (File: s, Image: Read(s))).ToList();
+        int fight = SampleBattleRun.FrameOf(printed, "sample battle: the fight begins");
+        var fighting = shots.Where(s => RecordedSeries.FrameOf(s) > fight).Select(s => (File: s, Image: RecordedSeries.Read(s))).ToList();
         Assert.NotEmpty(fighting);
 
         var cards = fighting[0].Image;
@@ -58,13 +46,4 @@ public class BattleScreensWindowTests
         + RecordedSeries.Count(image, Field, (r, g, b) => r is > 170 and < 195 && g < 12 && b < 12);
 
     private static bool IsCardBorder(byte r, byte g, byte b) => r is > 95 and < 115 && g is > 112 and < 132 && b is > 158 and < 178;
-
-    private static int FrameOf(string printed, string line)
-    {
-        var match = new Regex(Regex.Escape(line) + @"[^\n]* at frame (\d+)").Match(printed);
-        Assert.True(match.Success, $"the game printed \"{line}\":\n{printed}");
-        return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-    }
-
-    private static ImageResult Read(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
 }

@@ -22,7 +22,7 @@ public class BattleTestWindowTests
         using var folder = new PrivateFolder();
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
-            Thread.Sleep(1500);
+            RecordedSeries.WaitGameTime(folder.Path, 1.5);
             WindowInput.Click(640, 306);
         }, "--mode", "2").Select(Read).ToList();
 
@@ -41,7 +41,7 @@ public class BattleTestWindowTests
 
     private static Shot Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         // The panel's dark blue; the units stand out of the green ground by their blue.
         return new Shot(file,
             RecordedSeries.Count(image, Panel, (r, g, b) => b > 35 && b < 90 && r < 50 && g < 60),

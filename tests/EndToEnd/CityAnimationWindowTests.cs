@@ -25,7 +25,7 @@ public class CityAnimationWindowTests
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
             WindowInput.Click(640, 460);
-            Thread.Sleep(1500);
+            RecordedSeries.WaitGameTime(folder.Path, 1.5);
             WindowInput.Click(765, 370);
         }).Select(Read).ToList();
 
@@ -52,7 +52,7 @@ public class CityAnimationWindowTests
 
     private static Shot Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         int i = (600 * image.Width + 640) * 3;
         byte r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
         bool ground = g > r + 10 && g > b + 10;

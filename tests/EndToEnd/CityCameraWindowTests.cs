@@ -22,9 +22,14 @@ public class CityCameraWindowTests
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
             WindowInput.Click(640, 460);
-            Thread.Sleep(2500);
-            WindowInput.Drag(640, 560, 400, 520, 12);
-            Thread.Sleep(1500);
+            RecordedSeries.WaitGameTime(folder.Path, 2.5);
+            // The game takes the press, and later the release, where it has drawn the pointer last.
+            WindowInput.Press(640, 560);
+            RecordedSeries.WaitGameTime(folder.Path, 0.1);
+            WindowInput.Move(640, 560, 400, 520, 12);
+            RecordedSeries.WaitGameTime(folder.Path, 0.2);
+            WindowInput.Release();
+            RecordedSeries.WaitGameTime(folder.Path, 1.5);
             WindowInput.WheelUp(640, 360, 3);
         }).Select(Read).ToList();
 
@@ -51,7 +56,7 @@ public class CityCameraWindowTests
 
     private static Shot Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         double sx = 0, sy = 0;
         int n = 0;
         for (int y = 60; y < 620; y++)

@@ -10,14 +10,8 @@ internal static class GameProcess
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, bool withDisplay, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (!withDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        start.ArgumentList.Add(Executable);
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var display = withDisplay ? GameDisplay.Start() : null;
+        var start = Start(display, arguments);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -46,9 +40,8 @@ internal static class GameProcess
     /// <summary>Like the other <c>RunInSteps</c>, but each step is told the first line that held its text.</summary>
     public static (int ExitCode, string Output) RunInSteps(TimeSpan timeout, IReadOnlyList<(string WaitFor, Action<string> Act)> steps, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Executable);
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var display = GameDisplay.Start();
+        var start = Start(display, arguments);
         var output = new System.Text.StringBuilder();
         var seen = steps.Select(_ => new ManualResetEventSlim()).ToArray();
         var lines = new string[steps.Count];
@@ -96,5 +89,15 @@ internal static class GameProcess
         lock (output) return (process.ExitCode, output.ToString());
     }
 
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    // The game on its display, or on none; it inherits no other window system's.
+    private static ProcessStartInfo Start(GameDisplay? display, string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display.Name;
+        start.ArgumentList.Add(Executable);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
+    }
 }

@@ -156,7 +156,7 @@ public class GameWindowTests
     /// </summary>
     private static ImageResult Screenshot(string name, string updateServer, int frames, IReadOnlyDictionary<string, string>? downloaded, params string[] arguments)
     {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        Skip.IfNot(GameDisplay.Available, "no display: install Xvfb or set DISPLAY");
         using var data = new PrivateFolder();
         var shot = ScreenshotFile(name);
         UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, updateServer);

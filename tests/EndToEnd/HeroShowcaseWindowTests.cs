@@ -23,11 +23,11 @@ public class HeroShowcaseWindowTests
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
             WindowInput.Click(640, 460);
-            Thread.Sleep(1500);
+            RecordedSeries.WaitGameTime(folder.Path, 1.5);
             WindowInput.Click(1160, 660);
-            Thread.Sleep(1200);
+            RecordedSeries.WaitGameTime(folder.Path, 1.2);
             WindowInput.Click(295, 650);
-            Thread.Sleep(2000);
+            RecordedSeries.WaitGameTime(folder.Path, 2);
             WindowInput.Click(525, 650);
         }).Select(Read).ToList();
 
@@ -45,7 +45,7 @@ public class HeroShowcaseWindowTests
 
     private static Shot Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         return new Shot(file,
             RecordedSeries.Count(image, Hero, (r, g, b) => b > 180 && r < 90 && g > 90 && g < 140),
             RecordedSeries.Count(image, BladeTip, (r, g, b) => r > 200 && g > 150 && g < 235 && b < 120),

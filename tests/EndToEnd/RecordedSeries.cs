@@ -2,7 +2,8 @@ using StbImageSharp;
 
 /// <summary>
 /// A window run of the normal start that saves a screenshot every few frames, each frame a fixed 1/60 s of
-/// game time, while a test acts on the window; and the small pixel measures the series tests read.
+/// game time, while a test acts on the window; and the small pixel measures the series tests read. The
+/// shots are QOI pictures (<see cref="QoiImage"/>): a PNG of the window costs the game a tenth of a second.
 /// </summary>
 internal static class RecordedSeries
 {
@@ -22,23 +23,59 @@ internal static class RecordedSeries
         UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data, noUpdateServer.Url("update/"));
         var arguments = new List<string>(startArguments) { "--frames", frames.ToString(), "--frame-time", "0.0166667", "--data-dir", data };
         for (int frame = shotEvery; frame <= frames; frame += shotEvery)
-            arguments.AddRange(["--screenshot", $"{Path.Combine(folder, $"{frame:D4}")}.png@{frame}"]);
+            arguments.AddRange(["--screenshot", $"{Path.Combine(folder, $"{frame:D4}")}{ShotExtension}@{frame}"]);
 
         var (exitCode, output) = GameProcess.RunInSteps(timeout, steps, [.. arguments]);
 
         Assert.True(exitCode == 0, output);
-        return ([.. Directory.GetFiles(folder, "*.png").Order()], output);
+        return ([.. Directory.GetFiles(folder, "*" + ShotExtension).Order()], output);
     }
+
+    private const string ShotExtension = ".qoi";
+
+    /// <summary>The RGB pixels of a screenshot of the series.</summary>
+    public static ImageResult Read(string file) => QoiImage.Read(file);
 
     /// <summary>The frame a screenshot of the series shows (its file name).</summary>
     public static int FrameOf(string file) => int.Parse(Path.GetFileNameWithoutExtension(file));
 
-    /// <summary>Keeps a screenshot in the test output's screenshots folder under a name a person can find.</summary>
+    /// <summary>
+    /// While the series is being recorded into <paramref name="folder"/>, waits until the game has drawn
+    /// <paramref name="seconds"/> more of game time (to the next screenshot): a pause that lasts as long in
+    /// the game however slowly a loaded machine draws its frames.
+    /// </summary>
+    public static void WaitGameTime(string folder, double seconds) =>
+        WaitForShot(folder, LastShotFrame(folder) + (int)Math.Ceiling(seconds * FramesPerSecond));
+
+    /// <summary>While the series is being recorded into <paramref name="folder"/>, waits until the game has saved the shot of <paramref name="frame"/> or a later one.</summary>
+    public static void WaitForShot(string folder, int frame)
+    {
+        var deadline = DateTime.UtcNow + ShotWaitLimit;
+        while (LastShotFrame(folder) < frame)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"the game did not reach frame {frame} within {ShotWaitLimit}");
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>The frame of the newest screenshot the game has saved into <paramref name="folder"/>, or 0.</summary>
+    public static int LastShotFrame(string folder) =>
+        Directory.GetFiles(folder, "*" + ShotExtension).Select(FrameOf).DefaultIfEmpty(0).Max();
+
+    // The series' fixed frame time.
+    private const int FramesPerSecond = 60;
+    private static readonly TimeSpan ShotWaitLimit = TimeSpan.FromMinutes(2);
+
+    /// <summary>Keeps a screenshot of the series as a PNG in the test output's screenshots folder, under a name a person can find.</summary>
     public static void Keep(string file, string name)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(folder);
-        File.Copy(file, Path.Combine(folder, name + ".png"), overwrite: true);
+        var image = Read(file);
+        var rgba = new byte[image.Width * image.Height * 4];
+        for (int i = 0, j = 0; i < image.Data.Length; i += 3, j += 4)
+            (rgba[j], rgba[j + 1], rgba[j + 2], rgba[j + 3]) = (image.Data[i], image.Data[i + 1], image.Data[i + 2], 255);
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), PngEncoder.Encode(image.Width, image.Height, rgba));
     }
 
     /// <summary>The pixels of an area whose colour matches.</summary>

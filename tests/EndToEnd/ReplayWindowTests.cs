@@ -14,7 +14,7 @@ public class ReplayWindowTests
     private const int Frames = 6600, ShotEvery = 30;
     private const int FightShotAfter = 360;
 
-    private static readonly (int X, int Y) Play = (640, 460), BattleButton = (960, 660), ReplayButton = (762, 450);
+    private static readonly (int X, int Y) ReplayButton = (762, 450);
     private static readonly (int Left, int Top, int Width, int Height) Middle = (440, 150, 400, 420), ResultPanel = (370, 220, 540, 280);
 
     [SkippableFact]
@@ -24,25 +24,20 @@ public class ReplayWindowTests
         using var folder = new PrivateFolder();
         var (shots, printed) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout,
         [
-            ("[AppEngine] start-up finished", () =>
+            .. SampleBattleRun.StartSteps,
+            ("battle result shown", _ =>
             {
-                WindowInput.Click(Play.X, Play.Y);
-                Thread.Sleep(2500);
-                WindowInput.Click(BattleButton.X, BattleButton.Y);
-            }),
-            ("battle result shown", () =>
-            {
-                Thread.Sleep(1000);
+                RecordedSeries.WaitGameTime(folder.Path, 1);
                 WindowInput.Click(ReplayButton.X, ReplayButton.Y);
             }),
         ]);
 
         var results = Regex.Matches(printed, @"sample battle: (victory|defeat) at frame").Select(m => m.Groups[1].Value).ToList();
         Assert.True(results.Count == 2 && results[0] == results[1], "the replay ends with the battle's result: " + string.Join(", ", results) + "\n" + printed);
-        int replay = FrameOf(printed, "sample battle: replay started");
+        int replay = SampleBattleRun.FrameOf(printed, "sample battle: replay started");
         int fight = Regex.Matches(printed, @"sample battle: the fight begins at frame (\d+)")
             .Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).First(f => f > replay);
-        int ended = FrameOf(printed, "sample battle: replay ended");
+        int ended = SampleBattleRun.FrameOf(printed, "sample battle: replay ended");
         string playing = shots.First(s => RecordedSeries.FrameOf(s) >= fight + FightShotAfter);
         Assert.True(RecordedSeries.FrameOf(playing) < ended, $"a shot falls within the replay's fight: {playing}, ended at {ended}");
 
@@ -55,16 +50,9 @@ public class ReplayWindowTests
         Assert.True(RecordedSeries.Count(city, (880, 640, 160, 40), (r, g, b) => r > 130 && r > g + 60 && r > b + 60) > 2000, "the city's Battle button shows again");
     }
 
-    private static int FrameOf(string printed, string line)
-    {
-        var match = new Regex(Regex.Escape(line) + @" at frame (\d+)").Match(printed);
-        Assert.True(match.Success, $"the game printed \"{line}\":\n{printed}");
-        return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-    }
-
     private static ImageResult Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         return image;
     }

@@ -35,7 +35,7 @@ public class RunOutputTests
     [SkippableFact]
     public void AWindowRunWithoutASoundCardSaysOnceThatItRunsSilent()
     {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        Skip.IfNot(GameDisplay.Available, "no display: install Xvfb or set DISPLAY");
         using var data = new PrivateFolder();
         var (exitCode, output) = GameProcess.Run(Timeout, "--frames", "3", "--data-dir", data.Path);
 

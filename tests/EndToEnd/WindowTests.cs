@@ -11,7 +11,7 @@ public class WindowTests
     [SkippableFact]
     public void TestSceneDrawsItsObjectsWhereTheyBelong()
     {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        Skip.IfNot(GameDisplay.Available, "no display: install Xvfb or set DISPLAY");
         using var data = new PrivateFolder();
         var shot = Path.Combine(data.Path, "shot.png");
 
@@ -43,7 +43,7 @@ public class WindowTests
     [SkippableFact]
     public void WindowRunStopsAfterTheFramesItWasGiven()
     {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: set DISPLAY or run under xvfb-run");
+        Skip.IfNot(GameDisplay.Available, "no display: install Xvfb or set DISPLAY");
 
         using var data = new PrivateFolder();
         var (exitCode, output) = GameProcess.Run(Timeout, "--frames", "3", "--data-dir", data.Path);

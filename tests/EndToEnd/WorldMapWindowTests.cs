@@ -2,14 +2,14 @@ using StbImageSharp;
 
 /// <summary>
 /// The world map in a real window, reached by clicks in the normal start: Play, the city's World button,
-/// then a quick click on a cell (press and release at once). Screenshots recorded on given frames (1/60 s of game time each) show the map's
-/// tiles round the castle, the flag on the tapped cell with its coordinates in the HUD, and the march
-/// markers moving along their paths between two shots.
+/// then a quick click on a cell (press and release at once). Screenshots recorded every few frames (1/60 s
+/// of game time each) show the map's tiles round the castle, the flag on the tapped cell with its
+/// coordinates in the HUD, and the march markers moving along their paths between two shots.
 /// </summary>
 public class WorldMapWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private const int Frames = 600, FirstShot = 540, SecondShot = 570;
+    private const int Frames = 600, ShotEvery = 30, FirstShot = 540, SecondShot = 570;
 
     // The castle cell (32, 32) is at the centre of the screen; cell (30, 30) lies one tile left and half a tile up.
     private const int TapX = 491, TapY = 286;
@@ -19,23 +19,19 @@ public class WorldMapWindowTests
     {
         Skip.IfNot(WindowInput.Available, "no display or no xdotool to act on the window");
         using var folder = new PrivateFolder();
-        using var noUpdateServer = new RefusingPort();
-        var data = Path.Combine(folder.Path, "data");
-        UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data, noUpdateServer.Url("update/"));
-        var first = Path.Combine(folder.Path, "first.png");
-        var second = Path.Combine(folder.Path, "second.png");
+        var (shots, output) = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout,
+        [
+            ("[AppEngine] start-up finished", () =>
+            {
+                WindowInput.Click(640, 460);
+                RecordedSeries.WaitGameTime(folder.Path, 2);
+                WindowInput.Click(120, 660);
+                RecordedSeries.WaitGameTime(folder.Path, 2.5);
+                WindowInput.Click(TapX, TapY);
+            }),
+        ]);
+        string first = shots.Single(s => RecordedSeries.FrameOf(s) == FirstShot), second = shots.Single(s => RecordedSeries.FrameOf(s) == SecondShot);
 
-        var (exitCode, output) = GameProcess.RunAndAct(Timeout, "[AppEngine] start-up finished", () =>
-        {
-            WindowInput.Click(640, 460);
-            Thread.Sleep(2000);
-            WindowInput.Click(120, 660);
-            Thread.Sleep(2500);
-            WindowInput.Click(TapX, TapY);
-        }, "--frames", Frames.ToString(), "--frame-time", "0.0166667", "--data-dir", data,
-            "--screenshot", $"{first}@{FirstShot}", "--screenshot", $"{second}@{SecondShot}");
-
-        Assert.True(exitCode == 0, output);
         Assert.Contains("world map: tapped 30,30", output);
         var map = Read(first);
         var later = Read(second);
@@ -47,21 +43,14 @@ public class WorldMapWindowTests
         var (x1, y1) = MarkerCentre(map);
         var (x2, y2) = MarkerCentre(later);
         Assert.True(Math.Abs(x2 - x1) + Math.Abs(y2 - y1) > 3, $"the march markers moved: ({x1}, {y1}) then ({x2}, {y2})");
-        Keep(first, "world-map");
+        RecordedSeries.Keep(first, "world-map");
     }
 
     private static ImageResult Read(string file)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = RecordedSeries.Read(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         return image;
-    }
-
-    private static void Keep(string file, string name)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        File.Copy(file, Path.Combine(folder, name + ".png"), overwrite: true);
     }
 
     // The markers' yellow, above the HUD and below the top bar.

@@ -36,6 +36,7 @@ function MainCity:OnOpen(gold)
     City.Enter()
     -- The start-up after a download waits for the city before it closes the download windows.
     DownLoadHelper.IsMyCityInitFinished = true
+    printd("city entered")
     Events:Emit("Game.CityEntered", gold)
 end
 
