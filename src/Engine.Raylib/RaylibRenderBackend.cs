@@ -194,6 +194,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     private void DrawMesh(in DrawItem item)
     {
         if (item.Mesh is not { IsAlive: true } mesh) return;
+        // A round mesh small on screen draws a coarser version of itself.
+        if (mesh.Detail is { } detail && !item.ScreenSpace && currentPass is { } pass)
+            mesh = detail.For(mesh, ScreenScale.PixelsPerUnit(pass, item.World, mesh.Bounds));
         var (uvScale, uvOffset) = UvTransform(item);
         // The shaders take UVs as uploaded: a tiled or offset texture keeps the per-vertex path.
         if (uvScale != Vector2.One || uvOffset != Vector2.Zero)

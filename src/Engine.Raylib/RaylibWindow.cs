@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>The native window: resizable, with a frame-rate cap; Escape is left to the game as its back key.</summary>
+/// <summary>The native window: resizable; Escape is left to the game as its back key. Its loop paces its own frames.</summary>
 public sealed class RaylibWindow : IDisposable
 {
     private bool closed;
@@ -11,7 +11,7 @@ public sealed class RaylibWindow : IDisposable
 
     private RaylibWindow(bool audioAvailable) => AudioAvailable = audioAvailable;
 
-    public static RaylibWindow Open(int width, int height, string title, int targetFrameRate)
+    public static RaylibWindow Open(int width, int height, string title)
     {
         // The window library does not survive a failed start on Linux, so a missing display is caught first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -24,7 +24,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(targetFrameRate);
+        // The drawing layer's own cap waits out each frame alone, so a late frame or a late wake costs a frame.
+        Raylib_cs.Raylib.SetTargetFPS(0);
         // Without a device the game's own warning below is the one line about it.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaMessages.Quiet(Raylib_cs.Raylib.InitAudioDevice);
@@ -35,10 +36,6 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
-
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(framesPerSecond);
-
-    public int FramesPerSecond => Raylib_cs.Raylib.GetFPS();
 
     public void Dispose()
     {

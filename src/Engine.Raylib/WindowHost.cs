@@ -6,7 +6,7 @@ public static class WindowHost
     /// <summary>Runs the loop; <paramref name="loadScene"/> builds the first scene once the engine is up.</summary>
     public static int Run(WindowOptions options, Action loadScene)
     {
-        using var window = RaylibWindow.Open(options.Width, options.Height, options.Title, Application.TargetFrameRate);
+        using var window = RaylibWindow.Open(options.Width, options.Height, options.Title);
         var backend = new RaylibRenderBackend();
         using var audio = window.AudioAvailable ? new RaylibAudioOutput() : null;
         var steppedClock = options.FrameTime is null ? null : new ManualClock();
@@ -24,10 +24,9 @@ public static class WindowHost
         if (options.Screenshots.Count > 0) backend.ScreenshotTaken += (_, saved) => screenshotSaved &= saved;
         loadScene();
 
-        int frameRate = Application.TargetFrameRate;
+        var pacer = new FramePacer();
         for (int frame = 1; !window.CloseRequested && !EngineLoop.QuitRequested && (options.Frames is not { } last || frame <= last); frame++)
         {
-            if (Application.TargetFrameRate != frameRate) window.SetTargetFrameRate(frameRate = Application.TargetFrameRate);
             foreach (var (shotFrame, path) in options.Screenshots)
             {
                 if (shotFrame == frame) backend.RequestScreenshot(path);
@@ -35,6 +34,7 @@ public static class WindowHost
             if (steppedClock is not null) steppedClock.Advance(options.FrameTime!.Value);
             backend.SyncScreenSize();
             EngineLoop.Tick();
+            pacer.Wait(Application.TargetFrameRate);
         }
         EngineLoop.Quit();
         return screenshotSaved ? 0 : 1;

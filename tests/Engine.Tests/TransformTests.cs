@@ -170,4 +170,33 @@ public class TransformTests : EngineTest
         Approx.Equal(new Vector3(-100, -50, 0), corners[0]);
         Approx.Equal(new Vector3(-50, -20, 0), corners[2]);
     }
+
+    [Fact]
+    public void RectsReadBeforeAChangeAboveThemFollowIt()
+    {
+        RectTransform Stretched(string name, Transform parent)
+        {
+            var rect = new GameObject(name).AddComponent<RectTransform>();
+            rect.SetParent(parent, worldPositionStays: false);
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = new Vector2(-10, -10);
+            return rect;
+        }
+        RectTransform root = new GameObject("root").AddComponent<RectTransform>();
+        root.SizeDelta = new Vector2(200, 100);
+        RectTransform middle = Stretched("middle", root), leaf = Stretched("leaf", middle);
+        Assert.Equal(new Vector2(180, 80), leaf.Rect.Size);
+
+        root.SizeDelta = new Vector2(300, 100);
+        Assert.Equal(new Vector2(280, 80), leaf.Rect.Size);
+        middle.OffsetMax = new Vector2(-55, -5);
+        Assert.Equal(new Vector2(230, 80), leaf.Rect.Size);
+
+        RectTransform other = new GameObject("other").AddComponent<RectTransform>();
+        other.SizeDelta = new Vector2(100, 40);
+        middle.SetParent(other, worldPositionStays: false);
+        Assert.Equal(new Vector2(30, 20), leaf.Rect.Size);
+        Approx.Equal(new Vector3(-25, 0, 0), leaf.Position);
+    }
 }

@@ -101,12 +101,14 @@ public abstract class Behaviour : Component
         if (wantEnabled && !EnableCalled)
         {
             EnableCalled = true;
+            Transform.MarkSubtreeChanged();
             LifeCycle.OnEnabled(this);
             Guard(nameof(OnEnable), static b => b.OnEnable());
         }
         else if (!wantEnabled && EnableCalled)
         {
             EnableCalled = false;
+            Transform.MarkSubtreeChanged();
             LifeCycle.OnDisabled(this);
             Guard(nameof(OnDisable), static b => b.OnDisable());
         }
@@ -127,6 +129,7 @@ public abstract class Behaviour : Component
         if (EnableCalled)
         {
             EnableCalled = false;
+            Transform.MarkSubtreeChanged();
             LifeCycle.OnDisabled(this);
             Guard(nameof(OnDisable), static b => b.OnDisable());
         }

@@ -34,6 +34,7 @@ public sealed class GameObject : EngineObject
         RootScene = Scenes.ActiveScene;
         transform.AssignParent(parent);
         parent.Children.Add(transform);
+        parent.MarkSubtreeChanged();
     }
 
     public Transform Transform { get; private set; }
@@ -244,12 +245,17 @@ public sealed class GameObject : EngineObject
     {
         component.AttachTo(this);
         Components.Add(component);
+        if (Transform is not null) Transform.MarkSubtreeChanged();
         component.OnAttached();
         component.RefreshActivation();
         return component;
     }
 
-    internal void RemoveComponent(Component component) => Components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        Components.Remove(component);
+        Transform.MarkSubtreeChanged();
+    }
 
     private RectTransform MakeRectTransform()
     {
@@ -262,6 +268,7 @@ public sealed class GameObject : EngineObject
         if (rect.Parent is { } parent) parent.Children[parent.Children.IndexOf(old)] = rect;
         Components[Components.IndexOf(old)] = rect;
         Transform = rect;
+        rect.MarkSubtreeChanged();
         old.MarkDead();
         rect.OnAttached();
         return rect;

@@ -41,6 +41,7 @@ internal static class Hierarchy
                 Divide(scale.Z, parentScale.Z));
         }
 
+        child.MarkSubtreeChanged();
         obj.RefreshActiveInHierarchy();
         RaiseParentChanged(obj);
     }
@@ -48,7 +49,11 @@ internal static class Hierarchy
     /// <summary>Takes the object out of its parent's child list or its scene's roots, keeping its parent link.</summary>
     public static void Detach(Transform child)
     {
-        if (child.Parent is { } parent) parent.Children.Remove(child);
+        if (child.Parent is { } parent)
+        {
+            parent.Children.Remove(child);
+            parent.MarkSubtreeChanged();
+        }
         else RemoveRoot(child.GameObject.RootScene.Roots, child.GameObject);
     }
 
@@ -70,6 +75,7 @@ internal static class Hierarchy
         if (t.Parent is { } parent)
         {
             Move(parent.Children, t, index);
+            parent.MarkSubtreeChanged();
         }
         else
         {

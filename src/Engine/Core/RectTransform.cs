@@ -13,6 +13,9 @@ public sealed class RectTransform : Transform
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector3 anchoredPosition3D;
+    // Cached: every local position, corner and layout step asks for the rect, and it reads the parent's.
+    private Rect rect;
+    private bool rectStale = true;
 
     /// <summary>Raised whenever a rect transform's size may have changed.</summary>
     public static event Action<RectTransform>? DimensionsChanged;
@@ -59,8 +62,13 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            Vector2 size = ParentSize() * (anchorMax - anchorMin) + sizeDelta;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            if (rectStale)
+            {
+                Vector2 size = ParentSize() * (anchorMax - anchorMin) + sizeDelta;
+                rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+                rectStale = false;
+            }
+            return rect;
         }
     }
 
@@ -71,6 +79,7 @@ public sealed class RectTransform : Transform
         {
             Vector2 offset = value - OffsetMin;
             sizeDelta -= offset;
+            MarkRectStale();
             AnchoredPosition += Vector2.Scale(offset, Vector2.One - pivot);
             RaiseDimensionsChanged();
         }
@@ -83,6 +92,7 @@ public sealed class RectTransform : Transform
         {
             Vector2 offset = value - OffsetMax;
             sizeDelta += offset;
+            MarkRectStale();
             AnchoredPosition += Vector2.Scale(offset, pivot);
             RaiseDimensionsChanged();
         }
@@ -135,8 +145,22 @@ public sealed class RectTransform : Transform
     {
         if (field.Equals(value)) return;
         field = value;
+        MarkRectStale();
         MarkWorldDirty();
         RaiseDimensionsChanged();
+    }
+
+    internal override void OnParentAssigned() => MarkRectStale();
+
+    /// <summary>A stale rect's descendants are all stale (each reads its parent's first), so the walk stops at the first stale one.</summary>
+    private void MarkRectStale()
+    {
+        if (rectStale) return;
+        rectStale = true;
+        foreach (Transform child in Children)
+        {
+            if (child is RectTransform childRect) childRect.MarkRectStale();
+        }
     }
 
     private void RaiseDimensionsChanged()

@@ -12,6 +12,13 @@ public class Transform : Component
     private Matrix4x4 worldToLocal;
     private bool inverseStale = true;
     internal readonly List<Transform> Children = [];
+    private static long stampClock;
+
+    /// <summary>
+    /// New whenever an object below (or this one) is added, removed, moved among its siblings, or has a
+    /// behaviour switched on or off: what walks a subtree each frame can keep its result while it holds.
+    /// </summary>
+    internal long SubtreeStamp { get; private set; } = ++stampClock;
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => parent;
@@ -216,7 +223,18 @@ public class Transform : Component
     internal void AssignParent(Transform? value)
     {
         parent = value;
+        OnParentAssigned();
         MarkWorldDirty();
+    }
+
+    /// <summary>What a transform placed by its parent's size does on a new parent.</summary>
+    internal virtual void OnParentAssigned() { }
+
+    /// <summary>Gives this transform and every one above it a new <see cref="SubtreeStamp"/>.</summary>
+    internal void MarkSubtreeChanged()
+    {
+        long stamp = ++stampClock;
+        for (Transform? t = this; t is not null; t = t.parent) t.SubtreeStamp = stamp;
     }
 
     /// <summary>A dirty transform's descendants are all dirty, so the walk stops at the first dirty one.</summary>

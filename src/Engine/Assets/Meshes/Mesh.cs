@@ -10,6 +10,9 @@ public sealed class Mesh : EngineObject
 
     public int Version { get; private set; }
 
+    /// <summary>Coarser versions to draw while the mesh is small on screen; null: none.</summary>
+    public MeshDetail? Detail { get; set; }
+
     public Mesh() => Name = "Mesh";
 
     public int VertexCount => vertices.Length;

@@ -1,19 +1,31 @@
 namespace Engine;
 
-/// <summary>Built-in meshes: unit cube, sphere of diameter 1, capsule 2 high, 10x10 plane on XZ, unit quad on XY.</summary>
+/// <summary>
+/// Built-in meshes: unit cube, sphere of diameter 1, capsule 2 high, 10x10 plane on XZ, unit quad on XY. The
+/// sphere and the capsule carry coarser versions for when they are small on screen (<see cref="Mesh.Detail"/>).
+/// </summary>
 public static class Primitives
 {
     private const int Segments = 24;
     private const int Rings = 16;
+    private const float Radius = 0.5f;
+
+    // Segments around the coarser spheres and capsules. Each is drawn up to the scale at which its outline
+    // stays within a quarter pixel of the round one.
+    private static readonly int[] CoarseSegments = [8, 12, 16];
+    private const float OutlineError = 0.25f;
 
     public static Mesh CreateMesh(PrimitiveType type)
     {
+        switch (type)
+        {
+            case PrimitiveType.Sphere: return Round(type, 0f);
+            case PrimitiveType.Capsule: return Round(type, 0.5f);
+        }
         var builder = new MeshBuilder();
         switch (type)
         {
             case PrimitiveType.Cube: AddCube(builder); break;
-            case PrimitiveType.Sphere: AddSphere(builder, 0.5f, 0f); break;
-            case PrimitiveType.Capsule: AddSphere(builder, 0.5f, 0.5f); break;
             case PrimitiveType.Plane: AddGrid(builder, 10f, 10); break;
             case PrimitiveType.Quad:
                 builder.Quad(new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0));
@@ -43,26 +55,56 @@ public static class Primitives
         b.Quad(P(-1, -1, 1), P(1, -1, 1), P(1, -1, -1), P(-1, -1, -1)); // bottom
     }
 
-    // A sphere, or with a half-height a capsule: the hemispheres move apart along y.
-    private static void AddSphere(MeshBuilder b, float radius, float halfHeight)
+    // A sphere, or with a half-height a capsule (the hemispheres move apart along y), with its coarser versions.
+    private static Mesh Round(PrimitiveType type, float halfHeight)
     {
-        int start = b.VertexCount;
-        for (int ring = 0; ring <= Rings; ring++)
+        var full = Build(type, b => AddRings(b, FullRings(halfHeight), Segments));
+        var coarse = CoarseSegments.Select(segments =>
+            (OutlineError / (Radius * (1f - MathF.Cos(MathF.PI / segments))), Build(type, b => AddRings(b, CoarseRings(segments, halfHeight), segments))));
+        full.Detail = new MeshDetail(coarse, full.Version);
+        return full;
+    }
+
+    private static Mesh Build(PrimitiveType type, Action<MeshBuilder> add)
+    {
+        var builder = new MeshBuilder();
+        add(builder);
+        return builder.ToMesh(type.ToString());
+    }
+
+    // The round meshes' rings from the bottom pole up: the share of the half turn from pole to pole, and the lift along y.
+    private static IEnumerable<(float V, float Lift)> FullRings(float halfHeight)
+    {
+        for (int ring = 0; ring <= Rings; ring++) yield return (ring / (float)Rings, ring * 2 < Rings ? -halfHeight : halfHeight);
+    }
+
+    // As many rings from pole to pole as segments over a half turn; a capsule has an equator on each hemisphere.
+    private static IEnumerable<(float V, float Lift)> CoarseRings(int segments, float halfHeight)
+    {
+        int half = segments / 4;
+        for (int ring = 0; ring <= half; ring++) yield return (ring / (2f * half), -halfHeight);
+        for (int ring = halfHeight > 0f ? half : half + 1; ring <= 2 * half; ring++) yield return (ring / (2f * half), halfHeight);
+    }
+
+    private static void AddRings(MeshBuilder b, IEnumerable<(float V, float Lift)> rings, int segments)
+    {
+        int start = b.VertexCount, count = 0;
+        foreach (var (v, lift) in rings)
         {
-            float v = ring / (float)Rings;
+            count++;
             float polar = v * MathF.PI;
-            float y = -MathF.Cos(polar) * radius + (ring * 2 < Rings ? -halfHeight : halfHeight);
-            float r = MathF.Sin(polar) * radius;
-            for (int segment = 0; segment <= Segments; segment++)
+            float y = -MathF.Cos(polar) * Radius + lift;
+            float r = MathF.Sin(polar) * Radius;
+            for (int segment = 0; segment <= segments; segment++)
             {
-                float u = segment / (float)Segments;
+                float u = segment / (float)segments;
                 float angle = u * 2f * MathF.PI;
                 b.Vertex(new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r), new Vector2(u, v));
             }
         }
-        int row = Segments + 1;
-        for (int ring = 0; ring < Rings; ring++)
-            for (int segment = 0; segment < Segments; segment++)
+        int row = segments + 1;
+        for (int ring = 0; ring < count - 1; ring++)
+            for (int segment = 0; segment < segments; segment++)
             {
                 int a = start + ring * row + segment, c = a + row;
                 b.Triangle(a, c, a + 1);

@@ -109,18 +109,31 @@ public sealed class DrawList
     /// <summary>Adds a quad to the last item, corners counter-clockwise from bottom-left; uv is the texture rect.</summary>
     public void AddQuad(Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, Rect uv, Color32 color)
     {
-        ref var item = ref LastItem;
-        int b = item.VertexCount;
-        var quad = vertices.AddRange(4);
+        var quad = AddQuads(1);
         quad[0] = new DrawVertex(bottomLeft, new Vector2(uv.XMin, uv.YMin), color);
         quad[1] = new DrawVertex(bottomRight, new Vector2(uv.XMax, uv.YMin), color);
         quad[2] = new DrawVertex(topRight, new Vector2(uv.XMax, uv.YMax), color);
         quad[3] = new DrawVertex(topLeft, new Vector2(uv.XMin, uv.YMax), color);
-        var tris = indices.AddRange(6);
-        tris[0] = b; tris[1] = b + 1; tris[2] = b + 2;
-        tris[3] = b; tris[4] = b + 2; tris[5] = b + 3;
-        item.VertexCount += 4;
-        item.IndexCount += 6;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="count"/> quads of two triangles each to the last item and returns their vertices to
+    /// fill, four a quad as in <see cref="AddQuad"/>: bottom-left, bottom-right, top-right, top-left.
+    /// </summary>
+    public Span<DrawVertex> AddQuads(int count)
+    {
+        ref var item = ref LastItem;
+        int b = item.VertexCount;
+        var quads = vertices.AddRange(count * 4);
+        var tris = indices.AddRange(count * 6);
+        for (int t = 0; t < tris.Length; t += 6, b += 4)
+        {
+            tris[t] = b; tris[t + 1] = b + 1; tris[t + 2] = b + 2;
+            tris[t + 3] = b; tris[t + 4] = b + 2; tris[t + 5] = b + 3;
+        }
+        item.VertexCount += count * 4;
+        item.IndexCount += count * 6;
+        return quads;
     }
 
     /// <summary>Adds glyph quads (four vertices each: top-left, top-right, bottom-right, bottom-left) to the last item.</summary>

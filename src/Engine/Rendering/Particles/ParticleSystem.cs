@@ -84,7 +84,11 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
-        for (int i = 0; i < count; i++) EmitOne();
+        if (count <= 0) return;
+        // Every particle of a step starts from the same place.
+        Vector3 position = Transform.Position;
+        Quaternion rotation = Transform.Rotation;
+        for (int i = 0; i < count; i++) EmitOne(position, rotation);
     }
 
     internal void Tick()
@@ -119,20 +123,24 @@ public sealed class ParticleSystem : Behaviour
     private void Age(float dt)
     {
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
+        var step = gravity * dt;
+        var all = particles.AsSpan(0, ParticleCount);
         int live = 0;
-        for (int i = 0; i < ParticleCount; i++)
+        // In place: the living close up over the dead.
+        for (int i = 0; i < all.Length; i++)
         {
-            var p = particles[i];
+            ref var p = ref all[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
-            p.Velocity += gravity * dt;
+            p.Velocity += step;
             p.Position += p.Velocity * dt;
-            particles[live++] = p;
+            if (live != i) all[live] = p;
+            live++;
         }
         ParticleCount = live;
     }
 
-    private void EmitOne()
+    private void EmitOne(Vector3 position, Quaternion rotation)
     {
         if (ParticleCount >= MaxParticles) return;
         if (ParticleCount == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
@@ -141,8 +149,8 @@ public sealed class ParticleSystem : Behaviour
         var local = new Vector3(MathF.Sin(spread) * MathF.Cos(turn), MathF.Sin(spread) * MathF.Sin(turn), MathF.Cos(spread));
         particles[ParticleCount++] = new Particle
         {
-            Position = Transform.Position,
-            Velocity = Transform.Rotation * local * StartSpeed,
+            Position = position,
+            Velocity = rotation * local * StartSpeed,
             Size = StartSize,
             Color = StartColor,
             Lifetime = MathF.Max(StartLifetime, 0.0001f),

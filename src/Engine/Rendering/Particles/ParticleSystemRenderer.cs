@@ -53,15 +53,20 @@ public sealed class ParticleSystemRenderer : Renderer
         var particles = System is { } s ? s.LiveParticles : default;
         if (particles.Length == 0) return;
         BeginItem(list, DrawItemKind.Particles, SharedMaterial);
-        var whole = new Rect(0, 0, 1, 1);
         Vector3 viewRight = view.Right, viewUp = view.Up;
-        foreach (ref readonly var p in particles)
+        var quads = list.AddQuads(particles.Length);
+        for (int i = 0, v = 0; i < particles.Length; i++, v += 4)
         {
+            ref readonly var p = ref particles[i];
             var right = viewRight * (p.Size * 0.5f);
             var up = viewUp * (p.Size * 0.5f);
             var color = p.Color;
             color.A *= p.Remaining;
-            list.AddQuad(p.Position - right - up, p.Position + right - up, p.Position + right + up, p.Position - right + up, whole, color);
+            Color32 tint = color;
+            quads[v] = new DrawVertex(p.Position - right - up, new Vector2(0, 0), tint);
+            quads[v + 1] = new DrawVertex(p.Position + right - up, new Vector2(1, 0), tint);
+            quads[v + 2] = new DrawVertex(p.Position + right + up, new Vector2(1, 1), tint);
+            quads[v + 3] = new DrawVertex(p.Position - right + up, new Vector2(0, 1), tint);
         }
     }
 }

@@ -24,10 +24,24 @@ public sealed class Canvas : UIBehaviour
     public int SortingOrder
     {
         get => IsRootCanvas || _overrideSorting ? _sortingOrder : ParentCanvas!.SortingOrder;
-        set => _sortingOrder = value;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            Transform.MarkSubtreeChanged();
+        }
     }
 
-    public bool OverrideSorting { get => _overrideSorting; set => _overrideSorting = value; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (_overrideSorting == value) return;
+            _overrideSorting = value;
+            Transform.MarkSubtreeChanged();
+        }
+    }
 
     public float ScaleFactor
     {

@@ -10,7 +10,17 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
     bool _interactable = true;
     bool _ignoreParentGroups;
 
-    public float Alpha { get => _alpha; set => _alpha = Mathf.Clamp01(value); }
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            var alpha = Mathf.Clamp01(value);
+            if (alpha == _alpha) return;
+            _alpha = alpha;
+            Transform.MarkSubtreeChanged();
+        }
+    }
     public bool Interactable
     {
         get => _interactable;
@@ -32,6 +42,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         {
             if (_ignoreParentGroups == value) return;
             _ignoreParentGroups = value;
+            Transform.MarkSubtreeChanged();
             RefreshSelectables();
         }
     }

@@ -1,9 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>
-/// Walks every root canvas once per frame, in hierarchy order, splitting it into layers at nested canvases
-/// that override sorting, and numbering all graphics in draw order (their depth). Layers end
-/// sorted by sorting order, then hierarchy order: the order they draw and the reverse of hit order.
+/// Walks every root canvas in hierarchy order, splitting it into layers at nested canvases that override
+/// sorting, and numbers all graphics in draw order (their depth). A root's walk is kept while nothing below
+/// it is added, removed, reordered, switched on or off or regrouped (its <see cref="Transform.SubtreeStamp"/>),
+/// unless it clips: clip rects follow the masks as they move. Layers end sorted by sorting order, then
+/// hierarchy order: the order they draw and the reverse of hit order.
 /// </summary>
 public static class CanvasLayers
 {
@@ -11,23 +15,39 @@ public static class CanvasLayers
     internal static readonly List<CanvasLayer> Layers = new();
     static readonly List<CanvasLayer> Pool = new();
     static readonly Vector3[] Corners = new Vector3[4];
+    static readonly Dictionary<Canvas, RootWalk> Walks = new(ReferenceEqualityComparer.Instance);
+    static readonly List<Canvas> Gone = new();
+    static RootWalk _walking = null!;
+    static int _build;
 
     public static IReadOnlyList<CanvasLayer> Current => Layers;
 
+    /// <summary>One root canvas's layers as last walked, and what they were walked from.</summary>
+    sealed class RootWalk
+    {
+        public readonly List<CanvasLayer> Layers = new();
+        public long Stamp = -1;
+        public bool Clips;
+        public int Build;
+    }
+
     internal static void Build()
     {
-        foreach (var layer in Layers)
-        {
-            layer.Clear();
-            Pool.Add(layer);
-        }
         Layers.Clear();
+        _build++;
         foreach (var canvas in Canvas.Active)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
-            var layer = NewLayer(canvas, canvas);
-            Walk(canvas.Transform, layer, 1f, null, canvas.EventCamera);
+            if (!Walks.TryGetValue(canvas, out var walk)) Walks[canvas] = walk = new RootWalk();
+            walk.Build = _build;
+            if (walk.Clips || walk.Stamp != canvas.Transform.SubtreeStamp) WalkRoot(canvas, walk);
+            foreach (var layer in walk.Layers)
+            {
+                layer.HierarchyOrder = Layers.Count;
+                Layers.Add(layer);
+            }
         }
+        ForgetRootsNotBuilt();
         Layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
             ? a.SortingOrder.CompareTo(b.SortingOrder)
             : a.HierarchyOrder.CompareTo(b.HierarchyOrder));
@@ -41,6 +61,39 @@ public static class CanvasLayers
     {
         Layers.Clear();
         Pool.Clear();
+        Walks.Clear();
+    }
+
+    static void WalkRoot(Canvas canvas, RootWalk walk)
+    {
+        Release(walk);
+        _walking = walk;
+        walk.Clips = false;
+        walk.Stamp = canvas.Transform.SubtreeStamp;
+        var layer = NewLayer(canvas, canvas);
+        Walk(canvas.Transform, layer, 1f, null, canvas.EventCamera);
+    }
+
+    static void Release(RootWalk walk)
+    {
+        foreach (var layer in walk.Layers)
+        {
+            layer.Clear();
+            Pool.Add(layer);
+        }
+        walk.Layers.Clear();
+    }
+
+    static void ForgetRootsNotBuilt()
+    {
+        foreach (var (canvas, walk) in Walks)
+        {
+            if (walk.Build == _build) continue;
+            Release(walk);
+            Gone.Add(canvas);
+        }
+        foreach (var canvas in Gone) Walks.Remove(canvas);
+        Gone.Clear();
     }
 
     static CanvasLayer NewLayer(Canvas canvas, Canvas root)
@@ -58,8 +111,7 @@ public static class CanvasLayers
         layer.Canvas = canvas;
         layer.Root = root;
         layer.SortingOrder = canvas.SortingOrder;
-        layer.HierarchyOrder = Layers.Count;
-        Layers.Add(layer);
+        _walking.Layers.Add(layer);
         return layer;
     }
 
@@ -73,9 +125,10 @@ public static class CanvasLayers
         CanvasGroup? group = null;
         Graphic? graphic = null;
         RectMask2D? mask = null;
-        foreach (var component in go.Components)
+        foreach (var component in CollectionsMarshal.AsSpan(go.Components))
         {
-            if (!component.IsAlive) continue;
+            // Every object here has a rect transform: one exact type test spares it the class-chain tests below.
+            if (component is RectTransform || !component.IsAlive) continue;
             switch (component)
             {
                 case Canvas c: canvas ??= c; break;
@@ -106,6 +159,7 @@ public static class CanvasLayers
 
         if (clips)
         {
+            _walking.Clips = true;
             var rect = ScreenRect(mask!.RectTransform, camera);
             clip = clip is { } outer ? RectMath.Intersect(outer, rect) : rect;
         }

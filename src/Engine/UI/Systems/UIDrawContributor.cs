@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Engine.UI;
@@ -81,9 +82,7 @@ sealed class UIDrawContributor : IDrawContributor
         run.Update(text);
         if (run.GlyphCount == 0) return;
         var toWorld = text.Transform.LocalToWorldMatrix;
-        var positions = run.Positions;
-        var sources = run.ColorSources;
-        var vertices = text.CanvasRenderer.Mesh.VertexSpan;
+        var sources = run.Corners;
         ref var item = ref Begin(list, DrawItemKind.Text, layer, text, alpha, clip, screenSpace);
         item.Font = text.FontToDraw;
         item.FontSize = text.FontSize * text.PixelsPerUnit;
@@ -91,27 +90,31 @@ sealed class UIDrawContributor : IDrawContributor
         var corners = list.AddGlyphSlots(run.Codepoints);
         // Screen canvases seldom rotate their texts: then a corner needs a scale and an offset per axis.
         if (toWorld.M01 == 0 && toWorld.M02 == 0 && toWorld.M10 == 0 && toWorld.M12 == 0 && toWorld.M20 == 0 && toWorld.M21 == 0)
-            PlaceScaled(toWorld, positions, sources, vertices, corners);
+            PlaceScaled(toWorld, sources, corners);
         else
             for (var i = 0; i < corners.Length; i++)
             {
-                var p = positions[i];
-                corners[i] = new DrawVertex(toWorld.MultiplyPoint3x4(new Vector3(p[0], p[1], p[2])), Vector2.Zero, vertices[sources[i]].Color);
+                ref readonly var source = ref sources[i];
+                corners[i] = new DrawVertex(toWorld.MultiplyPoint3x4(source.Position), source.Uv, source.Color);
             }
     }
 
-    /// <summary>Corners through a transform without rotation, four lanes at once: x, y, z and the texture's u (0).</summary>
-    static void PlaceScaled(in Matrix4x4 toWorld, ReadOnlySpan<Vector128<float>> positions, ReadOnlySpan<int> sources,
-        ReadOnlySpan<UIVertex> vertices, Span<DrawVertex> corners)
+    /// <summary>
+    /// Corners through a transform without rotation: the first four lanes (x, y, z and the texture's u, 0) scaled
+    /// and moved at once, the texture's v and the colour copied as they are.
+    /// </summary>
+    static void PlaceScaled(in Matrix4x4 toWorld, ReadOnlySpan<DrawVertex> sources, Span<DrawVertex> corners)
     {
         var scale = Vector128.Create(toWorld.M00, toWorld.M11, toWorld.M22, 0f);
         var offset = Vector128.Create(toWorld.M03, toWorld.M13, toWorld.M23, 0f);
+        ref var source = ref Unsafe.AsRef(in MemoryMarshal.GetReference(sources));
+        ref var corner = ref MemoryMarshal.GetReference(corners);
         for (var i = 0; i < corners.Length; i++)
         {
-            ref var corner = ref corners[i];
-            Unsafe.As<DrawVertex, Vector128<float>>(ref corner) = positions[i] * scale + offset;
-            corner.Uv.Y = 0;
-            corner.Color = vertices[sources[i]].Color;
+            ref var from = ref Unsafe.Add(ref source, i);
+            ref var to = ref Unsafe.Add(ref corner, i);
+            Unsafe.As<DrawVertex, Vector128<float>>(ref to) = Unsafe.As<DrawVertex, Vector128<float>>(ref from) * scale + offset;
+            Unsafe.Add(ref Unsafe.As<DrawVertex, long>(ref to), 2) = Unsafe.Add(ref Unsafe.As<DrawVertex, long>(ref from), 2);
         }
     }
 

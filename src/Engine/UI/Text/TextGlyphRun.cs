@@ -1,26 +1,25 @@
-using System.Runtime.Intrinsics;
-
 namespace Engine.UI;
 
 /// <summary>
 /// The glyphs a text draws, in its own rect space: four corners (top-left, top-right, bottom-right,
 /// bottom-left) and the codepoint of each glyph quad of its mesh, a bold glyph twice side by side. Each
 /// corner names the mesh vertex it takes its colour from, so the run is built again only when the mesh's
-/// geometry or the canvas scale changes: a text that moves or fades costs one transform per corner a frame.
+/// geometry or the canvas scale changes, and recoloured when the mesh is: a text that moves or fades costs
+/// one transform per corner a frame.
 /// </summary>
 sealed class TextGlyphRun
 {
     int _geometryVersion = -1;
+    int _meshVersion = -1;
     int _vertexCount;
     float _pixelsPerUnit;
-    // x, y, z and a zero: the drawing pass places four lanes at once.
-    Vector128<float>[] _positions = new Vector128<float>[16];
+    // Corners as drawn but in rect space, in the mesh's colours: placing one is a transform of its position.
+    DrawVertex[] _corners = new DrawVertex[16];
     int[] _colorSources = new int[16];
     int[] _codepoints = new int[4];
 
     public int GlyphCount { get; private set; }
-    public ReadOnlySpan<Vector128<float>> Positions => _positions.AsSpan(0, GlyphCount * 4);
-    public ReadOnlySpan<int> ColorSources => _colorSources.AsSpan(0, GlyphCount * 4);
+    public ReadOnlySpan<DrawVertex> Corners => _corners.AsSpan(0, GlyphCount * 4);
     public ReadOnlySpan<int> Codepoints => _codepoints.AsSpan(0, GlyphCount);
 
     /// <summary>
@@ -33,8 +32,14 @@ sealed class TextGlyphRun
         var pixelsPerUnit = text.PixelsPerUnit;
         var vertices = renderer.Mesh.VertexSpan;
         // The vertex count guards the colour sources against a mesh changed behind the renderer's back.
-        if (renderer.GeometryVersion == _geometryVersion && vertices.Length == _vertexCount && pixelsPerUnit == _pixelsPerUnit) return;
+        if (renderer.GeometryVersion == _geometryVersion && vertices.Length == _vertexCount && pixelsPerUnit == _pixelsPerUnit)
+        {
+            if (renderer.MeshVersion != _meshVersion) Recolor(vertices);
+            _meshVersion = renderer.MeshVersion;
+            return;
+        }
         _geometryVersion = renderer.GeometryVersion;
+        _meshVersion = renderer.MeshVersion;
         _vertexCount = vertices.Length;
         _pixelsPerUnit = pixelsPerUnit;
         GlyphCount = 0;
@@ -43,9 +48,9 @@ sealed class TextGlyphRun
         var indices = renderer.Mesh.IndexSpan;
         var quads = indices.Length / 6;
         // A bold glyph is drawn twice, side by side.
-        if (_positions.Length < quads * 8)
+        if (_corners.Length < quads * 8)
         {
-            _positions = new Vector128<float>[quads * 8];
+            _corners = new DrawVertex[quads * 8];
             _colorSources = new int[quads * 8];
         }
         if (_codepoints.Length < quads * 2) _codepoints = new int[quads * 2];
@@ -74,8 +79,14 @@ sealed class TextGlyphRun
 
     void AddCorner(int at, ReadOnlySpan<UIVertex> vertices, int vertex, Vector3 offset)
     {
-        var p = vertices[vertex].Position + offset;
-        _positions[at] = Vector128.Create(p.X, p.Y, p.Z, 0f);
+        _corners[at] = new DrawVertex(vertices[vertex].Position + offset, Vector2.Zero, vertices[vertex].Color);
         _colorSources[at] = vertex;
+    }
+
+    void Recolor(ReadOnlySpan<UIVertex> vertices)
+    {
+        var corners = _corners.AsSpan(0, GlyphCount * 4);
+        var sources = _colorSources.AsSpan(0, corners.Length);
+        for (var i = 0; i < corners.Length; i++) corners[i].Color = vertices[sources[i]].Color;
     }
 }
