@@ -23,6 +23,8 @@ public class Text : MaskableGraphic, ILayoutElement
     public TextGenerator CachedTextGenerator { get; } = new();
     public TextGenerator CachedTextGeneratorForLayout { get; } = new();
 
+    public Text() => CachedTextGenerator.StartFrom(CachedTextGeneratorForLayout);
+
     /// <summary>What the text draws, kept between frames for the drawing pass.</summary>
     internal TextGlyphRun GlyphRun { get; } = new();
 
@@ -99,17 +101,9 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         var generator = CachedTextGenerator;
         generator.PopulateWithErrors(_content, GetGenerationSettings(GetPixelAdjustedRect().Size));
-        var verts = generator.Verts;
-        var unitsPerPixel = 1f / PixelsPerUnit;
-        Span<UIVertex> quad = stackalloc UIVertex[4];
-        var count = verts.Count - 4;
-        for (var i = 0; i < count; i++)
-        {
-            var vertex = verts[i];
-            vertex.Position *= unitsPerPixel;
-            quad[i & 3] = vertex;
-            if ((i & 3) == 3) helper.AddUIVertexQuad(quad);
-        }
+        // All but the end quad.
+        var verts = generator.VertexSpan;
+        if (verts.Length > 4) helper.AddQuads(verts[..^4], 1f / PixelsPerUnit);
     }
 
     protected override bool PopulateColors(List<Color32> colors)
