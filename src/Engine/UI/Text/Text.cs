@@ -19,6 +19,8 @@ public class Text : MaskableGraphic, ILayoutElement
     // The preferred sizes layout last read; -1 until it reads them.
     float _laidOutWidth = -1;
     float _laidOutHeight = -1;
+    Font? _metricsFont;
+    IGlyphMetrics? _metrics;
 
     public TextGenerator CachedTextGenerator { get; } = new();
     public TextGenerator CachedTextGeneratorForLayout { get; } = new();
@@ -68,7 +70,7 @@ public class Text : MaskableGraphic, ILayoutElement
 
     public TextGenerationSettings GetGenerationSettings(Vector2 extents) => new()
     {
-        Font = FontGlyphMetrics.Of(FontToDraw),
+        Font = GlyphMetrics(),
         FontSize = _fontSize,
         FontStyle = _fontStyle,
         Color = Color,
@@ -82,6 +84,18 @@ public class Text : MaskableGraphic, ILayoutElement
         Pivot = RectTransform.Pivot,
         ScaleFactor = PixelsPerUnit,
     };
+
+    /// <summary>The metrics of the font drawn, kept while it stays the same: each size query and mesh asks.</summary>
+    IGlyphMetrics? GlyphMetrics()
+    {
+        var font = FontToDraw;
+        if (!ReferenceEquals(font, _metricsFont))
+        {
+            _metricsFont = font;
+            _metrics = FontGlyphMetrics.Of(font);
+        }
+        return _metrics;
+    }
 
     public virtual void CalculateLayoutInputHorizontal() { }
     public virtual void CalculateLayoutInputVertical() { }
