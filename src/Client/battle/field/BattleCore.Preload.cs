@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using Corvane;
 using Engine;
+using table;
 
 // The templates the battle's skills will clone, warmed up once in the first stage's placement.
 public partial class BattleCore
@@ -18,17 +19,41 @@ public partial class BattleCore
         if (_preloadPrefabs.Add(fullPrefabName)) _preloadOrder.Add(fullPrefabName);
     }
 
+    /// <summary>A skill-casting creature and the hits of the skill it casts.</summary>
     public void AddPreload(int creatureId)
     {
-        if (battleConfig?.GetBattleCreatureByCreatureId(creatureId) is { } row) AddPreload(CreatureEntityBase.FullPrefabName(row));
+        if (battleConfig?.GetBattleCreatureByCreatureId(creatureId) is not { } row) return;
+        AddPreload(CreatureEntityBase.FullPrefabName(row));
+        AddPreloadHitEffect(row.SkillID);
     }
 
     /// <summary>An effect under the name <see cref="PlayEffect"/> will clone it by.</summary>
     public void AddPreloadEffect(string prefabName) => AddPreload(EffectTemplateName(prefabName));
 
+    /// <summary>The effect each hit of the skill shows.</summary>
+    public void AddPreloadHitEffect(SkillDefine skill)
+    {
+        if (skill.HitEfx.Length > 0) AddPreloadEffect(skill.HitEfx);
+    }
+
+    private void AddPreloadHitEffect(long skillId)
+    {
+        if (skillId != 0 && battleConfig?.GetSkillBySkillID(skillId) is { } skill) AddPreloadHitEffect(skill);
+    }
+
+    /// <summary>A projectile, the effect of its hit and the hits of the skill it lands.</summary>
     public void AddPreloadBullet(int bulltID)
     {
-        if (battleConfig?.GetBulletByID(bulltID) is { } row) AddPreload(BulletTemplateName(row));
+        if (battleConfig?.GetBulletByID(bulltID) is not { } row) return;
+        AddPreload(BulletTemplateName(row));
+        if (row.HitEffect.Length > 0) AddPreloadEffect(row.HitEffect);
+        AddPreloadHitEffect(row.HitSkillID);
+    }
+
+    /// <summary>The effect a buff binds to the units it is on, under the name it is cloned by.</summary>
+    public void AddPreloadBuff(int skillBuffId)
+    {
+        if (battleConfig?.GetSkillBuffBySkillBuffId(skillBuffId) is { BindEffect.Length: > 0 } row) AddPreload(row.BindEffect);
     }
 
     private void ClearPreloads()

@@ -37,11 +37,12 @@ public sealed partial class SkillGroupHandler
         }
     }
 
-    /// <summary>Names what the skill will clone for the battle's warm-up: its builder's templates and its performance effect.</summary>
+    /// <summary>Names what the skill will clone for the battle's warm-up: its builder's templates, its hit effect and its performance effect.</summary>
     public void Preload(SkillDefine skill, SkillPerformanceDefine? performance)
     {
         if (skill.Affect.Type.Length > 0 && GetBuilder(skill.Affect.Type) is { } builder)
             builder.DoPreload(skill.Affect, skill, performance);
+        BattleCore.Instance?.AddPreloadHitEffect(skill);
         if (performance is not { EffectName.Length: > 0 }) return;
         if (performance.EffectOp is "FromTo" or "OnPoint" or "OnTarget" or "OnSelf")
             BattleCore.Instance?.AddPreloadEffect(performance.EffectName);

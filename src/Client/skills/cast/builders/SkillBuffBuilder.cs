@@ -9,6 +9,9 @@ public sealed class SkillBuffBuilder : SkillAffectBuilder
     public override void Exec(SkillGroupHandler skgHandler, Affect affect, SkillDefine sk, SkillPerformanceDefine? perf) =>
         CreateBuff(skgHandler, sk, affect.P2, affect.P1 / 1000f, affect.P3);
 
+    public override void DoPreload(Affect affect, SkillDefine sk, SkillPerformanceDefine? perf) =>
+        BattleCore.Instance?.AddPreloadBuff(affect.P2);
+
     private static void CreateBuff(SkillGroupHandler skgHandler, SkillDefine sk, int buffId, float duration, int delay)
     {
         if (delay > 0)
