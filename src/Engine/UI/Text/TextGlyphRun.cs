@@ -14,10 +14,9 @@ sealed class TextGlyphRun
     int _vertexCount;
     float _pixelsPerUnit;
     // x, y, z and a zero: the drawing pass places four lanes at once.
-    // Sized by the first mesh drawn: a text that is never drawn holds none.
-    Vector128<float>[] _positions = [];
-    int[] _colorSources = [];
-    int[] _codepoints = [];
+    Vector128<float>[] _positions = new Vector128<float>[16];
+    int[] _colorSources = new int[16];
+    int[] _codepoints = new int[4];
 
     public int GlyphCount { get; private set; }
     public ReadOnlySpan<Vector128<float>> Positions => _positions.AsSpan(0, GlyphCount * 4);
