@@ -8,7 +8,8 @@ using StbImageSharp;
 public class BattleBulletsWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
-    private const int Frames = 2400, ShotEvery = 4;
+    // The result shows near frame 1300.
+    private const int Frames = 1800, ShotEvery = 4;
 
     private static readonly (int Left, int Top, int Width, int Height) Field = (0, 60, 1280, 560);
 

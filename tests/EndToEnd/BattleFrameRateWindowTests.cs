@@ -9,6 +9,8 @@ using Xunit.Abstractions;
 public class BattleFrameRateWindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
+
+    // At most a minute at 60 frames a second; the run quits as a player does (Escape twice) once the result shows.
     private const int Frames = 3600;
 
     [SkippableFact]
@@ -19,7 +21,12 @@ public class BattleFrameRateWindowTests(ITestOutputHelper output)
         using var noUpdateServer = new RefusingPort();
         UpdateAddressOverride.Write(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data.Path, noUpdateServer.Url("update/"));
 
-        var (exitCode, printed) = GameProcess.RunInSteps(Timeout, SampleBattleRun.StartSteps, "--frames", Frames.ToString(), "--data-dir", data.Path);
+        var (exitCode, printed) = GameProcess.RunInSteps(Timeout,
+        [
+            .. SampleBattleRun.StartSteps,
+            ("battle result shown", _ => WindowInput.Key("Escape")),
+            ("asking whether to quit", _ => WindowInput.Key("Escape")),
+        ], "--frames", Frames.ToString(), "--data-dir", data.Path);
 
         Assert.True(exitCode == 0, printed);
         var (fightFrame, fightTime) = SampleBattleRun.StampOf(printed, "sample battle: the fight begins");

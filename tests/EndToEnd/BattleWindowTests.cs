@@ -9,7 +9,8 @@ using StbImageSharp;
 public class BattleWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
-    private const int Frames = 3600, ShotEvery = 20;
+    // The result shows near frame 1400.
+    private const int Frames = 2400, ShotEvery = 20;
     private const int FightShotAfter = 360;
 
     // The result's City button (pixels from the window's top left; its row centres its buttons: City, then Replay).

@@ -11,7 +11,8 @@ using StbImageSharp;
 public class ReplayWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(400);
-    private const int Frames = 6600, ShotEvery = 30;
+    // The replay ends near frame 2800.
+    private const int Frames = 3900, ShotEvery = 30;
     private const int FightShotAfter = 360;
 
     private static readonly (int X, int Y) ReplayButton = (762, 450);

@@ -11,8 +11,9 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     private BehaviourCallbacks callbacks;
 
-    internal readonly int[] ListIndex = [-1, -1, -1];
-    internal readonly List<RoutineHandle> Routines = [];
+    internal BehaviourListSlots ListIndex = BehaviourListSlots.None;
+    // Made by the first routine: most behaviours never run one.
+    internal List<RoutineHandle>? Routines;
     internal bool Awoken { get; private set; }
     internal bool Started { get; private set; }
     internal bool EnableCalled { get; private set; }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine;
 
 /// <summary>
@@ -97,6 +99,23 @@ internal static class Destruction
     {
         var doomed = new List<GameObject>();
         Collect(root, doomed);
+        MarkDead(doomed);
+    }
+
+    private static void DestroyObject(GameObject root)
+    {
+        var doomed = new List<GameObject>();
+        Collect(root, doomed);
+        foreach (GameObject obj in doomed) RunDestroyCallbacks(obj);
+        Hierarchy.Detach(root.Transform);
+        // The tree as the callbacks left it.
+        doomed.Clear();
+        Collect(root, doomed);
+        MarkDead(doomed);
+    }
+
+    private static void MarkDead(List<GameObject> doomed)
+    {
         foreach (GameObject obj in doomed)
         {
             foreach (Component component in obj.Components) component.MarkDead();
@@ -104,16 +123,21 @@ internal static class Destruction
         }
     }
 
-    private static void DestroyObject(GameObject root)
+    /// <summary>From a pooled copy of the components: a callback may add or remove some.</summary>
+    private static void RunDestroyCallbacks(GameObject obj)
     {
-        var doomed = new List<GameObject>();
-        Collect(root, doomed);
-        foreach (GameObject obj in doomed)
+        List<Component> components = obj.Components;
+        int count = components.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            foreach (Component component in obj.Components.ToArray()) component.RunDestroyCallbacks();
+            for (int i = 0; i < count; i++) snapshot[i].RunDestroyCallbacks();
         }
-        Hierarchy.Detach(root.Transform);
-        Forget(root);
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     private static void Collect(GameObject obj, List<GameObject> into)

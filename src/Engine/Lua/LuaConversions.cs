@@ -48,7 +48,7 @@ internal static class LuaConversions
     }
 
     public static LuaArgumentException Mismatch<T>(KeraLua.Lua lua, int index) =>
-        new($"bad argument #{index} ({typeof(T).Name} expected, got {lua.TypeName(lua.Type(index))})");
+        new(index, $"{typeof(T).Name} expected, got {lua.TypeName(lua.Type(index))}");
 
     public static long ReadInteger(KeraLua.Lua lua, int index)
     {

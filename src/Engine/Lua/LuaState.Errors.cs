@@ -45,6 +45,8 @@ public sealed partial class LuaState
             $"{member.Name}: self is nil (call the method with ':', as obj:{member.Name}())",
         NullReferenceException when member is { IsMethod: true } && IsDeadObject(lua, 1) =>
             $"{member.Name}: the object it is called on has been destroyed",
+        LuaArgumentException { Argument: 1 } argument when member is { IsMethod: true } =>
+            $"{member.Name}: bad self ({argument.Detail}; call the method with ':', as obj:{member.Name}())",
         LuaArgumentException argument => $"{member?.Name}: {argument.Message}",
         TypeInitializationException { InnerException: { } inner } => DotNetErrorPrefix + inner.Message,
         _ => DotNetErrorPrefix + exception.Message,

@@ -28,6 +28,10 @@ public sealed class BattleTestPathTests
         Assert.False(ClientHarness.IsActive("WorkList", "Panel"));
         Assert.Equal("Battle: 3 a camp", ClientHarness.TextOf("SceneHUD", "Status"));
         Assert.Equal(6, BattleCore.Instance!.Units.Count);
+        Assert.True(client.RunUntil(() => ClientHarness.IsActive("BattleCastPanel", "heroLayout"), 2_000), client.Describe());
+        var status = ScreenRect("SceneHUD", "Status");
+        var cards = ScreenRect("BattleCastPanel", "heroLayout");
+        Assert.False(status.Overlaps(cards), $"the status line {status} lies under the hero cards {cards}");
 
         Assert.True(client.RunUntil(() => client.Events.Any(e => e.StartsWith("Battle.Result=", StringComparison.Ordinal))), client.Describe());
         var result = client.Events.First(e => e.StartsWith("Battle.Result=", StringComparison.Ordinal));
@@ -38,5 +42,12 @@ public sealed class BattleTestPathTests
         Assert.Equal("View.Changed=PVELevelChoose", client.Events[^1]);
         Assert.True(ClientHarness.IsActive("WorkList", "Panel"));
         Assert.Empty(client.Errors());
+    }
+
+    private static Engine.Rect ScreenRect(string window, string path)
+    {
+        var corners = new Engine.Vector3[4];
+        ((Engine.RectTransform)Corvane.UI.UIModule.Instance.GetUIBase(window)!.Transform.Find(path)!).GetWorldCorners(corners);
+        return Engine.Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 }

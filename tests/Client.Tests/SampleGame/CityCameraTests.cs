@@ -76,6 +76,20 @@ public sealed class CityCameraTests
         Assert.True(SceneCity.ScreenPoint(4).X < 640, "the market went to the left half of the screen");
     }
 
+    [Theory]
+    [InlineData(600f)]
+    [InlineData(-600f)]
+    public void The_buildings_stay_on_the_screen_at_the_near_and_far_edge_of_the_city(float dragUp)
+    {
+        using var client = InTheCity();
+        for (var i = 0; i < 4; i++)
+            client.Drag(new Vector2(640, 360 - dragUp / 2), new Vector2(640, 360 + dragUp / 2), steps: 10);
+        client.Frames(30);
+
+        // Screen points are in pixels from the bottom; a building's sprite reaches about 60 pixels above and below its centre.
+        Assert.InRange(SceneCity.ScreenPoint(2).Y, 60f, 720f - 60f);
+    }
+
     [Fact]
     public void After_a_drag_a_tap_collects_from_the_building_now_under_the_pointer_and_the_drag_itself_collects_nothing()
     {

@@ -122,6 +122,41 @@ public class LayoutTests : UITest
     }
 
     [Fact]
+    public void GroupsLeftAfterOthersCloseStillNoticeTheirChildrenReordered()
+    {
+        var canvas = NewCanvas();
+        var groups = new VerticalLayoutGroup[6];
+        for (var i = 0; i < groups.Length; i++)
+        {
+            groups[i] = Widget<VerticalLayoutGroup>(canvas, "Column" + i, 0, 0, 100, 100);
+            groups[i].ChildControlHeight = false;
+            groups[i].ChildForceExpandHeight = false;
+            Widget<RectTransform>(groups[i], "Short", 0, 0, 10, 10);
+            Widget<RectTransform>(groups[i], "Tall", 0, 0, 10, 20);
+        }
+        Frames(2);
+        // Closing four of six empties most of the list of enabled groups; one comes back after.
+        for (var i = 0; i < 4; i++) groups[i].GameObject.SetActive(false);
+        groups[1].GameObject.SetActive(true);
+        Frame();
+
+        int[] open = [1, 4, 5];
+        foreach (var i in open) groups[i].Transform.GetChild(1).SetAsFirstSibling();
+        Frame();
+
+        foreach (var i in open)
+        {
+            var group = groups[i].Transform;
+            Assert.Equal((-20f, -30f), (((RectTransform)group.GetChild(0)).AnchoredPosition.Y, ((RectTransform)group.GetChild(1)).AnchoredPosition.Y));
+        }
+        // Closed groups are let go; the others keep the order they were opened in.
+        groups[4].GameObject.SetActive(false);
+        var listed = new List<LayoutGroup>();
+        foreach (var group in LayoutGroup.Active) listed.Add(group);
+        Assert.Equal([groups[5], groups[1]], listed);
+    }
+
+    [Fact]
     public void ALabelChangingToTextOfTheSameSizeNeedsNoLayoutPass()
     {
         var canvas = NewCanvas();

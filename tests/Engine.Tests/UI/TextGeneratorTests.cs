@@ -159,4 +159,49 @@ public class TextGeneratorTests
         generator.PopulateWithErrors("abd", Settings());
         Assert.Equal(2, generator.GenerationCount);
     }
+
+    public static TheoryData<string, float, string, float, uint> SharedMeasurements => new()
+    {
+        // Measured text and wrap width, then the mesh's text, wrap width and colour.
+        { "aaa <color=#FF0000>bbb</color> ccc", 65, "aaa <color=#FF0000>bbb</color> ccc", 65, 0xFFFFFFFF },
+        { "aaa bbb ccc", 65, "aaa bbb ccc", 0, 0xFFFFFFFF },
+        { "<size=30>aa</size> <b>bb</b>", 0, "<size=30>aa</size> <b>bb</b>", 30, 0xFFFFFFFF },
+        { "aaa bbb", 65, "aaa bbc", 65, 0xFFFFFFFF },
+        { "aaa bbb", 65, "aaa bbb", 65, 0x00FF00FF },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedMeasurements))]
+    public void AMeshStartedFromAnotherGeneratorsMeasurementsIsTheMeshItWouldBuildAlone(string measured, float measuredWrap, string shown, float wrap, uint rgba)
+    {
+        var sizes = new TextGenerator();
+        sizes.GetPreferredWidth(measured, Settings());
+        sizes.GetPreferredHeight(measured, Settings(measuredWrap));
+        var mesh = new TextGenerator();
+        mesh.StartFrom(sizes);
+        var settings = Settings(wrap);
+        settings.Color = new Color32((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+        mesh.Populate(shown, settings);
+        var alone = new TextGenerator();
+        alone.Populate(shown, settings);
+        AssertSameLayout(alone, mesh);
+
+        // A recolour in place, then the first colour again: the parse kept must not carry the second colour.
+        var recolored = settings;
+        recolored.Color = new Color32(1, 2, 3, 255);
+        Assert.True(mesh.TryRecolor(shown, recolored));
+        var narrower = settings;
+        narrower.GenerationExtents = new Vector2(40, 0);
+        mesh.Populate(shown, narrower);
+        alone.Populate(shown, narrower);
+        AssertSameLayout(alone, mesh);
+    }
+
+    static void AssertSameLayout(TextGenerator expected, TextGenerator actual)
+    {
+        Assert.Equal(expected.Verts, actual.Verts);
+        Assert.Equal(expected.Lines, actual.Lines);
+        Assert.Equal(expected.Characters, actual.Characters);
+        Assert.Equal(expected.MarkupCharacters, actual.MarkupCharacters);
+    }
 }

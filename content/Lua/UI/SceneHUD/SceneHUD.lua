@@ -1,4 +1,5 @@
--- What the scene shows now, in a line at the bottom: the level choice, the battle running, its result.
+-- What the scene shows now, in a line at the bottom left (the hero cards take the middle): the level
+-- choice, the battle running, its result.
 local Common = require "UI/Common"
 local SceneHUD = {}
 

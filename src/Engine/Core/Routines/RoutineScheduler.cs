@@ -28,8 +28,9 @@ internal static class RoutineScheduler
             return null;
         }
         var handle = new RoutineHandle(host, routine);
-        handle.HostIndex = host.Routines.Count;
-        host.Routines.Add(handle);
+        List<RoutineHandle> routines = host.Routines ??= [];
+        handle.HostIndex = routines.Count;
+        routines.Add(handle);
         Step(handle);
         return handle;
     }
@@ -42,7 +43,7 @@ internal static class RoutineScheduler
 
     public static void StopAll(Behaviour host)
     {
-        while (host.Routines.Count > 0) End(host.Routines[^1], failed: false);
+        while (host.Routines is { Count: > 0 } routines) End(routines[^1], failed: false);
     }
 
     /// <summary>The routine stage: next-frame, timed, condition and operation waits issued before this frame.</summary>
@@ -235,9 +236,9 @@ internal static class RoutineScheduler
 
     private static void RemoveFromHost(RoutineHandle handle)
     {
-        List<RoutineHandle> routines = handle.Host.Routines;
+        List<RoutineHandle>? routines = handle.Host.Routines;
         int index = handle.HostIndex;
-        if (index < 0 || index >= routines.Count || !ReferenceEquals(routines[index], handle)) return;
+        if (routines is null || index < 0 || index >= routines.Count || !ReferenceEquals(routines[index], handle)) return;
         RoutineHandle last = routines[^1];
         routines[index] = last;
         last.HostIndex = index;

@@ -10,6 +10,9 @@ public abstract class FieldCodec<TValue>
     /// <summary>True when reading the value needs no context and gives one builds may share: such values are decoded once per template.</summary>
     internal virtual bool IsContextFree(JsonElement json) => false;
 
+    /// <summary>For a value each build must resolve in its own context but whose text can be decoded once: that resolution; null when there is none.</summary>
+    internal virtual Func<TemplateReadContext, TValue>? PrepareRead(JsonElement json) => null;
+
     public abstract void Write(Utf8JsonWriter writer, TValue value, TemplateWriteContext context);
 
     /// <summary>The value for a copy of the tree: references into the tree point into the copy, mutable values are copied.</summary>

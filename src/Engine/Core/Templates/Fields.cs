@@ -105,6 +105,7 @@ public sealed class Fields<T> : IFieldTable where T : class
                     // Read again in every build, which logs the error each time.
                 }
             }
+            if (codec.PrepareRead(json) is { } read) return new PreparedAssignment<TValue>(this, read);
             return new ReadAssignment(this, json);
         }
 
@@ -143,6 +144,11 @@ public sealed class Fields<T> : IFieldTable where T : class
     private sealed class DecodedAssignment<TValue>(Descriptor<TValue> descriptor, TValue value) : IFieldAssignment
     {
         public void Apply(Component target, TemplateReadContext context) => descriptor.Set(target, value, context);
+    }
+
+    private sealed class PreparedAssignment<TValue>(Descriptor<TValue> descriptor, Func<TemplateReadContext, TValue> read) : IFieldAssignment
+    {
+        public void Apply(Component target, TemplateReadContext context) => descriptor.Set(target, read(context), context);
     }
 
     private static bool IsValueError(Exception e) => e is FormatException or InvalidOperationException or KeyNotFoundException;

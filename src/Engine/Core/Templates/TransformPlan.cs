@@ -11,6 +11,7 @@ internal sealed class TransformPlan
 {
     private readonly bool isRect;
     private readonly Vector3[] values;
+    private readonly Quaternion rotation;
     private readonly List<string> errors = [];
 
     private TransformPlan(bool isRect, JsonElement node)
@@ -28,6 +29,7 @@ internal sealed class TransformPlan
                 Read(node, "scale"u8, Vector3.One),
             ]
             : [Read(node, "position"u8, Vector3.Zero), Read(node, "rotation"u8, Vector3.Zero), Read(node, "scale"u8, Vector3.One)];
+        rotation = Quaternion.Euler(values[isRect ? 5 : 1]);
     }
 
     public static TransformPlan Rect(JsonElement node) => new(isRect: true, node);
@@ -46,12 +48,12 @@ internal sealed class TransformPlan
             rect.Pivot = values[2];
             rect.SizeDelta = values[3];
             rect.AnchoredPosition3D = values[4];
-            rect.LocalEulerAngles = values[5];
+            rect.LocalRotation = rotation;
             rect.LocalScale = values[6];
             return;
         }
         transform.LocalPosition = values[0];
-        transform.LocalEulerAngles = values[1];
+        transform.LocalRotation = rotation;
         transform.LocalScale = values[2];
     }
 

@@ -43,6 +43,34 @@ public sealed class VertexHelper
         AddTriangle(start + 2, start + 3, start);
     }
 
+    /// <summary>Adds quads of four vertices each, in <see cref="AddUIVertexQuad"/>'s order, their positions scaled.</summary>
+    internal void AddQuads(ReadOnlySpan<UIVertex> quads, float positionScale)
+    {
+        var start = _vertices.Count;
+        var quadCount = quads.Length / 4;
+        CollectionsMarshal.SetCount(_vertices, start + quadCount * 4);
+        var vertices = CollectionsMarshal.AsSpan(_vertices)[start..];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = quads[i];
+            vertices[i].Position *= positionScale;
+        }
+        var firstIndex = _indices.Count;
+        CollectionsMarshal.SetCount(_indices, firstIndex + quadCount * 6);
+        var indices = CollectionsMarshal.AsSpan(_indices)[firstIndex..];
+        for (var q = 0; q < quadCount; q++)
+        {
+            var v = start + q * 4;
+            var k = q * 6;
+            indices[k] = v;
+            indices[k + 1] = v + 1;
+            indices[k + 2] = v + 2;
+            indices[k + 3] = v + 2;
+            indices[k + 4] = v + 3;
+            indices[k + 5] = v;
+        }
+    }
+
     public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = _vertices[index];
 
     public void SetUIVertex(UIVertex vertex, int index) => _vertices[index] = vertex;

@@ -26,7 +26,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
-        var count = RectChildren.Count;
+        var count = RectChildren.Length;
         int minColumns, preferredColumns;
         switch (_constraint)
         {
@@ -49,7 +49,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void CalculateLayoutInputVertical()
     {
-        var count = RectChildren.Count;
+        var count = RectChildren.Length;
         int rows = _constraint switch
         {
             Constraint.FixedColumnCount => CeilDiv(count, _constraintCount),
@@ -72,7 +72,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void SetLayoutVertical()
     {
-        var count = RectChildren.Count;
+        var count = RectChildren.Length;
         if (count == 0) return;
         var size = RectTransform.Rect.Size;
         int cellsX, cellsY;

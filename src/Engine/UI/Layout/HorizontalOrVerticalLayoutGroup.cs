@@ -61,7 +61,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 totalFlexible += flexible;
             }
         }
-        if (!acrossAxis && RectChildren.Count > 0)
+        if (!acrossAxis && RectChildren.Length > 0)
         {
             totalMin -= _spacing;
             totalPreferred -= _spacing;
@@ -123,9 +123,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var controlSize = axis == 0 ? _childControlWidth : _childControlHeight;
         if (controlSize)
         {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         }
         else
         {

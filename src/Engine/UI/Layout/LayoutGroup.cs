@@ -6,7 +6,10 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGroup
 {
-    internal static readonly List<LayoutGroup> Active = new();
+    internal static readonly EnabledLayoutGroups Active = new();
+
+    /// <summary>Where the group sits in <see cref="Active"/>; -1 while it is not enabled.</summary>
+    internal int EnabledSlot = -1;
 
     readonly List<RectTransform> _rectChildren = new();
     Vector2 _totalMin;
@@ -28,7 +31,8 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
         set { _childAlignment = value; SetDirty(); }
     }
 
-    protected IReadOnlyList<RectTransform> RectChildren => _rectChildren;
+    // A span: the layout pass walks these for every child on both axes, without boxing an enumerator.
+    protected ReadOnlySpan<RectTransform> RectChildren => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_rectChildren);
 
     public virtual float MinWidth => _totalMin.X;
     public virtual float PreferredWidth => _totalPreferred.X;

@@ -13,11 +13,12 @@ public enum MarkupCharKind : byte
 /// <summary>One character of a markup string with the style in force at it.</summary>
 public struct MarkupChar
 {
+    // In this order the fields pack into 24 bytes: a text keeps a few of these per character.
     public MarkupCharKind Kind;
-    public char Character;
-    public Color32 Color;
     /// <summary>The colour comes from a colour tag, not from the text's own colour.</summary>
     public bool TagColor;
+    public char Character;
+    public Color32 Color;
     public int FontSize;
     public bool Bold;
     public bool Italic;

@@ -19,9 +19,13 @@ public class Text : MaskableGraphic, ILayoutElement
     // The preferred sizes layout last read; -1 until it reads them.
     float _laidOutWidth = -1;
     float _laidOutHeight = -1;
+    Font? _metricsFont;
+    IGlyphMetrics? _metrics;
 
     public TextGenerator CachedTextGenerator { get; } = new();
     public TextGenerator CachedTextGeneratorForLayout { get; } = new();
+
+    public Text() => CachedTextGenerator.StartFrom(CachedTextGeneratorForLayout);
 
     /// <summary>What the text draws, kept between frames for the drawing pass.</summary>
     internal TextGlyphRun GlyphRun { get; } = new();
@@ -66,7 +70,7 @@ public class Text : MaskableGraphic, ILayoutElement
 
     public TextGenerationSettings GetGenerationSettings(Vector2 extents) => new()
     {
-        Font = FontGlyphMetrics.Of(FontToDraw),
+        Font = GlyphMetrics(),
         FontSize = _fontSize,
         FontStyle = _fontStyle,
         Color = Color,
@@ -80,6 +84,18 @@ public class Text : MaskableGraphic, ILayoutElement
         Pivot = RectTransform.Pivot,
         ScaleFactor = PixelsPerUnit,
     };
+
+    /// <summary>The metrics of the font drawn, kept while it stays the same: each size query and mesh asks.</summary>
+    IGlyphMetrics? GlyphMetrics()
+    {
+        var font = FontToDraw;
+        if (!ReferenceEquals(font, _metricsFont))
+        {
+            _metricsFont = font;
+            _metrics = FontGlyphMetrics.Of(font);
+        }
+        return _metrics;
+    }
 
     public virtual void CalculateLayoutInputHorizontal() { }
     public virtual void CalculateLayoutInputVertical() { }
@@ -99,17 +115,9 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         var generator = CachedTextGenerator;
         generator.PopulateWithErrors(_content, GetGenerationSettings(GetPixelAdjustedRect().Size));
-        var verts = generator.Verts;
-        var unitsPerPixel = 1f / PixelsPerUnit;
-        Span<UIVertex> quad = stackalloc UIVertex[4];
-        var count = verts.Count - 4;
-        for (var i = 0; i < count; i++)
-        {
-            var vertex = verts[i];
-            vertex.Position *= unitsPerPixel;
-            quad[i & 3] = vertex;
-            if ((i & 3) == 3) helper.AddUIVertexQuad(quad);
-        }
+        // All but the end quad.
+        var verts = generator.VertexSpan;
+        if (verts.Length > 4) helper.AddQuads(verts[..^4], 1f / PixelsPerUnit);
     }
 
     protected override bool PopulateColors(List<Color32> colors)

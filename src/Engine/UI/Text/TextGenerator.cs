@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -13,8 +15,9 @@ public sealed class TextGenerator
     /// <summary>Bold glyphs are drawn twice this fraction of the size apart, and advance by as much more.</summary>
     public const float BoldOffset = 0.04f;
 
-    readonly TextLineLayout _layout = new();
-    readonly TextLineLayout _measure = new();
+    // Made on first use: a text's layout generator only measures, its mesh generator only lays out.
+    TextLineLayout? _layout;
+    TextLineLayout? _measure;
     readonly List<UIVertex> _verts = new();
     readonly List<UICharInfo> _characters = new();
     readonly List<UILineInfo> _lines = new();
@@ -24,14 +27,20 @@ public sealed class TextGenerator
     int _placedQuads;
     MeasuredSize _width;
     MeasuredSize _height;
+    TextLineLayout MeshLayout => _layout ??= new();
+    TextLineLayout SizeLayout => _measure ??= new();
+
+    // The generator whose size queries saw the text first; its parse is copied rather than done again.
+    TextGenerator? _measuredBy;
 
     public IReadOnlyList<UIVertex> Verts => _verts;
     public IReadOnlyList<UICharInfo> Characters => _characters;
     public IReadOnlyList<UILineInfo> Lines => _lines;
     /// <summary>The characters of the last markup with their styles, one per character.</summary>
-    public IReadOnlyList<MarkupChar> MarkupCharacters => _layout.Chars;
+    public IReadOnlyList<MarkupChar> MarkupCharacters => MeshLayout.Chars;
 
-    internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_layout.Chars);
+    internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(MeshLayout.Chars);
+    internal ReadOnlySpan<UIVertex> VertexSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts);
     public int VertexCount => _verts.Count;
     public int CharacterCount => _characters.Count;
     public int LineCount => _lines.Count;
@@ -47,7 +56,12 @@ public sealed class TextGenerator
         _lastText = null;
         _width = default;
         _height = default;
+        _layout?.Forget();
+        _measure?.Forget();
     }
+
+    /// <summary>Lets this generator's layouts start from what <paramref name="sizes"/> measured for the same text.</summary>
+    internal void StartFrom(TextGenerator sizes) => _measuredBy = sizes;
 
     /// <summary>Lays out the text unless it and the settings are those of the last call; false without a font.</summary>
     public bool PopulateWithErrors(string text, in TextGenerationSettings settings)
@@ -68,8 +82,10 @@ public sealed class TextGenerator
         recolored.Color = settings.Color;
         if (!recolored.SameAs(settings)) return false;
         _lastSettings = recolored;
+        // The characters' colours no longer match what they were parsed with.
+        MeshLayout.Forget();
         Color32 color = settings.Color;
-        var chars = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_layout.Chars);
+        var chars = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(MeshLayout.Chars);
         var verts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts);
         for (var i = 0; i < chars.Length; i++)
             if (!chars[i].TagColor) chars[i].Color = color;
@@ -93,17 +109,14 @@ public sealed class TextGenerator
         var font = settings.Font;
         if (font == null)
         {
-            _layout.Clear();
+            MeshLayout.Clear();
             Rect = default;
             return;
         }
 
         var scale = ScaleOf(settings);
         var extents = settings.GenerationExtents * scale;
-        _layout.Layout(text, settings, font, scale, WrapWidth(settings, extents));
-        // Every markup character and the end quad: grown once, not doubled up from empty.
-        _verts.EnsureCapacity(4 * (_layout.Chars.Count + 1));
-        _characters.EnsureCapacity(_layout.Chars.Count + 1);
+        MeshLayout.Layout(text, settings, font, scale, WrapWidth(settings, extents), (_measuredBy ?? this)._measure);
         Place(font, settings, extents, BaseSize(settings, scale));
     }
 
@@ -122,13 +135,13 @@ public sealed class TextGenerator
             var minX = float.PositiveInfinity;
             var maxX = float.NegativeInfinity;
             var horizontal = unbounded.TextAnchor.Horizontal();
-            for (var l = 0; l < _measure.LineCount; l++)
+            for (var l = 0; l < SizeLayout.LineCount; l++)
             {
-                int start = _measure.LineStart(l), end = _measure.LineEnd(l);
-                var x = -_measure.VisibleWidth(start, end) * horizontal;
+                int start = SizeLayout.LineStart(l), end = SizeLayout.LineEnd(l);
+                var x = -SizeLayout.VisibleWidth(start, end) * horizontal;
                 for (var i = start; i < end; i++)
                 {
-                    var advance = _measure.Advances[i];
+                    var advance = SizeLayout.Advances[i];
                     if (advance > 0)
                     {
                         minX = Math.Min(minX, x);
@@ -154,9 +167,9 @@ public sealed class TextGenerator
         if (MeasureLines(text, unbounded) is { } font)
         {
             var baseSize = BaseSize(unbounded, ScaleOf(unbounded));
-            for (var l = 0; l < _measure.LineCount; l++)
+            for (var l = 0; l < SizeLayout.LineCount; l++)
             {
-                _measure.MeasureLine(font, l, baseSize, out var lineHeight, out _);
+                SizeLayout.MeasureLine(font, l, baseSize, out var lineHeight, out _);
                 height += lineHeight * unbounded.LineSpacing;
             }
         }
@@ -170,7 +183,7 @@ public sealed class TextGenerator
         if (font == null) return null;
         MeasureCount++;
         var scale = ScaleOf(settings);
-        _measure.Layout(text, settings, font, scale, WrapWidth(settings, settings.GenerationExtents * scale));
+        SizeLayout.Layout(text, settings, font, scale, WrapWidth(settings, settings.GenerationExtents * scale));
         return font;
     }
 
@@ -183,12 +196,12 @@ public sealed class TextGenerator
 
     void Place(IGlyphMetrics font, in TextGenerationSettings settings, Vector2 extents, int baseSize)
     {
-        var lineCount = _layout.LineCount;
+        var lineCount = MeshLayout.LineCount;
         Span<float> heights = lineCount <= 256 ? stackalloc float[lineCount] : new float[lineCount];
         Span<float> ascents = lineCount <= 256 ? stackalloc float[lineCount] : new float[lineCount];
         for (var l = 0; l < lineCount; l++)
         {
-            _layout.MeasureLine(font, l, baseSize, out var height, out ascents[l]);
+            MeshLayout.MeasureLine(font, l, baseSize, out var height, out ascents[l]);
             heights[l] = height * settings.LineSpacing;
         }
 
@@ -211,17 +224,27 @@ public sealed class TextGenerator
         var minX = float.PositiveInfinity;
         var maxX = float.NegativeInfinity;
 
+        // A quad for every markup character and the end quad, written in place: lines run in character order.
+        var layout = MeshLayout;
+        var chars = CollectionsMarshal.AsSpan(layout.Chars);
+        var advances = CollectionsMarshal.AsSpan(layout.Advances);
+        CollectionsMarshal.SetCount(_verts, 4 * (chars.Length + 1));
+        CollectionsMarshal.SetCount(_characters, chars.Length + 1);
+        var verts = CollectionsMarshal.AsSpan(_verts);
+        var characters = CollectionsMarshal.AsSpan(_characters);
+        var placed = 0;
         for (var l = 0; l < visibleLines; l++)
         {
-            var start = _layout.LineStart(l);
-            var end = _layout.LineEnd(l);
-            var x = left + (extents.X - _layout.VisibleWidth(start, end)) * horizontal;
+            var start = layout.LineStart(l);
+            var end = layout.LineEnd(l);
+            var x = left + (extents.X - layout.VisibleWidth(start, end)) * horizontal;
             var baseline = lineTop - ascents[l];
             _lines.Add(new UILineInfo { StartCharIdx = start, Height = heights[l], TopY = lineTop });
             for (var i = start; i < end; i++)
             {
-                var advance = _layout.Advances[i];
-                EmitQuad(font, i, x, baseline, advance);
+                var advance = advances[i];
+                characters[i] = new UICharInfo { CursorPos = new Vector2(x, baseline), CharWidth = advance };
+                EmitQuad(font, chars[i], verts.Slice(i * 4, 4), x, baseline, advance);
                 if (advance > 0)
                 {
                     minX = Math.Min(minX, x);
@@ -229,28 +252,33 @@ public sealed class TextGenerator
                 }
                 x += advance;
             }
+            placed = end;
             lineTop -= heights[l];
         }
 
-        _placedQuads = _characters.Count;
+        // Characters cut off and the end quad sit, empty, where the last placed one ends.
+        _placedQuads = placed;
         var endX = left;
         var endY = lineTop;
-        if (_characters.Count > 0)
+        if (placed > 0)
         {
-            endX = _characters[^1].CursorPos.X + _characters[^1].CharWidth;
-            endY = _characters[^1].CursorPos.Y;
+            endX = characters[placed - 1].CursorPos.X + characters[placed - 1].CharWidth;
+            endY = characters[placed - 1].CursorPos.Y;
         }
-        for (var i = _characters.Count; i < _layout.Chars.Count; i++) AddEmptyQuad(endX, endY);
-        AddEmptyQuad(endX, endY);
+        Color32 color = _lastSettings.Color;
+        var empty = new UIVertex(new Vector3(endX, endY, 0), color, Vector2.Zero);
+        for (var i = placed; i < characters.Length; i++)
+        {
+            characters[i] = new UICharInfo { CursorPos = new Vector2(endX, endY) };
+            verts.Slice(i * 4, 4).Fill(empty);
+        }
 
         if (minX > maxX) minX = maxX = left;
         Rect = new Rect(minX, lineTop, maxX - minX, totalHeight);
     }
 
-    void EmitQuad(IGlyphMetrics font, int index, float x, float baseline, float advance)
+    static void EmitQuad(IGlyphMetrics font, in MarkupChar c, Span<UIVertex> quad, float x, float baseline, float advance)
     {
-        var c = _layout.Chars[index];
-        _characters.Add(new UICharInfo { CursorPos = new Vector2(x, baseline), CharWidth = advance });
         float x0 = x, x1 = x, y0 = baseline, y1 = baseline;
         if (c.Kind == MarkupCharKind.Quad)
         {
@@ -266,21 +294,11 @@ public sealed class TextGenerator
             y1 = baseline + glyph.MaxY;
         }
         var slant = c.Italic ? (y1 - y0) * ItalicSlant : 0f;
-        AddVertex(x0 + slant, y1, c.Color);
-        AddVertex(x1 + slant, y1, c.Color);
-        AddVertex(x1, y0, c.Color);
-        AddVertex(x0, y0, c.Color);
+        quad[0] = new UIVertex(new Vector3(x0 + slant, y1, 0), c.Color, Vector2.Zero);
+        quad[1] = new UIVertex(new Vector3(x1 + slant, y1, 0), c.Color, Vector2.Zero);
+        quad[2] = new UIVertex(new Vector3(x1, y0, 0), c.Color, Vector2.Zero);
+        quad[3] = new UIVertex(new Vector3(x0, y0, 0), c.Color, Vector2.Zero);
     }
-
-    void AddEmptyQuad(float x, float y)
-    {
-        if (_characters.Count < _layout.Chars.Count + 1)
-            _characters.Add(new UICharInfo { CursorPos = new Vector2(x, y) });
-        var color = _lastSettings.Color;
-        for (var k = 0; k < 4; k++) AddVertex(x, y, color);
-    }
-
-    void AddVertex(float x, float y, Color32 color) => _verts.Add(new UIVertex(new Vector3(x, y, 0), color, Vector2.Zero));
 
     /// <summary>A size answered for one text and one set of settings.</summary>
     readonly struct MeasuredSize(string text, in TextGenerationSettings settings, float value)

@@ -1,32 +1,97 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>
 /// The first stages of laying out a text: the markup characters with their sizes in pixels, their advances
 /// and the line breaks. Both the mesh generation and the size queries start from it; a size query stops here.
+/// Each stage is kept while its inputs stay the same (the width and the height query differ only in where
+/// lines break), and a layout of the same text elsewhere can be copied in place of parsing it again.
 /// </summary>
 internal sealed class TextLineLayout
 {
-    readonly RichTextMarkup _markup = new();
+    // One parser a thread: its state lives only within a parse.
+    [ThreadStatic] static RichTextMarkup? t_markup;
+    ParseKey _parsed;
+    bool _broken;
+    float _brokenAt;
 
     public List<MarkupChar> Chars { get; } = new();
     public List<float> Advances { get; } = new();
     public List<int> LineStarts { get; } = new();
     public int LineCount => LineStarts.Count;
 
-    public void Layout(string text, in TextGenerationSettings settings, IGlyphMetrics font, float scale, float wrapWidth)
+    /// <summary>Lays the text out, starting from <paramref name="copyFrom"/>'s stages where they are those of this text.</summary>
+    public void Layout(string text, in TextGenerationSettings settings, IGlyphMetrics font, float scale, float wrapWidth, TextLineLayout? copyFrom = null)
     {
-        Chars.Clear();
-        _markup.Parse(text, settings.RichText, settings.Color, settings.FontSize, settings.FontStyle, Chars);
-        if (scale != 1f) ScaleSizes(scale);
-        MeasureAdvances(font);
-        BreakLines(wrapWidth);
+        var key = new ParseKey(text, settings, font, scale);
+        if (_parsed.Matches(key)) { }
+        else if (copyFrom != null && copyFrom._parsed.Matches(key)) CopyParse(copyFrom, key);
+        else Parse(text, settings, font, scale, key);
+
+        if (BrokenAt(wrapWidth)) return;
+        if (copyFrom != null && copyFrom._parsed.Matches(key) && copyFrom.BrokenAt(wrapWidth))
+        {
+            LineStarts.Clear();
+            LineStarts.AddRange(CollectionsMarshal.AsSpan(copyFrom.LineStarts));
+        }
+        else BreakLines(wrapWidth);
+        _broken = true;
+        _brokenAt = wrapWidth;
     }
+
+    bool BrokenAt(float wrapWidth) => _broken && _brokenAt.Equals(wrapWidth);
 
     public void Clear()
     {
         Chars.Clear();
         Advances.Clear();
         LineStarts.Clear();
+        Forget();
+    }
+
+    /// <summary>Drops the kept stages, so the next layout starts again from the text.</summary>
+    public void Forget()
+    {
+        _parsed = default;
+        _broken = false;
+    }
+
+    void Parse(string text, in TextGenerationSettings settings, IGlyphMetrics font, float scale, in ParseKey key)
+    {
+        Chars.Clear();
+        (t_markup ??= new()).Parse(text, settings.RichText, settings.Color, settings.FontSize, settings.FontStyle, Chars);
+        if (scale != 1f) ScaleSizes(scale);
+        MeasureAdvances(font);
+        _parsed = key;
+        _broken = false;
+    }
+
+    void CopyParse(TextLineLayout source, in ParseKey key)
+    {
+        Chars.Clear();
+        Chars.AddRange(CollectionsMarshal.AsSpan(source.Chars));
+        Advances.Clear();
+        Advances.AddRange(CollectionsMarshal.AsSpan(source.Advances));
+        _parsed = key;
+        _broken = false;
+    }
+
+    /// <summary>What the characters and their advances depend on.</summary>
+    readonly struct ParseKey(string text, in TextGenerationSettings settings, IGlyphMetrics font, float scale)
+    {
+        public readonly string? Text = text;
+        readonly IGlyphMetrics _font = font;
+        readonly Color32 _color = settings.Color;
+        readonly int _fontSize = settings.FontSize;
+        readonly FontStyle _fontStyle = settings.FontStyle;
+        readonly bool _richText = settings.RichText;
+        readonly float _scale = scale;
+
+        public bool Matches(in ParseKey other) =>
+            Text != null && (ReferenceEquals(Text, other.Text) || string.Equals(Text, other.Text, StringComparison.Ordinal))
+            && ReferenceEquals(_font, other._font) && _color.Equals(other._color) && _fontSize == other._fontSize
+            && _fontStyle == other._fontStyle && _richText == other._richText && _scale.Equals(other._scale);
     }
 
     public int LineStart(int line) => LineStarts[line];

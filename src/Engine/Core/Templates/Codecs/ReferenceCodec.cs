@@ -8,6 +8,13 @@ internal sealed class ReferenceCodec<T> : FieldCodec<T?> where T : class
     // Most references of a template are none.
     internal override bool IsContextFree(JsonElement json) => json.ValueKind == JsonValueKind.Null;
 
+    // A reference into the tree: the id is read once, the object it names is found in each build.
+    internal override Func<TemplateReadContext, T?>? PrepareRead(JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("ref"u8, out JsonElement local) || !local.TryGetInt32(out int id)) return null;
+        return context => context.Resolve(id, typeof(T)) as T;
+    }
+
     public override T? Read(JsonElement json, TemplateReadContext context)
     {
         if (json.ValueKind == JsonValueKind.Null) return null;
