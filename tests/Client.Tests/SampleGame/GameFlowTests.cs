@@ -147,6 +147,29 @@ public sealed class GameFlowTests
         Assert.False(panel.Overlaps(fpsText), $"panel {panel} covers the frame-rate text {fpsText}");
     }
 
+    [Theory]
+    [InlineData("local MainCity = {", "unexpected symbol near <eof>")]
+    [InlineData("error('the city is broken')", "the city is broken")]
+    public void A_broken_city_script_keeps_the_login_and_its_Play_button_under_the_error(string script, string error)
+    {
+        var broken = new Dictionary<string, string> { ["Lua/UI/MainCity/MainCity.lua.bytes"] = script };
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest, downloaded: broken);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        // Played twice: the second try meets the same error rather than a dead button.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var errorsBefore = client.Errors().Count;
+            client.Click("LoginUI", "Panel/PlayButton");
+            client.Frames(30);
+
+            Assert.True(ClientHarness.IsActive("LoginUI", "Panel/PlayButton"), client.Describe());
+            Assert.False(ClientHarness.IsOpen("MainCity"));
+            Assert.Contains(client.Errors().Skip(errorsBefore), e => e.Contains("Window MainCity failed to initialise", StringComparison.Ordinal));
+        }
+        Assert.Contains(error, AppEngine.RenderWatcher?.WarningText ?? "");
+    }
+
     private static Rect ScreenRect(Transform transform)
     {
         var corners = new Vector3[4];
