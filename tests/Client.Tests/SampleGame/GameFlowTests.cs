@@ -74,9 +74,7 @@ public sealed class GameFlowTests
 
         AssertShows(client, "TopComPopBKG", ("Backdrop/Question", "dialog"));
         AssertShows(client, "LoginUI", ("Background", "backdrop"), ("Panel/PlayButton", "btn_green"));
-        var panel = Corvane.UI.UIModule.Instance.GetUIBase("TopComPopBKG")!.Transform.Find("Backdrop/Question")!.GetComponent<Engine.UI.Image>()!;
-        var centre = panel.Sprite!.Rect.Center;
-        Assert.Equal((255, 1f), (panel.Sprite.Texture!.GetPixel32((int)centre.X, (int)centre.Y).A, panel.Color.A));
+        Assert.Equal(1f, ClientHarness.OpacityAtCentre("TopComPopBKG", "Backdrop/Question"));
     }
 
     [Fact]
@@ -161,11 +159,12 @@ public sealed class GameFlowTests
         {
             var errorsBefore = client.Errors().Count;
             client.Click("LoginUI", "Panel/PlayButton");
-            client.Frames(30);
+            Assert.True(client.RunUntil(() => client.Errors().Skip(errorsBefore).Any(e => e.Contains("Window MainCity failed to initialise", StringComparison.Ordinal)), 600),
+                client.Describe());
+            client.Frames(10);
 
             Assert.True(ClientHarness.IsActive("LoginUI", "Panel/PlayButton"), client.Describe());
             Assert.False(ClientHarness.IsOpen("MainCity"));
-            Assert.Contains(client.Errors().Skip(errorsBefore), e => e.Contains("Window MainCity failed to initialise", StringComparison.Ordinal));
         }
         Assert.Contains(error, AppEngine.RenderWatcher?.WarningText ?? "");
     }
