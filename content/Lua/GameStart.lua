@@ -8,12 +8,13 @@ require "View/ViewManager"
 
 Game = { gold = GameData and GameData.startGold or 0, askingQuit = false }
 
+-- The login stays until the city's window has opened: when that window cannot (a broken script), the
+-- player keeps the login and its Play button, under the error on the warning panel, instead of an empty screen.
 function Game.EnterCity()
-    if Game.inCity then return end
-    Game.inCity = true
-    Common.CloseWindow("LoginUI")
     Common.ShowWindow("MainCity", Game.gold)
 end
+
+Events:On("Game.CityEntered", function() Common.CloseWindow("LoginUI") end, Game)
 
 -- Escape asks first; a second Escape while asked quits, as the question's Quit button does.
 function Game.OnBackKey()

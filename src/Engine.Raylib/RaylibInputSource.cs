@@ -20,6 +20,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
     private readonly int[] rawPresses = new int[4];
     private readonly int[] rawReleases = new int[4];
+    private readonly UnseenClickDetector[] unseenClicks = [.. Buttons.Select(_ => new UnseenClickDetector())];
 
     private readonly HashSet<KeyboardKey> pressedKeys = [];
     private bool focused = true;
@@ -33,13 +34,14 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         var mouse = Raylib_cs.Raylib.GetMousePosition();
         state.PointerMoved(new Vector2(mouse.X, Raylib_cs.Raylib.GetScreenHeight() - mouse.Y));
         rawButtons?.Read(rawPresses, rawReleases);
-        foreach (var (button, native, x11Button) in Buttons)
+        for (int i = 0; i < Buttons.Length; i++)
         {
+            var (button, native, x11Button) = Buttons[i];
             bool pressed = Raylib_cs.Raylib.IsMouseButtonPressed(native), released = Raylib_cs.Raylib.IsMouseButtonReleased(native);
-            if (!pressed && !released && Raylib_cs.Raylib.IsMouseButtonUp(native) && rawPresses[x11Button] > 0 && rawReleases[x11Button] > 0
+            bool seen = pressed || released || Raylib_cs.Raylib.IsMouseButtonDown(native);
+            if (rawButtons != null && unseenClicks[i].Frame(seen, rawPresses[x11Button], rawReleases[x11Button])
                 && nowFocused && Raylib_cs.Raylib.IsCursorOnScreen())
             {
-                // Went down and up again since the last frame: the button state never showed it.
                 pressed = released = true;
             }
             if (pressed) state.ButtonPressed(button);

@@ -22,10 +22,12 @@ public class CityAnimationWindowTests
     {
         Skip.IfNot(WindowInput.Available, "no display or no xdotool to act on the window");
         using var folder = new PrivateFolder();
+        int tappedAfter = 0;
         var shots = RecordedSeries.Record(folder.Path, Frames, ShotEvery, Timeout, () =>
         {
             WindowInput.Click(640, 460);
             RecordedSeries.WaitGameTime(folder.Path, 1.5);
+            tappedAfter = RecordedSeries.LastShotFrame(folder.Path);
             WindowInput.Click(765, 370);
         }).Select(Read).ToList();
 
@@ -33,7 +35,8 @@ public class CityAnimationWindowTests
         Assert.True(city.Ground > 170, $"the city stands at the end (ground {city.Ground})");
         var fading = shots.FirstOrDefault(s => s.Ground > 20 && s.Ground < city.Ground - 20);
         Assert.True(fading != null, "a shot shows the city fading in: " + string.Join(" ", shots.Select(s => s.Ground)));
-        int tap = shots.FindIndex(s => s.CoinsAtFarm > 800);
+        // The login's gold title fades out over the farm: only shots after the tap count.
+        int tap = shots.FindIndex(s => RecordedSeries.FrameOf(s.File) > tappedAfter && s.CoinsAtFarm > 800);
         Assert.True(tap > 0, "a shot shows coins bursting from the farm");
         var flight = shots.Skip(tap).FirstOrDefault(s => s.CoinsOnTheWay > 400);
         Assert.True(flight != null, "a shot shows coins flying to the gold counter");

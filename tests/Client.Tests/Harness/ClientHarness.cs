@@ -180,6 +180,16 @@ public sealed class ClientHarness : IDisposable
     public static string? TextOf(string window, string path) =>
         UIModule.Instance.GetUIBase(window)?.Transform.Find(path)?.GetComponent<global::Engine.UI.Text>()?.Content;
 
+    /// <summary>How opaque the image at <paramref name="path"/> inside a window draws its sprite's centre (0 to 1), or -1 before its sprite is bound.</summary>
+    public static float OpacityAtCentre(string window, string path)
+    {
+        var image = UIModule.Instance.GetUIBase(window)?.Transform.Find(path)?.GetComponent<global::Engine.UI.Image>();
+        if (image?.Sprite is not { IsBound: true } sprite)
+            return -1f;
+        var centre = sprite.Rect.Center;
+        return sprite.Texture!.GetPixel32((int)centre.X, (int)centre.Y).A / 255f * image.Color.A;
+    }
+
     public bool Logged(global::Engine.LogLevel level, string text) =>
         Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
 

@@ -74,9 +74,7 @@ public sealed class GameFlowTests
 
         AssertShows(client, "TopComPopBKG", ("Backdrop/Question", "dialog"));
         AssertShows(client, "LoginUI", ("Background", "backdrop"), ("Panel/PlayButton", "btn_green"));
-        var panel = Corvane.UI.UIModule.Instance.GetUIBase("TopComPopBKG")!.Transform.Find("Backdrop/Question")!.GetComponent<Engine.UI.Image>()!;
-        var centre = panel.Sprite!.Rect.Center;
-        Assert.Equal((255, 1f), (panel.Sprite.Texture!.GetPixel32((int)centre.X, (int)centre.Y).A, panel.Color.A));
+        Assert.Equal(1f, ClientHarness.OpacityAtCentre("TopComPopBKG", "Backdrop/Question"));
     }
 
     [Fact]
@@ -145,6 +143,30 @@ public sealed class GameFlowTests
         var panel = ScreenRect(overlay.Transform.Find("WarningBG")!);
         var fpsText = ScreenRect(overlay.Transform.Find("FPSText")!);
         Assert.False(panel.Overlaps(fpsText), $"panel {panel} covers the frame-rate text {fpsText}");
+    }
+
+    [Theory]
+    [InlineData("local MainCity = {", "unexpected symbol near <eof>")]
+    [InlineData("error('the city is broken')", "the city is broken")]
+    public void A_broken_city_script_keeps_the_login_and_its_Play_button_under_the_error(string script, string error)
+    {
+        var broken = new Dictionary<string, string> { ["Lua/UI/MainCity/MainCity.lua.bytes"] = script };
+        using var client = new ClientHarness(Game.GameDebugMode.NormalNoTest, downloaded: broken);
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        // Played twice: the second try meets the same error rather than a dead button.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var errorsBefore = client.Errors().Count;
+            client.Click("LoginUI", "Panel/PlayButton");
+            Assert.True(client.RunUntil(() => client.Errors().Skip(errorsBefore).Any(e => e.Contains("Window MainCity failed to initialise", StringComparison.Ordinal)), 600),
+                client.Describe());
+            client.Frames(10);
+
+            Assert.True(ClientHarness.IsActive("LoginUI", "Panel/PlayButton"), client.Describe());
+            Assert.False(ClientHarness.IsOpen("MainCity"));
+        }
+        Assert.Contains(error, AppEngine.RenderWatcher?.WarningText ?? "");
     }
 
     private static Rect ScreenRect(Transform transform)

@@ -52,6 +52,8 @@ public sealed class SampleBattleFlowTests
         Assert.Contains("Battle.Result=" + result, client.Events);
         Assert.Equal(result == "victory" ? "Victory" : "Defeat", ClientHarness.TextOf("BattleResult", "Panel/Title"));
         Assert.Equal(result == "victory", Core.IsEnemyAllOut());
+        // The field does not show through the result.
+        Assert.True(client.RunUntil(() => ClientHarness.OpacityAtCentre("BattleResult", "Panel") == 1f, 30), client.Describe());
 
         client.Click("BattleResult", "Panel/Buttons/BackButton");
         Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 120), client.Describe());

@@ -32,6 +32,19 @@ public class GraphicsTests : UITest
         Assert.Equal((content.Length + 1) * 4, text.CachedTextGenerator.VertexCount);
     }
 
+    [Theory]
+    [InlineData("abc", 1f)]
+    [InlineData("<color=#00FF00>ok</color>\nl2\nl3\nl4\nl5\nl6\nl7", 2f)]
+    public void ATextMeshIsItsGeneratorsQuadsWithoutTheEndQuadInCanvasUnits(string content, float scale)
+    {
+        var text = NewText(content, out var canvas);
+        canvas.ScaleFactor = scale;
+        Frame();
+
+        var quads = text.CachedTextGenerator.Verts.SkipLast(4).Select(v => { v.Position /= scale; return v; });
+        Assert.Equal(quads, text.CanvasRenderer.Mesh.Vertices);
+    }
+
     [Fact]
     public void AnOutlineDrawsFourShiftedCopiesBeforeTheText()
     {

@@ -4,7 +4,7 @@ local Common = require "UI/Common"
 local BattleResult = {}
 
 function BattleResult:OnInit(controller)
-    Common.SetSprites(controller, { Panel = "panel", ["Panel/Buttons/BackButton"] = "btn_green", ["Panel/Buttons/ReplayButton"] = "btn_red" })
+    Common.SetSprites(controller, { Panel = "dialog", ["Panel/Buttons/BackButton"] = "btn_green", ["Panel/Buttons/ReplayButton"] = "btn_red" })
     self.BackLabel.Content = Common.Text("UI.Battle.Back")
     self.ReplayLabel.Content = Common.Text("UI.Battle.Replay")
     KEGUITools.AddClick(self.BackButton, self.OnBack, self, true, nil)

@@ -43,18 +43,11 @@ public sealed class VertexHelper
         AddTriangle(start + 2, start + 3, start);
     }
 
-    /// <summary>Adds quads of four vertices each, in <see cref="AddUIVertexQuad"/>'s order, their positions scaled.</summary>
-    internal void AddQuads(ReadOnlySpan<UIVertex> quads, float positionScale)
+    /// <summary>Adds room for quads of four vertices each, in <see cref="AddUIVertexQuad"/>'s order, and gives their vertices to fill.</summary>
+    internal Span<UIVertex> AddQuads(int quadCount)
     {
         var start = _vertices.Count;
-        var quadCount = quads.Length / 4;
         CollectionsMarshal.SetCount(_vertices, start + quadCount * 4);
-        var vertices = CollectionsMarshal.AsSpan(_vertices)[start..];
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            vertices[i] = quads[i];
-            vertices[i].Position *= positionScale;
-        }
         var firstIndex = _indices.Count;
         CollectionsMarshal.SetCount(_indices, firstIndex + quadCount * 6);
         var indices = CollectionsMarshal.AsSpan(_indices)[firstIndex..];
@@ -69,6 +62,7 @@ public sealed class VertexHelper
             indices[k + 4] = v + 3;
             indices[k + 5] = v;
         }
+        return CollectionsMarshal.AsSpan(_vertices)[start..];
     }
 
     public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = _vertices[index];

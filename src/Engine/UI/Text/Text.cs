@@ -116,16 +116,15 @@ public class Text : MaskableGraphic, ILayoutElement
         var generator = CachedTextGenerator;
         generator.PopulateWithErrors(_content, GetGenerationSettings(GetPixelAdjustedRect().Size));
         // All but the end quad.
-        var verts = generator.VertexSpan;
-        if (verts.Length > 4) helper.AddQuads(verts[..^4], 1f / PixelsPerUnit);
+        var quads = generator.CharacterCount - 1;
+        if (quads > 0) generator.WriteQuads(helper.AddQuads(quads), 1f / PixelsPerUnit);
     }
 
     protected override bool PopulateColors(List<Color32> colors)
     {
         var generator = CachedTextGenerator;
         if (!generator.TryRecolor(_content, GetGenerationSettings(GetPixelAdjustedRect().Size))) return false;
-        var verts = generator.Verts;
-        for (var i = 0; i < verts.Count - 4; i++) colors.Add(verts[i].Color);
+        generator.AddVertexColors(colors, Math.Max(0, generator.CharacterCount - 1));
         return true;
     }
 

@@ -18,13 +18,22 @@ public sealed class TextGenerator
     // Made on first use: a text's layout generator only measures, its mesh generator only lays out.
     TextLineLayout? _layout;
     TextLineLayout? _measure;
+    // The quads and characters are written out only when asked for: a text's mesh takes its quads straight
+    // into the mesh it draws, so they are not kept twice.
     readonly List<UIVertex> _verts = new();
     readonly List<UICharInfo> _characters = new();
+    bool _vertsWritten;
+    bool _charactersWritten;
     readonly List<UILineInfo> _lines = new();
+    // Pen position of each placed line's first character: x and baseline.
+    readonly List<Vector2> _lineOrigins = new();
     string? _lastText;
     TextGenerationSettings _lastSettings;
-    // Quads placed for characters; the rest (characters cut off, the end quad) take the text's colour.
+    // Quads placed for characters; the rest (characters cut off, the end quad) take the text's colour and
+    // sit where the last placed one ends.
     int _placedQuads;
+    int _quadCount;
+    Vector2 _end;
     MeasuredSize _width;
     MeasuredSize _height;
     TextLineLayout MeshLayout => _layout ??= new();
@@ -33,16 +42,15 @@ public sealed class TextGenerator
     // The generator whose size queries saw the text first; its parse is copied rather than done again.
     TextGenerator? _measuredBy;
 
-    public IReadOnlyList<UIVertex> Verts => _verts;
-    public IReadOnlyList<UICharInfo> Characters => _characters;
+    public IReadOnlyList<UIVertex> Verts => WrittenVerts();
+    public IReadOnlyList<UICharInfo> Characters => WrittenCharacters();
     public IReadOnlyList<UILineInfo> Lines => _lines;
     /// <summary>The characters of the last markup with their styles, one per character.</summary>
     public IReadOnlyList<MarkupChar> MarkupCharacters => MeshLayout.Chars;
 
-    internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(MeshLayout.Chars);
-    internal ReadOnlySpan<UIVertex> VertexSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts);
-    public int VertexCount => _verts.Count;
-    public int CharacterCount => _characters.Count;
+    internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => CollectionsMarshal.AsSpan(MeshLayout.Chars);
+    public int VertexCount => _quadCount * 4;
+    public int CharacterCount => _quadCount;
     public int LineCount => _lines.Count;
     /// <summary>Bounds of the laid-out glyphs, in the same space as the vertices.</summary>
     public Rect Rect { get; private set; }
@@ -85,16 +93,23 @@ public sealed class TextGenerator
         // The characters' colours no longer match what they were parsed with.
         MeshLayout.Forget();
         Color32 color = settings.Color;
-        var chars = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(MeshLayout.Chars);
-        var verts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts);
+        var chars = CollectionsMarshal.AsSpan(MeshLayout.Chars);
         for (var i = 0; i < chars.Length; i++)
             if (!chars[i].TagColor) chars[i].Color = color;
-        for (var q = 0; q < verts.Length / 4; q++)
-        {
-            var quadColor = q < _placedQuads && chars[q].TagColor ? chars[q].Color : color;
-            for (var k = q * 4; k < q * 4 + 4; k++) verts[k].Color = quadColor;
-        }
+        _vertsWritten = false;
         return true;
+    }
+
+    /// <summary>The colour of each vertex of the first <paramref name="quads"/> quads, in order.</summary>
+    internal void AddVertexColors(List<Color32> colors, int quads)
+    {
+        var chars = CollectionsMarshal.AsSpan(MeshLayout.Chars);
+        Color32 color = _lastSettings.Color;
+        for (var q = 0; q < quads; q++)
+        {
+            var quadColor = q < _placedQuads ? chars[q].Color : color;
+            for (var k = 0; k < 4; k++) colors.Add(quadColor);
+        }
     }
 
     public void Populate(string text, in TextGenerationSettings settings)
@@ -102,10 +117,12 @@ public sealed class TextGenerator
         _lastText = text;
         _lastSettings = settings;
         GenerationCount++;
-        _verts.Clear();
-        _characters.Clear();
+        _vertsWritten = false;
+        _charactersWritten = false;
         _lines.Clear();
+        _lineOrigins.Clear();
         _placedQuads = 0;
+        _quadCount = 0;
         var font = settings.Font;
         if (font == null)
         {
@@ -224,15 +241,12 @@ public sealed class TextGenerator
         var minX = float.PositiveInfinity;
         var maxX = float.NegativeInfinity;
 
-        // A quad for every markup character and the end quad, written in place: lines run in character order.
+        // Lines run in character order; the characters' quads are written out later, from the line origins.
         var layout = MeshLayout;
-        var chars = CollectionsMarshal.AsSpan(layout.Chars);
         var advances = CollectionsMarshal.AsSpan(layout.Advances);
-        CollectionsMarshal.SetCount(_verts, 4 * (chars.Length + 1));
-        CollectionsMarshal.SetCount(_characters, chars.Length + 1);
-        var verts = CollectionsMarshal.AsSpan(_verts);
-        var characters = CollectionsMarshal.AsSpan(_characters);
         var placed = 0;
+        var endX = left;
+        var endY = lineTop;
         for (var l = 0; l < visibleLines; l++)
         {
             var start = layout.LineStart(l);
@@ -240,41 +254,95 @@ public sealed class TextGenerator
             var x = left + (extents.X - layout.VisibleWidth(start, end)) * horizontal;
             var baseline = lineTop - ascents[l];
             _lines.Add(new UILineInfo { StartCharIdx = start, Height = heights[l], TopY = lineTop });
+            _lineOrigins.Add(new Vector2(x, baseline));
             for (var i = start; i < end; i++)
             {
                 var advance = advances[i];
-                characters[i] = new UICharInfo { CursorPos = new Vector2(x, baseline), CharWidth = advance };
-                EmitQuad(font, chars[i], verts.Slice(i * 4, 4), x, baseline, advance);
                 if (advance > 0)
                 {
                     minX = Math.Min(minX, x);
                     maxX = Math.Max(maxX, x + advance);
                 }
                 x += advance;
+                endX = x;
+                endY = baseline;
             }
             placed = end;
             lineTop -= heights[l];
         }
-
-        // Characters cut off and the end quad sit, empty, where the last placed one ends.
+        if (placed == 0)
+        {
+            endX = left;
+            endY = lineTop;
+        }
         _placedQuads = placed;
-        var endX = left;
-        var endY = lineTop;
-        if (placed > 0)
-        {
-            endX = characters[placed - 1].CursorPos.X + characters[placed - 1].CharWidth;
-            endY = characters[placed - 1].CursorPos.Y;
-        }
-        Color32 color = _lastSettings.Color;
-        var empty = new UIVertex(new Vector3(endX, endY, 0), color, Vector2.Zero);
-        for (var i = placed; i < characters.Length; i++)
-        {
-            characters[i] = new UICharInfo { CursorPos = new Vector2(endX, endY) };
-            verts.Slice(i * 4, 4).Fill(empty);
-        }
+        _quadCount = layout.Chars.Count + 1;
+        _end = new Vector2(endX, endY);
 
         if (minX > maxX) minX = maxX = left;
         Rect = new Rect(minX, lineTop, maxX - minX, totalHeight);
+    }
+
+    /// <summary>
+    /// Writes the first quads of the last layout (as many as fit the target), positions times <paramref name="scale"/>:
+    /// a quad for every markup character, then the end quad; characters cut off and the end quad sit, empty, where
+    /// the last placed one ends.
+    /// </summary>
+    internal void WriteQuads(Span<UIVertex> target, float scale)
+    {
+        var quads = Math.Min(target.Length / 4, _quadCount);
+        if (quads == 0) return;
+        var font = _lastSettings.Font!;
+        var layout = MeshLayout;
+        var chars = CollectionsMarshal.AsSpan(layout.Chars);
+        var advances = CollectionsMarshal.AsSpan(layout.Advances);
+        var placed = Math.Min(_placedQuads, quads);
+        for (var l = 0; l < _lineOrigins.Count; l++)
+        {
+            var start = layout.LineStart(l);
+            if (start >= placed) break;
+            var end = Math.Min(layout.LineEnd(l), placed);
+            var (x, baseline) = (_lineOrigins[l].X, _lineOrigins[l].Y);
+            for (var i = start; i < end; i++)
+            {
+                var quad = target.Slice(i * 4, 4);
+                EmitQuad(font, chars[i], quad, x, baseline, advances[i]);
+                for (var k = 0; k < 4; k++) quad[k].Position *= scale;
+                x += advances[i];
+            }
+        }
+        var empty = new UIVertex(new Vector3(_end.X, _end.Y, 0) * scale, _lastSettings.Color, Vector2.Zero);
+        target[(placed * 4)..(quads * 4)].Fill(empty);
+    }
+
+    List<UIVertex> WrittenVerts()
+    {
+        if (_vertsWritten) return _verts;
+        CollectionsMarshal.SetCount(_verts, _quadCount * 4);
+        WriteQuads(CollectionsMarshal.AsSpan(_verts), 1f);
+        _vertsWritten = true;
+        return _verts;
+    }
+
+    List<UICharInfo> WrittenCharacters()
+    {
+        if (_charactersWritten) return _characters;
+        CollectionsMarshal.SetCount(_characters, _quadCount);
+        var characters = CollectionsMarshal.AsSpan(_characters);
+        var layout = MeshLayout;
+        var advances = CollectionsMarshal.AsSpan(layout.Advances);
+        for (var l = 0; l < _lineOrigins.Count; l++)
+        {
+            var (x, baseline) = (_lineOrigins[l].X, _lineOrigins[l].Y);
+            for (var i = layout.LineStart(l); i < layout.LineEnd(l); i++)
+            {
+                characters[i] = new UICharInfo { CursorPos = new Vector2(x, baseline), CharWidth = advances[i] };
+                x += advances[i];
+            }
+        }
+        characters[_placedQuads..].Fill(new UICharInfo { CursorPos = _end });
+        _charactersWritten = true;
+        return _characters;
     }
 
     static void EmitQuad(IGlyphMetrics font, in MarkupChar c, Span<UIVertex> quad, float x, float baseline, float advance)
