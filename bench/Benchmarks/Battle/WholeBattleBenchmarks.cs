@@ -14,15 +14,15 @@ namespace Benchmarks.Battle;
 /// totem. The benchmark's mean is the time of one whole battle: the multiple of real time is
 /// the battle's length (steps times 0.1 s) over the mean. The set-up prints the length and the rates of the
 /// first battle of the process (its code still being compiled), the best and the median of the battles
-/// after a warm-up (the machine is shared: compare best with best), and the UI meshes rebuilt and
-/// recoloured per step.
+/// after a warm-up (the machine is shared: compare best with best), what a battle allocates (its collections
+/// are much of the spread between best and median), and the UI meshes rebuilt and recoloured per step.
 /// </summary>
 public class WholeBattleBenchmarks
 {
     private const int UnitsPerCamp = 10;
     // The first battles still run partly on code the runtime has not yet optimised; the figures come from the later ones.
     private const int WarmUpBattles = 50;
-    private const int TimedBattles = 30;
+    private const int TimedBattles = 100;
     private static readonly Dictionary<string, (string[] Offense, string[] Defense)> Lineups = new()
     {
         ["Melee"] = (["{1001, 2001}", "{1001, 4001}", "{1001, 4002}", "{1001, 2001, 4002}", "{1001}"],
@@ -38,6 +38,8 @@ public class WholeBattleBenchmarks
 
     private string _dataDirectory = "";
     private ManualClock _clock = null!;
+    private long _fightBytes;
+    private int _fightCollections;
 
     [GlobalSetup]
     public void Setup()
@@ -53,11 +55,13 @@ public class WholeBattleBenchmarks
             TimedBattle();
         var (rebuilds, recolors) = (Graphic.RebuildCount, Graphic.RecolorCount);
         var battles = new List<(int Steps, double Seconds)>();
+        (_fightBytes, _fightCollections) = (0, 0);
         for (int timed = 0; timed < TimedBattles; timed++)
             battles.Add(TimedBattle());
         battles.Sort((a, b) => (b.Steps / b.Seconds).CompareTo(a.Steps / a.Seconds));
         var (best, median) = (battles[0], battles[TimedBattles / 2]);
         Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}), warmed up, best of {TimedBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}), fight: {_fightBytes / 1024.0 / TimedBattles:F0} KB allocated, {_fightCollections / (double)TimedBattles:F2} collections a battle");
         double warmSteps = battles.Sum(b => b.Steps);
         Console.WriteLine($"// UI meshes per step: {(Graphic.RebuildCount - rebuilds) / warmSteps:F1} rebuilt, {(Graphic.RecolorCount - recolors) / warmSteps:F1} recoloured");
     }
@@ -65,9 +69,14 @@ public class WholeBattleBenchmarks
     private (int Steps, double Seconds) TimedBattle()
     {
         StartBattle();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         int steps = BattleDriver.FightToTheEnd(_clock);
-        return (steps, watch.Elapsed.TotalSeconds);
+        double seconds = watch.Elapsed.TotalSeconds;
+        _fightBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        _fightCollections += GC.CollectionCount(0) - collections;
+        return (steps, seconds);
     }
 
     private static string Rates(int steps, double seconds) =>

@@ -20,6 +20,12 @@ public abstract class Behaviour : Component
     /// <summary>Where the behaviour waits in the start queue; -1 when it does not.</summary>
     internal int StartSlot { get; set; } = -1;
 
+    /// <summary>
+    /// Whether switching it on or off changes what its canvas draws, so its transform takes a new
+    /// <see cref="Transform.SubtreeStamp"/>; the many behaviours the canvas walk never reads leave the stamp.
+    /// </summary>
+    internal virtual bool ShapesCanvas => false;
+
     public bool Enabled
     {
         get => enabled;
@@ -102,14 +108,14 @@ public abstract class Behaviour : Component
         if (wantEnabled && !EnableCalled)
         {
             EnableCalled = true;
-            Transform.MarkSubtreeChanged();
+            if (ShapesCanvas) Transform.MarkSubtreeChanged();
             LifeCycle.OnEnabled(this);
             Guard(nameof(OnEnable), static b => b.OnEnable());
         }
         else if (!wantEnabled && EnableCalled)
         {
             EnableCalled = false;
-            Transform.MarkSubtreeChanged();
+            if (ShapesCanvas) Transform.MarkSubtreeChanged();
             LifeCycle.OnDisabled(this);
             Guard(nameof(OnDisable), static b => b.OnDisable());
         }
@@ -130,7 +136,7 @@ public abstract class Behaviour : Component
         if (EnableCalled)
         {
             EnableCalled = false;
-            Transform.MarkSubtreeChanged();
+            if (ShapesCanvas) Transform.MarkSubtreeChanged();
             LifeCycle.OnDisabled(this);
             Guard(nameof(OnDisable), static b => b.OnDisable());
         }

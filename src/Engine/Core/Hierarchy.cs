@@ -41,7 +41,7 @@ internal static class Hierarchy
                 Divide(scale.Z, parentScale.Z));
         }
 
-        child.MarkSubtreeChanged();
+        if (obj.ActiveSelf) child.MarkSubtreeChanged();
         obj.RefreshActiveInHierarchy();
         RaiseParentChanged(obj);
     }
@@ -52,7 +52,7 @@ internal static class Hierarchy
         if (child.Parent is { } parent)
         {
             parent.Children.Remove(child);
-            parent.MarkSubtreeChanged();
+            if (child.GameObject.ActiveSelf) parent.MarkSubtreeChanged();
         }
         else RemoveRoot(child.GameObject.RootScene.Roots, child.GameObject);
     }
@@ -75,7 +75,7 @@ internal static class Hierarchy
         if (t.Parent is { } parent)
         {
             Move(parent.Children, t, index);
-            parent.MarkSubtreeChanged();
+            if (t.GameObject.ActiveSelf) parent.MarkSubtreeChanged();
         }
         else
         {

@@ -16,7 +16,8 @@ public class Transform : Component
 
     /// <summary>
     /// New whenever an object below (or this one) is added, removed, moved among its siblings, or has a
-    /// behaviour switched on or off: what walks a subtree each frame can keep its result while it holds.
+    /// behaviour that a canvas draws with switched on or off: what walks a subtree each frame can keep its
+    /// result while it holds. An object switched off itself is never walked, so moving it changes no stamp.
     /// </summary>
     internal long SubtreeStamp { get; private set; } = ++stampClock;
 

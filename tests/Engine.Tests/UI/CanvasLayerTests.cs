@@ -7,6 +7,8 @@ public class CanvasLayerTests : UITest
     public static TheoryData<string, string> Changes => new()
     {
         { "hide", "b" },
+        { "hide parent", "b" },
+        { "show parked", "a b c" },
         { "disable", "b" },
         { "destroy object", "b" },
         { "destroy component", "b" },
@@ -33,6 +35,23 @@ public class CanvasLayerTests : UITest
         switch (change)
         {
             case "hide": a.GameObject.SetActive(false); break;
+            case "hide parent":
+                var parent = new GameObject("parent");
+                parent.AddComponent<RectTransform>().SetParent(canvas.Transform, false);
+                a.Transform.SetParent(parent.Transform, false);
+                Frame();
+                parent.SetActive(false);
+                break;
+            case "show parked":
+                // Parked switched off in a switched-off cache, as pools keep spare copies.
+                var cache = new GameObject("cache");
+                cache.SetActive(false);
+                var c = Widget<Image>(cache.Transform, "c", 40, 0, 10, 10);
+                c.GameObject.SetActive(false);
+                Frame();
+                c.Transform.SetParent(canvas.Transform, false);
+                c.GameObject.SetActive(true);
+                break;
             case "disable": a.Enabled = false; break;
             case "destroy object": EngineObject.Destroy(a.GameObject); break;
             case "destroy component": EngineObject.Destroy(a); break;

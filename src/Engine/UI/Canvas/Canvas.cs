@@ -6,6 +6,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {
+    internal override bool ShapesCanvas => true;
     internal static readonly List<Canvas> Active = new();
 
     RenderMode _renderMode;

@@ -6,6 +6,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
 {
+    internal override bool ShapesCanvas => true;
     float _alpha = 1f;
     bool _interactable = true;
     bool _ignoreParentGroups;

@@ -8,6 +8,7 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : UIBehaviour
 {
+    internal override bool ShapesCanvas => true;
     static readonly List<IMeshModifier> ModifierBuffer = new();
     static readonly VertexHelper SharedHelper = new();
     readonly MeshRecolor _recolor = new();
