@@ -68,6 +68,37 @@ public sealed class SampleBattleFlowTests
         Assert.True(client.Errors().Count == 0, string.Join("\n", client.Errors()));
     }
 
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"r\":\"one\"}")]
+    public void A_replay_file_that_cannot_be_read_is_logged_and_Replay_leads_back_to_the_city(string content)
+    {
+        using var client = InTheCity();
+        StartFromTheCity(client);
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("BattleResult"), 60 * 120), client.Describe());
+        File.WriteAllText(Assert.Single(Directory.GetFiles(Application.PersistentDataPath, "_replay_*.json")), content);
+
+        client.Click("BattleResult", "Panel/Buttons/ReplayButton");
+
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 120), client.Describe());
+        Assert.True(client.Logged(LogLevel.Error, "[Replay] the replay file could not be read"), client.Describe());
+        Assert.DoesNotContain(client.Errors(), e => e.Contains("LuaException", StringComparison.Ordinal));
+        Assert.False(Core.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("not Base64!")]
+    [InlineData("AAAAAAAA")]
+    public void A_replay_text_that_cannot_be_read_is_logged_and_loads_nothing(string text)
+    {
+        using var client = InTheCity();
+
+        Core.LoadReplay(text);
+
+        Assert.True(client.Logged(LogLevel.Error, "[Replay] the replay text could not be read"), client.Describe());
+        Assert.False(Core.CreateUnitsFromReplay());
+    }
+
     [Fact]
     public void Units_start_on_their_born_cells_then_walk_and_the_camera_follows_them_and_zooms_in()
     {
