@@ -68,6 +68,33 @@ public sealed class SampleBattleFlowTests
         Assert.True(client.Errors().Count == 0, string.Join("\n", client.Errors()));
     }
 
+    [Fact]
+    public void In_the_replay_the_hero_card_only_shows_and_a_press_on_it_casts_nothing()
+    {
+        using var client = InTheCity();
+        StartFromTheCity(client);
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("BattleResult"), 60 * 120), client.Describe());
+        string result = Result();
+        client.Click("BattleResult", "Panel/Buttons/ReplayButton");
+        Assert.True(client.RunUntil(() => BattleCore.replaying && Core.IsPlaying && client.Events.Contains("Battle.FightBegins"), 2_000), client.Describe());
+
+        // Pressed once the hero could cast, as in the fight the replay shows.
+        var hero = Core.Offense.First(u => u.IsHero);
+        Assert.True(client.RunUntil(() => hero.FindSkillGroup(3002)?.IsReady() == true, 3_000), client.Describe());
+        var card = Core.CastPanel!.HeroCards[0];
+        var corners = new Vector3[4];
+        ((RectTransform)(card.PointOutWidget?.Transform ?? card.GameObj.Transform)).GetWorldCorners(corners);
+        client.Press((Vector2)((corners[0] + corners[2]) * 0.5f));
+        client.MoveTo(new Vector2(640, 360), 10);
+        client.Frames(30);
+        Assert.False(Core.IsPaused);
+        client.Release();
+
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 60 * 120), client.Describe());
+        Assert.DoesNotContain(client.Log, e => e.Message.Contains("hand cast: hero", StringComparison.Ordinal));
+        Assert.Equal(2, client.Events.Count(e => e == "Battle.Result=" + result));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"r\":\"one\"}")]
