@@ -16,6 +16,21 @@ end
 
 Events:On("Game.CityEntered", function() Common.CloseWindow("LoginUI") end, Game)
 
+-- A screen whose window cannot open (its error is logged and on the warning panel) is left for the city.
+local function backFromBattle() if SampleBattle.fromCity then SampleBattle.BackToCity() end end
+local LeaveWhenBroken = {
+    WorldMapHUD = function() World.Leave() end,
+    BattleHUD = backFromBattle, BattlePopText = backFromBattle, BattleCastPanel = backFromBattle, BattleResult = backFromBattle,
+}
+
+Events:On("UI.WindowFailed", function(_, name)
+    local leave = LeaveWhenBroken[name]
+    if leave ~= nil then
+        warning("window " .. tostring(name) .. " could not open: back to the city")
+        leave()
+    end
+end, Game)
+
 -- Escape asks first; a second Escape while asked quits, as the question's Quit button does.
 function Game.OnBackKey()
     if not Game.askingQuit then

@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine;
+using Engine.Lua;
 using Engine.UI;
+using Lumora;
 
 namespace Corvane.UI;
 
@@ -65,6 +67,7 @@ public sealed partial class UIModule
         {
             Log.Error("[UIModule] Window {0} could not be loaded", name);
             AbandonLoad(state, keepWindow: state.UIWindow != null);
+            ReportFailure(name);
             return false;
         }
         if (!IsCurrent(state))
@@ -88,10 +91,19 @@ public sealed partial class UIModule
             if (!keepOld)
                 state.UIWindow = null;
             AbandonLoad(state, keepOld);
+            ReportFailure(name);
             return false;
         }
         LoadingUICount -= 1;
         return true;
+    }
+
+    // The game's scripts hear of a window that cannot open ("UI.WindowFailed"), so a broken script or
+    // template does not leave the player on a screen without a way on.
+    private static void ReportFailure(string name)
+    {
+        if (LuaModule.Instance is { IsInited: true } lua && lua.GetGloabl<LuaTable>("Events") != null)
+            LuaEvents.Emit("UI.WindowFailed", name);
     }
 
     private void BindWindow(UILoadState state, GameObject window)

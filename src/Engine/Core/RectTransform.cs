@@ -166,10 +166,43 @@ public sealed class RectTransform : Transform
     private void RaiseDimensionsChanged()
     {
         if (!IsAlive) return;
-        // Callbacks may add or remove components and children, so both are walked from copies; pooled,
-        // because every placement and every template rect raises this.
+        RaiseOnComponents();
+        try
+        {
+            DimensionsChanged?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "RectTransform.DimensionsChanged listener");
+        }
+        // Children stretched between anchors change size with their parent.
+        if (Children.Exists(IsStretched)) RaiseOnStretchedChildren();
+    }
+
+    /// <summary>
+    /// Callbacks may add or remove components and children, so with more than one listener the components are
+    /// walked from a copy; pooled, because every placement and every template rect raises this. Most objects
+    /// have one listener at most, which needs no copy.
+    /// </summary>
+    private void RaiseOnComponents()
+    {
         List<Component> components = GameObject.Components;
         int count = components.Count;
+        Behaviour? only = null;
+        int listeners = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (components[i] is Behaviour behaviour && behaviour.Overrides(BehaviourCallbacks.OnRectTransformDimensionsChange))
+            {
+                only = behaviour;
+                listeners++;
+            }
+        }
+        if (listeners <= 1)
+        {
+            only?.Raise(BehaviourCallbacks.OnRectTransformDimensionsChange);
+            return;
+        }
         Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
         components.CopyTo(snapshot);
         try
@@ -183,23 +216,24 @@ public sealed class RectTransform : Transform
         {
             ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
-        try
-        {
-            DimensionsChanged?.Invoke(this);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e, "RectTransform.DimensionsChanged listener");
-        }
-        // Children stretched between anchors change size with their parent.
-        if (Children.Exists(IsStretched)) RaiseOnStretchedChildren();
     }
 
     private void RaiseOnStretchedChildren()
     {
-        foreach (Transform child in Children.ToArray())
+        // From a copy, as the callbacks may reparent children.
+        int count = Children.Count;
+        Transform[] snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        Children.CopyTo(snapshot);
+        try
         {
-            if (IsStretched(child)) ((RectTransform)child).RaiseDimensionsChanged();
+            for (int i = 0; i < count; i++)
+            {
+                if (IsStretched(snapshot[i])) ((RectTransform)snapshot[i]).RaiseDimensionsChanged();
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

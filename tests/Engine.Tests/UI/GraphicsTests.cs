@@ -46,6 +46,19 @@ public class GraphicsTests : UITest
     }
 
     [Fact]
+    public void EveryQuadOfALongTextIsTwoTrianglesOfItsOwnCorners()
+    {
+        var text = NewText(new string('x', 300), out _);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Frame();
+
+        var indices = text.CanvasRenderer.Mesh.Indices;
+        Assert.Equal(300 * 6, indices.Count);
+        for (var q = 0; q < 300; q++)
+            Assert.Equal([q * 4, q * 4 + 1, q * 4 + 2, q * 4 + 2, q * 4 + 3, q * 4], indices.Skip(q * 6).Take(6));
+    }
+
+    [Fact]
     public void AnOutlineDrawsFourShiftedCopiesBeforeTheText()
     {
         var text = NewText("A", out _);

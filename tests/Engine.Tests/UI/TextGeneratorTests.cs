@@ -186,10 +186,19 @@ public class TextGeneratorTests
         alone.Populate(shown, settings);
         AssertSameLayout(alone, mesh);
 
-        // A recolour in place, then the first colour again: the parse kept must not carry the second colour.
+        // A recolour in place, then the first colour again: the parse kept must not carry the second colour,
+        // nor may the measurements it started from.
         var recolored = settings;
         recolored.Color = new Color32(1, 2, 3, 255);
         Assert.True(mesh.TryRecolor(shown, recolored));
+        var second = new TextGenerator();
+        second.StartFrom(sizes);
+        second.Populate(shown, settings);
+        AssertSameLayout(alone, second);
+        // Measuring another text leaves the mesh's characters as they were.
+        sizes.GetPreferredWidth("zz", Settings());
+        Assert.Equal(alone.MarkupCharacters.Count, second.MarkupCharacters.Count);
+        AssertSameLayout(alone, second);
         var narrower = settings;
         narrower.GenerationExtents = new Vector2(40, 0);
         mesh.Populate(shown, narrower);

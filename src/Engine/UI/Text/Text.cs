@@ -21,6 +21,7 @@ public class Text : MaskableGraphic, ILayoutElement
     float _laidOutHeight = -1;
     Font? _metricsFont;
     IGlyphMetrics? _metrics;
+    TextGlyphRun? _glyphRun;
 
     public TextGenerator CachedTextGenerator { get; } = new();
     public TextGenerator CachedTextGeneratorForLayout { get; } = new();
@@ -28,7 +29,7 @@ public class Text : MaskableGraphic, ILayoutElement
     public Text() => CachedTextGenerator.StartFrom(CachedTextGeneratorForLayout);
 
     /// <summary>What the text draws, kept between frames for the drawing pass.</summary>
-    internal TextGlyphRun GlyphRun { get; } = new();
+    internal TextGlyphRun GlyphRun => _glyphRun ??= new();
 
     public virtual string Content
     {

@@ -20,13 +20,14 @@ public sealed class TextGenerator
     TextLineLayout? _measure;
     // The quads and characters are written out only when asked for: a text's mesh takes its quads straight
     // into the mesh it draws, so they are not kept twice.
-    readonly List<UIVertex> _verts = new();
-    readonly List<UICharInfo> _characters = new();
+    List<UIVertex>? _verts;
+    List<UICharInfo>? _characters;
     bool _vertsWritten;
     bool _charactersWritten;
-    readonly List<UILineInfo> _lines = new();
+    // Made by the first layout: a text's size generator never lays out.
+    List<UILineInfo>? _lines;
     // Pen position of each placed line's first character: x and baseline.
-    readonly List<Vector2> _lineOrigins = new();
+    List<Vector2>? _lineOrigins;
     string? _lastText;
     TextGenerationSettings _lastSettings;
     // Quads placed for characters; the rest (characters cut off, the end quad) take the text's colour and
@@ -34,8 +35,8 @@ public sealed class TextGenerator
     int _placedQuads;
     int _quadCount;
     Vector2 _end;
-    MeasuredSize _width;
-    MeasuredSize _height;
+    // Made by the first size query: a text's mesh generator never measures.
+    SizeAnswers? _sizes;
     TextLineLayout MeshLayout => _layout ??= new();
     TextLineLayout SizeLayout => _measure ??= new();
 
@@ -44,14 +45,14 @@ public sealed class TextGenerator
 
     public IReadOnlyList<UIVertex> Verts => WrittenVerts();
     public IReadOnlyList<UICharInfo> Characters => WrittenCharacters();
-    public IReadOnlyList<UILineInfo> Lines => _lines;
+    public IReadOnlyList<UILineInfo> Lines => (IReadOnlyList<UILineInfo>?)_lines ?? [];
     /// <summary>The characters of the last markup with their styles, one per character.</summary>
     public IReadOnlyList<MarkupChar> MarkupCharacters => MeshLayout.Chars;
 
     internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => CollectionsMarshal.AsSpan(MeshLayout.Chars);
     public int VertexCount => _quadCount * 4;
     public int CharacterCount => _quadCount;
-    public int LineCount => _lines.Count;
+    public int LineCount => _lines?.Count ?? 0;
     /// <summary>Bounds of the laid-out glyphs, in the same space as the vertices.</summary>
     public Rect Rect { get; private set; }
     /// <summary>Counts real generations, for checks that an unchanged text is not laid out again.</summary>
@@ -62,8 +63,7 @@ public sealed class TextGenerator
     public void Invalidate()
     {
         _lastText = null;
-        _width = default;
-        _height = default;
+        _sizes = null;
         _layout?.Forget();
         _measure?.Forget();
     }
@@ -93,7 +93,7 @@ public sealed class TextGenerator
         // The characters' colours no longer match what they were parsed with.
         MeshLayout.Forget();
         Color32 color = settings.Color;
-        var chars = CollectionsMarshal.AsSpan(MeshLayout.Chars);
+        var chars = MeshLayout.CharsToChange();
         for (var i = 0; i < chars.Length; i++)
             if (!chars[i].TagColor) chars[i].Color = color;
         _vertsWritten = false;
@@ -119,8 +119,8 @@ public sealed class TextGenerator
         GenerationCount++;
         _vertsWritten = false;
         _charactersWritten = false;
-        _lines.Clear();
-        _lineOrigins.Clear();
+        _lines?.Clear();
+        _lineOrigins?.Clear();
         _placedQuads = 0;
         _quadCount = 0;
         var font = settings.Font;
@@ -144,7 +144,8 @@ public sealed class TextGenerator
         unbounded.HorizontalOverflow = HorizontalWrapMode.Overflow;
         unbounded.VerticalOverflow = VerticalWrapMode.Overflow;
         unbounded.GenerationExtents = Vector2.Zero;
-        if (_width.Answers(text, unbounded)) return _width.Value;
+        _sizes ??= new();
+        if (_sizes.Width.Answers(text, unbounded)) return _sizes.Width.Value;
         var width = 0f;
         if (MeasureLines(text, unbounded) != null)
         {
@@ -169,7 +170,7 @@ public sealed class TextGenerator
             }
             if (minX <= maxX) width = maxX - minX;
         }
-        _width = new MeasuredSize(text, unbounded, width);
+        _sizes.Width = new MeasuredSize(text, unbounded, width);
         return width;
     }
 
@@ -179,7 +180,8 @@ public sealed class TextGenerator
         var unbounded = settings;
         unbounded.VerticalOverflow = VerticalWrapMode.Overflow;
         unbounded.GenerationExtents = new Vector2(settings.GenerationExtents.X, 0);
-        if (_height.Answers(text, unbounded)) return _height.Value;
+        _sizes ??= new();
+        if (_sizes.Height.Answers(text, unbounded)) return _sizes.Height.Value;
         var height = 0f;
         if (MeasureLines(text, unbounded) is { } font)
         {
@@ -190,7 +192,7 @@ public sealed class TextGenerator
                 height += lineHeight * unbounded.LineSpacing;
             }
         }
-        _height = new MeasuredSize(text, unbounded, height);
+        _sizes.Height = new MeasuredSize(text, unbounded, height);
         return height;
     }
 
@@ -253,8 +255,8 @@ public sealed class TextGenerator
             var end = layout.LineEnd(l);
             var x = left + (extents.X - layout.VisibleWidth(start, end)) * horizontal;
             var baseline = lineTop - ascents[l];
-            _lines.Add(new UILineInfo { StartCharIdx = start, Height = heights[l], TopY = lineTop });
-            _lineOrigins.Add(new Vector2(x, baseline));
+            (_lines ??= new()).Add(new UILineInfo { StartCharIdx = start, Height = heights[l], TopY = lineTop });
+            (_lineOrigins ??= new()).Add(new Vector2(x, baseline));
             for (var i = start; i < end; i++)
             {
                 var advance = advances[i];
@@ -297,12 +299,13 @@ public sealed class TextGenerator
         var chars = CollectionsMarshal.AsSpan(layout.Chars);
         var advances = CollectionsMarshal.AsSpan(layout.Advances);
         var placed = Math.Min(_placedQuads, quads);
-        for (var l = 0; l < _lineOrigins.Count; l++)
+        var origins = CollectionsMarshal.AsSpan(_lineOrigins);
+        for (var l = 0; l < origins.Length; l++)
         {
             var start = layout.LineStart(l);
             if (start >= placed) break;
             var end = Math.Min(layout.LineEnd(l), placed);
-            var (x, baseline) = (_lineOrigins[l].X, _lineOrigins[l].Y);
+            var (x, baseline) = (origins[l].X, origins[l].Y);
             for (var i = start; i < end; i++)
             {
                 var quad = target.Slice(i * 4, 4);
@@ -317,6 +320,7 @@ public sealed class TextGenerator
 
     List<UIVertex> WrittenVerts()
     {
+        _verts ??= new();
         if (_vertsWritten) return _verts;
         CollectionsMarshal.SetCount(_verts, _quadCount * 4);
         WriteQuads(CollectionsMarshal.AsSpan(_verts), 1f);
@@ -326,14 +330,16 @@ public sealed class TextGenerator
 
     List<UICharInfo> WrittenCharacters()
     {
+        _characters ??= new();
         if (_charactersWritten) return _characters;
         CollectionsMarshal.SetCount(_characters, _quadCount);
         var characters = CollectionsMarshal.AsSpan(_characters);
         var layout = MeshLayout;
         var advances = CollectionsMarshal.AsSpan(layout.Advances);
-        for (var l = 0; l < _lineOrigins.Count; l++)
+        var origins = CollectionsMarshal.AsSpan(_lineOrigins);
+        for (var l = 0; l < origins.Length; l++)
         {
-            var (x, baseline) = (_lineOrigins[l].X, _lineOrigins[l].Y);
+            var (x, baseline) = (origins[l].X, origins[l].Y);
             for (var i = layout.LineStart(l); i < layout.LineEnd(l); i++)
             {
                 characters[i] = new UICharInfo { CursorPos = new Vector2(x, baseline), CharWidth = advances[i] };
@@ -366,6 +372,12 @@ public sealed class TextGenerator
         quad[1] = new UIVertex(new Vector3(x1 + slant, y1, 0), c.Color, Vector2.Zero);
         quad[2] = new UIVertex(new Vector3(x1, y0, 0), c.Color, Vector2.Zero);
         quad[3] = new UIVertex(new Vector3(x0, y0, 0), c.Color, Vector2.Zero);
+    }
+
+    sealed class SizeAnswers
+    {
+        public MeasuredSize Width;
+        public MeasuredSize Height;
     }
 
     /// <summary>A size answered for one text and one set of settings.</summary>

@@ -14,9 +14,10 @@ sealed class TextGlyphRun
     int _vertexCount;
     float _pixelsPerUnit;
     // Corners as drawn but in rect space, in the mesh's colours: placing one is a transform of its position.
-    DrawVertex[] _corners = new DrawVertex[16];
-    int[] _colorSources = new int[16];
-    int[] _codepoints = new int[4];
+    // Sized by the first build: a text may never be drawn.
+    DrawVertex[] _corners = [];
+    int[] _colorSources = [];
+    int[] _codepoints = [];
 
     public int GlyphCount { get; private set; }
     public ReadOnlySpan<DrawVertex> Corners => _corners.AsSpan(0, GlyphCount * 4);

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// The first stages of laying out a text: the markup characters with their sizes in pixels, their advances
 /// and the line breaks. Both the mesh generation and the size queries start from it; a size query stops here.
 /// Each stage is kept while its inputs stay the same (the width and the height query differ only in where
-/// lines break), and a layout of the same text elsewhere can be copied in place of parsing it again.
+/// lines break), and a layout of the same text elsewhere is shared in place of parsing it again.
 /// </summary>
 internal sealed class TextLineLayout
 {
@@ -15,9 +15,13 @@ internal sealed class TextLineLayout
     ParseKey _parsed;
     bool _broken;
     float _brokenAt;
+    // A layout copied from another shares its parse until either changes it.
+    ParsedMarkup _parse = new();
+    // A parse this layout gave up that no layout uses any more, kept to parse into next.
+    ParsedMarkup? _spare;
 
-    public List<MarkupChar> Chars { get; } = new();
-    public List<float> Advances { get; } = new();
+    public List<MarkupChar> Chars => _parse.Chars;
+    public List<float> Advances => _parse.Advances;
     public List<int> LineStarts { get; } = new();
     public int LineCount => LineStarts.Count;
 
@@ -44,10 +48,36 @@ internal sealed class TextLineLayout
 
     public void Clear()
     {
+        OwnParse();
         Chars.Clear();
         Advances.Clear();
         LineStarts.Clear();
         Forget();
+    }
+
+    /// <summary>The characters, to change in place: a parse shared with another layout is copied first.</summary>
+    public Span<MarkupChar> CharsToChange()
+    {
+        if (_parse.Users > 1)
+        {
+            var shared = _parse;
+            OwnParse();
+            Chars.AddRange(CollectionsMarshal.AsSpan(shared.Chars));
+            Advances.AddRange(CollectionsMarshal.AsSpan(shared.Advances));
+        }
+        return CollectionsMarshal.AsSpan(Chars);
+    }
+
+    /// <summary>Makes the parse this layout's own (empty when it was shared), to write into.</summary>
+    void OwnParse()
+    {
+        if (_parse.Users == 1) return;
+        _parse.Users--;
+        _parse = _spare ?? new ParsedMarkup();
+        _spare = null;
+        _parse.Users = 1;
+        Chars.Clear();
+        Advances.Clear();
     }
 
     /// <summary>Drops the kept stages, so the next layout starts again from the text.</summary>
@@ -59,6 +89,7 @@ internal sealed class TextLineLayout
 
     void Parse(string text, in TextGenerationSettings settings, IGlyphMetrics font, float scale, in ParseKey key)
     {
+        OwnParse();
         Chars.Clear();
         (t_markup ??= new()).Parse(text, settings.RichText, settings.Color, settings.FontSize, settings.FontStyle, Chars);
         if (scale != 1f) ScaleSizes(scale);
@@ -67,14 +98,26 @@ internal sealed class TextLineLayout
         _broken = false;
     }
 
+    /// <summary>Shares the source's parse; the one this layout had goes to the source to parse into next, when nobody else uses it.</summary>
     void CopyParse(TextLineLayout source, in ParseKey key)
     {
-        Chars.Clear();
-        Chars.AddRange(CollectionsMarshal.AsSpan(source.Chars));
-        Advances.Clear();
-        Advances.AddRange(CollectionsMarshal.AsSpan(source.Advances));
+        if (!ReferenceEquals(_parse, source._parse))
+        {
+            var old = _parse;
+            if (--old.Users == 0) source._spare ??= old;
+            _parse = source._parse;
+            _parse.Users++;
+        }
         _parsed = key;
         _broken = false;
+    }
+
+    /// <summary>The characters of a parsed text and their advances, and how many layouts use them.</summary>
+    sealed class ParsedMarkup
+    {
+        public readonly List<MarkupChar> Chars = new();
+        public readonly List<float> Advances = new();
+        public int Users = 1;
     }
 
     /// <summary>What the characters and their advances depend on.</summary>
