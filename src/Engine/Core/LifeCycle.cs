@@ -37,7 +37,12 @@ internal static class LifeCycle
         var slot = behaviour.StartSlot;
         if (slot < 0) return;
         behaviour.StartSlot = -1;
-        if (slot < pendingStarts.Count && ReferenceEquals(pendingStarts[slot], behaviour)) pendingStarts[slot] = null;
+        if (slot < pendingStarts.Count && ReferenceEquals(pendingStarts[slot], behaviour))
+        {
+            pendingStarts[slot] = null;
+            // A window closed before any frame ran empties the end of the queue: it shrinks back.
+            while (pendingStarts.Count > 0 && pendingStarts[^1] is null) pendingStarts.RemoveAt(pendingStarts.Count - 1);
+        }
         else if (slot < startingNow.Count && ReferenceEquals(startingNow[slot], behaviour)) startingNow[slot] = null;
     }
 

@@ -142,6 +142,21 @@ public class TextGeneratorTests
     }
 
     [Fact]
+    public void AFontsKeptGlyphsAnswerAsTheFontDoesAtEverySize()
+    {
+        var font = Font.Default;
+        var metrics = FontGlyphMetrics.Of(font)!;
+        // More sizes than are kept, visited twice, and codepoints on both sides of the kept range.
+        for (var pass = 0; pass < 2; pass++)
+        for (var size = 8f; size <= 30f; size += 1.5f)
+        foreach (var codepoint in new[] { 'A', ' ', '~', 0x7F, 0x80, 0xE9, 0x4E2D })
+        {
+            Assert.Equal(font.GetCharacterInfo(codepoint, size), metrics.GetCharacterInfo(codepoint, size));
+            Assert.Equal(font.Advance(codepoint, size), metrics.Advance(codepoint, size));
+        }
+    }
+
+    [Fact]
     public void RichTextOffShowsTagsAsText()
     {
         var generator = new TextGenerator();

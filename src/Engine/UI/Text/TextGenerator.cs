@@ -309,8 +309,7 @@ public sealed class TextGenerator
             for (var i = start; i < end; i++)
             {
                 var quad = target.Slice(i * 4, 4);
-                EmitQuad(font, chars[i], quad, x, baseline, advances[i]);
-                for (var k = 0; k < 4; k++) quad[k].Position *= scale;
+                EmitQuad(font, chars[i], quad, x, baseline, advances[i], scale);
                 x += advances[i];
             }
         }
@@ -351,7 +350,8 @@ public sealed class TextGenerator
         return _characters;
     }
 
-    static void EmitQuad(IGlyphMetrics font, in MarkupChar c, Span<UIVertex> quad, float x, float baseline, float advance)
+    /// <summary>A character's quad, its corners placed in pixels, then scaled.</summary>
+    static void EmitQuad(IGlyphMetrics font, in MarkupChar c, Span<UIVertex> quad, float x, float baseline, float advance, float scale)
     {
         float x0 = x, x1 = x, y0 = baseline, y1 = baseline;
         if (c.Kind == MarkupCharKind.Quad)
@@ -368,10 +368,11 @@ public sealed class TextGenerator
             y1 = baseline + glyph.MaxY;
         }
         var slant = c.Italic ? (y1 - y0) * ItalicSlant : 0f;
-        quad[0] = new UIVertex(new Vector3(x0 + slant, y1, 0), c.Color, Vector2.Zero);
-        quad[1] = new UIVertex(new Vector3(x1 + slant, y1, 0), c.Color, Vector2.Zero);
-        quad[2] = new UIVertex(new Vector3(x1, y0, 0), c.Color, Vector2.Zero);
-        quad[3] = new UIVertex(new Vector3(x0, y0, 0), c.Color, Vector2.Zero);
+        float top = y1 * scale, bottom = y0 * scale, z = 0f * scale;
+        quad[0] = new UIVertex(new Vector3((x0 + slant) * scale, top, z), c.Color, Vector2.Zero);
+        quad[1] = new UIVertex(new Vector3((x1 + slant) * scale, top, z), c.Color, Vector2.Zero);
+        quad[2] = new UIVertex(new Vector3(x1 * scale, bottom, z), c.Color, Vector2.Zero);
+        quad[3] = new UIVertex(new Vector3(x0 * scale, bottom, z), c.Color, Vector2.Zero);
     }
 
     sealed class SizeAnswers

@@ -148,9 +148,12 @@ internal sealed class TextLineLayout
         var above = 0f;
         var below = 0f;
         var any = false;
+        // Runs of one size are the rule: a size already measured on the line changes nothing.
+        var measuredSize = int.MinValue;
+        var chars = CollectionsMarshal.AsSpan(Chars);
         for (var i = LineStart(line); i < end; i++)
         {
-            var c = Chars[i];
+            ref readonly var c = ref chars[i];
             if (c.Kind == MarkupCharKind.Tag) continue;
             any = true;
             if (c.Kind == MarkupCharKind.Quad)
@@ -158,6 +161,8 @@ internal sealed class TextLineLayout
                 above = Math.Max(above, c.QuadHeight);
                 continue;
             }
+            if (c.FontSize == measuredSize) continue;
+            measuredSize = c.FontSize;
             var glyphAscent = font.Ascent(c.FontSize);
             var glyphHeight = font.LineHeight(c.FontSize);
             lineHeight = Math.Max(lineHeight, glyphHeight);
