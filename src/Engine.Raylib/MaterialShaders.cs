@@ -47,7 +47,30 @@ internal sealed class MaterialShaders
         }
         """;
 
+    // Meshes without texture or vertex colours are their diffuse colour: no fetch, nothing to interpolate.
+    private const string FlatVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragmentSource = """
+        #version 330
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+
     private RayShader shader;
+    private RayShader flat;
+    private bool flatTried;
     private int greyLocation = -1, brightLocation = -1, tintLocation = -1, tintAmountLocation = -1;
     private bool loadTried, available, effectActive;
 
@@ -55,6 +78,22 @@ internal sealed class MaterialShaders
 
     /// <summary>The program the last applied material draws with, for meshes drawn from their own buffers.</summary>
     public unsafe RayShader Current => effectActive ? shader : new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+
+    /// <summary>
+    /// The program for a mesh drawn from its own buffers: the flat one where the texture and the vertex colours
+    /// are white and no effect applies, which draws the same pixels without their work.
+    /// </summary>
+    public unsafe RayShader ForMesh(bool white)
+    {
+        if (!white || effectActive) return Current;
+        if (!flatTried)
+        {
+            flatTried = true;
+            flat = Raylib_cs.Raylib.LoadShaderFromMemory(FlatVertexSource, FlatFragmentSource);
+            if (flat.Id == Rlgl.GetShaderIdDefault()) EngineLog.Warning("The flat mesh shader could not be compiled; plain meshes draw with the default one");
+        }
+        return flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault() ? flat : Current;
+    }
 
     public void Apply(Material? material)
     {

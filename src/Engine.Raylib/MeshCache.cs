@@ -13,20 +13,28 @@ internal sealed class MeshCache
     private readonly List<Engine.Mesh> dead = [];
 
     /// <summary>
-    /// The uploaded buffers of a mesh and its <see cref="ClosedSurface.Winding"/>, or false for a mesh without
-    /// triangles.
+    /// The uploaded buffers of a mesh, its <see cref="ClosedSurface.Winding"/> and whether all its vertex colours
+    /// are white, or false for a mesh without triangles.
     /// </summary>
-    public bool TryGet(Engine.Mesh mesh, out RayMesh uploaded, out int winding)
+    public bool TryGet(Engine.Mesh mesh, out RayMesh uploaded, out int winding, out bool white)
     {
         if (!entries.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
             Release(mesh);
-            entry = new Entry { Buffers = Upload(mesh), Version = mesh.Version, Winding = ClosedSurface.Winding(mesh) };
+            entry = new Entry { Buffers = Upload(mesh), Version = mesh.Version, Winding = ClosedSurface.Winding(mesh), White = AllWhite(mesh.ColorData) };
             entries[mesh] = entry;
         }
         uploaded = entry.Buffers;
         winding = entry.Winding;
+        white = entry.White;
         return uploaded.VaoId != 0;
+    }
+
+    private static bool AllWhite(ReadOnlySpan<Color32> colors)
+    {
+        foreach (var c in colors)
+            if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return false;
+        return true;
     }
 
     public void Release(Engine.Mesh mesh)
@@ -112,5 +120,6 @@ internal sealed class MeshCache
         public RayMesh Buffers;
         public int Version;
         public int Winding;
+        public bool White;
     }
 }

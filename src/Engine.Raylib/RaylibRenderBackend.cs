@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 /// <summary>Draws the engine's draw list into the window: meshes from their GPU buffers, the rest through the immediate-mode GL layer.</summary>
 public sealed class RaylibRenderBackend : IRenderBackend
 {
-    private const int Triangles = 4;
+    private const int Triangles = 4, Quads = 7;
     private const int CullFront = 0, CullBack = 1;
     // Vertices per batch chunk, a multiple of 3 well under the default batch size.
     private const int ChunkVertices = 6144;
@@ -204,21 +204,21 @@ public sealed class RaylibRenderBackend : IRenderBackend
             DrawMeshVertices(item, mesh, uvScale, uvOffset);
             return;
         }
-        if (!meshes.TryGet(mesh, out var buffers, out int winding)) return;
+        if (!meshes.TryGet(mesh, out var buffers, out int winding, out bool whiteVertices)) return;
         int culled = CulledFace(item, winding);
         if (culled >= 0)
         {
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(culled);
         }
-        DrawMeshBuffers(item, buffers);
+        DrawMeshBuffers(item, buffers, whiteVertices && item.Texture is not { IsAlive: true });
         // The batch's sprites, lines and text stay two-sided.
         if (culled >= 0) Rlgl.DisableBackfaceCulling();
     }
 
     // The mesh's own buffers under the pass's matrices and the material's program; the item's colour is the
     // program's diffuse colour, which multiplies the vertex colours as the per-vertex path does.
-    private unsafe void DrawMeshBuffers(in DrawItem item, Raylib_cs.Mesh buffers)
+    private unsafe void DrawMeshBuffers(in DrawItem item, Raylib_cs.Mesh buffers, bool white)
     {
         if (meshMaterial.Maps == null) meshMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         uint texture = TextureId(item.Texture);
@@ -227,7 +227,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         ref var diffuse = ref meshMaterial.Maps[(int)MaterialMapIndex.Albedo];
         diffuse.Texture = new Raylib_cs.Texture2D { Id = texture };
         diffuse.Color = new Raylib_cs.Color(tint.R, tint.G, tint.B, tint.A);
-        meshMaterial.Shader = shaders.Current;
+        meshMaterial.Shader = shaders.ForMesh(white);
         Raylib_cs.Raylib.DrawMesh(buffers, meshMaterial, ToNumerics(item.World));
     }
 
@@ -286,8 +286,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
         float atlasScale = atlas.BaseSize / font.PixelHeightUnits;
         var quads = list.VerticesOf(item);
         var codepoints = list.CodepointsOf(item);
-        Rlgl.CheckRenderBatchLimit(codepoints.Length * 6);
-        BeginTriangles(texture.Id);
+        Rlgl.CheckRenderBatchLimit(codepoints.Length * 4);
+        Begin(texture.Id, Quads);
         for (int g = 0; g < codepoints.Length; g++)
         {
             if (!atlas.TryGetRect(codepoints[g], out var rect)) continue;
@@ -304,10 +304,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 br.Position += snap;
                 bl.Position += snap;
             }
+            // The batch draws a quad as the triangles (tl, bl, br) and (tl, br, tr).
             GlyphVertex(tl, uv.XMin, uv.YMin, item.Color);
             GlyphVertex(bl, uv.XMin, uv.YMax, item.Color);
-            GlyphVertex(br, uv.XMax, uv.YMax, item.Color);
-            GlyphVertex(tl, uv.XMin, uv.YMin, item.Color);
             GlyphVertex(br, uv.XMax, uv.YMax, item.Color);
             GlyphVertex(tr, uv.XMax, uv.YMin, item.Color);
         }
@@ -349,13 +348,15 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
+    private static void BeginTriangles(uint texture) => Begin(texture, Triangles);
+
     // The batch starts a new draw call on a texture change (with a stale mode) and resets the texture on
-    // a mode change; setting the texture on both sides of Begin gives a triangle call with this texture
-    // in every case.
-    private static void BeginTriangles(uint texture)
+    // a mode change; setting the texture on both sides of Begin gives a call of this mode with this
+    // texture in every case.
+    private static void Begin(uint texture, int mode)
     {
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(Triangles);
+        Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
     }
 

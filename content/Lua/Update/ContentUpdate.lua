@@ -10,7 +10,8 @@ local UPDATED_FOLDERS = { "Lua", "Bundles" }
 
 local function parse(text)
     local list = {}
-    for key, value in string.gmatch(text or "", "([%w_]+)%s*=%s*([^\r\n]*)") do
+    -- Spaces only round the "=": an empty value must not take the next line.
+    for key, value in string.gmatch(text or "", "([%w_]+)[ \t]*=[ \t]*([^\r\n]*)") do
         list[key] = value
     end
     list.VERSION = tonumber(list.VERSION)
@@ -51,7 +52,7 @@ function ContentUpdate.Run(report, done)
     query:SetCallback(DownLoadHelper.HandlerVersionList.New(function(code, text)
         if code ~= DownLoadHelper.ResultCode.GETDATA_SUCCESS then return done("no version list") end
         local list = parse(text)
-        if list.VERSION == nil or list.ZIP == nil then return done("bad version list") end
+        if list.VERSION == nil or list.ZIP == nil or list.ZIP == "" then return done("bad version list") end
         if list.VERSION <= LOCALVERSION then return done("up to date") end
         download(base, list, report, done)
     end))

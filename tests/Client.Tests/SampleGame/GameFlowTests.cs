@@ -89,6 +89,8 @@ public sealed class GameFlowTests
         Assert.True(ClientHarness.IsActive("TopComPopBKG", "Backdrop"));
         Assert.True(ClientHarness.IsActive("CampTipCommon", "Panel"));
         Assert.Equal("Press Escape again to quit", ClientHarness.TextOf("CampTipCommon", "Panel/TipText"));
+        // The tip is drawn over the question's dimmed backdrop, not dimmed with the screen.
+        Assert.True(SortingOrder("CampTipCommon") > SortingOrder("TopComPopBKG"));
     }
 
     [Theory]
@@ -168,6 +170,8 @@ public sealed class GameFlowTests
         }
         Assert.Contains(error, AppEngine.RenderWatcher?.WarningText ?? "");
     }
+
+    private static int SortingOrder(string window) => Corvane.UI.UIModule.Instance.GetUIBase(window)!.GetComponent<Engine.UI.Canvas>()!.SortingOrder;
 
     private static Rect ScreenRect(Transform transform)
     {

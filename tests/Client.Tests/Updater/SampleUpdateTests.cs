@@ -11,11 +11,11 @@ public sealed class SampleUpdateTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    private ClientHarness Boot(int version, string md5, UpdateSigner? signer = null, string? updateKey = null, byte[]? published = null)
+    private ClientHarness Boot(int version, string md5, UpdateSigner? signer = null, string? updateKey = null, byte[]? published = null, string? listText = null)
     {
         var archive = published ?? this.archive;
         server.Serve("update/content.zip", archive);
-        var list = Encoding.UTF8.GetBytes($"VERSION={version}\nZIP=content.zip\nSIZE={archive.Length}\nMD5={md5}\n");
+        var list = Encoding.UTF8.GetBytes(listText ?? $"VERSION={version}\nZIP=content.zip\nSIZE={archive.Length}\nMD5={md5}\n");
         server.Serve("update/version.txt", signer?.Sign(list) ?? list);
         var client = new ClientHarness(Game.GameDebugMode.NormalHaveUpgrade);
         if (updateKey != null)
@@ -88,6 +88,17 @@ public sealed class SampleUpdateTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void An_empty_archive_name_is_a_bad_version_list_rather_than_the_next_line()
+    {
+        using var client = Boot(10400, "", listText: "VERSION=10400\nZIP=\nSIZE=5\n");
+
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        Assert.True(client.Logged(Engine.LogLevel.Info, "version query: bad version list"), client.Describe());
+        Assert.Equal(10000L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
     }
 
     [Fact]

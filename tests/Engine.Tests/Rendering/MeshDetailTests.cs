@@ -10,9 +10,9 @@ public class MeshDetailTests : EngineTest
     public void TheRoundMeshesCoarserLevelsCloseTheSameShape(PrimitiveType type, float halfHeight)
     {
         var full = Primitives.CreateMesh(type);
-        var levels = new[] { 1f, 10f, 20f }.Select(scale => full.Detail!.For(full, scale)).Distinct().ToList();
+        var levels = new[] { 1f, 10f, 20f, 30f, 50f }.Select(scale => full.Detail!.For(full, scale)).Distinct().ToList();
 
-        Assert.Equal(3, levels.Count);
+        Assert.Equal(5, levels.Count);
         Assert.True(levels.Zip(levels.Skip(1).Append(full)).All(p => p.First.TriangleData.Length < p.Second.TriangleData.Length), "finer levels as the scale grows");
         foreach (var level in levels)
         {

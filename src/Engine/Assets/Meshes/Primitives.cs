@@ -12,7 +12,7 @@ public static class Primitives
 
     // Segments around the coarser spheres and capsules. Each is drawn up to the scale at which its outline
     // stays within a quarter pixel of the round one.
-    private static readonly int[] CoarseSegments = [8, 12, 16];
+    private static readonly int[] CoarseSegments = [8, 12, 16, 20, 24];
     private const float OutlineError = 0.25f;
 
     public static Mesh CreateMesh(PrimitiveType type)
