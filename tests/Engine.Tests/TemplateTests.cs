@@ -220,6 +220,7 @@ public class TemplateTests : EngineTest
         Assert.NotSame(first.Numbers, second.Numbers);
         Assert.NotSame(first.Curve, second.Curve);
         Assert.NotSame(first.Slot, second.Slot);
+        Assert.Equal(("main", "main"), (first.Slot!.Label, second.Slot!.Label));
         Assert.Same(first.GameObject, first.Other);
         Assert.Same(second.GameObject, second.Other);
         Assert.Equal(2, Errors.Count(e => e.Message.Contains("no saved field 'nope'")));

@@ -157,6 +157,10 @@ public class GraphicsTests : UITest
         text.Color = Color.Red;
         Frame();
         Assert.Equal(new Color32(255, 0, 0, 255), GlyphCorners(text)[^1].Color);
+        // These four bytes read as a signalling NaN: placing the corners must copy them, not compute them.
+        text.Color = new Color32(1, 0, 128, 255);
+        Frame();
+        Assert.Equal(new Color32(1, 0, 128, 255), GlyphCorners(text)[^1].Color);
 
         text.Content = "abc";
         Frame();

@@ -46,6 +46,22 @@ public sealed class Fields<T> : IFieldTable where T : class
         }
     }
 
+    /// <summary>
+    /// The fields set on <paramref name="target"/> when every property is a saved field whose value reads without
+    /// a context and its setter takes it; null otherwise (such values are read again in every build, which logs
+    /// their errors each time).
+    /// </summary>
+    internal T? ReadContextFree(JsonElement json, T target)
+    {
+        if (json.ValueKind != JsonValueKind.Object) return null;
+        foreach (JsonProperty property in json.EnumerateObject())
+        {
+            IFieldDescriptor? descriptor = FieldLookup.Named(CollectionsMarshal.AsSpan(descriptors), property);
+            if (descriptor is null || !descriptor.TryReadContextFree(target, property.Value)) return null;
+        }
+        return target;
+    }
+
     internal void WriteAll(T source, Utf8JsonWriter writer, TemplateWriteContext context)
     {
         writer.WriteStartObject();
@@ -76,6 +92,21 @@ public sealed class Fields<T> : IFieldTable where T : class
             catch (Exception e) when (IsValueError(e))
             {
                 context.Error($"field '{name}': {e.Message}");
+            }
+        }
+
+        public bool TryReadContextFree(object target, JsonElement json)
+        {
+            if (!codec.IsContextFree(json)) return false;
+            try
+            {
+                // A context-free value reads without one.
+                set((T)target, codec.Read(json, null!));
+                return true;
+            }
+            catch (Exception e) when (IsValueError(e))
+            {
+                return false;
             }
         }
 
@@ -129,7 +160,11 @@ public sealed class Fields<T> : IFieldTable where T : class
         public void Read(object target, JsonElement json, TemplateReadContext context) =>
             get((T)target).SetPersistentCalls(PersistentCallCodec.ReadList(json, context));
 
-        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context) => new ReadAssignment(this, json);
+        public bool TryReadContextFree(object target, JsonElement json) => false;
+
+        // Most events of a template call nothing; a new component's event has no calls to replace.
+        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context) =>
+            json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == 0 ? new NoCallsAssignment(get) : new ReadAssignment(this, json);
 
         public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)
         {
@@ -139,6 +174,11 @@ public sealed class Fields<T> : IFieldTable where T : class
 
         public void Copy(object source, object target, CloneMap map) =>
             get((T)target).SetPersistentCalls(PersistentCallCodec.CopyList(get((T)source).PersistentCalls, map));
+    }
+
+    private sealed class NoCallsAssignment(Func<T, UIEventBase> get) : IFieldAssignment
+    {
+        public void Apply(Component target, TemplateReadContext context) => get((T)(object)target).SetPersistentCalls([]);
     }
 
     private sealed class DecodedAssignment<TValue>(Descriptor<TValue> descriptor, TValue value) : IFieldAssignment

@@ -15,6 +15,9 @@ internal interface IFieldDescriptor
 
     void Read(object target, JsonElement json, TemplateReadContext context);
 
+    /// <summary>Sets the value when it reads without a context and the setter takes it; false (target unchanged or partly set) otherwise.</summary>
+    bool TryReadContextFree(object target, JsonElement json);
+
     /// <summary>What every build does with this template value: the value decoded once when it cannot differ between builds, else read again.</summary>
     IFieldAssignment Prepare(JsonElement json, TemplateReadContext context);
 

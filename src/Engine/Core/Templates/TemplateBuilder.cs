@@ -12,11 +12,12 @@ internal sealed class TemplateBuilder
 
     private readonly TemplateReadContext context;
     private readonly int nesting;
-    private readonly List<(Component Component, IFieldAssignment[] Fields)> pendingFields = [];
+    private readonly List<(Component Component, IFieldAssignment[] Fields)> pendingFields;
 
     public TemplateBuilder(Template template, TemplatePlan plan, int nesting = 0)
     {
         this.nesting = nesting;
+        pendingFields = new(plan.ComponentCount);
         context = new TemplateReadContext(template.Source, plan.IdSlots);
     }
 

@@ -4,4 +4,15 @@ namespace Engine;
 /// A template decoded for building: its root nodes, and the slot of every local id in a build's table of
 /// objects (an array, so a large window's ids need no growing dictionary).
 /// </summary>
-internal sealed record TemplatePlan(NodePlan[] Roots, IReadOnlyDictionary<int, int> IdSlots);
+internal sealed record TemplatePlan(NodePlan[] Roots, IReadOnlyDictionary<int, int> IdSlots)
+{
+    /// <summary>The components a build of the first root makes itself (nested templates make their own).</summary>
+    public int ComponentCount { get; } = Roots.Length == 0 ? 0 : CountComponents(Roots[0]);
+
+    private static int CountComponents(NodePlan node)
+    {
+        int count = node.Components.Length;
+        foreach (NodePlan child in node.Children) count += CountComponents(child);
+        return count;
+    }
+}

@@ -146,13 +146,16 @@ public sealed class ParticleSystem : Behaviour
         if (ParticleCount == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
         float spread = (float)random.NextDouble() * ConeAngle * Mathf.Deg2Rad;
         float turn = (float)random.NextDouble() * 2f * MathF.PI;
-        var local = new Vector3(MathF.Sin(spread) * MathF.Cos(turn), MathF.Sin(spread) * MathF.Sin(turn), MathF.Cos(spread));
+        var (sinSpread, cosSpread) = MathF.SinCos(spread);
+        var (sinTurn, cosTurn) = MathF.SinCos(turn);
+        var local = new Vector3(sinSpread * cosTurn, sinSpread * sinTurn, cosSpread);
         particles[ParticleCount++] = new Particle
         {
             Position = position,
             Velocity = rotation * local * StartSpeed,
             Size = StartSize,
-            Color = StartColor,
+            Tint = StartColor,
+            Alpha = StartColor.A,
             Lifetime = MathF.Max(StartLifetime, 0.0001f),
         };
     }
@@ -187,7 +190,9 @@ public sealed class ParticleSystem : Behaviour
         public Vector3 Position;
         public Vector3 Velocity;
         public float Size;
-        public Color Color;
+        /// <summary>The start colour as drawn; its alpha fades from <see cref="Alpha"/>.</summary>
+        public Color32 Tint;
+        public float Alpha;
         public float Age;
         public float Lifetime;
 

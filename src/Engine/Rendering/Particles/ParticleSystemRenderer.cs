@@ -60,9 +60,8 @@ public sealed class ParticleSystemRenderer : Renderer
             ref readonly var p = ref particles[i];
             var right = viewRight * (p.Size * 0.5f);
             var up = viewUp * (p.Size * 0.5f);
-            var color = p.Color;
-            color.A *= p.Remaining;
-            Color32 tint = color;
+            var tint = p.Tint;
+            tint.A = (byte)MathF.Round(Mathf.Clamp01(p.Alpha * p.Remaining) * 255f);
             quads[v] = new DrawVertex(p.Position - right - up, new Vector2(0, 0), tint);
             quads[v + 1] = new DrawVertex(p.Position + right - up, new Vector2(1, 0), tint);
             quads[v + 2] = new DrawVertex(p.Position + right + up, new Vector2(1, 1), tint);

@@ -22,6 +22,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildScaleWidth { get => _childScaleWidth; set { _childScaleWidth = value; SetDirty(); } }
     public bool ChildScaleHeight { get => _childScaleHeight; set { _childScaleHeight = value; SetDirty(); } }
 
+    // The children's sizes read while calculating an axis, for placing them on that axis in the same rebuild:
+    // nothing between the two steps changes what a child asks for.
+    (float Min, float Preferred, float Flexible)[] _childSizes = [];
+    int _childSizesAxis = -1;
+    int _childSizesRebuild = -1;
+
     protected abstract bool IsVertical { get; }
 
     public override void CalculateLayoutInputHorizontal()
@@ -41,9 +47,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var totalPreferred = padding;
         var totalFlexible = 0f;
         var acrossAxis = IsVertical ^ (axis == 1);
-        foreach (var child in RectChildren)
+        var children = RectChildren;
+        if (_childSizes.Length < children.Length) _childSizes = new (float, float, float)[children.Length];
+        for (var i = 0; i < children.Length; i++)
         {
+            var child = children[i];
             GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
+            _childSizes[i] = (min, preferred, flexible);
             var scale = ScaleOf(child, axis);
             min *= scale;
             preferred *= scale;
@@ -67,6 +77,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             totalPreferred -= _spacing;
         }
         SetLayoutInputForAxis(totalMin, Math.Max(totalMin, totalPreferred), totalFlexible, axis);
+        _childSizesAxis = axis;
+        _childSizesRebuild = LayoutRebuilder.CurrentRebuild;
+    }
+
+    /// <summary>The sizes calculated for the child in this rebuild, or read again outside one.</summary>
+    void ChildSizesAt(int index, RectTransform child, int axis, out float min, out float preferred, out float flexible)
+    {
+        if (_childSizesAxis == axis && _childSizesRebuild == LayoutRebuilder.CurrentRebuild && _childSizesRebuild != 0 && index < _childSizes.Length)
+            (min, preferred, flexible) = _childSizes[index];
+        else
+            GetChildSizes(child, axis, out min, out preferred, out flexible);
     }
 
     void SetChildrenAlongAxis(int axis)
@@ -77,9 +98,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (IsVertical ^ (axis == 1))
         {
             var innerSize = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-            foreach (var child in RectChildren)
+            var across = RectChildren;
+            for (var i = 0; i < across.Length; i++)
             {
-                GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
+                var child = across[i];
+                ChildSizesAt(i, child, axis, out var min, out var preferred, out var flexible);
                 var scale = ScaleOf(child, axis);
                 var required = Mathf.Clamp(innerSize, min, flexible > 0 ? size : preferred);
                 var start = GetStartOffset(axis, required * scale);
@@ -105,9 +128,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (GetTotalMinSize(axis) != GetTotalPreferredSize(axis))
             minToPreferred = Mathf.Clamp01((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)));
 
-        foreach (var child in RectChildren)
+        var along = RectChildren;
+        for (var i = 0; i < along.Length; i++)
         {
-            GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
+            var child = along[i];
+            ChildSizesAt(i, child, axis, out var min, out var preferred, out var flexible);
             var scale = ScaleOf(child, axis);
             var childSize = Mathf.Lerp(min, preferred, minToPreferred) + flexible * flexibleMultiplier;
             if (controlSize)

@@ -13,6 +13,10 @@ public static class LayoutRebuilder
     /// <summary>Counts rebuilt roots, for checks that an unchanged window rebuilds nothing.</summary>
     public static int RebuildCount { get; private set; }
 
+    /// <summary>Names the rebuild under way (0 outside one): what a group calculated in it holds until it ends.</summary>
+    internal static int CurrentRebuild { get; private set; }
+    static int _rebuilds;
+
     public static void MarkLayoutForRebuild(RectTransform? rect)
     {
         // Sizes set by a rebuild must not queue the same rebuild again.
@@ -31,10 +35,12 @@ public static class LayoutRebuilder
     {
         if (root == null) return;
         var nested = _rebuilding;
+        var outer = CurrentRebuild;
         _rebuilding = true;
         try
         {
             RebuildCount++;
+            CurrentRebuild = NextRebuild();
             Calculate(root, 0);
             Control(root, 0);
             Calculate(root, 1);
@@ -43,7 +49,15 @@ public static class LayoutRebuilder
         finally
         {
             _rebuilding = nested;
+            // A rebuild nested in another leaves the outer one's calculations stale.
+            CurrentRebuild = outer == 0 ? 0 : NextRebuild();
         }
+    }
+
+    static int NextRebuild()
+    {
+        if (++_rebuilds == 0) _rebuilds = 1;
+        return _rebuilds;
     }
 
     /// <summary>Runs the pending rebuilds in the order they were queued.</summary>
@@ -71,6 +85,7 @@ public static class LayoutRebuilder
         Pending.Clear();
         PendingSet.Clear();
         RebuildCount = 0;
+        CurrentRebuild = 0;
         _rebuilding = false;
     }
 

@@ -100,21 +100,49 @@ sealed class UIDrawContributor : IDrawContributor
     }
 
     /// <summary>
-    /// Corners through a transform without rotation: the first four lanes (x, y, z and the texture's u, 0) scaled
-    /// and moved at once, the texture's v and the colour copied as they are.
+    /// Corners through a transform without rotation: position scaled and moved per axis, the texture
+    /// coordinates and colour copied as they are. Four corners are three 8-lane vectors at once.
     /// </summary>
     static void PlaceScaled(in Matrix4x4 toWorld, ReadOnlySpan<DrawVertex> sources, Span<DrawVertex> corners)
     {
-        var scale = Vector128.Create(toWorld.M00, toWorld.M11, toWorld.M22, 0f);
-        var offset = Vector128.Create(toWorld.M03, toWorld.M13, toWorld.M23, 0f);
-        ref var source = ref Unsafe.AsRef(in MemoryMarshal.GetReference(sources));
-        ref var corner = ref MemoryMarshal.GetReference(corners);
-        for (var i = 0; i < corners.Length; i++)
+        float sx = toWorld.M00, sy = toWorld.M11, sz = toWorld.M22, ox = toWorld.M03, oy = toWorld.M13, oz = toWorld.M23;
+        ref var source = ref Unsafe.As<DrawVertex, float>(ref Unsafe.AsRef(in MemoryMarshal.GetReference(sources)));
+        ref var corner = ref Unsafe.As<DrawVertex, float>(ref MemoryMarshal.GetReference(corners));
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
         {
-            ref var from = ref Unsafe.Add(ref source, i);
-            ref var to = ref Unsafe.Add(ref corner, i);
-            Unsafe.As<DrawVertex, Vector128<float>>(ref to) = Unsafe.As<DrawVertex, Vector128<float>>(ref from) * scale + offset;
-            Unsafe.Add(ref Unsafe.As<DrawVertex, long>(ref to), 2) = Unsafe.Add(ref Unsafe.As<DrawVertex, long>(ref from), 2);
+            // Six floats a corner (x, y, z, u, v, colour): the lanes of x, y and z repeat every four corners.
+            var scale0 = Vector256.Create(sx, sy, sz, 1, 1, 1, sx, sy);
+            var scale1 = Vector256.Create(sz, 1, 1, 1, sx, sy, sz, 1);
+            var scale2 = Vector256.Create(1, 1, sx, sy, sz, 1, 1, 1);
+            var offset0 = Vector256.Create(ox, oy, oz, 0, 0, 0, ox, oy);
+            var offset1 = Vector256.Create(oz, 0, 0, 0, ox, oy, oz, 0);
+            var offset2 = Vector256.Create(0, 0, ox, oy, oz, 0, 0, 0);
+            var moved0 = Vector256.Create(-1, -1, -1, 0, 0, 0, -1, -1).AsSingle();
+            var moved1 = Vector256.Create(-1, 0, 0, 0, -1, -1, -1, 0).AsSingle();
+            var moved2 = Vector256.Create(0, 0, -1, -1, -1, 0, 0, 0).AsSingle();
+            for (; i + 4 <= corners.Length; i += 4)
+            {
+                ref var from = ref Unsafe.Add(ref source, i * 6);
+                ref var to = ref Unsafe.Add(ref corner, i * 6);
+                var a = Vector256.LoadUnsafe(ref from);
+                var b = Vector256.LoadUnsafe(ref from, 8);
+                var c = Vector256.LoadUnsafe(ref from, 16);
+                // The texture and colour lanes are selected, not computed: a colour's bits may read as a NaN.
+                Vector256.ConditionalSelect(moved0, a * scale0 + offset0, a).StoreUnsafe(ref to);
+                Vector256.ConditionalSelect(moved1, b * scale1 + offset1, b).StoreUnsafe(ref to, 8);
+                Vector256.ConditionalSelect(moved2, c * scale2 + offset2, c).StoreUnsafe(ref to, 16);
+            }
+        }
+        for (; i < corners.Length; i++)
+        {
+            ref var from = ref Unsafe.Add(ref source, i * 6);
+            ref var to = ref Unsafe.Add(ref corner, i * 6);
+            to = from * sx + ox;
+            Unsafe.Add(ref to, 1) = Unsafe.Add(ref from, 1) * sy + oy;
+            Unsafe.Add(ref to, 2) = Unsafe.Add(ref from, 2) * sz + oz;
+            Unsafe.As<float, long>(ref Unsafe.Add(ref to, 3)) = Unsafe.As<float, long>(ref Unsafe.Add(ref from, 3));
+            Unsafe.As<float, int>(ref Unsafe.Add(ref to, 5)) = Unsafe.As<float, int>(ref Unsafe.Add(ref from, 5));
         }
     }
 

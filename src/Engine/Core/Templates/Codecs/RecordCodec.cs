@@ -5,7 +5,13 @@ namespace Engine;
 /// <summary>A nested record as a JSON object of its own saved fields; copies get their own record.</summary>
 internal sealed class RecordCodec<TRecord>(Fields<TRecord> fields) : FieldCodec<TRecord?> where TRecord : class, new()
 {
+    private static readonly CloneMap NoCopies = new();
+
     internal override bool IsContextFree(JsonElement json) => json.ValueKind == JsonValueKind.Null;
+
+    // A record of plain values is decoded once; each build still gets a record of its own.
+    internal override Func<TemplateReadContext, TRecord?>? PrepareRead(JsonElement json) =>
+        fields.ReadContextFree(json, new TRecord()) is { } decoded ? _ => Copy(decoded, NoCopies) : null;
 
     public override TRecord? Read(JsonElement json, TemplateReadContext context)
     {
