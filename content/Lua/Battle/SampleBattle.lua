@@ -84,7 +84,7 @@ local function setHandlers(core)
 end
 
 -- The battle controller, set for a battle or its replay: camera, templates, the map.
-local function prepare()
+local function prepare(replaying)
     local core = KEGUITools.GetBattleCore()
     if core == nil then
         warning("sample battle: no battle controller in the scene")
@@ -94,8 +94,9 @@ local function prepare()
     SampleBattle.running = true
     KEGUITools.SwitchControlMode(CameraBattle, BattleView.target, BattleView.rig, nil)
     BattleUnitTools.SetUnitPrefabGetter(function(_, _, offense) return templateOf(offense) end)
-    -- The replay's hero card shows the same head.
-    BattleUnitTools.RequestBattle({ UnitIconGetter = function(unitType) return unitType == HeroType and HeroHead or "" end })
+    -- The replay's hero card shows the same head; in a replay the cards only show, a press casts nothing.
+    BattleUnitTools.RequestBattle({ UnitIconGetter = function(unitType) return unitType == HeroType and HeroHead or "" end,
+        EnableCastOnlyShow = replaying == true })
     core:SetMapPathDefine(Map.x, Map.y, Map.z, Map.width, Map.depth, Map.yaw)
     -- The offense stands left of the centre and faces right; both camps walk in along this line.
     core:SetOffseneForward(Vector3.New(1, 0, 0))
@@ -130,7 +131,7 @@ function SampleBattle.Replay()
     local core = KEGUITools.GetBattleCore()
     if core == nil then return false end
     core:ClearBattle()
-    core = prepare()
+    core = prepare(true)
     core:LoadReplayFromJson(nil)
     if not core:CreateUnitsFromReplay() then
         warning("sample battle: no replay to play")

@@ -6,6 +6,8 @@ public sealed class GameObject : EngineObject
     internal const string UntaggedTag = "Untagged";
 
     internal readonly List<Component> Components = [];
+    /// <summary>The components a canvas draws with (<see cref="Behaviour.ShapesCanvas"/>), in component order; most objects have none.</summary>
+    internal List<Behaviour>? CanvasParts;
     private int layer;
     private string tag = UntaggedTag;
 
@@ -245,6 +247,7 @@ public sealed class GameObject : EngineObject
     {
         component.AttachTo(this);
         Components.Add(component);
+        if (component is Behaviour { ShapesCanvas: true } part) (CanvasParts ??= []).Add(part);
         if (Transform is not null) Transform.MarkSubtreeChanged();
         component.OnAttached();
         component.RefreshActivation();
@@ -254,6 +257,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         Components.Remove(component);
+        if (component is Behaviour { ShapesCanvas: true } part) CanvasParts?.Remove(part);
         Transform.MarkSubtreeChanged();
     }
 

@@ -69,6 +69,64 @@ public sealed class SampleBattleFlowTests
     }
 
     [Fact]
+    public void In_the_replay_the_hero_card_only_shows_and_a_press_on_it_casts_nothing()
+    {
+        using var client = InTheCity();
+        StartFromTheCity(client);
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("BattleResult"), 60 * 120), client.Describe());
+        string result = Result();
+        client.Click("BattleResult", "Panel/Buttons/ReplayButton");
+        Assert.True(client.RunUntil(() => BattleCore.replaying && Core.IsPlaying && client.Events.Contains("Battle.FightBegins"), 2_000), client.Describe());
+
+        // Pressed once the hero could cast, as in the fight the replay shows.
+        var hero = Core.Offense.First(u => u.IsHero);
+        Assert.True(client.RunUntil(() => hero.FindSkillGroup(3002)?.IsReady() == true, 3_000), client.Describe());
+        var card = Core.CastPanel!.HeroCards[0];
+        var corners = new Vector3[4];
+        ((RectTransform)(card.PointOutWidget?.Transform ?? card.GameObj.Transform)).GetWorldCorners(corners);
+        client.Press((Vector2)((corners[0] + corners[2]) * 0.5f));
+        client.MoveTo(new Vector2(640, 360), 10);
+        client.Frames(30);
+        Assert.False(Core.IsPaused);
+        client.Release();
+
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 60 * 120), client.Describe());
+        Assert.DoesNotContain(client.Log, e => e.Message.Contains("hand cast: hero", StringComparison.Ordinal));
+        Assert.Equal(2, client.Events.Count(e => e == "Battle.Result=" + result));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"r\":\"one\"}")]
+    public void A_replay_file_that_cannot_be_read_is_logged_and_Replay_leads_back_to_the_city(string content)
+    {
+        using var client = InTheCity();
+        StartFromTheCity(client);
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("BattleResult"), 60 * 120), client.Describe());
+        File.WriteAllText(Assert.Single(Directory.GetFiles(Application.PersistentDataPath, "_replay_*.json")), content);
+
+        client.Click("BattleResult", "Panel/Buttons/ReplayButton");
+
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 120), client.Describe());
+        Assert.True(client.Logged(LogLevel.Error, "[Replay] the replay file could not be read"), client.Describe());
+        Assert.DoesNotContain(client.Errors(), e => e.Contains("LuaException", StringComparison.Ordinal));
+        Assert.False(Core.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("not Base64!")]
+    [InlineData("AAAAAAAA")]
+    public void A_replay_text_that_cannot_be_read_is_logged_and_loads_nothing(string text)
+    {
+        using var client = InTheCity();
+
+        Core.LoadReplay(text);
+
+        Assert.True(client.Logged(LogLevel.Error, "[Replay] the replay text could not be read"), client.Describe());
+        Assert.False(Core.CreateUnitsFromReplay());
+    }
+
+    [Fact]
     public void Units_start_on_their_born_cells_then_walk_and_the_camera_follows_them_and_zooms_in()
     {
         using var client = InTheCity();

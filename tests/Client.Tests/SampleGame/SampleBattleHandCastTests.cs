@@ -86,9 +86,12 @@ public sealed class SampleBattleHandCastTests : IDisposable
     }
 
     [Fact]
-    public void The_hero_card_shows_the_heros_head()
+    public void The_hero_card_shows_the_heros_head_and_its_level_over_the_ready_ring()
     {
         var card = ReadyHeroCard();
+        // The ring of a ready card reaches the level text's first letter; the text is drawn last.
+        var level = card.GameObj.GetComponentsInChildren<Text>(true).Single(t => t.Name == "txtLevel").Transform;
+        Assert.Equal(level.Parent!.ChildCount - 1, level.GetSiblingIndex());
         var head = card.GameObj.GetComponentsInChildren<Image>(true).First(i => i.Name == "heroHead");
         Assert.True(_client.RunUntil(() => head.Sprite?.Name.StartsWith("bt_head_hero", StringComparison.Ordinal) == true, 300), $"head sprite {head.Sprite?.Name}\n" + _client.Describe());
         Assert.False(_client.Logged(LogLevel.Warning, "SpriteSleeperImage bind to preload sprite"), _client.Describe());

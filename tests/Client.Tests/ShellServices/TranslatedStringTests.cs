@@ -78,6 +78,19 @@ public sealed class TranslatedStringTests : ShellTest
         Assert.True(Logged.Contains("Setting file not found: Setting/I18N/en.bytes"));
     }
 
+    [Theory]
+    [InlineData("de")]
+    [InlineData("fr")]
+    public void A_start_language_without_a_table_is_logged_and_the_first_language_stands_in(string start)
+    {
+        UseAppConfigs($"[Lumora.I18N]\nI18NLanguages = en,fr,cn\nI18N = {start}");
+        WriteTable("en", "Id\tValue\ntitle\tYour City\n");
+
+        Assert.Equal("Your City", I18NModule.Str("title"));
+        Assert.Equal("en", I18NModule.Lang);
+        Assert.True(Logged.Contains($"Language {start} has no text table: en is shown instead"));
+    }
+
     [Fact]
     public void Text_language_shows_the_translation_on_its_text_widget()
     {

@@ -70,6 +70,18 @@ public class EventRoutingTests : UITest
         EventSystem.Current!.RaycastAll(new PointerEventData(EventSystem.Current) { Position = new Vector2(50, 50) }, results);
         Assert.Equal(["InHigh", "InLow"], results.Select(r => r.GameObject!.Name));
         Assert.True(EventSystem.Current.IsPointerOverGameObject());
+
+        // A nested canvas sorted above both, without a raycaster of its own: its root's raycaster finds it.
+        var nested = Widget<Canvas>(low, "Nested", 0, 0, 100, 100);
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 9;
+        var inNested = Widget<Button>(nested, "InNested", 0, 0, 100, 100);
+        inNested.GameObject.AddComponent<Image>();
+        inNested.OnClick.AddListener(() => clicked = "nested");
+        Frame();
+
+        Click(50, 50);
+        Assert.Equal("nested", clicked);
     }
 
     [Fact]

@@ -20,8 +20,8 @@ public partial class BattleCore
     /// <summary>Loads a replay from its transport text, Base64 of the LZMA form.</summary>
     public void LoadReplay(string data)
     {
-        _serializer.DeserializeLzma(Convert.FromBase64String(data), out var replay);
-        if (!Import(replay))
+        if (!TryRead("the replay text", () => { _serializer.DeserializeLzma(Convert.FromBase64String(data), out var read); return read; }, out var replay)
+            || !Import(replay))
             return;
         SetTotalTime(_replayUnits!.totalTime);
         if (saveReplay)
@@ -38,9 +38,25 @@ public partial class BattleCore
                 LogWarningFormat("[!]Not found json file.");
             return;
         }
-        _serializer.Deserialize(text, out var replay);
-        if (Import(replay) && ReplayManager.EnableSave)
+        if (TryRead("the replay file", () => { _serializer.Deserialize(text, out var read); return read; }, out var replay)
+            && Import(replay) && ReplayManager.EnableSave)
             _serializer.SaveInitDataToJson(replay!);
+    }
+
+    // A replay that cannot be read is logged and loads nothing, so the caller finds no units to play.
+    private static bool TryRead(string what, Func<ReplayFullInfoData?> read, out ReplayFullInfoData? replay)
+    {
+        try
+        {
+            replay = read();
+            return true;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException or FormatException)
+        {
+            EngineLog.Error($"[Replay] {what} could not be read: {e.Message}");
+            replay = null;
+            return false;
+        }
     }
 
     /// <summary>Creates the loaded replay's units and keeps its seed for the battle start; false without a loaded replay.</summary>

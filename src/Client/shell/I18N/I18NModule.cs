@@ -62,12 +62,21 @@ public static partial class I18NModule
     {
         if (_isInited)
             return;
-        var path = "I18N/" + Lang + AppConfig.GetConfig("Corvane", "AssetBundleExt", ".bytes");
-        var table = SettingModule.Get(path, useCache: false)!;
-        foreach (var row in table.Rows)
+        var table = TableOf(Lang);
+        if (table == null && Lang != Languages[0])
+        {
+            // A language without a table (a mistyped name) would show every id: the default language stands in.
+            Log.Error("Language {0} has no text table: {1} is shown instead", Lang, Languages[0]);
+            _lang = Languages[0];
+            table = TableOf(_lang);
+        }
+        foreach (var row in table?.Rows ?? [])
             Strs[row.GetString("Id")] = row.GetString("Value").Replace("\\n", "\n").Replace("\\t", "\t");
         _isInited = true;
     }
+
+    private static SettingTable? TableOf(string lang) =>
+        SettingModule.LoadSetting("I18N/" + lang + AppConfig.GetConfig("Corvane", "AssetBundleExt", ".bytes")) is { } text ? new SettingTable(text) : null;
 
     public static I18N? Str(string? str, out bool result)
     {

@@ -120,23 +120,24 @@ public static class CanvasLayers
         var go = transform.GameObject;
         if (!go.ActiveInHierarchy) return;
 
-        // One pass over the components finds the first live one of each kind, as four look-ups would.
+        // One pass over the parts a canvas draws with finds the first live one of each kind, as four look-ups
+        // would; the object's other components are never touched.
         Canvas? canvas = null;
         CanvasGroup? group = null;
         Graphic? graphic = null;
         RectMask2D? mask = null;
-        foreach (var component in CollectionsMarshal.AsSpan(go.Components))
-        {
-            // Every object here has a rect transform: one exact type test spares it the class-chain tests below.
-            if (component is RectTransform || !component.IsAlive) continue;
-            switch (component)
+        if (go.CanvasParts is { } parts)
+            foreach (var component in CollectionsMarshal.AsSpan(parts))
             {
-                case Canvas c: canvas ??= c; break;
-                case CanvasGroup g: group ??= g; break;
-                case Graphic g: graphic ??= g; break;
-                case RectMask2D r: mask ??= r; break;
+                if (!component.IsAlive) continue;
+                switch (component)
+                {
+                    case Canvas c: canvas ??= c; break;
+                    case CanvasGroup g: group ??= g; break;
+                    case Graphic g: graphic ??= g; break;
+                    case RectMask2D r: mask ??= r; break;
+                }
             }
-        }
 
         if (canvas != null && canvas.IsActiveAndEnabled && !ReferenceEquals(canvas, layer.Canvas) && canvas.OverrideSorting)
             layer = NewLayer(canvas, layer.Root);

@@ -27,9 +27,11 @@ public sealed class GraphicRaycaster : UIBehaviour
         if (camera != null && !camera.PixelRect.Contains(screenPoint)) return;
 
         var start = results.Count;
+        var root = canvas.RootCanvas;
         foreach (var layer in CanvasLayers.Layers)
         {
-            if (!CoversLayer(layer.Canvas)) continue;
+            // Only layers under this canvas's root can be ours: the others are passed without a look up their canvases.
+            if (!ReferenceEquals(layer.Root, root) || !CoversLayer(layer.Canvas)) continue;
             foreach (var graphic in layer.Graphics)
             {
                 if (!graphic.RaycastTarget || graphic.Depth < 0 || !graphic.IsActiveAndEnabled) continue;
