@@ -126,6 +126,19 @@ public class TextGeneratorTests
         Assert.Equal(lines, sizes.GetPreferredHeight(markup, unbounded), 3);
     }
 
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(69.9f)]
+    [InlineData(70f)]
+    [InlineData(80f)]
+    public void AHeightAfterTheWidthWrapsAsAFreshQueryWould(float wrap)
+    {
+        var measured = new TextGenerator();
+        measured.GetPreferredWidth("aaa bbb\ncc", Settings());
+        var fresh = new TextGenerator();
+        Assert.Equal(fresh.GetPreferredHeight("aaa bbb\ncc", Settings(wrap)), measured.GetPreferredHeight("aaa bbb\ncc", Settings(wrap)));
+    }
+
     [Fact]
     public void AlternatingSizeQueriesAnswerFromTheirOwnCaches()
     {

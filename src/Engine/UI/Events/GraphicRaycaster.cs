@@ -30,8 +30,8 @@ public sealed class GraphicRaycaster : UIBehaviour
         var root = canvas.RootCanvas;
         foreach (var layer in CanvasLayers.Layers)
         {
-            // Only layers under this canvas's root can be ours: the others are passed without a look up their canvases.
-            if (!ReferenceEquals(layer.Root, root) || !CoversLayer(layer.Canvas)) continue;
+            // Only layers under this canvas's root can be ours: the others are passed without a look for raycasters.
+            if (!ReferenceEquals(layer.Canvas.RootCanvas, root) || !CoversLayer(layer.Canvas)) continue;
             foreach (var graphic in layer.Graphics)
             {
                 if (!graphic.RaycastTarget || graphic.Depth < 0 || !graphic.IsActiveAndEnabled) continue;

@@ -15,6 +15,10 @@ internal sealed class TextLineLayout
     ParseKey _parsed;
     bool _broken;
     float _brokenAt;
+    // Whether the last breaking wrapped a line, and the furthest a character that could wrap reached: lines
+    // nothing wrapped stay the same at any width from there on.
+    bool _wrapped;
+    float _reach;
     // A layout copied from another shares its parse until either changes it.
     ParsedMarkup _parse = new();
     // A parse this layout gave up that no layout uses any more, kept to parse into next.
@@ -38,13 +42,14 @@ internal sealed class TextLineLayout
         {
             LineStarts.Clear();
             LineStarts.AddRange(CollectionsMarshal.AsSpan(copyFrom.LineStarts));
+            (_wrapped, _reach) = (copyFrom._wrapped, copyFrom._reach);
         }
         else BreakLines(wrapWidth);
         _broken = true;
         _brokenAt = wrapWidth;
     }
 
-    bool BrokenAt(float wrapWidth) => _broken && _brokenAt.Equals(wrapWidth);
+    bool BrokenAt(float wrapWidth) => _broken && (_brokenAt.Equals(wrapWidth) || (!_wrapped && wrapWidth >= _reach));
 
     public void Clear()
     {
@@ -223,6 +228,8 @@ internal sealed class TextLineLayout
     {
         LineStarts.Clear();
         LineStarts.Add(0);
+        _wrapped = false;
+        _reach = float.NegativeInfinity;
         var x = 0f;
         var lastSpace = -1;
         for (var i = 0; i < Chars.Count; i++)
@@ -237,13 +244,19 @@ internal sealed class TextLineLayout
             }
             var advance = Advances[i];
             var isSpace = c.Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(c.Character);
-            if (!isSpace && advance > 0 && x > 0 && x + advance > wrapWidth)
+            var reach = x + advance;
+            if (!isSpace && advance > 0 && x > 0)
             {
-                var start = lastSpace >= 0 ? lastSpace + 1 : i;
-                LineStarts.Add(start);
-                x = 0;
-                for (var k = start; k < i; k++) x += Advances[k];
-                lastSpace = -1;
+                _reach = Math.Max(_reach, reach);
+                if (reach > wrapWidth)
+                {
+                    _wrapped = true;
+                    var start = lastSpace >= 0 ? lastSpace + 1 : i;
+                    LineStarts.Add(start);
+                    x = 0;
+                    for (var k = start; k < i; k++) x += Advances[k];
+                    lastSpace = -1;
+                }
             }
             x += advance;
             if (isSpace) lastSpace = i;
