@@ -109,6 +109,7 @@ public sealed class GameFlowTests
         Assert.Equal("Stay", ClientHarness.TextOf("TopComPopBKG", Buttons + "StayButton/Label"));
         client.Click("TopComPopBKG", Buttons + "StayButton");
         Assert.False(ClientHarness.IsActive("TopComPopBKG", "Backdrop"));
+        Assert.False(ClientHarness.IsActive("CampTipCommon", "Panel"));
 
         // Asked again rather than quitting: Stay put the question back to its start.
         client.PressKey(KeyCode.Escape);

@@ -5,6 +5,8 @@ local ShowSeconds = 3
 
 function CampTipCommon:OnInit(controller)
     Events:On("Game.Tip", self.ShowTip, self)
+    -- Its "Press Escape again to quit" no longer holds once the player stays.
+    Events:On("Game.QuitDeclined", self.HideTip, self)
     self.Panel.GameObject:SetActive(false)
 end
 
@@ -15,6 +17,11 @@ function CampTipCommon:ShowTip(text)
     self.Panel.GameObject:SetActive(true)
     self.Controller:CancelInvokeOnUpdate()
     self.Controller:InvokeOnUpdate(function() self.Panel.GameObject:SetActive(false) end, ShowSeconds)
+end
+
+function CampTipCommon:HideTip()
+    self.Controller:CancelInvokeOnUpdate()
+    self.Panel.GameObject:SetActive(false)
 end
 
 function CampTipCommon:OnClose() end
