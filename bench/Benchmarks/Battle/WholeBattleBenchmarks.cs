@@ -11,7 +11,7 @@ namespace Benchmarks.Battle;
 /// <summary>
 /// A whole automatic battle of the sample tables, 10 against 10, from the fight's start to its result, one
 /// logic step per frame: sword fighters only, or the sample battle's mix with archers, fire bolts and a fire
-/// totem. The benchmark's mean is the time of one whole battle: the multiple of real time is
+/// totem; each with the frames' draw lists built (what a window pays) or not (a pure headless run). The benchmark's mean is the time of one whole battle: the multiple of real time is
 /// the battle's length (steps times 0.1 s) over the mean. The set-up prints the length and the rates of the
 /// first battle of the process (its code still being compiled), the best and the median of the battles
 /// after a warm-up (the machine is shared: compare best with best), what a battle allocates (its collections
@@ -36,6 +36,13 @@ public class WholeBattleBenchmarks
     [Params("Melee", "Ranged")]
     public string Lineup { get; set; } = "Melee";
 
+    /// <summary>
+    /// Whether each frame builds its draw list, as a window pays for it; without, the pure headless battle,
+    /// whose backend reads no draws.
+    /// </summary>
+    [Params(true, false)]
+    public bool Draws { get; set; } = true;
+
     private string _dataDirectory = "";
     private ManualClock _clock = null!;
     private long _fightBytes;
@@ -44,13 +51,13 @@ public class WholeBattleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDirectory = SampleWorld.Reset("bench-whole-battle-");
+        _dataDirectory = SampleWorld.Reset("bench-whole-battle-", render: new HeadlessRenderBackend { KeepsDrawList = Draws });
         _clock = (ManualClock)EngineLoop.Host.Clock;
         BootScene.Build(game => game.debugMode = Game.GameDebugMode.NormalNoTest);
         BattleDriver.RunFramesUntil(_clock, () => AppEngine.EngineInstance is { IsInited: true });
 
         var (steps, seconds) = TimedBattle();
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}), first of the process: {Rates(steps, seconds)}");
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), first of the process: {Rates(steps, seconds)}");
         for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
             TimedBattle();
         var (rebuilds, recolors) = (Graphic.RebuildCount, Graphic.RecolorCount);
@@ -60,11 +67,13 @@ public class WholeBattleBenchmarks
             battles.Add(TimedBattle());
         battles.Sort((a, b) => (b.Steps / b.Seconds).CompareTo(a.Steps / a.Seconds));
         var (best, median) = (battles[0], battles[TimedBattles / 2]);
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}), warmed up, best of {TimedBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}), fight: {_fightBytes / 1024.0 / TimedBattles:F0} KB allocated, {_fightCollections / (double)TimedBattles:F2} collections a battle");
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), warmed up, best of {TimedBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), fight: {_fightBytes / 1024.0 / TimedBattles:F0} KB allocated, {_fightCollections / (double)TimedBattles:F2} collections a battle");
         double warmSteps = battles.Sum(b => b.Steps);
         Console.WriteLine($"// UI meshes per step: {(Graphic.RebuildCount - rebuilds) / warmSteps:F1} rebuilt, {(Graphic.RecolorCount - recolors) / warmSteps:F1} recoloured");
     }
+
+    private string DrawsLabel => Draws ? "draw lists built" : "no draw lists";
 
     private (int Steps, double Seconds) TimedBattle()
     {

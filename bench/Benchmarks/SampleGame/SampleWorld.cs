@@ -9,7 +9,7 @@ internal static class SampleWorld
     public static readonly string Output = AppContext.BaseDirectory;
 
     /// <summary>Resets the engine onto the sample content with a data folder of its own, which it returns (delete it when done).</summary>
-    public static string Reset(string name, ManualClock? clock = null, IInputSource? input = null)
+    public static string Reset(string name, ManualClock? clock = null, IInputSource? input = null, IRenderBackend? render = null)
     {
         var data = Directory.CreateTempSubdirectory(name).FullName;
         LuaModule.ResetInstance();
@@ -17,6 +17,7 @@ internal static class SampleWorld
         {
             Clock = clock ?? new ManualClock(),
             Input = input ?? new HeadlessInput(),
+            Render = render ?? new HeadlessRenderBackend(),
             DataDirectory = data,
             StreamingAssetsDirectory = Path.Combine(Output, "StreamingAssets"),
         });

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Builds the frame's draw list at the render stage: one pass per enabled camera by depth, each with its
 /// visible renderers in draw order and what the contributors add, then the screen overlay pass; then hands
-/// the list to the render backend.
+/// the list to the render backend. A backend that reads no draw list (<see cref="IRenderBackend.NeedsDrawList"/>)
+/// gets an empty one.
 /// </summary>
 public sealed class CameraRenderSystem : IFrameSystem
 {
@@ -32,7 +33,16 @@ public sealed class CameraRenderSystem : IFrameSystem
     public void Run()
     {
         var backend = EngineLoop.Host.Render;
-        Build(backend.ScreenWidth, backend.ScreenHeight);
+        if (backend.NeedsDrawList)
+        {
+            Build(backend.ScreenWidth, backend.ScreenHeight);
+        }
+        else
+        {
+            list.Clear();
+            list.Frame = Time.FrameCount;
+            DebugDraw.EndFrame();
+        }
         backend.Execute(list);
     }
 

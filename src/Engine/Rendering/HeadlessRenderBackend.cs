@@ -12,6 +12,14 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int FramesExecuted { get; private set; }
 
+    /// <summary>
+    /// Whether frames build their draw lists, for tests that look at them (the default). A pure headless run
+    /// turns it off: each frame's logic, layout and simulation still run, and its list stays empty.
+    /// </summary>
+    public bool KeepsDrawList { get; set; } = true;
+
+    public bool NeedsDrawList => KeepsDrawList;
+
     public void Execute(DrawList list)
     {
         LastFrame = list;

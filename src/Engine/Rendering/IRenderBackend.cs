@@ -7,6 +7,9 @@ public interface IRenderBackend
     int ScreenHeight { get; }
     float Dpi { get; }
 
+    /// <summary>False while nothing will read the frames' draw lists: the render stage then leaves them empty.</summary>
+    bool NeedsDrawList => true;
+
     /// <summary>Draws and presents one frame. Textures and meshes are uploaded as their versions change.</summary>
     void Execute(DrawList list);
 

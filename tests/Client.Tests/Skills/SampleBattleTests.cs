@@ -31,6 +31,24 @@ public sealed class SampleBattleTests : IDisposable
         Assert.Equal((ExpectedResult, ExpectedLastLine, ExpectedDigest), (result, trace[^1], Digest(trace)));
     }
 
+    [Fact]
+    public void A_headless_run_that_builds_no_draw_lists_fights_the_recorded_trace()
+    {
+        using var client = Started();
+        var backend = (HeadlessRenderBackend)EngineLoop.Host.Render;
+        backend.KeepsDrawList = false;
+        var battle = new SampleBattle(client);
+        battle.Start(5, Seed);
+        var result = battle.RunToEnd();
+
+        Assert.Empty(client.Errors());
+        Assert.Equal((ExpectedResult, ExpectedLastLine, ExpectedDigest), (result, battle.Trace[^1], Digest(battle.Trace)));
+        Assert.True(backend.LastFrame!.Items.IsEmpty);
+        backend.KeepsDrawList = true;
+        client.Frames(1);
+        Assert.False(backend.LastFrame!.Items.IsEmpty);
+    }
+
     /// <summary>Frame pacing and game seconds idled in the city before the battle starts.</summary>
     public static TheoryData<string, double[], int> Pacings => new()
     {
