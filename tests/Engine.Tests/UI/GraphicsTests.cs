@@ -19,29 +19,37 @@ public class GraphicsTests : UITest
         return text;
     }
 
+    // A mesh modifier may address quads by character index, so under one every markup character keeps its quad.
     [Theory]
-    [InlineData("abc")]
-    [InlineData("<color=#00FF00>ok</color> <b>bold</b>")]
-    [InlineData("Hi <quad size=30 width=1.5 />!")]
-    public void ATextMeshHasOneQuadPerMarkupCharacter(string content)
+    [InlineData("abc", false, 3)]
+    [InlineData("<color=#00FF00>ok</color> <b>bold</b>", false, 7)]
+    [InlineData("Hi <quad size=30 width=1.5 />!", false, 5)]
+    [InlineData("<b></b>", false, 0)]
+    [InlineData("<color=#00FF00>ok</color> <b>bold</b>", true, 37)]
+    [InlineData("Hi <quad size=30 width=1.5 />!", true, 30)]
+    public void ATextMeshLeavesOutTagQuadsUnlessAModifierIsOnTheText(string content, bool modified, int quads)
     {
         var text = NewText(content, out _);
+        if (modified) text.GameObject.AddComponent<Nudge>();
         Frame();
 
-        Assert.Equal(content.Length * 4, text.CanvasRenderer.Mesh.Vertices.Count);
+        Assert.Equal(quads * 4, text.CanvasRenderer.Mesh.Vertices.Count);
         Assert.Equal((content.Length + 1) * 4, text.CachedTextGenerator.VertexCount);
     }
 
     [Theory]
     [InlineData("abc", 1f)]
     [InlineData("<color=#00FF00>ok</color>\nl2\nl3\nl4\nl5\nl6\nl7", 2f)]
-    public void ATextMeshIsItsGeneratorsQuadsWithoutTheEndQuadInCanvasUnits(string content, float scale)
+    public void ATextMeshIsItsGeneratorsQuadsOutsideTagsWithoutTheEndQuadInCanvasUnits(string content, float scale)
     {
         var text = NewText(content, out var canvas);
         canvas.ScaleFactor = scale;
         Frame();
 
-        var quads = text.CachedTextGenerator.Verts.SkipLast(4).Select(v => { v.Position /= scale; return v; });
+        var generator = text.CachedTextGenerator;
+        var quads = generator.Verts.SkipLast(4).Chunk(4)
+            .Where((_, i) => generator.MarkupCharacters[i].Kind != MarkupCharKind.Tag)
+            .SelectMany(quad => quad).Select(v => { v.Position /= scale; return v; });
         Assert.Equal(quads, text.CanvasRenderer.Mesh.Vertices);
     }
 
@@ -93,6 +101,7 @@ public class GraphicsTests : UITest
 
     [Theory]
     [InlineData("abc", "")]
+    [InlineData("<color=#00FF00>ok</color> go", "")]
     [InlineData("<color=#00FF00>ok</color> go", "outline")]
     [InlineData("ab", "shadow")]
     [InlineData("l1\nl2\nl3\nl4\nl5\nl6\nl7", "outline")]

@@ -1,8 +1,8 @@
 namespace Engine.UI;
 
 /// <summary>
-/// A text graphic. The mesh has one quad per character of the markup (tags are empty quads); the
-/// generator's end quad is not drawn. Sizes are in canvas units; the generator works in pixels.
+/// A text graphic. The mesh has one quad per character of the markup (tags are empty quads, left out when
+/// no mesh modifier is on the object); the generator's end quad is not drawn. Sizes are in canvas units; the generator works in pixels.
 /// </summary>
 public class Text : MaskableGraphic, ILayoutElement
 {
@@ -116,16 +116,30 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         var generator = CachedTextGenerator;
         generator.PopulateWithErrors(_content, GetGenerationSettings(GetPixelAdjustedRect().Size));
-        // All but the end quad.
-        var quads = generator.CharacterCount - 1;
-        if (quads > 0) generator.WriteQuads(helper.AddQuads(quads), 1f / PixelsPerUnit);
+        // Tags' quads are empty and only a mesh modifier could read them by character index, so without one
+        // they are left out. All but the end quad.
+        MeshSkipsTags = !HasMeshModifier();
+        var quads = MeshSkipsTags ? generator.TagFreeCharacterCount : generator.CharacterCount - 1;
+        if (quads > 0) generator.WriteQuads(helper.AddQuads(quads), 1f / PixelsPerUnit, MeshSkipsTags);
+    }
+
+    /// <summary>The last mesh has no quads for tag characters: quad q is the q-th character outside the tags.</summary>
+    internal bool MeshSkipsTags { get; private set; }
+
+    bool HasMeshModifier()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IMeshModifier && ComponentChecks.IsEnabled(components[i])) return true;
+        return false;
     }
 
     protected override bool PopulateColors(List<Color32> colors)
     {
         var generator = CachedTextGenerator;
         if (!generator.TryRecolor(_content, GetGenerationSettings(GetPixelAdjustedRect().Size))) return false;
-        generator.AddVertexColors(colors, Math.Max(0, generator.CharacterCount - 1));
+        var quads = MeshSkipsTags ? generator.TagFreeCharacterCount : generator.CharacterCount - 1;
+        generator.AddVertexColors(colors, Math.Max(0, quads), MeshSkipsTags);
         return true;
     }
 

@@ -34,6 +34,7 @@ public sealed class TextGenerator
     // sit where the last placed one ends.
     int _placedQuads;
     int _quadCount;
+    int _tagFreeCount;
     Vector2 _end;
     // Made by the first size query: a text's mesh generator never measures.
     SizeAnswers? _sizes;
@@ -52,6 +53,8 @@ public sealed class TextGenerator
     internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => CollectionsMarshal.AsSpan(MeshLayout.Chars);
     public int VertexCount => _quadCount * 4;
     public int CharacterCount => _quadCount;
+    /// <summary>The characters of the last markup that are not part of a tag (a quad tag counts once, by its "&lt;").</summary>
+    internal int TagFreeCharacterCount => _tagFreeCount;
     public int LineCount => _lines?.Count ?? 0;
     /// <summary>Bounds of the laid-out glyphs, in the same space as the vertices.</summary>
     public Rect Rect { get; private set; }
@@ -101,14 +104,16 @@ public sealed class TextGenerator
     }
 
     /// <summary>The colour of each vertex of the first <paramref name="quads"/> quads, in order.</summary>
-    internal void AddVertexColors(List<Color32> colors, int quads)
+    internal void AddVertexColors(List<Color32> colors, int quads, bool skipTags)
     {
         var chars = CollectionsMarshal.AsSpan(MeshLayout.Chars);
         Color32 color = _lastSettings.Color;
-        for (var q = 0; q < quads; q++)
+        for (int i = 0, q = 0; q < quads; i++)
         {
-            var quadColor = q < _placedQuads ? chars[q].Color : color;
+            if (skipTags && i < chars.Length && chars[i].Kind == MarkupCharKind.Tag) continue;
+            var quadColor = i < _placedQuads ? chars[i].Color : color;
             for (var k = 0; k < 4; k++) colors.Add(quadColor);
+            q++;
         }
     }
 
@@ -123,6 +128,7 @@ public sealed class TextGenerator
         _lineOrigins?.Clear();
         _placedQuads = 0;
         _quadCount = 0;
+        _tagFreeCount = 0;
         var font = settings.Font;
         if (font == null)
         {
@@ -279,6 +285,9 @@ public sealed class TextGenerator
         }
         _placedQuads = placed;
         _quadCount = layout.Chars.Count + 1;
+        _tagFreeCount = 0;
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(layout.Chars))
+            if (c.Kind != MarkupCharKind.Tag) _tagFreeCount++;
         _end = new Vector2(endX, endY);
 
         if (minX > maxX) minX = maxX = left;
@@ -290,31 +299,33 @@ public sealed class TextGenerator
     /// a quad for every markup character, then the end quad; characters cut off and the end quad sit, empty, where
     /// the last placed one ends.
     /// </summary>
-    internal void WriteQuads(Span<UIVertex> target, float scale)
+    /// <remarks>With <paramref name="skipTags"/> the empty quads of tag characters are left out: the quads then
+    /// follow the <see cref="TagFreeCharacterCount"/> characters outside tags.</remarks>
+    internal void WriteQuads(Span<UIVertex> target, float scale, bool skipTags)
     {
-        var quads = Math.Min(target.Length / 4, _quadCount);
+        var quads = Math.Min(target.Length / 4, skipTags ? _tagFreeCount + 1 : _quadCount);
         if (quads == 0) return;
         var font = _lastSettings.Font!;
         var layout = MeshLayout;
         var chars = CollectionsMarshal.AsSpan(layout.Chars);
         var advances = CollectionsMarshal.AsSpan(layout.Advances);
-        var placed = Math.Min(_placedQuads, quads);
         var origins = CollectionsMarshal.AsSpan(_lineOrigins);
-        for (var l = 0; l < origins.Length; l++)
+        var written = 0;
+        for (var l = 0; l < origins.Length && written < quads; l++)
         {
             var start = layout.LineStart(l);
-            if (start >= placed) break;
-            var end = Math.Min(layout.LineEnd(l), placed);
+            if (start >= _placedQuads) break;
+            var end = Math.Min(layout.LineEnd(l), _placedQuads);
             var (x, baseline) = (origins[l].X, origins[l].Y);
-            for (var i = start; i < end; i++)
+            for (var i = start; i < end && written < quads; i++)
             {
-                var quad = target.Slice(i * 4, 4);
-                EmitQuad(font, chars[i], quad, x, baseline, advances[i], scale);
+                if (!skipTags || chars[i].Kind != MarkupCharKind.Tag)
+                    EmitQuad(font, chars[i], target.Slice(written++ * 4, 4), x, baseline, advances[i], scale);
                 x += advances[i];
             }
         }
         var empty = new UIVertex(new Vector3(_end.X, _end.Y, 0) * scale, _lastSettings.Color, Vector2.Zero);
-        target[(placed * 4)..(quads * 4)].Fill(empty);
+        target[(written * 4)..(quads * 4)].Fill(empty);
     }
 
     List<UIVertex> WrittenVerts()
@@ -322,7 +333,7 @@ public sealed class TextGenerator
         _verts ??= new();
         if (_vertsWritten) return _verts;
         CollectionsMarshal.SetCount(_verts, _quadCount * 4);
-        WriteQuads(CollectionsMarshal.AsSpan(_verts), 1f);
+        WriteQuads(CollectionsMarshal.AsSpan(_verts), 1f, skipTags: false);
         _vertsWritten = true;
         return _verts;
     }

@@ -25,7 +25,8 @@ sealed class TextGlyphRun
 
     /// <summary>
     /// Each pair of triangles of the text mesh is one character quad; copies made by mesh effects repeat
-    /// the characters in order, so quad q shows character q modulo the character count.
+    /// the characters in order, so quad q shows character q modulo the character count (counting only
+    /// characters outside tags when the mesh leaves tags out).
     /// </summary>
     public void Update(Text text)
     {
@@ -56,8 +57,12 @@ sealed class TextGlyphRun
         }
         if (_codepoints.Length < quads * 2) _codepoints = new int[quads * 2];
         var glyphs = 0;
+        var skipTags = text.MeshSkipsTags;
         for (int q = 0, character = 0; q < quads; q++, character = character + 1 == characters.Length ? 0 : character + 1)
         {
+            // A mesh without tag quads has none to step over; one made of tags only has no quads.
+            for (var skipped = 0; skipTags && characters[character].Kind == MarkupCharKind.Tag && skipped < characters.Length; skipped++)
+                character = character + 1 == characters.Length ? 0 : character + 1;
             ref readonly var c = ref characters[character];
             if (c.Kind != MarkupCharKind.Glyph || char.IsWhiteSpace(c.Character)) continue;
             var quad = indices.Slice(q * 6, 6);
