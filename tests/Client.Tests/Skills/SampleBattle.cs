@@ -21,9 +21,12 @@ public sealed class SampleBattle(ClientHarness client)
     /// <summary>Sets the battle up with <paramref name="perCamp"/> units a camp and the seed, and starts it.</summary>
     public void Start(int perCamp, uint seed)
     {
-        Run($"assert(SampleBattle.Start({{ perCamp = {perCamp} }}))");
+        StartOnTheClock(perCamp);
         BattleCore.LogicRand.SetSeed(seed);
     }
+
+    /// <summary>Sets the battle up with <paramref name="perCamp"/> units a camp and starts it with the seed it takes itself, as a player's does.</summary>
+    public void StartOnTheClock(int perCamp) => Run($"assert(SampleBattle.Start({{ perCamp = {perCamp} }}))");
 
     /// <summary>Plays back the replay the last battle saved at its end.</summary>
     public void Replay() => Run("assert(SampleBattle.Replay())");

@@ -49,6 +49,33 @@ public sealed class SampleBattleTests : IDisposable
         Assert.False(backend.LastFrame!.Items.IsEmpty);
     }
 
+    [Fact]
+    public void A_battle_seeded_from_the_clock_fights_the_same_when_started_at_the_same_client_time()
+    {
+        // The client's clock is pinned here as in a window run with a fixed frame time; the system clock is not.
+        var first = RunOnTheClock();
+        Thread.Sleep(20);
+        var second = RunOnTheClock();
+
+        Assert.Equal(first.Seed, second.Seed);
+        Assert.Equal(first.Trace, second.Trace);
+    }
+
+    private static (uint Seed, List<string> Trace) RunOnTheClock()
+    {
+        using var client = Started();
+        // Start-up takes a varying number of frames; the battle starts at the same client time in both runs.
+        const int StartFrame = 600;
+        Assert.True(client.Frame < StartFrame, client.Describe());
+        client.Frames(StartFrame - client.Frame);
+        var battle = new SampleBattle(client);
+        battle.StartOnTheClock(5);
+        uint seed = BattleCore.LogicRand.Seed;
+        battle.RunToEnd();
+        Assert.Empty(client.Errors());
+        return (seed, battle.Trace);
+    }
+
     /// <summary>Frame pacing and game seconds idled in the city before the battle starts.</summary>
     public static TheoryData<string, double[], int> Pacings => new()
     {

@@ -28,7 +28,7 @@ public partial class BattleCore
     /// <summary>Starts the battle Lua has set up: seeds the random source, opens the battle windows, then places the units and arms the driver.</summary>
     public void InitBattleOnEnter()
     {
-        LogicRand.SetSeed(replaying ? ReplayRandseed : unchecked((uint)DateTime.UtcNow.Ticks));
+        LogicRand.SetSeed(replaying ? ReplayRandseed : unchecked((uint)Time.UtcNow.Ticks));
         if (replaying) ReplayManager.Instance.StartPlayback();
         _lockedTime = 0f;
         _startTime = 0f;
