@@ -25,9 +25,16 @@ static class QuadIndices
     static int[] Build(int count)
     {
         var indices = new int[(count + 5) / 6 * 6];
+        Write(indices, 0);
+        return indices;
+    }
+
+    /// <summary>Writes the triangles of <c>indices.Length / 6</c> quads whose vertices start at <paramref name="firstVertex"/>.</summary>
+    public static void Write(Span<int> indices, int firstVertex)
+    {
         for (var q = 0; q < indices.Length / 6; q++)
         {
-            var v = q * 4;
+            var v = firstVertex + q * 4;
             var k = q * 6;
             indices[k] = v;
             indices[k + 1] = v + 1;
@@ -36,6 +43,5 @@ static class QuadIndices
             indices[k + 4] = v + 3;
             indices[k + 5] = v;
         }
-        return indices;
     }
 }

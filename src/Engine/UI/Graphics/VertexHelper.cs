@@ -50,18 +50,7 @@ public sealed class VertexHelper
         CollectionsMarshal.SetCount(_vertices, start + quadCount * 4);
         var firstIndex = _indices.Count;
         CollectionsMarshal.SetCount(_indices, firstIndex + quadCount * 6);
-        var indices = CollectionsMarshal.AsSpan(_indices)[firstIndex..];
-        for (var q = 0; q < quadCount; q++)
-        {
-            var v = start + q * 4;
-            var k = q * 6;
-            indices[k] = v;
-            indices[k + 1] = v + 1;
-            indices[k + 2] = v + 2;
-            indices[k + 3] = v + 2;
-            indices[k + 4] = v + 3;
-            indices[k + 5] = v;
-        }
+        QuadIndices.Write(CollectionsMarshal.AsSpan(_indices)[firstIndex..], start);
         return CollectionsMarshal.AsSpan(_vertices)[start..];
     }
 
