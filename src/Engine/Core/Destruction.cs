@@ -120,6 +120,7 @@ internal static class Destruction
         {
             foreach (Component component in obj.Components) component.MarkDead();
             obj.MarkDead();
+            foreach (Component component in obj.Components) component.OnDead();
         }
     }
 
@@ -151,5 +152,6 @@ internal static class Destruction
         component.RunDestroyCallbacks();
         component.GameObject.RemoveComponent(component);
         component.MarkDead();
+        component.OnDead();
     }
 }

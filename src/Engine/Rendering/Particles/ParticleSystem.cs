@@ -7,9 +7,6 @@ namespace Engine;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    // Visual randomness stays off the game's seeded random, so effects never change battle results.
-    private static readonly Random random = new();
-
     private Particle[] particles = [];
     private float emitDebt;
 
@@ -144,8 +141,10 @@ public sealed class ParticleSystem : Behaviour
     {
         if (ParticleCount >= MaxParticles) return;
         if (ParticleCount == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
-        float spread = (float)random.NextDouble() * ConeAngle * Mathf.Deg2Rad;
-        float turn = (float)random.NextDouble() * 2f * MathF.PI;
+        // The engine's random source, which the start-up seeds from the client clock: a run that pins the
+        // clock draws the same particles. Never the battle's random, so effects cannot change a battle.
+        float spread = GameRandom.Value * ConeAngle * Mathf.Deg2Rad;
+        float turn = GameRandom.Value * 2f * MathF.PI;
         var (sinSpread, cosSpread) = MathF.SinCos(spread);
         var (sinTurn, cosTurn) = MathF.SinCos(turn);
         var local = new Vector3(sinSpread * cosTurn, sinSpread * sinTurn, cosSpread);

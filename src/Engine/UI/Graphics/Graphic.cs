@@ -279,4 +279,6 @@ public abstract class Graphic : UIBehaviour
     }
 
     protected override void OnCanvasHierarchyChanged() => _canvas = null;
+
+    internal override void OnDead() => CanvasRenderer.Mesh.Release();
 }

@@ -47,8 +47,9 @@ public sealed class TextGenerator
     public IReadOnlyList<UIVertex> Verts => WrittenVerts();
     public IReadOnlyList<UICharInfo> Characters => WrittenCharacters();
     public IReadOnlyList<UILineInfo> Lines => (IReadOnlyList<UILineInfo>?)_lines ?? [];
-    /// <summary>The characters of the last markup with their styles, one per character.</summary>
-    public IReadOnlyList<MarkupChar> MarkupCharacters => MeshLayout.Chars;
+    /// <summary>The characters of the last markup with their styles, one per character (read through the generator, so always its current ones).</summary>
+    public IReadOnlyList<MarkupChar> MarkupCharacters => _markupView ??= new(this);
+    MarkupView? _markupView;
 
     internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => CollectionsMarshal.AsSpan(MeshLayout.Chars);
     public int VertexCount => _quadCount * 4;
@@ -69,6 +70,14 @@ public sealed class TextGenerator
         _sizes = null;
         _layout?.Forget();
         _measure?.Forget();
+    }
+
+    /// <summary>Forgets the last layout and gives up the parses for other texts to take: the text is gone.</summary>
+    internal void Release()
+    {
+        Invalidate();
+        _layout?.Release();
+        _measure?.Release();
     }
 
     /// <summary>Lets this generator's layouts start from what <paramref name="sizes"/> measured for the same text.</summary>
@@ -384,6 +393,20 @@ public sealed class TextGenerator
         quad[1] = new UIVertex(new Vector3((x1 + slant) * scale, top, z), c.Color, Vector2.Zero);
         quad[2] = new UIVertex(new Vector3(x1 * scale, bottom, z), c.Color, Vector2.Zero);
         quad[3] = new UIVertex(new Vector3(x0 * scale, bottom, z), c.Color, Vector2.Zero);
+    }
+
+    sealed class MarkupView(TextGenerator generator) : IReadOnlyList<MarkupChar>
+    {
+        public MarkupChar this[int index] => generator.MeshLayout.Chars[index];
+        public int Count => generator.MeshLayout.Chars.Count;
+
+        public IEnumerator<MarkupChar> GetEnumerator()
+        {
+            var chars = generator.MeshLayout.Chars;
+            for (var i = 0; i < chars.Count; i++) yield return chars[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     sealed class SizeAnswers

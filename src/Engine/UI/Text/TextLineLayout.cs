@@ -19,13 +19,15 @@ internal sealed class TextLineLayout
     // nothing wrapped stay the same at any width from there on.
     bool _wrapped;
     float _reach;
-    // A layout copied from another shares its parse until either changes it.
-    ParsedMarkup _parse = new();
+    // A layout copied from another shares its parse until either changes it. Taken on first use: a text's
+    // mesh layout shares its size layout's parse and never needs one of its own.
+    ParsedMarkup? _parse;
     // A parse this layout gave up that no layout uses any more, kept to parse into next.
     ParsedMarkup? _spare;
 
-    public List<MarkupChar> Chars => _parse.Chars;
-    public List<float> Advances => _parse.Advances;
+    ParsedMarkup Parsed => _parse ??= ParsedMarkup.Take();
+    public List<MarkupChar> Chars => Parsed.Chars;
+    public List<float> Advances => Parsed.Advances;
     public List<int> LineStarts { get; } = new();
     public int LineCount => LineStarts.Count;
 
@@ -63,9 +65,9 @@ internal sealed class TextLineLayout
     /// <summary>The characters, to change in place: a parse shared with another layout is copied first.</summary>
     public Span<MarkupChar> CharsToChange()
     {
-        if (_parse.Users > 1)
+        if (Parsed.Users > 1)
         {
-            var shared = _parse;
+            var shared = Parsed;
             OwnParse();
             Chars.AddRange(CollectionsMarshal.AsSpan(shared.Chars));
             Advances.AddRange(CollectionsMarshal.AsSpan(shared.Advances));
@@ -76,13 +78,22 @@ internal sealed class TextLineLayout
     /// <summary>Makes the parse this layout's own (empty when it was shared), to write into.</summary>
     void OwnParse()
     {
-        if (_parse.Users == 1) return;
+        if (_parse is null || _parse.Users == 1) return;
         _parse.Users--;
-        _parse = _spare ?? new ParsedMarkup();
+        _parse = _spare ?? ParsedMarkup.Take();
         _spare = null;
         _parse.Users = 1;
         Chars.Clear();
         Advances.Clear();
+    }
+
+    /// <summary>Gives up the parses for other texts to take: this layout's text is gone.</summary>
+    public void Release()
+    {
+        Forget();
+        if (_parse is { } parse && --parse.Users == 0) ParsedMarkup.Give(parse);
+        if (_spare is { } spare) ParsedMarkup.Give(spare);
+        _parse = _spare = null;
     }
 
     /// <summary>Drops the kept stages, so the next layout starts again from the text.</summary>
@@ -108,9 +119,8 @@ internal sealed class TextLineLayout
     {
         if (!ReferenceEquals(_parse, source._parse))
         {
-            var old = _parse;
-            if (--old.Users == 0) source._spare ??= old;
-            _parse = source._parse;
+            if (_parse is { } old && --old.Users == 0) source._spare ??= old;
+            _parse = source.Parsed;
             _parse.Users++;
         }
         _parsed = key;
@@ -118,11 +128,36 @@ internal sealed class TextLineLayout
     }
 
     /// <summary>The characters of a parsed text and their advances, and how many layouts use them.</summary>
+    /// <remarks>The parses of texts that are gone are kept (up to a bound) for new texts to parse into.</remarks>
     sealed class ParsedMarkup
     {
+        const int MaxKeptChars = 1 << 16;
+        [ThreadStatic] static Stack<ParsedMarkup>? t_kept;
+        [ThreadStatic] static int t_keptChars;
+
         public readonly List<MarkupChar> Chars = new();
         public readonly List<float> Advances = new();
         public int Users = 1;
+
+        public static ParsedMarkup Take()
+        {
+            if (t_kept is not { Count: > 0 } kept) return new();
+            var parse = kept.Pop();
+            t_keptChars -= parse.Chars.Capacity;
+            return parse;
+        }
+
+        /// <summary>Keeps a parse no layout uses any more.</summary>
+        public static void Give(ParsedMarkup parse)
+        {
+            var chars = parse.Chars.Capacity;
+            if (t_keptChars + chars > MaxKeptChars) return;
+            parse.Chars.Clear();
+            parse.Advances.Clear();
+            parse.Users = 1;
+            (t_kept ??= new()).Push(parse);
+            t_keptChars += chars;
+        }
     }
 
     /// <summary>What the characters and their advances depend on.</summary>

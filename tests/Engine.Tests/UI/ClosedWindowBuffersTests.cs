@@ -1,0 +1,60 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>A closed window's mesh vertices and text parses go to the windows opened after it.</summary>
+public class ClosedWindowBuffersTests : UITest
+{
+    [Fact]
+    public void AWindowOpenedAfterOthersClosedDrawsAsBeforeAndWhatACallerHeldOfAClosedOneShowsNothing()
+    {
+        var canvas = NewCanvas();
+        var template = WindowOf("Gold <color=#FFCC00>12</color>", "x", "");
+        var longer = WindowOf("a much longer text than any label of the first window had", "<b>bold</b> <i>and</i> <size=30>big</size>", "y z");
+
+        var first = template.Instantiate(canvas.Transform)!;
+        Frame();
+        var shown = Shape(first);
+        var label = first.GetComponentInChildren<Text>()!;
+        var heldVertices = label.CanvasRenderer.Mesh.Vertices;
+        var heldCharacters = label.CachedTextGenerator.MarkupCharacters;
+        Assert.NotEmpty(heldVertices);
+        EngineObject.DestroyNow(first);
+
+        var other = longer.Instantiate(canvas.Transform)!;
+        Frame();
+        Assert.Empty(heldVertices);
+        Assert.Empty(heldCharacters);
+        EngineObject.DestroyNow(other);
+
+        var again = template.Instantiate(canvas.Transform)!;
+        Frame();
+        Assert.Equal(shown, Shape(again));
+    }
+
+    static Template WindowOf(params string[] texts)
+    {
+        var window = new GameObject("Window");
+        window.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 200);
+        window.AddComponent<VerticalLayoutGroup>();
+        foreach (var content in texts)
+        {
+            var row = new GameObject("Row").AddComponent<RectTransform>();
+            row.SetParent(window.Transform, false);
+            row.GameObject.AddComponent<Image>();
+            var label = new GameObject("Label").AddComponent<RectTransform>();
+            label.SetParent(row, false);
+            label.GameObject.AddComponent<Text>().Content = content;
+        }
+        var template = Template.FromObject(window);
+        EngineObject.DestroyNow(window);
+        return template;
+    }
+
+    static List<string> Shape(GameObject window) =>
+        window.GetComponentsInChildren<Graphic>().Select(graphic =>
+        {
+            var mesh = graphic.CanvasRenderer.Mesh;
+            var characters = graphic is Text text ? string.Concat(text.CachedTextGenerator.MarkupCharacters.Select(c => c.Character)) : "";
+            return $"{graphic.Name}: {string.Join(" ", mesh.Vertices.Select(v => $"{v.Position}/{v.Color.R},{v.Color.A}"))} | {string.Join(",", mesh.Indices)} | {characters}";
+        }).ToList();
+}
