@@ -168,13 +168,15 @@ public sealed class TextGenerator
             var minX = float.PositiveInfinity;
             var maxX = float.NegativeInfinity;
             var horizontal = unbounded.TextAnchor.Horizontal();
-            for (var l = 0; l < SizeLayout.LineCount; l++)
+            var layout = SizeLayout;
+            var advances = CollectionsMarshal.AsSpan(layout.Advances);
+            for (var l = 0; l < layout.LineCount; l++)
             {
-                int start = SizeLayout.LineStart(l), end = SizeLayout.LineEnd(l);
-                var x = -SizeLayout.VisibleWidth(start, end) * horizontal;
+                int start = layout.LineStart(l), end = layout.LineEnd(l);
+                var x = -layout.VisibleWidth(start, end) * horizontal;
                 for (var i = start; i < end; i++)
                 {
-                    var advance = SizeLayout.Advances[i];
+                    var advance = advances[i];
                     if (advance > 0)
                     {
                         minX = Math.Min(minX, x);
