@@ -88,12 +88,15 @@ internal sealed class TextLineLayout
     }
 
     /// <summary>Gives up the parses for other texts to take: this layout's text is gone.</summary>
+    /// <remarks>The layout itself is kept for another text when its line list is short.</remarks>
     public void Release()
     {
         Forget();
         if (_parse is { } parse && --parse.Users == 0) ParsedMarkup.Give(parse);
         if (_spare is { } spare) ParsedMarkup.Give(spare);
         _parse = _spare = null;
+        LineStarts.Clear();
+        if (LineStarts.Capacity <= 16) KeptForReuse<TextLineLayout>.Give(this);
     }
 
     /// <summary>Drops the kept stages, so the next layout starts again from the text.</summary>
