@@ -98,4 +98,31 @@ public sealed class HeroShowcaseTests
         Assert.Single(GameObject.FindObjectsOfType<KERoleAction>(), r => r.GameObject.ActiveInHierarchy);
         Assert.Empty(client.Errors());
     }
+
+    // The showcase is built anew at each visit: what the old one's script held goes with it.
+    [Fact]
+    public void Visits_to_the_showcase_leave_nothing_behind_in_Lua()
+    {
+        using var client = InTheShowcase();
+        int HeldAfterVisit()
+        {
+            client.Click("HeroShow", "SkillButton");
+            client.Frames(30);
+            client.Click("HeroShow", "BackButton");
+            Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 60), client.Describe());
+            client.Frames(60);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            client.Frames(60);
+            Assert.True(Lumora.LuaModule.Instance.ExecuteCode("collectgarbage()", "test", out _));
+            int held = Lumora.LuaModule.Instance.Environment.ObjectCount;
+            client.Click("MainCity", "HeroesButton");
+            Assert.True(client.RunUntil(() => ClientHarness.IsOpen("HeroShow")), client.Describe());
+            return held;
+        }
+
+        int first = HeldAfterVisit();
+        for (int visit = 0; visit < 3; visit++) HeldAfterVisit();
+        Assert.Equal(first, HeldAfterVisit());
+    }
 }
