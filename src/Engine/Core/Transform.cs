@@ -9,8 +9,8 @@ public class Transform : Component
     private Transform? parent;
     private Matrix4x4 localToWorld;
     private bool worldDirty = true;
-    private Matrix4x4 worldToLocal;
-    private bool inverseStale = true;
+    // Made when first asked for: most transforms are never inverted, and a matrix is a quarter of a rect transform.
+    private InverseMatrix? worldToLocal;
     internal readonly List<Transform> Children = [];
     private static long stampClock;
 
@@ -115,7 +115,7 @@ public class Transform : Component
                 Matrix4x4 local = Matrix4x4.TRS(LocalPosition, localRotation, localScale);
                 localToWorld = parent is null ? local : parent.LocalToWorldMatrix * local;
                 worldDirty = false;
-                inverseStale = true;
+                if (worldToLocal is not null) worldToLocal.Stale = true;
             }
             return localToWorld;
         }
@@ -127,13 +127,20 @@ public class Transform : Component
         get
         {
             var toWorld = LocalToWorldMatrix;
-            if (inverseStale)
+            var inverse = worldToLocal ??= new InverseMatrix();
+            if (inverse.Stale)
             {
-                worldToLocal = toWorld.Inverse;
-                inverseStale = false;
+                inverse.Matrix = toWorld.Inverse;
+                inverse.Stale = false;
             }
-            return worldToLocal;
+            return inverse.Matrix;
         }
+    }
+
+    private sealed class InverseMatrix
+    {
+        public Matrix4x4 Matrix;
+        public bool Stale = true;
     }
 
     public Transform Root

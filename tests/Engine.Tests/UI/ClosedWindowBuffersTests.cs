@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-/// <summary>A closed window's mesh vertices and text parses go to the windows opened after it.</summary>
+/// <summary>A closed window's mesh vertices, text parses, layouts and drawn glyphs go to the windows opened after it.</summary>
 public class ClosedWindowBuffersTests : UITest
 {
     [Fact]
@@ -17,6 +17,7 @@ public class ClosedWindowBuffersTests : UITest
         var label = first.GetComponentInChildren<Text>()!;
         var heldVertices = label.CanvasRenderer.Mesh.Vertices;
         var heldCharacters = label.CachedTextGenerator.MarkupCharacters;
+        var heldLines = label.CachedTextGenerator.Lines;
         Assert.NotEmpty(heldVertices);
         EngineObject.DestroyNow(first);
 
@@ -24,6 +25,7 @@ public class ClosedWindowBuffersTests : UITest
         Frame();
         Assert.Empty(heldVertices);
         Assert.Empty(heldCharacters);
+        Assert.Empty(heldLines);
         EngineObject.DestroyNow(other);
 
         var again = template.Instantiate(canvas.Transform)!;
@@ -55,6 +57,15 @@ public class ClosedWindowBuffersTests : UITest
         {
             var mesh = graphic.CanvasRenderer.Mesh;
             var characters = graphic is Text text ? string.Concat(text.CachedTextGenerator.MarkupCharacters.Select(c => c.Character)) : "";
-            return $"{graphic.Name}: {string.Join(" ", mesh.Vertices.Select(v => $"{v.Position}/{v.Color.R},{v.Color.A}"))} | {string.Join(",", mesh.Indices)} | {characters}";
+            var lines = graphic is Text lined ? string.Join(",", lined.CachedTextGenerator.Lines.Select(l => $"{l.StartCharIdx}/{l.TopY}")) : "";
+            return $"{graphic.Name}: {string.Join(" ", mesh.Vertices.Select(v => $"{v.Position}/{v.Color.R},{v.Color.A}"))} | {string.Join(",", mesh.Indices)} | {characters} | {lines} | {Drawn(graphic)}";
         }).ToList();
+
+    static string Drawn(Graphic graphic)
+    {
+        var list = CameraRenderSystem.CurrentList;
+        var items = list.Items.ToArray().Where(i => i.Kind == DrawItemKind.Text && ReferenceEquals(i.Owner, graphic));
+        return string.Join(";", items.Select(item =>
+            string.Join(",", list.CodepointsOf(item).ToArray()) + " " + string.Join(" ", list.VerticesOf(item).ToArray().Select(v => v.Position))));
+    }
 }

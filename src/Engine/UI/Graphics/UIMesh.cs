@@ -6,13 +6,13 @@ public sealed class UIMesh
     // From the array stock, handed back when the graphic is destroyed: nothing outside reads the array itself.
     UIVertex[] _vertices = [];
     int _vertexCount;
-    VertexView? _view;
+    LiveList<UIVertex>? _view;
     // Null while the triangles are those of consecutive quads (most meshes), which take the shared quad indices.
     List<int>? _indices;
     int _quadIndexCount;
 
     /// <summary>The vertices as they are now (read through the mesh, so always its current ones).</summary>
-    public IReadOnlyList<UIVertex> Vertices => _view ??= new(this);
+    public IReadOnlyList<UIVertex> Vertices => _view ??= new(() => VertexSpan);
     public IReadOnlyList<int> Indices => (IReadOnlyList<int>?)_indices ?? IndexSpan.ToArray();
 
     // The drawing pass reads every vertex of every graphic each frame: spans, not interface calls.
@@ -91,20 +91,5 @@ public sealed class UIMesh
         var copy = new int[indices.Count];
         for (var i = 0; i < copy.Length; i++) copy[i] = indices[i];
         SetIndices(copy);
-    }
-
-    sealed class VertexView(UIMesh mesh) : IReadOnlyList<UIVertex>
-    {
-        public UIVertex this[int index] =>
-            (uint)index < (uint)mesh._vertexCount ? mesh._vertices[index] : throw new ArgumentOutOfRangeException(nameof(index));
-
-        public int Count => mesh._vertexCount;
-
-        public IEnumerator<UIVertex> GetEnumerator()
-        {
-            for (var i = 0; i < mesh._vertexCount; i++) yield return mesh._vertices[i];
-        }
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

@@ -148,6 +148,7 @@ public class Text : MaskableGraphic, ILayoutElement
         base.OnDead();
         CachedTextGenerator.Release();
         CachedTextGeneratorForLayout.Release();
+        _glyphRun?.Release();
     }
 
     void Set<T>(ref T field, T value)

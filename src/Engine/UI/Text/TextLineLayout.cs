@@ -88,12 +88,15 @@ internal sealed class TextLineLayout
     }
 
     /// <summary>Gives up the parses for other texts to take: this layout's text is gone.</summary>
+    /// <remarks>The layout itself is kept for another text when its line list is short.</remarks>
     public void Release()
     {
         Forget();
         if (_parse is { } parse && --parse.Users == 0) ParsedMarkup.Give(parse);
         if (_spare is { } spare) ParsedMarkup.Give(spare);
         _parse = _spare = null;
+        LineStarts.Clear();
+        if (LineStarts.Capacity <= 16) KeptForReuse<TextLineLayout>.Give(this);
     }
 
     /// <summary>Drops the kept stages, so the next layout starts again from the text.</summary>
@@ -222,39 +225,40 @@ internal sealed class TextLineLayout
     /// <summary>Width used for alignment: trailing white space does not count.</summary>
     public float VisibleWidth(int start, int end)
     {
+        var chars = CollectionsMarshal.AsSpan(Chars);
         var last = end - 1;
-        while (last >= start && Chars[last].Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(Chars[last].Character)) last--;
+        while (last >= start && chars[last].Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(chars[last].Character)) last--;
         var width = 0f;
-        for (var i = start; i <= last; i++) width += Advances[i];
+        foreach (var advance in CollectionsMarshal.AsSpan(Advances)[start..(last + 1)]) width += advance;
         return width;
     }
 
     void ScaleSizes(float scale)
     {
-        for (var i = 0; i < Chars.Count; i++)
+        foreach (ref var c in CollectionsMarshal.AsSpan(Chars))
         {
-            var c = Chars[i];
             c.FontSize = Math.Max(1, Mathf.RoundToInt(c.FontSize * scale));
             c.QuadWidth *= scale;
             c.QuadHeight *= scale;
-            Chars[i] = c;
         }
     }
 
     void MeasureAdvances(IGlyphMetrics font)
     {
-        Advances.Clear();
-        Advances.EnsureCapacity(Chars.Count);
-        foreach (var c in Chars)
+        var chars = CollectionsMarshal.AsSpan(Chars);
+        CollectionsMarshal.SetCount(Advances, chars.Length);
+        var advances = CollectionsMarshal.AsSpan(Advances);
+        for (var i = 0; i < chars.Length; i++)
         {
-            Advances.Add(c.Kind switch
+            ref readonly var c = ref chars[i];
+            advances[i] = c.Kind switch
             {
                 MarkupCharKind.Glyph when c.Character is '\n' or '\r' => 0f,
                 MarkupCharKind.Glyph when c.Bold && !char.IsWhiteSpace(c.Character) => font.Advance(c.Character, c.FontSize) + c.FontSize * TextGenerator.BoldOffset,
                 MarkupCharKind.Glyph => font.Advance(c.Character, c.FontSize),
                 MarkupCharKind.Quad => c.QuadWidth,
                 _ => 0f,
-            });
+            };
         }
     }
 
@@ -267,9 +271,11 @@ internal sealed class TextLineLayout
         _reach = float.NegativeInfinity;
         var x = 0f;
         var lastSpace = -1;
-        for (var i = 0; i < Chars.Count; i++)
+        var chars = CollectionsMarshal.AsSpan(Chars);
+        var advances = CollectionsMarshal.AsSpan(Advances);
+        for (var i = 0; i < chars.Length; i++)
         {
-            var c = Chars[i];
+            ref readonly var c = ref chars[i];
             if (c.Kind == MarkupCharKind.Glyph && c.Character == '\n')
             {
                 LineStarts.Add(i + 1);
@@ -277,7 +283,7 @@ internal sealed class TextLineLayout
                 lastSpace = -1;
                 continue;
             }
-            var advance = Advances[i];
+            var advance = advances[i];
             var isSpace = c.Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(c.Character);
             var reach = x + advance;
             if (!isSpace && advance > 0 && x > 0)
@@ -289,7 +295,7 @@ internal sealed class TextLineLayout
                     var start = lastSpace >= 0 ? lastSpace + 1 : i;
                     LineStarts.Add(start);
                     x = 0;
-                    for (var k = start; k < i; k++) x += Advances[k];
+                    for (var k = start; k < i; k++) x += advances[k];
                     lastSpace = -1;
                 }
             }
