@@ -394,6 +394,9 @@ public sealed class TextGenerator
     }
 
     /// <summary>A character's quad, its corners placed in pixels, then scaled.</summary>
+    /// <remarks>Out of line: inlined into the writing loop (as the JIT sometimes chose), the vector helpers in it were
+    /// no longer inlined and writing a text's quads took about half as long again.</remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static void EmitQuad(IGlyphMetrics font, in MarkupChar c, Span<UIVertex> quad, float x, float baseline, float advance, float scale)
     {
         float x0 = x, x1 = x, y0 = baseline, y1 = baseline;
