@@ -1659,7 +1659,7 @@ Engine.EngineLog = {}
 ---@param message string?
 function Engine.EngineLog.Debug(message) end
 
----Writes an error (shown in the warning overlay); nil writes "nil".
+---Writes an error to the log (the warning overlay shows only errors a script raises and leaves uncaught); nil writes "nil".
 ---@param message string?
 function Engine.EngineLog.Error(message) end
 

@@ -17,14 +17,14 @@ end
 
 -- The client calls Events:Emit(name, value) for every start-up and update event; game scripts use it too.
 -- The last event is kept in the cookie store, which outlives a reload of the Lua environment, so tools
--- can follow the flow. A failing listener is reported and the others still run.
+-- can follow the flow. A failing listener is logged as a Lua error and the others still run.
 function Events:Emit(name, value)
     Lumora.Cookie.Set("LastEvent", describe(name, value))
     local list = self.listeners[name]
     if list == nil then return end
     for _, listener in ipairs({ table.unpack(list) }) do
         local ok, message = pcall(listener.func, listener.owner, value, name)
-        if not ok then warning(name .. ": " .. tostring(message)) end
+        if not ok then Engine.EngineLog.Error("LuaException:" .. tostring(message) .. " (a listener of " .. name .. ")") end
     end
 end
 

@@ -58,6 +58,8 @@ public static class BundleSources
             .Add(assetName, kind, assetName, data).ToBytes();
     }
 
+    private static readonly JsonSerializerOptions WithoutNulls = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
     /// <summary>An atlas with one page per sprite: sample atlases are small, so no packing is needed.</summary>
     private static byte[] Atlas(string bundleName, string folder)
     {
@@ -69,10 +71,12 @@ public static class BundleSources
         {
             var page = $"{atlas.Tag}_{pages.Count}.png";
             writer.AddFile(page, sprite.Png);
-            sprites.Add(new { name = sprite.Name, page = pages.Count, rect = new[] { 0, 0, sprite.Width, sprite.Height }, pivot = new[] { 0.5, 0.5 }, ppu = 100 });
+            int b = sprite.Border;
+            sprites.Add(new { name = sprite.Name, page = pages.Count, rect = new[] { 0, 0, sprite.Width, sprite.Height }, pivot = new[] { 0.5, 0.5 }, ppu = 100,
+                border = b > 0 ? new[] { b, b, b, b } : null });
             pages.Add(page);
         }
-        var json = JsonSerializer.Serialize(new { tag = atlas.Tag, pages, sprites });
+        var json = JsonSerializer.Serialize(new { tag = atlas.Tag, pages, sprites }, WithoutNulls);
         var assetName = Path.GetFileName(folder).ToLowerInvariant();
         return writer.Add(assetName, AssetKinds.Atlas, assetName + ".json", Encoding.UTF8.GetBytes(json)).ToBytes();
     }

@@ -20,8 +20,11 @@ public static class GeneratedSprites
         [property: JsonPropertyName("borderColor")] string? BorderColor,
         [property: JsonPropertyName("shape")] string? Shape = null);
 
-    /// <summary>(sprite name, PNG bytes) for every sprite the folder's list describes; none without a list.</summary>
-    public static IEnumerable<(string Name, byte[] Png)> Draw(string atlasFolder)
+    /// <summary>
+    /// (sprite name, PNG bytes, slicing border) for every sprite the folder's list describes; none without a
+    /// list. A box's border is its slicing border too, so a sliced image keeps the frame as thin at any size.
+    /// </summary>
+    public static IEnumerable<(string Name, byte[] Png, int Border)> Draw(string atlasFolder)
     {
         var file = Path.Combine(atlasFolder, FileName);
         if (!File.Exists(file)) yield break;
@@ -35,7 +38,7 @@ public static class GeneratedSprites
             throw new ContentException($"{file}: {e.Message}");
         }
         foreach (var spec in specs)
-            yield return (spec.Name, Draw(spec, file));
+            yield return (spec.Name, Draw(spec, file), spec.Shape is null or "box" ? spec.Border : 0);
     }
 
     private static byte[] Draw(Spec spec, string file)

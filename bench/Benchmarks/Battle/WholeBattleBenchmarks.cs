@@ -1,5 +1,6 @@
 using Benchmarks.SampleGame;
 using System.Diagnostics;
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Corvane;
 using Engine;
@@ -20,8 +21,11 @@ namespace Benchmarks.Battle;
 public class WholeBattleBenchmarks
 {
     private const int UnitsPerCamp = 10;
-    // The first battles still run partly on code the runtime has not yet optimised; the figures come from the later ones.
+    // The first battles still run partly on code the runtime has not yet optimised; the figures come from
+    // battles after at least this many, and after a run of battles in which nothing was compiled.
     private const int WarmUpBattles = 50;
+    private const int QuietWarmUpBattles = 20;
+    private const int MaxWarmUpBattles = 2000;
     private const int TimedBattles = 100;
     private static readonly Dictionary<string, (string[] Offense, string[] Defense)> Lineups = new()
     {
@@ -58,8 +62,7 @@ public class WholeBattleBenchmarks
 
         var (steps, seconds) = TimedBattle();
         Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), first of the process: {Rates(steps, seconds)}");
-        for (int warmUp = 0; warmUp < WarmUpBattles; warmUp++)
-            TimedBattle();
+        int warmUps = WarmUp();
         var (rebuilds, recolors) = (Graphic.RebuildCount, Graphic.RecolorCount);
         var battles = new List<(int Steps, double Seconds)>();
         (_fightBytes, _fightCollections) = (0, 0);
@@ -67,10 +70,26 @@ public class WholeBattleBenchmarks
             battles.Add(TimedBattle());
         battles.Sort((a, b) => (b.Steps / b.Seconds).CompareTo(a.Steps / a.Seconds));
         var (best, median) = (battles[0], battles[TimedBattles / 2]);
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), warmed up, best of {TimedBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), warmed up ({warmUps} battles), best of {TimedBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
         Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), fight: {_fightBytes / 1024.0 / TimedBattles:F0} KB allocated, {_fightCollections / (double)TimedBattles:F2} collections a battle");
         double warmSteps = battles.Sum(b => b.Steps);
         Console.WriteLine($"// UI meshes per step: {(Graphic.RebuildCount - rebuilds) / warmSteps:F1} rebuilt, {(Graphic.RecolorCount - recolors) / warmSteps:F1} recoloured");
+    }
+
+    // The runtime compiles a method's final code in the background, well after its first calls and the
+    // later the busier the machine: a fixed count of warm-ups timed battles on unfinished code. Warming up
+    // ends once a run of battles compiled nothing; the battles it took.
+    private int WarmUp()
+    {
+        int battles = 0, quiet = 0;
+        while (battles < WarmUpBattles || (quiet < QuietWarmUpBattles && battles < MaxWarmUpBattles))
+        {
+            long compiled = JitInfo.GetCompiledMethodCount();
+            TimedBattle();
+            battles++;
+            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+        }
+        return battles;
     }
 
     private string DrawsLabel => Draws ? "draw lists built" : "no draw lists";
@@ -114,9 +133,10 @@ public class WholeBattleBenchmarks
             core:SetTotalTime(600)
             local offenseGroups = { {{string.Join(", ", offense)}} }
             local defenseGroups = { {{string.Join(", ", defense)}} }
+            -- The sample battle's unit models (animator, effects, shadow), as the city's Battle button shows them.
             for i = 0, {{UnitsPerCamp - 1}} do
                 for _, offense in ipairs({ true, false }) do
-                    local unit = core:AddUnit(i, "Unit/Soldier", Engine.Vector3.New((offense and -1 or 1) * (0.75 + (i // 5) * 1.5), 0, (i % 5 - 2) * 1.5), offense)
+                    local unit = core:AddUnit(i, offense and "Units/Hero01" or "Units/Raider01", Engine.Vector3.New((offense and -1 or 1) * (0.75 + (i // 5) * 1.5), 0, (i % 5 - 2) * 1.5), offense)
                     local data = BattleUnitCoreData.New()
                     data.id = (offense and 100 or 200) + i
                     data.unitType = 1

@@ -21,6 +21,12 @@ function Common.CloseWindow(name)
     if stack ~= nil then stack:CloseWindow(name) end
 end
 
+-- Closes the window and destroys it: the next show builds it anew from its template.
+function Common.DestroyWindow(name)
+    local stack = windowStack()
+    if stack ~= nil then stack:DestroyUI(name) end
+end
+
 -- The text of `id` in the current language, with {0}, {1}, ... replaced by the further arguments.
 function Common.Text(id, ...)
     local text = I18NModule.Str(id)

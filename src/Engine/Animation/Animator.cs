@@ -91,18 +91,20 @@ public sealed class Animator : Behaviour
     /// <summary>The first transition that may be taken now: any-state ones first, then the state's own. Consumes its triggers.</summary>
     internal (AnimatorState State, float FadeSeconds)? FindTransition(AnimatorLayerPlayer player)
     {
-        var current = player.Current!;
-        var anyState = player.Layer.AnyStateTransitions;
-        for (int i = 0; i < anyState.Count; i++)
+        var layer = controller!.TransitionPlan.Layer(player.Index);
+        var (currentNameId, own) = layer.Of(player.Current!);
+        var anyState = layer.AnyState;
+        for (int i = 0; i < anyState.Length; i++)
         {
-            var transition = anyState[i];
-            if (!transition.CanTransitionToSelf && transition.Destination == current.Name) continue;
-            if (TryTake(player, transition) is { } state) return (state, transition.Duration);
+            var step = anyState[i];
+            if (!step.Transition.CanTransitionToSelf && (currentNameId >= 0
+                    ? step.DestinationNameId == currentNameId
+                    : step.Transition.Destination == player.Current!.Name)) continue;
+            if (TryTake(player, step) is { } state) return (state, step.Transition.Duration);
         }
-        var own = current.Transitions;
-        for (int i = 0; i < own.Count; i++)
+        for (int i = 0; i < own.Length; i++)
         {
-            if (TryTake(player, own[i]) is { } state) return (state, own[i].Duration);
+            if (TryTake(player, own[i]) is { } state) return (state, own[i].Transition.Duration);
         }
         return null;
     }
@@ -110,22 +112,18 @@ public sealed class Animator : Behaviour
     internal void NotifyEnter(AnimatorStateInfo state, int layer) => Raise(StateEntered, state, layer);
     internal void NotifyExit(AnimatorStateInfo state, int layer) => Raise(StateExited, state, layer);
 
-    private AnimatorState? TryTake(AnimatorLayerPlayer player, AnimatorTransition transition)
+    private AnimatorState? TryTake(AnimatorLayerPlayer player, AnimatorTransitionPlan.Step step)
     {
-        if (transition.ExitTime is { } exit && player.Info.NormalizedTime < exit) return null;
-        var conditions = transition.Conditions;
-        for (int i = 0; i < conditions.Count; i++)
+        if (step.Transition.ExitTime is { } exit && player.Info.NormalizedTime < exit) return null;
+        var conditions = step.Conditions;
+        var indices = step.ParameterIndices;
+        for (int i = 0; i < conditions.Length; i++)
         {
-            if (!parameterIndex.TryGetValue(conditions[i].Parameter, out int index) || !conditions[i].Holds(values[index])) return null;
+            if (indices[i] < 0 || !conditions[i].Holds(values[indices[i]])) return null;
         }
-        var destination = player.Layer.Find(transition.Destination);
-        if (destination == null) return null;
-        for (int i = 0; i < conditions.Count; i++)
-        {
-            int index = parameterIndex[conditions[i].Parameter];
-            if (controller!.Parameters[index].Type == AnimatorParameterType.Trigger) values[index] = 0f;
-        }
-        return destination;
+        if (step.Destination == null) return null;
+        foreach (int trigger in step.Triggers) values[trigger] = 0f;
+        return step.Destination;
     }
 
     private void Play(int stateHash, int layer, float normalizedTime, string? stateName, float fadeSeconds)

@@ -12,6 +12,7 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
     private Fade? fade;
 
     public AnimatorLayer Layer { get; } = layer;
+    public int Index => index;
     public AnimatorState? Current { get; private set; }
 
     /// <summary>Seconds played in the current state, speed applied.</summary>

@@ -45,4 +45,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Runs the disable and destroy callbacks; the component is marked dead afterwards.</summary>
     internal virtual void RunDestroyCallbacks() { }
+
+    /// <summary>Called once the component is dead, after the destroy callbacks of its whole tree: what it kept only for itself may go.</summary>
+    internal virtual void OnDead() { }
 }

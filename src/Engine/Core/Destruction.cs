@@ -104,14 +104,21 @@ internal static class Destruction
 
     private static void DestroyObject(GameObject root)
     {
-        var doomed = new List<GameObject>();
-        Collect(root, doomed);
-        foreach (GameObject obj in doomed) RunDestroyCallbacks(obj);
-        Hierarchy.Detach(root.Transform);
-        // The tree as the callbacks left it.
-        doomed.Clear();
-        Collect(root, doomed);
-        MarkDead(doomed);
+        List<GameObject> doomed = SpareList<GameObject>.Take();
+        try
+        {
+            Collect(root, doomed);
+            foreach (GameObject obj in doomed) RunDestroyCallbacks(obj);
+            Hierarchy.Detach(root.Transform);
+            // The tree as the callbacks left it.
+            doomed.Clear();
+            Collect(root, doomed);
+            MarkDead(doomed);
+        }
+        finally
+        {
+            SpareList<GameObject>.Give(doomed);
+        }
     }
 
     private static void MarkDead(List<GameObject> doomed)
@@ -120,6 +127,7 @@ internal static class Destruction
         {
             foreach (Component component in obj.Components) component.MarkDead();
             obj.MarkDead();
+            foreach (Component component in obj.Components) component.OnDead();
         }
     }
 
@@ -151,5 +159,6 @@ internal static class Destruction
         component.RunDestroyCallbacks();
         component.GameObject.RemoveComponent(component);
         component.MarkDead();
+        component.OnDead();
     }
 }

@@ -5,7 +5,7 @@ public sealed class GameObject : EngineObject
 {
     internal const string UntaggedTag = "Untagged";
 
-    internal readonly List<Component> Components = [];
+    internal readonly List<Component> Components;
     /// <summary>The components a canvas draws with (<see cref="Behaviour.ShapesCanvas"/>), in component order; most objects have none.</summary>
     internal List<Behaviour>? CanvasParts;
     private int layer;
@@ -13,6 +13,7 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject")
     {
+        Components = [];
         Name = name;
         var transform = new Transform();
         Attach(transform);
@@ -23,10 +24,12 @@ public sealed class GameObject : EngineObject
 
     /// <summary>
     /// An inactive object made straight under a live parent, with a rect or a plain transform: what a template
-    /// node starts as, without passing through the scene's roots or a transform swap.
+    /// node starts as, without passing through the scene's roots or a transform swap. Room for the transform
+    /// and the given count of components.
     /// </summary>
-    internal GameObject(string name, Transform parent, bool rect)
+    internal GameObject(string name, Transform parent, bool rect, int components)
     {
+        Components = new(1 + components);
         Name = name;
         ActiveSelf = false;
         ActiveInHierarchy = false;
@@ -247,7 +250,8 @@ public sealed class GameObject : EngineObject
     {
         component.AttachTo(this);
         Components.Add(component);
-        if (component is Behaviour { ShapesCanvas: true } part) (CanvasParts ??= []).Add(part);
+        // Most objects have one such part at most.
+        if (component is Behaviour { ShapesCanvas: true } part) (CanvasParts ??= new(1)).Add(part);
         if (Transform is not null) Transform.MarkSubtreeChanged();
         component.OnAttached();
         component.RefreshActivation();

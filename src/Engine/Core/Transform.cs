@@ -9,8 +9,8 @@ public class Transform : Component
     private Transform? parent;
     private Matrix4x4 localToWorld;
     private bool worldDirty = true;
-    private Matrix4x4 worldToLocal;
-    private bool inverseStale = true;
+    // Made when first asked for: most transforms are never inverted, and a matrix is a quarter of a rect transform.
+    private InverseMatrix? worldToLocal;
     internal readonly List<Transform> Children = [];
     private static long stampClock;
 
@@ -24,11 +24,14 @@ public class Transform : Component
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => parent;
 
+    // Setting the very value a transform holds (animations and followers do, every frame) leaves its
+    // subtree's cached matrices alone: the same bits give the same matrices.
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
+            if (SameBits(localPosition, value)) return;
             localPosition = value;
             MarkWorldDirty();
         }
@@ -39,7 +42,9 @@ public class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = value.Normalized;
+            var normalized = value.Normalized;
+            if (SameBits(localRotation, normalized)) return;
+            localRotation = normalized;
             MarkWorldDirty();
         }
     }
@@ -49,6 +54,7 @@ public class Transform : Component
         get => localScale;
         set
         {
+            if (SameBits(localScale, value)) return;
             localScale = value;
             MarkWorldDirty();
         }
@@ -109,7 +115,7 @@ public class Transform : Component
                 Matrix4x4 local = Matrix4x4.TRS(LocalPosition, localRotation, localScale);
                 localToWorld = parent is null ? local : parent.LocalToWorldMatrix * local;
                 worldDirty = false;
-                inverseStale = true;
+                if (worldToLocal is not null) worldToLocal.Stale = true;
             }
             return localToWorld;
         }
@@ -121,13 +127,20 @@ public class Transform : Component
         get
         {
             var toWorld = LocalToWorldMatrix;
-            if (inverseStale)
+            var inverse = worldToLocal ??= new InverseMatrix();
+            if (inverse.Stale)
             {
-                worldToLocal = toWorld.Inverse;
-                inverseStale = false;
+                inverse.Matrix = toWorld.Inverse;
+                inverse.Stale = false;
             }
-            return worldToLocal;
+            return inverse.Matrix;
         }
+    }
+
+    private sealed class InverseMatrix
+    {
+        public Matrix4x4 Matrix;
+        public bool Stale = true;
     }
 
     public Transform Root
@@ -239,6 +252,17 @@ public class Transform : Component
     }
 
     /// <summary>A dirty transform's descendants are all dirty, so the walk stops at the first dirty one.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     internal void MarkWorldDirty()
     {
         if (worldDirty) return;

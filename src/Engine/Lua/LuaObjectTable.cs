@@ -28,6 +28,21 @@ internal sealed unsafe class LuaObjectTable
 
     public int Count => slots.Count;
 
+    /// <summary>
+    /// Lets go of the destroyed engine objects Lua still holds. Their userdata stay and keep reading as
+    /// nil, but the objects are no longer kept alive from here: a destroyed button whose click handler
+    /// holds the Lua table that holds the button would otherwise keep both for ever.
+    /// </summary>
+    public void ForgetDestroyed()
+    {
+        for (int slot = 0; slot < objects.Count; slot++)
+        {
+            if (objects[slot] is not EngineObject { IsAlive: false } dead) continue;
+            slots.Remove(dead);
+            objects[slot] = DestroyedObject.Instance;
+        }
+    }
+
     public void Push(LuaState state, KeraLua.Lua lua, object value)
     {
         lua.RawGetInteger(LuaRegistry.Index, liveUserdata);

@@ -100,7 +100,15 @@ internal static class LuaSequence
         for (int position = 1; position <= count; position++)
         {
             lua.RawGetInteger(index, position);
-            values.Add(LuaValue<TElement>.Read(state, lua, -1));
+            try
+            {
+                values.Add(LuaValue<TElement>.Read(state, lua, -1));
+            }
+            catch (LuaArgumentException wrong)
+            {
+                // The entry sits on top of the stack: name the sequence's own place and the entry instead.
+                throw new LuaArgumentException(index, $"entry {position}: {wrong.Detail ?? wrong.Message}");
+            }
             lua.Pop(1);
         }
         return values;

@@ -108,11 +108,17 @@ public sealed partial class LuaState : IDisposable
 
     public void SetGlobal(string name, object? value) => Globals[name] = value;
 
-    /// <summary>Releases the Lua values behind handles the client dropped. Call once per frame.</summary>
+    /// <summary>Releases the Lua values behind handles the client dropped, and now and then the destroyed
+    /// objects Lua still holds (see <see cref="LuaObjectTable.ForgetDestroyed"/>). Call once per frame.</summary>
     public void Tick()
     {
-        if (!disposed) Handles.ReleaseQueued(Lua);
+        if (disposed) return;
+        Handles.ReleaseQueued(Lua);
+        if (++ticks % ForgetDestroyedEvery == 0) Objects.ForgetDestroyed();
     }
+
+    private const int ForgetDestroyedEvery = 30;
+    private int ticks;
 
     /// <summary>A fresh empty table.</summary>
     public LuaTable NewTable()

@@ -72,9 +72,19 @@ public sealed class LuaTable : LuaReference
         State.Prepare();
         int top = lua.GetTop();
         Push(lua);
-        var values = LuaSequence.Read<T>(State, lua, -1);
-        lua.SetTop(top);
-        return values;
+        try
+        {
+            return LuaSequence.Read<T>(State, lua, -1);
+        }
+        catch (LuaArgumentException wrong)
+        {
+            // The table is no argument of the call, so its place on the stack means nothing to the script.
+            throw new LuaArgumentException($"bad table ({wrong.Detail})");
+        }
+        finally
+        {
+            lua.SetTop(top);
+        }
     }
 
     /// <summary>Writes <paramref name="values"/> at 1..n.</summary>

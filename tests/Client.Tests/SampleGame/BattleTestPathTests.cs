@@ -22,6 +22,10 @@ public sealed class BattleTestPathTests
             new[] { "Panel/Heading", "Panel/Entry1/Label", "Panel/Entry2/Label", "Panel/Entry3/Label" }.Select(p => ClientHarness.TextOf("WorkList", p)));
         Assert.Equal("Choose a level", ClientHarness.TextOf("SceneHUD", "Status"));
         Assert.False(SceneCity.Building(1).GameObject.ActiveInHierarchy);
+        // The wide level buttons keep their 2-pixel frame: sliced, not stretched.
+        var entry = Corvane.UI.UIModule.Instance.GetUIBase("WorkList")!.Transform.Find("Panel/Entry1")!.GameObject.GetComponent<Engine.UI.Image>()!;
+        Assert.True(client.RunUntil(() => entry.Sprite is { IsBound: true }, 120), client.Describe());
+        Assert.Equal((Engine.UI.ImageType.Sliced, new Engine.Vector4(2, 2, 2, 2)), (entry.Type, entry.Sprite!.Border));
 
         client.Click("WorkList", "Panel/Entry1");
         Assert.Contains("Battle.Started=3", client.Events);

@@ -17,12 +17,25 @@ public sealed class GeneratedSpriteTests : IDisposable
         var sprite = Assert.Single(AtlasFolder.Read(_folder).Sprites);
         var texture = Texture2D.Decode(sprite.Png, "box")!;
 
-        Assert.Equal(("box", 4, 5), (sprite.Name, sprite.Width, sprite.Height));
+        Assert.Equal(("box", 4, 5, 1), (sprite.Name, sprite.Width, sprite.Height, sprite.Border));
         Assert.Equal(new Color32(0, 255, 0, 255), texture.GetPixel32(0, 0));
         // Inside the border the gradient runs from the top row (drawn first) to the bottom row.
         var rows = new[] { texture.GetPixel32(1, 1), texture.GetPixel32(1, 3) };
         Assert.Contains(new Color32(191, 0, 64, 223), rows);
         Assert.Contains(new Color32(64, 0, 191, 160), rows);
+    }
+
+    // A box's frame is its slicing border, so a sliced image keeps the frame's width; a diamond cannot be sliced.
+    [Fact]
+    public void A_framed_box_is_sliced_at_its_frame()
+    {
+        Write("""
+            [{ "name": "framed", "size": [8, 8], "top": "#FF0000", "border": 2 },
+             { "name": "plain", "size": [8, 8], "top": "#FF0000", "border": 0 },
+             { "name": "tile", "size": [8, 8], "top": "#FF0000", "border": 2, "shape": "diamond" }]
+            """);
+
+        Assert.Equal([("framed", 2), ("plain", 0), ("tile", 0)], AtlasFolder.Read(_folder).Sprites.Select(s => (s.Name, s.Border)));
     }
 
     [Theory]

@@ -71,4 +71,58 @@ public sealed class HeroShowcaseTests
         Assert.True(client.RunUntil(() => GameObject.FindObjectsOfType<CEffect>().Any(e => e.prefabName == "Effect/Burst"), 120), client.Describe());
         Assert.Empty(client.Errors());
     }
+
+    // Back in the middle of the skill (its aura on, the burst still to come): the showcase opens again on
+    // the hero at rest, without the rest of that skill.
+    [Fact]
+    public void A_showcase_left_in_the_middle_of_the_skill_opens_again_on_the_hero_at_rest()
+    {
+        using var client = InTheShowcase();
+        client.Click("HeroShow", "SkillButton");
+        client.Frames(30);
+        var aura = Hero.GetComponentInChildren<KERoleAction>()!.Transform.Find("Body/Aura");
+        Assert.True(aura is { GameObject.ActiveSelf: true }, "the aura shows while the skill plays");
+        client.Click("HeroShow", "BackButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 60), client.Describe());
+        client.Frames(30);
+
+        client.Click("MainCity", "HeroesButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("HeroShow")), client.Describe());
+        var model = Hero.GetComponentInChildren<KERoleAction>()!;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Assert.Equal(Animator.HashName("idel"), model.GetComponent<Animator>()!.GetCurrentStateInfo(0).ShortNameHash);
+            Assert.DoesNotContain(GameObject.FindObjectsOfType<ParticleSystem>(), p => p.ParticleCount > 0);
+            client.Frames(1);
+        }
+        Assert.Single(GameObject.FindObjectsOfType<KERoleAction>(), r => r.GameObject.ActiveInHierarchy);
+        Assert.Empty(client.Errors());
+    }
+
+    // The showcase is built anew at each visit: what the old one's script held goes with it.
+    [Fact]
+    public void Visits_to_the_showcase_leave_nothing_behind_in_Lua()
+    {
+        using var client = InTheShowcase();
+        int HeldAfterVisit()
+        {
+            client.Click("HeroShow", "SkillButton");
+            client.Frames(30);
+            client.Click("HeroShow", "BackButton");
+            Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 60), client.Describe());
+            client.Frames(60);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            client.Frames(60);
+            Assert.True(Lumora.LuaModule.Instance.ExecuteCode("collectgarbage()", "test", out _));
+            int held = Lumora.LuaModule.Instance.Environment.ObjectCount;
+            client.Click("MainCity", "HeroesButton");
+            Assert.True(client.RunUntil(() => ClientHarness.IsOpen("HeroShow")), client.Describe());
+            return held;
+        }
+
+        int first = HeldAfterVisit();
+        for (int visit = 0; visit < 3; visit++) HeldAfterVisit();
+        Assert.Equal(first, HeldAfterVisit());
+    }
 }

@@ -95,6 +95,23 @@ public sealed class SoundPlaybackTests : SoundTest
     }
 
     [Fact]
+    public void A_play_hangs_under_the_first_usable_listener_in_scene_order_whichever_was_added_first()
+    {
+        var earlier = new GameObject("Earlier Ear");
+        CameraObject.Transform.SetAsLastSibling();
+        var second = earlier.AddComponent<AudioListener>();
+        AudioSource? Play() => SoundPlayback.PlaySound(Clip("click"), 1, 1);
+
+        Assert.Same(second.Transform, Play()!.Transform.Parent);
+        second.Enabled = false;
+        Assert.Same(Listener.Transform, Play()!.Transform.Parent);
+        Listener.GameObject.SetActive(false);
+        Assert.Null(Play());
+        second.Enabled = true;
+        Assert.Same(second.Transform, Play()!.Transform.Parent);
+    }
+
+    [Fact]
     public void A_simple_music_play_replaces_the_music_group_node_which_is_rebuilt_on_its_next_play()
     {
         var theme = Clip("theme");

@@ -117,6 +117,31 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void TransitionsToMissingStatesOrOnMissingParametersAreNeverTakenAndKeepTheirTriggers()
+    {
+        var looper = new GameObject("looper").AddComponent<Animator>();
+        looper.Controller = AnimatorController.Parse("""
+            { "parameters": [ { "name": "Go", "type": "trigger" }, { "name": "Again", "type": "trigger" } ],
+              "layers": [ {
+                "anyState": [
+                  { "to": "nowhere", "conditions": [ { "parameter": "Go", "mode": "if" } ] },
+                  { "to": "spin", "conditions": [ { "parameter": "Unknown", "mode": "ifNot" } ] },
+                  { "to": "spin", "canTransitionToSelf": true, "conditions": [ { "parameter": "Again", "mode": "if" } ] } ],
+                "states": [ { "name": "spin", "loop": true } ] } ] }
+            """, "looper");
+        Frames(1);
+        looper.SetTrigger("Go");
+        Frames(2, 0.25);
+        Assert.True(looper.GetBool("Go"));
+        Assert.Equal(0.5f, looper.GetCurrentStateInfo(0).NormalizedTime, 4);
+
+        looper.SetTrigger("Again");
+        Frames(1, 0.25);
+        Assert.Equal(0f, looper.GetCurrentStateInfo(0).NormalizedTime);
+        Assert.False(looper.GetBool("Again"));
+    }
+
+    [Fact]
     public void PlayJumpsAndUnknownNamesWarn()
     {
         Frames(1);

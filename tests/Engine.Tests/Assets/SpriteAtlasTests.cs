@@ -5,7 +5,7 @@ public class SpriteAtlasTests : EngineTest
 {
     private const string AtlasJson = """
         {"tag": "icons", "pages": ["p0.png", "p1.png"], "sprites": [
-          {"name": "gold", "page": 0, "rect": [0, 0, 4, 4], "pivot": [0.5, 0.5], "ppu": 100},
+          {"name": "gold", "page": 0, "rect": [0, 0, 4, 4], "pivot": [0.5, 0.5], "ppu": 100, "border": [1, 1, 2, 1]},
           {"name": "gem", "page": 1, "rect": [2, 2, 2, 2]},
           {"name": "broken", "page": 7, "rect": [0, 0, 1, 1]}
         ]}
@@ -29,6 +29,7 @@ public class SpriteAtlasTests : EngineTest
         var second = atlas.GetSprite("gold");
         Assert.NotSame(first, second);
         Assert.Equal(first!.Rect, second!.Rect);
+        Assert.Equal((new Vector4(1, 1, 2, 1), Vector4.Zero), (first.Border, all[1].Border));
         Assert.Null(atlas.GetSprite("silver"));
         Assert.Contains(Log, e => e.Message.Contains("broken"));
     }
@@ -62,6 +63,7 @@ public class SpriteAtlasTests : EngineTest
 
         var item = Assert.Single(TestScenes.ItemsOf(camera));
         Assert.Equal(new Rect(0, 0, 4, 4), item.Sprite!.Rect);
+        Assert.Equal(new Vector4(1, 1, 2, 1), renderer.Sprite.Border);
         Assert.Equal(2, asked.Count);
         Assert.True(SpriteAtlasRegistry.IsBound("icons"));
     }

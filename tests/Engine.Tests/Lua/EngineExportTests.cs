@@ -71,6 +71,46 @@ public sealed class EngineExportTests : EngineTest, IDisposable
             lua.DoString("return pcall(function() held:SetActive(true) end)"));
     }
 
+    // A destroyed object Lua holds, whose component holds the Lua table that holds the object (a click
+    // handler of a window's button, say), is let go, and so the table is too.
+    [Fact]
+    public void ADestroyedObjectNoLongerKeepsTheLuaTableItsComponentHolds()
+    {
+        var weak = DestroyedHolderOfOwnerTable();
+
+        for (int round = 0; round < 2; round++)
+        {
+            for (int tick = 0; tick < 30; tick++) lua.Tick();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        lua.Tick();
+        Assert.False(weak.IsAlive, "the destroyed object's component is let go");
+        Assert.Equal([true], lua.DoString("collectgarbage(); return kept[1] == nil"));
+        Assert.Equal(new object?[] { false, "SetActive: the object it is called on has been destroyed" },
+            lua.DoString("return pcall(function() held:SetActive(true) end)"));
+    }
+
+    // Lua: owner = { object = held }, weakly listed in kept; the object's component holds owner; then
+    // the object is destroyed. Gives the component, weakly.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference DestroyedHolderOfOwnerTable()
+    {
+        var target = new GameObject("Doomed");
+        lua.SetGlobal("held", target);
+        lua.DoString("owner = { object = held }; kept = setmetatable({ owner }, { __mode = 'v' })");
+        var holder = target.AddComponent<TableHolder>();
+        holder.Table = lua.GetGlobal<LuaTable>("owner");
+        lua.DoString("owner = nil");
+        EngineObject.DestroyNow(target);
+        return new WeakReference(holder);
+    }
+
+    private sealed class TableHolder : Behaviour
+    {
+        public LuaTable? Table;
+    }
+
     [Fact]
     public void ComponentsOfUnexportedTypesUseTheirExportedBase()
     {

@@ -198,6 +198,11 @@ public sealed class LuaExportTests : EngineTest, IDisposable
         Assert.Equal("Add: bad argument #1 (Double expected, got table)", errors.Single());
         Assert.Null(lua.DoString("Calc.Pick({})"));
         Assert.Equal("no overload of 'Pick' takes (table)", errors[1][(errors[1].IndexOf(':') + 2)..]);
+        // A wrong entry of a sequence names the argument and the entry, not a place on the stack.
+        Assert.Null(lua.DoString("Calc.Join(',', {'a', {}})"));
+        Assert.Equal("Join: bad argument #2 (entry 2: String expected, got table)", errors[2]);
+        Assert.Null(lua.DoString("Calc.Sum({1, 'x'})"));
+        Assert.Equal("Sum: bad argument #1 (entry 2: Double expected, got string)", errors[3]);
     }
 
     [Theory]

@@ -95,6 +95,8 @@ public sealed class LuaStateTests : EngineTest, IDisposable
         Assert.Equal([10, 20, 30], list.ToList<int>());
         list.SetSequence(new[] { "a", "b" });
         Assert.Equal(["a", "b", "30"], list.ToList<string>());
+        list.SetSequence(new object[] { 1, "x" });
+        Assert.Equal("bad table (entry 2: Double expected, got string)", Assert.Throws<LuaArgumentException>(() => list.ToList<int>()).Message);
 
         var table = lua.NewTable();
         table["b"] = 1;

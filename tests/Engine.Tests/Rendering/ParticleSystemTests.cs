@@ -92,4 +92,26 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(vertices[0].Position.Z, vertices[2].Position.Z);
         Assert.True(vertices[0].Color.A < 255);
     }
+
+    // A run that pins the engine's seed (a fixed clock) draws the same particles; another seed other ones.
+    [Fact]
+    public void ParticlesFollowTheEnginesSeed()
+    {
+        Vector3[] Run(int seed)
+        {
+            GameRandom.Seed(seed);
+            var system = Emitter();
+            system.EmissionRate = 50;
+            Frames(3, 0.1);
+            var positions = system.LiveParticles.ToArray().Select(p => p.Position).ToArray();
+            EngineObject.Destroy(system.GameObject);
+            Frames(1);
+            return positions;
+        }
+
+        var first = Run(7);
+        Assert.NotEmpty(first);
+        Assert.Equal(first, Run(7));
+        Assert.NotEqual(first, Run(8));
+    }
 }

@@ -41,9 +41,11 @@ function HeroShow:OnAction(button, action)
     KEGUITools.PlayAnimator(self.Hero, KERoleAction.Action[action], KERoleAction.Action.idel)
 end
 
+-- The showcase is destroyed on the way out: a hidden stage would keep an action cut short (its animation
+-- and effects) and play the rest of it when shown again.
 function HeroShow:OnBack()
     Sound.Play(Sound.Click)
-    Common.CloseWindow("HeroShow")
+    Common.DestroyWindow("HeroShow")
 end
 
 function HeroShow:OnClose()

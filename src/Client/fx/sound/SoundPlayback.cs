@@ -139,8 +139,18 @@ public static class SoundPlayback
         return _listener != null;
     }
 
-    static AudioListener? FirstUsableListener() =>
-        GameObject.FindObjectsOfType<AudioListener>().FirstOrDefault(l => GetActive(l));
+    // The first usable listener in the scenes' order; with only one usable, no walk of the scenes is needed to find it.
+    static AudioListener? FirstUsableListener()
+    {
+        AudioListener? usable = null;
+        foreach (var listener in AudioListener.Attached)
+        {
+            if (!GetActive(listener)) continue;
+            if (usable != null) return GameObject.FindObjectsOfType<AudioListener>().FirstOrDefault(l => GetActive(l));
+            usable = listener;
+        }
+        return usable;
+    }
 
     static GameObject ListenerChild(string name)
     {

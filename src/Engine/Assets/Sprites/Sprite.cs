@@ -83,6 +83,7 @@ public sealed class Sprite : EngineObject
     {
         Texture = source.Texture;
         Rect = source.Rect;
+        Border = source.Border;
         Pivot = source.Pivot;
         PixelsPerUnit = source.PixelsPerUnit;
     }

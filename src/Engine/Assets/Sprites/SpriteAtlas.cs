@@ -89,6 +89,7 @@ public sealed class SpriteAtlas : EngineObject
             var pivot = entry.Pivot is { Length: 2 } p ? new Vector2(p[0], p[1]) : new Vector2(0.5f, 0.5f);
             var sprite = Sprite.Create(pages[entry.Page], new Rect(r[0], r[1], r[2], r[3]), pivot, entry.PixelsPerUnit ?? 100f);
             sprite.Name = entry.Name;
+            if (entry.Border is { Length: 4 } b) sprite.Border = new Vector4(b[0], b[1], b[2], b[3]);
             sprite.HideAndDontSave = true;
             sprite.MarkPacked(file.Tag);
             sprites[entry.Name] = sprite;
@@ -106,5 +107,6 @@ public sealed class SpriteAtlas : EngineObject
         [property: JsonPropertyName("page")] int Page,
         [property: JsonPropertyName("rect")] float[]? Rect,
         [property: JsonPropertyName("pivot")] float[]? Pivot,
-        [property: JsonPropertyName("ppu")] float? PixelsPerUnit);
+        [property: JsonPropertyName("ppu")] float? PixelsPerUnit,
+        [property: JsonPropertyName("border")] float[]? Border);
 }

@@ -56,14 +56,16 @@ public static class ComponentRegistry
     /// <summary>A new, unattached component of the type; unregistered types need a public parameterless constructor.</summary>
     internal static Component? Create(Type type)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        // A registered type is a concrete component (it has a parameterless constructor); others are checked.
+        bool registered = byType.TryGetValue(type, out Entry? entry);
+        if (!registered && (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract))
         {
             EngineLog.Error($"{type.FullName} is not a concrete component type");
             return null;
         }
         try
         {
-            return byType.TryGetValue(type, out Entry? entry) ? entry.Create() : (Component?)Activator.CreateInstance(type);
+            return registered ? entry!.Create() : (Component?)Activator.CreateInstance(type);
         }
         catch (Exception e)
         {

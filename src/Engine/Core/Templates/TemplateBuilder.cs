@@ -12,12 +12,12 @@ internal sealed class TemplateBuilder
 
     private readonly TemplateReadContext context;
     private readonly int nesting;
-    private readonly List<(Component Component, IFieldAssignment[] Fields)> pendingFields;
+    private readonly TemplatePlan plan;
 
     public TemplateBuilder(Template template, TemplatePlan plan, int nesting = 0)
     {
         this.nesting = nesting;
-        pendingFields = new(plan.ComponentCount);
+        this.plan = plan;
         context = new TemplateReadContext(template.Source, plan.IdSlots);
     }
 
@@ -32,16 +32,24 @@ internal sealed class TemplateBuilder
     /// <summary>Builds the tree with its fields set; the root stays inactive and its flag is handed back.</summary>
     public GameObject? BuildInactive(NodePlan node, Transform? parent, out bool active)
     {
-        GameObject? root = CreateNode(node, parent, out active);
-        foreach (var (component, fields) in pendingFields)
+        List<(Component, IFieldAssignment[])> pendingFields = SpareList<(Component, IFieldAssignment[])>.Take();
+        try
         {
-            foreach (IFieldAssignment field in fields) field.Apply(component, context);
+            pendingFields.EnsureCapacity(plan.ComponentCount);
+            GameObject? root = CreateNode(node, parent, pendingFields, out active);
+            foreach (var (component, fields) in pendingFields)
+            {
+                foreach (IFieldAssignment field in fields) field.Apply(component, context);
+            }
+            return root;
         }
-        pendingFields.Clear();
-        return root;
+        finally
+        {
+            SpareList<(Component, IFieldAssignment[])>.Give(pendingFields);
+        }
     }
 
-    private GameObject? CreateNode(NodePlan node, Transform? parent, out bool active)
+    private GameObject? CreateNode(NodePlan node, Transform? parent, List<(Component, IFieldAssignment[])> pendingFields, out bool active)
     {
         active = false;
         if (node.Error is { } error)
@@ -49,12 +57,12 @@ internal sealed class TemplateBuilder
             context.Error(error);
             return null;
         }
-        return node.NestedPath is { } path ? CreateNested(node, path, parent, out active) : CreateTree(node, parent, out active);
+        return node.NestedPath is { } path ? CreateNested(node, path, parent, out active) : CreateTree(node, parent, pendingFields, out active);
     }
 
-    private GameObject CreateTree(NodePlan node, Transform? parent, out bool active)
+    private GameObject CreateTree(NodePlan node, Transform? parent, List<(Component, IFieldAssignment[])> pendingFields, out bool active)
     {
-        var obj = NewInactive(node.Name ?? "GameObject", parent, rect: node.Rect is not null);
+        var obj = NewInactive(node.Name ?? "GameObject", parent, rect: node.Rect is not null, node.Components.Length);
         active = node.Active ?? true;
         if (node.Tag is { } tag) obj.Tag = tag;
         if (node.Layer is { } layer) obj.Layer = ReadLayer(layer);
@@ -63,19 +71,19 @@ internal sealed class TemplateBuilder
         if (node.Rect is { } rect) rect.Apply(obj.Transform, context);
         else node.Transform?.Apply(obj.Transform, context);
 
-        foreach (ComponentPlan component in node.Components) AddComponent(obj, component);
+        foreach (ComponentPlan component in node.Components) AddComponent(obj, component, pendingFields);
         foreach (NodePlan childNode in node.Children)
         {
             // Silent: the tree's root is still inactive.
-            GameObject? child = CreateNode(childNode, obj.Transform, out bool childActive);
+            GameObject? child = CreateNode(childNode, obj.Transform, pendingFields, out bool childActive);
             child?.SetActive(childActive);
         }
         return obj;
     }
 
-    private static GameObject NewInactive(string name, Transform? parent, bool rect)
+    private static GameObject NewInactive(string name, Transform? parent, bool rect, int components)
     {
-        if (parent is { IsAlive: true }) return new GameObject(name, parent, rect);
+        if (parent is { IsAlive: true }) return new GameObject(name, parent, rect, components);
         var obj = new GameObject(name);
         obj.SetActive(false);
         if (rect) obj.AddComponent<RectTransform>();
@@ -113,7 +121,7 @@ internal sealed class TemplateBuilder
         if (id is { } value) context.Register(value, obj);
     }
 
-    private void AddComponent(GameObject obj, ComponentPlan plan)
+    private void AddComponent(GameObject obj, ComponentPlan plan, List<(Component, IFieldAssignment[])> pendingFields)
     {
         if (plan.Type is null)
         {
@@ -124,7 +132,7 @@ internal sealed class TemplateBuilder
         if (component is null) return;
         RegisterId(plan.Id, component);
         if (component is Behaviour behaviour) behaviour.Enabled = plan.Enabled;
-        if (plan.Fields is { } fields) pendingFields.Add((component, fields));
+        if (plan.Fields is { Length: > 0 } fields) pendingFields.Add((component, fields));
     }
 
     private int ReadLayer(JsonElement layer)

@@ -21,7 +21,7 @@ internal static class TimeAndLogExports
             .Static("Debug", (string? message) => EngineLog.Debug(message ?? "nil"), "Writes a debug line; nil writes \"nil\".")
             .Static("Info", (string? message) => EngineLog.Info(message ?? "nil"), "Writes an info line; nil writes \"nil\".")
             .Static("Warning", (string? message) => EngineLog.Warning(message ?? "nil"), "Writes a warning; nil writes \"nil\".")
-            .Static("Error", (string? message) => EngineLog.Error(message ?? "nil"), "Writes an error (shown in the warning overlay); nil writes \"nil\"."));
+            .Static("Error", (string? message) => EngineLog.Error(message ?? "nil"), "Writes an error to the log (the warning overlay shows only errors a script raises and leaves uncaught); nil writes \"nil\"."));
 
         LuaExports.Register<List<int>>("Engine.IntList", "A .NET list of integers, indexed from 0.", t => t
             .Static("New", () => new List<int>(), "An empty list.")

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
-/// <summary>An animated change of a graphic's tint over real or game time.</summary>
-struct ColorFade
+/// <summary>An animated change of a graphic's tint over real or game time; a graphic makes one by its first fade and keeps it.</summary>
+sealed class ColorFade
 {
     public Color From;
     public Color To;

@@ -11,14 +11,14 @@ public abstract class Graphic : UIBehaviour
     internal override bool ShapesCanvas => true;
     static readonly List<IMeshModifier> ModifierBuffer = new();
     static readonly VertexHelper SharedHelper = new();
-    readonly MeshRecolor _recolor = new();
+    MeshRecolor _recolor;
 
     Color _color = Color.White;
     Material? _material;
     bool _verticesDirty = true;
     bool _colorsDirty;
     bool _materialDirty = true;
-    ColorFade _fade;
+    ColorFade? _fade;
     Canvas? _canvas;
 
     public virtual Color Color
@@ -67,7 +67,7 @@ public abstract class Graphic : UIBehaviour
 
     internal bool IsVerticesDirty => _verticesDirty || _colorsDirty;
     internal bool IsMaterialDirty => _materialDirty;
-    internal bool IsFading => _fade.Active;
+    internal bool IsFading => _fade is { Active: true };
 
     /// <summary>Counts mesh rebuilds, for checks that an unchanged window rebuilds nothing.</summary>
     public static int RebuildCount { get; internal set; }
@@ -238,17 +238,18 @@ public abstract class Graphic : UIBehaviour
     {
         if (duration <= 0 || !IsActiveAndEnabled)
         {
-            _fade.Active = false;
+            if (_fade is not null) _fade.Active = false;
             CanvasRenderer.Tint = to;
             return;
         }
-        _fade = new ColorFade { From = from, To = to, Duration = duration, IgnoreTimeScale = ignoreTimeScale, Active = true };
+        var fade = _fade ??= new ColorFade();
+        (fade.From, fade.To, fade.Duration, fade.Elapsed, fade.IgnoreTimeScale, fade.Active) = (from, to, duration, 0f, ignoreTimeScale, true);
         UIGraphics.Fading.Add(this);
     }
 
     internal void StepFade()
     {
-        if (_fade.Active) CanvasRenderer.Tint = _fade.Step();
+        if (_fade is { Active: true } fade) CanvasRenderer.Tint = fade.Step();
     }
 
     protected override void OnEnable()
@@ -260,7 +261,7 @@ public abstract class Graphic : UIBehaviour
 
     protected override void OnDisable()
     {
-        _fade.Active = false;
+        if (_fade is not null) _fade.Active = false;
         Depth = -1;
         LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
         base.OnDisable();
@@ -279,4 +280,6 @@ public abstract class Graphic : UIBehaviour
     }
 
     protected override void OnCanvasHierarchyChanged() => _canvas = null;
+
+    internal override void OnDead() => CanvasRenderer.Mesh.Release();
 }

@@ -6,8 +6,9 @@ namespace Engine.UI;
 /// Recolours a graphic's finished mesh in place: the colours its own vertices would have now go through the
 /// colour step of each modifier (which mirrors what the modifier did to the triangle stream) onto the mesh.
 /// Keeps, per graphic, the shape of the last full build that this needs; any doubt means a full rebuild.
+/// A field of its graphic, not an object of its own.
 /// </summary>
-sealed class MeshRecolor
+struct MeshRecolor
 {
     internal static readonly List<Color32> BaseColors = new();
     static readonly List<Color32> Stream = new();

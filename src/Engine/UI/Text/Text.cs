@@ -143,6 +143,14 @@ public class Text : MaskableGraphic, ILayoutElement
         return true;
     }
 
+    internal override void OnDead()
+    {
+        base.OnDead();
+        CachedTextGenerator.Release();
+        CachedTextGeneratorForLayout.Release();
+        _glyphRun?.Release();
+    }
+
     void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;

@@ -38,17 +38,20 @@ public sealed class TextGenerator
     Vector2 _end;
     // Made by the first size query: a text's mesh generator never measures.
     SizeAnswers? _sizes;
-    TextLineLayout MeshLayout => _layout ??= new();
-    TextLineLayout SizeLayout => _measure ??= new();
+    TextLineLayout MeshLayout => _layout ??= KeptForReuse<TextLineLayout>.Take();
+    TextLineLayout SizeLayout => _measure ??= KeptForReuse<TextLineLayout>.Take();
 
     // The generator whose size queries saw the text first; its parse is copied rather than done again.
     TextGenerator? _measuredBy;
 
     public IReadOnlyList<UIVertex> Verts => WrittenVerts();
     public IReadOnlyList<UICharInfo> Characters => WrittenCharacters();
-    public IReadOnlyList<UILineInfo> Lines => (IReadOnlyList<UILineInfo>?)_lines ?? [];
+    public IReadOnlyList<UILineInfo> Lines => _linesView ??= new(() => CollectionsMarshal.AsSpan(_lines));
     /// <summary>The characters of the last markup with their styles, one per character.</summary>
-    public IReadOnlyList<MarkupChar> MarkupCharacters => MeshLayout.Chars;
+    public IReadOnlyList<MarkupChar> MarkupCharacters => _markupView ??= new(() => _layout is { } layout ? CollectionsMarshal.AsSpan(layout.Chars) : []);
+    // Read through the generator, so what a caller holds is always its current lines and characters.
+    LiveList<UILineInfo>? _linesView;
+    LiveList<MarkupChar>? _markupView;
 
     internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => CollectionsMarshal.AsSpan(MeshLayout.Chars);
     public int VertexCount => _quadCount * 4;
@@ -69,6 +72,28 @@ public sealed class TextGenerator
         _sizes = null;
         _layout?.Forget();
         _measure?.Forget();
+    }
+
+    /// <summary>Forgets the last layout and gives up the parses for other texts to take: the text is gone.</summary>
+    internal void Release()
+    {
+        Invalidate();
+        _layout?.Release();
+        _measure?.Release();
+        _layout = _measure = null;
+        GiveBack(ref _lines);
+        GiveBack(ref _lineOrigins);
+    }
+
+    static void GiveBack<T>(ref List<T>? list)
+    {
+        // Only short ones: a kept list should not hold a long text's worth of lines.
+        if (list is { Capacity: <= 16 })
+        {
+            list.Clear();
+            KeptForReuse<List<T>>.Give(list);
+        }
+        list = null;
     }
 
     /// <summary>Lets this generator's layouts start from what <paramref name="sizes"/> measured for the same text.</summary>
@@ -159,13 +184,15 @@ public sealed class TextGenerator
             var minX = float.PositiveInfinity;
             var maxX = float.NegativeInfinity;
             var horizontal = unbounded.TextAnchor.Horizontal();
-            for (var l = 0; l < SizeLayout.LineCount; l++)
+            var layout = SizeLayout;
+            var advances = CollectionsMarshal.AsSpan(layout.Advances);
+            for (var l = 0; l < layout.LineCount; l++)
             {
-                int start = SizeLayout.LineStart(l), end = SizeLayout.LineEnd(l);
-                var x = -SizeLayout.VisibleWidth(start, end) * horizontal;
+                int start = layout.LineStart(l), end = layout.LineEnd(l);
+                var x = -layout.VisibleWidth(start, end) * horizontal;
                 for (var i = start; i < end; i++)
                 {
-                    var advance = SizeLayout.Advances[i];
+                    var advance = advances[i];
                     if (advance > 0)
                     {
                         minX = Math.Min(minX, x);
@@ -261,8 +288,8 @@ public sealed class TextGenerator
             var end = layout.LineEnd(l);
             var x = left + (extents.X - layout.VisibleWidth(start, end)) * horizontal;
             var baseline = lineTop - ascents[l];
-            (_lines ??= new()).Add(new UILineInfo { StartCharIdx = start, Height = heights[l], TopY = lineTop });
-            (_lineOrigins ??= new()).Add(new Vector2(x, baseline));
+            (_lines ??= KeptForReuse<List<UILineInfo>>.Take()).Add(new UILineInfo { StartCharIdx = start, Height = heights[l], TopY = lineTop });
+            (_lineOrigins ??= KeptForReuse<List<Vector2>>.Take()).Add(new Vector2(x, baseline));
             for (var i = start; i < end; i++)
             {
                 var advance = advances[i];

@@ -14,7 +14,7 @@ sealed class TextGlyphRun
     int _vertexCount;
     float _pixelsPerUnit;
     // Corners as drawn but in rect space, in the mesh's colours: placing one is a transform of its position.
-    // Sized by the first build: a text may never be drawn.
+    // Sized by the first build (a text may never be drawn), from the array stock, and handed back when the text is gone.
     DrawVertex[] _corners = [];
     int[] _colorSources = [];
     int[] _codepoints = [];
@@ -50,12 +50,9 @@ sealed class TextGlyphRun
         var indices = renderer.Mesh.IndexSpan;
         var quads = indices.Length / 6;
         // A bold glyph is drawn twice, side by side.
-        if (_corners.Length < quads * 8)
-        {
-            _corners = new DrawVertex[quads * 8];
-            _colorSources = new int[quads * 8];
-        }
-        if (_codepoints.Length < quads * 2) _codepoints = new int[quads * 2];
+        Reserve(ref _corners, quads * 8);
+        Reserve(ref _colorSources, quads * 8);
+        Reserve(ref _codepoints, quads * 2);
         var glyphs = 0;
         var skipTags = text.MeshSkipsTags;
         for (int q = 0, character = 0; q < quads; q++, character = character + 1 == characters.Length ? 0 : character + 1)
@@ -81,6 +78,29 @@ sealed class TextGlyphRun
             }
         }
         GlyphCount = glyphs;
+    }
+
+    static void Reserve<T>(ref T[] array, int length) where T : struct
+    {
+        if (array.Length >= length) return;
+        GiveBack(ref array);
+        array = ArrayStock<T>.Rent(length);
+    }
+
+    static void GiveBack<T>(ref T[] array) where T : struct
+    {
+        if (array.Length > 0) ArrayStock<T>.Return(array);
+        array = [];
+    }
+
+    /// <summary>Hands the arrays back to the stock: the text is gone.</summary>
+    public void Release()
+    {
+        GlyphCount = 0;
+        _geometryVersion = -1;
+        GiveBack(ref _corners);
+        GiveBack(ref _colorSources);
+        GiveBack(ref _codepoints);
     }
 
     void AddCorner(int at, ReadOnlySpan<UIVertex> vertices, int vertex, Vector3 offset)

@@ -19,13 +19,15 @@ internal sealed class TextLineLayout
     // nothing wrapped stay the same at any width from there on.
     bool _wrapped;
     float _reach;
-    // A layout copied from another shares its parse until either changes it.
-    ParsedMarkup _parse = new();
+    // A layout copied from another shares its parse until either changes it. Taken on first use: a text's
+    // mesh layout shares its size layout's parse and never needs one of its own.
+    ParsedMarkup? _parse;
     // A parse this layout gave up that no layout uses any more, kept to parse into next.
     ParsedMarkup? _spare;
 
-    public List<MarkupChar> Chars => _parse.Chars;
-    public List<float> Advances => _parse.Advances;
+    ParsedMarkup Parsed => _parse ??= ParsedMarkup.Take();
+    public List<MarkupChar> Chars => Parsed.Chars;
+    public List<float> Advances => Parsed.Advances;
     public List<int> LineStarts { get; } = new();
     public int LineCount => LineStarts.Count;
 
@@ -63,9 +65,9 @@ internal sealed class TextLineLayout
     /// <summary>The characters, to change in place: a parse shared with another layout is copied first.</summary>
     public Span<MarkupChar> CharsToChange()
     {
-        if (_parse.Users > 1)
+        if (Parsed.Users > 1)
         {
-            var shared = _parse;
+            var shared = Parsed;
             OwnParse();
             Chars.AddRange(CollectionsMarshal.AsSpan(shared.Chars));
             Advances.AddRange(CollectionsMarshal.AsSpan(shared.Advances));
@@ -76,13 +78,25 @@ internal sealed class TextLineLayout
     /// <summary>Makes the parse this layout's own (empty when it was shared), to write into.</summary>
     void OwnParse()
     {
-        if (_parse.Users == 1) return;
+        if (_parse is null || _parse.Users == 1) return;
         _parse.Users--;
-        _parse = _spare ?? new ParsedMarkup();
+        _parse = _spare ?? ParsedMarkup.Take();
         _spare = null;
         _parse.Users = 1;
         Chars.Clear();
         Advances.Clear();
+    }
+
+    /// <summary>Gives up the parses for other texts to take: this layout's text is gone.</summary>
+    /// <remarks>The layout itself is kept for another text when its line list is short.</remarks>
+    public void Release()
+    {
+        Forget();
+        if (_parse is { } parse && --parse.Users == 0) ParsedMarkup.Give(parse);
+        if (_spare is { } spare) ParsedMarkup.Give(spare);
+        _parse = _spare = null;
+        LineStarts.Clear();
+        if (LineStarts.Capacity <= 16) KeptForReuse<TextLineLayout>.Give(this);
     }
 
     /// <summary>Drops the kept stages, so the next layout starts again from the text.</summary>
@@ -108,9 +122,8 @@ internal sealed class TextLineLayout
     {
         if (!ReferenceEquals(_parse, source._parse))
         {
-            var old = _parse;
-            if (--old.Users == 0) source._spare ??= old;
-            _parse = source._parse;
+            if (_parse is { } old && --old.Users == 0) source._spare ??= old;
+            _parse = source.Parsed;
             _parse.Users++;
         }
         _parsed = key;
@@ -118,11 +131,36 @@ internal sealed class TextLineLayout
     }
 
     /// <summary>The characters of a parsed text and their advances, and how many layouts use them.</summary>
+    /// <remarks>The parses of texts that are gone are kept (up to a bound) for new texts to parse into.</remarks>
     sealed class ParsedMarkup
     {
+        const int MaxKeptChars = 1 << 16;
+        [ThreadStatic] static Stack<ParsedMarkup>? t_kept;
+        [ThreadStatic] static int t_keptChars;
+
         public readonly List<MarkupChar> Chars = new();
         public readonly List<float> Advances = new();
         public int Users = 1;
+
+        public static ParsedMarkup Take()
+        {
+            if (t_kept is not { Count: > 0 } kept) return new();
+            var parse = kept.Pop();
+            t_keptChars -= parse.Chars.Capacity;
+            return parse;
+        }
+
+        /// <summary>Keeps a parse no layout uses any more.</summary>
+        public static void Give(ParsedMarkup parse)
+        {
+            var chars = parse.Chars.Capacity;
+            if (t_keptChars + chars > MaxKeptChars) return;
+            parse.Chars.Clear();
+            parse.Advances.Clear();
+            parse.Users = 1;
+            (t_kept ??= new()).Push(parse);
+            t_keptChars += chars;
+        }
     }
 
     /// <summary>What the characters and their advances depend on.</summary>
@@ -187,39 +225,40 @@ internal sealed class TextLineLayout
     /// <summary>Width used for alignment: trailing white space does not count.</summary>
     public float VisibleWidth(int start, int end)
     {
+        var chars = CollectionsMarshal.AsSpan(Chars);
         var last = end - 1;
-        while (last >= start && Chars[last].Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(Chars[last].Character)) last--;
+        while (last >= start && chars[last].Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(chars[last].Character)) last--;
         var width = 0f;
-        for (var i = start; i <= last; i++) width += Advances[i];
+        foreach (var advance in CollectionsMarshal.AsSpan(Advances)[start..(last + 1)]) width += advance;
         return width;
     }
 
     void ScaleSizes(float scale)
     {
-        for (var i = 0; i < Chars.Count; i++)
+        foreach (ref var c in CollectionsMarshal.AsSpan(Chars))
         {
-            var c = Chars[i];
             c.FontSize = Math.Max(1, Mathf.RoundToInt(c.FontSize * scale));
             c.QuadWidth *= scale;
             c.QuadHeight *= scale;
-            Chars[i] = c;
         }
     }
 
     void MeasureAdvances(IGlyphMetrics font)
     {
-        Advances.Clear();
-        Advances.EnsureCapacity(Chars.Count);
-        foreach (var c in Chars)
+        var chars = CollectionsMarshal.AsSpan(Chars);
+        CollectionsMarshal.SetCount(Advances, chars.Length);
+        var advances = CollectionsMarshal.AsSpan(Advances);
+        for (var i = 0; i < chars.Length; i++)
         {
-            Advances.Add(c.Kind switch
+            ref readonly var c = ref chars[i];
+            advances[i] = c.Kind switch
             {
                 MarkupCharKind.Glyph when c.Character is '\n' or '\r' => 0f,
                 MarkupCharKind.Glyph when c.Bold && !char.IsWhiteSpace(c.Character) => font.Advance(c.Character, c.FontSize) + c.FontSize * TextGenerator.BoldOffset,
                 MarkupCharKind.Glyph => font.Advance(c.Character, c.FontSize),
                 MarkupCharKind.Quad => c.QuadWidth,
                 _ => 0f,
-            });
+            };
         }
     }
 
@@ -232,9 +271,11 @@ internal sealed class TextLineLayout
         _reach = float.NegativeInfinity;
         var x = 0f;
         var lastSpace = -1;
-        for (var i = 0; i < Chars.Count; i++)
+        var chars = CollectionsMarshal.AsSpan(Chars);
+        var advances = CollectionsMarshal.AsSpan(Advances);
+        for (var i = 0; i < chars.Length; i++)
         {
-            var c = Chars[i];
+            ref readonly var c = ref chars[i];
             if (c.Kind == MarkupCharKind.Glyph && c.Character == '\n')
             {
                 LineStarts.Add(i + 1);
@@ -242,7 +283,7 @@ internal sealed class TextLineLayout
                 lastSpace = -1;
                 continue;
             }
-            var advance = Advances[i];
+            var advance = advances[i];
             var isSpace = c.Kind == MarkupCharKind.Glyph && char.IsWhiteSpace(c.Character);
             var reach = x + advance;
             if (!isSpace && advance > 0 && x > 0)
@@ -254,7 +295,7 @@ internal sealed class TextLineLayout
                     var start = lastSpace >= 0 ? lastSpace + 1 : i;
                     LineStarts.Add(start);
                     x = 0;
-                    for (var k = start; k < i; k++) x += Advances[k];
+                    for (var k = start; k < i; k++) x += advances[k];
                     lastSpace = -1;
                 }
             }
