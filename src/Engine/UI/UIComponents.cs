@@ -2,7 +2,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// Registers the UI components and their saved fields, so windows round-trip through templates. Fields
-/// use the property names; fields of a base class are added by one helper per base.
+/// use the property names; fields of a base class are added by one helper per base. Fields marked plain have
+/// setters that, given the value held, change nothing while the object is inactive (an equality check first,
+/// a stored value, or work done only while active and enabled) and write no other field.
 /// </summary>
 static class UIComponents
 {
@@ -42,29 +44,29 @@ static class UIComponents
     static void RegisterGraphics()
     {
         Graphic(ComponentRegistry.Register<Image>())
-            .Field("Sprite", c => c.Sprite, (c, v) => c.Sprite = v)
-            .Field("Type", c => c.Type, (c, v) => c.Type = v)
-            .Field("PreserveAspect", c => c.PreserveAspect, (c, v) => c.PreserveAspect = v)
-            .Field("FillCenter", c => c.FillCenter, (c, v) => c.FillCenter = v)
-            .Field("FillMethod", c => c.FillMethod, (c, v) => c.FillMethod = v)
-            .Field("FillAmount", c => c.FillAmount, (c, v) => c.FillAmount = v)
-            .Field("FillClockwise", c => c.FillClockwise, (c, v) => c.FillClockwise = v)
-            .Field("FillOrigin", c => c.FillOrigin, (c, v) => c.FillOrigin = v)
-            .Field("PixelsPerUnitMultiplier", c => c.PixelsPerUnitMultiplier, (c, v) => c.PixelsPerUnitMultiplier = v);
+            .Field("Sprite", c => c.Sprite, (c, v) => c.Sprite = v, plain: true)
+            .Field("Type", c => c.Type, (c, v) => c.Type = v, plain: true)
+            .Field("PreserveAspect", c => c.PreserveAspect, (c, v) => c.PreserveAspect = v, plain: true)
+            .Field("FillCenter", c => c.FillCenter, (c, v) => c.FillCenter = v, plain: true)
+            .Field("FillMethod", c => c.FillMethod, (c, v) => c.FillMethod = v, plain: true)
+            .Field("FillAmount", c => c.FillAmount, (c, v) => c.FillAmount = v, plain: true)
+            .Field("FillClockwise", c => c.FillClockwise, (c, v) => c.FillClockwise = v, plain: true)
+            .Field("FillOrigin", c => c.FillOrigin, (c, v) => c.FillOrigin = v, plain: true)
+            .Field("PixelsPerUnitMultiplier", c => c.PixelsPerUnitMultiplier, (c, v) => c.PixelsPerUnitMultiplier = v, plain: true);
         Graphic(ComponentRegistry.Register<RawImage>())
             .Field("Texture", c => c.Texture, (c, v) => c.Texture = v)
             .Field("UvRect", c => c.UvRect, (c, v) => c.UvRect = v);
         Graphic(ComponentRegistry.Register<Text>())
-            .Field("Content", c => c.Content, (c, v) => c.Content = v)
-            .Field("Font", c => c.Font, (c, v) => c.Font = v)
-            .Field("FontSize", c => c.FontSize, (c, v) => c.FontSize = v)
-            .Field("FontStyle", c => c.FontStyle, (c, v) => c.FontStyle = v)
-            .Field("Alignment", c => c.Alignment, (c, v) => c.Alignment = v)
-            .Field("LineSpacing", c => c.LineSpacing, (c, v) => c.LineSpacing = v)
-            .Field("HorizontalOverflow", c => c.HorizontalOverflow, (c, v) => c.HorizontalOverflow = v)
-            .Field("VerticalOverflow", c => c.VerticalOverflow, (c, v) => c.VerticalOverflow = v)
-            .Field("RichText", c => c.RichText, (c, v) => c.RichText = v)
-            .Field("AlignByGeometry", c => c.AlignByGeometry, (c, v) => c.AlignByGeometry = v);
+            .Field("Content", c => c.Content, (c, v) => c.Content = v, plain: true)
+            .Field("Font", c => c.Font, (c, v) => c.Font = v, plain: true)
+            .Field("FontSize", c => c.FontSize, (c, v) => c.FontSize = v, plain: true)
+            .Field("FontStyle", c => c.FontStyle, (c, v) => c.FontStyle = v, plain: true)
+            .Field("Alignment", c => c.Alignment, (c, v) => c.Alignment = v, plain: true)
+            .Field("LineSpacing", c => c.LineSpacing, (c, v) => c.LineSpacing = v, plain: true)
+            .Field("HorizontalOverflow", c => c.HorizontalOverflow, (c, v) => c.HorizontalOverflow = v, plain: true)
+            .Field("VerticalOverflow", c => c.VerticalOverflow, (c, v) => c.VerticalOverflow = v, plain: true)
+            .Field("RichText", c => c.RichText, (c, v) => c.RichText = v, plain: true)
+            .Field("AlignByGeometry", c => c.AlignByGeometry, (c, v) => c.AlignByGeometry = v, plain: true);
         Shadow(ComponentRegistry.Register<Shadow>());
         Shadow(ComponentRegistry.Register<Outline>());
         ComponentRegistry.Register<RectMask2D>();
@@ -162,42 +164,42 @@ static class UIComponents
             .Field("Constraint", c => c.ConstraintMode, (c, v) => c.ConstraintMode = v)
             .Field("ConstraintCount", c => c.ConstraintCount, (c, v) => c.ConstraintCount = v);
         ComponentRegistry.Register<ContentSizeFitter>()
-            .Field("HorizontalFit", c => c.HorizontalFit, (c, v) => c.HorizontalFit = v)
-            .Field("VerticalFit", c => c.VerticalFit, (c, v) => c.VerticalFit = v);
+            .Field("HorizontalFit", c => c.HorizontalFit, (c, v) => c.HorizontalFit = v, plain: true)
+            .Field("VerticalFit", c => c.VerticalFit, (c, v) => c.VerticalFit = v, plain: true);
         ComponentRegistry.Register<LayoutElement>()
-            .Field("IgnoreLayout", c => c.IgnoreLayout, (c, v) => c.IgnoreLayout = v)
-            .Field("MinWidth", c => c.MinWidth, (c, v) => c.MinWidth = v)
-            .Field("MinHeight", c => c.MinHeight, (c, v) => c.MinHeight = v)
-            .Field("PreferredWidth", c => c.PreferredWidth, (c, v) => c.PreferredWidth = v)
-            .Field("PreferredHeight", c => c.PreferredHeight, (c, v) => c.PreferredHeight = v)
-            .Field("FlexibleWidth", c => c.FlexibleWidth, (c, v) => c.FlexibleWidth = v)
-            .Field("FlexibleHeight", c => c.FlexibleHeight, (c, v) => c.FlexibleHeight = v)
-            .Field("LayoutPriority", c => c.LayoutPriority, (c, v) => c.LayoutPriority = v);
+            .Field("IgnoreLayout", c => c.IgnoreLayout, (c, v) => c.IgnoreLayout = v, plain: true)
+            .Field("MinWidth", c => c.MinWidth, (c, v) => c.MinWidth = v, plain: true)
+            .Field("MinHeight", c => c.MinHeight, (c, v) => c.MinHeight = v, plain: true)
+            .Field("PreferredWidth", c => c.PreferredWidth, (c, v) => c.PreferredWidth = v, plain: true)
+            .Field("PreferredHeight", c => c.PreferredHeight, (c, v) => c.PreferredHeight = v, plain: true)
+            .Field("FlexibleWidth", c => c.FlexibleWidth, (c, v) => c.FlexibleWidth = v, plain: true)
+            .Field("FlexibleHeight", c => c.FlexibleHeight, (c, v) => c.FlexibleHeight = v, plain: true)
+            .Field("LayoutPriority", c => c.LayoutPriority, (c, v) => c.LayoutPriority = v, plain: true);
     }
 
     /// <summary>The fields every graphic saves.</summary>
     public static Fields<T> Graphic<T>(Fields<T> fields) where T : MaskableGraphic => fields
-        .Field("Color", c => c.Color, (c, v) => c.Color = v)
-        .Field("Material", c => c.Material, (c, v) => c.Material = v)
-        .Field("RaycastTarget", c => c.RaycastTarget, (c, v) => c.RaycastTarget = v)
-        .Field("Maskable", c => c.Maskable, (c, v) => c.Maskable = v);
+        .Field("Color", c => c.Color, (c, v) => c.Color = v, plain: true)
+        .Field("Material", c => c.Material, (c, v) => c.Material = v, plain: true)
+        .Field("RaycastTarget", c => c.RaycastTarget, (c, v) => c.RaycastTarget = v, plain: true)
+        .Field("Maskable", c => c.Maskable, (c, v) => c.Maskable = v, plain: true);
 
     /// <summary>The fields every control saves: interactable, target graphic and the state tints or sprites.</summary>
     public static Fields<T> Selectable<T>(Fields<T> fields) where T : Selectable => fields
-        .Field("Interactable", c => c.Interactable, (c, v) => c.Interactable = v)
-        .Field("Transition", c => c.Transition, (c, v) => c.Transition = v)
-        .Field("TargetGraphic", c => c.TargetGraphic, (c, v) => c.TargetGraphic = v)
-        .Field("NormalColor", c => c.Colors.NormalColor, (c, v) => c.Colors = c.Colors with { NormalColor = v })
-        .Field("HighlightedColor", c => c.Colors.HighlightedColor, (c, v) => c.Colors = c.Colors with { HighlightedColor = v })
-        .Field("PressedColor", c => c.Colors.PressedColor, (c, v) => c.Colors = c.Colors with { PressedColor = v })
-        .Field("SelectedColor", c => c.Colors.SelectedColor, (c, v) => c.Colors = c.Colors with { SelectedColor = v })
-        .Field("DisabledColor", c => c.Colors.DisabledColor, (c, v) => c.Colors = c.Colors with { DisabledColor = v })
-        .Field("ColorMultiplier", c => c.Colors.ColorMultiplier, (c, v) => c.Colors = c.Colors with { ColorMultiplier = v })
-        .Field("FadeDuration", c => c.Colors.FadeDuration, (c, v) => c.Colors = c.Colors with { FadeDuration = v })
-        .Field("HighlightedSprite", c => c.SpriteState.HighlightedSprite, (c, v) => c.SpriteState = c.SpriteState with { HighlightedSprite = v })
-        .Field("PressedSprite", c => c.SpriteState.PressedSprite, (c, v) => c.SpriteState = c.SpriteState with { PressedSprite = v })
-        .Field("SelectedSprite", c => c.SpriteState.SelectedSprite, (c, v) => c.SpriteState = c.SpriteState with { SelectedSprite = v })
-        .Field("DisabledSprite", c => c.SpriteState.DisabledSprite, (c, v) => c.SpriteState = c.SpriteState with { DisabledSprite = v });
+        .Field("Interactable", c => c.Interactable, (c, v) => c.Interactable = v, plain: true)
+        .Field("Transition", c => c.Transition, (c, v) => c.Transition = v, plain: true)
+        .Field("TargetGraphic", c => c.TargetGraphic, (c, v) => c.TargetGraphic = v, plain: true)
+        .Field("NormalColor", c => c.Colors.NormalColor, (c, v) => c.Colors = c.Colors with { NormalColor = v }, plain: true)
+        .Field("HighlightedColor", c => c.Colors.HighlightedColor, (c, v) => c.Colors = c.Colors with { HighlightedColor = v }, plain: true)
+        .Field("PressedColor", c => c.Colors.PressedColor, (c, v) => c.Colors = c.Colors with { PressedColor = v }, plain: true)
+        .Field("SelectedColor", c => c.Colors.SelectedColor, (c, v) => c.Colors = c.Colors with { SelectedColor = v }, plain: true)
+        .Field("DisabledColor", c => c.Colors.DisabledColor, (c, v) => c.Colors = c.Colors with { DisabledColor = v }, plain: true)
+        .Field("ColorMultiplier", c => c.Colors.ColorMultiplier, (c, v) => c.Colors = c.Colors with { ColorMultiplier = v }, plain: true)
+        .Field("FadeDuration", c => c.Colors.FadeDuration, (c, v) => c.Colors = c.Colors with { FadeDuration = v }, plain: true)
+        .Field("HighlightedSprite", c => c.SpriteState.HighlightedSprite, (c, v) => c.SpriteState = c.SpriteState with { HighlightedSprite = v }, plain: true)
+        .Field("PressedSprite", c => c.SpriteState.PressedSprite, (c, v) => c.SpriteState = c.SpriteState with { PressedSprite = v }, plain: true)
+        .Field("SelectedSprite", c => c.SpriteState.SelectedSprite, (c, v) => c.SpriteState = c.SpriteState with { SelectedSprite = v }, plain: true)
+        .Field("DisabledSprite", c => c.SpriteState.DisabledSprite, (c, v) => c.SpriteState = c.SpriteState with { DisabledSprite = v }, plain: true);
 
     static Fields<T> Shadow<T>(Fields<T> fields) where T : Shadow => fields
         .Field("EffectColor", c => c.EffectColor, (c, v) => c.EffectColor = v)
@@ -206,14 +208,14 @@ static class UIComponents
 
     static Fields<T> LayoutGroup<T>(Fields<T> fields, FieldCodec<RectOffset?> padding) where T : LayoutGroup => fields
         .Field("Padding", c => c.Padding, (c, v) => c.Padding = v ?? new RectOffset(), padding)
-        .Field("ChildAlignment", c => c.ChildAlignment, (c, v) => c.ChildAlignment = v);
+        .Field("ChildAlignment", c => c.ChildAlignment, (c, v) => c.ChildAlignment = v, plain: true);
 
     static Fields<T> HorizontalOrVertical<T>(Fields<T> fields) where T : HorizontalOrVerticalLayoutGroup => fields
-        .Field("Spacing", c => c.Spacing, (c, v) => c.Spacing = v)
-        .Field("ChildForceExpandWidth", c => c.ChildForceExpandWidth, (c, v) => c.ChildForceExpandWidth = v)
-        .Field("ChildForceExpandHeight", c => c.ChildForceExpandHeight, (c, v) => c.ChildForceExpandHeight = v)
-        .Field("ChildControlWidth", c => c.ChildControlWidth, (c, v) => c.ChildControlWidth = v)
-        .Field("ChildControlHeight", c => c.ChildControlHeight, (c, v) => c.ChildControlHeight = v)
-        .Field("ChildScaleWidth", c => c.ChildScaleWidth, (c, v) => c.ChildScaleWidth = v)
-        .Field("ChildScaleHeight", c => c.ChildScaleHeight, (c, v) => c.ChildScaleHeight = v);
+        .Field("Spacing", c => c.Spacing, (c, v) => c.Spacing = v, plain: true)
+        .Field("ChildForceExpandWidth", c => c.ChildForceExpandWidth, (c, v) => c.ChildForceExpandWidth = v, plain: true)
+        .Field("ChildForceExpandHeight", c => c.ChildForceExpandHeight, (c, v) => c.ChildForceExpandHeight = v, plain: true)
+        .Field("ChildControlWidth", c => c.ChildControlWidth, (c, v) => c.ChildControlWidth = v, plain: true)
+        .Field("ChildControlHeight", c => c.ChildControlHeight, (c, v) => c.ChildControlHeight = v, plain: true)
+        .Field("ChildScaleWidth", c => c.ChildScaleWidth, (c, v) => c.ChildScaleWidth = v, plain: true)
+        .Field("ChildScaleHeight", c => c.ChildScaleHeight, (c, v) => c.ChildScaleHeight = v, plain: true);
 }

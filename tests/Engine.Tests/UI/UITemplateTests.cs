@@ -118,4 +118,26 @@ public class UITemplateTests : UITest
         Assert.False(window.ActiveSelf);
         Assert.Equal(TextAnchor.MiddleCenter, window.GetComponentInChildren<Text>(true)!.Alignment);
     }
+
+    // A build leaves out values a new component already holds; a value that only compares equal to the new
+    // one's (a negative zero) is still set.
+    [Fact]
+    public void ABuildSetsEveryValueThatDiffersInItsBitsFromANewComponents()
+    {
+        var window = new GameObject("Window");
+        window.AddComponent<RectTransform>();
+        var row = window.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = -0f;
+        row.ChildForceExpandWidth = false;
+        var label = new GameObject("Label").AddComponent<RectTransform>();
+        label.SetParent(window.Transform, false);
+        label.GameObject.AddComponent<Text>().FontSize = 14;
+
+        var copy = Template.FromObject(window).Instantiate()!;
+
+        var copied = copy.GetComponent<HorizontalLayoutGroup>()!;
+        Assert.True(float.IsNegative(copied.Spacing));
+        Assert.False(copied.ChildForceExpandWidth);
+        Assert.Equal(14, copy.GetComponentInChildren<Text>()!.FontSize);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -14,10 +15,16 @@ public sealed class Fields<T> : IFieldTable where T : class
 
     IReadOnlyList<IFieldDescriptor> IFieldTable.Descriptors => descriptors;
 
-    public Fields<T> Field<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, FieldCodec<TValue>? codec = null)
+    /// <param name="plain">
+    /// The setter, given the value the field holds, changes nothing while the component's object is inactive, and no
+    /// other field's setter changes this one: a template build then leaves out a value a new <typeparamref name="T"/>
+    /// (exactly that type) already holds. Only for setters that show it (a stored value, an equality check first, or
+    /// their other work done only while active and enabled).
+    /// </param>
+    public Fields<T> Field<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, FieldCodec<TValue>? codec = null, bool plain = false)
     {
         descriptors.RemoveAll(d => d.Name == name);
-        descriptors.Add(new Descriptor<TValue>(name, get, set, codec ?? FieldCodecs.For<TValue>()));
+        descriptors.Add(new Descriptor<TValue>(name, get, set, codec ?? FieldCodecs.For<TValue>(), plain));
         ComponentRegistry.FieldsChanged();
         return this;
     }
@@ -74,7 +81,7 @@ public sealed class Fields<T> : IFieldTable where T : class
         foreach (IFieldDescriptor descriptor in descriptors) descriptor.Copy(source, target, map);
     }
 
-    private sealed class Descriptor<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, FieldCodec<TValue> codec)
+    private sealed class Descriptor<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, FieldCodec<TValue> codec, bool plain)
         : IFieldDescriptor
     {
         private readonly byte[] utf8Name = Encoding.UTF8.GetBytes(name);
@@ -82,6 +89,7 @@ public sealed class Fields<T> : IFieldTable where T : class
         public string Name => name;
         public ReadOnlySpan<byte> Utf8Name => utf8Name;
         public Type ValueType => typeof(TValue);
+        public bool IsPlainFor(Type type) => plain && type == typeof(T);
 
         public void Read(object target, JsonElement json, TemplateReadContext context)
         {
@@ -123,13 +131,14 @@ public sealed class Fields<T> : IFieldTable where T : class
             }
         }
 
-        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context)
+        public IFieldAssignment? Prepare(JsonElement json, TemplateReadContext context, Component? fresh)
         {
             if (codec.IsContextFree(json))
             {
                 try
                 {
-                    return new DecodedAssignment<TValue>(this, codec.Read(json, context));
+                    TValue value = codec.Read(json, context);
+                    return fresh is not null && FreshHolds(fresh, value) ? null : new DecodedAssignment<TValue>(this, value);
                 }
                 catch (Exception e) when (IsValueError(e))
                 {
@@ -138,6 +147,33 @@ public sealed class Fields<T> : IFieldTable where T : class
             }
             if (codec.PrepareRead(json) is { } read) return new PreparedAssignment<TValue>(this, read);
             return new ReadAssignment(this, json);
+        }
+
+        /// <summary>Whether a new component of the field's own type already holds exactly this value, so setting it would change nothing.</summary>
+        private bool FreshHolds(Component fresh, TValue value)
+        {
+            if (!IsPlainFor(fresh.GetType())) return false;
+            try
+            {
+                return Identical(get((T)(object)fresh), value);
+            }
+            catch (Exception e) when (IsValueError(e))
+            {
+                return false;
+            }
+        }
+
+        /// <summary>The same bits, both none, or the same characters: what a plain setter cannot tell apart.</summary>
+        private static bool Identical(TValue a, TValue b)
+        {
+            if (!RuntimeHelpers.IsReferenceOrContainsReferences<TValue>())
+            {
+                int size = Unsafe.SizeOf<TValue>();
+                return MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<TValue, byte>(ref a), size)
+                    .SequenceEqual(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<TValue, byte>(ref b), size));
+            }
+            if (a is null || b is null) return a is null && b is null;
+            return a is string x && b is string y && string.Equals(x, y, StringComparison.Ordinal);
         }
 
         public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)
@@ -162,8 +198,10 @@ public sealed class Fields<T> : IFieldTable where T : class
 
         public bool TryReadContextFree(object target, JsonElement json) => false;
 
+        public bool IsPlainFor(Type type) => false;
+
         // Most events of a template call nothing; a new component's event has no calls to replace.
-        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context) =>
+        public IFieldAssignment Prepare(JsonElement json, TemplateReadContext context, Component? fresh) =>
             json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == 0 ? new NoCallsAssignment(get) : new ReadAssignment(this, json);
 
         public void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context)

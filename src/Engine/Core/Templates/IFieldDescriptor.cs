@@ -18,8 +18,14 @@ internal interface IFieldDescriptor
     /// <summary>Sets the value when it reads without a context and the setter takes it; false (target unchanged or partly set) otherwise.</summary>
     bool TryReadContextFree(object target, JsonElement json);
 
-    /// <summary>What every build does with this template value: the value decoded once when it cannot differ between builds, else read again.</summary>
-    IFieldAssignment Prepare(JsonElement json, TemplateReadContext context);
+    /// <summary>Whether the field was registered plain for exactly this component type (see <see cref="Fields{T}.Field{TValue}"/>).</summary>
+    bool IsPlainFor(Type type);
+
+    /// <summary>
+    /// What every build does with this template value: the value decoded once when it cannot differ between builds,
+    /// else read again; nothing when the field is plain and <paramref name="fresh"/> (a new component of the type) holds it.
+    /// </summary>
+    IFieldAssignment? Prepare(JsonElement json, TemplateReadContext context, Component? fresh);
 
     void Write(object source, Utf8JsonWriter writer, TemplateWriteContext context);
 

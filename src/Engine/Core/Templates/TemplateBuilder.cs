@@ -132,7 +132,7 @@ internal sealed class TemplateBuilder
         if (component is null) return;
         RegisterId(plan.Id, component);
         if (component is Behaviour behaviour) behaviour.Enabled = plan.Enabled;
-        if (plan.Fields is { } fields) pendingFields.Add((component, fields));
+        if (plan.Fields is { Length: > 0 } fields) pendingFields.Add((component, fields));
     }
 
     private int ReadLayer(JsonElement layer)

@@ -11,6 +11,8 @@ internal sealed class TemplatePlanner
 {
     private readonly TemplateReadContext context;
     private readonly Dictionary<int, int> idSlots = [];
+    // A new component of each type with plain fields, never attached: what a build's new one holds before its fields are set.
+    private readonly Dictionary<Type, Component?> fresh = [];
 
     private TemplatePlanner(string source) => context = new TemplateReadContext(source);
 
@@ -78,19 +80,28 @@ internal sealed class TemplatePlanner
             return [new ReportedAssignment(c => $"fields of {c.GetType().Name} on '{c.Name}' must be an object")];
         }
         IFieldDescriptor[] descriptors = ComponentRegistry.FieldsOf(type);
+        Component? fresh = FreshOf(type, descriptors);
         var assignments = new List<IFieldAssignment>(descriptors.Length);
         foreach (JsonProperty property in fields.EnumerateObject())
         {
             IFieldDescriptor? descriptor = FieldLookup.Named(descriptors, property);
             if (descriptor is not null)
             {
-                assignments.Add(descriptor.Prepare(property.Value, context));
+                if (descriptor.Prepare(property.Value, context, fresh) is { } assignment) assignments.Add(assignment);
                 continue;
             }
             string name = property.Name;
             assignments.Add(new ReportedAssignment(c => $"{c.GetType().Name} has no saved field '{name}'; skipped"));
         }
         return assignments.ToArray();
+    }
+
+    private Component? FreshOf(Type type, IFieldDescriptor[] descriptors)
+    {
+        if (fresh.TryGetValue(type, out Component? known)) return known;
+        Component? made = descriptors.Any(d => d.IsPlainFor(type)) ? ComponentRegistry.Create(type) : null;
+        fresh[type] = made;
+        return made;
     }
 
     private static string? ReadString(JsonElement node, ReadOnlySpan<byte> name) =>
