@@ -66,8 +66,10 @@ internal sealed class BehaviourList
     private void Compact()
     {
         if (holes == 0) return;
+        // Members before the first hole stay where they are.
         int write = 0;
-        for (int read = 0; read < count; read++)
+        while (items[write] is not null) write++;
+        for (int read = write + 1; read < count; read++)
         {
             Behaviour? behaviour = items[read];
             if (behaviour is null) continue;

@@ -24,11 +24,14 @@ public class Transform : Component
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => parent;
 
+    // Setting the very value a transform holds (animations and followers do, every frame) leaves its
+    // subtree's cached matrices alone: the same bits give the same matrices.
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
+            if (SameBits(localPosition, value)) return;
             localPosition = value;
             MarkWorldDirty();
         }
@@ -39,7 +42,9 @@ public class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = value.Normalized;
+            var normalized = value.Normalized;
+            if (SameBits(localRotation, normalized)) return;
+            localRotation = normalized;
             MarkWorldDirty();
         }
     }
@@ -49,6 +54,7 @@ public class Transform : Component
         get => localScale;
         set
         {
+            if (SameBits(localScale, value)) return;
             localScale = value;
             MarkWorldDirty();
         }
@@ -246,6 +252,17 @@ public class Transform : Component
     }
 
     /// <summary>A dirty transform's descendants are all dirty, so the walk stops at the first dirty one.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     internal void MarkWorldDirty()
     {
         if (worldDirty) return;

@@ -82,10 +82,17 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         if (count <= 0) return;
-        // Every particle of a step starts from the same place.
-        Vector3 position = Transform.Position;
+        // Every particle of a step starts from the same place, with the same size, colour and life.
+        var start = new Particle
+        {
+            Position = Transform.Position,
+            Size = StartSize,
+            Tint = StartColor,
+            Alpha = StartColor.A,
+            Lifetime = MathF.Max(StartLifetime, 0.0001f),
+        };
         Quaternion rotation = Transform.Rotation;
-        for (int i = 0; i < count; i++) EmitOne(position, rotation);
+        for (int i = 0; i < count; i++) EmitOne(start, rotation);
     }
 
     internal void Tick()
@@ -123,21 +130,21 @@ public sealed class ParticleSystem : Behaviour
         var step = gravity * dt;
         var all = particles.AsSpan(0, ParticleCount);
         int live = 0;
-        // In place: the living close up over the dead.
+        // In place: the living close up over the dead. Each is read and written whole once: writing its
+        // fields and then copying it on stalls the copy's read.
         for (int i = 0; i < all.Length; i++)
         {
-            ref var p = ref all[i];
+            var p = all[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
             p.Velocity += step;
             p.Position += p.Velocity * dt;
-            if (live != i) all[live] = p;
-            live++;
+            all[live++] = p;
         }
         ParticleCount = live;
     }
 
-    private void EmitOne(Vector3 position, Quaternion rotation)
+    private void EmitOne(Particle start, Quaternion rotation)
     {
         if (ParticleCount >= MaxParticles) return;
         if (ParticleCount == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
@@ -148,15 +155,8 @@ public sealed class ParticleSystem : Behaviour
         var (sinSpread, cosSpread) = MathF.SinCos(spread);
         var (sinTurn, cosTurn) = MathF.SinCos(turn);
         var local = new Vector3(sinSpread * cosTurn, sinSpread * sinTurn, cosSpread);
-        particles[ParticleCount++] = new Particle
-        {
-            Position = position,
-            Velocity = rotation * local * StartSpeed,
-            Size = StartSize,
-            Tint = StartColor,
-            Alpha = StartColor.A,
-            Lifetime = MathF.Max(StartLifetime, 0.0001f),
-        };
+        start.Velocity = rotation * local * StartSpeed;
+        particles[ParticleCount++] = start;
     }
 
     private void PlaySelf()
