@@ -36,6 +36,11 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// <summary>Saves the next frame as a PNG once it is drawn.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
 
+    /// <summary>What the last frame's drawing took on the main thread: issuing its draw calls, then presenting it.</summary>
+    public readonly record struct FrameCost(double DrawMs, double PresentMs);
+
+    public FrameCost LastFrameCost { get; private set; }
+
     /// <summary>Raised after a screenshot is written (or failed), with its path.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
@@ -50,6 +55,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     public void Execute(DrawList list)
     {
+        long start = FrameTimeLog.Now;
         fonts.Prepare(list);
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -62,7 +68,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
             bool saved = Screenshot.Save(path);
             ScreenshotTaken?.Invoke(path, saved);
         }
+        long drawn = FrameTimeLog.Now;
         Raylib_cs.Raylib.EndDrawing();
+        LastFrameCost = new FrameCost(FrameTimeLog.Milliseconds(drawn - start), FrameTimeLog.Milliseconds(FrameTimeLog.Now - drawn));
         textures.Sweep();
         fonts.Sweep();
         meshes.Sweep();

@@ -25,6 +25,7 @@ public static class WindowHost
         loadScene();
 
         var pacer = new FramePacer();
+        var times = options.FrameTimesPath is { } timesPath ? new FrameTimeLog(timesPath) : null;
         for (int frame = 1; !window.CloseRequested && !EngineLoop.QuitRequested && (options.Frames is not { } last || frame <= last); frame++)
         {
             foreach (var (shotFrame, path) in options.Screenshots)
@@ -33,9 +34,13 @@ public static class WindowHost
             }
             if (steppedClock is not null) steppedClock.Advance(options.FrameTime!.Value);
             backend.SyncScreenSize();
+            times?.BeginFrame();
             EngineLoop.Tick();
+            times?.EndTick();
             pacer.Wait(Application.TargetFrameRate);
+            times?.EndFrame(Time.FrameCount, backend.LastFrameCost);
         }
+        times?.Write();
         EngineLoop.Quit();
         return screenshotSaved ? 0 : 1;
     }

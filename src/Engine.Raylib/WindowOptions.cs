@@ -13,4 +13,7 @@ public sealed record WindowOptions(int Width, int Height, string Title)
     public double? FrameTime { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>A file to write each frame's times to when the run ends; null keeps none.</summary>
+    public string? FrameTimesPath { get; init; }
 }

@@ -4,13 +4,16 @@ using System.Globalization;
 internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages, string? DataDirectory)
 {
     public const string Usage =
-        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--frame-time SECONDS] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1|2] [--test-bench SCENE]";
+        "usage: StrategyClient [--headless] [--frames N] [--screenshot FILE[@FRAME]]... [--frame-time SECONDS] [--frame-times FILE] [--test-scene] [--trace-stages] [--data-dir DIR] [--mode 0|1|2] [--test-bench SCENE]";
 
     /// <summary>PNGs to save, each after its frame; without one, after frame N (--frames) or the first frame.</summary>
     public IReadOnlyList<(int? Frame, string Path)> Screenshots { get; init; } = [];
 
     /// <summary>Seconds of game time per frame, whatever the frame took: recorded runs show the same moments on any machine.</summary>
     public double? FrameTime { get; init; }
+
+    /// <summary>A file the window run writes each frame's times to when it ends.</summary>
+    public string? FrameTimesPath { get; init; }
 
     /// <summary>Draw the fixed picture the window tests check instead of the game.</summary>
     public bool TestScene { get; init; }
@@ -33,6 +36,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
         var screenshots = new List<(int?, string)>();
         var mode = Game.GameDebugMode.NormalNoTest;
         string? testBench = null;
+        string? frameTimes = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -65,6 +69,9 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
                     }
                     frameTime = seconds;
                     break;
+                case "--frame-times":
+                    frameTimes = Value(args, ref i);
+                    break;
                 case "--mode":
                     string startPath = Value(args, ref i);
                     mode = startPath switch
@@ -90,6 +97,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, bool TraceStages,
         return new CommandLine(headless, frames, traceStages, dataDirectory) 
         {
             Screenshots = screenshots, FrameTime = frameTime, TestScene = testScene, Mode = mode, TestBenchScene = testBench,
+            FrameTimesPath = frameTimes,
         };
     }
 

@@ -14,6 +14,7 @@ internal static class WindowRun
             Screenshots = [.. options.Screenshots.Select(s => (s.Frame ?? options.Frames ?? 1, s.Path))],
             FrameTime = options.FrameTime,
             DataDirectory = options.DataDirectory,
+            FrameTimesPath = options.FrameTimesPath,
         };
         try
         {
