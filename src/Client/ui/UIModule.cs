@@ -32,6 +32,8 @@ public sealed partial class UIModule
 
     private int _loadingUICount;
     private Transform? _uiRoot;
+    // The windows whose close hooks are running.
+    private readonly HashSet<string> _closing = new(StringComparer.Ordinal);
 
     private UIModule()
     {
@@ -124,12 +126,24 @@ public sealed partial class UIModule
         var controller = state.UIWindow;
         if (controller == null)
             return;
-        controller.GameObject.SetActive(false);
-        controller.OnClose();
-        OnCloseEvent?.Invoke(controller);
+        // A close asked for by the window's own close hooks (closing or destroying itself there) is the
+        // close under way: running the hooks again would never end.
+        if (!_closing.Add(name))
+            return;
+        try
+        {
+            controller.GameObject.SetActive(false);
+            controller.OnClose();
+            OnCloseEvent?.Invoke(controller);
+        }
+        finally
+        {
+            _closing.Remove(name);
+        }
         if (!state.IsStaticUI)
             DestroyWindow(name);
     }
+
 
     public void ToggleWindow(string name, params object?[] args)
     {

@@ -17,6 +17,8 @@ public abstract class Behaviour : Component
     internal bool Awoken { get; private set; }
     internal bool Started { get; private set; }
     internal bool EnableCalled { get; private set; }
+    /// <summary>Set by its first timed call; a behaviour that never had one has none to cancel.</summary>
+    internal bool HadTimedCalls { get; set; }
     /// <summary>Where the behaviour waits in the start queue; -1 when it does not.</summary>
     internal int StartSlot { get; set; } = -1;
 

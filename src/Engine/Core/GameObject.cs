@@ -6,8 +6,10 @@ public sealed class GameObject : EngineObject
     internal const string UntaggedTag = "Untagged";
 
     internal readonly List<Component> Components;
-    /// <summary>The components a canvas draws with (<see cref="Behaviour.ShapesCanvas"/>), in component order; most objects have none.</summary>
-    internal List<Behaviour>? CanvasParts;
+    // The components a canvas draws with (Behaviour.ShapesCanvas), in component order: most objects have one at
+    // most, kept in a field of its own; with more, all of them are in the list.
+    private Behaviour? canvasPart;
+    private List<Behaviour>? canvasParts;
     private int layer;
     private string tag = UntaggedTag;
 
@@ -43,6 +45,12 @@ public sealed class GameObject : EngineObject
     }
 
     public Transform Transform { get; private set; }
+
+    /// <summary>The components a canvas draws with (<see cref="Behaviour.ShapesCanvas"/>), in component order.</summary>
+    internal ReadOnlySpan<Behaviour> CanvasParts =>
+        canvasParts is not null ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(canvasParts)
+        : canvasPart is not null ? new ReadOnlySpan<Behaviour>(ref canvasPart)
+        : [];
 
     public string Tag
     {
@@ -250,8 +258,7 @@ public sealed class GameObject : EngineObject
     {
         component.AttachTo(this);
         Components.Add(component);
-        // Most objects have one such part at most.
-        if (component is Behaviour { ShapesCanvas: true } part) (CanvasParts ??= new(1)).Add(part);
+        if (component is Behaviour { ShapesCanvas: true } part) AddCanvasPart(part);
         if (Transform is not null) Transform.MarkSubtreeChanged();
         component.OnAttached();
         component.RefreshActivation();
@@ -261,8 +268,25 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         Components.Remove(component);
-        if (component is Behaviour { ShapesCanvas: true } part) CanvasParts?.Remove(part);
+        if (component is Behaviour { ShapesCanvas: true } part) RemoveCanvasPart(part);
         Transform.MarkSubtreeChanged();
+    }
+
+    private void AddCanvasPart(Behaviour part)
+    {
+        if (canvasParts is not null) canvasParts.Add(part);
+        else if (canvasPart is null) canvasPart = part;
+        else
+        {
+            canvasParts = [canvasPart, part];
+            canvasPart = null;
+        }
+    }
+
+    private void RemoveCanvasPart(Behaviour part)
+    {
+        if (canvasParts is not null) canvasParts.Remove(part);
+        else if (ReferenceEquals(canvasPart, part)) canvasPart = null;
     }
 
     private RectTransform MakeRectTransform()

@@ -27,6 +27,7 @@ internal static class TimedCalls
             return;
         }
         entries.Add(new Entry(host, method, Time.GameTime + (delay > 0f ? delay : 0f), interval));
+        host.HadTimedCalls = true;
     }
 
     public static void Cancel(Behaviour host, string method)
@@ -39,6 +40,8 @@ internal static class TimedCalls
 
     public static void CancelAll(Behaviour host)
     {
+        // Every behaviour of a closing window comes here: most never had a call to look for.
+        if (!host.HadTimedCalls) return;
         foreach (Entry entry in entries)
         {
             if (ReferenceEquals(entry.Host, host)) entry.Cancelled = true;

@@ -113,6 +113,26 @@ public sealed class CEffectPlayerTests : ShellTest
         Assert.Same(_park.Transform, slash.Transform.Parent);
     }
 
+    // A model destroyed while its effect stands detached at the scene root (or a clone does) takes them along.
+    [Fact]
+    public void A_destroyed_model_takes_its_detached_effects_and_clones_along()
+    {
+        var slash = Keyed("Slash").Effect!;
+        var aura = Keyed("Aura").Effect!;
+        Keyed("Hit");
+        Start();
+        _player.ShowEffectByKey("Slash");
+        _player.BindEffectByKey("Aura");
+        _player.CloneEffectByKey("Hit");
+
+        EngineObject.Destroy(_model);
+        Tick();
+
+        Assert.False(slash.IsAlive);
+        Assert.False(aura.IsAlive);
+        Assert.Empty(Copies("Hit"));
+    }
+
     [Theory]
     [InlineData(2f, 2, 1)]
     [InlineData(0f, 1, 1)]

@@ -147,4 +147,22 @@ public sealed class WindowStackTests : WindowStackTest
 
         Assert.EndsWith("Note:closeOrDestroy", Trace());
     }
+
+    // A window that closes or destroys itself from its own close hook: the hook runs once.
+    [Theory]
+    [InlineData("UIModule.Instance:CloseWindow('Ledger')", true)]
+    [InlineData("GameObject.Find('$Game'):GetComponent('WindowInteractHelper'):DestroyUI('Ledger')", false)]
+    public void A_close_from_the_windows_own_close_hook_runs_the_hook_once(string selfClose, bool staysLoaded)
+    {
+        AddWindow("Ledger");
+        WriteWindowScript("Ledger", $"function W:OnClose() table.insert(trace, 'Ledger:close'); {selfClose} end");
+        Windows.OpenWindow("Ledger");
+
+        Stack.CloseWindow("Ledger");
+        Tick();
+
+        Assert.Empty(Logged.Messages(Engine.LogLevel.Error));
+        Assert.Equal(staysLoaded ? "Ledger:init Ledger:open Ledger:close" : "Ledger:init Ledger:open Ledger:close Ledger:destroy", Trace());
+        Assert.Equal(staysLoaded, Windows.IsLoad("Ledger"));
+    }
 }

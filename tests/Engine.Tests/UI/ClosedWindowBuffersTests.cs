@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-/// <summary>A closed window's mesh vertices, text parses, layouts and drawn glyphs go to the windows opened after it.</summary>
+/// <summary>A closed window's mesh vertices, text parses and layouts, layout lists and drawn glyphs go to the windows opened after it.</summary>
 public class ClosedWindowBuffersTests : UITest
 {
     [Fact]
@@ -37,12 +37,13 @@ public class ClosedWindowBuffersTests : UITest
     {
         var window = new GameObject("Window");
         window.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 200);
-        window.AddComponent<VerticalLayoutGroup>();
+        window.AddComponent<VerticalLayoutGroup>().Spacing = texts.Length;
         foreach (var content in texts)
         {
             var row = new GameObject("Row").AddComponent<RectTransform>();
             row.SetParent(window.Transform, false);
             row.GameObject.AddComponent<Image>();
+            row.GameObject.AddComponent<HorizontalLayoutGroup>();
             var label = new GameObject("Label").AddComponent<RectTransform>();
             label.SetParent(row, false);
             label.GameObject.AddComponent<Text>().Content = content;
@@ -58,7 +59,8 @@ public class ClosedWindowBuffersTests : UITest
             var mesh = graphic.CanvasRenderer.Mesh;
             var characters = graphic is Text text ? string.Concat(text.CachedTextGenerator.MarkupCharacters.Select(c => c.Character)) : "";
             var lines = graphic is Text lined ? string.Join(",", lined.CachedTextGenerator.Lines.Select(l => $"{l.StartCharIdx}/{l.TopY}")) : "";
-            return $"{graphic.Name}: {string.Join(" ", mesh.Vertices.Select(v => $"{v.Position}/{v.Color.R},{v.Color.A}"))} | {string.Join(",", mesh.Indices)} | {characters} | {lines} | {Drawn(graphic)}";
+            var placed = $"{graphic.RectTransform.Rect} at {graphic.Transform.Position}";
+            return $"{graphic.Name} {placed}: {string.Join(" ", mesh.Vertices.Select(v => $"{v.Position}/{v.Color.R},{v.Color.A}"))} | {string.Join(",", mesh.Indices)} | {characters} | {lines} | {Drawn(graphic)}";
         }).ToList();
 
     static string Drawn(Graphic graphic)

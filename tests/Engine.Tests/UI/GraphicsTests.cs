@@ -103,6 +103,7 @@ public class GraphicsTests : UITest
     [InlineData("abc", "")]
     [InlineData("<color=#00FF00>ok</color> go", "")]
     [InlineData("<color=#00FF00>ok</color> go", "outline")]
+    [InlineData("a<color=#00FF0040>bc</color>de<color=#FF000090>f</color>", "outline")]
     [InlineData("ab", "shadow")]
     [InlineData("l1\nl2\nl3\nl4\nl5\nl6\nl7", "outline")]
     public void AColourChangeRecoloursTheMeshAsAFullRebuildWould(string content, string effect)

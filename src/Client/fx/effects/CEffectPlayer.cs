@@ -160,6 +160,20 @@ public sealed partial class CEffectPlayer : Behaviour
 
     protected override void Awake() => InitEffectInfoMap();
 
+    // Keyed effects belong to the model, but one shown detached and the clones stand at the scene root:
+    // they would outlive a model that is destroyed (a battle's unit clones are, between battles).
+    protected override void OnDestroy()
+    {
+        foreach (var clone in clones.Values)
+            EngineObject.Destroy(clone);
+        clones.Clear();
+        foreach (var info in EffectPlayInfos ?? [])
+        {
+            if (info.Effect != null && !info.Effect.Transform.IsChildOf(Transform))
+                EngineObject.Destroy(info.Effect);
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (resetRequestFrame <= 0 || resetRequestFrame < Time.FrameCount)

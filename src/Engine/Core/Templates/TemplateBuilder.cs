@@ -131,7 +131,8 @@ internal sealed class TemplateBuilder
         Component? component = obj.AddComponent(plan.Type);
         if (component is null) return;
         RegisterId(plan.Id, component);
-        if (component is Behaviour behaviour) behaviour.Enabled = plan.Enabled;
+        // A new behaviour is enabled: only switching it off does anything.
+        if (!plan.Enabled && component is Behaviour behaviour) behaviour.Enabled = false;
         if (plan.Fields is { Length: > 0 } fields) pendingFields.Add((component, fields));
     }
 

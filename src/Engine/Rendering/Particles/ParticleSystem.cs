@@ -92,7 +92,7 @@ public sealed class ParticleSystem : Behaviour
             Lifetime = MathF.Max(StartLifetime, 0.0001f),
         };
         Quaternion rotation = Transform.Rotation;
-        for (int i = 0; i < count; i++) EmitOne(start, rotation);
+        for (int i = 0; i < count; i++) EmitOne(in start, rotation);
     }
 
     internal void Tick()
@@ -130,21 +130,28 @@ public sealed class ParticleSystem : Behaviour
         var step = gravity * dt;
         var all = particles.AsSpan(0, ParticleCount);
         int live = 0;
-        // In place: the living close up over the dead. Each is read and written whole once: writing its
-        // fields and then copying it on stalls the copy's read.
+        // In place: the living close up over the dead, field by field: a whole-particle copy is done in
+        // wide moves that overlap, and reading one back right after writing it stalls on every particle.
         for (int i = 0; i < all.Length; i++)
         {
-            var p = all[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime) continue;
-            p.Velocity += step;
-            p.Position += p.Velocity * dt;
-            all[live++] = p;
+            ref var p = ref all[i];
+            float age = p.Age + dt;
+            if (age >= p.Lifetime) continue;
+            var velocity = p.Velocity + step;
+            var position = p.Position + velocity * dt;
+            ref var kept = ref all[live++];
+            kept.Size = p.Size;
+            kept.Tint = p.Tint;
+            kept.Alpha = p.Alpha;
+            kept.Lifetime = p.Lifetime;
+            kept.Age = age;
+            kept.Velocity = velocity;
+            kept.Position = position;
         }
         ParticleCount = live;
     }
 
-    private void EmitOne(Particle start, Quaternion rotation)
+    private void EmitOne(in Particle start, Quaternion rotation)
     {
         if (ParticleCount >= MaxParticles) return;
         if (ParticleCount == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
@@ -155,8 +162,9 @@ public sealed class ParticleSystem : Behaviour
         var (sinSpread, cosSpread) = MathF.SinCos(spread);
         var (sinTurn, cosTurn) = MathF.SinCos(turn);
         var local = new Vector3(sinSpread * cosTurn, sinSpread * sinTurn, cosSpread);
-        start.Velocity = rotation * local * StartSpeed;
-        particles[ParticleCount++] = start;
+        ref var particle = ref particles[ParticleCount++];
+        particle = start;
+        particle.Velocity = rotation * local * StartSpeed;
     }
 
     private void PlaySelf()

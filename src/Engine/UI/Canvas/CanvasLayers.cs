@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.UI;
 
 /// <summary>
@@ -126,18 +124,17 @@ public static class CanvasLayers
         CanvasGroup? group = null;
         Graphic? graphic = null;
         RectMask2D? mask = null;
-        if (go.CanvasParts is { } parts)
-            foreach (var component in CollectionsMarshal.AsSpan(parts))
+        foreach (var component in go.CanvasParts)
+        {
+            if (!component.IsAlive) continue;
+            switch (component)
             {
-                if (!component.IsAlive) continue;
-                switch (component)
-                {
-                    case Canvas c: canvas ??= c; break;
-                    case CanvasGroup g: group ??= g; break;
-                    case Graphic g: graphic ??= g; break;
-                    case RectMask2D r: mask ??= r; break;
-                }
+                case Canvas c: canvas ??= c; break;
+                case CanvasGroup g: group ??= g; break;
+                case Graphic g: graphic ??= g; break;
+                case RectMask2D r: mask ??= r; break;
             }
+        }
 
         if (canvas != null && canvas.IsActiveAndEnabled && !ReferenceEquals(canvas, layer.Canvas) && canvas.OverrideSorting)
             layer = NewLayer(canvas, layer.Root);

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.UI;
 
@@ -49,14 +51,37 @@ public class Shadow : BaseMeshEffect, IMeshColorModifier
             var count = stream.Count;
             CollectionsMarshal.SetCount(stream, count + added);
             var colors = CollectionsMarshal.AsSpan(stream);
-            for (var i = start; i < end; i++)
-            {
-                colors[count + i - start] = colors[i];
-                colors[i] = ShadowColor(color, colors[i]);
-            }
+            colors.Slice(start, added).CopyTo(colors.Slice(count, added));
+            ShadeAll(colors.Slice(start, added), color);
             (start, end) = (end, stream.Count);
         }
         return true;
+    }
+
+    // ShadowColor over a range; fading texts recolour every frame, so eight at a time where the machine can.
+    void ShadeAll(Span<Color32> range, Color32 color)
+    {
+        if (!_useGraphicAlpha)
+        {
+            range.Fill(color);
+            return;
+        }
+        var bits = MemoryMarshal.Cast<Color32, uint>(range);
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated && BitConverter.IsLittleEndian)
+        {
+            var rgb = Vector256.Create(Unsafe.As<Color32, uint>(ref color) & 0x00FFFFFFu);
+            var alpha = Vector256.Create((uint)color.A);
+            ref var first = ref MemoryMarshal.GetReference(bits);
+            for (; i <= bits.Length - Vector256<uint>.Count; i += Vector256<uint>.Count)
+            {
+                // x / 255 for x up to 255 * 255 is (x + 1 + (x >> 8)) >> 8.
+                var product = Vector256.ShiftRightLogical(Vector256.LoadUnsafe(ref first, (nuint)i), 24) * alpha;
+                var shaded = Vector256.ShiftRightLogical(product + Vector256<uint>.One + Vector256.ShiftRightLogical(product, 8), 8);
+                (rgb | Vector256.ShiftLeft(shaded, 24)).StoreUnsafe(ref first, (nuint)i);
+            }
+        }
+        for (; i < range.Length; i++) range[i] = ShadowColor(color, range[i]);
     }
 
     void ApplyShadow(List<UIVertex> stream, Color32 color, int start, int end, Vector2 offset)

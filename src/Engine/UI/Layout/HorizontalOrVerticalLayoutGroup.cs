@@ -23,7 +23,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildScaleHeight { get => _childScaleHeight; set { _childScaleHeight = value; SetDirty(); } }
 
     // The children's sizes read while calculating an axis, for placing them on that axis in the same rebuild:
-    // nothing between the two steps changes what a child asks for.
+    // nothing between the two steps changes what a child asks for. From the array stock, given back when the group is gone.
     (float Min, float Preferred, float Flexible)[] _childSizes = [];
     int _childSizesAxis = -1;
     int _childSizesRebuild = -1;
@@ -48,7 +48,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var totalFlexible = 0f;
         var acrossAxis = IsVertical ^ (axis == 1);
         var children = RectChildren;
-        if (_childSizes.Length < children.Length) _childSizes = new (float, float, float)[children.Length];
+        if (_childSizes.Length < children.Length) GiveBackChildSizes(ArrayStock<(float, float, float)>.Rent(children.Length));
         for (var i = 0; i < children.Length; i++)
         {
             var child = children[i];
@@ -141,6 +141,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 SetChildPositionAlongAxis(child, axis, position + (childSize - AxisMath.Get(child.SizeDelta, axis)) * alignment, scale);
             position += childSize * scale + _spacing;
         }
+    }
+
+    internal override void OnDead()
+    {
+        base.OnDead();
+        GiveBackChildSizes([]);
+    }
+
+    void GiveBackChildSizes((float, float, float)[] replacement)
+    {
+        if (_childSizes.Length > 0) ArrayStock<(float, float, float)>.Return(_childSizes);
+        _childSizes = replacement;
+        _childSizesRebuild = -1;
     }
 
     void GetChildSizes(RectTransform child, int axis, out float min, out float preferred, out float flexible)

@@ -11,7 +11,8 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
     /// <summary>Where the group sits in <see cref="Active"/>; -1 while it is not enabled.</summary>
     internal int EnabledSlot = -1;
 
-    readonly List<RectTransform> _rectChildren = new();
+    // Taken from the kept lists by the first layout and given back when the group is gone.
+    List<RectTransform>? _rectChildren;
     Vector2 _totalMin;
     Vector2 _totalPreferred;
     Vector2 _totalFlexible;
@@ -34,6 +35,15 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
     // A span: the layout pass walks these for every child on both axes, without boxing an enumerator.
     protected ReadOnlySpan<RectTransform> RectChildren => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_rectChildren);
 
+    internal override void OnDead()
+    {
+        base.OnDead();
+        if (_rectChildren is not { Capacity: <= 64 } children) return;
+        children.Clear();
+        KeptForReuse<List<RectTransform>>.Give(children);
+        _rectChildren = null;
+    }
+
     public virtual float MinWidth => _totalMin.X;
     public virtual float PreferredWidth => _totalPreferred.X;
     public virtual float FlexibleWidth => _totalFlexible.X;
@@ -44,12 +54,13 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
 
     public virtual void CalculateLayoutInputHorizontal()
     {
-        _rectChildren.Clear();
+        var children = _rectChildren ??= KeptForReuse<List<RectTransform>>.Take();
+        children.Clear();
         for (var i = 0; i < RectTransform.ChildCount; i++)
         {
             if (RectTransform.GetChild(i) is not RectTransform child || !child.GameObject.ActiveInHierarchy) continue;
             if (LayoutComponents.IgnoresLayout(child)) continue;
-            _rectChildren.Add(child);
+            children.Add(child);
         }
     }
 

@@ -8,6 +8,8 @@ public static class LayoutRebuilder
 {
     static readonly List<RectTransform> Pending = new();
     static readonly HashSet<RectTransform> PendingSet = new(ReferenceEqualityComparer.Instance);
+    // A window switched on or off marks the same root from each of its graphics and groups in turn.
+    static RectTransform? _lastQueued;
     static bool _rebuilding;
 
     /// <summary>Counts rebuilt roots, for checks that an unchanged window rebuilds nothing.</summary>
@@ -28,7 +30,9 @@ public static class LayoutRebuilder
             root = parentRect;
             parent = parentRect.Parent;
         }
+        if (ReferenceEquals(root, _lastQueued)) return;
         if (PendingSet.Add(root)) Pending.Add(root);
+        _lastQueued = root;
     }
 
     public static void ForceRebuildLayoutImmediate(RectTransform? root)
@@ -78,12 +82,14 @@ public static class LayoutRebuilder
         }
         Pending.Clear();
         PendingSet.Clear();
+        _lastQueued = null;
     }
 
     internal static void Reset()
     {
         Pending.Clear();
         PendingSet.Clear();
+        _lastQueued = null;
         RebuildCount = 0;
         CurrentRebuild = 0;
         _rebuilding = false;

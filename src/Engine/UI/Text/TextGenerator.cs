@@ -77,6 +77,11 @@ public sealed class TextGenerator
     /// <summary>Forgets the last layout and gives up the parses for other texts to take: the text is gone.</summary>
     internal void Release()
     {
+        if (_sizes is { } sizes)
+        {
+            (sizes.Width, sizes.Height) = (default, default);
+            KeptForReuse<SizeAnswers>.Give(sizes);
+        }
         Invalidate();
         _layout?.Release();
         _measure?.Release();
@@ -175,7 +180,7 @@ public sealed class TextGenerator
         unbounded.HorizontalOverflow = HorizontalWrapMode.Overflow;
         unbounded.VerticalOverflow = VerticalWrapMode.Overflow;
         unbounded.GenerationExtents = Vector2.Zero;
-        _sizes ??= new();
+        _sizes ??= KeptForReuse<SizeAnswers>.Take();
         if (_sizes.Width.Answers(text, unbounded)) return _sizes.Width.Value;
         var width = 0f;
         if (MeasureLines(text, unbounded) != null)
@@ -213,7 +218,7 @@ public sealed class TextGenerator
         var unbounded = settings;
         unbounded.VerticalOverflow = VerticalWrapMode.Overflow;
         unbounded.GenerationExtents = new Vector2(settings.GenerationExtents.X, 0);
-        _sizes ??= new();
+        _sizes ??= KeptForReuse<SizeAnswers>.Take();
         if (_sizes.Height.Answers(text, unbounded)) return _sizes.Height.Value;
         var height = 0f;
         if (MeasureLines(text, unbounded) is { } font)
@@ -389,6 +394,9 @@ public sealed class TextGenerator
     }
 
     /// <summary>A character's quad, its corners placed in pixels, then scaled.</summary>
+    /// <remarks>Out of line: inlined into the writing loop (as the JIT sometimes chose), the vector helpers in it were
+    /// no longer inlined and writing a text's quads took about half as long again.</remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static void EmitQuad(IGlyphMetrics font, in MarkupChar c, Span<UIVertex> quad, float x, float baseline, float advance, float scale)
     {
         float x0 = x, x1 = x, y0 = baseline, y1 = baseline;

@@ -1,8 +1,8 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Small objects of texts that are gone (layouts, line lists), kept on each thread up to a count for new texts
-/// to take instead of new ones. What is given must be emptied and have no other user.
+/// Small objects of closed windows' texts and layout groups (layouts, line and child lists), kept on each thread
+/// up to a count for new ones to take instead of new objects. What is given must be emptied and have no other user.
 /// </summary>
 static class KeptForReuse<T> where T : class, new()
 {
