@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib;
 
-/// <summary>The GL calls the drawing layer does not offer: clearing depth alone, reading a texture's levels back.</summary>
+/// <summary>The GL calls the drawing layer does not offer: clearing depth alone, flushing, reading a texture's levels back.</summary>
 internal static partial class GlNative
 {
     private const string Library = "gl";
@@ -13,6 +13,9 @@ internal static partial class GlNative
     private static bool unavailable;
 
     static GlNative() => NativeLibrary.SetDllImportResolver(typeof(GlNative).Assembly, Resolve);
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     [LibraryImport(Library, EntryPoint = "glFinish")]
     private static partial void GlFinish();
@@ -37,6 +40,9 @@ internal static partial class GlNative
         fixed (byte* start = pixels)
             for (int level = 0; level < offsets.Length; level++) GlGetTexImage(Texture2D, level, Rgba, UnsignedByte, start + offsets[level]);
     }, "textures keep the mipmaps the GL makes in place");
+
+    /// <summary>Hands the drawing issued so far to the rasteriser without waiting for it.</summary>
+    public static void Flush() => Try(GlFlush, "drawing starts only when the frame is shown");
 
     private static bool Try(Action call, string otherwise)
     {

@@ -108,8 +108,14 @@ public sealed class RaylibRenderBackend : IRenderBackend
         screenSpace = null;
         Rlgl.DisableBackfaceCulling();
 
+        bool opaqueHandedOver = !worldDepthTest;
         foreach (ref readonly var item in list.ItemsOf(pass))
         {
+            if (!opaqueHandedOver && item.RenderQueue >= RenderQueues.FirstTransparent)
+            {
+                opaqueHandedOver = true;
+                HandOverToRasteriser();
+            }
             try
             {
                 DrawItem(list, item);
@@ -121,8 +127,18 @@ public sealed class RaylibRenderBackend : IRenderBackend
                     EngineLog.Exception(e, $"drawing {item.Kind} of '{item.OwnerPath}'");
             }
         }
+        if (!opaqueHandedOver) HandOverToRasteriser();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    // The software GL fills pixels on its own threads, which start only once drawing is flushed (at the swap,
+    // without this). Flushed after a world's opaque meshes, they fill those while this thread issues the rest
+    // of the frame.
+    private static void HandOverToRasteriser()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
     }
 
     private static bool HasMeshes(ReadOnlySpan<DrawItem> items)

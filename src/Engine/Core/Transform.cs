@@ -251,7 +251,6 @@ public class Transform : Component
         for (Transform? t = this; t is not null; t = t.parent) t.SubtreeStamp = stamp;
     }
 
-    /// <summary>A dirty transform's descendants are all dirty, so the walk stops at the first dirty one.</summary>
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
@@ -263,6 +262,7 @@ public class Transform : Component
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
+    /// <summary>A dirty transform's descendants are all dirty, so the walk stops at the first dirty one.</summary>
     internal void MarkWorldDirty()
     {
         if (worldDirty) return;

@@ -54,7 +54,9 @@ public sealed class SampleBattleHandCastTests : IDisposable
         var point = hero.SkillHandler.GetTargetPoint();
         Assert.Equal(aimed.X, point.X, 2);
         Assert.Equal(aimed.Z, point.Z, 2);
-        Assert.True(_client.RunUntil(() => _client.Log.Any(e => e.Message.Contains($"the hero's skill {Meteor} was cast", StringComparison.Ordinal)), 600), _client.Describe());
+        // The cast as it lands in the hero's step (the sample's own line waits for the group's end, which a
+        // defender's stun can cut short).
+        Assert.True(_client.RunUntil(() => _client.Log.Any(e => e.Message.Contains($"hand cast: hero {hero.CoreId} casts skill group {Meteor}", StringComparison.Ordinal)), 600), _client.Describe());
         Assert.Empty(_client.Errors());
     }
 
