@@ -144,7 +144,6 @@ public sealed partial class UIModule
             DestroyWindow(name);
     }
 
-
     public void ToggleWindow(string name, params object?[] args)
     {
         if (IsOpen(name))

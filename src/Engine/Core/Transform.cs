@@ -31,7 +31,7 @@ public class Transform : Component
         get => localPosition;
         set
         {
-            if (SameBits(localPosition, value)) return;
+            if (SameBits.Of(localPosition, value)) return;
             localPosition = value;
             MarkWorldDirty();
         }
@@ -43,7 +43,7 @@ public class Transform : Component
         set
         {
             var normalized = value.Normalized;
-            if (SameBits(localRotation, normalized)) return;
+            if (SameBits.Of(localRotation, normalized)) return;
             localRotation = normalized;
             MarkWorldDirty();
         }
@@ -54,7 +54,7 @@ public class Transform : Component
         get => localScale;
         set
         {
-            if (SameBits(localScale, value)) return;
+            if (SameBits.Of(localScale, value)) return;
             localScale = value;
             MarkWorldDirty();
         }
@@ -250,17 +250,6 @@ public class Transform : Component
         long stamp = ++stampClock;
         for (Transform? t = this; t is not null; t = t.parent) t.SubtreeStamp = stamp;
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>A dirty transform's descendants are all dirty, so the walk stops at the first dirty one.</summary>
     internal void MarkWorldDirty()

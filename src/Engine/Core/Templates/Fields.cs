@@ -166,12 +166,7 @@ public sealed class Fields<T> : IFieldTable where T : class
         /// <summary>The same bits, both none, or the same characters: what a plain setter cannot tell apart.</summary>
         private static bool Identical(TValue a, TValue b)
         {
-            if (!RuntimeHelpers.IsReferenceOrContainsReferences<TValue>())
-            {
-                int size = Unsafe.SizeOf<TValue>();
-                return MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<TValue, byte>(ref a), size)
-                    .SequenceEqual(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<TValue, byte>(ref b), size));
-            }
+            if (!RuntimeHelpers.IsReferenceOrContainsReferences<TValue>()) return SameBits.Of(a, b);
             if (a is null || b is null) return a is null && b is null;
             return a is string x && b is string y && string.Equals(x, y, StringComparison.Ordinal);
         }
