@@ -11,12 +11,23 @@ public abstract class Tween
     private bool killed;
     private bool playing = true;
     private int lastLoop = -1;
+    private object? target;
+    // The target as a scene object, kept so the check every frame makes no type test.
+    private EngineObject? targetObject;
 
     /// <summary>Seconds since the tween began, its delay included.</summary>
     public float Elapsed { get; private set; }
 
     public object? Id { get; set; }
-    public object? Target { get; set; }
+    public object? Target
+    {
+        get => target;
+        set
+        {
+            target = value;
+            targetObject = value as EngineObject;
+        }
+    }
     public float Duration { get; protected set; }
     public float Delay { get; set; }
 
@@ -53,7 +64,7 @@ public abstract class Tween
     /// <summary>Delay plus all loops; infinite for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
-    internal bool IsTargetGone => Target is EngineObject target && !target.IsAlive;
+    internal bool IsTargetGone => targetObject is { IsAlive: false };
 
     internal void ApplyLoops(int loops, LoopType loopType)
     {

@@ -9,17 +9,21 @@ public class Anim_NFade : Anim_NFadeBase
 {
     public bool JustOutline;
 
+    // What the last play fades, for a replay to put the start alpha on again.
+    ColorChannel[] faded = [];
+
     protected override bool StartsFromItsFields => true;
 
     public override void AddAnim(Sequence sequence, Transform target, float duration, Ease ease)
     {
-        foreach (var channel in Channels(target))
+        faded = [.. Channels(target)];
+        foreach (var channel in faded)
             channel.Fade(sequence, StartValue, EndValue, duration, ease);
     }
 
     protected override void PutStartValues(Transform target)
     {
-        foreach (var channel in Channels(target))
+        foreach (var channel in faded)
             channel.Alpha = StartValue;
     }
 
