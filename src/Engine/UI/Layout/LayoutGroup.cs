@@ -106,12 +106,14 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
         PlaceChild(child, axis, position, AxisMath.Get(child.SizeDelta, axis), scale);
     }
 
-    static void SetTopLeftAnchors(RectTransform child)
+    /// <summary>Both anchors at the top-left corner, as one change of the child's dimensions.</summary>
+    internal static void SetTopLeftAnchors(RectTransform child)
     {
-        var up = new Vector2(0, 1);
-        if (child.AnchorMin.X != 0 || child.AnchorMin.Y != 1) child.AnchorMin = up;
-        if (child.AnchorMax.X != 0 || child.AnchorMax.Y != 1) child.AnchorMax = up;
+        child.SetAnchors(TopLeftOr(child.AnchorMin), TopLeftOr(child.AnchorMax));
     }
+
+    // An anchor already there (a -0 included) is kept as it is.
+    static Vector2 TopLeftOr(Vector2 anchor) => anchor.X != 0 || anchor.Y != 1 ? new Vector2(0, 1) : anchor;
 
     static void PlaceChild(RectTransform child, int axis, float position, float size, float scale)
     {
