@@ -16,13 +16,14 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
     Vector2 _totalMin;
     Vector2 _totalPreferred;
     Vector2 _totalFlexible;
-    RectOffset _padding = new();
+    // Made on first read: a template build sets its own.
+    RectOffset? _padding;
     TextAnchor _childAlignment = TextAnchor.UpperLeft;
     int _childSignature;
 
     public RectOffset Padding
     {
-        get => _padding;
+        get => _padding ??= new();
         set { _padding = value; SetDirty(); }
     }
 
@@ -82,10 +83,10 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
     /// <summary>Offset of content of the given size inside the padded rect, by the child alignment.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
-        var requiredSpace = requiredSpaceWithoutPadding + (axis == 0 ? _padding.Horizontal : _padding.Vertical);
+        var requiredSpace = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
         var available = AxisMath.Get(RectTransform.Rect.Size, axis);
         var surplus = available - requiredSpace;
-        return (axis == 0 ? _padding.Left : _padding.Top) + surplus * GetAlignmentOnAxis(axis);
+        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * GetAlignmentOnAxis(axis);
     }
 
     /// <summary>0 at the start of the axis (left, top), 1 at its end.</summary>
