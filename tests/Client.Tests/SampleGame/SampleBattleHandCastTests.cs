@@ -61,6 +61,32 @@ public sealed class SampleBattleHandCastTests : IDisposable
     }
 
     [Fact]
+    public void A_flick_off_the_card_aims_where_the_still_pointer_rests()
+    {
+        var card = ReadyHeroCard();
+        var helper = Core.CastPanel!.DragHelper!;
+        _client.Press(CentreOf(card.PointOutWidget!));
+        var defender = Core.Defense.First(u => !u.IsDestroyed);
+        var rest = (Vector2)Camera.Main!.WorldToScreenPoint(defender.Transform.Position);
+        // Held on the card until the battle pauses and the camera rests, then off it in one frame.
+        Assert.True(_client.RunUntil(() => Core.IsPaused, 120), "the battle pauses once the hero's prepare ends\n" + _client.Describe());
+        _client.Frames(30);
+        _client.MoveTo(rest);
+        _client.Frames(5);
+        Assert.True(helper.Indicator.Indicator is { ActiveInHierarchy: true }, "the skill's area shows\n" + _client.Describe());
+        var afterFlick = helper.Indicator.Indicator!.Transform.Position;
+
+        // The same point reached by a slow drag.
+        _client.MoveTo(rest + new Vector2(40, 0), 4);
+        _client.MoveTo(rest, 4);
+        _client.Frames(2);
+        var afterDrag = helper.Indicator.Indicator!.Transform.Position;
+        Assert.True((afterFlick - afterDrag).Magnitude < 0.01f, $"after the flick the area lay at {afterFlick}, after the drag at {afterDrag}");
+        _client.Release();
+        Assert.Empty(_client.Errors());
+    }
+
+    [Fact]
     public void A_stun_in_the_prepare_ends_the_hand_cast_and_frees_the_card()
     {
         var card = ReadyHeroCard();

@@ -135,4 +135,16 @@ public class AudioSourceTests : EngineTest
         Assert.False(source.IsPlaying);
         Assert.Empty(Output.Events);
     }
+
+    [Fact]
+    public void ALongRunKeepsTheLatestRequestsInOrder()
+    {
+        var output = new SilentAudioOutput();
+        int last = 0;
+        for (int i = 0; i < 5 * SilentAudioOutput.KeptEvents + 3; i++)
+            last = output.Play(clip, 0f, default);
+        Assert.InRange(output.Events.Count, SilentAudioOutput.KeptEvents, 2 * SilentAudioOutput.KeptEvents);
+        Assert.Equal(last, output.Events[^1].Voice);
+        Assert.Equal(Enumerable.Range(last - output.Events.Count + 1, output.Events.Count), output.Events.Select(e => e.Voice));
+    }
 }

@@ -114,4 +114,37 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(first, Run(7));
         Assert.NotEqual(first, Run(8));
     }
+
+    // A destroyed system's buffer goes to the next one that grows: that one must run as from a fresh start
+    // (births, deaths closing up over stale data), and the destroyed one shows nothing.
+    [Fact]
+    public void ASystemOnADestroyedOnesBufferRunsAsAFreshOne()
+    {
+        ParticleSystem.Particle[] Run(ParticleSystem? destroyedFirst)
+        {
+            if (destroyedFirst != null)
+            {
+                EngineObject.Destroy(destroyedFirst.GameObject);
+                Frames(1);
+                Assert.Equal(0, destroyedFirst.ParticleCount);
+            }
+            GameRandom.Seed(11);
+            var system = Emitter();
+            system.EmissionRate = 80;
+            system.StartLifetime = 0.45f;
+            system.GravityModifier = 1;
+            Frames(12, 0.1);
+            var particles = system.LiveParticles.ToArray();
+            system.Stop(clear: true);
+            return particles;
+        }
+
+        var fresh = Run(null);
+        var busy = Emitter();
+        busy.EmissionRate = 300;
+        busy.StartLifetime = 5;
+        Frames(4, 0.1);
+        Assert.True(busy.ParticleCount > fresh.Length);
+        Assert.Equal(fresh, Run(busy));
+    }
 }

@@ -6,6 +6,7 @@ public partial class BattleCore : IBattleStage
     const string EffectFolder = "Effect/";
 
     readonly List<CEffect> _effects = [];
+    Action<CEffect>? _onEffectStopped;
 
     /// <summary>The template of a battle effect: "Effect/" + name, or the name itself when it holds a "/".</summary>
     public static string EffectTemplateName(string effectName) => effectName.Contains('/') ? effectName : EffectFolder + effectName;
@@ -33,7 +34,7 @@ public partial class BattleCore : IBattleStage
         effect.prefabName = name;
         effect.playInEnabled = false;
         effect.Play();
-        effect.onStopEvent = OnEffectStopped;
+        effect.onStopEvent = _onEffectStopped ??= OnEffectStopped;
         _effects.Add(effect);
         return effect;
     }

@@ -20,6 +20,9 @@ public sealed class CEffect : Behaviour
 
     Transform? tr;
 
+    // Filled afresh on each use (the object's children may change), kept so a play makes no new array.
+    readonly List<ParticleSystem> systems = [];
+
     /// <summary>Start playing whenever the object is enabled.</summary>
     public bool playInEnabled;
 
@@ -36,8 +39,10 @@ public sealed class CEffect : Behaviour
     {
         needDeleted = false;
         lifeTime = 0f;
-        foreach (var particles in GameObject.GetComponentsInChildren<ParticleSystem>())
+        GameObject.GetComponentsInChildren(systems);
+        foreach (var particles in systems)
             particles.Clear(withChildren: false);
+        systems.Clear();
     }
 
     public void Stop()
@@ -57,13 +62,15 @@ public sealed class CEffect : Behaviour
     /// <summary>Plays, or stops and clears, every particle system of the object and its active children.</summary>
     public void ActiveParticle(bool active)
     {
-        foreach (var particles in GameObject.GetComponentsInChildren<ParticleSystem>())
+        GameObject.GetComponentsInChildren(systems);
+        foreach (var particles in systems)
         {
             if (active)
                 particles.Play(withChildren: false);
             else
                 particles.Stop(withChildren: false, clear: true);
         }
+        systems.Clear();
     }
 
     /// <summary>Moves the effect's world position to <paramref name="endPos"/> over its play duration, in place of any tween it runs.</summary>

@@ -65,8 +65,9 @@ public partial class SkillCastHelper
 
     private void AimAt(Vector3 hitPoint)
     {
-        if ((hitPoint - _lastHitPos).Magnitude <= 0.001f)
+        if (!_aimPending && (hitPoint - _lastHitPos).Magnitude <= 0.001f)
             return;
+        _aimPending = false;
         _lastHitPos = hitPoint;
         if (_lastWidgetID != -1)
             OnDragInUI(MultiDragState.DRAG_STATE_MOVING, _lastWidgetID, _lastWidgetData);
@@ -127,6 +128,8 @@ public partial class SkillCastHelper
             _currentState = SkillCastState.SKILL_STATE_PREPARE;
             var config = slot.Castting?.Config;
             _indicatorRegion.Show(Vector3.Zero, config?.CastIndicator ?? "", config?.NoRangeIndicator ?? false);
+            // Shown at the centre; the next update aims it even if the pointer has come to rest.
+            _aimPending = true;
             return;
         }
         if (_currentState != SkillCastState.SKILL_STATE_PREPARE || slot.Caster is not { } caster)

@@ -36,6 +36,7 @@ public partial class SkillCastHelper : MultiDragHelper
     private BattleCore? _battleCore;
     private Vector3 _center;
     private Vector3 _lastHitPos;
+    private bool _aimPending;
     private int _lastWidgetID = -1;
     private long _lastWidgetData = -1;
     private CastMode _castMode;
@@ -103,6 +104,7 @@ public partial class SkillCastHelper : MultiDragHelper
     private void ToIdle()
     {
         _currentState = SkillCastState.SKILL_STATE_IDLE;
+        _aimPending = false;
         _lastWidgetID = -1;
         _lastWidgetData = -1;
     }

@@ -47,36 +47,49 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnDisable() => ParticleSystemStep.Remove(this);
 
-    public void Play(bool withChildren = true) => ForEach(withChildren, s => s.PlaySelf());
+    public void Play(bool withChildren = true) => ForEach(withChildren, static (s, _) => s.PlaySelf(), false);
 
     /// <summary>Stops emitting; live particles run out unless <paramref name="clear"/>.</summary>
-    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, s =>
+    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, static (s, clear) =>
     {
         s.IsPlaying = false;
         s.IsEmitting = false;
         s.IsPaused = false;
         if (clear) s.ClearSelf();
-    });
+    }, clear);
 
-    public void Pause(bool withChildren = true) => ForEach(withChildren, s =>
+    public void Pause(bool withChildren = true) => ForEach(withChildren, static (s, _) =>
     {
         if (s.IsPlaying) s.IsPaused = true;
-    });
+    }, false);
 
-    public void Clear(bool withChildren = true) => ForEach(withChildren, s => s.ClearSelf());
+    public void Clear(bool withChildren = true) => ForEach(withChildren, static (s, _) => s.ClearSelf(), false);
 
     /// <summary>Advances by <paramref name="seconds"/> at once; with <paramref name="restart"/> from a fresh start.</summary>
-    public void Simulate(float seconds, bool withChildren = true, bool restart = true) => ForEach(withChildren, s =>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = true)
+    {
+        if (!withChildren)
+        {
+            SimulateSelf(seconds, restart);
+            return;
+        }
+        var systems = SpareList<ParticleSystem>.Take();
+        GameObject.GetComponentsInChildren(systems, includeInactive: true);
+        foreach (var system in systems) system.SimulateSelf(seconds, restart);
+        SpareList<ParticleSystem>.Give(systems);
+    }
+
+    private void SimulateSelf(float seconds, bool restart)
     {
         if (restart)
         {
-            s.ClearSelf();
-            s.PlaySelf();
+            ClearSelf();
+            PlaySelf();
         }
-        else if (!s.IsPlaying) s.PlaySelf();
-        s.Step(seconds);
-        s.IsPaused = true;
-    });
+        else if (!IsPlaying) PlaySelf();
+        Step(seconds);
+        IsPaused = true;
+    }
 
     /// <summary>Emits particles now, whether playing or not.</summary>
     public void Emit(int count)
@@ -139,11 +152,16 @@ public sealed class ParticleSystem : Behaviour
             if (age >= p.Lifetime) continue;
             var velocity = p.Velocity + step;
             var position = p.Position + velocity * dt;
-            ref var kept = ref all[live++];
-            kept.Size = p.Size;
-            kept.Tint = p.Tint;
-            kept.Alpha = p.Alpha;
-            kept.Lifetime = p.Lifetime;
+            ref var kept = ref all[live];
+            // Until the first death each particle stays where it is: only what moves is written.
+            if (live != i)
+            {
+                kept.Size = p.Size;
+                kept.Tint = p.Tint;
+                kept.Alpha = p.Alpha;
+                kept.Lifetime = p.Lifetime;
+            }
+            live++;
             kept.Age = age;
             kept.Velocity = velocity;
             kept.Position = position;
@@ -154,7 +172,7 @@ public sealed class ParticleSystem : Behaviour
     private void EmitOne(in Particle start, Quaternion rotation)
     {
         if (ParticleCount >= MaxParticles) return;
-        if (ParticleCount == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
+        if (ParticleCount == particles.Length) Grow();
         // The engine's random source, which the start-up seeds from the client clock: a run that pins the
         // clock draws the same particles. Never the battle's random, so effects cannot change a battle.
         float spread = GameRandom.Value * ConeAngle * Mathf.Deg2Rad;
@@ -182,14 +200,34 @@ public sealed class ParticleSystem : Behaviour
 
     private void ClearSelf() => ParticleCount = 0;
 
-    private void ForEach(bool withChildren, Action<ParticleSystem> action)
+    // The systems of this object and its children, inactive ones too, without a new array per call.
+    private void ForEach(bool withChildren, Action<ParticleSystem, bool> action, bool argument)
     {
         if (!withChildren)
         {
-            action(this);
+            action(this, argument);
             return;
         }
-        foreach (var system in GetComponentsInChildren<ParticleSystem>(includeInactive: true)) action(system);
+        var systems = SpareList<ParticleSystem>.Take();
+        GameObject.GetComponentsInChildren(systems, includeInactive: true);
+        foreach (var system in systems) action(system, argument);
+        SpareList<ParticleSystem>.Give(systems);
+    }
+
+    // The buffer goes to the next system that grows, so effects made for each battle reuse the last ones'.
+    internal override void OnDead()
+    {
+        if (particles.Length > 0) ArrayStock<Particle>.Return(particles);
+        particles = [];
+        ParticleCount = 0;
+    }
+
+    private void Grow()
+    {
+        var grown = ArrayStock<Particle>.Rent(Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
+        particles.AsSpan(0, ParticleCount).CopyTo(grown);
+        if (particles.Length > 0) ArrayStock<Particle>.Return(particles);
+        particles = grown;
     }
 
     internal struct Particle

@@ -1,13 +1,13 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Engine.UI;
+namespace Engine;
 
 /// <summary>
-/// Arrays of a power-of-two length kept for reuse: what a closed window's meshes held goes to the next window
-/// opened, instead of new arrays for the collector to clear and copy. Each thread keeps its own stock of at
-/// most <see cref="MaxBytes"/>; arrays past that are left to the collector. An array handed back must have no
-/// other reader.
+/// Arrays of a power-of-two length kept for reuse: what a closed window's meshes or a destroyed effect's
+/// particles held goes to the next one made, instead of new arrays for the collector to clear and copy.
+/// Each thread keeps its own stock of at most <see cref="MaxBytes"/> for each element type; arrays past that
+/// are left to the collector. An array handed back must have no other reader.
 /// </summary>
 static class ArrayStock<T> where T : struct
 {
