@@ -712,8 +712,8 @@ function ContentImmediate:GetPreferredSize() end
 ---@field Url string Read-only. The resource's URL.
 Corvane.AbstractResourceLoader = {}
 
----Calls f(isOk, result) once loading ends (at once when it already has).
----@param callback function
+---Calls f(isOk, result) once loading ends (at once when it already has); nil adds nothing.
+---@param callback function?
 function Corvane.AbstractResourceLoader:AddCallback(callback) end
 
 ---Gives the loader back; it is disposed at the next collection once nobody holds it.
@@ -3123,8 +3123,8 @@ InputTouchEventDetector = {}
 ---@field CanAsyncCall boolean Whether it takes calls now; setting true runs the queued ones.
 KAsyncBehaviour = {}
 
----Runs call() now when it takes calls, else once it does.
----@param call function
+---Runs call() now when it takes calls, else once it does; nil is ignored.
+---@param call function?
 function KAsyncBehaviour:AsyncCall(call) end
 
 ---The client's base component: cached references, a destroyed flag, a time factor and delete helpers.

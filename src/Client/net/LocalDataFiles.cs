@@ -108,7 +108,7 @@ public static class LocalDataFiles
 
         QualityManager.Level = quality;
         QualityManager.ScaleRate = scale;
-        Application.TargetFrameRate = frameRate == -1 ? QualityManager.DefaultFrameRate : frameRate;
+        Application.TargetFrameRate = QualityManager.FrameRateOrDefault(frameRate, "FRAMERATE in " + GameSettingFileName);
         LuaModule.Instance.SetGloabl("GRAPHICSQUALITY", quality);
         if (music == 1)
             SoundManager.OpenMusic();

@@ -21,8 +21,8 @@ internal static class KResourceModuleExports
             .Property("Progress", l => l.Progress, "Loading progress, 0..1.")
             .Property("RefCount", l => l.RefCount, "How many users hold the loader.")
             .Property("ResultObject", l => l.ResultObject, "The loaded object, nil until it succeeded.")
-            .Method("AddCallback", (AbstractResourceLoader l, AssetFileLoader.AssetFileBridgeDelegate callback) =>
-                l.AddCallback((isOk, result) => callback(isOk, result)), "Calls f(isOk, result) once loading ends (at once when it already has).")
+            .Method("AddCallback", (AbstractResourceLoader l, AssetFileLoader.AssetFileBridgeDelegate? callback) =>
+                l.AddCallback(callback == null ? null : (isOk, result) => callback(isOk, result)), "Calls f(isOk, result) once loading ends (at once when it already has); nil adds nothing.")
             .Method("Release", l => l.Release(), "Gives the loader back; it is disposed at the next collection once nobody holds it.")
             .Method("Release", (AbstractResourceLoader l, bool now) => l.Release(now), "Gives the loader back; now true disposes it at once when nobody else holds it."));
         LuaExports.Register<KResourceModule>("Corvane.KResourceModule", "The resource module: where files are found (shipped or downloaded) and the loaders of bundles and atlases.", t => t

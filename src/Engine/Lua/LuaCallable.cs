@@ -9,6 +9,9 @@ internal abstract class LuaCallable(int parameterCount, bool fixedShape)
     /// so Lua can call it through a wrapper without varargs.</summary>
     public bool FixedShape { get; } = fixedShape;
 
+    /// <summary>Arguments that must be functions (see <see cref="LuaRequiredFunctions"/>).</summary>
+    public int RequiredFunctions { get; set; }
+
     /// <summary>Whether the Lua values on the stack fit the parameters (used to choose among overloads).</summary>
     public abstract bool Accepts(LuaState state, KeraLua.Lua lua, int argumentCount);
 

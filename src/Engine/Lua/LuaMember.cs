@@ -46,8 +46,12 @@ internal sealed class LuaMember
     /// a single overload of fixed shape. Otherwise null (the vararg wrapper keeps counts and results).</summary>
     public int? FixedArity => overloads is [{ FixedShape: true } only] ? only.ParameterCount : null;
 
-    public int Invoke(LuaState state, KeraLua.Lua lua) =>
-        (single ?? Choose(state, lua)).Invoke(state, lua);
+    public int Invoke(LuaState state, KeraLua.Lua lua)
+    {
+        var body = single ?? Choose(state, lua);
+        if (body.RequiredFunctions != 0) LuaRequiredFunctions.Check(body.RequiredFunctions, lua);
+        return body.Invoke(state, lua);
+    }
 
     private LuaCallable Choose(LuaState state, KeraLua.Lua lua)
     {

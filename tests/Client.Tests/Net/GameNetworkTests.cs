@@ -212,10 +212,19 @@ public sealed class GameNetworkTests : NetTest
         Assert.False(result);
     }
 
-    [Fact]
-    public void A_close_by_the_owner_is_not_a_lost_connection()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_close_by_the_owner_is_not_a_lost_connection(bool whileTheQueueIsFull)
     {
         Assert.True(Connect());
+        if (whileTheQueueIsFull)
+        {
+            // The receive thread stops reading and waits for the pump, which never comes.
+            network.MaxQueuedBytes = 1000;
+            server.Write(Frames([.. Enumerable.Range(0, 50).Select(i => (i, Bytes(100, i)))]));
+            Thread.Sleep(300);
+        }
 
         network.CloseConnect();
         PumpFor(100);

@@ -73,6 +73,21 @@ public sealed class GameSettingFileTests : LuaTest
         Assert.Equal("cn", I18NModule.Lang);
     }
 
+    [Theory]
+    [InlineData("-1", false)]
+    [InlineData("-7", true)]
+    [InlineData("0", true)]
+    public void A_stored_frame_rate_below_one_keeps_the_frame_cap(string stored, bool warned)
+    {
+        File.WriteAllText(LocalDataFiles.GameSettingPath, $"FRAMERATE={stored}\n");
+        Application.TargetFrameRate = 15;
+
+        LocalDataFiles.LoadGameSetting();
+
+        Assert.Equal(QualityManager.DefaultFrameRate, Application.TargetFrameRate);
+        Assert.Equal(warned, Logged.Contains(Engine.LogLevel.Warning, $"FRAMERATE in usersettingdata.json: {stored} is not a frame rate; using 60"));
+    }
+
     [Fact]
     public void Versions_take_the_larger_of_build_and_update_and_the_entry_point_may_change()
     {

@@ -66,6 +66,16 @@ public sealed class GameConfigTests : LuaTest
     }
 
     [Fact]
+    public void A_frame_rate_below_one_from_Lua_is_warned_about_and_the_default_kept_and_stored()
+    {
+        Run("BattleUnitTools.SetGameConfig({ FrameRate = -7 })");
+
+        Assert.Equal(QualityManager.DefaultFrameRate, Application.TargetFrameRate);
+        Assert.True(Logged.Contains(Engine.LogLevel.Warning, "FrameRate: -7 is not a frame rate; using 60"));
+        Assert.DoesNotContain("FRAMERATE", File.ReadAllText(LocalDataFiles.GameSettingPath));
+    }
+
+    [Fact]
     public void TweenPause_ignores_its_value_and_stops_tweens_until_Lua_restores_the_scale()
     {
         var target = new GameObject("moving").Transform;

@@ -24,4 +24,12 @@ public sealed class ShellServicesLuaTests : LuaTest
 
         Assert.Equal(["missing_id", "1-b", 12L, 1L, true], results!);
     }
+
+    [Fact]
+    public void A_timer_without_its_callback_is_refused_when_it_is_set()
+    {
+        var results = Lua.Environment.DoString("return pcall(CWaitCo.TimeCallback, 1, nil)");
+
+        Assert.Equal([false, "TimeCallback: bad argument #2 (function expected, got nil)"], results!);
+    }
 }

@@ -206,6 +206,18 @@ public sealed class LuaExportTests : EngineTest, IDisposable
     }
 
     [Theory]
+    [InlineData("Calc.Run(nil)", "Run: bad argument #1 (function expected, got nil)")]
+    [InlineData("Calc.Run()", "Run: bad argument #1 (function expected, got nil)")]
+    [InlineData("Calc.Call(nil)", "Call: bad argument #1 (function expected, got nil)")]
+    [InlineData("Zoo.Creature.New('x'):Answer(nil)", "Answer: bad argument #2 (function expected, got nil)")]
+    [InlineData("return Calc.RunIfAny(nil)", null)]
+    public void A_nil_callback_is_refused_at_the_call_unless_the_parameter_takes_none(string code, string? expected)
+    {
+        var result = lua.DoString($"return pcall(function() {code} end)");
+        Assert.Equal(expected == null ? new object?[] { true, false } : [false, expected], result);
+    }
+
+    [Theory]
     [InlineData("d:Nope()", "chunk:1: attempt to call a nil value (method 'Nope')")]
     [InlineData("d.Describe(nil)", "Describe: self is nil (call the method with ':', as obj:Describe())")]
     [InlineData("d.Describe()", "Describe: self is nil (call the method with ':', as obj:Describe())")]

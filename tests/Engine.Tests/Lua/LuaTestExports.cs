@@ -57,6 +57,7 @@ public static class LuaTestExports
             .Property("Name", (Creature c) => c.Name, (c, v) => c.Name = v!)
             .Property("Level", (Creature c) => c.Level, (c, v) => c.Level = v)
             .Method("Describe", (Creature c) => c.Describe())
+            .Method("Answer", (Creature c, LuaFunction reply) => reply.Call(c.Name))
             .Method("Fail", (Creature c) => throw new InvalidOperationException("boom"))
             .Property("Rank", (Creature c) => c.Level > 0 ? c.Level : throw new InvalidOperationException("no rank")));
         LuaExports.Register<Dragon>("Zoo.Dragon", t => t
@@ -97,6 +98,7 @@ public static class LuaTestExports
             .Static("Length", (Point p) => MathF.Sqrt(p.X * p.X + p.Y * p.Y))
             .Static("Call", (Func<double, double, double> f) => f(3, 4))
             .Static("Run", (Action a) => a())
+            .Static("RunIfAny", (Action? a) => { a?.Invoke(); return a != null; })
             .Static("Store", (Action a) => Calculator.Callbacks += a)
             .Static("Forget", (Action a) => Calculator.Callbacks -= a)
             .StaticProperty("Counter", () => Calculator.Counter, v => Calculator.Counter = v)

@@ -136,6 +136,9 @@ public sealed class GameNetwork : MessageDisp
         try
         {
             while (run && Enqueue(reader.ReadFrame())) { }
+            // Only the owner's close clears run: it came before a read could fail on it (the thread had not
+            // reached its first read, or it waited for the pump to drain the queue).
+            OnForceStopped();
         }
         catch (StreamCorruptException e)
         {
@@ -167,8 +170,7 @@ public sealed class GameNetwork : MessageDisp
     {
         if (forceStop)
         {
-            EngineLog.Info("network force stopped");
-            forceStop = false;
+            OnForceStopped();
             return;
         }
         EngineLog.Warning("network exception");
@@ -184,6 +186,12 @@ public sealed class GameNetwork : MessageDisp
         }
         ReportLoss();
         EngineLog.Warning("other exception" + failure);
+    }
+
+    private void OnForceStopped()
+    {
+        EngineLog.Info("network force stopped");
+        forceStop = false;
     }
 
     /// <summary>Raises the lost-connection flag once per connection, whichever thread notices first.</summary>

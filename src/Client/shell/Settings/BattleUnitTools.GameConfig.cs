@@ -38,7 +38,7 @@ public static partial class BattleUnitTools
         ["GetQualityLevel"] = (key, t) => Report(t, key, QualityManager.Level),
         ["SetQualityLevel"] = (key, t) => Persist(() => QualityManager.Level = t.Get<int>(key)),
         ["GetFrameRate"] = (key, t) => Report(t, key, Application.TargetFrameRate),
-        ["FrameRate"] = (key, t) => Persist(() => Application.TargetFrameRate = t.Get<int>(key)),
+        ["FrameRate"] = (key, t) => Persist(() => Application.TargetFrameRate = QualityManager.FrameRateOrDefault(t.Get<int>(key), "FrameRate")),
         ["GetScaleRate"] = (key, t) => Report(t, key, QualityManager.ScaleRate),
         ["ScaleRate"] = (key, t) => Persist(() => QualityManager.ScaleRate = t.Get<int>(key)),
         ["ShowFps"] = (key, t) => ShowFps(t.Get<bool>(key)),

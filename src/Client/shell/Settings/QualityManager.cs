@@ -53,6 +53,18 @@ public sealed class QualityManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// The target frame rate for a stored or scripted one: -1 stands for the default, and any other value
+    /// below 1 would lift the frame cap altogether (a busy loop), so it is warned about and the default used.
+    /// </summary>
+    public static int FrameRateOrDefault(int requested, string source)
+    {
+        if (requested > 0) return requested;
+        if (requested != -1)
+            Log.Warning("{0}: {1} is not a frame rate; using {2}", source, requested, DefaultFrameRate);
+        return DefaultFrameRate;
+    }
+
     /// <summary>The resolution scale for fixed-DPI rendering of the last scale step set.</summary>
     public static float ResolutionScalingFixedDpiFactor { get => World.ResolutionScalingFixedDpiFactor; private set => World.ResolutionScalingFixedDpiFactor = value; }
 

@@ -19,7 +19,7 @@ internal static class WaitExports
             .Method("DeleteSelf", b => b.DeleteSelf(), "Destroys this component only."));
         LuaExports.Register<KAsyncBehaviour>("KAsyncBehaviour", "A behaviour that queues calls until it declares itself ready to take them.", t => t
             .Property("CanAsyncCall", b => b.CanAsyncCall, (b, v) => b.CanAsyncCall = v, "Whether it takes calls now; setting true runs the queued ones.")
-            .Method("AsyncCall", (KAsyncBehaviour b, Action call) => b.AsyncCall(call), "Runs call() now when it takes calls, else once it does."));
+            .Method("AsyncCall", (KAsyncBehaviour b, Action? call) => b.AsyncCall(call), "Runs call() now when it takes calls, else once it does; nil is ignored."));
         LuaExports.Register<TimerBehaviour>("TimerBehaviour", "Fires OnTimeOut a number of game seconds after it is switched on.", t => t
             .Property("timeOut", b => b.timeOut, (b, v) => b.timeOut = v, "Seconds from switching on to OnTimeOut.")
             .Property("callTime", b => b.callTime, "Game time when it was switched on.")
