@@ -6,6 +6,12 @@ public sealed class GameObject : EngineObject
     internal const string UntaggedTag = "Untagged";
 
     internal readonly List<Component> Components;
+
+    /// <summary>
+    /// Where the components after the transform start: the transform is always the first (attached first, never
+    /// removed, a rect transform takes its place), so scans for behaviours and UI parts skip it.
+    /// </summary>
+    internal const int FirstAfterTransform = 1;
     // The components a canvas draws with (Behaviour.ShapesCanvas), in component order: most objects have one at
     // most, kept in a field of its own; with more, all of them are in the list.
     private Behaviour? canvasPart;
@@ -145,6 +151,10 @@ public sealed class GameObject : EngineObject
         return Attach(component);
     }
 
+    /// <summary>Adds a component of a type other than a transform from its registered factory (see <see cref="ComponentRegistry.FactoryOf"/>).</summary>
+    internal Component? AddMade(Type type, Func<Component> factory) =>
+        ComponentRegistry.Create(type, factory) is { } component ? Attach(component) : null;
+
     /// <summary>Adds a component by its registered name; null and a logged error when the name is unknown.</summary>
     public Component? AddComponent(string registeredTypeName)
     {
@@ -255,10 +265,14 @@ public sealed class GameObject : EngineObject
     /// <summary>Calls the method registered under this name on every component whose type registered it.</summary>
     public void SendByName(string method, object? arg = null)
     {
-        foreach (Component component in Components.ToArray())
+        // A copy, as a handler may add or remove components; a kept one, as animation events send often.
+        var components = SpareList<Component>.Take();
+        components.AddRange(Components);
+        foreach (Component component in components)
         {
             if (component.IsAlive) Messages.TryInvoke(component, method, arg);
         }
+        SpareList<Component>.Give(components);
     }
 
     internal Component Attach(Component component)

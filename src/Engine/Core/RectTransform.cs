@@ -17,6 +17,9 @@ public sealed class RectTransform : Transform
     private Rect rect;
     private bool rectStale = true;
 
+    /// <summary>Set while the rect waits in the layout rebuilder's queue as a layout root.</summary>
+    internal bool LayoutQueued;
+
     /// <summary>Raised whenever a rect transform's size may have changed.</summary>
     public static event Action<RectTransform>? DimensionsChanged;
 
@@ -141,6 +144,17 @@ public sealed class RectTransform : Transform
         return parent.Min + Vector2.Scale(parent.Size, anchor);
     }
 
+    /// <summary>Sets both anchors with one change of dimensions.</summary>
+    internal void SetAnchors(Vector2 min, Vector2 max)
+    {
+        if (anchorMin.Equals(min) && anchorMax.Equals(max)) return;
+        anchorMin = min;
+        anchorMax = max;
+        MarkRectStale();
+        MarkWorldDirty();
+        RaiseDimensionsChanged();
+    }
+
     private void SetDimension(ref Vector2 field, Vector2 value)
     {
         if (field.Equals(value)) return;
@@ -190,7 +204,7 @@ public sealed class RectTransform : Transform
         int count = components.Count;
         Behaviour? only = null;
         int listeners = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = GameObject.FirstAfterTransform; i < count; i++)
         {
             if (components[i] is Behaviour behaviour && behaviour.Overrides(BehaviourCallbacks.OnRectTransformDimensionsChange))
             {

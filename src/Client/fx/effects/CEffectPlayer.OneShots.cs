@@ -60,6 +60,23 @@ public sealed partial class CEffectPlayer
         return effect;
     }
 
+    /// <summary>
+    /// The one-shot effects the animations of a model play by event, each name once: a battle loads them
+    /// before its fight rather than on the first hit.
+    /// </summary>
+    public static IEnumerable<string> OneShotsPlayedBy(GameObject model)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var animator in model.GetComponentsInChildren<Animator>(includeInactive: true))
+        foreach (var layer in animator.Controller?.Layers ?? [])
+        foreach (var state in layer.States)
+        foreach (var animationEvent in state.Clip?.Events ?? [])
+        {
+            if (animationEvent is { FunctionName: nameof(PlayEffect) or nameof(BindEffect), Argument: string { Length: > 0 } name } && names.Add(name))
+                yield return name;
+        }
+    }
+
     /// <summary>Shakes the screen from an animation event's text: strength, axis preset and an optional loop count.</summary>
     public void ShakeScreen(string? param)
     {

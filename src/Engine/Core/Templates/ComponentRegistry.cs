@@ -57,15 +57,21 @@ public static class ComponentRegistry
     internal static Component? Create(Type type)
     {
         // A registered type is a concrete component (it has a parameterless constructor); others are checked.
-        bool registered = byType.TryGetValue(type, out Entry? entry);
-        if (!registered && (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract))
+        if (byType.TryGetValue(type, out Entry? entry)) return Create(type, entry.Create);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
             EngineLog.Error($"{type.FullName} is not a concrete component type");
             return null;
         }
+        return Create(type, () => (Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>A new, unattached component from the factory of its type; a constructor that throws is logged.</summary>
+    internal static Component? Create(Type type, Func<Component> factory)
+    {
         try
         {
-            return registered ? entry!.Create() : (Component?)Activator.CreateInstance(type);
+            return factory();
         }
         catch (Exception e)
         {
@@ -73,6 +79,9 @@ public static class ComponentRegistry
             return null;
         }
     }
+
+    /// <summary>The factory of a registered type, for callers that create many of it; null when it is not registered.</summary>
+    internal static Func<Component>? FactoryOf(Type type) => byType.TryGetValue(type, out Entry? entry) ? entry.Create : null;
 
     private static int version;
 

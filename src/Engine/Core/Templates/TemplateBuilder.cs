@@ -128,7 +128,7 @@ internal sealed class TemplateBuilder
             context.Error($"'{obj.Name}': unknown component type '{plan.TypeName}'; skipped");
             return;
         }
-        Component? component = obj.AddComponent(plan.Type);
+        Component? component = plan.Factory is { } factory ? obj.AddMade(plan.Type, factory) : obj.AddComponent(plan.Type);
         if (component is null) return;
         RegisterId(plan.Id, component);
         // A new behaviour is enabled: only switching it off does anything.

@@ -70,7 +70,8 @@ internal sealed class TemplatePlanner
         IFieldAssignment[]? fields = type is not null && node.TryGetProperty("fields"u8, out JsonElement values)
             ? FieldsOf(type, values)
             : null;
-        return new ComponentPlan(type, typeName, id, ReadBool(node, "enabled"u8) ?? true, fields);
+        return new ComponentPlan(type, typeName, id, ReadBool(node, "enabled"u8) ?? true, fields,
+            type is null || typeof(Transform).IsAssignableFrom(type) ? null : ComponentRegistry.FactoryOf(type));
     }
 
     private IFieldAssignment[] FieldsOf(Type type, JsonElement fields)

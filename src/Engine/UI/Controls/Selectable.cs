@@ -17,6 +17,8 @@ public class Selectable : UIBehaviour,
     Transition _transition = Transition.ColorTint;
     ColorBlock _colors = ColorBlock.Default;
     SpriteState _spriteState;
+    // Made on first read: only an animator transition reads the names.
+    AnimationTriggers? _animationTriggers;
 
     public bool Interactable
     {
@@ -34,7 +36,11 @@ public class Selectable : UIBehaviour,
     public Transition Transition { get => _transition; set { _transition = value; Refresh(true); } }
     public ColorBlock Colors { get => _colors; set { _colors = value; Refresh(true); } }
     public SpriteState SpriteState { get => _spriteState; set { _spriteState = value; Refresh(true); } }
-    public AnimationTriggers AnimationTriggers { get; set; } = new();
+    public AnimationTriggers AnimationTriggers
+    {
+        get => _animationTriggers ??= new();
+        set => _animationTriggers = value;
+    }
 
     public Graphic? TargetGraphic { get => _targetGraphic; set { _targetGraphic = value; Refresh(true); } }
     public Image? Image { get => _targetGraphic as Image; set => TargetGraphic = value; }

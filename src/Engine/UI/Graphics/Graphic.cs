@@ -141,7 +141,7 @@ public abstract class Graphic : UIBehaviour
     {
         ModifierBuffer.Clear();
         var components = GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
             if (components[i] is IMeshModifier modifier && ComponentChecks.IsEnabled(components[i])) ModifierBuffer.Add(modifier);
     }
 

@@ -64,8 +64,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         foreach (var child in RectChildren)
         {
-            child.AnchorMin = new Vector2(0, 1);
-            child.AnchorMax = new Vector2(0, 1);
+            SetTopLeftAnchors(child);
             child.SizeDelta = _cellSize;
         }
     }

@@ -6,7 +6,7 @@ static class LayoutComponents
     public static bool HasEnabled<T>(GameObject go) where T : class
     {
         var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
             if (components[i] is T && ComponentChecks.IsEnabled(components[i])) return true;
         return false;
     }
@@ -17,7 +17,7 @@ static class LayoutComponents
     public static bool IgnoresLayout(RectTransform rect)
     {
         var components = rect.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
             if (components[i] is ILayoutIgnorer { IgnoreLayout: true } && ComponentChecks.IsEnabled(components[i])) return true;
         return false;
     }

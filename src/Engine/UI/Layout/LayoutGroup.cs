@@ -16,13 +16,14 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
     Vector2 _totalMin;
     Vector2 _totalPreferred;
     Vector2 _totalFlexible;
-    RectOffset _padding = new();
+    // Made on first read: a template build sets its own.
+    RectOffset? _padding;
     TextAnchor _childAlignment = TextAnchor.UpperLeft;
     int _childSignature;
 
     public RectOffset Padding
     {
-        get => _padding;
+        get => _padding ??= new();
         set { _padding = value; SetDirty(); }
     }
 
@@ -82,10 +83,10 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
     /// <summary>Offset of content of the given size inside the padded rect, by the child alignment.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
-        var requiredSpace = requiredSpaceWithoutPadding + (axis == 0 ? _padding.Horizontal : _padding.Vertical);
+        var requiredSpace = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
         var available = AxisMath.Get(RectTransform.Rect.Size, axis);
         var surplus = available - requiredSpace;
-        return (axis == 0 ? _padding.Left : _padding.Top) + surplus * GetAlignmentOnAxis(axis);
+        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * GetAlignmentOnAxis(axis);
     }
 
     /// <summary>0 at the start of the axis (left, top), 1 at its end.</summary>
@@ -106,12 +107,14 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
         PlaceChild(child, axis, position, AxisMath.Get(child.SizeDelta, axis), scale);
     }
 
-    static void SetTopLeftAnchors(RectTransform child)
+    /// <summary>Both anchors at the top-left corner, as one change of the child's dimensions.</summary>
+    internal static void SetTopLeftAnchors(RectTransform child)
     {
-        var up = new Vector2(0, 1);
-        if (child.AnchorMin.X != 0 || child.AnchorMin.Y != 1) child.AnchorMin = up;
-        if (child.AnchorMax.X != 0 || child.AnchorMax.Y != 1) child.AnchorMax = up;
+        child.SetAnchors(TopLeftOr(child.AnchorMin), TopLeftOr(child.AnchorMax));
     }
+
+    // An anchor already there (a -0 included) is kept as it is.
+    static Vector2 TopLeftOr(Vector2 anchor) => anchor.X != 0 || anchor.Y != 1 ? new Vector2(0, 1) : anchor;
 
     static void PlaceChild(RectTransform child, int axis, float position, float size, float scale)
     {

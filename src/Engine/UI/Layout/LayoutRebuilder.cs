@@ -6,8 +6,8 @@ namespace Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
+    // Each queued once: a rect's own flag says it waits (a set would hash every rect a window's objects mark, on open and on close).
     static readonly List<RectTransform> Pending = new();
-    static readonly HashSet<RectTransform> PendingSet = new(ReferenceEqualityComparer.Instance);
     // A window switched on or off marks the same root from each of its graphics and groups in turn.
     static RectTransform? _lastQueued;
     static bool _rebuilding;
@@ -31,7 +31,11 @@ public static class LayoutRebuilder
             parent = parentRect.Parent;
         }
         if (ReferenceEquals(root, _lastQueued)) return;
-        if (PendingSet.Add(root)) Pending.Add(root);
+        if (!root.LayoutQueued)
+        {
+            root.LayoutQueued = true;
+            Pending.Add(root);
+        }
         _lastQueued = root;
     }
 
@@ -80,16 +84,19 @@ public static class LayoutRebuilder
                 EngineLog.Exception(e, "layout of " + rect.GetPath());
             }
         }
+        ClearPending();
+    }
+
+    static void ClearPending()
+    {
+        foreach (var rect in Pending) rect.LayoutQueued = false;
         Pending.Clear();
-        PendingSet.Clear();
         _lastQueued = null;
     }
 
     internal static void Reset()
     {
-        Pending.Clear();
-        PendingSet.Clear();
-        _lastQueued = null;
+        ClearPending();
         RebuildCount = 0;
         CurrentRebuild = 0;
         _rebuilding = false;
@@ -102,7 +109,7 @@ public static class LayoutRebuilder
         for (var i = 0; i < rect.ChildCount; i++)
             if (rect.GetChild(i) is RectTransform child && child.GameObject.ActiveInHierarchy) Calculate(child, axis);
         var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
         {
             if (components[i] is not ILayoutElement element || !ComponentChecks.IsEnabled(components[i])) continue;
             if (axis == 0) element.CalculateLayoutInputHorizontal();
@@ -116,9 +123,9 @@ public static class LayoutRebuilder
         var go = rect.GameObject;
         if (!LayoutComponents.HasEnabled<ILayoutController>(go)) return;
         var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
             if (components[i] is ILayoutSelfController self && ComponentChecks.IsEnabled(components[i])) Apply(self, axis);
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
             if (components[i] is ILayoutController controller and not ILayoutSelfController && ComponentChecks.IsEnabled(components[i]))
                 Apply(controller, axis);
         for (var i = 0; i < rect.ChildCount; i++)

@@ -32,7 +32,7 @@ public static class LayoutUtility
         var preferredPick = new Pick(0);
         var flexiblePick = new Pick(0);
         var components = rect.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
         {
             if (components[i] is not ILayoutElement element || !ComponentChecks.IsEnabled(components[i])) continue;
             var priority = element.LayoutPriority;
@@ -70,7 +70,7 @@ public static class LayoutUtility
     {
         var pick = new Pick(defaultValue);
         var components = rect.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
         {
             if (components[i] is not ILayoutElement element || !ComponentChecks.IsEnabled(components[i])) continue;
             var value = property(element);

@@ -129,7 +129,7 @@ public class Text : MaskableGraphic, ILayoutElement
     bool HasMeshModifier()
     {
         var components = GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = GameObject.FirstAfterTransform; i < components.Count; i++)
             if (components[i] is IMeshModifier && ComponentChecks.IsEnabled(components[i])) return true;
         return false;
     }

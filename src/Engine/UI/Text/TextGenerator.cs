@@ -15,8 +15,9 @@ public sealed class TextGenerator
     /// <summary>Bold glyphs are drawn twice this fraction of the size apart, and advance by as much more.</summary>
     public const float BoldOffset = 0.04f;
 
-    // Made on first use: a text's layout generator only measures, its mesh generator only lays out.
-    TextLineLayout? _layout;
+    // Made on first use: a text's layout generator only measures, its mesh generator only lays out. What a
+    // layout placed goes back for other texts once the text is gone; nothing outside holds it.
+    Placement? _placed;
     TextLineLayout? _measure;
     // The quads and characters are written out only when asked for: a text's mesh takes its quads straight
     // into the mesh it draws, so they are not kept twice.
@@ -24,21 +25,10 @@ public sealed class TextGenerator
     List<UICharInfo>? _characters;
     bool _vertsWritten;
     bool _charactersWritten;
-    // Made by the first layout: a text's size generator never lays out.
-    List<UILineInfo>? _lines;
-    // Pen position of each placed line's first character: x and baseline.
-    List<Vector2>? _lineOrigins;
-    string? _lastText;
-    TextGenerationSettings _lastSettings;
-    // Quads placed for characters; the rest (characters cut off, the end quad) take the text's colour and
-    // sit where the last placed one ends.
-    int _placedQuads;
-    int _quadCount;
-    int _tagFreeCount;
-    Vector2 _end;
     // Made by the first size query: a text's mesh generator never measures.
     SizeAnswers? _sizes;
-    TextLineLayout MeshLayout => _layout ??= KeptForReuse<TextLineLayout>.Take();
+    Placement Placed => _placed ??= KeptForReuse<Placement>.Take();
+    TextLineLayout MeshLayout => Placed.Layout;
     TextLineLayout SizeLayout => _measure ??= KeptForReuse<TextLineLayout>.Take();
 
     // The generator whose size queries saw the text first; its parse is copied rather than done again.
@@ -46,21 +36,21 @@ public sealed class TextGenerator
 
     public IReadOnlyList<UIVertex> Verts => WrittenVerts();
     public IReadOnlyList<UICharInfo> Characters => WrittenCharacters();
-    public IReadOnlyList<UILineInfo> Lines => _linesView ??= new(() => CollectionsMarshal.AsSpan(_lines));
+    public IReadOnlyList<UILineInfo> Lines => _linesView ??= new(() => CollectionsMarshal.AsSpan(_placed?.Lines));
     /// <summary>The characters of the last markup with their styles, one per character.</summary>
-    public IReadOnlyList<MarkupChar> MarkupCharacters => _markupView ??= new(() => _layout is { } layout ? CollectionsMarshal.AsSpan(layout.Chars) : []);
+    public IReadOnlyList<MarkupChar> MarkupCharacters => _markupView ??= new(() => _placed?.LayoutIfMade is { } layout ? CollectionsMarshal.AsSpan(layout.Chars) : []);
     // Read through the generator, so what a caller holds is always its current lines and characters.
     LiveList<UILineInfo>? _linesView;
     LiveList<MarkupChar>? _markupView;
 
     internal ReadOnlySpan<MarkupChar> MarkupCharacterSpan => CollectionsMarshal.AsSpan(MeshLayout.Chars);
-    public int VertexCount => _quadCount * 4;
-    public int CharacterCount => _quadCount;
+    public int VertexCount => CharacterCount * 4;
+    public int CharacterCount => _placed?.QuadCount ?? 0;
     /// <summary>The characters of the last markup that are not part of a tag (a quad tag counts once, by its "&lt;").</summary>
-    internal int TagFreeCharacterCount => _tagFreeCount;
-    public int LineCount => _lines?.Count ?? 0;
+    internal int TagFreeCharacterCount => _placed?.TagFreeCount ?? 0;
+    public int LineCount => _placed?.Lines?.Count ?? 0;
     /// <summary>Bounds of the laid-out glyphs, in the same space as the vertices.</summary>
-    public Rect Rect { get; private set; }
+    public Rect Rect => _placed?.Rect ?? default;
     /// <summary>Counts real generations, for checks that an unchanged text is not laid out again.</summary>
     public int GenerationCount { get; private set; }
     /// <summary>Counts the extent computations of the size queries, for checks that they answer from their caches.</summary>
@@ -68,9 +58,8 @@ public sealed class TextGenerator
 
     public void Invalidate()
     {
-        _lastText = null;
         _sizes = null;
-        _layout?.Forget();
+        _placed?.Forget();
         _measure?.Forget();
     }
 
@@ -83,22 +72,10 @@ public sealed class TextGenerator
             KeptForReuse<SizeAnswers>.Give(sizes);
         }
         Invalidate();
-        _layout?.Release();
+        _placed?.Release();
         _measure?.Release();
-        _layout = _measure = null;
-        GiveBack(ref _lines);
-        GiveBack(ref _lineOrigins);
-    }
-
-    static void GiveBack<T>(ref List<T>? list)
-    {
-        // Only short ones: a kept list should not hold a long text's worth of lines.
-        if (list is { Capacity: <= 16 })
-        {
-            list.Clear();
-            KeptForReuse<List<T>>.Give(list);
-        }
-        list = null;
+        _placed = null;
+        _measure = null;
     }
 
     /// <summary>Lets this generator's layouts start from what <paramref name="sizes"/> measured for the same text.</summary>
@@ -107,9 +84,10 @@ public sealed class TextGenerator
     /// <summary>Lays out the text unless it and the settings are those of the last call; false without a font.</summary>
     public bool PopulateWithErrors(string text, in TextGenerationSettings settings)
     {
-        if (_lastText == null || !string.Equals(_lastText, text, StringComparison.Ordinal) || !_lastSettings.SameAs(settings))
+        var placed = Placed;
+        if (placed.LastText == null || !string.Equals(placed.LastText, text, StringComparison.Ordinal) || !placed.LastSettings.SameAs(settings))
             Populate(text, settings);
-        return _lastSettings.Font != null;
+        return placed.LastSettings.Font != null;
     }
 
     /// <summary>
@@ -118,11 +96,11 @@ public sealed class TextGenerator
     /// </summary>
     public bool TryRecolor(string text, in TextGenerationSettings settings)
     {
-        if (_lastText == null || !string.Equals(_lastText, text, StringComparison.Ordinal)) return false;
-        var recolored = _lastSettings;
+        if (_placed is not { LastText: { } lastText } placed || !string.Equals(lastText, text, StringComparison.Ordinal)) return false;
+        var recolored = placed.LastSettings;
         recolored.Color = settings.Color;
         if (!recolored.SameAs(settings)) return false;
-        _lastSettings = recolored;
+        placed.LastSettings = recolored;
         // The characters' colours no longer match what they were parsed with.
         MeshLayout.Forget();
         Color32 color = settings.Color;
@@ -136,12 +114,13 @@ public sealed class TextGenerator
     /// <summary>The colour of each vertex of the first <paramref name="quads"/> quads, in order.</summary>
     internal void AddVertexColors(List<Color32> colors, int quads, bool skipTags)
     {
-        var chars = CollectionsMarshal.AsSpan(MeshLayout.Chars);
-        Color32 color = _lastSettings.Color;
+        var placed = Placed;
+        var chars = CollectionsMarshal.AsSpan(placed.Layout.Chars);
+        Color32 color = placed.LastSettings.Color;
         for (int i = 0, q = 0; q < quads; i++)
         {
             if (skipTags && i < chars.Length && chars[i].Kind == MarkupCharKind.Tag) continue;
-            var quadColor = i < _placedQuads ? chars[i].Color : color;
+            var quadColor = i < placed.PlacedQuads ? chars[i].Color : color;
             for (var k = 0; k < 4; k++) colors.Add(quadColor);
             q++;
         }
@@ -149,21 +128,15 @@ public sealed class TextGenerator
 
     public void Populate(string text, in TextGenerationSettings settings)
     {
-        _lastText = text;
-        _lastSettings = settings;
+        var placed = Placed;
+        placed.Start(text, settings);
         GenerationCount++;
         _vertsWritten = false;
         _charactersWritten = false;
-        _lines?.Clear();
-        _lineOrigins?.Clear();
-        _placedQuads = 0;
-        _quadCount = 0;
-        _tagFreeCount = 0;
         var font = settings.Font;
         if (font == null)
         {
-            MeshLayout.Clear();
-            Rect = default;
+            placed.Layout.Clear();
             return;
         }
 
@@ -253,12 +226,13 @@ public sealed class TextGenerator
 
     void Place(IGlyphMetrics font, in TextGenerationSettings settings, Vector2 extents, int baseSize)
     {
-        var lineCount = MeshLayout.LineCount;
+        var placed = Placed;
+        var lineCount = placed.Layout.LineCount;
         Span<float> heights = lineCount <= 256 ? stackalloc float[lineCount] : new float[lineCount];
         Span<float> ascents = lineCount <= 256 ? stackalloc float[lineCount] : new float[lineCount];
         for (var l = 0; l < lineCount; l++)
         {
-            MeshLayout.MeasureLine(font, l, baseSize, out var height, out ascents[l]);
+            placed.Layout.MeasureLine(font, l, baseSize, out var height, out ascents[l]);
             heights[l] = height * settings.LineSpacing;
         }
 
@@ -282,9 +256,9 @@ public sealed class TextGenerator
         var maxX = float.NegativeInfinity;
 
         // Lines run in character order; the characters' quads are written out later, from the line origins.
-        var layout = MeshLayout;
+        var layout = placed.Layout;
         var advances = CollectionsMarshal.AsSpan(layout.Advances);
-        var placed = 0;
+        var placedChars = 0;
         var endX = left;
         var endY = lineTop;
         for (var l = 0; l < visibleLines; l++)
@@ -293,8 +267,8 @@ public sealed class TextGenerator
             var end = layout.LineEnd(l);
             var x = left + (extents.X - layout.VisibleWidth(start, end)) * horizontal;
             var baseline = lineTop - ascents[l];
-            (_lines ??= KeptForReuse<List<UILineInfo>>.Take()).Add(new UILineInfo { StartCharIdx = start, Height = heights[l], TopY = lineTop });
-            (_lineOrigins ??= KeptForReuse<List<Vector2>>.Take()).Add(new Vector2(x, baseline));
+            (placed.Lines ??= new()).Add(new UILineInfo { StartCharIdx = start, Height = heights[l], TopY = lineTop });
+            (placed.LineOrigins ??= new()).Add(new Vector2(x, baseline));
             for (var i = start; i < end; i++)
             {
                 var advance = advances[i];
@@ -307,23 +281,23 @@ public sealed class TextGenerator
                 endX = x;
                 endY = baseline;
             }
-            placed = end;
+            placedChars = end;
             lineTop -= heights[l];
         }
-        if (placed == 0)
+        if (placedChars == 0)
         {
             endX = left;
             endY = lineTop;
         }
-        _placedQuads = placed;
-        _quadCount = layout.Chars.Count + 1;
-        _tagFreeCount = 0;
+        placed.PlacedQuads = placedChars;
+        placed.QuadCount = layout.Chars.Count + 1;
+        placed.TagFreeCount = 0;
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(layout.Chars))
-            if (c.Kind != MarkupCharKind.Tag) _tagFreeCount++;
-        _end = new Vector2(endX, endY);
+            if (c.Kind != MarkupCharKind.Tag) placed.TagFreeCount++;
+        placed.End = new Vector2(endX, endY);
 
         if (minX > maxX) minX = maxX = left;
-        Rect = new Rect(minX, lineTop, maxX - minX, totalHeight);
+        placed.Rect = new Rect(minX, lineTop, maxX - minX, totalHeight);
     }
 
     /// <summary>
@@ -335,19 +309,20 @@ public sealed class TextGenerator
     /// follow the <see cref="TagFreeCharacterCount"/> characters outside tags.</remarks>
     internal void WriteQuads(Span<UIVertex> target, float scale, bool skipTags)
     {
-        var quads = Math.Min(target.Length / 4, skipTags ? _tagFreeCount + 1 : _quadCount);
+        if (_placed is not { } placed) return;
+        var quads = Math.Min(target.Length / 4, skipTags ? placed.TagFreeCount + 1 : placed.QuadCount);
         if (quads == 0) return;
-        var font = _lastSettings.Font!;
-        var layout = MeshLayout;
+        var font = placed.LastSettings.Font!;
+        var layout = placed.Layout;
         var chars = CollectionsMarshal.AsSpan(layout.Chars);
         var advances = CollectionsMarshal.AsSpan(layout.Advances);
-        var origins = CollectionsMarshal.AsSpan(_lineOrigins);
+        var origins = CollectionsMarshal.AsSpan(placed.LineOrigins);
         var written = 0;
         for (var l = 0; l < origins.Length && written < quads; l++)
         {
             var start = layout.LineStart(l);
-            if (start >= _placedQuads) break;
-            var end = Math.Min(layout.LineEnd(l), _placedQuads);
+            if (start >= placed.PlacedQuads) break;
+            var end = Math.Min(layout.LineEnd(l), placed.PlacedQuads);
             var (x, baseline) = (origins[l].X, origins[l].Y);
             for (var i = start; i < end && written < quads; i++)
             {
@@ -356,7 +331,7 @@ public sealed class TextGenerator
                 x += advances[i];
             }
         }
-        var empty = new UIVertex(new Vector3(_end.X, _end.Y, 0) * scale, _lastSettings.Color, Vector2.Zero);
+        var empty = new UIVertex(new Vector3(placed.End.X, placed.End.Y, 0) * scale, placed.LastSettings.Color, Vector2.Zero);
         target[(written * 4)..(quads * 4)].Fill(empty);
     }
 
@@ -364,7 +339,7 @@ public sealed class TextGenerator
     {
         _verts ??= new();
         if (_vertsWritten) return _verts;
-        CollectionsMarshal.SetCount(_verts, _quadCount * 4);
+        CollectionsMarshal.SetCount(_verts, VertexCount);
         WriteQuads(CollectionsMarshal.AsSpan(_verts), 1f, skipTags: false);
         _vertsWritten = true;
         return _verts;
@@ -374,11 +349,13 @@ public sealed class TextGenerator
     {
         _characters ??= new();
         if (_charactersWritten) return _characters;
-        CollectionsMarshal.SetCount(_characters, _quadCount);
+        CollectionsMarshal.SetCount(_characters, CharacterCount);
+        _charactersWritten = true;
+        if (_placed is not { } placed) return _characters;
         var characters = CollectionsMarshal.AsSpan(_characters);
-        var layout = MeshLayout;
+        var layout = placed.Layout;
         var advances = CollectionsMarshal.AsSpan(layout.Advances);
-        var origins = CollectionsMarshal.AsSpan(_lineOrigins);
+        var origins = CollectionsMarshal.AsSpan(placed.LineOrigins);
         for (var l = 0; l < origins.Length; l++)
         {
             var (x, baseline) = (origins[l].X, origins[l].Y);
@@ -388,8 +365,7 @@ public sealed class TextGenerator
                 x += advances[i];
             }
         }
-        characters[_placedQuads..].Fill(new UICharInfo { CursorPos = _end });
-        _charactersWritten = true;
+        characters[placed.PlacedQuads..].Fill(new UICharInfo { CursorPos = placed.End });
         return _characters;
     }
 
@@ -419,6 +395,56 @@ public sealed class TextGenerator
         quad[1] = new UIVertex(new Vector3((x1 + slant) * scale, top, z), c.Color, Vector2.Zero);
         quad[2] = new UIVertex(new Vector3(x1 * scale, bottom, z), c.Color, Vector2.Zero);
         quad[3] = new UIVertex(new Vector3(x0 * scale, bottom, z), c.Color, Vector2.Zero);
+    }
+
+    /// <summary>What the last layout placed: its text and settings, lines and quad counts.</summary>
+    sealed class Placement
+    {
+        TextLineLayout? _layout;
+        public List<UILineInfo>? Lines;
+        // Pen position of each placed line's first character: x and baseline.
+        public List<Vector2>? LineOrigins;
+        public string? LastText;
+        public TextGenerationSettings LastSettings;
+        // Quads placed for characters; the rest (characters cut off, the end quad) take the text's colour and
+        // sit where the last placed one ends.
+        public int PlacedQuads;
+        public int QuadCount;
+        public int TagFreeCount;
+        public Vector2 End;
+        public Rect Rect;
+
+        public TextLineLayout Layout => _layout ??= KeptForReuse<TextLineLayout>.Take();
+        public TextLineLayout? LayoutIfMade => _layout;
+
+        public void Start(string? text, in TextGenerationSettings settings)
+        {
+            LastText = text;
+            LastSettings = settings;
+            Lines?.Clear();
+            LineOrigins?.Clear();
+            PlacedQuads = QuadCount = TagFreeCount = 0;
+            End = default;
+            Rect = default;
+        }
+
+        public void Forget()
+        {
+            LastText = null;
+            _layout?.Forget();
+        }
+
+        /// <summary>Empties the placement and keeps it for another text; its layout goes to the layouts kept.</summary>
+        public void Release()
+        {
+            _layout?.Release();
+            _layout = null;
+            Start(null, default);
+            // Only short line lists: a kept placement should not hold a long text's worth of lines.
+            if (Lines is { Capacity: > 16 }) Lines = null;
+            if (LineOrigins is { Capacity: > 16 }) LineOrigins = null;
+            KeptForReuse<Placement>.Give(this);
+        }
     }
 
     sealed class SizeAnswers
