@@ -1,7 +1,7 @@
 -- The content update of the updating start path. The update server's "version.txt" holds key=value
--- lines: VERSION (content version, a whole number below 2^31), ZIP (archive name), SIZE (bytes) and MD5 (of the archive). A newer
--- version is downloaded, checked, unpacked into the data folder and recorded; the client then reloads
--- Lua. Any failure leaves the installed content as it is, so the game still starts.
+-- lines: VERSION (content version, a whole number below 2^31), ZIP (archive name), SIZE (bytes) and MD5
+-- (of the archive). A newer version is downloaded, checked, unpacked into the data folder and recorded;
+-- the client then reloads Lua. Any failure leaves the installed content as it is, so the game still starts.
 local ContentUpdate = {}
 
 local ARCHIVE = "Update/content.zip"
