@@ -46,13 +46,25 @@ public static class CanvasLayers
             }
         }
         ForgetRootsNotBuilt();
-        Layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
-            ? a.SortingOrder.CompareTo(b.SortingOrder)
-            : a.HierarchyOrder.CompareTo(b.HierarchyOrder));
+        if (!InDrawOrder()) Layers.Sort(static (a, b) => DrawOrder(a, b));
         // Depth runs on across layers, so it alone orders any two graphics by what is drawn on top.
         var depth = 0;
         foreach (var layer in Layers)
             foreach (var graphic in layer.Graphics) graphic.Depth = depth++;
+    }
+
+    static int DrawOrder(CanvasLayer a, CanvasLayer b) => a.SortingOrder != b.SortingOrder
+        ? a.SortingOrder.CompareTo(b.SortingOrder)
+        : a.HierarchyOrder.CompareTo(b.HierarchyOrder);
+
+    // Most frames the layers come in the order they had: a look over them instead of a sort.
+    static bool InDrawOrder()
+    {
+        for (var i = 1; i < Layers.Count; i++)
+        {
+            if (DrawOrder(Layers[i - 1], Layers[i]) > 0) return false;
+        }
+        return true;
     }
 
     internal static void Reset()
