@@ -46,7 +46,7 @@ public static class CanvasLayers
             }
         }
         ForgetRootsNotBuilt();
-        if (!InDrawOrder()) Layers.Sort(static (a, b) => DrawOrder(a, b));
+        SortInDrawOrder();
         // Depth runs on across layers, so it alone orders any two graphics by what is drawn on top.
         var depth = 0;
         foreach (var layer in Layers)
@@ -57,14 +57,21 @@ public static class CanvasLayers
         ? a.SortingOrder.CompareTo(b.SortingOrder)
         : a.HierarchyOrder.CompareTo(b.HierarchyOrder);
 
-    // Most frames the layers come in the order they had: a look over them instead of a sort.
-    static bool InDrawOrder()
+    // Few layers, mostly in order already: an insertion sort, without a comparison delegate per pair.
+    static void SortInDrawOrder()
     {
+        if (Layers.Count > 32)
+        {
+            Layers.Sort(static (a, b) => DrawOrder(a, b));
+            return;
+        }
         for (var i = 1; i < Layers.Count; i++)
         {
-            if (DrawOrder(Layers[i - 1], Layers[i]) > 0) return false;
+            var layer = Layers[i];
+            var j = i - 1;
+            for (; j >= 0 && DrawOrder(Layers[j], layer) > 0; j--) Layers[j + 1] = Layers[j];
+            Layers[j + 1] = layer;
         }
-        return true;
     }
 
     internal static void Reset()
