@@ -9,17 +9,23 @@ public sealed class TemplateReadContext
     private readonly EngineObject?[] byId;
 
     /// <summary>A context whose template defines no local ids.</summary>
-    internal TemplateReadContext(string source) : this(source, noIds)
+    internal TemplateReadContext(string source) : this(source, noIds, [])
     {
     }
 
-    /// <summary>A build's context: <paramref name="idSlots"/> gives each local id of the template its place in the build's table.</summary>
-    internal TemplateReadContext(string source, IReadOnlyDictionary<int, int> idSlots)
+    /// <summary>
+    /// A build's context: <paramref name="idSlots"/> gives each local id of the template its place in the build's
+    /// empty table <paramref name="byId"/>, one slot for each.
+    /// </summary>
+    internal TemplateReadContext(string source, IReadOnlyDictionary<int, int> idSlots, EngineObject?[] byId)
     {
         Source = source;
         this.idSlots = idSlots;
-        byId = idSlots.Count == 0 ? [] : new EngineObject?[idSlots.Count];
+        this.byId = byId;
     }
+
+    /// <summary>The table of objects by id slot, for the plan to keep once the build is done.</summary>
+    internal EngineObject?[] IdTable => byId;
 
     /// <summary>Names the template in error messages.</summary>
     public string Source { get; }
