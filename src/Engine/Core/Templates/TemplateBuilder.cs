@@ -118,7 +118,7 @@ internal sealed class TemplateBuilder
         return obj;
     }
 
-    private void RegisterId(int? id, EngineObject obj)
+    private void RegisterId(LocalId? id, EngineObject obj)
     {
         if (id is { } value) context.Register(value, obj);
     }

@@ -30,11 +30,10 @@ public sealed class TemplateReadContext
     /// <summary>Names the template in error messages.</summary>
     public string Source { get; }
 
-    internal void Register(int id, EngineObject obj)
+    internal void Register(LocalId id, EngineObject obj)
     {
-        if (!idSlots.TryGetValue(id, out int slot)) throw new InvalidOperationException($"local id {id} is not one of the template's");
-        if (byId[slot] is not null) Error($"local id {id} is used twice; the first one is kept");
-        else byId[slot] = obj;
+        if (byId[id.Slot] is not null) Error($"local id {id.Id} is used twice; the first one is kept");
+        else byId[id.Slot] = obj;
     }
 
     /// <summary>The object or component with the local id; a component type takes that component of a referenced object.</summary>
