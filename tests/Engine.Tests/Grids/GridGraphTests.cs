@@ -102,6 +102,8 @@ public class GridGraphTests : EngineTest
 
     private sealed class Record : IPoolable
     {
+        bool IPoolable.InPool { get; set; }
+
         public int Kept, Cleared;
         public void OnEnterPool() => Cleared = 0;
     }
