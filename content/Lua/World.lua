@@ -28,7 +28,14 @@ function World.Enter()
 end
 
 function World.Opened()
-    MapController.Back2Castle()
+    -- A map whose tile file could not be read stays empty (the log says why) and has no castle to look
+    -- at: the player goes back to the city instead of facing an empty screen without its HUD.
+    local shown, problem = pcall(MapController.Back2Castle)
+    if not shown then
+        warning("the world map cannot be shown (" .. tostring(problem) .. "): back to the city")
+        World.Leave()
+        return
+    end
     Common.ShowWindow("WorldMapHUD")
     printd("world map: open")
     Events:Emit("World.Entered")

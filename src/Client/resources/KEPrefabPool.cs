@@ -105,14 +105,7 @@ public static class KEPrefabPool
         }
         if (async)
         {
-            KResourceModule.LoadBundleAsync(WrapPath(name), (_, asset) =>
-            {
-                if (Dormant(asset, name) is { } loaded)
-                {
-                    prefabMap[name] = loaded;
-                    (finishCallback as Callback)?.Invoke([loaded, args]);
-                }
-            });
+            LoadAsync(name, finishCallback, args);
             return null;
         }
         var loader = KResourceModule.LoadBundle(WrapPath(name));
@@ -129,6 +122,17 @@ public static class KEPrefabPool
         prefabMap[name] = placeholder;
         return placeholder;
     }
+
+    // Apart from the look-up above, whose every call would otherwise allocate this callback's closure.
+    static void LoadAsync(string name, object? finishCallback, object? args) =>
+        KResourceModule.LoadBundleAsync(WrapPath(name), (_, asset) =>
+        {
+            if (Dormant(asset, name) is { } loaded)
+            {
+                prefabMap[name] = loaded;
+                (finishCallback as Callback)?.Invoke([loaded, args]);
+            }
+        });
 
     // A loaded template is kept as a dormant object under the inactive cache root, so it never runs on its own.
     static GameObject? Dormant(object? asset, string name)

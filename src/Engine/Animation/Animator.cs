@@ -13,6 +13,8 @@ public sealed class Animator : Behaviour
     private AnimatorController? controller;
     private AnimatorLayerPlayer[] layers = [];
     private float[] values = [];
+    // Changes whenever a parameter's value does.
+    private long parameterVersion;
     private Dictionary<string, int> parameterIndex = [];
 
     public AnimatorController? Controller
@@ -92,20 +94,30 @@ public sealed class Animator : Behaviour
     internal (AnimatorState State, float FadeSeconds)? FindTransition(AnimatorLayerPlayer player)
     {
         var layer = controller!.TransitionPlan.Layer(player.Index);
-        var (currentNameId, own) = layer.Of(player.Current!);
+        var plan = player.Plan ??= layer.Of(player.Current!);
+        // Conditions read only the parameters: while none changed since every transition was found closed
+        // in this state, only those waiting on an exit time can open.
+        if (player.ClosedAtVersion == parameterVersion)
+        {
+            foreach (var step in plan.Timed)
+            {
+                if (TryTake(player, step) is { } state) return (state, step.Transition.Duration);
+            }
+            return null;
+        }
         var anyState = layer.AnyState;
         for (int i = 0; i < anyState.Length; i++)
         {
             var step = anyState[i];
-            if (!step.Transition.CanTransitionToSelf && (currentNameId >= 0
-                    ? step.DestinationNameId == currentNameId
-                    : step.Transition.Destination == player.Current!.Name)) continue;
+            if (AnimatorTransitionPlan.LayerPlan.StepsOver(step, player.Current!, plan.NameId)) continue;
             if (TryTake(player, step) is { } state) return (state, step.Transition.Duration);
         }
+        var own = plan.Own;
         for (int i = 0; i < own.Length; i++)
         {
             if (TryTake(player, own[i]) is { } state) return (state, own[i].Transition.Duration);
         }
+        player.ClosedAtVersion = parameterVersion;
         return null;
     }
 
@@ -123,6 +135,7 @@ public sealed class Animator : Behaviour
         }
         if (step.Destination == null) return null;
         foreach (int trigger in step.Triggers) values[trigger] = 0f;
+        parameterVersion++;
         return step.Destination;
     }
 
@@ -144,7 +157,11 @@ public sealed class Animator : Behaviour
 
     private void Set(string name, float value)
     {
-        if (parameterIndex.TryGetValue(name, out int index)) values[index] = value;
+        if (parameterIndex.TryGetValue(name, out int index))
+        {
+            if (!SameBits.Of(values[index], value)) parameterVersion++;
+            values[index] = value;
+        }
         else EngineLog.Warning($"Animator on '{Name}' has no parameter '{name}'");
     }
 

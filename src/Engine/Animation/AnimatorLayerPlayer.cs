@@ -15,6 +15,12 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
     public int Index => index;
     public AnimatorState? Current { get; private set; }
 
+    /// <summary>The transitions of <see cref="Current"/>, once looked up.</summary>
+    internal AnimatorTransitionPlan.StatePlan? Plan { get; set; }
+
+    /// <summary>The animator's parameter version at which no transition of this state could be taken; -1 for none.</summary>
+    internal long ClosedAtVersion { get; set; } = -1;
+
     /// <summary>Seconds played in the current state, speed applied.</summary>
     public float Time { get; private set; }
 
@@ -32,6 +38,8 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
             animator.NotifyExit(leaving, index);
         }
         Current = state;
+        Plan = null;
+        ClosedAtVersion = -1;
         Time = Math.Max(0f, normalizedTime) * state.Length;
         behaviours.Clear();
         foreach (string type in state.BehaviourTypes)

@@ -27,7 +27,7 @@ internal sealed class AnimatorTransitionPlan
         private readonly IReadOnlyList<AnimatorParameter> parameters;
         private readonly Dictionary<string, int> parameterIndex;
         private readonly Dictionary<string, int> nameIds = [];
-        private readonly Dictionary<AnimatorState, (int NameId, Step[] Own)> states = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<AnimatorState, StatePlan> states = new(ReferenceEqualityComparer.Instance);
 
         public LayerPlan(AnimatorLayer layer, IReadOnlyList<AnimatorParameter> parameters, Dictionary<string, int> parameterIndex)
         {
@@ -40,17 +40,34 @@ internal sealed class AnimatorTransitionPlan
 
         public Step[] AnyState { get; }
 
-        /// <summary>The id of the state's name (-1 for a state not of this layer) and its own transitions.</summary>
-        public (int NameId, Step[] Own) Of(AnimatorState state)
+        /// <summary>What a state of this layer tries (a state not of this layer has the name id -1).</summary>
+        public StatePlan Of(AnimatorState state)
         {
             if (!states.TryGetValue(state, out var plan))
-                states[state] = plan = (nameIds.GetValueOrDefault(state.Name, -1), [.. state.Transitions.Select(Compile)]);
+            {
+                int nameId = nameIds.GetValueOrDefault(state.Name, -1);
+                Step[] own = [.. state.Transitions.Select(Compile)];
+                var timed = AnyState.Where(step => !StepsOver(step, state, nameId)).Concat(own).Where(step => step.Transition.ExitTime != null);
+                states[state] = plan = new StatePlan(nameId, own, [.. timed]);
+            }
             return plan;
         }
+
+        /// <summary>An any-state transition into the state it is in, which it may only take when allowed to itself.</summary>
+        public static bool StepsOver(Step step, AnimatorState current, int currentNameId) =>
+            !step.Transition.CanTransitionToSelf && (currentNameId >= 0
+                ? step.DestinationNameId == currentNameId
+                : step.Transition.Destination == current.Name);
 
         private Step Compile(AnimatorTransition transition) => new(transition, layer.Find(transition.Destination),
             nameIds.GetValueOrDefault(transition.Destination, -1), parameters, parameterIndex);
     }
+
+    /// <summary>
+    /// One state's transitions: the id of its name, its own transitions, and the transitions it may take with
+    /// an exit time (any-state ones first), the only ones whose outcome changes while the parameters do not.
+    /// </summary>
+    public sealed record StatePlan(int NameId, Step[] Own, Step[] Timed);
 
     /// <summary>A transition with the index of each condition's parameter (-1 when the controller has none of that name).</summary>
     public sealed class Step

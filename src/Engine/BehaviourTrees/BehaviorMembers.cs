@@ -34,8 +34,12 @@ public sealed class BehaviorMembers
         return null;
     }
 
-    /// <summary>A property as the tree sees it: its value type, a getter and a setter of boxed values.</summary>
-    internal sealed record PropertyMember(Type ValueType, Func<BehaviorAgent, object?> Get, Action<BehaviorAgent, object?> Set);
+    /// <summary>
+    /// A property as the tree sees it: its value type, a getter and a setter of boxed values, and for a
+    /// constant of its type the comparison of the value with it (unboxed: a compare runs every tick).
+    /// </summary>
+    internal sealed record PropertyMember(Type ValueType, Func<BehaviorAgent, object?> Get, Action<BehaviorAgent, object?> Set,
+        Func<object?, Func<BehaviorAgent, int>> CompareWith);
 
     /// <summary>An action or condition: its argument types and a call taking converted arguments.</summary>
     internal sealed record CallMember(Type[] ArgumentTypes, Func<BehaviorAgent, object?[], BehaviorStatus> Invoke);
@@ -47,7 +51,7 @@ public readonly struct BehaviorMembers<T>(BehaviorMembers members) where T : Beh
     public BehaviorMembers<T> Property<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set)
     {
         members.AddProperty(name, new BehaviorMembers.PropertyMember(typeof(TValue),
-            a => get((T)a), (a, v) => set((T)a, (TValue)v!)));
+            a => get((T)a), (a, v) => set((T)a, (TValue)v!), CompareWith(get)));
         return this;
     }
 
@@ -87,6 +91,13 @@ public readonly struct BehaviorMembers<T>(BehaviorMembers members) where T : Beh
         members.AddCall(name, new BehaviorMembers.CallMember(argumentTypes, invoke));
         return this;
     }
+
+    private static Func<object?, Func<BehaviorAgent, int>> CompareWith<TValue>(Func<T, TValue> get) => expected =>
+    {
+        var constant = (TValue)expected!;
+        var comparer = Comparer<TValue>.Default;
+        return a => comparer.Compare(get((T)a), constant);
+    };
 
     private static BehaviorStatus Result(bool value) => value ? BehaviorStatus.Success : BehaviorStatus.Failure;
 }

@@ -95,8 +95,8 @@ internal static class BehaviorTreeReader
             ">=" => c => c >= 0,
             _ => throw new FormatException($"unknown operator '{op}'"),
         };
-        return new LeafNode(a =>
-            test(Comparer<object>.Default.Compare(property.Get(a)!, expected!)) ? BehaviorStatus.Success : BehaviorStatus.Failure);
+        var compare = property.CompareWith(expected);
+        return new LeafNode(a => test(compare(a)) ? BehaviorStatus.Success : BehaviorStatus.Failure);
     }
 
     private static BehaviorMembers.PropertyMember Property(JsonElement e, Type agent)

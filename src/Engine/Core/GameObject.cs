@@ -266,10 +266,14 @@ public sealed class GameObject : EngineObject
     /// <summary>Calls the method registered under this name on every component whose type registered it.</summary>
     public void SendByName(string method, object? arg = null)
     {
-        foreach (Component component in Components.ToArray())
+        // A copy, as a handler may add or remove components; a kept one, as animation events send often.
+        var components = SpareList<Component>.Take();
+        components.AddRange(Components);
+        foreach (Component component in components)
         {
             if (component.IsAlive) Messages.TryInvoke(component, method, arg);
         }
+        SpareList<Component>.Give(components);
     }
 
     internal Component Attach(Component component)

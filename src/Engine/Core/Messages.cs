@@ -9,7 +9,8 @@ namespace Engine;
 public static class Messages
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<object, object?>> registered = new();
-    private static readonly ConcurrentDictionary<(Type, string), Action<object, object?>?> resolved = new();
+    // By name, then by type: animation events call by name on every component of an object, many a frame.
+    private static readonly ConcurrentDictionary<string, ConcurrentDictionary<Type, Action<object, object?>?>> resolved = new(StringComparer.Ordinal);
 
     public static void Register<T>(string name, Action<T, object?> handler) where T : class
     {
@@ -35,17 +36,22 @@ public static class Messages
         return true;
     }
 
-    private static Action<object, object?>? Resolve(Type type, string name) =>
-        resolved.GetOrAdd((type, name), static key =>
+    private static Action<object, object?>? Resolve(Type type, string name)
+    {
+        var byType = resolved.GetOrAdd(name, static _ => new ConcurrentDictionary<Type, Action<object, object?>?>());
+        return byType.TryGetValue(type, out var handler) ? handler : byType.GetOrAdd(type, Find(type, name));
+    }
+
+    private static Action<object, object?>? Find(Type type, string name)
+    {
+        for (Type? t = type; t is not null; t = t.BaseType)
         {
-            for (Type? t = key.Item1; t is not null; t = t.BaseType)
-            {
-                if (registered.TryGetValue((t, key.Item2), out var handler)) return handler;
-            }
-            foreach (Type implemented in key.Item1.GetInterfaces())
-            {
-                if (registered.TryGetValue((implemented, key.Item2), out var handler)) return handler;
-            }
-            return null;
-        });
+            if (registered.TryGetValue((t, name), out var handler)) return handler;
+        }
+        foreach (Type implemented in type.GetInterfaces())
+        {
+            if (registered.TryGetValue((implemented, name), out var handler)) return handler;
+        }
+        return null;
+    }
 }

@@ -210,19 +210,22 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         Transform? current = this;
-        foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Animators look their tracks' paths up on every state change: no split strings.
+        foreach (Range range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
+            if (part.IsEmpty) continue;
             current = current.FindChild(part);
             if (current is null) return null;
         }
         return current;
     }
 
-    private Transform? FindChild(string name)
+    private Transform? FindChild(ReadOnlySpan<char> name)
     {
         foreach (Transform child in Children)
         {
-            if (child.Name == name) return child;
+            if (name.SequenceEqual(child.Name)) return child;
         }
         return null;
     }

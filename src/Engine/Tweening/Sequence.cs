@@ -37,6 +37,25 @@ public sealed class Sequence : Tween
 
     protected override void Begin() { }
 
+    internal override bool CanReplay
+    {
+        get
+        {
+            foreach (var item in tweens)
+            {
+                if (!item.Tween.CanReplay) return false;
+            }
+            return true;
+        }
+    }
+
+    private protected override void OnRewind()
+    {
+        lastTime = -1f;
+        passLoop = -1;
+        foreach (var item in tweens) item.Tween.Rewind();
+    }
+
     protected override void Apply(float easedProgress, int loop)
     {
         float time = easedProgress * Duration;

@@ -11,12 +11,23 @@ public abstract class Tween
     private bool killed;
     private bool playing = true;
     private int lastLoop = -1;
+    private object? target;
+    // The target as a scene object, kept so the check every frame makes no type test.
+    private EngineObject? targetObject;
 
     /// <summary>Seconds since the tween began, its delay included.</summary>
     public float Elapsed { get; private set; }
 
     public object? Id { get; set; }
-    public object? Target { get; set; }
+    public object? Target
+    {
+        get => target;
+        set
+        {
+            target = value;
+            targetObject = value as EngineObject;
+        }
+    }
     public float Duration { get; protected set; }
     public float Delay { get; set; }
 
@@ -39,6 +50,9 @@ public abstract class Tween
     public Action? CompleteCallback { get; set; }
     public Action? KillCallback { get; set; }
 
+    /// <summary>In the running tweens' lists, so a replay adds it again only once it has left them.</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>The sequence this tween was added to; such a tween is driven by it alone.</summary>
     public Sequence? Parent { get; internal set; }
 
@@ -50,7 +64,7 @@ public abstract class Tween
     /// <summary>Delay plus all loops; infinite for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
-    internal bool IsTargetGone => Target is EngineObject target && !target.IsAlive;
+    internal bool IsTargetGone => targetObject is { IsAlive: false };
 
     internal void ApplyLoops(int loops, LoopType loopType)
     {
@@ -78,6 +92,38 @@ public abstract class Tween
         completed = false;
         playing = true;
     }
+
+    /// <summary>
+    /// Plays a root tween again as if it were just built, also once it has completed or been killed: it takes
+    /// its start values again when it begins, and until then the values stay as they are (whoever built it
+    /// puts the start values on again). A caller replays what it built instead of building it anew. False
+    /// for a nested tween, one whose target was destroyed, or one holding a kind of tween that cannot replay.
+    /// </summary>
+    public bool Replay()
+    {
+        if (Parent != null || IsTargetGone || !CanReplay) return false;
+        Rewind();
+        Tweens.Rejoin(this);
+        return true;
+    }
+
+    /// <summary>Whether <see cref="Rewind"/> brings the tween back to how it was built.</summary>
+    internal virtual bool CanReplay => false;
+
+    /// <summary>Back to not started, as built.</summary>
+    internal void Rewind()
+    {
+        started = false;
+        completed = false;
+        killed = false;
+        playing = true;
+        Elapsed = 0f;
+        lastLoop = -1;
+        OnRewind();
+    }
+
+    /// <summary>Undoes what beginning changed of the tween's own settings.</summary>
+    private protected virtual void OnRewind() { }
 
     /// <summary>Jumps to the end, firing completion; a finished tween is then killed when it auto-kills.</summary>
     public void Complete()

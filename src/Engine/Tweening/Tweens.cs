@@ -75,8 +75,15 @@ public static class Tweens
     public static T Add<T>(T tween) where T : Tween
     {
         added.Add(tween);
+        tween.Listed = true;
         EnsureRoom();
         return tween;
+    }
+
+    /// <summary>A replayed tween that has left the running tweens starts again at the next update.</summary>
+    internal static void Rejoin(Tween tween)
+    {
+        if (!tween.Listed) Add(tween);
     }
 
     /// <summary>Kills the root tweens whose id equals or whose target is <paramref name="idOrTarget"/>.</summary>
@@ -128,12 +135,14 @@ public static class Tweens
         {
             var tween = running[i];
             if (tween.Parent == null && AdvanceSafely(tween, scaled, unscaled)) running[kept++] = tween;
+            else tween.Listed = false;
         }
         running.RemoveRange(kept, running.Count - kept);
     }
 
     internal static void Reset()
     {
+        foreach (var tween in running.Concat(added)) tween.Listed = false;
         running.Clear();
         added.Clear();
         timeScale = 1f;

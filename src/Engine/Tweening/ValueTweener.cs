@@ -8,12 +8,28 @@ public sealed class ValueTweener<T> : Tweener<T>
     private T startValue = default!;
     private T change = default!;
     private bool startFixed;
+    // The end as given (beginning makes a relative end absolute and turns rotations the short way), and
+    // the speed a speed-based tween had before beginning made it a duration: what a replay starts from.
+    private T givenEnd;
+    private float beganAtSpeed = -1f;
 
     public ValueTweener(Func<T> getter, Action<T> setter, T endValue, float duration, TweenArithmetic<T> arithmetic)
         : base(getter, setter, duration)
     {
         this.endValue = endValue;
+        givenEnd = endValue;
         this.arithmetic = arithmetic;
+    }
+
+    internal override bool CanReplay => true;
+
+    private protected override void OnRewind()
+    {
+        endValue = givenEnd;
+        if (beganAtSpeed < 0f) return;
+        Duration = beganAtSpeed;
+        IsSpeedBased = true;
+        beganAtSpeed = -1f;
     }
 
     public T StartValue => startValue;
@@ -29,6 +45,7 @@ public sealed class ValueTweener<T> : Tweener<T>
         T current = Getter();
         startValue = relative ? arithmetic.Add(current, endValue) : endValue;
         endValue = current;
+        givenEnd = current;
         startFixed = true;
         Setter(startValue);
         return this;
@@ -46,6 +63,7 @@ public sealed class ValueTweener<T> : Tweener<T>
         if (IsSpeedBased)
         {
             float speed = Duration;
+            beganAtSpeed = speed;
             Duration = speed > 0f ? arithmetic.Distance(startValue, endValue) / speed : 0f;
             IsSpeedBased = false;
         }

@@ -111,6 +111,59 @@ public sealed class BattlePopTextTests : IDisposable
         Assert.Contains(("-", BattleUnit.EnemyBloodColor), seen);
     }
 
+    [Fact]
+    public void A_replayed_fade_in_shows_what_a_fresh_one_shows_frame_by_frame()
+    {
+        var panel = OpenPanel();
+        var template = panel.Transform.Find("transRoot/transPopText")!.GameObject;
+        var (fresh, replayed) = (Instantiate(template, panel), Instantiate(template, panel));
+        var red = new Color(1f, 0.2f, 0.1f, 1f);
+        var green = new Color(0.1f, 0.9f, 0.3f, 0.5f);
+        Sequence?[] built = [];
+        // Again after the last play ended, over a play in its fade, over one just begun, each in a new colour.
+        foreach (var (colour, framesAfter) in new[] { (red, 150), (green, 150), (red, 100), (green, 6), (Color.White, 140) })
+        {
+            Show(fresh, colour).FadeIn();
+            Show(replayed, colour).ReplayFadeIn();
+            if (built.Length == 0)
+                built = Sequences(replayed);
+            for (int frame = 0; frame < framesAfter; frame++)
+            {
+                var (expected, actual) = (Looks(fresh), Looks(replayed));
+                Assert.True(expected == actual, $"{colour}, frame {frame}: {expected} shown fresh, {actual} replayed");
+                _client.Frames(1);
+            }
+        }
+        Assert.Equal(3, built.Distinct().Count(s => s != null));
+        Assert.Equal(built, Sequences(replayed));
+        Assert.Empty(_client.Errors());
+    }
+
+    private static GameObject Instantiate(GameObject template, BattlePopTextPanel panel)
+    {
+        var clone = EngineObject.Instantiate(template, panel.Transform.Find("transRoot"));
+        clone.SetActive(true);
+        return clone;
+    }
+
+    private static Anim_Widget Show(GameObject text, Color colour)
+    {
+        Label(text).Color = colour;
+        foreach (var anim in text.GetComponentsInChildren<Anim_NBase>(true))
+            anim.SetIndependentUpdate(true);
+        return text.GetComponent<Anim_Widget>()!;
+    }
+
+    private static Sequence?[] Sequences(GameObject text) =>
+        text.GetComponentsInChildren<Anim_NBase>(true).Select(a => a.AnimSequence).ToArray();
+
+    private static (Color, Color, Vector3, Vector3) Looks(GameObject text)
+    {
+        var label = Label(text);
+        return (label.Color, label.GameObject.GetComponent<Outline>()!.EffectColor,
+            ((RectTransform)label.Transform).AnchoredPosition3D, label.Transform.LocalScale);
+    }
+
     private BattlePopTextPanel OpenPanel()
     {
         Assert.True(_client.RunUntilStarted(), _client.Describe());

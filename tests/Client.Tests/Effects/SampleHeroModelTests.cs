@@ -48,6 +48,11 @@ public sealed class SampleHeroModelTests : IDisposable
         Assert.Empty(_warnings);
     }
 
+    // A battle loads these before its fight; the keyed effects (the slash, the aura) are the model's own.
+    [Fact]
+    public void The_model_names_the_one_shot_effects_its_animations_play() =>
+        Assert.Equal(["Burst"], CEffectPlayer.OneShotsPlayedBy(LoadModel()));
+
     [Fact]
     public void Attack_shows_the_slash_at_the_blade_tip_plays_its_sound_and_shakes_the_camera()
     {

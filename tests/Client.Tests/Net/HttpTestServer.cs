@@ -19,6 +19,11 @@ sealed class HttpTestServer : LoopbackHttpServer
 
     public void Reply(int status, string body = "") => replies.Enqueue((status, body));
 
+    /// <summary>The next request is answered a byte every 100 ms until the client gives up.</summary>
+    public void ReplyTrickling() => replies.Enqueue((Trickle, ""));
+
+    private const int Trickle = 0;
+
     protected override async Task Answer(HttpContext context)
     {
         int now = Interlocked.Increment(ref inFlight);
@@ -29,9 +34,31 @@ sealed class HttpTestServer : LoopbackHttpServer
         await Task.Delay(20);
         var (status, reply) = replies.TryDequeue(out var next) ? next : (200, "");
         Interlocked.Decrement(ref inFlight);
-        context.Response.StatusCode = status;
+        context.Response.StatusCode = status == Trickle ? 200 : status;
+        if (status == Trickle)
+        {
+            await TrickleAsync(context);
+            return;
+        }
         var bytes = Encoding.UTF8.GetBytes(reply);
         await context.Response.Body.WriteAsync(bytes);
+    }
+
+    private static async Task TrickleAsync(HttpContext context)
+    {
+        try
+        {
+            while (!context.RequestAborted.IsCancellationRequested)
+            {
+                await context.Response.Body.WriteAsync("x"u8.ToArray(), context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+                await Task.Delay(100, context.RequestAborted);
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException)
+        {
+            // The client gave up, as it should.
+        }
     }
 
     private static void InterlockedMax(ref int target, int value)

@@ -104,6 +104,21 @@ public sealed class NetworkHttpTests : NetTest
         Assert.Equal(["/n0?", "/n1?", "/n2?", "/n3?"], server.Requests.Select(r => r.PathAndQuery));
     }
 
+    [Fact]
+    public void A_reply_that_trickles_fails_its_attempts_and_the_queue_goes_on()
+    {
+        NetworkHttp.AttemptTimeoutSeconds = 1;
+        for (int i = 0; i < NetworkHttp.MAX_RETRY_TIME; i++) server.ReplyTrickling();
+        server.Reply(200, "next");
+
+        NetworkHttp.SendRequest("slow", "", Record);
+        NetworkHttp.SendRequest("fast", "", Record);
+        FramesUntil(() => results.Count == 2);
+
+        Assert.Equal(["failed", "ok next"], results);
+        Assert.Equal(3, LogMessages.Count(m => m.Contains("code:Request timeout")));
+    }
+
     [Theory]
     [InlineData("http://h/", "p", "a=1", "", "http://h/p?a=1")]
     [InlineData("http://h/", "p", "", "", "http://h/p?")]

@@ -141,6 +141,28 @@ public class AnimatorTests : EngineTest
         Assert.False(looper.GetBool("Again"));
     }
 
+    // Between parameter changes only transitions waiting on an exit time are tried again: one whose condition
+    // held from before must open when its time comes, and never re-enter the state it leads to.
+    [Fact]
+    public void ExitTimesOpenTransitionsWhoseConditionsHeldAlready()
+    {
+        var waiter = new GameObject("waiter").AddComponent<Animator>();
+        waiter.Controller = AnimatorController.Parse("""
+            { "parameters": [ { "name": "Happy", "type": "bool" } ],
+              "layers": [ {
+                "anyState": [ { "to": "b", "exitTime": 0.5, "conditions": [ { "parameter": "Happy", "mode": "if" } ] } ],
+                "states": [ { "name": "a", "loop": true }, { "name": "b", "loop": true } ] } ] }
+            """, "waiter");
+        Frames(1, 0.1);
+        waiter.SetBool("Happy", true);
+        Frames(3, 0.1);
+        Assert.Equal(Animator.HashName("a"), waiter.GetCurrentStateInfo(0).ShortNameHash);
+        Frames(2, 0.1);
+        Assert.Equal(Animator.HashName("b"), waiter.GetCurrentStateInfo(0).ShortNameHash);
+        Frames(10, 0.1);
+        Assert.True(waiter.GetCurrentStateInfo(0).NormalizedTime > 0.9f);
+    }
+
     [Fact]
     public void PlayJumpsAndUnknownNamesWarn()
     {

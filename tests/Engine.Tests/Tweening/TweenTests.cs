@@ -305,6 +305,46 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
+    public void AReplayedSequenceBeginsAgainFromTheValuesThenAndRunsOnceAFrame()
+    {
+        int callbacks = 0;
+        var inner = TweenValue(1f, 1f).SetRelative();
+        var sequence = Tweens.Sequence().SetDelay(0.5f).AppendCallback(() => callbacks++).Append(inner);
+        Frames(7, 0.25);
+        Assert.Equal((1f, 1, false), (value, callbacks, sequence.IsActive));
+
+        // Finished and killed: it takes its start again when it begins, and its relative end from there.
+        value = 10f;
+        Assert.True(sequence.Replay());
+        Frames(2, 0.25);
+        Assert.Equal(10f, value);
+        Frames(2, 0.25);
+        Assert.Equal((10.5f, 2), (value, callbacks));
+
+        // Still running: replayed in place, not run twice a frame.
+        Assert.True(sequence.Replay());
+        Frames(3, 0.25);
+        Assert.Equal((10.75f, 3), (value, callbacks));
+        Frames(2, 0.25);
+        Assert.Equal((11.25f, 1), (value, Tweens.ActiveCount));
+        Assert.False(inner.Replay());
+    }
+
+    [Fact]
+    public void ASpeedBasedTweenReplaysAtItsSpeed()
+    {
+        var tween = TweenValue(2f, 4f).SetSpeedBased();
+        Frames(3, 0.25);
+        Assert.Equal(2f, value);
+        value = 1f;
+        tween.Replay();
+        Frames(1, 0.125);
+        Assert.Equal(1.5f, value);
+        Frames(1, 0.25);
+        Assert.Equal(2f, value);
+    }
+
+    [Fact]
     public void KillingASequenceWithCompleteFinishesItsTweens()
     {
         float other = 0f;

@@ -62,7 +62,10 @@ public partial class BattleCore
         _preloadOrder.Clear();
     }
 
-    /// <summary>Each skill of the units once (by the first unit that has it), then one clone of each named template for a frame.</summary>
+    /// <summary>
+    /// Each skill of the units once (by the first unit that has it) and the one-shot effects their models'
+    /// animations play, then one clone of each named template for a frame.
+    /// </summary>
     private IEnumerator WarmUpPreloads()
     {
         if (_preloadOrder.Count > 0) yield break;
@@ -70,6 +73,7 @@ public partial class BattleCore
         var seen = new HashSet<long>();
         foreach (var unit in _listOffense.Concat(_listDefense))
         {
+            foreach (var effect in CEffectPlayer.OneShotsPlayedBy(unit.GameObject)) AddPreloadEffect(effect);
             foreach (var group in unit.SkillGroups)
             {
                 group.ForEachSkill(skill =>

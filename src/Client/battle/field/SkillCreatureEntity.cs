@@ -65,7 +65,7 @@ public sealed class SkillCreatureEntity : CreatureEntityBase
         if (facing.Magnitude < 0.000001f) facing = source.Transform.Forward;
         obj.Transform.LocalRotation = Quaternion.LookRotation(facing, Vector3.Up);
         _creatureHandler.DamageSkill = _skillCfg;
-        Trace("Create creature, cid={0} lf={1} sk={2}", row.CreatureId, BattleCore.logicFrame, _skillCfg?.SkillID ?? 0);
+        if (BattleCore.logicLog) Trace("Create creature, cid={0} lf={1} sk={2}", row.CreatureId, BattleCore.logicFrame, _skillCfg?.SkillID ?? 0);
     }
 
     public override void Update()
@@ -76,7 +76,7 @@ public sealed class SkillCreatureEntity : CreatureEntityBase
             _nextFrame = int.MaxValue;
             return;
         }
-        Trace("Update creature, cid={0} lf={1} nextFrame={2}|{3}", _creatureCfg?.CreatureId ?? 0, BattleCore.logicFrame, _nextFrame, _intervalFrame);
+        if (BattleCore.logicLog) Trace("Update creature, cid={0} lf={1} nextFrame={2}|{3}", _creatureCfg?.CreatureId ?? 0, BattleCore.logicFrame, _nextFrame, _intervalFrame);
         // A bound creature's area goes with its caster, facing the caster's way.
         if (_bind) _castShape?.SetDirect(PositionOf(_source), _source.Transform.Forward, true);
         SkillCastHelper.PickeTargetsByShape(_creatureSkill, _castShape, _checkCamp, _creatureHandler.GetTargetsAOE(), _source);
@@ -87,7 +87,7 @@ public sealed class SkillCreatureEntity : CreatureEntityBase
     public override bool IsTimeUp()
     {
         bool up = (_bind && _source != null && _source.IsDestroyed) || base.IsTimeUp();
-        if (up) Trace("Remove creature, cid={0} lf={1} sk={2}", _creatureCfg?.CreatureId ?? 0, BattleCore.logicFrame, _skillCfg?.SkillID ?? 0);
+        if (up && BattleCore.logicLog) Trace("Remove creature, cid={0} lf={1} sk={2}", _creatureCfg?.CreatureId ?? 0, BattleCore.logicFrame, _skillCfg?.SkillID ?? 0);
         return up;
     }
 
@@ -113,8 +113,6 @@ public sealed class SkillCreatureEntity : CreatureEntityBase
 
     private static Vector3 PositionOf(BattleUnit unit) => unit.MoveAgent is { } mover ? mover.Position : unit.Transform.Position;
 
-    private void Trace(string format, params object?[] args)
-    {
-        if (BattleCore.logicLog) _source?.LogFormat(format, args);
-    }
+    // Callers check BattleCore.logicLog first: the arguments would box on every call.
+    private void Trace(string format, params object?[] args) => _source?.LogFormat(format, args);
 }

@@ -26,6 +26,7 @@ public sealed class BattlePopTextPanel : KEBasePanel
     private RectTransform? root;
     private RectTransform? template;
     private readonly Queue<BattlePopTextActor> actorCache = new();
+    private readonly Dictionary<GameObject, TextParts> partsOfClone = [];
     private bool isPreCreateFinished;
 
     /// <summary>The 64 text clones wait in the clone cache.</summary>
@@ -82,34 +83,49 @@ public sealed class BattlePopTextPanel : KEBasePanel
         Show(clone, content, colour, target);
     }
 
-    private static void Show(GameObject clone, string content, Color colour, Transform target)
+    private void Show(GameObject clone, string content, Color colour, Transform target)
     {
+        if (PartsOf(clone) is not { } parts)
+            return;
+        parts.Follow.target = target;
+        parts.Follow.pulse = true;
+        parts.Follow.Enabled = true;
+        parts.Label.Content = content;
+        parts.Label.Color = colour;
+        foreach (var anim in parts.Animations)
+            anim.SetIndependentUpdate(true);
+        // A clone's animations are the template's, untouched: each show replays the last one's tweens.
+        if (parts.Widget != null)
+            parts.Widget.ReplayFadeIn();
+        else
+            Log.Error("Not found Anim_Widget Component.");
+    }
+
+    /// <summary>What a show sets on a clone, looked up on its first show.</summary>
+    private sealed record TextParts(UIFollowObject Follow, Text Label, Anim_NBase[] Animations, Anim_Widget? Widget);
+
+    private TextParts? PartsOf(GameObject clone)
+    {
+        if (partsOfClone.TryGetValue(clone, out var known))
+            return known;
         if (clone.GetComponent<UIFollowObject>() is not { } follow)
         {
             Log.Error("Not found UIFollowObject Component.");
-            return;
+            return null;
         }
-        follow.target = target;
-        follow.pulse = true;
-        follow.Enabled = true;
         if (clone.GetComponent<UILuaOutlet>() is not { } outlet)
         {
             Log.Error("Not found UILuaOutlet Component.");
-            return;
+            return null;
         }
         if (outlet.GetBindComponent<Text>("txtLabel") is not { } label)
         {
             Log.Error("Not found txtLabel Text Component.");
-            return;
+            return null;
         }
-        label.Content = content;
-        label.Color = colour;
-        foreach (var anim in clone.GetComponentsInChildren<Anim_NBase>(true))
-            anim.SetIndependentUpdate(true);
-        if (clone.GetComponentInChildren<Anim_Widget>(true) is { } widget)
-            widget.FadeIn();
-        else
-            Log.Error("Not found Anim_Widget Component.");
+        var parts = new TextParts(follow, label, clone.GetComponentsInChildren<Anim_NBase>(true), clone.GetComponentInChildren<Anim_Widget>(true));
+        partsOfClone[clone] = parts;
+        return parts;
     }
 
     protected override void FixedUpdate()
@@ -130,6 +146,7 @@ public sealed class BattlePopTextPanel : KEBasePanel
     {
         RemoveAllObject();
         ClearCloneMgr();
+        partsOfClone.Clear();
         isPreCreateFinished = false;
         BattlePopTextActor.ClearPool();
     }

@@ -24,7 +24,7 @@ public sealed partial class BattleUnit
         float now = Time.GameTime;
         float delta = _lastPlayActionTime < 0f ? 0f : now - _lastPlayActionTime;
         _lastPlayActionTime = now;
-        LogFormat("[{0}]PlayAction {1}, delta={2} nextActName='{3}' ", CoreId, actName, delta, nextActName);
+        if (Logs) LogFormat("[{0}]PlayAction {1}, delta={2} nextActName='{3}' ", CoreId, actName, delta, nextActName);
         if (IsMovingToTarget && actName is not ("run" or "walk")) StopMove();
         int current = KERoleAction.GetRoleAction(actName);
         int next = string.IsNullOrEmpty(nextActName) ? KERoleAction.GetNextAction(current) : KERoleAction.GetRoleAction(nextActName);
@@ -32,7 +32,7 @@ public sealed partial class BattleUnit
         if (next == -1)
             callback = firstEndCall == null ? null : (_, _) =>
             {
-                LogFormat("PlayEnd Callback actName={0} no nextAct.", actName);
+                if (Logs) LogFormat("PlayEnd Callback actName={0} no nextAct.", actName);
                 firstEndCall();
             };
         else
@@ -42,7 +42,7 @@ public sealed partial class BattleUnit
 
     private void PlayNext(KERoleAction role, int current, int next, string nextActName, Action? firstEndCall)
     {
-        LogFormat("PlayEnd Callback currentActId={0}, nextActId={1}, nextActName={2}", current, next, nextActName);
+        if (Logs) LogFormat("PlayEnd Callback currentActId={0}, nextActId={1}, nextActName={2}", current, next, nextActName);
         firstEndCall?.Invoke();
         if (role.IsCurrentLoop())
         {
@@ -95,13 +95,13 @@ public sealed partial class BattleUnit
         // An entry of no length ends at the next step rather than never.
         core?.CreateDelayCallEntity(Math.Max(1, enterTime), OnSummonEntered);
         core?.CreateDelayCallEntity(durMs, DoSummonFinished);
-        LogFormat("SummonBorn pos={0} local={1} dur={2}", bornPos, Transform.LocalPosition, durMs);
+        if (Logs) LogFormat("SummonBorn pos={0} local={1} dur={2}", bornPos, Transform.LocalPosition, durMs);
     }
 
     private void OnSummonEntered()
     {
         var core = BattleCore.Instance;
-        LogFormat("SummonBorn Actived={0} Ending={1}", core?.IsPlaying, core?.IsBattleEnding);
+        if (Logs) LogFormat("SummonBorn Actived={0} Ending={1}", core?.IsPlaying, core?.IsBattleEnding);
         if (core == null || core.IsBattleEnding || !core.IsPlaying)
         {
             DoSummonFinished();
@@ -127,7 +127,7 @@ public sealed partial class BattleUnit
         StopMove();
         PlayAction("dead", "");
         BattleCore.Instance?.CreateDelayCallEntity(_summonedLeaveCost, () => BattleCore.Instance?.UnActiveSummonedUnit(this));
-        LogFormat("DoSummonFinished {0}", ID);
+        if (Logs) LogFormat("DoSummonFinished {0}", ID);
     }
 
     /// <summary>An event placed in the model's animation clips (through its <see cref="BattleAnimEventListener"/>); units have no use for one yet.</summary>

@@ -182,14 +182,14 @@ public sealed partial class BattleUnit
         if (_coreData == null || last <= 0f || t <= last || _coreData.hp >= _coreData.maxHp || rate == 0f) return;
         int amount = (int)MathF.Floor((t - last) * rate);
         _coreData.hp = Math.Clamp(_coreData.hp + amount, 0, _coreData.maxHp);
-        LogFormat("hp Recover {0}", amount);
+        if (Logs) LogFormat("hp Recover {0}", amount);
     }
 
     public void RecoveryOnStageBegin()
     {
         if (_coreData == null || _coreData.hpRecovery == 0) return;
         _coreData.hp = Math.Clamp(_coreData.hp + _coreData.hpRecovery, 0, _coreData.maxHp);
-        LogFormat("hp Recover {0}", _coreData.hpRecovery);
+        if (Logs) LogFormat("hp Recover {0}", _coreData.hpRecovery);
     }
 
     /// <summary>Death: the killer drops its target, every buff ends, and a fighter (not a summon) raises UnitDestroyed.</summary>
@@ -198,7 +198,7 @@ public sealed partial class BattleUnit
         if (damageSource != null && damageSource.AttackTarget == this) damageSource.RemoveTarget();
         RemoveAllSkillBuffs();
         if (!IsSummoned) BattleCore.Instance?.FireEventID((int)BattleEventCode.UnitDestroyed, this);
-        LogFormat("UnitDestroyed");
+        if (Logs) LogFormat("UnitDestroyed");
     }
 
     public void ForEachDamageInjurer(Action<BattleUnit> callback)

@@ -14,7 +14,7 @@ public sealed partial class BattleUnit
         }
         long groupId = _castting?.GroupID ?? 0;
         StopCast();
-        LogFormat("InterrupteCastting {0}\n", groupId);
+        if (Logs) LogFormat("InterrupteCastting {0}\n", groupId);
         ResetActionByInterrupte();
         if (_isOffense && (_coreData?.unitType ?? 0) == 0)
             BattleCore.Instance?.FireEventID((int)BattleEventCode.CastInterrupte, CoreId);
@@ -23,14 +23,14 @@ public sealed partial class BattleUnit
     partial void InterrupteCasttingByBuffImp()
     {
         if (!IsBusyingFlag(UnitBusyingFlag.Casting) || _castting is { IsNormal: true }) return;
-        LogFormat("InterrupteCasttingByBuff  castting={0}\n", _castting?.GroupID ?? 0);
+        if (Logs) LogFormat("InterrupteCasttingByBuff  castting={0}\n", _castting?.GroupID ?? 0);
         StopCast();
     }
 
     public void InterrupteCasttingOnManual()
     {
         if (!IsBusyingFlag(UnitBusyingFlag.Casting)) return;
-        LogFormat("Interrupte ManualSkill {0}\n", _castting?.GroupID ?? 0);
+        if (Logs) LogFormat("Interrupte ManualSkill {0}\n", _castting?.GroupID ?? 0);
         StopCast();
     }
 
@@ -43,7 +43,7 @@ public sealed partial class BattleUnit
         long groupId = _castting.GroupID;
         StopCast();
         ResetActionByInterrupte();
-        LogFormat("InterrupteNormalCastting {0}\n", groupId);
+        if (Logs) LogFormat("InterrupteNormalCastting {0}\n", groupId);
         return true;
     }
 
@@ -53,7 +53,7 @@ public sealed partial class BattleUnit
         RemoveBusyingFlag(UnitBusyingFlag.GroupAll);
         _roleAction?.ResetEffectPlayer();
         SkillHandler.ResetState();
-        LogFormat("InterrupteOnDestroy {0}\n", _castting?.GroupID ?? 0);
+        if (Logs) LogFormat("InterrupteOnDestroy {0}\n", _castting?.GroupID ?? 0);
     }
 
     public void InterrupteMoveByBuff() => StopMove();

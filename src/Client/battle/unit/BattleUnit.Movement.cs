@@ -21,7 +21,7 @@ public sealed partial class BattleUnit : IBornOrigin
             if (value == null && base.AttackTarget != null)
                 _lastTargetPosition = AttackTargetPosition;
             base.AttackTarget = value as BattleUnit;
-            LogFormat("Changed Target=>{0}", value?.ID ?? "EMPTY");
+            if (Logs) LogFormat("Changed Target=>{0}", value?.ID ?? "EMPTY");
         }
     }
 
@@ -130,7 +130,7 @@ public sealed partial class BattleUnit : IBornOrigin
         var current = AttackTargetUnit;
         if (candidate == null || candidate == current || candidate.MoveAgent == null)
             return false;
-        LogFormat("[{0}]ResearchAttackTarget {1}/{2}->{3}/{4}", ID, current?.ID, current?.HpRate, candidate.ID, candidate.HpRate);
+        if (Logs) LogFormat("[{0}]ResearchAttackTarget {1}/{2}->{3}/{4}", ID, current?.ID, current?.HpRate, candidate.ID, candidate.HpRate);
         _moveAgent.Target = candidate.MoveAgent;
         return true;
     }

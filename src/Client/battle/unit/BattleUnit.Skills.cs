@@ -211,11 +211,11 @@ public sealed partial class BattleUnit
         _castShape = SkillCastHelper.PickeTargetsBySkill(this, sk, aim, handler.GetTargetsAOE(), single);
         FaceTo(aim);
         handler.SetTargetPoint(aim, _moveAgent.Position);
-        LogFormat("CastSkill targets cnt={0}. GroupID={1} FixTargetMode={2}", handler.GetTargetsAOE().Count, _castting.GroupID, _castting.Config.FixTargetMode);
+        if (Logs) LogFormat("CastSkill targets cnt={0}. GroupID={1} FixTargetMode={2}", handler.GetTargetsAOE().Count, _castting.GroupID, _castting.Config.FixTargetMode);
         _castHavePrepare = !_castting.IsNormal;
         SaveCastOp(_castting, single);
         handler.BeginCast(_castHavePrepare);
-        LogFormat("CastSkill {0}\n", _castting?.GroupID ?? 0);
+        if (Logs) LogFormat("CastSkill {0}\n", _castting?.GroupID ?? 0);
     }
 
     partial void ForceCastOnTurnBaseImp(long groupId)
@@ -224,7 +224,7 @@ public sealed partial class BattleUnit
         if (IsOpState(UnitOpState.NoAttack)) return;
         if (AttackTarget is not BattleUnit { _moveAgent: { } targetMover } target)
         {
-            LogFormat("Not found attackTarget by CastSkillOnTurnBase.");
+            if (Logs) LogFormat("Not found attackTarget by CastSkillOnTurnBase.");
             return;
         }
         StopMove();
@@ -238,7 +238,7 @@ public sealed partial class BattleUnit
         var handler = SkillHandler;
         var aim = targetMover.GetPosition();
         _castShape = SkillCastHelper.PickeTargetsBySkill(this, sk, aim, handler.GetTargetsAOE(), target);
-        LogFormat("CastSkill targets cnt={0}. ", handler.GetTargetsAOE().Count);
+        if (Logs) LogFormat("CastSkill targets cnt={0}. ", handler.GetTargetsAOE().Count);
         FaceTo(targetMover.Position);
         _castHavePrepare = true;
         handler.SetTargetPoint(targetMover.Position, _moveAgent?.Position ?? Transform.Position);
@@ -263,7 +263,7 @@ public sealed partial class BattleUnit
     {
         if (_castting != null && _castting != skillgroup) InterrupteCasttingOnManual();
         _moveAgent?.StopMoveForce();
-        LogFormat("CastSkillManual {0}\n", skillgroup.GroupID);
+        if (Logs) LogFormat("CastSkillManual {0}\n", skillgroup.GroupID);
         _castShape = shap;
         _castting = skillgroup;
         var handler = SkillHandler;
@@ -300,7 +300,7 @@ public sealed partial class BattleUnit
                 handler.OnSkillGroupEnd();
                 break;
             }
-            LogFormat("Skill Next end: sk={0} fin={1} tick={2}", next.SkillID, next.FinishTime,
+            if (Logs) LogFormat("Skill Next end: sk={0} fin={1} tick={2}", next.SkillID, next.FinishTime,
                 string.Format("delta:{0}[{1}/{2}]", t - handler.SkillEndTime, t, handler.SkillEndTime));
             if (group.FirstSkill is { } first)
                 SkillCastHelper.PickeTargetsByCaster(this, _castShape, first, handler.GetTargetsAOE());

@@ -41,8 +41,11 @@ public sealed partial class BattleUnit
     /// <summary>Runs the first pending task whose condition holds.</summary>
     private void UpdateTaskList()
     {
-        int index = _taskList.FindIndex(t => t.CheckCondition(this));
-        if (index < 0) return;
+        // A loop, not FindIndex: its predicate would capture this unit on every step.
+        int index = 0;
+        while (index < _taskList.Count && !_taskList[index].CheckCondition(this))
+            index++;
+        if (index == _taskList.Count) return;
         var task = _taskList[index];
         _taskList.RemoveAt(index);
         task.Exec(this, false);

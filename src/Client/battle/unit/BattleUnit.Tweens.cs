@@ -25,7 +25,7 @@ public sealed partial class BattleUnit
     /// <summary>Sinks the unit by <paramref name="distance"/> (mode Down); a destroyed unit's shadow shrinks away.</summary>
     public void DoTweenDirect(float duration, UnitTweenMode mode, float distance, float delay)
     {
-        LogFormat("DoTweenDirect {0}", mode);
+        if (Logs) LogFormat("DoTweenDirect {0}", mode);
         if (mode == UnitTweenMode.Down && _moveAgent != null)
         {
             _moveAgent.DoTweenDown(duration, _orginPos.Y - distance, () => ChangeTweeningMode(UnitTweenMode.Down, false));

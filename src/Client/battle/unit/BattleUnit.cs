@@ -202,7 +202,7 @@ public sealed partial class BattleUnit : CUnit, IBornOrigin
             _moveAgent.MoveSpeed = data.moveSpeed / 100f;
             _moveAgent.SetMoveTargetReached(OnMoveTargetReached);
         }
-        LogFormat(">>> move Speed:{0}", data.moveSpeed);
+        if (Logs) LogFormat(">>> move Speed:{0}", data.moveSpeed);
     }
 
     public void AddSkillGroup(SkillGroupData group) => _skillGroups.Add(group);
@@ -219,6 +219,9 @@ public sealed partial class BattleUnit : CUnit, IBornOrigin
 
     /// <summary>"[camp letter|mover id|stats id]", camp O for offense and X for defense.</summary>
     public string GetInfo() => "[" + (_isOffense ? "O" : "X") + "|" + MoverId + "|" + CoreId + "]";
+
+    // Checked before a log line's arguments are built: they would box on every call.
+    private bool Logs => _logId != 0 && BattleCore.logicLog;
 
     /// <summary>A unit log line, written only when the unit has a log id and the battle log is on.</summary>
     public void LogFormat(string format, params object?[]? args)

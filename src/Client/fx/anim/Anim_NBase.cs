@@ -32,6 +32,7 @@ public class Anim_NBase : Behaviour
     public bool IndependentUpdate;
 
     ETweenType tweenType = ETweenType.ETT_None;
+    Transform? builtFor;
 
     // By name for the delayed start and for template events that play or stop another animation.
     static Anim_NBase()
@@ -111,6 +112,7 @@ public class Anim_NBase : Behaviour
         // Targeting the component ends the sequence, without callbacks, when the component goes.
         var sequence = GetSequence(target, TweenType).SetTarget(this);
         AnimSequence = sequence;
+        builtFor = target;
         AddAnim(sequence, target, Duration, EaseType);
         sequence.SetDelay(Delay).OnComplete(OnAnim_Complete);
         if (LoopThisAnim)
@@ -119,6 +121,44 @@ public class Anim_NBase : Behaviour
             sequence.SetUpdate(true);
         OnAnim_Begin();
     }
+
+    /// <summary>
+    /// Plays the last play again without building its tweens anew: the start values go on at once and the
+    /// tweens take them again when they begin, as a new play would, for a caller that changed none of this
+    /// component's fields, its target or the target's components since (its word). Builds a new play, as
+    /// <see cref="DoAnim"/>, when there is none to replay, when plays stop others of their kind, or when the
+    /// start depends on where the target stands.
+    /// </summary>
+    public void Replay()
+    {
+        var last = AnimSequence;
+        var target = TargetTransform;
+        if (last == null || target == null || target != builtFor || !target.IsAlive
+            || AnimExcType != EAnimExclusiveType.EAET_Self || !StartsFromItsFields)
+        {
+            DoAnim();
+            return;
+        }
+        last.Kill(FinishLastAnim);
+        PutStartValues(target);
+        if (!last.Replay())
+        {
+            AnimSequence = null;
+            DoAnim();
+            return;
+        }
+        last.IgnoreTimeScale = IndependentUpdate;
+        OnAnim_Begin();
+    }
+
+    /// <summary>
+    /// Whether a play's start values come from this component's fields alone (not from where the target
+    /// stands), so that <see cref="PutStartValues"/> puts on what <see cref="AddAnim"/> would.
+    /// </summary>
+    protected virtual bool StartsFromItsFields => false;
+
+    /// <summary>Puts on the start values a play begins from, as <see cref="AddAnim"/> does.</summary>
+    protected virtual void PutStartValues(Transform target) { }
 
     /// <summary>Drops a pending start and stops the last animation.</summary>
     public void StopAnim()

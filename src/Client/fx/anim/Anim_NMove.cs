@@ -23,6 +23,12 @@ public class Anim_NMove : Anim_NBase
 
     public override ETweenType TweenType => ETweenType.ETT_Move;
 
+    // Offsets in world space start from where the target stands, a UI-position move or one without a start
+    // position from where the target is, and offsets after a reset from the place the next play captures.
+    protected override bool StartsFromItsFields => posInited && bUseStartPos && !UIPos && !(bUseWorldPos && bMoveOffset);
+
+    protected override void PutStartValues(Transform target) => PlaceAtStart(target, target as RectTransform);
+
     public Transform? Target => TargetTransform;
 
     public Vector3 TempEndPos

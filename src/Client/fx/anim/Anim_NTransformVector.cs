@@ -8,6 +8,10 @@ public abstract class Anim_NTransformVector : Anim_NBase
 {
     public bool UseCurrentAsStart;
 
+    protected override bool StartsFromItsFields => !UseCurrentAsStart;
+
+    protected override void PutStartValues(Transform target) => Place(target, StartVector);
+
     protected abstract Vector3 StartVector { get; }
     protected abstract Vector3 EndVector { get; }
 

@@ -9,4 +9,24 @@ public class Anim_Widget : Behaviour
     public void FadeIn() => OnFadeIn.Invoke();
 
     public void FadeOut() => OnFadeOut.Invoke();
+
+    /// <summary>
+    /// Fades in as <see cref="FadeIn"/> does, with the animations it starts replaying their last play
+    /// (<see cref="Anim_NBase.Replay"/>): for a widget shown over and over whose animations nobody changes.
+    /// </summary>
+    public void ReplayFadeIn()
+    {
+        if (OnFadeIn.ListenerCount > 0)
+        {
+            FadeIn();
+            return;
+        }
+        foreach (var call in OnFadeIn.PersistentCalls)
+        {
+            if (call is { Target: Anim_NBase { IsAlive: true } anim, Method: nameof(Anim_NBase.DoAnim), ArgumentKind: PersistentArgumentKind.None })
+                anim.Replay();
+            else
+                call.Invoke();
+        }
+    }
 }

@@ -60,19 +60,39 @@ public sealed partial class CEffectPlayer
         return effect;
     }
 
+    /// <summary>
+    /// The one-shot effects the animations of a model play by event, each name once: a battle loads them
+    /// before its fight rather than on the first hit.
+    /// </summary>
+    public static IEnumerable<string> OneShotsPlayedBy(GameObject model)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var animator in model.GetComponentsInChildren<Animator>(includeInactive: true))
+        foreach (var layer in animator.Controller?.Layers ?? [])
+        foreach (var state in layer.States)
+        foreach (var animationEvent in state.Clip?.Events ?? [])
+        {
+            if (animationEvent is { FunctionName: nameof(PlayEffect) or nameof(BindEffect), Argument: string { Length: > 0 } name } && names.Add(name))
+                yield return name;
+        }
+    }
+
     /// <summary>Shakes the screen from an animation event's text: strength, axis preset and an optional loop count.</summary>
     public void ShakeScreen(string? param)
     {
-        var fields = (param ?? "").Split(',');
-        if (fields.Length < 2)
+        // Read in place: attacks shake on every hit. A fourth range holds whatever follows the third field.
+        var text = (param ?? "").AsSpan();
+        Span<Range> fields = stackalloc Range[4];
+        int count = text.Split(fields, ',');
+        if (count < 2)
         {
             CScreenShakes.Play(1f, 1, 1);
             return;
         }
         var loop = 1;
-        if (!float.TryParse(fields[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var strength)
-            || !int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
-            || (fields.Length > 2 && !int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out loop)))
+        if (!float.TryParse(text[fields[0]], NumberStyles.Float, CultureInfo.InvariantCulture, out var strength)
+            || !int.TryParse(text[fields[1]], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
+            || (count > 2 && !int.TryParse(text[fields[2]], NumberStyles.Integer, CultureInfo.InvariantCulture, out loop)))
         {
             Warning($"ShakeScreen failed,bad parameter '{param}'.", "");
             return;

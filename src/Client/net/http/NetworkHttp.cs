@@ -7,6 +7,7 @@ using Engine;
 public sealed partial class NetworkHttp : Behaviour
 {
     public const int MAX_RETRY_TIME = 3;
+    public const int DefaultAttemptTimeoutSeconds = 30;
 
     public delegate void DoneAction(WebRequest request, bool success);
 
@@ -26,6 +27,7 @@ public sealed partial class NetworkHttp : Behaviour
         public WebForm? defaultPost;
         public string HttpHost = "";
         public string UserParam = "";
+        public int AttemptTimeoutSeconds = DefaultAttemptTimeoutSeconds;
     }
 
     private static WorldState World => ClientWorld.Get<WorldState>();
@@ -34,6 +36,10 @@ public sealed partial class NetworkHttp : Behaviour
 
     private readonly Queue<HttpRequest> request_list = new();
     private RoutineHandle? routine;
+
+    /// <summary>Whole seconds one attempt may take before it fails (and is retried). A server that trickles
+    /// its reply a byte at a time never goes silent for the idle time-out, and would hold the queue for ever.</summary>
+    public static int AttemptTimeoutSeconds { get => World.AttemptTimeoutSeconds; set => World.AttemptTimeoutSeconds = Math.Max(1, value); }
 
     /// <summary>Its fields go at the end of every request body.</summary>
     public static WebForm? defaultPost { get => World.defaultPost; set => World.defaultPost = value; }
@@ -62,7 +68,9 @@ public sealed partial class NetworkHttp : Behaviour
             }
             var request = request_list.Peek();
             var body = WebForm.Join(request.post, defaultPost);
-            var web = (body == null ? WebRequest.GetRemote(request.page) : WebRequest.PostRemote(request.page, body)).Send();
+            var web = body == null ? WebRequest.GetRemote(request.page) : WebRequest.PostRemote(request.page, body);
+            web.TimeoutSeconds = AttemptTimeoutSeconds;
+            web.Send();
             yield return web;
             if (web.IsNetworkError || web.IsHttpError)
             {

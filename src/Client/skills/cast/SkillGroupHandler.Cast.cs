@@ -30,7 +30,7 @@ public sealed partial class SkillGroupHandler
         if (first == null) return;
         UpdateSkillEndTimeOnStart(group, first, true, true);
         _owner.AddBusyingFlag(UnitBusyingFlag.Casting);
-        Trace("_manualGroupEndTime={0}, perpare={1}", _manualGroupEndTime, _skPrepareEndTime);
+        if (BattleCore.logicLog) Trace("_manualGroupEndTime={0}, perpare={1}", _manualGroupEndTime, _skPrepareEndTime);
     }
 
     public void BeginCastOnReplay(bool havePrepare) => BeginCast(havePrepare);
@@ -43,7 +43,7 @@ public sealed partial class SkillGroupHandler
         _skillGroupID = group.GroupID;
         _owner.AddBusyingFlag(UnitBusyingFlag.Casting);
         var first = group.StartCast();
-        Trace("Skill Begin. {0} skid={1} finish={2}/{3} prepare={4}", group.GroupID, first?.SkillID ?? 0,
+        if (BattleCore.logicLog) Trace("Skill Begin. {0} skid={1} finish={2}/{3} prepare={4}", group.GroupID, first?.SkillID ?? 0,
             group.FinishTime, first?.FinishTime ?? 0, group.Config.PrepareActionTime);
         if (first == null)
         {
@@ -83,7 +83,7 @@ public sealed partial class SkillGroupHandler
         float now = BattleCore.CurrentTime;
         _skStartTime = now;
         if (skill.FinishTime > 0) _skEndTime = now + RateOf(group) * skill.FinishTime / 1000f;
-        Trace("Skill Start. gpID{0} skid={1} finish={2}/{3} idx={4}/{5}", _skillGroupID, skill.SkillID,
+        if (BattleCore.logicLog) Trace("Skill Start. gpID{0} skid={1} finish={2}/{3} idx={4}/{5}", _skillGroupID, skill.SkillID,
             group?.FinishTime ?? 0, skill.FinishTime, group?.GetCurrentIndex() ?? 0, group?.GetSkillCount() ?? 0);
         if (ReplayManager.EnableSave)
             ReplayManager.Save(ReplayOpSkill.New(_owner.MoverId, skill.SkillID, _targetPoint, TargetIds()));
@@ -104,7 +104,7 @@ public sealed partial class SkillGroupHandler
     /// <summary>Runs one skill outside a group cast: a creature's or a delayed hit's skill, or a passive on activation.</summary>
     public void OnSkillCastOnSingle(Affect affect, SkillDefine skill, SkillPerformanceDefine? performance)
     {
-        Trace("Skill Creature affect={0}", affect.Type);
+        if (BattleCore.logicLog) Trace("Skill Creature affect={0}", affect.Type);
         if (GetBuilder(affect.Type) is { } builder)
             builder.Exec(this, affect, skill, performance);
         else
@@ -115,14 +115,14 @@ public sealed partial class SkillGroupHandler
     public void OnSkillEnd(SkillDefine skill)
     {
         var group = _owner.CasttingGroup;
-        Trace("Skill END {0} {1}/{2}", skill.SkillID, group?.GetCurrentIndex() ?? 0, group?.GetSkillCount() ?? 0);
+        if (BattleCore.logicLog) Trace("Skill END {0} {1}/{2}", skill.SkillID, group?.GetCurrentIndex() ?? 0, group?.GetSkillCount() ?? 0);
         StopCasterEffect();
     }
 
     public void OnSkillGroupEnd()
     {
         var group = _owner.CasttingGroup;
-        Trace("Skill Group END. {0} finish={1} idx={2}", _skillGroupID, group?.FinishTime ?? 0, group?.GetCurrentIndex() ?? 0);
+        if (BattleCore.logicLog) Trace("Skill Group END. {0} finish={1} idx={2}", _skillGroupID, group?.FinishTime ?? 0, group?.GetCurrentIndex() ?? 0);
         group?.ResetCooldown(false);
         _owner.RemoveBusyingFlag(UnitBusyingFlag.Casting);
         _owner.CasttingGroup = null;
@@ -137,10 +137,10 @@ public sealed partial class SkillGroupHandler
         var group = _owner.CasttingGroup;
         if (group == null)
         {
-            Trace("Skill Stoped");
+            if (BattleCore.logicLog) Trace("Skill Stoped");
             return;
         }
-        Trace("Skill Stoped. gpID{0} skid={1} finish={2}/{3} idx={4}/{5}", group.GroupID, group.CurrentSkill()?.SkillID ?? 0,
+        if (BattleCore.logicLog) Trace("Skill Stoped. gpID{0} skid={1} finish={2}/{3} idx={4}/{5}", group.GroupID, group.CurrentSkill()?.SkillID ?? 0,
             group.FinishTime, group.CurrentSkill()?.FinishTime ?? 0, group.GetCurrentIndex(), group.GetSkillCount());
         group.ResetCooldown(false);
         _owner.CasttingGroup = null;
@@ -184,7 +184,7 @@ public sealed partial class SkillGroupHandler
     {
         if (IsUpdating)
         {
-            Trace("ResetState Self, skgID={0}", _skillGroupID);
+            if (BattleCore.logicLog) Trace("ResetState Self, skgID={0}", _skillGroupID);
             _skEndTime = 0f;
             IsResetAfterUpdated = true;
             return;
@@ -200,7 +200,7 @@ public sealed partial class SkillGroupHandler
     /// <summary>Clears the cast timing; the targets, the rate and the damage skill stay.</summary>
     public void ResetCastState()
     {
-        if (IsUpdating) Trace("ResetCastState skgID={0}", _skillGroupID);
+        if (IsUpdating && BattleCore.logicLog) Trace("ResetCastState skgID={0}", _skillGroupID);
         StopCasterEffect();
         if (_owner.IsManualBusying)
         {

@@ -18,7 +18,7 @@ public sealed partial class SkillGroupHandler
                 var effect = core.PlayEffect(performance.EffectName, _owner.Transform.Position, rotation, duration);
                 BattleUtil.FaceTo(effect.Transform, _targetPoint);
                 effect.TweenMoveTo(_targetPoint, Ease.Linear);
-                Trace("Effect From To {0}, effect={1}", _targetPoint, performance.EffectName);
+                if (BattleCore.logicLog) Trace("Effect From To {0}, effect={1}", _targetPoint, performance.EffectName);
                 break;
             case "OnPoint":
                 core.PlayEffect(performance.EffectName, _targetPoint, rotation, 1f);

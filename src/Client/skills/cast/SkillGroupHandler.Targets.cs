@@ -22,7 +22,7 @@ public sealed partial class SkillGroupHandler
                 if (MathF.Abs(point.X - _targetPoint.X) > 0.25f || MathF.Abs(point.Y - _targetPoint.Y) > 0.25f) point = _targetPoint;
                 var shape = SkillCastHelper.CreateSkillShape(skill, _centerPoint, point, _owner.MoverId);
                 SkillCastHelper.PickeTargetsByShape(skill, shape, _owner.IsOffenseClamp() ^ skill.AffectFriend, fresh, _owner);
-                Trace("ResetTargetsAOE pos={0}, skID={1} targets cnt={2} center={3}", point, skill.SkillID, fresh.Count, _centerPoint);
+                if (BattleCore.logicLog) Trace("ResetTargetsAOE pos={0}, skID={1} targets cnt={2} center={3}", point, skill.SkillID, fresh.Count, _centerPoint);
                 break;
         }
         SetTargetsAOE(fresh);

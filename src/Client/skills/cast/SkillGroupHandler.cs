@@ -111,8 +111,6 @@ public sealed partial class SkillGroupHandler
         }
     }
 
-    private void Trace(string format, params object?[] args)
-    {
-        if (BattleCore.logicLog) _owner.LogFormat(format, args);
-    }
+    // Callers check BattleCore.logicLog first: the arguments would box on every call.
+    private void Trace(string format, params object?[] args) => _owner.LogFormat(format, args);
 }

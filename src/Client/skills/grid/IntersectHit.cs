@@ -2,9 +2,10 @@ using Engine;
 
 /// <summary>
 /// Where a chaser should stand to reach a moving target: the meeting point on the target's path, the point
-/// at which the chaser comes within range, and where the target is then. Single precision throughout.
+/// at which the chaser comes within range, and where the target is then. Single precision throughout. A
+/// value: the layout asks for one on every review of a chase.
 /// </summary>
-public sealed class IntersectHit
+public struct IntersectHit()
 {
     public Vector3 p1;
     public Vector3 p2;

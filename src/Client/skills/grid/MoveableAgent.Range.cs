@@ -56,8 +56,14 @@ public sealed partial class MoveableAgent
             return true;
         if (!PickTargetByUnitAllSize || _helper == null || GetNearestNode() is not { } home)
             return false;
+        return LastNodeInRange(_helper, home, shape);
+    }
+
+    // Apart from the check above, whose every call would otherwise allocate this walk's closure.
+    private bool LastNodeInRange(MoveableHelper helper, GridNode home, ShapeBase shape)
+    {
         bool hit = false;
-        _helper.ForEachNode(home, _depth, node => hit = shape.CheckInRange(node.WorldPosition));
+        helper.ForEachNode(home, _depth, node => hit = shape.CheckInRange(node.WorldPosition));
         return hit;
     }
 

@@ -104,8 +104,9 @@ public sealed class ParticleSystem : Behaviour
             Alpha = StartColor.A,
             Lifetime = MathF.Max(StartLifetime, 0.0001f),
         };
-        Quaternion rotation = Transform.Rotation;
-        for (int i = 0; i < count; i++) EmitOne(in start, rotation);
+        // The rotation's matrix turns a vector exactly as the rotation does, and is built once for the step.
+        var rotation = Matrix4x4.Rotate(Transform.Rotation);
+        for (int i = 0; i < count; i++) EmitOne(in start, in rotation);
     }
 
     internal void Tick()
@@ -169,7 +170,7 @@ public sealed class ParticleSystem : Behaviour
         ParticleCount = live;
     }
 
-    private void EmitOne(in Particle start, Quaternion rotation)
+    private void EmitOne(in Particle start, in Matrix4x4 rotation)
     {
         if (ParticleCount >= MaxParticles) return;
         if (ParticleCount == particles.Length) Grow();
@@ -182,7 +183,7 @@ public sealed class ParticleSystem : Behaviour
         var local = new Vector3(sinSpread * cosTurn, sinSpread * sinTurn, cosSpread);
         ref var particle = ref particles[ParticleCount++];
         particle = start;
-        particle.Velocity = rotation * local * StartSpeed;
+        particle.Velocity = rotation.MultiplyVector(local) * StartSpeed;
     }
 
     private void PlaySelf()
