@@ -15,8 +15,9 @@ namespace Benchmarks.Battle;
 /// totem; each with the frames' draw lists built (what a window pays) or not (a pure headless run). The benchmark's mean is the time of one whole battle: the multiple of real time is
 /// the battle's length (steps times 0.1 s) over the mean. The set-up prints the length and the rates of the
 /// first battle of the process (its code still being compiled), the best and the median of the battles
-/// after a warm-up (the machine is shared: compare best with best), what a battle allocates (its collections
-/// are much of the spread between best and median), and the UI meshes rebuilt and recoloured per step.
+/// after a warm-up (the machine is shared: compare best with best), what a battle's fight and its set-up
+/// allocate (the collections are much of the spread between best and median), and the UI meshes rebuilt
+/// and recoloured per step.
 /// </summary>
 public class WholeBattleBenchmarks
 {
@@ -50,6 +51,7 @@ public class WholeBattleBenchmarks
     private string _dataDirectory = "";
     private ManualClock _clock = null!;
     private long _fightBytes;
+    private long _setUpBytes;
     private int _fightCollections;
 
     [GlobalSetup]
@@ -65,13 +67,13 @@ public class WholeBattleBenchmarks
         int warmUps = WarmUp();
         var (rebuilds, recolors) = (Graphic.RebuildCount, Graphic.RecolorCount);
         var battles = new List<(int Steps, double Seconds)>();
-        (_fightBytes, _fightCollections) = (0, 0);
+        (_fightBytes, _setUpBytes, _fightCollections) = (0, 0, 0);
         for (int timed = 0; timed < TimedBattles; timed++)
             battles.Add(TimedBattle());
         battles.Sort((a, b) => (b.Steps / b.Seconds).CompareTo(a.Steps / a.Seconds));
         var (best, median) = (battles[0], battles[TimedBattles / 2]);
         Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), warmed up ({warmUps} battles), best of {TimedBattles}: {Rates(best.Steps, best.Seconds)}; median: {Rates(median.Steps, median.Seconds)}");
-        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), fight: {_fightBytes / 1024.0 / TimedBattles:F0} KB allocated, {_fightCollections / (double)TimedBattles:F2} collections a battle");
+        Console.WriteLine($"// Whole battle {UnitsPerCamp} a side ({Lineup}, {DrawsLabel}), fight: {_fightBytes / 1024.0 / TimedBattles:F0} KB allocated, {_fightCollections / (double)TimedBattles:F2} collections a battle; set-up: {_setUpBytes / 1024.0 / TimedBattles:F0} KB allocated");
         double warmSteps = battles.Sum(b => b.Steps);
         Console.WriteLine($"// UI meshes per step: {(Graphic.RebuildCount - rebuilds) / warmSteps:F1} rebuilt, {(Graphic.RecolorCount - recolors) / warmSteps:F1} recoloured");
     }
@@ -96,8 +98,10 @@ public class WholeBattleBenchmarks
 
     private (int Steps, double Seconds) TimedBattle()
     {
+        long setUp = GC.GetAllocatedBytesForCurrentThread();
         StartBattle();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _setUpBytes += bytes - setUp;
         int collections = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         int steps = BattleDriver.FightToTheEnd(_clock);

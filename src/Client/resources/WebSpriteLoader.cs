@@ -10,6 +10,8 @@ namespace Corvane;
 /// </summary>
 public sealed class WebSpriteLoader : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     public string url = "";
     public bool isLoadRequested;
     public bool isDone;

@@ -8,7 +8,6 @@ namespace Engine;
 public static class GraphObjectPool<T> where T : class, IPoolable, new()
 {
     private static readonly Stack<T> free = new();
-    private static readonly HashSet<T> pooled = new(ReferenceEqualityComparer.Instance);
     private static int world = EngineLoop.World;
 
     public static int FreeCount
@@ -24,7 +23,7 @@ public static class GraphObjectPool<T> where T : class, IPoolable, new()
     {
         EnterCurrentWorld();
         if (!free.TryPop(out var record)) return new T();
-        pooled.Remove(record);
+        record.InPool = false;
         return record;
     }
 
@@ -32,19 +31,20 @@ public static class GraphObjectPool<T> where T : class, IPoolable, new()
     {
         if (record == null) return;
         EnterCurrentWorld();
-        if (!pooled.Add(record))
+        if (record.InPool)
         {
             EngineLog.Warning($"{typeof(T).Name} was returned to its pool twice");
             return;
         }
+        record.InPool = true;
         record.OnEnterPool();
         free.Push(record);
     }
 
     public static void ClearPool()
     {
+        foreach (var record in free) record.InPool = false;
         free.Clear();
-        pooled.Clear();
     }
 
     private static void EnterCurrentWorld()

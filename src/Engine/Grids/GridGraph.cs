@@ -15,6 +15,8 @@ public sealed class GridGraph
         [(0, 1), (0, -1), (1, 0), (-1, 0), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
     private GridNode[] nodes = [];
+    // What the cells were built from: a battle scans the same map again at its start.
+    private (int, int, float, Vector3, float, float) scanned;
     private float yaw;
     private float yawSin;
     private float yawCos = 1f;
@@ -49,7 +51,10 @@ public sealed class GridGraph
         NodeSize = nodeSize;
     }
 
-    /// <summary>Builds the cells and their connections; bad dimensions are logged and thrown.</summary>
+    /// <summary>
+    /// Builds the cells and their connections; bad dimensions are logged and thrown. A scan with the settings
+    /// of the last one keeps its cells (the same cells it would build), each walkable again.
+    /// </summary>
     public void Scan()
     {
         if (Width <= 0 || Depth <= 0 || (long)Width * Depth > MaxNodes || !(NodeSize > 0f) || !float.IsFinite(NodeSize))
@@ -58,6 +63,13 @@ public sealed class GridGraph
             EngineLog.Error(error.Message);
             throw error;
         }
+        var settings = (Width, Depth, NodeSize, Center, yawSin, yawCos);
+        if (nodes.Length > 0 && settings.Equals(scanned))
+        {
+            foreach (var node in nodes) node.Walkable = true;
+            return;
+        }
+        scanned = settings;
         var built = new GridNode[Width * Depth];
         for (int z = 0; z < Depth; z++)
         {

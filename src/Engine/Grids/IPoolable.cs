@@ -4,4 +4,7 @@ namespace Engine;
 public interface IPoolable
 {
     void OnEnterPool();
+
+    /// <summary>The pool's own mark: the record waits in its pool (so a second return is caught).</summary>
+    bool InPool { get; set; }
 }

@@ -51,6 +51,29 @@ public class GridGraphTests : EngineTest
         Assert.Equal([(0, 1), (1, 0), (1, 1)], graph.GetNode(0, 0)!.Neighbours.Select(Cell));
     }
 
+    [Fact]
+    public void AScanWithTheLastSettingsKeepsItsCellsWalkableAgainAndAnyChangeBuildsNewOnes()
+    {
+        var graph = Scanned(3, 3, new Vector3(1, 0, 1), yaw: 30f);
+        var cell = graph.GetNode(1, 1)!;
+        cell.Walkable = false;
+        graph.Scan();
+        Assert.Same(cell, graph.GetNode(1, 1));
+        Assert.True(cell.Walkable);
+
+        // A centre moved by less than vectors count as equal still moves the cells.
+        graph.Center = new Vector3(1.000001f, 0, 1);
+        graph.Scan();
+        Assert.NotSame(cell, graph.GetNode(1, 1));
+        foreach (var change in new Action[] { () => graph.Yaw = 31f, () => graph.SetDimensions(3, 4, 0.5f), () => graph.SetDimensions(3, 4, 0.25f) })
+        {
+            cell = graph.GetNode(1, 1)!;
+            change();
+            graph.Scan();
+            Assert.NotSame(cell, graph.GetNode(1, 1));
+        }
+    }
+
     [Theory]
     [InlineData(0, 5)]
     [InlineData(5, -1)]
@@ -79,6 +102,8 @@ public class GridGraphTests : EngineTest
 
     private sealed class Record : IPoolable
     {
+        bool IPoolable.InPool { get; set; }
+
         public int Kept, Cleared;
         public void OnEnterPool() => Cleared = 0;
     }

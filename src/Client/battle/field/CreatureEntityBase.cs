@@ -5,6 +5,8 @@ using table;
 /// <summary>A pooled object a skill or Lua puts on the battlefield for a number of logic steps.</summary>
 public abstract class CreatureEntityBase : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     public const string CreatureFolder = "Creature/";
 
     public GameObject? _creatureObj;

@@ -8,6 +8,8 @@ using Engine;
 /// </summary>
 public abstract class ReplayOpAction : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     private static readonly FrozenDictionary<int, Type> ClassById = new Dictionary<int, Type>
     {
         [(int)ReplayOpType.TPDamage] = typeof(ReplayOpDamage),

@@ -3,6 +3,8 @@ using Engine;
 /// <summary>One element of the written operation list: the operation with its type id.</summary>
 public sealed class ReplayOpContainer : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     public int tpid = -1;
     public ReplayOpAction? value;
 

@@ -80,16 +80,19 @@ public sealed partial class CEffectPlayer
     /// <summary>Shakes the screen from an animation event's text: strength, axis preset and an optional loop count.</summary>
     public void ShakeScreen(string? param)
     {
-        var fields = (param ?? "").Split(',');
-        if (fields.Length < 2)
+        // Read in place: attacks shake on every hit. A fourth range holds whatever follows the third field.
+        var text = (param ?? "").AsSpan();
+        Span<Range> fields = stackalloc Range[4];
+        int count = text.Split(fields, ',');
+        if (count < 2)
         {
             CScreenShakes.Play(1f, 1, 1);
             return;
         }
         var loop = 1;
-        if (!float.TryParse(fields[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var strength)
-            || !int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
-            || (fields.Length > 2 && !int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out loop)))
+        if (!float.TryParse(text[fields[0]], NumberStyles.Float, CultureInfo.InvariantCulture, out var strength)
+            || !int.TryParse(text[fields[1]], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
+            || (count > 2 && !int.TryParse(text[fields[2]], NumberStyles.Integer, CultureInfo.InvariantCulture, out loop)))
         {
             Warning($"ShakeScreen failed,bad parameter '{param}'.", "");
             return;

@@ -7,6 +7,8 @@ using table;
 /// </summary>
 public sealed class DelaySkillEntity : BattleUnitWorkEntity, IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
     {

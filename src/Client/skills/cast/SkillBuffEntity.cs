@@ -7,6 +7,8 @@ using table;
 /// </summary>
 public sealed class SkillBuffEntity : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     public float _endTime;
     public BattleUnit? _victim;
     public BattleUnit? _source;

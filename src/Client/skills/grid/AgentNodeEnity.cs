@@ -4,6 +4,8 @@ using Engine;
 /// <summary>A candidate target with its squared grid distance from the searcher, or its HP rate.</summary>
 public sealed class AgentNodeEnity : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     public MoveableAgent? _unit;
     public int _cost;
     public int _dist;

@@ -3,6 +3,8 @@ using Engine;
 /// <summary>A candidate node with its squared grid distance.</summary>
 public sealed class GridNodeEnity : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     public int idx;
     public long distance;
     public GridNode? node;

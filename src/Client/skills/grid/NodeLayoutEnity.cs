@@ -3,6 +3,8 @@ using Engine;
 /// <summary>A mover's layout record: the footprint nodes it holds and the cost of its pending layout request.</summary>
 public sealed class NodeLayoutEnity : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     public List<GridNode>? _nodeIndexs;
     public MoveableAgent? _mvagent;
     public int _cost;

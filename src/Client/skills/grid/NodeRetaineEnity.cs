@@ -3,6 +3,8 @@ using Engine;
 /// <summary>One grid node held by the movers whose footprints cover it; the node is blocked while any hold it.</summary>
 public sealed class NodeRetaineEnity : IPoolable
 {
+    bool IPoolable.InPool { get; set; }
+
     public int pt;
     public GridNode? node;
     public HashSet<MoveableAgent>? _agents;

@@ -46,13 +46,32 @@ public static class CanvasLayers
             }
         }
         ForgetRootsNotBuilt();
-        Layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
-            ? a.SortingOrder.CompareTo(b.SortingOrder)
-            : a.HierarchyOrder.CompareTo(b.HierarchyOrder));
+        SortInDrawOrder();
         // Depth runs on across layers, so it alone orders any two graphics by what is drawn on top.
         var depth = 0;
         foreach (var layer in Layers)
             foreach (var graphic in layer.Graphics) graphic.Depth = depth++;
+    }
+
+    static int DrawOrder(CanvasLayer a, CanvasLayer b) => a.SortingOrder != b.SortingOrder
+        ? a.SortingOrder.CompareTo(b.SortingOrder)
+        : a.HierarchyOrder.CompareTo(b.HierarchyOrder);
+
+    // Few layers, mostly in order already: an insertion sort, without a comparison delegate per pair.
+    static void SortInDrawOrder()
+    {
+        if (Layers.Count > 32)
+        {
+            Layers.Sort(static (a, b) => DrawOrder(a, b));
+            return;
+        }
+        for (var i = 1; i < Layers.Count; i++)
+        {
+            var layer = Layers[i];
+            var j = i - 1;
+            for (; j >= 0 && DrawOrder(Layers[j], layer) > 0; j--) Layers[j + 1] = Layers[j];
+            Layers[j + 1] = layer;
+        }
     }
 
     internal static void Reset()
