@@ -41,7 +41,9 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => EnableCalled && IsAlive;
 
-    internal bool Overrides(BehaviourCallbacks callback) => (callbacks & callback) != 0;
+    internal override bool IsEnabledInWorld => IsActiveAndEnabled;
+
+    internal override bool Overrides(BehaviourCallbacks callback) => (callbacks & callback) != 0;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

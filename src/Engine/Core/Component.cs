@@ -40,6 +40,12 @@ public abstract class Component : EngineObject
     /// <summary>Called once the component is on its object, before any life-cycle callback.</summary>
     internal virtual void OnAttached() { }
 
+    /// <summary>Alive, and for a behaviour, enabled on an active object: asked of every component in layout scans, a call in place of a type check.</summary>
+    internal virtual bool IsEnabledInWorld => IsAlive;
+
+    /// <summary>Whether the component's type overrides the callback; only behaviours have callbacks.</summary>
+    internal virtual bool Overrides(BehaviourCallbacks callback) => false;
+
     /// <summary>Called when the object's active-in-hierarchy state or this component's enabled state may have changed.</summary>
     internal virtual void RefreshActivation() { }
 

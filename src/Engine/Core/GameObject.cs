@@ -33,9 +33,9 @@ public sealed class GameObject : EngineObject
     /// <summary>
     /// An inactive object made straight under a live parent, with a rect or a plain transform: what a template
     /// node starts as, without passing through the scene's roots or a transform swap. Room for the transform
-    /// and the given count of components.
+    /// and the given count of components, and for the given count of children.
     /// </summary>
-    internal GameObject(string name, Transform parent, bool rect, int components)
+    internal GameObject(string name, Transform parent, bool rect, int components, int children)
     {
         Components = new(1 + components);
         Name = name;
@@ -45,8 +45,9 @@ public sealed class GameObject : EngineObject
         Attach(transform);
         Transform = transform;
         RootScene = Scenes.ActiveScene;
+        transform.ReserveChildren(children);
         transform.AssignParent(parent);
-        parent.Children.Add(transform);
+        parent.ChildrenToAdd.Add(transform);
         parent.MarkSubtreeChanged();
     }
 

@@ -29,7 +29,7 @@ internal static class Hierarchy
         }
         else if (!obj.IsDestroyQueued)
         {
-            newParent.Children.Add(child);
+            newParent.ChildrenToAdd.Add(child);
         }
 
         if (worldPositionStays)

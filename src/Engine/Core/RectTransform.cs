@@ -206,9 +206,9 @@ public sealed class RectTransform : Transform
         int listeners = 0;
         for (int i = GameObject.FirstAfterTransform; i < count; i++)
         {
-            if (components[i] is Behaviour behaviour && behaviour.Overrides(BehaviourCallbacks.OnRectTransformDimensionsChange))
+            if (components[i].Overrides(BehaviourCallbacks.OnRectTransformDimensionsChange))
             {
-                only = behaviour;
+                only = (Behaviour)components[i];
                 listeners++;
             }
         }

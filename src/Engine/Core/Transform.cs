@@ -11,7 +11,10 @@ public class Transform : Component
     private bool worldDirty = true;
     // Made when first asked for: most transforms are never inverted, and a matrix is a quarter of a rect transform.
     private InverseMatrix? worldToLocal;
-    internal readonly List<Transform> Children = [];
+    // Made by the first child (or a template node that has some): most transforms, a window's leaves, never get one.
+    private List<Transform>? children;
+    // What a transform without children reads; never written.
+    private static readonly List<Transform> noChildren = [];
     private static long stampClock;
 
     /// <summary>
@@ -20,6 +23,18 @@ public class Transform : Component
     /// result while it holds. An object switched off itself is never walked, so moving it changes no stamp.
     /// </summary>
     internal long SubtreeStamp { get; private set; } = ++stampClock;
+
+    /// <summary>The children, to read: a transform that never had one shares an empty list.</summary>
+    internal List<Transform> Children => children ?? noChildren;
+
+    /// <summary>The children, to add to.</summary>
+    internal List<Transform> ChildrenToAdd => children ??= [];
+
+    /// <summary>Room for as many children as a template node will add.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0) ChildrenToAdd.EnsureCapacity(count);
+    }
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => parent;
@@ -269,8 +284,9 @@ public class Transform : Component
         LocalPosition = other.LocalPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
-        Children.AddRange(other.Children);
-        other.Children.Clear();
+        // A new transform has no children of its own: it takes over the other's list.
+        children = other.children;
+        other.children = null;
         worldDirty = false;
         MarkWorldDirty();
     }

@@ -3,6 +3,5 @@ namespace Engine.UI;
 static class ComponentChecks
 {
     /// <summary>Alive, and when a behaviour, enabled on an active object.</summary>
-    public static bool IsEnabled(Component component) =>
-        component.IsAlive && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
+    public static bool IsEnabled(Component component) => component.IsEnabledInWorld;
 }

@@ -20,7 +20,7 @@ internal sealed class NodePlan
     /// <summary>Looked up in every build: layer names are set up at run time.</summary>
     public JsonElement? Layer { get; init; }
 
-    public int? Id { get; init; }
+    public LocalId? Id { get; init; }
     public TransformPlan? Rect { get; init; }
     public TransformPlan? Transform { get; init; }
     public ComponentPlan[] Components { get; init; } = [];

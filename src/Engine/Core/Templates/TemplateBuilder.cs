@@ -18,7 +18,7 @@ internal sealed class TemplateBuilder
     {
         this.nesting = nesting;
         this.plan = plan;
-        context = new TemplateReadContext(template.Source, plan.IdSlots);
+        context = new TemplateReadContext(template.Source, plan.IdSlots, plan.TakeIdTable());
     }
 
     /// <summary>Builds the tree and applies the root's active flag.</summary>
@@ -46,6 +46,8 @@ internal sealed class TemplateBuilder
         finally
         {
             SpareList<(Component, IFieldAssignment[])>.Give(pendingFields);
+            // References are resolved once the fields are set: the table of ids is done with.
+            plan.GiveIdTable(context.IdTable);
         }
     }
 
@@ -62,7 +64,7 @@ internal sealed class TemplateBuilder
 
     private GameObject CreateTree(NodePlan node, Transform? parent, List<(Component, IFieldAssignment[])> pendingFields, out bool active)
     {
-        var obj = NewInactive(node.Name ?? "GameObject", parent, rect: node.Rect is not null, node.Components.Length);
+        var obj = NewInactive(node.Name ?? "GameObject", parent, rect: node.Rect is not null, node.Components.Length, node.Children.Length);
         active = node.Active ?? true;
         if (node.Tag is { } tag) obj.Tag = tag;
         if (node.Layer is { } layer) obj.Layer = ReadLayer(layer);
@@ -81,9 +83,9 @@ internal sealed class TemplateBuilder
         return obj;
     }
 
-    private static GameObject NewInactive(string name, Transform? parent, bool rect, int components)
+    private static GameObject NewInactive(string name, Transform? parent, bool rect, int components, int children)
     {
-        if (parent is { IsAlive: true }) return new GameObject(name, parent, rect, components);
+        if (parent is { IsAlive: true }) return new GameObject(name, parent, rect, components, children);
         var obj = new GameObject(name);
         obj.SetActive(false);
         if (rect) obj.AddComponent<RectTransform>();
@@ -116,7 +118,7 @@ internal sealed class TemplateBuilder
         return obj;
     }
 
-    private void RegisterId(int? id, EngineObject obj)
+    private void RegisterId(LocalId? id, EngineObject obj)
     {
         if (id is { } value) context.Register(value, obj);
     }

@@ -54,19 +54,19 @@ internal sealed class TemplatePlanner
     }
 
     /// <summary>A node's or component's local id, given the slot its object takes in every build's id table.</summary>
-    private int? IdOf(JsonElement node)
+    private LocalId? IdOf(JsonElement node)
     {
         if (!node.TryGetProperty("id"u8, out JsonElement value) || value.ValueKind != JsonValueKind.Number) return null;
         int id = value.GetInt32();
         idSlots.TryAdd(id, idSlots.Count);
-        return id;
+        return new LocalId(id, idSlots[id]);
     }
 
     private ComponentPlan ComponentOf(JsonElement node)
     {
         string? typeName = ReadString(node, "type"u8);
         Type? type = typeName is null ? null : ComponentRegistry.Find(typeName);
-        int? id = IdOf(node);
+        LocalId? id = IdOf(node);
         IFieldAssignment[]? fields = type is not null && node.TryGetProperty("fields"u8, out JsonElement values)
             ? FieldsOf(type, values)
             : null;

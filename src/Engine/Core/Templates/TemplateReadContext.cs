@@ -9,26 +9,31 @@ public sealed class TemplateReadContext
     private readonly EngineObject?[] byId;
 
     /// <summary>A context whose template defines no local ids.</summary>
-    internal TemplateReadContext(string source) : this(source, noIds)
+    internal TemplateReadContext(string source) : this(source, noIds, [])
     {
     }
 
-    /// <summary>A build's context: <paramref name="idSlots"/> gives each local id of the template its place in the build's table.</summary>
-    internal TemplateReadContext(string source, IReadOnlyDictionary<int, int> idSlots)
+    /// <summary>
+    /// A build's context: <paramref name="idSlots"/> gives each local id of the template its place in the build's
+    /// empty table <paramref name="byId"/>, one slot for each.
+    /// </summary>
+    internal TemplateReadContext(string source, IReadOnlyDictionary<int, int> idSlots, EngineObject?[] byId)
     {
         Source = source;
         this.idSlots = idSlots;
-        byId = idSlots.Count == 0 ? [] : new EngineObject?[idSlots.Count];
+        this.byId = byId;
     }
+
+    /// <summary>The table of objects by id slot, for the plan to keep once the build is done.</summary>
+    internal EngineObject?[] IdTable => byId;
 
     /// <summary>Names the template in error messages.</summary>
     public string Source { get; }
 
-    internal void Register(int id, EngineObject obj)
+    internal void Register(LocalId id, EngineObject obj)
     {
-        if (!idSlots.TryGetValue(id, out int slot)) throw new InvalidOperationException($"local id {id} is not one of the template's");
-        if (byId[slot] is not null) Error($"local id {id} is used twice; the first one is kept");
-        else byId[slot] = obj;
+        if (byId[id.Slot] is not null) Error($"local id {id.Id} is used twice; the first one is kept");
+        else byId[id.Slot] = obj;
     }
 
     /// <summary>The object or component with the local id; a component type takes that component of a referenced object.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Engine.UI;
 
@@ -13,42 +14,49 @@ public sealed class RichTextMarkup
     int _bold;
     int _italic;
 
+    /// <summary>One character of output for each character of the text, tags included.</summary>
     public void Parse(string text, bool richText, Color32 baseColor, int baseSize, FontStyle style, List<MarkupChar> output)
     {
         output.Clear();
-        output.EnsureCapacity(text.Length);
+        CollectionsMarshal.SetCount(output, text.Length);
+        var chars = CollectionsMarshal.AsSpan(output);
         _colors.Clear();
         _sizes.Clear();
         _bold = (style & FontStyle.Bold) != 0 ? 1 : 0;
         _italic = (style & FontStyle.Italic) != 0 ? 1 : 0;
         var baseBold = _bold;
         var baseItalic = _italic;
+        // The innermost colour and size; only a tag changes them.
+        var tagColor = false;
+        var color = baseColor;
+        var size = baseSize;
 
         for (var i = 0; i < text.Length; i++)
         {
-            var tagColor = _colors.Count > 0;
-            var color = tagColor ? _colors[^1] : baseColor;
-            var size = _sizes.Count > 0 ? _sizes[^1] : baseSize;
             if (richText && text[i] == '<' && TryTag(text, i, size, baseBold, baseItalic, out var end, out var quadWidth, out var quadHeight))
             {
+                // The tag's own characters take the style from before it.
                 for (var k = i; k <= end; k++)
                 {
                     var isQuad = k == i && quadHeight >= 0;
-                    output.Add(new MarkupChar
+                    chars[k] = new MarkupChar
                     {
                         Kind = isQuad ? MarkupCharKind.Quad : MarkupCharKind.Tag,
                         Character = text[k], Color = color, TagColor = tagColor, FontSize = size,
                         QuadWidth = isQuad ? quadWidth : 0, QuadHeight = isQuad ? quadHeight : 0,
-                    });
+                    };
                 }
                 i = end;
+                tagColor = _colors.Count > 0;
+                color = tagColor ? _colors[^1] : baseColor;
+                size = _sizes.Count > 0 ? _sizes[^1] : baseSize;
                 continue;
             }
-            output.Add(new MarkupChar
+            chars[i] = new MarkupChar
             {
                 Kind = MarkupCharKind.Glyph, Character = text[i], Color = color, TagColor = tagColor, FontSize = size,
                 Bold = _bold > 0, Italic = _italic > 0,
-            });
+            };
         }
     }
 
