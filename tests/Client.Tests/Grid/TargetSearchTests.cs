@@ -20,6 +20,21 @@ public sealed class TargetSearchTests : GridTest
     }
 
     [Fact]
+    public void TheKeptQueueGoesByDistanceThenLayoutId()
+    {
+        var source = AddUnit(true, 10, 10);
+        (int X, int Z)[] places = [(6, 10), (14, 10), (10, 6), (10, 14), (20, 10), (10, 20), (12, 10), (8, 10), (10, 12), (13, 14)];
+        var units = places.Select(p => AddUnit(false, p.X, p.Z)).ToList();
+        Helper.InitDistanceArray(1, units.Count);
+        Helper.UpdateTargetQueue = true;
+        Helper.SearchTargetUnit(source, [.. units.AsEnumerable().Reverse()]);
+        Helper.UpdateTargetQueue = false;
+
+        var expected = units.OrderBy(u => MoveableHelper.GetDistance(source, u)).ThenBy(u => u.ID);
+        Assert.Equal(expected, source.TargetsInMain!.Select(e => e._unit));
+    }
+
+    [Fact]
     public void TheMinimumRangeSkipsCandidatesTooNear()
     {
         var source = AddUnit(true, 10, 10, minRange: 1f, maxRange: 4f);

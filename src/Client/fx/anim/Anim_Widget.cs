@@ -21,8 +21,11 @@ public class Anim_Widget : Behaviour
             FadeIn();
             return;
         }
-        foreach (var call in OnFadeIn.PersistentCalls)
+        var calls = OnFadeIn.PersistentCalls;
+        // Indexed: a foreach over the list interface would allocate an enumerator on every show.
+        for (int i = 0; i < calls.Count; i++)
         {
+            var call = calls[i];
             if (call is { Target: Anim_NBase { IsAlive: true } anim, Method: nameof(Anim_NBase.DoAnim), ArgumentKind: PersistentArgumentKind.None })
                 anim.Replay();
             else

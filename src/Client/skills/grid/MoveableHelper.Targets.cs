@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 /// <summary>
@@ -27,7 +28,7 @@ public sealed partial class MoveableHelper
         }
         else
         {
-            list.Sort(NearestFirst);
+            SortNearestFirst(list);
             source.TargetMainOFrame = BattleCore.logicFrame;
         }
         return Keep(source, list, FirstOutsideMinRange(source, list));
@@ -85,16 +86,14 @@ public sealed partial class MoveableHelper
                 continue;
             list.Add(AgentNodeEnity.NewByPool(candidate, filter != null ? unit.HpRate : GetDistance(source, candidate)));
         }
-        if (list.Count >= 2)
-            list.Sort(NearestFirst);
+        SortNearestFirst(list);
         return Keep(source, list, list.Count > 0 ? list[0]._unit : null);
     }
 
     public MoveableAgent? SearchFrontUnit(MoveableAgent source, IReadOnlyList<MoveableAgent> checklist)
     {
         var list = Candidates(source, checklist, null);
-        if (list.Count >= 2)
-            list.Sort(NearestFirst);
+        SortNearestFirst(list);
         return Keep(source, list, list.Count > 0 ? list[0]._unit : null);
     }
 
@@ -126,6 +125,35 @@ public sealed partial class MoveableHelper
         }
         return list;
     }
+
+    /// <summary>
+    /// Sorts by <see cref="NearestFirst"/>: an insertion sort of the few candidates a camp has (every unit
+    /// searches every step), the list's own sort past that; the order is total, so both give the same list.
+    /// </summary>
+    private static void SortNearestFirst(List<AgentNodeEnity> list)
+    {
+        const int InsertionSortLimit = 24;
+        if (list.Count > InsertionSortLimit)
+        {
+            list.Sort(NearestFirst);
+            return;
+        }
+        var entries = CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < entries.Length; i++)
+        {
+            var entry = entries[i];
+            int j = i - 1;
+            while (j >= 0 && NearerThan(entry, entries[j]))
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = entry;
+        }
+    }
+
+    private static bool NearerThan(AgentNodeEnity a, AgentNodeEnity b) =>
+        a._dist != b._dist ? a._dist < b._dist : a._unit!._id < b._unit!._id;
 
     private static MoveableAgent? FirstOutsideMinRange(MoveableAgent source, List<AgentNodeEnity> list)
     {
