@@ -116,4 +116,30 @@ public class DestructionTests : EngineTest
         Assert.False(stored);
         Assert.True(stored == null);
     }
+
+    [Fact]
+    public void ADestroyedTreeEndsAsItsCallbacksLeftIt()
+    {
+        var parent = new GameObject("p");
+        var leaving = new GameObject("leaving");
+        var staying = new GameObject("staying");
+        leaving.Transform.SetParent(parent.Transform);
+        staying.Transform.SetParent(parent.Transform);
+        staying.AddComponent<Recorder>();
+        GameObject? added = null;
+        Recorder.Hook = (recorder, callback) =>
+        {
+            if (callback != "OnDisable") return;
+            leaving.Transform.SetParent(null);
+            added = new GameObject("added");
+            added.Transform.SetParent(parent.Transform);
+        };
+
+        EngineObject.DestroyNow(parent);
+
+        Assert.True(leaving.IsAlive);
+        Assert.False(staying.IsAlive);
+        Assert.False(added!.IsAlive);
+        Assert.Empty(Errors);
+    }
 }

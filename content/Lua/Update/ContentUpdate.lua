@@ -1,7 +1,7 @@
 -- The content update of the updating start path. The update server's "version.txt" holds key=value
--- lines: VERSION (content version), ZIP (archive name), SIZE (bytes) and MD5 (of the archive). A newer
--- version is downloaded, checked, unpacked into the data folder and recorded; the client then reloads
--- Lua. Any failure leaves the installed content as it is, so the game still starts.
+-- lines: VERSION (content version, a whole number below 2^31), ZIP (archive name), SIZE (bytes) and MD5
+-- (of the archive). A newer version is downloaded, checked, unpacked into the data folder and recorded;
+-- the client then reloads Lua. Any failure leaves the installed content as it is, so the game still starts.
 local ContentUpdate = {}
 
 local ARCHIVE = "Update/content.zip"
@@ -14,7 +14,10 @@ local function parse(text)
     for key, value in string.gmatch(text or "", "([%w_]+)[ \t]*=[ \t]*([^\r\n]*)") do
         list[key] = value
     end
-    list.VERSION = tonumber(list.VERSION)
+    -- A version is a whole number the client can store (32 bits): one it cannot would be saved as another
+    -- number, found newer again after the reload, and installed again and again.
+    local version = math.tointeger(tonumber(list.VERSION))
+    list.VERSION = version ~= nil and version >= 0 and version <= 0x7fffffff and version or nil
     list.SIZE = tonumber(list.SIZE) or 0
     return list
 end

@@ -9,6 +9,7 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
     private const int MaxEventPasses = 8;
     private readonly List<StateMachineBehaviour> behaviours = [];
     private Transform?[] targets = [];
+    private readonly Dictionary<AnimatorState, Transform?[]> targetsByState = new(ReferenceEqualityComparer.Instance);
     private Fade? fade;
 
     public AnimatorLayer Layer { get; } = layer;
@@ -46,12 +47,23 @@ internal sealed class AnimatorLayerPlayer(AnimatorLayer layer, int index)
         {
             if (StateMachineBehaviour.Create(type) is { } behaviour) behaviours.Add(behaviour);
         }
-        targets = new Transform?[state.Clip?.Tracks.Count ?? 0];
+        targets = TargetsOf(state);
         if (fade == null) state.Clip?.Sample(animator.GameObject, ClipTime(state, Time), targets, 1f);
         var entered = Info;
         foreach (var behaviour in behaviours) behaviour.OnStateEnter(animator, entered, index);
         animator.NotifyEnter(entered, index);
         if (Time == 0f) FireEvents(animator, -1f, 0f);
+    }
+
+    // Each state keeps its array of track targets, emptied on entry so the paths are looked up again
+    // (a fade from the state into itself looks them up with it).
+    private Transform?[] TargetsOf(AnimatorState state)
+    {
+        int count = state.Clip?.Tracks.Count ?? 0;
+        if (count == 0) return [];
+        if (!targetsByState.TryGetValue(state, out var kept)) targetsByState[state] = kept = new Transform?[count];
+        Array.Clear(kept);
+        return kept;
     }
 
     public void Advance(Animator animator, float delta)

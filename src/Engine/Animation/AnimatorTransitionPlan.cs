@@ -43,14 +43,16 @@ internal sealed class AnimatorTransitionPlan
         /// <summary>What a state of this layer tries (a state not of this layer has the name id -1).</summary>
         public StatePlan Of(AnimatorState state)
         {
-            if (!states.TryGetValue(state, out var plan))
-            {
-                int nameId = nameIds.GetValueOrDefault(state.Name, -1);
-                Step[] own = [.. state.Transitions.Select(Compile)];
-                var timed = AnyState.Where(step => !StepsOver(step, state, nameId)).Concat(own).Where(step => step.Transition.ExitTime != null);
-                states[state] = plan = new StatePlan(nameId, own, [.. timed]);
-            }
+            if (!states.TryGetValue(state, out var plan)) states[state] = plan = Plan(state);
             return plan;
+        }
+
+        private StatePlan Plan(AnimatorState state)
+        {
+            int nameId = nameIds.GetValueOrDefault(state.Name, -1);
+            Step[] own = [.. state.Transitions.Select(Compile)];
+            var timed = AnyState.Where(step => !StepsOver(step, state, nameId)).Concat(own).Where(step => step.Transition.ExitTime != null);
+            return new StatePlan(nameId, own, [.. timed]);
         }
 
         /// <summary>An any-state transition into the state it is in, which it may only take when allowed to itself.</summary>

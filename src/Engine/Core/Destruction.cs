@@ -108,11 +108,16 @@ internal static class Destruction
         try
         {
             Collect(root, doomed);
+            int changes = Hierarchy.Changes;
             foreach (GameObject obj in doomed) RunDestroyCallbacks(obj);
+            bool reshaped = Hierarchy.Changes != changes;
             Hierarchy.Detach(root.Transform);
             // The tree as the callbacks left it.
-            doomed.Clear();
-            Collect(root, doomed);
+            if (reshaped)
+            {
+                doomed.Clear();
+                Collect(root, doomed);
+            }
             MarkDead(doomed);
         }
         finally

@@ -48,6 +48,7 @@ public sealed class GameObject : EngineObject
         transform.ReserveChildren(children);
         transform.AssignParent(parent);
         parent.ChildrenToAdd.Add(transform);
+        Hierarchy.ChildAdded();
         parent.MarkSubtreeChanged();
     }
 

@@ -3,6 +3,15 @@ namespace Engine;
 /// <summary>Parenting and sibling order; roots are ordered in their scene's root list.</summary>
 internal static class Hierarchy
 {
+    // Per thread, as each world's objects live on one.
+    [ThreadStatic] private static int changes;
+
+    /// <summary>Changes whenever an object joins or leaves a parent or a scene's roots, or moves among its siblings.</summary>
+    public static int Changes => changes;
+
+    /// <summary>Counts a child added straight to its parent's list.</summary>
+    public static void ChildAdded() => changes++;
+
     public static void SetParent(Transform child, Transform? newParent, bool worldPositionStays)
     {
         if (!child.IsAlive) return;
@@ -49,6 +58,7 @@ internal static class Hierarchy
     /// <summary>Takes the object out of its parent's child list or its scene's roots, keeping its parent link.</summary>
     public static void Detach(Transform child)
     {
+        changes++;
         if (child.Parent is { } parent)
         {
             parent.Children.Remove(child);
@@ -72,6 +82,7 @@ internal static class Hierarchy
 
     public static void MoveSibling(Transform t, int index)
     {
+        changes++;
         if (t.Parent is { } parent)
         {
             Move(parent.Children, t, index);

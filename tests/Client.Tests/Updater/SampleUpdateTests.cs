@@ -101,6 +101,20 @@ public sealed class SampleUpdateTests : IDisposable
         Assert.Equal(10000L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
     }
 
+    [Theory]
+    [InlineData("10400.5")]
+    [InlineData("3000000000")]
+    [InlineData("1e999")]
+    public void A_version_the_client_cannot_store_is_a_bad_version_list_rather_than_an_update_at_every_start(string version)
+    {
+        using var client = Boot(0, Md5Digests.GetMD5(archive, 0), listText: $"VERSION={version}\nZIP=content.zip\nSIZE={archive.Length}\nMD5={Md5Digests.GetMD5(archive, 0)}\n");
+
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        Assert.True(client.Logged(Engine.LogLevel.Info, "version query: bad version list"), client.Describe());
+        Assert.Equal(10000L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
+    }
+
     [Fact]
     public void A_corrupt_archive_is_refused_and_the_game_starts_on_the_installed_content()
     {

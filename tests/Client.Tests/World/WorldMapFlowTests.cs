@@ -82,6 +82,28 @@ public sealed class WorldMapFlowTests
             Assert.Equal(Math.Abs(bucket.X / 4 - Tiles.lastgrid!.X / 4) <= 3 && Math.Abs(bucket.Y / 4 - Tiles.lastgrid.Y / 4) <= 3 ? 8 : 0, bucket.list.Count);
     }
 
+    [Theory]
+    [InlineData(-1, -1)]
+    [InlineData(1, 1)]
+    [InlineData(-1, 1)]
+    [InlineData(1, -1)]
+    public void Dragged_to_a_corner_the_camera_stays_over_a_cell_of_the_map(int right, int down)
+    {
+        using var client = EnterWorldMap();
+
+        for (var i = 0; i < 12; i++)
+        {
+            client.Drag(new Vector2(640, 360), new Vector2(640 + right * 500, 360 + down * 300));
+            client.Frames(5);
+        }
+
+        var looking = ClientHarness.TextOf("WorldMapHUD", "Panel/CameraText")!;
+        var cell = looking["Looking at (".Length..^1].Split(", ").Select(int.Parse).ToArray();
+        Assert.All(cell, c => Assert.InRange(c, 0, 63));
+        Assert.NotEqual("Looking at (32, 32)", looking);
+        Assert.DoesNotContain(client.Log, e => e.Message.Contains("show backgroud grid error", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_back_button_returns_to_the_city_and_the_map_opens_again_on_the_castle()
     {

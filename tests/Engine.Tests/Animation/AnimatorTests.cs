@@ -163,6 +163,21 @@ public class AnimatorTests : EngineTest
         Assert.True(waiter.GetCurrentStateInfo(0).NormalizedTime > 0.9f);
     }
 
+    // A state looks its tracks' paths up again each time it is entered: what moved away is left alone.
+    [Fact]
+    public void EnteringAStateAgainAnimatesWhatNowStandsAtItsPaths()
+    {
+        Frames(2, 0.25);
+        Assert.Equal(0.5f, body.LocalPosition.Y, 4);
+        body.SetParent(null, false);
+        var newBody = new GameObject("Body").Transform;
+        newBody.SetParent(animator.Transform, false);
+        animator.Play("idel", 0, 0.25f);
+        Frames(1, 0.25);
+        Assert.Equal(1f, newBody.LocalPosition.Y, 4);
+        Assert.Equal(0.5f, body.LocalPosition.Y, 4);
+    }
+
     [Fact]
     public void PlayJumpsAndUnknownNamesWarn()
     {

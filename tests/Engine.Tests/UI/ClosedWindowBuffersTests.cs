@@ -26,6 +26,7 @@ public class ClosedWindowBuffersTests : UITest
         Assert.Empty(heldVertices);
         Assert.Empty(heldCharacters);
         Assert.Empty(heldLines);
+        Assert.Equal(0, label.CachedTextGenerator.CharacterCount);
         EngineObject.DestroyNow(other);
 
         var again = template.Instantiate(canvas.Transform)!;
