@@ -16,7 +16,7 @@ internal static class LuaConversions
             _ when type == typeof(bool) => new LuaConversion<bool>(
                 (_, l, i) => l.ToBoolean(i), (_, l, v) => { l.PushBoolean(v); return 1; }, AcceptsBoolean),
             _ when type == typeof(int) => new LuaConversion<int>(
-                (_, l, i) => (int)ReadInteger(l, i), (_, l, v) => { LuaNative.PushInteger(l.Handle, v); return 1; }, AcceptsNumber),
+                (_, l, i) => ReadInt32(l, i), (_, l, v) => { LuaNative.PushInteger(l.Handle, v); return 1; }, AcceptsNumber),
             _ when type == typeof(long) => new LuaConversion<long>(
                 (_, l, i) => ReadInteger(l, i), (_, l, v) => { LuaNative.PushInteger(l.Handle, v); return 1; }, AcceptsNumber),
             _ when type == typeof(short) => Integer(v => (short)v, v => v),
@@ -53,7 +53,20 @@ internal static class LuaConversions
     public static long ReadInteger(KeraLua.Lua lua, int index)
     {
         if (LuaNative.TryReadInteger(lua.Handle, index, out long integer)) return integer;
-        return (long)Math.Floor(ReadNumber(lua, index));
+        double floored = Math.Floor(ReadNumber(lua, index));
+        // An infinity, a NaN or a number past 2^63 has no integer: converted, it would be another number.
+        if (!(floored >= long.MinValue && floored < -(double)long.MinValue))
+            throw new LuaArgumentException(index, "number has no integer representation");
+        return (long)floored;
+    }
+
+    /// <summary>An integer argument of 32 bits: a larger one is an error, not the number its low bits make.</summary>
+    public static int ReadInt32(KeraLua.Lua lua, int index)
+    {
+        long integer = ReadInteger(lua, index);
+        return integer is >= int.MinValue and <= int.MaxValue
+            ? (int)integer
+            : throw new LuaArgumentException(index, $"number {integer} is out of range for Int32");
     }
 
     public static double ReadNumber(KeraLua.Lua lua, int index)
@@ -128,7 +141,7 @@ internal static class LuaConversions
     private static LuaConversion<T> EnumConversion<T>() =>
         new((_, l, i) =>
             {
-                int value = (int)ReadInteger(l, i);
+                int value = ReadInt32(l, i);
                 return Unsafe.As<int, T>(ref value);
             },
             (_, l, v) =>

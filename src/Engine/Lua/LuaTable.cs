@@ -29,7 +29,8 @@ public sealed class LuaTable : LuaReference
         {
             var lua = Begin(State.Prelude.Length, out int top);
             Push(lua);
-            long length = State.ProtectedCall(lua, 1, 1, top) ? LuaConversions.ReadInteger(lua, -1) : 0;
+            // A __len answer that is no integer counts as 0, as a failed call does.
+            long length = State.ProtectedCall(lua, 1, 1, top) && LuaNative.TryReadInteger(lua.Handle, -1, out long n) ? n : 0;
             lua.SetTop(top);
             return length;
         }

@@ -41,7 +41,7 @@ internal static class LuaValue<T>
         }
         if (typeof(T) == typeof(int))
         {
-            int integer = (int)LuaConversions.ReadInteger(lua, index);
+            int integer = LuaConversions.ReadInt32(lua, index);
             return Unsafe.As<int, T>(ref integer);
         }
         if (typeof(T) == typeof(long))

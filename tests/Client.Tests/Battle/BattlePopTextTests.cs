@@ -48,6 +48,12 @@ public sealed class BattlePopTextTests : IDisposable
         _client.Frames(35);
         Assert.Empty(panel.LiveTexts);
         Assert.False(oldest.ActiveSelf);
+
+        // A text shown again draws over the others: it is the root's last child.
+        panel.AddPopText("-7", red, target, 1f);
+        var shown = panel.LiveTexts.Single();
+        Assert.Same(shown.Transform.Parent!.GetChild(shown.Transform.Parent.ChildCount - 1), shown.Transform);
+        Assert.Equal(clonesBefore, CloneCount());
         Assert.Empty(_client.Errors());
     }
 

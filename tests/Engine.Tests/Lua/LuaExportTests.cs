@@ -206,6 +206,19 @@ public sealed class LuaExportTests : EngineTest, IDisposable
     }
 
     [Theory]
+    [InlineData("return Calc.Optional(5.7)", "5:False")]
+    [InlineData("return Calc.Optional(-2147483648)", "-2147483648:False")]
+    [InlineData("Calc.Optional(3000000000)", "Optional: bad argument #1 (number 3000000000 is out of range for Int32)")]
+    [InlineData("Calc.Optional(1e999)", "Optional: bad argument #1 (number has no integer representation)")]
+    [InlineData("Calc.Optional(0/0)", "Optional: bad argument #1 (number has no integer representation)")]
+    [InlineData("Calc.Mood(2^40)", "Mood: bad argument #1 (number 1099511627776 is out of range for Int32)")]
+    public void An_integer_argument_is_floored_but_never_wrapped_into_another_number(string code, string expected)
+    {
+        var result = lua.DoString($"return pcall(function() {code} end)");
+        Assert.Equal(code.StartsWith("return", StringComparison.Ordinal) ? [true, expected] : new object?[] { false, expected }, result);
+    }
+
+    [Theory]
     [InlineData("Calc.Run(nil)", "Run: bad argument #1 (function expected, got nil)")]
     [InlineData("Calc.Run()", "Run: bad argument #1 (function expected, got nil)")]
     [InlineData("Calc.Call(nil)", "Call: bad argument #1 (function expected, got nil)")]

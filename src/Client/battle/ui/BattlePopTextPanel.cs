@@ -6,6 +6,8 @@ using Lumora;
 /// <summary>
 /// The pop-text window's panel: floating damage and heal texts placed once over their unit, each living two
 /// seconds. Its 64 text clones are made when the panel is enabled; past 64 live texts the oldest is reused.
+/// A text that goes waits switched off in place under the root, not in the clone cache: the texts come and
+/// go all through a fight, and a move between parents costs more than the switch.
 /// </summary>
 public sealed class BattlePopTextPanel : KEBasePanel
 {
@@ -27,9 +29,10 @@ public sealed class BattlePopTextPanel : KEBasePanel
     private RectTransform? template;
     private readonly Queue<BattlePopTextActor> actorCache = new();
     private readonly Dictionary<GameObject, TextParts> partsOfClone = [];
+    private readonly Stack<GameObject> spares = new();
     private bool isPreCreateFinished;
 
-    /// <summary>The 64 text clones wait in the clone cache.</summary>
+    /// <summary>The 64 text clones wait switched off under the root.</summary>
     public bool IsPreCreated => isPreCreateFinished;
 
     /// <summary>The live texts, oldest first.</summary>
@@ -55,10 +58,7 @@ public sealed class BattlePopTextPanel : KEBasePanel
                 made.Add(clone);
         }
         foreach (var clone in made)
-        {
-            clone.SetActive(false);
-            DeleteCloneObj(clone, TextKey);
-        }
+            Park(clone);
         isPreCreateFinished = true;
     }
 
@@ -71,7 +71,7 @@ public sealed class BattlePopTextPanel : KEBasePanel
         if (actorCache.Count < MaxPopNum)
         {
             actor = BattlePopTextActor.New();
-            actor.gameObj = NewCloneObj(null, TextKey);
+            actor.gameObj = TakeSpare() ?? NewCloneObj(null, TextKey);
         }
         else
             actor = actorCache.Dequeue();
@@ -128,15 +128,33 @@ public sealed class BattlePopTextPanel : KEBasePanel
         return parts;
     }
 
+    private void Park(GameObject clone)
+    {
+        clone.SetActive(false);
+        spares.Push(clone);
+    }
+
+    // Last among the root's children, as a clone taken from the cache would be: newer texts draw over older.
+    private GameObject? TakeSpare()
+    {
+        while (spares.TryPop(out var spare))
+        {
+            if (spare == null)
+                continue;
+            spare.Transform.SetAsLastSibling();
+            spare.Transform.LocalScale = Vector3.One;
+            spare.SetActive(true);
+            return spare;
+        }
+        return null;
+    }
+
     protected override void FixedUpdate()
     {
         while (actorCache.TryPeek(out var oldest) && oldest.endTime <= Time.GameTime)
         {
             if (oldest.gameObj is { } clone)
-            {
-                clone.SetActive(false);
-                DeleteCloneObj(clone, TextKey);
-            }
+                Park(clone);
             actorCache.Dequeue();
             BattlePopTextActor.Release(oldest);
         }
@@ -147,6 +165,7 @@ public sealed class BattlePopTextPanel : KEBasePanel
         RemoveAllObject();
         ClearCloneMgr();
         partsOfClone.Clear();
+        spares.Clear();
         isPreCreateFinished = false;
         BattlePopTextActor.ClearPool();
     }
