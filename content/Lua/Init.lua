@@ -28,8 +28,13 @@ function Events:Emit(name, value)
     end
 end
 
--- Calls func(owner, value, name) on each emit of `name`.
+-- Calls func(owner, value, name) on each emit of `name`. A listener that is not a function (a misspelt
+-- method name gives nil) is refused here, where the caller's line is known, rather than failing at each emit.
 function Events:On(name, func, owner)
+    if self ~= Events then error("call Events:On with ':' (Events:On(name, func, owner))", 2) end
+    if type(func) ~= "function" then
+        error("Events:On: the listener of " .. tostring(name) .. " is a " .. type(func) .. ", not a function", 2)
+    end
     local list = self.listeners[name]
     if list == nil then
         list = {}
