@@ -14,6 +14,9 @@ public static class LocalDataFiles
     private sealed class WorldState
     {
         public int _newOnStore;
+        // An installed version whose file could not be written: without it the reload after the update would
+        // find the server's version newer again and install it again, endlessly.
+        public int _installedUnrecorded = int.MinValue;
     }
 
     private static int _newOnStore { get => ClientWorld.Get<WorldState>()._newOnStore; set => ClientWorld.Get<WorldState>()._newOnStore = value; }
@@ -39,6 +42,7 @@ public static class LocalDataFiles
             _newOnStore = file.GetInt("NEWONAPPSTORE", 0);
             enableTest = file.GetBoolean("ENABLETEST", false);
         }
+        version = Math.Max(version, ClientWorld.Get<WorldState>()._installedUnrecorded);
 
         var build = new ExConfig();
         build.LoadString(BuiltInTexts.Load("BuildVersion"));
@@ -65,7 +69,10 @@ public static class LocalDataFiles
     {
         var path = UpdaterPaths.Writable(LuaModule.GetScriptPath(VersionModule));
         if (path == null)
+        {
+            KeepUnrecorded(version);
             return;
+        }
         var text = new StringBuilder();
         text.Append("LOCALVERSION=").Append(version).Append('\n');
         text.Append("NEWONAPPSTORE=").Append(_newOnStore).Append('\n');
@@ -79,11 +86,18 @@ public static class LocalDataFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Cannot write {0}: {1}", path, e.Message);
+            KeepUnrecorded(version);
             return;
         }
         if (UILogSwitch.Level > 0)
             Log.Info("==== Write UpgradeVersion To {0}\n", path);
         SaveGameSetting();
+    }
+
+    private static void KeepUnrecorded(int version)
+    {
+        ClientWorld.Get<WorldState>()._installedUnrecorded = version;
+        Log.Error("Version {0} is installed but not recorded: it counts as installed until the game ends, and the next start installs it again.", version);
     }
 
     /// <summary>Reads and applies the user settings file; a missing or broken file applies the defaults.</summary>

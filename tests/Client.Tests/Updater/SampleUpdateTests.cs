@@ -116,6 +116,23 @@ public sealed class SampleUpdateTests : IDisposable
     }
 
     [Fact]
+    public void An_update_whose_version_cannot_be_recorded_is_installed_once_rather_than_again_and_again()
+    {
+        // The archive puts a folder where the version file goes, so writing it fails (as root, a read-only
+        // file would still be written).
+        var blocking = ArchiveBytes.Of(("Lua/Update/Marker.lua.bytes", "return 'downloaded'"u8.ToArray()), ("Lua/UpgradeVersion.lua.bytes/keep.txt", "x"u8.ToArray()));
+        using var client = Boot(10400, Md5Digests.GetMD5(blocking, 0), published: blocking);
+
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        Assert.Equal(2, client.Events.Count(e => e == "EUI.Down.QueryVersion"));
+        Assert.Equal("downloaded", LuaModule.Instance.CallScript("Update/Marker"));
+        Assert.True(client.Logged(Engine.LogLevel.Info, "version query: up to date"), client.Describe());
+        Assert.Equal(10400L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
+        Assert.True(client.Logged(Engine.LogLevel.Error, "Version 10400 is installed but not recorded"));
+    }
+
+    [Fact]
     public void A_corrupt_archive_is_refused_and_the_game_starts_on_the_installed_content()
     {
         using var client = Boot(10400, "00000000000000000000000000000000");

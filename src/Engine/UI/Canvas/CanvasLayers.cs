@@ -2,7 +2,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// Walks every root canvas in hierarchy order, splitting it into layers at nested canvases that override
-/// sorting, and numbers all graphics in draw order (their depth). A root's walk is kept while nothing below
+/// sorting (the canvas update then numbers all graphics in draw order: their depth). A root's walk is kept while nothing below
 /// it is added, removed, reordered, switched on or off or regrouped (its <see cref="Transform.SubtreeStamp"/>),
 /// unless it clips: clip rects follow the masks as they move. Layers end sorted by sorting order, then
 /// hierarchy order: the order they draw and the reverse of hit order.
@@ -47,10 +47,6 @@ public static class CanvasLayers
         }
         ForgetRootsNotBuilt();
         SortInDrawOrder();
-        // Depth runs on across layers, so it alone orders any two graphics by what is drawn on top.
-        var depth = 0;
-        foreach (var layer in Layers)
-            foreach (var graphic in layer.Graphics) graphic.Depth = depth++;
     }
 
     static int DrawOrder(CanvasLayer a, CanvasLayer b) => a.SortingOrder != b.SortingOrder

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -15,9 +17,18 @@ static class CanvasUpdate
         LayoutRebuilder.RebuildPending();
         CanvasLayers.Build();
         StepFades();
-        foreach (var layer in CanvasLayers.Layers)
-        foreach (var graphic in layer.Graphics)
+        NumberAndRebuild();
+    }
+
+    // One pass over every drawn graphic: each is touched once a frame, not once to number and again to rebuild.
+    // Depth runs on across layers, so it alone orders any two graphics by what is drawn on top.
+    static void NumberAndRebuild()
+    {
+        var depth = 0;
+        foreach (var layer in CollectionsMarshal.AsSpan(CanvasLayers.Layers))
+        foreach (var graphic in CollectionsMarshal.AsSpan(layer.Graphics))
         {
+            graphic.Depth = depth++;
             if (!graphic.IsVerticesDirty && !graphic.IsMaterialDirty) continue;
             try
             {
