@@ -62,7 +62,14 @@ public partial class LuaUIController : UIController
         var found = FindControlObject(uri, findTrans, isLog);
         if (found == null)
             return null;
-        return typeName == nameof(GameObject) ? found : found.GetComponent(typeName);
+        if (typeName == nameof(GameObject))
+            return found;
+        var component = found.GetComponent(typeName);
+        // A mistyped type name or the wrong object would otherwise give a silent nil.
+        if (component == null && isLog)
+            Log.Error("Get UI<{0}> Control Error: {1} has no {2}{3}", UITemplateName, uri, typeName,
+                ComponentRegistry.Find(typeName) == null ? " (no component type is registered under that name)" : "");
+        return component;
     }
 
     public override void OnInit()

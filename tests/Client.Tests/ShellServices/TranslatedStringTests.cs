@@ -49,6 +49,17 @@ public sealed class TranslatedStringTests : ShellTest
     }
 
     [Fact]
+    public void A_line_without_a_tab_between_id_and_text_is_named_in_a_warning()
+    {
+        WriteTable("en", "Id\tValue\nUI.Shop.Title    Shop\nUI.Shop.Buy\tBuy\n");
+
+        Assert.Equal("Buy", I18NModule.Str("UI.Shop.Buy"));
+        Assert.Equal("UI.Shop.Title", I18NModule.Str("UI.Shop.Title"));
+        Assert.True(Logged.Contains(Engine.LogLevel.Warning, "Text table I18N/en.bytes: the line \"UI.Shop.Title    Shop\" has no tab between its id and its text"));
+        Assert.False(Logged.Contains(Engine.LogLevel.Warning, "UI.Shop.Buy"));
+    }
+
+    [Fact]
     public void Switching_language_keeps_ids_the_new_table_lacks()
     {
         WriteTable("en", "Id\tValue\nonly_en\tEnglish\nboth\tBoth EN\n");

@@ -132,7 +132,7 @@ public sealed class LuaUIControllerTests : WindowTest
     }
 
     [Fact]
-    public void GetControl_finds_a_child_object_or_its_component_and_logs_a_wrong_path()
+    public void GetControl_finds_a_child_object_or_its_component_and_logs_a_wrong_path_or_type()
     {
         WriteWindowScript("Find");
         Bridge.Templates["Find"] = () =>
@@ -152,6 +152,11 @@ public sealed class LuaUIControllerTests : WindowTest
         Assert.True(Logged.Contains("Control Error: No/Such"));
         Assert.Null(controller.GetControl("GameObject", "Other", null, false));
         Assert.False(Logged.Contains("Control Error: Other"));
+        Assert.Null(controller.GetControl("Text", "Ok"));
+        Assert.True(Logged.Contains("Control Error: Ok has no Text"));
+        Assert.Null(controller.GetControl("Imag", "Ok"));
+        Assert.True(Logged.Contains("Control Error: Ok has no Imag (no component type is registered under that name)"));
+        Assert.Null(controller.GetControl("Text", "Ok", null, false));
     }
 
     [Fact]

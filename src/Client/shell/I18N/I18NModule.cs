@@ -71,12 +71,19 @@ public static partial class I18NModule
             table = TableOf(_lang);
         }
         foreach (var row in table?.Rows ?? [])
+        {
+            // A line whose tab an editor turned into spaces would leave its id untranslated without a word.
+            if (!row.HasCell("Value"))
+                Log.Warning("Text table {0}: the line \"{1}\" has no tab between its id and its text", TablePath(Lang), row.GetString("Id"));
             Strs[row.GetString("Id")] = row.GetString("Value").Replace("\\n", "\n").Replace("\\t", "\t");
+        }
         _isInited = true;
     }
 
     private static SettingTable? TableOf(string lang) =>
-        SettingModule.LoadSetting("I18N/" + lang + AppConfig.GetConfig("Corvane", "AssetBundleExt", ".bytes")) is { } text ? new SettingTable(text) : null;
+        SettingModule.LoadSetting(TablePath(lang)) is { } text ? new SettingTable(text) : null;
+
+    private static string TablePath(string lang) => "I18N/" + lang + AppConfig.GetConfig("Corvane", "AssetBundleExt", ".bytes");
 
     public static I18N? Str(string? str, out bool result)
     {

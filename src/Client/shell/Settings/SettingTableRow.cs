@@ -14,6 +14,13 @@ public sealed class SettingTableRow
         _cells = cells;
     }
 
+    /// <summary>Whether the row has a cell, empty or not, in the column.</summary>
+    public bool HasCell(string column)
+    {
+        var index = _table.ColumnIndex(column);
+        return index >= 0 && index < _cells.Length;
+    }
+
     public string GetString(string column, string defaultValue = "")
     {
         var index = _table.ColumnIndex(column);
