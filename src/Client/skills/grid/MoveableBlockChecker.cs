@@ -15,13 +15,17 @@ public sealed partial class MoveableBlockChecker
         public const int DistGroupCapacity = 256;
     }
 
-    /// <summary>A band cell as its grid offset from the start node and the squared length of that offset.</summary>
-    public readonly record struct BucketEntry(int dx, int dist, int dz);
+    /// <summary>
+    /// A band cell as its grid offset from the start node and the squared length of that offset; ordered by
+    /// (dist, dz, dx), compared in place by the sort (no comparison delegate per pair).
+    /// </summary>
+    public readonly record struct BucketEntry(int dx, int dist, int dz) : IComparable<BucketEntry>
+    {
+        public int CompareTo(BucketEntry other) => CompareEntries(this, other);
+    }
 
     // Steps of the straight-line search: the float just above 0.687 cells, about three points per two cells.
     private const float LineStep = 0.68700004f;
-
-    private static readonly Comparison<BucketEntry> ByDistThenOffset = (a, b) => CompareEntries(a, b);
 
     internal int _gridWidth;
     internal int _gridDepth;
@@ -132,7 +136,7 @@ public sealed partial class MoveableBlockChecker
             }
             else if (k == PickedOneByOne)
             {
-                entries[k..].Sort(ByDistThenOffset);
+                entries[k..].Sort();
             }
             var entry = entries[k];
             if (_mainGraph!.GetNode(start.X + entry.dx, start.Z + entry.dz) is { } node && helper.IsCanLayout(node, depth))

@@ -50,7 +50,7 @@ public sealed partial class MoveableHelper
     }
 
     /// <summary>The out-of-band cells ordered by their squared distances to the target and expect nodes, then by index.</summary>
-    public GraphNodeList GetPickedPointsOutRange(Vector3 expect, Vector3 targetPoint, HashSet<GridNode> nodes)
+    public GraphNodeList GetPickedPointsOutRange(Vector3 expect, Vector3 targetPoint, GridNodeSet nodes)
     {
         var list = new GraphNodeList(nodes.Count);
         if (nodes.Count == 0 || GetNearestNode(targetPoint) is not { } t || GetNearestNode(expect) is not { } e)

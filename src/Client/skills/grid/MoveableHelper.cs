@@ -20,7 +20,7 @@ public sealed partial class MoveableHelper
     internal int _lastAgentId;
     internal readonly Dictionary<int, NodeRetaineEnity> _retainsMap = [];
     internal GraphNodeList? _lastLayoutNodes;
-    internal readonly HashSet<GridNode> _nodesOutRangeSet = new(ReferenceEqualityComparer.Instance);
+    internal readonly GridNodeSet _nodesOutRangeSet = new();
     internal readonly MoveableBlockChecker _blockChecker = new();
     internal int _layoutIntervalFrame = 1;
 
