@@ -1,4 +1,6 @@
+using Corvane;
 using Engine;
+using Engine.Lua;
 
 namespace Lumora;
 
@@ -17,10 +19,10 @@ public partial class LuaUIController
     public void InvokeOnUpdate(object? func, float sec) => InvokeOnUpdate(func, null, sec);
 
     public void InvokeOnUpdate(object? func, object? args, float sec) =>
-        FrameSchedule.Insert(func, args, Time.UnscaledTime + sec, -1, _luaTable);
+        FrameSchedule.Insert(Callable(func, nameof(InvokeOnUpdate)), args, Time.UnscaledTime + sec, -1, _luaTable);
 
     public void InvokeOnLoop(object? func, object? args, float sec) =>
-        FrameSchedule.Insert(func, args, Time.UnscaledTime + sec, sec, _luaTable);
+        FrameSchedule.Insert(Callable(func, nameof(InvokeOnLoop)), args, Time.UnscaledTime + sec, sec, _luaTable);
 
     public void CancelInvokeOnUpdate() => _frameSchedule?.RemoveAll();
 
@@ -29,10 +31,10 @@ public partial class LuaUIController
     public void InvokeOnFixedUpdate(object? func, float sec) => InvokeOnFixeUpdate(func, null, sec);
 
     public void InvokeOnFixeUpdate(object? func, object? args, float sec) =>
-        FixedSchedule.Insert(func, args, Time.GameTime + sec, -1, _luaTable);
+        FixedSchedule.Insert(Callable(func, nameof(InvokeOnFixedUpdate)), args, Time.GameTime + sec, -1, _luaTable);
 
     public void InvokeOnFixedLoop(object? func, object? args, float sec) =>
-        FixedSchedule.Insert(func, args, Time.GameTime + sec, sec, _luaTable);
+        FixedSchedule.Insert(Callable(func, nameof(InvokeOnFixedLoop)), args, Time.GameTime + sec, sec, _luaTable);
 
     /// <summary>Cancels every fixed-step callback, as its frame counterpart does.</summary>
     public void CancelInvokeOnFixedUpdate() => _fixedSchedule?.RemoveAll();
@@ -54,6 +56,16 @@ public partial class LuaUIController
             _fixedPending -= FixedStep;
             _fixedSchedule.Tick(Time.GameTime);
         }
+    }
+
+    // A nil function (a misspelt method) or a name the window's table lacks would never run, without a word.
+    private object? Callable(object? func, string call)
+    {
+        if (func == null)
+            Log.Error("Window {0}: {1} was given nil instead of a function", UITemplateName, call);
+        else if (func is string name && _luaTable?.Get<LuaFunction>(name) == null)
+            Log.Error("Window {0}: {1} names \"{2}\", which its table has no function of", UITemplateName, call, name);
+        return func;
     }
 
     private InvokeSchedule FrameSchedule => _frameSchedule ??= new InvokeSchedule();

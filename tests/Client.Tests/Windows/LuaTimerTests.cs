@@ -35,6 +35,18 @@ public sealed class LuaTimerTests : WindowTest
         Assert.Equal(expected, Global<long>("n"));
     }
 
+    [Theory]
+    [InlineData("ctrl:InvokeOnUpdate('NoSuchFunction', 0)", "Window Clock: InvokeOnUpdate names \"NoSuchFunction\", which its table has no function of")]
+    [InlineData("ctrl:InvokeOnFixedLoop(({}).OnTick, nil, 1)", "Window Clock: InvokeOnFixedLoop was given nil instead of a function")]
+    public void A_callback_that_can_never_run_is_logged_when_it_is_scheduled(string schedule, string error)
+    {
+        Lua.ExecuteCode(schedule, "test", out _);
+        Tick(3);
+
+        Assert.True(Logged.Contains(LogLevel.Error, error), string.Join("\n", Logged.Messages(LogLevel.Error)));
+        Assert.Equal(0L, Global<long>("n"));
+    }
+
     [Fact]
     public void Cancelling_all_drops_this_frames_callbacks_at_once_and_older_ones_at_the_next_tick()
     {
