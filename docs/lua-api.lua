@@ -4322,7 +4322,7 @@ function Lumora.LuaUIController:CancelInvokeOnUpdate() end
 ---Forgets the table, so the next use runs the window's script afresh.
 function Lumora.LuaUIController:ClearLuaTableCache() end
 
----The object at the '/' path under this window for the type name "GameObject", else its component of that type name; nil when missing.
+---The object at the '/' path under this window for the type name "GameObject", else its component of that type name; nil when either is missing (logged).
 ---@param typeName string
 ---@param uri string
 ---@return Engine.EngineObject

@@ -33,7 +33,8 @@ public class UILuaOutlet : Component
                 continue;
             }
             var component = target.GetComponent(info.ComponentType)
-                ?? throw new InvalidOperationException("Get null by GetComponet() by Type:" + info.ComponentType);
+                ?? throw new InvalidOperationException("Get null by GetComponet() by Type:" + info.ComponentType
+                    + $" (outlet {info.Name}, object {HierarchyTools.GetHierarchy(target)})");
             table.Set(info.Name, component);
         }
     }

@@ -90,7 +90,7 @@ public sealed class LuaUIControllerTests : WindowTest
 
         Windows.OpenWindow("Outlet");
 
-        Assert.True(Logged.Contains("Get null by GetComponet() by Type:Engine.UI.Text"));
+        Assert.True(Logged.Contains("Get null by GetComponet() by Type:Engine.UI.Text (outlet x, object Outlet)"));
         Assert.Equal("", Trace());
         Assert.False(Windows.IsLoad("Outlet"));
     }

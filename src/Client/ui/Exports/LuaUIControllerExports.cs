@@ -15,7 +15,7 @@ internal static class LuaUIControllerExports
             .Property("LastOnOpenArgs", c => c.LastOnOpenArgs, "The arguments of the window's last open.")
             .Method("GetLua", c => c.GetLua(), "The window's Lua table.")
             .Method("ClearLuaTableCache", c => c.ClearLuaTableCache(), "Forgets the table, so the next use runs the window's script afresh.")
-            .Method("GetControl", (LuaUIController c, string typeName, string uri) => c.GetControl(typeName, uri), "The object at the '/' path under this window for the type name \"GameObject\", else its component of that type name; nil when missing.")
+            .Method("GetControl", (LuaUIController c, string typeName, string uri) => c.GetControl(typeName, uri), "The object at the '/' path under this window for the type name \"GameObject\", else its component of that type name; nil when either is missing (logged).")
             .Method("GetControl", (LuaUIController c, string typeName, string uri, Transform? findTrans) => c.GetControl(typeName, uri, findTrans), "The same, searching under findTrans.")
             .Method("GetControl", (LuaUIController c, string typeName, string uri, Transform? findTrans, bool isLog) => c.GetControl(typeName, uri, findTrans, isLog), "The same; isLog false does not log a miss.")
             .Method("InvokeOnUpdate", (LuaUIController c, object? func, float sec) => c.InvokeOnUpdate(func, sec), "Calls func (a function, or the name of one in the window's table) after sec unscaled seconds, then every frame while it returns true; only while the window lives.")
