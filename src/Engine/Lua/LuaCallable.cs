@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Engine.Lua;
 
 /// <summary>One .NET body Lua can call: reads its arguments from the Lua stack and pushes its results.</summary>
@@ -9,8 +11,27 @@ internal abstract class LuaCallable(int parameterCount, bool fixedShape)
     /// so Lua can call it through a wrapper without varargs.</summary>
     public bool FixedShape { get; } = fixedShape;
 
-    /// <summary>Arguments that must be functions (see <see cref="LuaRequiredFunctions"/>).</summary>
-    public int RequiredFunctions { get; set; }
+    private MethodInfo? unreadBody;
+    private int requiredFunctions;
+
+    /// <summary>
+    /// Arguments that must be functions (see <see cref="LuaRequiredFunctions"/>), read from the body's
+    /// parameters on the first call rather than when the hundreds of exports register at start-up.
+    /// </summary>
+    public int RequiredFunctions
+    {
+        get
+        {
+            if (unreadBody is { } body)
+            {
+                requiredFunctions = LuaRequiredFunctions.Of(body);
+                unreadBody = null;
+            }
+            return requiredFunctions;
+        }
+    }
+
+    public void ReadRequiredFunctionsOf(MethodInfo body) => unreadBody = body;
 
     /// <summary>Whether the Lua values on the stack fit the parameters (used to choose among overloads).</summary>
     public abstract bool Accepts(LuaState state, KeraLua.Lua lua, int argumentCount);

@@ -110,14 +110,14 @@ public sealed class LuaTypeBuilder<T>
 
     private LuaTypeBuilder<T> AddStatic(string name, LuaCallable callable, Delegate body, string? description)
     {
-        callable.RequiredFunctions = LuaRequiredFunctions.Of(body.Method);
+        callable.ReadRequiredFunctionsOf(body.Method);
         LuaTypeExport.Add(export.Statics, name, callable);
         return Document(LuaMemberKind.Function, name, body, description);
     }
 
     private LuaTypeBuilder<T> AddMethod(string name, LuaCallable callable, Delegate body, string? description)
     {
-        callable.RequiredFunctions = LuaRequiredFunctions.Of(body.Method);
+        callable.ReadRequiredFunctionsOf(body.Method);
         LuaTypeExport.Add(export.Methods, name, callable, isMethod: true);
         return Document(LuaMemberKind.Method, name, body, description);
     }
