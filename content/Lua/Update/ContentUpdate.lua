@@ -1,7 +1,8 @@
 -- The content update of the updating start path. The update server's "version.txt" holds key=value
 -- lines: VERSION (content version, a whole number below 2^31), ZIP (archive name), SIZE (bytes) and MD5
 -- (of the archive). A newer version is downloaded, checked, unpacked into the data folder and recorded;
--- the client then reloads Lua. Any failure leaves the installed content as it is, so the game still starts.
+-- the client then reloads Lua. A failed query or download leaves the installed content as it is, a failed
+-- unpack the shipped content (never part of an update), so the game still starts.
 local ContentUpdate = {}
 
 local ARCHIVE = "Update/content.zip"
@@ -22,11 +23,20 @@ local function parse(text)
     return list
 end
 
-local function unpack(list, report, done)
+local function clearUpdatedFolders()
     for _, folder in ipairs(UPDATED_FOLDERS) do DownLoadHelper.DeleteDir(folder) end
+end
+
+local function unpack(list, report, done)
+    clearUpdatedFolders()
     report("Unpacking...")
     DownLoadHelper.StartUnpack({ ARCHIVE }, function(_, err)
-        if err ~= 0 then return done("unpack failed") end
+        -- The entries that did unpack would run at the next start as a half-installed update: they go, and
+        -- the shipped content runs (the version file went with the Lua folder: the next start tries again).
+        if err ~= 0 then
+            clearUpdatedFolders()
+            return done("unpack failed")
+        end
         DownLoadHelper.SaveLocalVersion(list.VERSION)
         DownLoadHelper.IsReloadLuaModule = true
         done("updated to " .. list.VERSION)

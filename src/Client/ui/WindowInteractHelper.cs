@@ -37,6 +37,7 @@ public partial class WindowInteractHelper : Behaviour
             return;
         if (_preloads.Remove(uiName, out var parked) && parked != null)
             Unpark(parked);
+        _destroyWhenLoaded.Remove(uiName);
         if (UILogSwitch.Level > 1)
             Log.Info("Show Window #1[{0}]", uiName);
         UIModule.Instance.OpenWindow(uiName, [args]);
@@ -113,7 +114,7 @@ public partial class WindowInteractHelper : Behaviour
         DebugWindowsList();
     }
 
-    /// <summary>Closes and destroys a loaded window; one still loading in a batch is destroyed when its batch ends.</summary>
+    /// <summary>Closes and destroys a loaded window; one still loading is destroyed when its load (or its batch) ends, without opening.</summary>
     public void DestroyUI(string uiName)
     {
         var windows = UIModule.Instance;
@@ -126,6 +127,12 @@ public partial class WindowInteractHelper : Behaviour
         }
         else if (_loadingNames.Contains(uiName))
             _destroyWhenLoaded.Add(uiName);
+        else if (windows._GetUIState(uiName) is { IsLoading: true } loading && _destroyWhenLoaded.Add(uiName))
+        {
+            // Shown and destroyed before its template came in: it must not open once loaded.
+            windows.CloseWindow(uiName);
+            StartRoutine(DestroyWhenLoaded(loading));
+        }
     }
 
     /// <summary>Takes a destroyed window's entry off the popup stack, with what the stack recorded of it.</summary>
@@ -201,6 +208,15 @@ public partial class WindowInteractHelper : Behaviour
                 DestroyUI(name);
             _loadingNames.Remove(name);
         }
+    }
+
+    private IEnumerator DestroyWhenLoaded(UILoadState state)
+    {
+        while (IsPending(state))
+            yield return null;
+        // A show since the destroy asked for the window after all.
+        if (_destroyWhenLoaded.Remove(state.InstanceName) && !_loadingNames.Contains(state.InstanceName))
+            DestroyUI(state.InstanceName);
     }
 
     private IEnumerator ParkWhenLoaded(UILoadState state)

@@ -48,9 +48,13 @@ public sealed class ZipUnpackerTests : NetTest
     [InlineData("../escape.txt")]
     [InlineData("a/../../escape.txt")]
     [InlineData("/escape.txt")]
+    [InlineData(".")]
+    [InlineData("a/.")]
     public void Entries_that_leave_the_target_folder_are_skipped_and_reported(string evilName)
     {
         var target = Directory.CreateDirectory(PathOf("target")).FullName;
+        // A file entry naming the folder itself was written beside it, as the folder's temporary file, and then deleted.
+        var beside = WriteFile("target.unzip", [5]);
         var zip = ZipFixture.Create(PathOf("dl/a.zip"), (evilName, [6]), ("good.txt", [7]));
 
         var (errorCode, _) = Unpack(zip, target);
@@ -59,6 +63,7 @@ public sealed class ZipUnpackerTests : NetTest
         Assert.False(File.Exists(PathOf("escape.txt")));
         Assert.False(File.Exists("/escape.txt"));
         Assert.Equal([7], File.ReadAllBytes(Path.Combine(target, "good.txt")));
+        Assert.Equal([5], File.ReadAllBytes(beside));
         Assert.True(Logged("unzip entry refused"));
     }
 

@@ -143,4 +143,17 @@ public sealed class SampleUpdateTests : IDisposable
         Assert.Equal(10000L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
         Assert.True(client.Logged(Engine.LogLevel.Info, "version query: download failed (2)"));
     }
+
+    [Fact]
+    public void An_archive_that_unpacks_only_in_part_leaves_none_of_it_installed_and_the_game_starts()
+    {
+        var partial = ArchiveBytes.Of(("Lua/Update/Marker.lua.bytes", "return 'downloaded'"u8.ToArray()), ("../outside.txt", "x"u8.ToArray()));
+        using var client = Boot(10400, Md5Digests.GetMD5(partial, 0), published: partial);
+
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        Assert.True(client.Logged(Engine.LogLevel.Info, "version query: unpack failed"), client.Describe());
+        Assert.False(File.Exists(Path.Combine(Engine.Application.PersistentDataPath, "Lua/Update/Marker.lua.bytes")), "the half-installed update stays in the data folder");
+        Assert.Equal(10000L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
+    }
 }

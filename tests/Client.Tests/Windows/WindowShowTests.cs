@@ -87,6 +87,26 @@ public sealed class WindowShowTests : WindowStackTest
         Assert.True(Windows._GetUIState("Loading")!.IsLoading);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_destroyed_while_its_show_loads_never_opens_unless_shown_again(bool shownAgain)
+    {
+        AddWindow("Bag", "NoBKG");
+        Bridge.Held.Add("Bag");
+        Stack.ShowWindow("Bag", "first", Finished("shown"), null);
+        Stack.DestroyUI("Bag");
+        if (shownAgain) Stack.ShowWindow("Bag", "again", Finished("shown"), null);
+        Tick();
+
+        Bridge.Held.Clear();
+        Tick(3);
+
+        Assert.Equal(shownAgain, Windows.IsOpen("Bag"));
+        Assert.Equal(shownAgain, Windows.IsLoad("Bag"));
+        Assert.Equal(shownAgain ? "Bag:init Bag:open:again" : "Bag:init Bag:close Bag:destroy", Trace());
+    }
+
     [Fact]
     public void A_preloaded_window_is_parked_hidden_and_a_show_brings_it_back()
     {

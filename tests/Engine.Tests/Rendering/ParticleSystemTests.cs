@@ -115,6 +115,37 @@ public class ParticleSystemTests : EngineTest
         Assert.NotEqual(first, Run(8));
     }
 
+    // Particles move only once read: one system read every frame and one read only at the end stand in the
+    // very same places, through deaths out of birth order, a turning emitter and more frames than the
+    // steps of motion a system keeps.
+    [Fact]
+    public void ParticlesReadLateStandWhereParticlesReadEveryFrameStand()
+    {
+        ParticleSystem.Particle[] Run(bool readEveryFrame)
+        {
+            GameRandom.Seed(5);
+            var system = Emitter();
+            system.EmissionRate = 40;
+            system.GravityModifier = 0.5f;
+            system.MaxParticles = 300;
+            for (int frame = 0; frame < 150; frame++)
+            {
+                system.StartLifetime = frame % 3 == 0 ? 0.35f : 9f;
+                system.Transform.Rotation = Quaternion.Euler(frame, frame * 7, 0);
+                Frames(1, 0.1);
+                if (readEveryFrame) Assert.Equal(system.ParticleCount, system.LiveParticles.Length);
+            }
+            var particles = system.LiveParticles.ToArray();
+            EngineObject.Destroy(system.GameObject);
+            Frames(1);
+            return particles;
+        }
+
+        var late = Run(readEveryFrame: false);
+        Assert.InRange(late.Length, 200, 300);
+        Assert.Equal(Run(readEveryFrame: true).Select(p => (p.Position, p.Velocity, p.Age)), late.Select(p => (p.Position, p.Velocity, p.Age)));
+    }
+
     // A destroyed system's buffer goes to the next one that grows: that one must run as from a fresh start
     // (births, deaths closing up over stale data), and the destroyed one shows nothing.
     [Fact]

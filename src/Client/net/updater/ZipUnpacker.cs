@@ -66,7 +66,8 @@ public sealed class ZipUnpacker(string? zipPath, string targetDir, bool overWrit
         string name = entry.FullName.Replace('\\', '/');
         string fileName = Path.GetFileName(name);
         var target = PathGuard.Unlinked(targetDir, PathGuard.Resolve(targetDir, name.TrimEnd('/')));
-        if (target == null)
+        // A file named "." is its folder: its temporary file would land beside that folder (outside the target for ".").
+        if (target == null || fileName == ".")
         {
             Fail($"unzip entry refused: \"{entry.FullName}\"");
             return fileName.Length > 0;

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private Particle[] particles = [];
+    private readonly ParticleBuffer particles = new();
     private float emitDebt;
 
     public float Duration { get; set; } = 5f;
@@ -33,9 +33,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Seconds since the current play started.</summary>
     public float Time { get; private set; }
 
-    public int ParticleCount { get; private set; }
+    public int ParticleCount => particles.Count;
 
-    internal ReadOnlySpan<Particle> LiveParticles => particles.AsSpan(0, ParticleCount);
+    internal ReadOnlySpan<Particle> LiveParticles => particles.Live;
 
     protected override void Awake()
     {
@@ -94,19 +94,26 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
+        count = Math.Min(count, MaxParticles - ParticleCount);
         if (count <= 0) return;
-        // Every particle of a step starts from the same place, with the same size, colour and life.
-        var start = new Particle
+        var start = new ParticleBatch
         {
-            Position = Transform.Position,
+            Origin = Transform.Position,
             Size = StartSize,
             Tint = StartColor,
             Alpha = StartColor.A,
             Lifetime = MathF.Max(StartLifetime, 0.0001f),
+            Rotation = Transform.Rotation,
+            Speed = StartSpeed,
         };
-        // The rotation's matrix turns a vector exactly as the rotation does, and is built once for the step.
-        var rotation = Matrix4x4.Rotate(Transform.Rotation);
-        for (int i = 0; i < count; i++) EmitOne(in start, in rotation);
+        var born = particles.Add(in start, count, MaxParticles);
+        // The engine's random source, which the start-up seeds from the client clock: a run that pins the
+        // clock draws the same particles. Never the battle's random, so effects cannot change a battle.
+        for (int i = 0; i < born.Length; i++)
+        {
+            born[i].Spread = GameRandom.Value * ConeAngle * Mathf.Deg2Rad;
+            born[i].Turn = GameRandom.Value * 2f * MathF.PI;
+        }
     }
 
     internal void Tick()
@@ -118,7 +125,8 @@ public sealed class ParticleSystem : Behaviour
     private void Step(float dt)
     {
         if (dt <= 0f) return;
-        Age(dt);
+        var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
+        particles.Age(dt, gravity * dt);
         if (!IsPlaying) return;
         float before = Time;
         Time += dt;
@@ -138,54 +146,6 @@ public sealed class ParticleSystem : Behaviour
         if (!IsEmitting && ParticleCount == 0) IsPlaying = false;
     }
 
-    private void Age(float dt)
-    {
-        var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
-        var step = gravity * dt;
-        var all = particles.AsSpan(0, ParticleCount);
-        int live = 0;
-        // In place: the living close up over the dead, field by field: a whole-particle copy is done in
-        // wide moves that overlap, and reading one back right after writing it stalls on every particle.
-        for (int i = 0; i < all.Length; i++)
-        {
-            ref var p = ref all[i];
-            float age = p.Age + dt;
-            if (age >= p.Lifetime) continue;
-            var velocity = p.Velocity + step;
-            var position = p.Position + velocity * dt;
-            ref var kept = ref all[live];
-            // Until the first death each particle stays where it is: only what moves is written.
-            if (live != i)
-            {
-                kept.Size = p.Size;
-                kept.Tint = p.Tint;
-                kept.Alpha = p.Alpha;
-                kept.Lifetime = p.Lifetime;
-            }
-            live++;
-            kept.Age = age;
-            kept.Velocity = velocity;
-            kept.Position = position;
-        }
-        ParticleCount = live;
-    }
-
-    private void EmitOne(in Particle start, in Matrix4x4 rotation)
-    {
-        if (ParticleCount >= MaxParticles) return;
-        if (ParticleCount == particles.Length) Grow();
-        // The engine's random source, which the start-up seeds from the client clock: a run that pins the
-        // clock draws the same particles. Never the battle's random, so effects cannot change a battle.
-        float spread = GameRandom.Value * ConeAngle * Mathf.Deg2Rad;
-        float turn = GameRandom.Value * 2f * MathF.PI;
-        var (sinSpread, cosSpread) = MathF.SinCos(spread);
-        var (sinTurn, cosTurn) = MathF.SinCos(turn);
-        var local = new Vector3(sinSpread * cosTurn, sinSpread * sinTurn, cosSpread);
-        ref var particle = ref particles[ParticleCount++];
-        particle = start;
-        particle.Velocity = rotation.MultiplyVector(local) * StartSpeed;
-    }
-
     private void PlaySelf()
     {
         if (IsPlaying && !IsPaused) return;
@@ -199,7 +159,7 @@ public sealed class ParticleSystem : Behaviour
         IsPaused = false;
     }
 
-    private void ClearSelf() => ParticleCount = 0;
+    private void ClearSelf() => particles.Clear();
 
     // The systems of this object and its children, inactive ones too, without a new array per call.
     private void ForEach(bool withChildren, Action<ParticleSystem, bool> action, bool argument)
@@ -215,21 +175,8 @@ public sealed class ParticleSystem : Behaviour
         SpareList<ParticleSystem>.Give(systems);
     }
 
-    // The buffer goes to the next system that grows, so effects made for each battle reuse the last ones'.
-    internal override void OnDead()
-    {
-        if (particles.Length > 0) ArrayStock<Particle>.Return(particles);
-        particles = [];
-        ParticleCount = 0;
-    }
-
-    private void Grow()
-    {
-        var grown = ArrayStock<Particle>.Rent(Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
-        particles.AsSpan(0, ParticleCount).CopyTo(grown);
-        if (particles.Length > 0) ArrayStock<Particle>.Return(particles);
-        particles = grown;
-    }
+    // The buffers go to the next system that grows, so effects made for each battle reuse the last ones'.
+    internal override void OnDead() => particles.Release();
 
     internal struct Particle
     {
@@ -241,6 +188,10 @@ public sealed class ParticleSystem : Behaviour
         public float Alpha;
         public float Age;
         public float Lifetime;
+        /// <summary>Radians off the emitter's forward axis it was sent.</summary>
+        public float Spread;
+        /// <summary>Radians round the forward axis it was sent.</summary>
+        public float Turn;
 
         public readonly float Remaining => 1f - Age / Lifetime;
     }

@@ -21,23 +21,17 @@ static class CanvasUpdate
     }
 
     // One pass over every drawn graphic: each is touched once a frame, not once to number and again to rebuild.
-    // Depth runs on across layers, so it alone orders any two graphics by what is drawn on top.
+    // Depth runs on across layers, so it alone orders any two graphics by what is drawn on top. Without a
+    // draw list nothing reads most meshes: those are built when first read.
     static void NumberAndRebuild()
     {
+        var deferring = !EngineLoop.Host.Render.NeedsDrawList;
         var depth = 0;
         foreach (var layer in CollectionsMarshal.AsSpan(CanvasLayers.Layers))
         foreach (var graphic in CollectionsMarshal.AsSpan(layer.Graphics))
         {
             graphic.Depth = depth++;
-            if (!graphic.IsVerticesDirty && !graphic.IsMaterialDirty) continue;
-            try
-            {
-                graphic.Rebuild();
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e, "rebuilding the mesh of " + graphic.GameObject.Name);
-            }
+            if (graphic.IsVerticesDirty || graphic.IsMaterialDirty) graphic.RebuildOrDefer(deferring);
         }
     }
 

@@ -2,20 +2,36 @@ namespace Engine.UI;
 
 /// <summary>
 /// What a graphic hands to the canvas for drawing: its mesh in rect space, texture, material and a
-/// separate tint that colour fades animate. A component may set the mesh from outside.
+/// separate tint that colour fades animate. A component may set the mesh from outside. Reading or setting
+/// what a build writes first builds a mesh its graphic left for the first reader.
 /// </summary>
 public sealed class CanvasRenderer
 {
-    public UIMesh Mesh { get; } = new();
-    public Texture2D? Texture { get; set; }
-    public Material? Material { get; set; }
+    readonly UIMesh _mesh = new();
+    Texture2D? _texture;
+    Material? _material;
+    int _meshVersion;
+    int _geometryVersion;
+
+    /// <summary>The graphic whose builds fill this renderer, if any.</summary>
+    internal Graphic? Owner { get; init; }
+
+    public UIMesh Mesh => Built()._mesh;
+    public Texture2D? Texture { get => Built()._texture; set => Built()._texture = value; }
+    public Material? Material { get => Built()._material; set => Built()._material = value; }
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Changes whenever the mesh is replaced or recoloured, so draw caches can tell.</summary>
-    public int MeshVersion { get; private set; }
+    public int MeshVersion => Built()._meshVersion;
 
     /// <summary>Changes whenever the mesh is replaced, not when it is only recoloured.</summary>
-    public int GeometryVersion { get; private set; }
+    public int GeometryVersion => Built()._geometryVersion;
+
+    CanvasRenderer Built()
+    {
+        Owner?.BuildIfPending();
+        return this;
+    }
 
     public float Alpha
     {
@@ -25,25 +41,25 @@ public sealed class CanvasRenderer
 
     public void SetMesh(VertexHelper helper)
     {
-        helper.CopyTo(Mesh);
-        MeshVersion++;
-        GeometryVersion++;
+        helper.CopyTo(Built()._mesh);
+        _meshVersion++;
+        _geometryVersion++;
     }
 
     /// <summary>Recolours the mesh's vertices in order; false when the counts differ.</summary>
     internal bool SetColors(ReadOnlySpan<Color32> colors)
     {
-        if (!Mesh.SetColors(colors)) return false;
-        MeshVersion++;
+        if (!Built()._mesh.SetColors(colors)) return false;
+        _meshVersion++;
         return true;
     }
 
     /// <summary>Takes an external mesh (positions, texture coordinates, optional colours, triangles).</summary>
     public void SetMesh(Mesh? mesh)
     {
-        Mesh.Clear();
-        MeshVersion++;
-        GeometryVersion++;
+        Built()._mesh.Clear();
+        _meshVersion++;
+        _geometryVersion++;
         if (mesh == null) return;
         var positions = mesh.VertexData;
         var uvs = mesh.UvData;
@@ -65,13 +81,13 @@ public sealed class CanvasRenderer
             indices.Add(b);
             indices.Add(c);
         }
-        Mesh.Set(vertices, indices);
+        _mesh.Set(vertices, indices);
     }
 
     public void Clear()
     {
-        Mesh.Clear();
-        MeshVersion++;
-        GeometryVersion++;
+        Built()._mesh.Clear();
+        _meshVersion++;
+        _geometryVersion++;
     }
 }

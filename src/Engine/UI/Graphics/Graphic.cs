@@ -20,6 +20,9 @@ public abstract class Graphic : UIBehaviour
     bool _materialDirty = true;
     ColorFade? _fade;
     Canvas? _canvas;
+    bool _buildPending;
+
+    protected Graphic() => CanvasRenderer = new CanvasRenderer { Owner = this };
 
     public virtual Color Color
     {
@@ -52,7 +55,7 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Draw position among all drawn graphics (later is on top); -1 while not drawn.</summary>
     public int Depth { get; internal set; } = -1;
 
-    public CanvasRenderer CanvasRenderer { get; } = new();
+    public CanvasRenderer CanvasRenderer { get; }
 
     /// <summary>The nearest enabled canvas at or above the object.</summary>
     public Canvas? Canvas
@@ -94,9 +97,44 @@ public abstract class Graphic : UIBehaviour
         if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
     }
 
+    /// <summary>
+    /// Whether the mesh may wait until something reads it, when no draw list is built: true only where building
+    /// it changes nothing but the mesh and what <see cref="CanvasRenderer"/> holds.
+    /// </summary>
+    protected virtual bool BuildsMeshWhenRead => false;
+
+    /// <summary>
+    /// The canvas update's step for a dirty graphic it draws: the mesh is built now, or, when nothing reads
+    /// the draws, left for the first reader of the mesh where the graphic allows it.
+    /// </summary>
+    internal void RebuildOrDefer(bool deferring)
+    {
+        if (deferring && BuildsMeshWhenRead) _buildPending = true;
+        else RebuildLogged();
+    }
+
+    /// <summary>Builds a mesh the canvas update left for its first reader.</summary>
+    internal void BuildIfPending()
+    {
+        if (_buildPending && IsAlive) RebuildLogged();
+    }
+
+    void RebuildLogged()
+    {
+        try
+        {
+            Rebuild();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "rebuilding the mesh of " + GameObject.Name);
+        }
+    }
+
     /// <summary>Builds the mesh when it is dirty; called by the canvas before drawing.</summary>
     public virtual void Rebuild()
     {
+        _buildPending = false;
         if (_verticesDirty)
         {
             _verticesDirty = false;

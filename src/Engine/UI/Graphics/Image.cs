@@ -48,6 +48,9 @@ public class Image : MaskableGraphic, ILayoutElement
 
     public override Texture2D? MainTexture => OverrideSprite?.Texture;
 
+    // A sprite not yet bound to its atlas is asked for it when built, which must not wait for a reader.
+    protected override bool BuildsMeshWhenRead => OverrideSprite is not { } sprite || sprite is { IsAlive: true, IsBound: true };
+
     /// <summary>Sprite pixels per canvas unit.</summary>
     public float PixelsPerUnit
     {

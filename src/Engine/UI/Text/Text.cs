@@ -23,10 +23,24 @@ public class Text : MaskableGraphic, ILayoutElement
     IGlyphMetrics? _metrics;
     TextGlyphRun? _glyphRun;
 
-    public TextGenerator CachedTextGenerator { get; } = new();
+    readonly TextGenerator _generator = new();
+
+    /// <summary>The layout of the last mesh built (its lines and characters).</summary>
+    public TextGenerator CachedTextGenerator
+    {
+        get
+        {
+            BuildIfPending();
+            return _generator;
+        }
+    }
+
     public TextGenerator CachedTextGeneratorForLayout { get; } = new();
 
-    public Text() => CachedTextGenerator.StartFrom(CachedTextGeneratorForLayout);
+    public Text() => _generator.StartFrom(CachedTextGeneratorForLayout);
+
+    // A text's build only lays out its own generator and mesh; a subclass that does more says so.
+    protected override bool BuildsMeshWhenRead => true;
 
     /// <summary>What the text draws, kept between frames for the drawing pass.</summary>
     internal TextGlyphRun GlyphRun => _glyphRun ??= new();
@@ -114,7 +128,7 @@ public class Text : MaskableGraphic, ILayoutElement
 
     protected override void OnPopulateMesh(VertexHelper helper)
     {
-        var generator = CachedTextGenerator;
+        var generator = _generator;
         generator.PopulateWithErrors(_content, GetGenerationSettings(GetPixelAdjustedRect().Size));
         // Tags' quads are empty and only a mesh modifier could read them by character index, so without one
         // they are left out. All but the end quad.
@@ -136,7 +150,7 @@ public class Text : MaskableGraphic, ILayoutElement
 
     protected override bool PopulateColors(List<Color32> colors)
     {
-        var generator = CachedTextGenerator;
+        var generator = _generator;
         if (!generator.TryRecolor(_content, GetGenerationSettings(GetPixelAdjustedRect().Size))) return false;
         var quads = MeshSkipsTags ? generator.TagFreeCharacterCount : generator.CharacterCount - 1;
         generator.AddVertexColors(colors, Math.Max(0, quads), MeshSkipsTags);
@@ -146,7 +160,7 @@ public class Text : MaskableGraphic, ILayoutElement
     internal override void OnDead()
     {
         base.OnDead();
-        CachedTextGenerator.Release();
+        _generator.Release();
         CachedTextGeneratorForLayout.Release();
         _glyphRun?.Release();
     }

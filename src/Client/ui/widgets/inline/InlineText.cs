@@ -58,6 +58,9 @@ public class InlineText : Text, IPointerClickHandler
     public override float PreferredHeight =>
         CachedTextGeneratorForLayout.GetPreferredHeight(_outputText, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0))) / PixelsPerUnit;
 
+    // Its build also places the inline sprites and link boxes, which must not wait for a reader of the mesh.
+    protected override bool BuildsMeshWhenRead => false;
+
     protected override void OnPopulateMesh(VertexHelper helper)
     {
         var generator = CachedTextGenerator;
