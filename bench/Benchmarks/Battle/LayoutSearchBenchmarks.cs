@@ -38,7 +38,7 @@ public class LayoutSearchBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public bool BucketSearch() => Release(blocks.GetExpectByLayout_B(unit, target, 0f, 3f, 0.75f, 3, out _, out var pts), pts);
+    public bool BandSearch() => Release(blocks.GetExpectByLayout_B(unit, target, 0f, 3f, 0.75f, 3, out _, out var pts), pts);
 
     [Benchmark]
     public bool BlockSearch() => Release(blocks.GetExpectByLayout_Block(unit, target, 0f, 3f, 0.75f, 3, out _, out var pts), pts);

@@ -56,6 +56,18 @@ public sealed class BattleControllerTests
         Assert.All(battle.Units, u => Assert.True(u.IsLogicLocked));
     }
 
+    [Theory]
+    [InlineData("core:AddUnit(0, 'Unit/Soldier', Engine.Vector3.New(0, 0, 0), true), nil", "no stats given")]
+    [InlineData("nil, BattleUnitCoreData.New()", "no unit given")]
+    public void Stats_or_a_unit_missing_from_InitBattleUnitData_are_logged(string arguments, string message)
+    {
+        using var client = StartedClient();
+
+        Run($"local core = KEGUITools.GetBattleCore(); BattleUnitTools.InitBattleUnitData({arguments})");
+
+        Assert.True(client.Logged(global::Engine.LogLevel.Error, "InitBattleUnitData: " + message), client.Describe());
+    }
+
     [Fact]
     public void Pause_freezes_the_logic_frame_and_unpause_resumes_it()
     {

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Client.Tests.TestBench;
 
-/// <summary>The alternative attack-position searches on a small empty grid.</summary>
+/// <summary>The attack-position searches, the battle's band search and the alternatives, on a small grid.</summary>
 public sealed class LayoutSearchTests : IDisposable
 {
     readonly TestBenchWorld _world = new();
@@ -129,6 +129,31 @@ public sealed class LayoutSearchTests : IDisposable
         Assert.True(candidates!.Count > 0);
         Assert.NotEmpty(_helper._nodesOutRangeSet);
         candidates.Relase();
+    }
+
+    [Fact]
+    public void The_band_search_takes_the_free_band_cell_nearest_the_unit_ties_going_to_the_lower_row_then_column()
+    {
+        var checker = new MoveableBlockChecker();
+        checker.InitPointsList(_graph, _helper);
+        // The band: squared radius 16 round (30, 30). With its two cells nearest the unit held, two cells tie.
+        Hold(30, 34);
+        Hold(30, 33);
+        Hold(34, 30);
+        Hold(33, 30);
+
+        Assert.True(checker.GetExpectByLayout_B(Cell(30, 40), Cell(30, 30), 0f, 2f, 0f, 1, out var sameRow, out var band));
+        Assert.Equal(Cell(29, 33), sameRow);
+        Assert.Equal(49, band!.Count);
+        band.Relase();
+        Assert.True(checker.GetExpectByLayout_B(Cell(40, 30), Cell(30, 30), 0f, 2f, 0f, 1, out var sameColumn, out _));
+        Assert.Equal(Cell(33, 29), sameColumn);
+
+        for (int x = 20; x <= 40; x++)
+            for (int z = 20; z <= 40; z++)
+                Hold(x, z);
+        Assert.False(checker.GetExpectByLayout_B(Cell(30, 40), Cell(30, 30), 0f, 2f, 0f, 1, out var kept, out _));
+        Assert.Equal(Cell(30, 40), kept);
     }
 
     [Fact]

@@ -50,9 +50,15 @@ public static partial class BattleUnitTools
         return true;
     }
 
+    /// <summary>Gives the unit its stats; a nil unit or stats is logged (a unit without stats takes no damage and fights until the time limit).</summary>
     public static void InitBattleUnitData(BattleUnit? unit, BattleUnitCoreData? data)
     {
-        if (unit != null && data != null) unit.InitBattleUnitData(data);
+        if (unit == null || data == null)
+        {
+            Log.Error("InitBattleUnitData: no {0} given; the unit has no stats.", unit == null ? "unit" : "stats");
+            return;
+        }
+        unit.InitBattleUnitData(data);
     }
 
     /// <summary>The unit AI table by (unit type, unit id), filled once from the battle tables; a later row wins.</summary>

@@ -1,29 +1,11 @@
-using System.Runtime.InteropServices;
 using Engine;
 
 /// <summary>
-/// Attack-position searches: the distance-bucket search of the range band around a target, and the
+/// Attack-position searches: the free cell of the range band around a target nearest the unit, and the
 /// straight-line search from the target's edge toward the unit.
 /// </summary>
 public sealed partial class MoveableBlockChecker
 {
-    public static class DistGroupDefine
-    {
-        public const int DistByGroup = 60;
-        public const int DistMax = 10600;
-        public const int DistGroupCount = (DistByGroup + DistMax - 1) / DistByGroup;
-        public const int DistGroupCapacity = 256;
-    }
-
-    /// <summary>
-    /// A band cell as its grid offset from the start node and the squared length of that offset; ordered by
-    /// (dist, dz, dx), compared in place by the sort (no comparison delegate per pair).
-    /// </summary>
-    public readonly record struct BucketEntry(int dx, int dist, int dz) : IComparable<BucketEntry>
-    {
-        public int CompareTo(BucketEntry other) => CompareEntries(this, other);
-    }
-
     // Steps of the straight-line search: the float just above 0.687 cells, about three points per two cells.
     private const float LineStep = 0.68700004f;
 
@@ -31,24 +13,19 @@ public sealed partial class MoveableBlockChecker
     internal int _gridDepth;
     internal GridGraph? _mainGraph;
     internal MoveableHelper? _moveableHelper;
-    internal readonly List<List<BucketEntry>> _dictPointsList = [];
 
     public void InitPointsList(GridGraph? grid, MoveableHelper helper)
     {
         _mainGraph = grid;
         _moveableHelper = helper;
-        if (_dictPointsList.Count == 0)
-        {
-            for (int i = 0; i < DistGroupDefine.DistGroupCount; i++)
-                _dictPointsList.Add(new List<BucketEntry>(DistGroupDefine.DistGroupCapacity));
-        }
         _gridWidth = grid?.Width ?? 0;
         _gridDepth = grid?.Depth ?? 0;
     }
 
     /// <summary>
-    /// The free band node nearest the start point, in ascending (dist, dz, dx) order from the start node.
-    /// Cells near the target but outside the band go to the helper's out-of-band set when it is empty.
+    /// The free band node nearest the start point, the first in ascending (dist, dz, dx) order of its offset
+    /// from the start node. Cells near the target but outside the band go to the helper's out-of-band set
+    /// when it is empty.
     /// </summary>
     public bool GetExpectByLayout_B(Vector3 pe, Vector3 pt, float minRange, float maxRange, float targetRadius, int size,
         out Vector3 position, out GraphNodeList? inBand)
@@ -56,7 +33,7 @@ public sealed partial class MoveableBlockChecker
         position = pe;
         inBand = null;
         var helper = _moveableHelper;
-        if (_mainGraph == null || helper == null || _dictPointsList.Count == 0)
+        if (_mainGraph == null || helper == null)
             return false;
         var target = _mainGraph.GetNearest(pt);
         var start = _mainGraph.GetNearest(pe);
@@ -67,8 +44,11 @@ public sealed partial class MoveableBlockChecker
         bool fill = helper.IsOutRangeSetEmpty();
         int depth = MoveableHelper.SizeMapDepth(size);
         inBand = new GraphNodeList((2 * f + 1) * (2 * f + 1));
-        int s = fill ? f + 5 : f, last = DistGroupDefine.DistGroupCount - 1;
-        int lowest = int.MaxValue, highest = -1;
+        int s = fill ? f + 5 : f;
+        // The order is total (an offset names one cell), so keeping the least free cell of one pass gives
+        // the cell a walk over the sorted band would stop at; most band cells are taken, so sorting costs more.
+        GridNode? nearest = null;
+        int nearestDist = 0, nearestDz = 0, nearestDx = 0;
         for (int i = -s; i <= s; i++)
         {
             for (int j = -s; j <= s; j++)
@@ -80,10 +60,10 @@ public sealed partial class MoveableBlockChecker
                 {
                     inBand.Add(cell);
                     int dx = cell.X - start.X, dz = cell.Z - start.Z, dist = dx * dx + dz * dz;
-                    int group = Math.Min(dist / DistGroupDefine.DistByGroup, last);
-                    lowest = Math.Min(lowest, group);
-                    highest = Math.Max(highest, group);
-                    _dictPointsList[group].Add(new BucketEntry(dx, dist, dz));
+                    bool before = nearest == null
+                        || (dist != nearestDist ? dist < nearestDist : dz != nearestDz ? dz < nearestDz : dx < nearestDx);
+                    if (before && helper.IsCanLayout(cell, depth))
+                        (nearest, nearestDist, nearestDz, nearestDx) = (cell, dist, dz, dx);
                 }
                 else if (fill)
                 {
@@ -91,62 +71,11 @@ public sealed partial class MoveableBlockChecker
                 }
             }
         }
-        if (highest < 0)
+        if (nearest == null)
             return false;
-        try
-        {
-            for (int group = lowest; group <= highest; group++)
-            {
-                if (FirstFreeInBucket(_dictPointsList[group], start, depth, helper) is { } node)
-                {
-                    position = node.WorldPosition;
-                    return true;
-                }
-            }
-            return false;
-        }
-        finally
-        {
-            // Only the filled groups need emptying, not all of them.
-            for (int group = lowest; group <= highest; group++)
-                _dictPointsList[group].Clear();
-        }
+        position = nearest.WorldPosition;
+        return true;
     }
-
-    /// <summary>
-    /// The bucket's first free cell in (dist, dz, dx) order. Most searches stop at one of the first cells, so
-    /// those are picked one at a time and the rest is sorted only when the search gets that far; the order is
-    /// total, so the cells come in the order a full sort gives.
-    /// </summary>
-    private GridNode? FirstFreeInBucket(List<BucketEntry> bucket, GridNode start, int depth, MoveableHelper helper)
-    {
-        const int PickedOneByOne = 4;
-        var entries = CollectionsMarshal.AsSpan(bucket);
-        for (int k = 0; k < entries.Length; k++)
-        {
-            if (k < PickedOneByOne)
-            {
-                int least = k;
-                for (int i = k + 1; i < entries.Length; i++)
-                {
-                    if (CompareEntries(entries[i], entries[least]) < 0)
-                        least = i;
-                }
-                (entries[k], entries[least]) = (entries[least], entries[k]);
-            }
-            else if (k == PickedOneByOne)
-            {
-                entries[k..].Sort();
-            }
-            var entry = entries[k];
-            if (_mainGraph!.GetNode(start.X + entry.dx, start.Z + entry.dz) is { } node && helper.IsCanLayout(node, depth))
-                return node;
-        }
-        return null;
-    }
-
-    private static int CompareEntries(in BucketEntry a, in BucketEntry b) =>
-        a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.dz != b.dz ? a.dz.CompareTo(b.dz) : a.dx.CompareTo(b.dx);
 
     /// <summary>The first free footprint on the line from the target's edge toward the unit.</summary>
     public bool GetExpectByLayoutLine(Vector3 p0, Vector3 pt, float targetRadius, int size, out Vector3 position)
