@@ -199,4 +199,30 @@ public class TransformTests : EngineTest
         Assert.Equal(new Vector2(30, 20), leaf.Rect.Size);
         Approx.Equal(new Vector3(-25, 0, 0), leaf.Position);
     }
+    // Setting a position and reading the local one back goes through the parent's inverse and the anchors'
+    // reference: the one-step answer must be those very bits, or a follower that rounds it lands a pixel off.
+    [Fact]
+    public void TheLocalPositionForAWorldPointIsWhatSettingItThenReadingGives()
+    {
+        var parent = new GameObject("p").AddComponent<RectTransform>();
+        parent.SizeDelta = new Vector2(333.3f, 77.7f);
+        parent.LocalPosition = new Vector3(10.1f, -3.3f, 0);
+        parent.LocalScale = new Vector3(0.7f, 1.3f, 1);
+        var rect = new GameObject("r").AddComponent<RectTransform>();
+        rect.SetParent(parent, false);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.3f), new Vector2(0.25f, 0.6f));
+        var plain = new GameObject("t").Transform;
+        plain.SetParent(parent, false);
+        var random = new Random(7);
+        for (var i = 0; i < 500; i++)
+        {
+            var world = new Vector3(random.NextSingle() * 2000 - 1000, random.NextSingle() * 2000 - 1000, 0);
+            foreach (var t in new[] { rect, plain })
+            {
+                var expected = t.LocalPositionFor(world);
+                t.Position = world;
+                Assert.True(SameBits.Of(expected, t.LocalPosition), $"{t.GameObject.Name} at {world}");
+            }
+        }
+    }
 }

@@ -60,6 +60,13 @@ public sealed class RectTransform : Transform
         }
     }
 
+    // The same sums as setting and then reading the local position, to the last bit.
+    private protected override Vector3 LocalPositionAfterSetting(Vector3 value)
+    {
+        Vector2 reference = AnchorReference();
+        return new Vector3(reference.X + (value.X - reference.X), reference.Y + (value.Y - reference.Y), value.Z);
+    }
+
     /// <summary>The rect in local space (relative to the pivot).</summary>
     public Rect Rect
     {

@@ -87,6 +87,16 @@ public class Transform : Component
         set => LocalPosition = parent is null ? value : parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
     }
 
+    /// <summary>
+    /// The local position this transform would read after its position were set to <paramref name="world"/>:
+    /// what a follower that adjusts the result (rounds it, say) sets once, instead of setting twice.
+    /// </summary>
+    public Vector3 LocalPositionFor(Vector3 world) =>
+        LocalPositionAfterSetting(parent is null ? world : parent.WorldToLocalMatrix.MultiplyPoint3x4(world));
+
+    /// <summary>What <see cref="LocalPosition"/> reads after it is set to <paramref name="value"/>.</summary>
+    private protected virtual Vector3 LocalPositionAfterSetting(Vector3 value) => value;
+
     public Quaternion Rotation
     {
         get => parent is null ? localRotation : parent.Rotation * localRotation;

@@ -62,6 +62,9 @@ public class MeshesBuiltWhenReadTests : UITest
         var asked = new List<string>();
         SpriteAtlasRegistry.AtlasRequested += (tag, _) => asked.Add(tag);
         var image = Widget<Image>(NewCanvas(), "Coin", 0, 0, 10, 10);
+        image.Color = Color.Red;
+        Frames(2);
+        // Its plain mesh waits for a reader; the sprite it now shows must still be asked for.
         image.Sprite = Sprite.CreateUnbound("coin", "items");
         Frames(2);
 

@@ -60,8 +60,7 @@ public class UIFollowObject : Behaviour
         }
         if (!visible)
             return;
-        Transform.Position = _overlay ? camera3D.ViewportToScreenPoint(viewport) with { Z = 0 } : cameraUI!.ViewportToWorldPoint(viewport);
-        var local = Transform.LocalPosition;
+        var local = Transform.LocalPositionFor(_overlay ? camera3D.ViewportToScreenPoint(viewport) with { Z = 0 } : cameraUI!.ViewportToWorldPoint(viewport));
         Transform.LocalPosition = new Vector3(MathF.Round(local.X), MathF.Round(local.Y), 0);
         if (pulse)
             Enabled = false;

@@ -99,7 +99,8 @@ public abstract class Graphic : UIBehaviour
 
     /// <summary>
     /// Whether the mesh may wait until something reads it, when no draw list is built: true only where building
-    /// it changes nothing but the mesh and what <see cref="CanvasRenderer"/> holds.
+    /// it changes nothing but the mesh and what <see cref="CanvasRenderer"/> holds. A change that can turn it
+    /// false first builds a pending mesh (<see cref="BuildIfPending"/>).
     /// </summary>
     protected virtual bool BuildsMeshWhenRead => false;
 
@@ -109,7 +110,7 @@ public abstract class Graphic : UIBehaviour
     /// </summary>
     internal void RebuildOrDefer(bool deferring)
     {
-        if (deferring && BuildsMeshWhenRead) _buildPending = true;
+        if (deferring && (_buildPending || BuildsMeshWhenRead)) _buildPending = true;
         else RebuildLogged();
     }
 

@@ -20,6 +20,7 @@ public class Image : MaskableGraphic, ILayoutElement
         set
         {
             if (ReferenceEquals(_sprite, value)) return;
+            BuildIfPending();
             _sprite = value;
             SetAllDirty();
         }
@@ -32,6 +33,7 @@ public class Image : MaskableGraphic, ILayoutElement
         set
         {
             if (ReferenceEquals(_overrideSprite, value)) return;
+            BuildIfPending();
             _overrideSprite = value;
             SetAllDirty();
         }
