@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Corvane;
@@ -9,6 +10,7 @@ namespace Corvane;
 public static class KEPrefabPool
 {
     const string CacheTag = "CloneCache";
+    const int MaxSparesMade = 64;
 
     // State of one engine world: the engine's reset drops it (see ClientWorld).
     private sealed class WorldState
@@ -18,6 +20,9 @@ public static class KEPrefabPool
         public readonly HashSet<string> persisted = new(StringComparer.Ordinal);
         public readonly Dictionary<string, Stack<GameObject>> cacheSet = new(StringComparer.Ordinal);
         public readonly Dictionary<string, GameObject> tempsInScene = new(StringComparer.Ordinal);
+        // Clones made anew of each name since the spares were last destroyed, and by then.
+        public readonly Dictionary<string, int> made = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, int> madeBefore = new(StringComparer.Ordinal);
         public Transform? cacheRoot;
     }
 
@@ -28,6 +33,8 @@ public static class KEPrefabPool
     static HashSet<string> persisted => World.persisted;
     static Dictionary<string, Stack<GameObject>> cacheSet => World.cacheSet;
     static Dictionary<string, GameObject> tempsInScene => World.tempsInScene;
+    static Dictionary<string, int> made => World.made;
+    static Dictionary<string, int> madeBefore => World.madeBefore;
     static Transform? cacheRoot { get => World.cacheRoot; set => World.cacheRoot = value; }
 
     public static string WrapPath(string name) => $"Prefabs/{name}.prefab";
@@ -157,10 +164,34 @@ public static class KEPrefabPool
                 clone.Transform.SetParent(parent, true);
         }
         else
+        {
             clone = EngineObject.Instantiate(template, position, Quaternion.Identity, parent);
+            CollectionsMarshal.GetValueRefOrAddDefault(made, prefabName, out _)++;
+        }
         if (needActive)
             clone.SetActive(true);
         return clone;
+    }
+
+    /// <summary>
+    /// Parks new spares of the named template until there are as many clones of it as were made by the time
+    /// the spares were last destroyed (at most <see cref="MaxSparesMade"/>): a battle like the last one then
+    /// makes none while it plays. The spares are made inactive, so nothing of theirs runs until taken.
+    /// </summary>
+    public static void MakeSparesAsBefore(string prefabName)
+    {
+        int wanted = Math.Min(madeBefore.GetValueOrDefault(prefabName), MaxSparesMade) - made.GetValueOrDefault(prefabName);
+        if (wanted <= 0 || ResolveTemplate(prefabName) is not { } template)
+            return;
+        if (!cacheSet.TryGetValue(prefabName, out var spares))
+            cacheSet[prefabName] = spares = new Stack<GameObject>();
+        for (int i = 0; i < wanted; i++)
+        {
+            var spare = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, CacheRoot);
+            spare.SetActive(false);
+            spares.Push(spare);
+        }
+        made[prefabName] = made.GetValueOrDefault(prefabName) + wanted;
     }
 
     // Spares destroyed by someone else while parked are skipped.
@@ -191,6 +222,9 @@ public static class KEPrefabPool
     /// <summary>Destroys every spare clone; with <paramref name="removeTemplate"/> also forgets loaded templates and releases their loaders.</summary>
     public static void ClearAllCloneObj(bool removeTemplate)
     {
+        foreach (var (name, count) in made)
+            madeBefore[name] = count;
+        made.Clear();
         foreach (var (name, spares) in cacheSet)
         {
             foreach (var spare in spares)

@@ -10,6 +10,8 @@ public sealed class AnimationTrack
     private readonly float[] times;
     private readonly Vector4[] values;
     private readonly string[] spritePaths;
+    // Clips hold a handful of keys: with their times in order a scan finds one sooner than a search.
+    private readonly bool timesRise;
     private Sprite?[]? sprites;
 
     private AnimationTrack(string path, AnimatedProperty property, float[] times, Vector4[] values, string[] spritePaths)
@@ -19,6 +21,7 @@ public sealed class AnimationTrack
         this.times = times;
         this.values = values;
         this.spritePaths = spritePaths;
+        timesRise = times.Length <= 8 && times.Zip(times.Skip(1)).All(pair => pair.First < pair.Second);
     }
 
     public string Path { get; }
@@ -81,6 +84,12 @@ public sealed class AnimationTrack
 
     private int KeyAtOrBefore(float time)
     {
+        if (timesRise)
+        {
+            int last = times.Length - 1;
+            while (last >= 0 && !(times[last] <= time)) last--;
+            return last;
+        }
         int index = Array.BinarySearch(times, time);
         return index >= 0 ? index : ~index - 1;
     }

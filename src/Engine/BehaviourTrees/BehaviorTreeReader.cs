@@ -56,28 +56,28 @@ internal static class BehaviorTreeReader
         if (name == "LogMessage" && BehaviorMembers.FindCall(agent, name) == null)
         {
             string message = arguments.Length > 0 ? arguments[0].ToString() : "";
-            return new LeafNode(_ =>
+            return new LeafNode((_, _) =>
             {
                 EngineLog.Info(message);
                 return BehaviorStatus.Success;
-            });
+            }, []);
         }
         var member = BehaviorMembers.FindCall(agent, name) ?? throw new FormatException($"{agent.Name} has no action or condition '{name}'");
         if (arguments.Length != member.ArgumentTypes.Length)
             throw new FormatException($"'{name}' takes {member.ArgumentTypes.Length} arguments, not {arguments.Length}");
         object?[] values = [.. arguments.Select((arg, i) => Convert(arg, member.ArgumentTypes[i]))];
-        return new LeafNode(agentObject => member.Invoke(agentObject, values));
+        return new LeafNode(member.Invoke, values);
     }
 
     private static LeafNode Assign(JsonElement e, Type agent)
     {
         var property = Property(e, agent);
         object? value = Convert(e.GetProperty("value"), property.ValueType);
-        return new LeafNode(a =>
+        return new LeafNode((a, _) =>
         {
             property.Set(a, value);
             return BehaviorStatus.Success;
-        });
+        }, []);
     }
 
     private static LeafNode Compare(JsonElement e, Type agent)
@@ -96,7 +96,7 @@ internal static class BehaviorTreeReader
             _ => throw new FormatException($"unknown operator '{op}'"),
         };
         var compare = property.CompareWith(expected);
-        return new LeafNode(a => test(compare(a)) ? BehaviorStatus.Success : BehaviorStatus.Failure);
+        return new LeafNode((a, _) => test(compare(a)) ? BehaviorStatus.Success : BehaviorStatus.Failure, []);
     }
 
     private static BehaviorMembers.PropertyMember Property(JsonElement e, Type agent)

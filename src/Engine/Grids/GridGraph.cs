@@ -43,6 +43,9 @@ public sealed class GridGraph
 
     public IReadOnlyList<GridNode> Nodes => nodes;
 
+    /// <summary>Whether the node is a cell of the graph's current scan (not of an earlier one).</summary>
+    public bool HoldsCurrent(GridNode node) => (uint)node.Index < (uint)nodes.Length && ReferenceEquals(nodes[node.Index], node);
+
     /// <summary>Sets the size in cells; takes effect at the next scan.</summary>
     public void SetDimensions(int width, int depth, float nodeSize)
     {

@@ -134,8 +134,14 @@ public static class Tweens
         for (int i = 0; i < running.Count; i++)
         {
             var tween = running[i];
-            if (tween.Parent == null && AdvanceSafely(tween, scaled, unscaled)) running[kept++] = tween;
-            else tween.Listed = false;
+            if (tween.Parent != null || !AdvanceSafely(tween, scaled, unscaled))
+            {
+                tween.Listed = false;
+                continue;
+            }
+            // Written back only behind a finished one: a store into the list checks the element's type.
+            if (kept != i) running[kept] = tween;
+            kept++;
         }
         running.RemoveRange(kept, running.Count - kept);
     }

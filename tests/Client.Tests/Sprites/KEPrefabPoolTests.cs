@@ -58,6 +58,34 @@ public sealed class KEPrefabPoolTests : SpriteTestBase
         Assert.DoesNotContain(Log.Warnings, w => w.Contains("CloneCache not found!"));
     }
 
+    // The battle's warm-up parks as many spares as the pool had made before its last clear, under the
+    // warmed-up clone (taken first, as before), so a battle like the last one makes no clone while it plays.
+    [Fact]
+    public void Spares_are_made_as_many_as_the_pool_made_before_its_last_clear()
+    {
+        Streaming.AddTextBundle("Prefabs/Fx/Hit.prefab", """{ "name": "Hit", "children": [ { "name": "Spark" } ] }""");
+        Streaming.WriteManifest();
+        var before = Enumerable.Range(0, 3).Select(_ => KEPrefabPool.NewCloneObj("Fx/Hit", Vector3.Zero, null, true)).ToList();
+        foreach (var clone in before)
+            KEPrefabPool.ReturnCloneObj("Fx/Hit", clone);
+        KEPrefabPool.ClearAllCloneObj(true);
+
+        var warmedUp = KEPrefabPool.NewCloneObj("Fx/Hit", Vector3.Zero, null, false);
+        int parked = KEPrefabPool.CacheRoot.ChildCount;
+        KEPrefabPool.MakeSparesAsBefore("Fx/Hit");
+        KEPrefabPool.ReturnCloneObj("Fx/Hit", warmedUp);
+        KEPrefabPool.MakeSparesAsBefore("Fx/Hit");
+        Assert.Equal(parked + 3, KEPrefabPool.CacheRoot.ChildCount);
+
+        var taken = Enumerable.Range(0, 3).Select(_ => KEPrefabPool.NewCloneObj("Fx/Hit", new Vector3(1, 2, 3), null, true)).ToList();
+        Assert.Equal(parked, KEPrefabPool.CacheRoot.ChildCount);
+        Assert.Same(warmedUp, taken[0]);
+        Assert.Equal(3, taken.Distinct().Count());
+        Assert.DoesNotContain(taken, clone => before.Contains(clone));
+        Assert.All(taken, clone => Assert.True(clone.ActiveInHierarchy && clone.Transform.Position == new Vector3(1, 2, 3) && clone.Transform.Find("Spark") != null));
+        Assert.DoesNotContain(KEPrefabPool.NewCloneObj("Fx/Hit", Vector3.Zero, null, true), taken);
+    }
+
     [Fact]
     public void A_missing_template_is_logged_once_and_cloned_as_an_empty_placeholder()
     {

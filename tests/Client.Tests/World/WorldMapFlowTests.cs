@@ -124,4 +124,26 @@ public sealed class WorldMapFlowTests
         Assert.True(MapTileData.march.Count == 3, client.Describe());
         Assert.Empty(client.Errors());
     }
+
+    [Fact]
+    public void Windows_opened_after_a_visit_to_the_map_stay_closed_on_the_next_visit_and_the_way_back_works()
+    {
+        using var client = EnterWorldMap();
+        client.Click("WorldMapHUD", "BackButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity")), client.Describe());
+        client.Click("MainCity", "BattleButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("BattleResult"), 60 * 120), client.Describe());
+        client.Click("BattleResult", "Panel/Buttons/BackButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity")), client.Describe());
+
+        client.Click("MainCity", "WorldButton");
+        Assert.True(client.RunUntil(() => client.Events.Count(e => e == "World.Entered") == 2), client.Describe());
+        client.Frames(3);
+        Assert.DoesNotContain(ClientHarness.OpenWindows(), w => w.StartsWith("Battle", StringComparison.Ordinal));
+
+        client.Click("WorldMapHUD", "BackButton");
+        Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 120), client.Describe());
+        // The loading window keeps itself across scenes; under the windows' root, kept already, that is no news.
+        Assert.DoesNotContain(client.Log, e => e.Message.StartsWith("DontDestroyOnLoad", StringComparison.Ordinal));
+    }
 }

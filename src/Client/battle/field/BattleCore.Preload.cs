@@ -64,7 +64,8 @@ public partial class BattleCore
 
     /// <summary>
     /// Each skill of the units once (by the first unit that has it) and the one-shot effects their models'
-    /// animations play, then one clone of each named template for a frame.
+    /// animations play, then one clone of each named template for a frame, and as many spares as the last
+    /// battle made (a loading screen's work, not the fight's).
     /// </summary>
     private IEnumerator WarmUpPreloads()
     {
@@ -94,6 +95,8 @@ public partial class BattleCore
                     player.StopSfx();
             }
             yield return Wait.EndOfFrame;
+            // Under the warmed-up clone, which the first request takes as before.
+            KEPrefabPool.MakeSparesAsBefore(name);
             KEPrefabPool.ReturnCloneObj(name, clone);
         }
         if (logicLog) LogFormat("@ _preload count={0}, cost={1}.", _preloadOrder.Count, watch.Elapsed.TotalSeconds);

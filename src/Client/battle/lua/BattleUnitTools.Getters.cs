@@ -16,6 +16,10 @@ public static partial class BattleUnitTools
         public readonly Dictionary<(int UnitType, int UnitId), BattleUnitAIDefine> _aiConfigs = [];
         public Action<SkillGroupDefine>? fixSkillGroupCallback;
         public readonly Dictionary<string, Material> _unitMaterialDict = new(StringComparer.Ordinal);
+        // A tint's tag by the colour's bits (tags tell -0 from 0), and the renderers a tint walks: units
+        // are tinted on every buff they take.
+        public readonly Dictionary<(int, int, int, int), string> _tintTags = [];
+        public readonly List<Renderer> _tintedRenderers = [];
     }
 
     private static ToolsState Tools => ClientWorld.Get<ToolsState>();

@@ -21,8 +21,11 @@ public static partial class BattleUnitTools
         }
         else
             unit.MaterialTag = "";
-        foreach (var renderer in unit.GameObject.GetComponentsInChildren<Renderer>(true))
+        var renderers = Tools._tintedRenderers;
+        unit.GameObject.GetComponentsInChildren(renderers, true);
+        foreach (var renderer in renderers)
             renderer.SharedMaterial = material;
+        renderers.Clear();
     }
 
     private static Material TintedMaterial(string key, Material baseMaterial, Color color)
@@ -38,6 +41,13 @@ public static partial class BattleUnitTools
         return tinted;
     }
 
-    private static string ColorText(Color c) =>
-        string.Create(CultureInfo.InvariantCulture, $"RGBA({c.R:F3}, {c.G:F3}, {c.B:F3}, {c.A:F3})");
+    private static string ColorText(Color c)
+    {
+        var bits = (BitConverter.SingleToInt32Bits(c.R), BitConverter.SingleToInt32Bits(c.G),
+            BitConverter.SingleToInt32Bits(c.B), BitConverter.SingleToInt32Bits(c.A));
+        var tags = Tools._tintTags;
+        if (!tags.TryGetValue(bits, out var tag))
+            tags[bits] = tag = string.Create(CultureInfo.InvariantCulture, $"RGBA({c.R:F3}, {c.G:F3}, {c.B:F3}, {c.A:F3})");
+        return tag;
+    }
 }

@@ -3,17 +3,22 @@ using Engine.UI;
 
 /// <summary>
 /// The boot scene: the root object "$Game" with the root component, the window stack and the SDK bridge;
-/// "Root" with the expansion-file checker; "SceneManager"; the UI event system; the network pump, which
+/// "Root" with the expansion-file checker; "UIRoot", which the windows hang under; "SceneManager"; the UI event system; the network pump, which
 /// serves the loading screen every frame; the audio listener that sounds play under before any scene camera;
 /// the launch splash the start paths fade out. The start-up begins when
 /// "$Game" wakes, after <paramref name="configure"/> has set its scene fields.
 /// </summary>
 public static class BootScene
 {
+    public const string UIRootName = "UIRoot";
+
     public static Game Build(Action<Game>? configure = null)
     {
         RegisterComponents();
         var root = new GameObject("Root");
+        // Windows hang under it; without it each window would be a root of whichever scene was active when
+        // it loaded, and switch on and off with that scene's roots. Windows outlive scenes.
+        GameObject.DontDestroyOnLoad(new GameObject(UIRootName) { Tag = UIRootName });
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);
         checker.AddComponent<ObbDownloadHelper>();

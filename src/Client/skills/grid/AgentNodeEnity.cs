@@ -13,9 +13,16 @@ public sealed class AgentNodeEnity : IPoolable
     public static AgentNodeEnity NewByPool(MoveableAgent unit, int dist)
     {
         var record = GraphObjectPool<AgentNodeEnity>.New();
-        record._unit = unit;
-        record._dist = dist;
+        record.Refill(unit, dist);
         return record;
+    }
+
+    /// <summary>Holds another candidate, as a fresh entry from the pool would.</summary>
+    public void Refill(MoveableAgent unit, int dist)
+    {
+        _unit = unit;
+        _cost = 0;
+        _dist = dist;
     }
 
     /// <summary>Gives a list and its entries back to their pools.</summary>

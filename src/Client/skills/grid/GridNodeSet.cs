@@ -19,15 +19,18 @@ public sealed class GridNodeSet : IReadOnlyCollection<GridNode>
     /// <summary>False when the cell is in the set already.</summary>
     public bool Add(GridNode node)
     {
-        var scan = node.Graph.Nodes;
-        int index = node.Index;
-        if (index >= scan.Count || !ReferenceEquals(scan[index], node))
+        var graph = node.Graph;
+        if (!graph.HoldsCurrent(node))
         {
             if (members.Contains(node))
                 return false;
             members.Add(node);
             return true;
         }
+        // The scan's cells as a list only to tell scans apart: indexing through the interface costs a
+        // dispatch on every add.
+        var scan = graph.Nodes;
+        int index = node.Index;
         if (!ReferenceEquals(scan, markedScan))
         {
             markedScan = scan;

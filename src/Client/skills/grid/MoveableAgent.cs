@@ -137,6 +137,14 @@ public sealed partial class MoveableAgent : Behaviour
         }
     }
 
+    /// <summary>Hands the target queue, entries and all, to a search that refills it; the mover holds none until it stores one.</summary>
+    internal List<AgentNodeEnity>? TakeTargetsInMain()
+    {
+        var list = _targetsByOrder;
+        _targetsByOrder = null;
+        return list;
+    }
+
     public List<AgentNodeEnity>? TargetsInFirst
     {
         get => _targetsFirst;

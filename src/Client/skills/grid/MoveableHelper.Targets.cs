@@ -109,10 +109,13 @@ public sealed partial class MoveableHelper
         return false;
     }
 
-    private static List<AgentNodeEnity> Candidates(MoveableAgent source, IReadOnlyList<MoveableAgent> checklist,
+    private List<AgentNodeEnity> Candidates(MoveableAgent source, IReadOnlyList<MoveableAgent> checklist,
         Func<MoveableAgent, bool>? filter)
     {
-        var list = MoveableAgent.ClaimTargetsByOrder();
+        // A search that replaces the source's target queue refills the queue's own entries: the list a new
+        // one from the pools would be, without a trip through them for every candidate on every step.
+        var list = (UpdateTargetQueue ? source.TakeTargetsInMain() : null) ?? MoveableAgent.ClaimTargetsByOrder();
+        int reusable = list.Count, count = 0;
         // Indexed: a foreach over the interface would allocate an enumerator on every search.
         for (int i = 0; i < checklist.Count; i++)
         {
@@ -121,8 +124,17 @@ public sealed partial class MoveableHelper
                 continue;
             if (filter != null && !filter(candidate))
                 continue;
-            list.Add(AgentNodeEnity.NewByPool(candidate, GetDistance(source, candidate)));
+            int distance = GetDistance(source, candidate);
+            if (count < reusable)
+                list[count].Refill(candidate, distance);
+            else
+                list.Add(AgentNodeEnity.NewByPool(candidate, distance));
+            count++;
         }
+        for (int i = count; i < reusable; i++)
+            GraphObjectPool<AgentNodeEnity>.Release(list[i]);
+        if (count < reusable)
+            list.RemoveRange(count, reusable - count);
         return list;
     }
 

@@ -56,7 +56,7 @@ internal sealed class ParticleBuffer
         int kept = 0, from = first, to = first;
         for (; i < batchCount; i++)
         {
-            var batch = batches[i];
+            ref var batch = ref batches[i];
             float age = batch.Age + seconds;
             if (age >= batch.Lifetime)
             {
@@ -68,7 +68,8 @@ internal sealed class ParticleBuffer
             from += batch.Count;
             to += batch.Count;
             batch.Age = age;
-            batches[kept++] = batch;
+            if (kept != i) batches[kept] = batch;
+            kept++;
         }
         batchCount = kept;
         if (batchCount == 0)

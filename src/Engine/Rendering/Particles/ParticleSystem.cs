@@ -10,6 +10,9 @@ public sealed class ParticleSystem : Behaviour
     private readonly ParticleBuffer particles = new();
     private float emitDebt;
 
+    /// <summary>Where the system stands in the step's list; -1 while it is not stepped.</summary>
+    internal int StepIndex = -1;
+
     public float Duration { get; set; } = 5f;
     public bool Loop { get; set; } = true;
     public bool PlayOnAwake { get; set; } = true;
