@@ -35,6 +35,25 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void KeepingAChildKeepsItsRootAndWarnsOnlyWhenTheRootWasNotKeptAlready()
+    {
+        var kept = new GameObject("kept");
+        GameObject.DontDestroyOnLoad(kept);
+        var window = new GameObject("window");
+        window.Transform.SetParent(kept.Transform);
+        var loose = new GameObject("loose");
+        var child = new GameObject("child");
+        child.Transform.SetParent(loose.Transform);
+
+        GameObject.DontDestroyOnLoad(window);
+        GameObject.DontDestroyOnLoad(child);
+        Scenes.LoadScene("Main");
+
+        Assert.True(window.IsAlive && child.IsAlive);
+        Assert.Equal(["DontDestroyOnLoad('child'): keeps its root 'loose'"], Log.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Fact]
     public void AnAdditiveLoadKeepsTheActiveScene()
     {
         Scene boot = Scenes.LoadScene("Boot")!;

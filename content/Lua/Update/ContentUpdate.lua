@@ -1,5 +1,5 @@
 -- The content update of the updating start path. The update server's "version.txt" holds key=value
--- lines: VERSION (content version, a whole number below 2^31), ZIP (archive name), SIZE (bytes) and MD5
+-- lines: VERSION (content version, a whole number below 2^31), ZIP (archive name), SIZE (bytes, below 2^31) and MD5
 -- (of the archive). A newer version is downloaded, checked, unpacked into the data folder and recorded;
 -- the client then reloads Lua. A failed query or download leaves the installed content as it is, a failed
 -- unpack the shipped content (never part of an update), so the game still starts.
@@ -19,7 +19,9 @@ local function parse(text)
     -- number, found newer again after the reload, and installed again and again.
     local version = math.tointeger(tonumber(list.VERSION))
     list.VERSION = version ~= nil and version >= 0 and version <= 0x7fffffff and version or nil
-    list.SIZE = tonumber(list.SIZE) or 0
+    -- The download task takes a size of 32 bits too: a larger one stopped the update with a Lua error.
+    local size = math.tointeger(math.floor(tonumber(list.SIZE) or 0))
+    list.SIZE = size ~= nil and size <= 0x7fffffff and size or nil
     return list
 end
 
@@ -65,7 +67,7 @@ function ContentUpdate.Run(report, done)
     query:SetCallback(DownLoadHelper.HandlerVersionList.New(function(code, text)
         if code ~= DownLoadHelper.ResultCode.GETDATA_SUCCESS then return done("no version list") end
         local list = parse(text)
-        if list.VERSION == nil or list.ZIP == nil or list.ZIP == "" then return done("bad version list") end
+        if list.VERSION == nil or list.SIZE == nil or list.ZIP == nil or list.ZIP == "" then return done("bad version list") end
         if list.VERSION <= LOCALVERSION then return done("up to date") end
         download(base, list, report, done)
     end))

@@ -14,7 +14,7 @@ public class Transform : Component
     // Made when first asked for: most transforms are never inverted, and a matrix is a quarter of a rect transform.
     private InverseMatrix? worldToLocal;
     // Made by the first child (or a template node that has some): most transforms, a window's leaves, never get one.
-    private List<Transform>? children;
+    private ChildList? children;
     // What a transform without children reads; never written.
     private static readonly List<Transform> noChildren = [];
     private static long stampClock;
@@ -30,7 +30,25 @@ public class Transform : Component
     internal List<Transform> Children => children ?? noChildren;
 
     /// <summary>The children, to add to.</summary>
-    internal List<Transform> ChildrenToAdd => children ??= [];
+    internal List<Transform> ChildrenToAdd => children ??= new ChildList();
+
+    /// <summary>
+    /// What the canvas walk last recorded of this subtree (the UI's own record; nothing else reads it). Kept
+    /// with the children: only a transform that has some is worth a record, and leaves pay nothing for it.
+    /// </summary>
+    internal object? CanvasWalk
+    {
+        get => children?.CanvasWalk;
+        set
+        {
+            if (children is not null) children.CanvasWalk = value;
+        }
+    }
+
+    private sealed class ChildList : List<Transform>
+    {
+        public object? CanvasWalk;
+    }
 
     /// <summary>Room for as many children as a template node will add.</summary>
     internal void ReserveChildren(int count)

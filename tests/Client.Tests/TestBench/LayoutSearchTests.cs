@@ -157,6 +157,40 @@ public sealed class LayoutSearchTests : IDisposable
     }
 
     [Fact]
+    public void The_cells_round_the_band_wait_for_the_out_of_band_search_and_count_only_when_the_grid_holds_one()
+    {
+        var checker = new MoveableBlockChecker();
+        checker.InitPointsList(_graph, _helper);
+        var mover = new GameObject("Mover").AddComponent<MoveableAgent>();
+        mover.Size = 1;
+        for (int x = 20; x <= 40; x++)
+            for (int z = 20; z <= 40; z++)
+                if ((x - 30) * (x - 30) + (z - 30) * (z - 30) <= 16)
+                    Hold(x, z);
+
+        Assert.False(checker.GetExpectByLayout_B(Cell(30, 40), Cell(30, 30), 0f, 2f, 0f, 1, out _, out _));
+        Assert.False(_helper.IsOutRangeSetEmpty());
+        Assert.True(_helper.GetExpectByLayoutOutRange(mover, Cell(30, 40), Cell(30, 40), Cell(30, 30), out var outside));
+        Assert.Equal(Cell(30, 35), outside);
+
+        // A grid whose every cell lies in the band has none to gather; a minimum range leaves the target's own.
+        var small = new GridGraph();
+        small.SetDimensions(5, 5, 0.5f);
+        small.Scan();
+        GridGraph.Active = small;
+        var helper = new MoveableHelper();
+        helper.Init();
+        checker.InitPointsList(small, helper);
+        Vector3 corner = small.GetNode(0, 0)!.WorldPosition, middle = small.GetNode(2, 2)!.WorldPosition;
+        checker.GetExpectByLayout_B(corner, middle, 0f, 2f, 0f, 1, out _, out _);
+        Assert.True(helper.IsOutRangeSetEmpty());
+        checker.GetExpectByLayout_B(corner, middle, 0.5f, 2f, 0f, 1, out _, out _);
+        Assert.False(helper.IsOutRangeSetEmpty());
+        Assert.True(helper.GetExpectByLayoutOutRange(mover, corner, corner, middle, out var centre));
+        Assert.Equal(middle, centre);
+    }
+
+    [Fact]
     public void The_block_search_refuses_a_grid_larger_than_its_board()
     {
         Bind(113, 100);

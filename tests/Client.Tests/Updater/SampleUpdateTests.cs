@@ -115,6 +115,19 @@ public sealed class SampleUpdateTests : IDisposable
         Assert.Equal(10000L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
     }
 
+    [Theory]
+    [InlineData("3000000000")]
+    [InlineData("1e20")]
+    public void An_archive_size_the_client_cannot_take_is_a_bad_version_list_rather_than_a_start_up_that_never_ends(string size)
+    {
+        using var client = Boot(0, "", listText: $"VERSION=10400\nZIP=content.zip\nSIZE={size}\nMD5={Md5Digests.GetMD5(archive, 0)}\n");
+
+        Assert.True(client.RunUntilStarted(), client.Describe());
+
+        Assert.True(client.Logged(Engine.LogLevel.Info, "version query: bad version list"), client.Describe());
+        Assert.Equal(10000L, LuaModule.Instance.GetGloabl<long>("LOCALVERSION"));
+    }
+
     [Fact]
     public void An_update_whose_version_cannot_be_recorded_is_installed_once_rather_than_again_and_again()
     {

@@ -143,5 +143,7 @@ public sealed class WorldMapFlowTests
 
         client.Click("WorldMapHUD", "BackButton");
         Assert.True(client.RunUntil(() => ClientHarness.IsOpen("MainCity"), 120), client.Describe());
+        // The loading window keeps itself across scenes; under the windows' root, kept already, that is no news.
+        Assert.DoesNotContain(client.Log, e => e.Message.StartsWith("DontDestroyOnLoad", StringComparison.Ordinal));
     }
 }

@@ -17,8 +17,8 @@ public static class BootScene
         RegisterComponents();
         var root = new GameObject("Root");
         // Windows hang under it; without it each window would be a root of whichever scene was active when
-        // it loaded, and switch on and off with that scene's roots.
-        new GameObject(UIRootName) { Tag = UIRootName };
+        // it loaded, and switch on and off with that scene's roots. Windows outlive scenes.
+        GameObject.DontDestroyOnLoad(new GameObject(UIRootName) { Tag = UIRootName });
         var checker = new GameObject("ObbDownloadHelper");
         checker.Transform.SetParent(root.Transform);
         checker.AddComponent<ObbDownloadHelper>();

@@ -44,7 +44,8 @@ public sealed partial class MoveableBlockChecker
         bool fill = helper.IsOutRangeSetEmpty();
         int depth = MoveableHelper.SizeMapDepth(size);
         inBand = new GraphNodeList((2 * f + 1) * (2 * f + 1));
-        int s = fill ? f + 5 : f;
+        // Band cells lie within f of the target: a wider square only holds out-of-band cells.
+        int s = f;
         // The order is total (an offset names one cell), so keeping the least free cell of one pass gives
         // the cell a walk over the sorted band would stop at; most band cells are taken, so sorting costs more.
         GridNode? nearest = null;
@@ -65,12 +66,10 @@ public sealed partial class MoveableBlockChecker
                     if (before && helper.IsCanLayout(cell, depth))
                         (nearest, nearestDist, nearestDz, nearestDx) = (cell, dist, dz, dx);
                 }
-                else if (fill)
-                {
-                    helper.AddOutRangeSet(cell);
-                }
             }
         }
+        if (fill)
+            helper.AddOutRangeSquare(_mainGraph, target, f + 5, minSqr, maxSqr);
         if (nearest == null)
             return false;
         position = nearest.WorldPosition;

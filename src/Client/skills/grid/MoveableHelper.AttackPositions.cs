@@ -29,6 +29,7 @@ public sealed partial class MoveableHelper
     {
         position = p0;
         int depth = SizeMapDepth(mover._size);
+        _outOfBandRegion.MoveTo(_nodesOutRangeSet);
         var candidates = GetPickedPointsOutRange(expect, targetPoint, _nodesOutRangeSet);
         try
         {
@@ -63,9 +64,31 @@ public sealed partial class MoveableHelper
         return list;
     }
 
-    public bool IsOutRangeSetEmpty() => _nodesOutRangeSet.Count == 0;
+    public bool IsOutRangeSetEmpty() => _nodesOutRangeSet.Count == 0 && !_outOfBandRegion.IsPending;
 
-    public void AddOutRangeSet(GridNode node) => _nodesOutRangeSet.Add(node);
+    public void AddOutRangeSet(GridNode node)
+    {
+        _outOfBandRegion.MoveTo(_nodesOutRangeSet);
+        _nodesOutRangeSet.Add(node);
+    }
+
+    /// <summary>
+    /// Adds the cells within <paramref name="reach"/> of the target outside the band [minSqr, maxSqr] as the
+    /// out-of-band search will read them, without gathering them before it does.
+    /// </summary>
+    public void AddOutRangeSquare(GridGraph graph, GridNode target, int reach, int minSqr, int maxSqr)
+    {
+        bool gathered = !IsOutRangeSetEmpty();
+        _outOfBandRegion.MoveTo(_nodesOutRangeSet);
+        if (_outOfBandRegion.Defer(graph, target, reach, minSqr, maxSqr) && gathered)
+            _outOfBandRegion.MoveTo(_nodesOutRangeSet);
+    }
+
+    public void ClearOutRangeSet()
+    {
+        _nodesOutRangeSet.Clear();
+        _outOfBandRegion.Clear();
+    }
 
     /// <summary>
     /// Reviews the target list for a target the mover could reach from a nearer position than

@@ -70,7 +70,7 @@ public sealed partial class MoveableHelper
         _lastAgentId = m._id;
         _lastMoveAgent = m;
         _lastLayoutNodes = null;
-        _nodesOutRangeSet.Clear();
+        ClearOutRangeSet();
         var p0 = m.GetPosition();
         var h = m._expectTragetHit;
         float targetRadius = m._target?._radius ?? 0f;

@@ -21,6 +21,7 @@ public sealed partial class MoveableHelper
     internal readonly Dictionary<int, NodeRetaineEnity> _retainsMap = [];
     internal GraphNodeList? _lastLayoutNodes;
     internal readonly GridNodeSet _nodesOutRangeSet = new();
+    private readonly OutOfBandRegion _outOfBandRegion = new();
     internal readonly MoveableBlockChecker _blockChecker = new();
     internal int _layoutIntervalFrame = 1;
 

@@ -86,8 +86,9 @@ public static class Scenes
     {
         if (!obj.IsAlive) return;
         GameObject root = obj.Transform.Root.GameObject;
-        if (!ReferenceEquals(root, obj)) EngineLog.Warning($"DontDestroyOnLoad('{obj.Name}'): keeps its root '{root.Name}'");
+        // Under a root that is kept already there is nothing to do, and nothing the caller must hear of.
         if (ReferenceEquals(root.RootScene, persistent)) return;
+        if (!ReferenceEquals(root, obj)) EngineLog.Warning($"DontDestroyOnLoad('{obj.Name}'): keeps its root '{root.Name}'");
         root.RootScene.Roots.Remove(root);
         root.RootScene = persistent;
         persistent.Roots.Add(root);

@@ -19,10 +19,14 @@ public sealed class CanvasLayer
 
     public IReadOnlyList<Graphic> DrawnGraphics => Graphics;
 
+    /// <summary>Changes whenever the layer is emptied, so a record of a range in it can tell it still holds.</summary>
+    internal int Fill { get; private set; }
+
     internal void Clear()
     {
         Graphics.Clear();
         Alphas.Clear();
         Clips.Clear();
+        Fill++;
     }
 }

@@ -1,11 +1,14 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>
 /// Walks every root canvas in hierarchy order, splitting it into layers at nested canvases that override
 /// sorting (the canvas update then numbers all graphics in draw order: their depth). A root's walk is kept while nothing below
 /// it is added, removed, reordered, switched on or off or regrouped (its <see cref="Transform.SubtreeStamp"/>),
-/// unless it clips: clip rects follow the masks as they move. Layers end sorted by sorting order, then
-/// hierarchy order: the order they draw and the reverse of hit order.
+/// unless it clips: clip rects follow the masks as they move. Walked again, a root copies the draws of each
+/// subtree that did not change since (<see cref="SubtreeWalk"/>) instead of walking it. Layers end sorted by
+/// sorting order, then hierarchy order: the order they draw and the reverse of hit order.
 /// </summary>
 public static class CanvasLayers
 {
@@ -17,6 +20,13 @@ public static class CanvasLayers
     static readonly List<Canvas> Gone = new();
     static RootWalk _walking = null!;
     static int _build;
+    // The walked root's last layers, kept whole while it is walked again: unchanged subtrees copy from them.
+    static readonly List<CanvasLayer> Previous = new();
+    // Subtrees are recorded from a root's second walk on, and only those already unchanged since the walk
+    // before (a window just opened records nothing); copied unless the root clipped: its clip rects follow the masks.
+    static bool _recording;
+    static long _lastWalked;
+    static bool _copying;
 
     public static IReadOnlyList<CanvasLayer> Current => Layers;
 
@@ -72,6 +82,8 @@ public static class CanvasLayers
 
     internal static void Reset()
     {
+        // Emptied, so that no record of a range in them holds.
+        foreach (var walk in Walks.Values) Release(walk);
         Layers.Clear();
         Pool.Clear();
         Walks.Clear();
@@ -79,12 +91,22 @@ public static class CanvasLayers
 
     static void WalkRoot(Canvas canvas, RootWalk walk)
     {
-        Release(walk);
+        _recording = walk.Stamp != -1;
+        _lastWalked = walk.Stamp;
+        _copying = _recording && !walk.Clips;
+        Previous.AddRange(walk.Layers);
+        walk.Layers.Clear();
         _walking = walk;
         walk.Clips = false;
         walk.Stamp = canvas.Transform.SubtreeStamp;
         var layer = NewLayer(canvas, canvas);
         Walk(canvas.Transform, layer, 1f, null, canvas.EventCamera);
+        foreach (var previous in Previous)
+        {
+            previous.Clear();
+            Pool.Add(previous);
+        }
+        Previous.Clear();
     }
 
     static void Release(RootWalk walk)
@@ -132,6 +154,15 @@ public static class CanvasLayers
     {
         var go = transform.GameObject;
         if (!go.ActiveInHierarchy) return;
+        var last = transform.CanvasWalk as SubtreeWalk;
+        if (_copying && clip is null && last is not null && last.Holds(transform, layer, alpha))
+        {
+            Copy(transform, last, layer, alpha);
+            return;
+        }
+        var start = layer.Graphics.Count;
+        var layers = _walking.Layers.Count;
+        var clipped = _walking.Clips;
 
         // One pass over the parts a canvas draws with finds the first live one of each kind, as four look-ups
         // would; the object's other components are never touched.
@@ -178,6 +209,24 @@ public static class CanvasLayers
         }
 
         for (var i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i), layer, alpha, clip, camera);
+
+        // A subtree that split off a layer or clips is walked again each time.
+        if (!_recording || transform.ChildCount == 0 || transform.SubtreeStamp > _lastWalked || clip is not null
+            || _walking.Layers.Count != layers || _walking.Clips != clipped) return;
+        if (last is null) transform.CanvasWalk = last = new SubtreeWalk();
+        last.Record(transform, layer, start, alpha);
+    }
+
+    /// <summary>A kept subtree's draws from the last walk, as walking it again would add them.</summary>
+    static void Copy(Transform transform, SubtreeWalk last, CanvasLayer layer, float alpha)
+    {
+        var start = layer.Graphics.Count;
+        var graphics = CollectionsMarshal.AsSpan(last.Layer.Graphics).Slice(last.Start, last.Count);
+        layer.Graphics.AddRange(graphics);
+        layer.Alphas.AddRange(CollectionsMarshal.AsSpan(last.Layer.Alphas).Slice(last.Start, last.Count));
+        layer.Clips.AddRange(CollectionsMarshal.AsSpan(last.Layer.Clips).Slice(last.Start, last.Count));
+        foreach (var graphic in graphics) graphic.Canvas = layer.Canvas;
+        last.Record(transform, layer, start, alpha);
     }
 
     static Rect ScreenRect(RectTransform rect, Camera? camera)
