@@ -145,5 +145,31 @@ public sealed class LogTests : ShellTest
         Assert.DoesNotContain("after switching off", text);
     }
 
+    [Fact]
+    public void A_log_file_that_cannot_be_written_is_reported_once_and_written_once_it_can()
+    {
+        var logs = Path.Combine(PersistentPath, "logs");
+        File.WriteAllText(logs, "a file where the folder goes");
+        var console = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        Log.IsLogFile = true;
+        try
+        {
+            for (var i = 0; i < 5; i++)
+                Log.Info("line {0}", i);
+            File.Delete(logs);
+            Log.Info("written at last");
+        }
+        finally
+        {
+            Log.IsLogFile = false;
+            Console.SetOut(console);
+        }
+
+        Assert.Single(captured.ToString().Split('\n'), l => l.StartsWith("Cannot write the log file", StringComparison.Ordinal));
+        Assert.Contains("written at last", File.ReadAllText(Log.GetLogPath()));
+    }
+
     private static void ReportFromHere() => Log.Error("went wrong {0}", 3);
 }

@@ -15,6 +15,7 @@ public static partial class Log
         public bool _isLogFile;
         public StreamWriter? _fileWriter;
         public string? _filePath;
+        public string? _unwritablePath;
         public Action<string, string, LogLevel>? LogCallbackEvent;
         public LogLevel LogLevel = LogLevel.Info;
         public Action<string>? LogErrorEvent;
@@ -25,6 +26,7 @@ public static partial class Log
     private static bool _isLogFile { get => World._isLogFile; set => World._isLogFile = value; }
     private static StreamWriter? _fileWriter { get => World._fileWriter; set => World._fileWriter = value; }
     private static string? _filePath { get => World._filePath; set => World._filePath = value; }
+    private static string? _unwritablePath { get => World._unwritablePath; set => World._unwritablePath = value; }
 
     /// <summary>Subscribers get (message, stack trace, level) on whichever thread logged.</summary>
     public static event Action<string, string, LogLevel>? LogCallbackEvent { add => World.LogCallbackEvent += value; remove => World.LogCallbackEvent -= value; }
@@ -87,13 +89,17 @@ public static partial class Log
                     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                     _fileWriter = new StreamWriter(path, append, new UTF8Encoding(false)) { AutoFlush = true };
                     _filePath = path;
+                    _unwritablePath = null;
                 }
                 _fileWriter.Write(szMsg);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 CloseLogFile();
-                Console.WriteLine("Cannot write the log file " + path + ": " + e.Message);
+                // Every later message tries again, but says so once: an unwritable folder doubled each line on the console.
+                if (path != _unwritablePath)
+                    Console.WriteLine("Cannot write the log file " + path + ": " + e.Message);
+                _unwritablePath = path;
             }
         }
     }
