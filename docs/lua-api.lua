@@ -631,7 +631,7 @@ function BattleUnitTools.SetPickTargetCheckFull(full) end
 ---@param targetLeftHP integer
 function BattleUnitTools.SetReplayHurtRate(hurtRate, targetLeftHP) end
 
----Gives the unit the tree, search mode and watched flags of its AI row for (unitId, unitType); nothing without a row.
+---Gives the unit the tree, search mode and watched flags of its AI row for (unitId, unitType); without a row nothing changes and an error is logged.
 ---@param unit BattleUnit?
 ---@param unitId integer
 ---@param unitType integer

@@ -68,6 +68,20 @@ public sealed class BattleControllerTests
         Assert.True(client.Logged(global::Engine.LogLevel.Error, "InitBattleUnitData: " + message), client.Describe());
     }
 
+    [Theory]
+    [InlineData("unit, 999, 1", "no BattleUnitAI row for unit id 999, unit type 1 (unit ")]
+    [InlineData("unit, 101, 7", "no BattleUnitAI row for unit id 101, unit type 7 (unit ")]
+    [InlineData("nil, 101, 1", "no unit given (unit id 101, unit type 1)")]
+    public void An_AI_row_that_matches_nothing_is_logged_and_the_unit_keeps_its_tree(string arguments, string message)
+    {
+        using var client = StartedClient();
+
+        Run($"local unit = KEGUITools.GetBattleCore():AddUnit(0, 'Unit/Soldier', Engine.Vector3.New(0, 0, 0), true); BattleUnitTools.SetUnitAI({arguments})");
+
+        Assert.True(client.Logged(global::Engine.LogLevel.Error, "SetUnitAI: " + message), client.Describe());
+        Assert.Equal("", BattleCore.Instance!.Units.Single().BehaviorTree);
+    }
+
     [Fact]
     public void Pause_freezes_the_logic_frame_and_unpause_resumes_it()
     {

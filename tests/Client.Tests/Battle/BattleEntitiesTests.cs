@@ -32,7 +32,6 @@ public sealed class BattleEntitiesTests : IDisposable
             data.attack = 250
             data.defence = 100
             BattleUnitTools.InitBattleUnitData(unit, data)
-            BattleUnitTools.SetUnitAI(unit, data.id, 1)
             BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups })
         end
         add(true, -2.5, {1002})

@@ -39,7 +39,6 @@ public sealed class ManualCastBattle(ClientHarness client)
                 data.attack = 100
                 data.defence = 300
                 BattleUnitTools.InitBattleUnitData(unit, data)
-                BattleUnitTools.SetUnitAI(unit, data.id, 1)
                 BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = groups })
             end
             for i = 0, {{heroes - 1}} do add(i, true, true, {{groups}}, -2, i * 1.5) end

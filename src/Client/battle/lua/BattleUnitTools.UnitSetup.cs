@@ -69,14 +69,28 @@ public static partial class BattleUnitTools
             _aiConfigs[(row.UnitType, row.UnitId)] = row;
     }
 
-    /// <summary>The unit's tree, search mode and watched flags from its AI row; nothing without one.</summary>
+    /// <summary>The unit's tree, search mode and watched flags from its AI row; without one (or without a unit) nothing changes and the mistake is logged.</summary>
     public static void SetUnitAI(BattleUnit? unit, int uintId, int unitType)
     {
+        if (unit == null)
+        {
+            Log.Error("SetUnitAI: no unit given (unit id {0}, unit type {1}).", uintId, unitType);
+            return;
+        }
+        if (!ApplyUnitAI(unit, uintId, unitType))
+            Log.Error("SetUnitAI: no BattleUnitAI row for unit id {0}, unit type {1} (unit {2}); it fights with the battle's unit tree.",
+                uintId, unitType, unit.GameObject.Name);
+    }
+
+    /// <summary>Applies the AI row for (unitType, uintId) to the unit; false without a row.</summary>
+    public static bool ApplyUnitAI(BattleUnit unit, int uintId, int unitType)
+    {
         InitAIConfig();
-        if (unit == null || !_aiConfigs.TryGetValue((unitType, uintId), out var row)) return;
+        if (!_aiConfigs.TryGetValue((unitType, uintId), out var row)) return false;
         unit.BehaviorTree = row.BehaviorTree;
         if (unit.MoveAgent != null) unit.MoveAgent.SearchTargetMode = row.SearchTargetMode;
         unit.FlagMonitoring = BusyingFlagNames.ParseBusyingFlag(row.FlagMonitor, 0);
+        return true;
     }
 
     public static string GetUnitAI(int uintId, int unitType)

@@ -39,7 +39,7 @@ public sealed partial class ReplayManager
         unit.InitBattleUnitData(stats);
         if (unit.MoveAgent != null)
             unit.MoveAgent.Size = ud.size;
-        BattleUnitTools.SetUnitAI(unit, stats.id, stats.unitType);
+        BattleUnitTools.ApplyUnitAI(unit, stats.id, stats.unitType);
         unit.BehaviorTree = ud.behavior;
         unit.SearchTargetMode = ud.searchMode;
         unit.SlotID = ud.slot;
