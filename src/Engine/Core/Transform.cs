@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>Position, rotation and scale of an object, and its place in the hierarchy.</summary>
@@ -302,7 +304,8 @@ public class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
-        foreach (Transform child in Children) child.MarkWorldDirty();
+        // Over the list itself, not an enumerator: the walk only sets flags, and every animated bone walks.
+        foreach (Transform child in CollectionsMarshal.AsSpan(Children)) child.MarkWorldDirty();
     }
 
     /// <summary>Takes over the place and locals of the transform it replaces (a plain transform becoming a rect transform).</summary>

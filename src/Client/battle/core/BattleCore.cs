@@ -61,7 +61,7 @@ public partial class BattleCore : Behaviour
     public static float logicDeltaTime { get => World.logicDeltaTime; set => World.logicDeltaTime = value; }
 
     /// <summary>
-    /// The attack-position search of every unit's layout: 1 the bucket search (the default), 2 the block search,
+    /// The attack-position search of every unit's layout: 1 the band search (the default), 2 the block search,
     /// 3 the layout-map search, any other value the picked-points search. Not reachable from Lua.
     /// </summary>
     public static int MoveLayoutAlgorithm { get => World.MoveLayoutAlgorithm; set => World.MoveLayoutAlgorithm = value; }

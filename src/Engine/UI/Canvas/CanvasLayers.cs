@@ -25,6 +25,10 @@ public static class CanvasLayers
     // Subtrees are recorded from a root's second walk on, and only those already unchanged since the walk
     // before (a window just opened records nothing); copied unless the root clipped: its clip rects follow the masks.
     static bool _recording;
+    // The layers of the build before, and whether this build walked a root: together, whether any graphic
+    // may draw elsewhere than the canvas update last numbered it.
+    static readonly List<CanvasLayer> Built = new();
+    static bool _walked;
     static long _lastWalked;
     static bool _copying;
 
@@ -39,9 +43,13 @@ public static class CanvasLayers
         public int Build;
     }
 
-    internal static void Build()
+    /// <summary>Lays the roots out into layers; false when the layers are the very ones of the last build.</summary>
+    internal static bool Build()
     {
+        Built.Clear();
+        Built.AddRange(Layers);
         Layers.Clear();
+        _walked = false;
         _build++;
         foreach (var canvas in Canvas.Active)
         {
@@ -57,6 +65,7 @@ public static class CanvasLayers
         }
         ForgetRootsNotBuilt();
         SortInDrawOrder();
+        return _walked || !CollectionsMarshal.AsSpan(Layers).SequenceEqual(CollectionsMarshal.AsSpan(Built));
     }
 
     static int DrawOrder(CanvasLayer a, CanvasLayer b) => a.SortingOrder != b.SortingOrder
@@ -85,12 +94,14 @@ public static class CanvasLayers
         // Emptied, so that no record of a range in them holds.
         foreach (var walk in Walks.Values) Release(walk);
         Layers.Clear();
+        Built.Clear();
         Pool.Clear();
         Walks.Clear();
     }
 
     static void WalkRoot(Canvas canvas, RootWalk walk)
     {
+        _walked = true;
         _recording = walk.Stamp != -1;
         _lastWalked = walk.Stamp;
         _copying = _recording && !walk.Clips;

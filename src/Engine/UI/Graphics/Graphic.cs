@@ -85,12 +85,30 @@ public abstract class Graphic : UIBehaviour
         SetMaterialDirty();
     }
 
-    public virtual void SetVerticesDirty() => _verticesDirty = true;
+    public virtual void SetVerticesDirty()
+    {
+        _verticesDirty = true;
+        CanvasUpdate.Queue(this);
+    }
 
-    public virtual void SetMaterialDirty() => _materialDirty = true;
+    public virtual void SetMaterialDirty()
+    {
+        _materialDirty = true;
+        CanvasUpdate.Queue(this);
+    }
 
     /// <summary>Only colours changed: the mesh keeps its geometry when it can be recoloured.</summary>
-    public void SetColorsDirty() => _colorsDirty = true;
+    public void SetColorsDirty()
+    {
+        _colorsDirty = true;
+        CanvasUpdate.Queue(this);
+    }
+
+    /// <summary>Set while the graphic waits in the canvas update's list of changed graphics.</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>The canvas update's numbering that last found the graphic drawn.</summary>
+    internal int NumberedIn { get; set; }
 
     public virtual void SetLayoutDirty()
     {

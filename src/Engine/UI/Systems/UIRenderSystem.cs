@@ -18,6 +18,7 @@ public sealed class UIRenderSystem : IFrameSystem
     public void Reset()
     {
         CanvasLayers.Reset();
+        CanvasUpdate.Reset();
         LayoutRebuilder.Reset();
         UIGraphics.Reset();
         Graphic.RebuildCount = 0;
