@@ -83,6 +83,27 @@ public sealed class BattleControllerTests
         Assert.Equal("", BattleCore.Instance!.Units.Single().BehaviorTree);
     }
 
+    [Theory]
+    [InlineData("core:TryManualCast(999, 1001)", "TryManualCast: no offense unit with id 999")]
+    [InlineData("core:TryManualCast(101, 424242)", "TryManualCast: offense unit 101 has no skill group 424242")]
+    [InlineData("core:SetUnitPos(7, Engine.Vector3.New(0, 0, 0), true)", "SetUnitPos: no offense unit at index 7")]
+    [InlineData("core:SetUnitPos(0, Engine.Vector3.New(0, 0, 0), false)", "SetUnitPos: no defense unit at index 0")]
+    public void A_unit_or_group_that_matches_nothing_is_logged(string call, string message)
+    {
+        using var client = StartedClient();
+
+        Run("""
+            local core = KEGUITools.GetBattleCore()
+            local unit = core:AddHero(0, 'Unit/Soldier', Engine.Vector3.New(0, 0, 0), true)
+            local data = BattleUnitCoreData.New()
+            data.id = 101
+            BattleUnitTools.InitBattleUnitData(unit, data)
+            BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = { 1001 } })
+            """ + "\n" + call);
+
+        Assert.True(client.Logged(global::Engine.LogLevel.Warning, message), client.Describe());
+    }
+
     [Fact]
     public void Pause_freezes_the_logic_frame_and_unpause_resumes_it()
     {
