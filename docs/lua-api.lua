@@ -555,7 +555,7 @@ function BattleUnitTools.GetUnitSummonIDByGroup(skgID) end
 ---@return integer
 function BattleUnitTools.GetUnitType(unit) end
 
----Gives the unit the stats; a nil unit or stats is logged (the unit then has none).
+---Gives the unit the stats; a nil unit or stats, or stats at 0 HP (the unit could not die), is logged.
 ---@param unit BattleUnit?
 ---@param data BattleUnitCoreData?
 function BattleUnitTools.InitBattleUnitData(unit, data) end

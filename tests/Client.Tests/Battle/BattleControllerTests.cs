@@ -57,15 +57,16 @@ public sealed class BattleControllerTests
     }
 
     [Theory]
-    [InlineData("core:AddUnit(0, 'Unit/Soldier', Engine.Vector3.New(0, 0, 0), true), nil", "no stats given")]
-    [InlineData("nil, BattleUnitCoreData.New()", "no unit given")]
-    public void Stats_or_a_unit_missing_from_InitBattleUnitData_are_logged(string arguments, string message)
+    [InlineData("unit, nil", "InitBattleUnitData: no stats given")]
+    [InlineData("nil, BattleUnitCoreData.New()", "InitBattleUnitData: no unit given")]
+    [InlineData("unit, (function() local data = BattleUnitCoreData.New(); data.id = 7; data.hp = 0; return data end)()", "(id 7) starts with 0 HP")]
+    public void Stats_or_a_unit_missing_from_InitBattleUnitData_or_stats_at_0_HP_are_logged(string arguments, string message)
     {
         using var client = StartedClient();
 
-        Run($"local core = KEGUITools.GetBattleCore(); BattleUnitTools.InitBattleUnitData({arguments})");
+        Run($"local unit = KEGUITools.GetBattleCore():AddUnit(0, 'Unit/Soldier', Engine.Vector3.New(0, 0, 0), true); BattleUnitTools.InitBattleUnitData({arguments})");
 
-        Assert.True(client.Logged(global::Engine.LogLevel.Error, "InitBattleUnitData: " + message), client.Describe());
+        Assert.True(client.Logged(global::Engine.LogLevel.Error, message), client.Describe());
     }
 
     [Theory]

@@ -96,7 +96,7 @@ internal static class BattleExports
     public static LuaTypeBuilder<LuaStaticClass> AddUnitTools(this LuaTypeBuilder<LuaStaticClass> t) => t
         .Static("RequestBattle", (LuaTable? param) => BattleUnitTools.RequestBattle(param), "Runs the battle request of every known key of the table ({Key = table}); other keys are ignored.")
         .Static("InitForBattleUnit", (BattleUnit? unit, LuaTable? param) => BattleUnitTools.InitForBattleUnit(unit, param), "Sets a unit's size and skill groups from {Size = n, SkillGroupList = {ids}}.")
-        .Static("InitBattleUnitData", (BattleUnit? unit, BattleUnitCoreData? data) => BattleUnitTools.InitBattleUnitData(unit, data), "Gives the unit the stats; a nil unit or stats is logged (the unit then has none).")
+        .Static("InitBattleUnitData", (BattleUnit? unit, BattleUnitCoreData? data) => BattleUnitTools.InitBattleUnitData(unit, data), "Gives the unit the stats; a nil unit or stats, or stats at 0 HP (the unit could not die), is logged.")
         .Static("SetUnitAI", (BattleUnit? unit, int unitId, int unitType) => BattleUnitTools.SetUnitAI(unit, unitId, unitType), "Gives the unit the tree, search mode and watched flags of its AI row for (unitId, unitType); without a row nothing changes and an error is logged.")
         .Static("GetUnitAI", (int unitId, int unitType) => BattleUnitTools.GetUnitAI(unitId, unitType), "The tree name of the AI row for (unitId, unitType), or nil.")
         .Static("GetUnitSearchMode", (int unitId, int unitType) => BattleUnitTools.GetUnitSearchMode(unitId, unitType), "The target search mode of the AI row for (unitId, unitType); 0 without one.")
