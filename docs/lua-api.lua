@@ -385,7 +385,7 @@ function BattleCore:SetTotalTime(sec) end
 ---@param obj Engine.GameObject
 function BattleCore:SetUnit(obj) end
 
----Sets the born position of the camp's unit at index.
+---Sets the born position of the camp's unit at index; no unit there is logged.
 ---@param index integer
 ---@param pos Engine.Vector3
 ---@param offense boolean
@@ -395,7 +395,7 @@ function BattleCore:SetUnitPos(index, pos, offense) end
 ---@param enabled boolean
 function BattleCore:ShowFloatText(enabled) end
 
----Casts a hero's skill group by hand now, its cooldown finished (the hero's stats id and the group id).
+---Casts a hero's skill group by hand now, its cooldown finished (the hero's stats id and the group id); an id that matches no offense unit or group is logged.
 ---@param unitId integer
 ---@param skillGroupId integer
 function BattleCore:TryManualCast(unitId, skillGroupId) end
@@ -555,7 +555,7 @@ function BattleUnitTools.GetUnitSummonIDByGroup(skgID) end
 ---@return integer
 function BattleUnitTools.GetUnitType(unit) end
 
----Gives the unit the stats; a nil unit or stats is logged (the unit then has none).
+---Gives the unit the stats; a nil unit or stats, or stats at 0 HP (the unit could not die), is logged.
 ---@param unit BattleUnit?
 ---@param data BattleUnitCoreData?
 function BattleUnitTools.InitBattleUnitData(unit, data) end

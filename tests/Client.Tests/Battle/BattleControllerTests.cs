@@ -57,15 +57,16 @@ public sealed class BattleControllerTests
     }
 
     [Theory]
-    [InlineData("core:AddUnit(0, 'Unit/Soldier', Engine.Vector3.New(0, 0, 0), true), nil", "no stats given")]
-    [InlineData("nil, BattleUnitCoreData.New()", "no unit given")]
-    public void Stats_or_a_unit_missing_from_InitBattleUnitData_are_logged(string arguments, string message)
+    [InlineData("unit, nil", "InitBattleUnitData: no stats given")]
+    [InlineData("nil, BattleUnitCoreData.New()", "InitBattleUnitData: no unit given")]
+    [InlineData("unit, (function() local data = BattleUnitCoreData.New(); data.id = 7; data.hp = 0; return data end)()", "(id 7) starts with 0 HP")]
+    public void Stats_or_a_unit_missing_from_InitBattleUnitData_or_stats_at_0_HP_are_logged(string arguments, string message)
     {
         using var client = StartedClient();
 
-        Run($"local core = KEGUITools.GetBattleCore(); BattleUnitTools.InitBattleUnitData({arguments})");
+        Run($"local unit = KEGUITools.GetBattleCore():AddUnit(0, 'Unit/Soldier', Engine.Vector3.New(0, 0, 0), true); BattleUnitTools.InitBattleUnitData({arguments})");
 
-        Assert.True(client.Logged(global::Engine.LogLevel.Error, "InitBattleUnitData: " + message), client.Describe());
+        Assert.True(client.Logged(global::Engine.LogLevel.Error, message), client.Describe());
     }
 
     [Theory]
@@ -80,6 +81,27 @@ public sealed class BattleControllerTests
 
         Assert.True(client.Logged(global::Engine.LogLevel.Error, "SetUnitAI: " + message), client.Describe());
         Assert.Equal("", BattleCore.Instance!.Units.Single().BehaviorTree);
+    }
+
+    [Theory]
+    [InlineData("core:TryManualCast(999, 1001)", "TryManualCast: no offense unit with id 999")]
+    [InlineData("core:TryManualCast(101, 424242)", "TryManualCast: offense unit 101 has no skill group 424242")]
+    [InlineData("core:SetUnitPos(7, Engine.Vector3.New(0, 0, 0), true)", "SetUnitPos: no offense unit at index 7")]
+    [InlineData("core:SetUnitPos(0, Engine.Vector3.New(0, 0, 0), false)", "SetUnitPos: no defense unit at index 0")]
+    public void A_unit_or_group_that_matches_nothing_is_logged(string call, string message)
+    {
+        using var client = StartedClient();
+
+        Run("""
+            local core = KEGUITools.GetBattleCore()
+            local unit = core:AddHero(0, 'Unit/Soldier', Engine.Vector3.New(0, 0, 0), true)
+            local data = BattleUnitCoreData.New()
+            data.id = 101
+            BattleUnitTools.InitBattleUnitData(unit, data)
+            BattleUnitTools.InitForBattleUnit(unit, { Size = 3, SkillGroupList = { 1001 } })
+            """ + "\n" + call);
+
+        Assert.True(client.Logged(global::Engine.LogLevel.Warning, message), client.Describe());
     }
 
     [Fact]

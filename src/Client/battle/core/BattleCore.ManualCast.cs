@@ -8,8 +8,11 @@ public partial class BattleCore
     public void TryManualCast(int unitId, long skillGroupId)
     {
         var unit = _listOffense.FindLast(u => u.CoreId == unitId);
-        if (unit?.FindSkillGroup(skillGroupId) is { IsNormal: false })
-            unit.ForceFinishCooldown(skillGroupId);
+        var group = unit?.FindSkillGroup(skillGroupId);
+        if (group is { IsNormal: false })
+            unit!.ForceFinishCooldown(skillGroupId);
+        else if (group == null)
+            LogWarningFormat(unit == null ? "TryManualCast: no offense unit with id {0}" : "TryManualCast: offense unit {0} has no skill group {1}", unitId, skillGroupId);
         _castPanel?.TryCast(unitId, skillGroupId);
     }
 

@@ -256,10 +256,14 @@ public partial class BattleCore
 
     public void SetUnitPos(int index, Vector3 bornPos, bool offenseCamp)
     {
+        bool found = false;
         foreach (var unit in offenseCamp ? _listOffense : _listDefense)
         {
-            if (unit.Index == index) unit.OrginPos = bornPos;
+            if (unit.Index != index) continue;
+            unit.OrginPos = bornPos;
+            found = true;
         }
+        if (!found) LogWarningFormat("SetUnitPos: no {0} unit at index {1}", offenseCamp ? "offense" : "defense", index);
     }
 
     public void ForeachOffense(Action<BattleUnit> action) => _listOffense.ForEach(action);

@@ -43,7 +43,7 @@ internal static class BattleExports
         .Method("UnPause", c => c.UnPause(), "Runs the battle logic and the game clock again at normal speed.")
         .Method("Interrput", c => c.Interrput(), "Cancels the skill being aimed in the cast panel.")
         .Method("TryManualCast", (BattleCore c, int unitId, long skillGroupId) => c.TryManualCast(unitId, skillGroupId),
-            "Casts a hero's skill group by hand now, its cooldown finished (the hero's stats id and the group id).")
+            "Casts a hero's skill group by hand now, its cooldown finished (the hero's stats id and the group id); an id that matches no offense unit or group is logged.")
         .Method("SetHeroForceReleaseDelayTime", (BattleCore c, float delayTime) => c.SetHeroForceReleaseDelayTime(delayTime),
             "Extra seconds every hand cast waits after its prepare before it is released.")
         .Method("SetCanOperate", (BattleCore c, bool value) => c.SetCanOperate(value), "Whether the player may cast skills by hand.")
@@ -72,7 +72,7 @@ internal static class BattleExports
         .Method("AddSummoned", (BattleCore c, int unitID, string prefab, Vector3 pos, bool offense) => c.AddSummoned(unitID, prefab, pos, offense), "Pre-creates a waiting summon of unitID; give it its stats after.")
         .Method("IsSummonedExisted", (BattleCore c, int unitID, bool offense) => c.IsSummonedExisted(unitID, offense), "Whether the camp already has a summon of unitID.")
         .Method("RemoveAllUnits", (BattleCore c, bool onlyDestroyed) => c.RemoveAllUnits(onlyDestroyed), "Removes every unit; onlyDestroyed true only the dead ones and the summons.")
-        .Method("SetUnitPos", (BattleCore c, int index, Vector3 pos, bool offense) => c.SetUnitPos(index, pos, offense), "Sets the born position of the camp's unit at index.")
+        .Method("SetUnitPos", (BattleCore c, int index, Vector3 pos, bool offense) => c.SetUnitPos(index, pos, offense), "Sets the born position of the camp's unit at index; no unit there is logged.")
         .Method("CompareUnit", (BattleCore c, BattleUnit? a, BattleUnit? b) => c.CompareUnit(a, b), "Whether a and b are the same unit (same index and camp); two nils are equal.")
         .Method("SetUnit", (BattleCore c, GameObject obj) => c.SetUnit(obj), "Puts the object and its children on the unit layer.")
         .Method("SetHot", (BattleCore c, GameObject obj) => c.SetHot(obj), "Puts the object and its children on the highlight layer.")
@@ -96,7 +96,7 @@ internal static class BattleExports
     public static LuaTypeBuilder<LuaStaticClass> AddUnitTools(this LuaTypeBuilder<LuaStaticClass> t) => t
         .Static("RequestBattle", (LuaTable? param) => BattleUnitTools.RequestBattle(param), "Runs the battle request of every known key of the table ({Key = table}); other keys are ignored.")
         .Static("InitForBattleUnit", (BattleUnit? unit, LuaTable? param) => BattleUnitTools.InitForBattleUnit(unit, param), "Sets a unit's size and skill groups from {Size = n, SkillGroupList = {ids}}.")
-        .Static("InitBattleUnitData", (BattleUnit? unit, BattleUnitCoreData? data) => BattleUnitTools.InitBattleUnitData(unit, data), "Gives the unit the stats; a nil unit or stats is logged (the unit then has none).")
+        .Static("InitBattleUnitData", (BattleUnit? unit, BattleUnitCoreData? data) => BattleUnitTools.InitBattleUnitData(unit, data), "Gives the unit the stats; a nil unit or stats, or stats at 0 HP (the unit could not die), is logged.")
         .Static("SetUnitAI", (BattleUnit? unit, int unitId, int unitType) => BattleUnitTools.SetUnitAI(unit, unitId, unitType), "Gives the unit the tree, search mode and watched flags of its AI row for (unitId, unitType); without a row nothing changes and an error is logged.")
         .Static("GetUnitAI", (int unitId, int unitType) => BattleUnitTools.GetUnitAI(unitId, unitType), "The tree name of the AI row for (unitId, unitType), or nil.")
         .Static("GetUnitSearchMode", (int unitId, int unitType) => BattleUnitTools.GetUnitSearchMode(unitId, unitType), "The target search mode of the AI row for (unitId, unitType); 0 without one.")

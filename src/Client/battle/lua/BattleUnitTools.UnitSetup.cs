@@ -50,7 +50,7 @@ public static partial class BattleUnitTools
         return true;
     }
 
-    /// <summary>Gives the unit its stats; a nil unit or stats is logged (a unit without stats takes no damage and fights until the time limit).</summary>
+    /// <summary>Gives the unit its stats; a nil unit or stats, or stats at 0 HP, is logged (either unit fights on until the time limit).</summary>
     public static void InitBattleUnitData(BattleUnit? unit, BattleUnitCoreData? data)
     {
         if (unit == null || data == null)
@@ -58,6 +58,9 @@ public static partial class BattleUnitTools
             Log.Error("InitBattleUnitData: no {0} given; the unit has no stats.", unit == null ? "unit" : "stats");
             return;
         }
+        if (data.hp == 0)
+            Log.Error("InitBattleUnitData: unit {0} (id {1}) starts with 0 HP; a unit dies only when a step changes its HP to 0, so it fights on until it is healed.",
+                unit.GameObject.Name, data.id);
         unit.InitBattleUnitData(data);
     }
 

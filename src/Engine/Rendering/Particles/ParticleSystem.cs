@@ -5,13 +5,13 @@ namespace Engine;
 /// the object's forward axis; particles move, fall with gravity and fade out. Steps on game time, or on
 /// unscaled time with <see cref="UseUnscaledTime"/>. Its <see cref="ParticleSystemRenderer"/> draws them.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, ISlotted
 {
     private readonly ParticleBuffer particles = new();
     private float emitDebt;
 
     /// <summary>Where the system stands in the step's list; -1 while it is not stepped.</summary>
-    internal int StepIndex = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     public float Duration { get; set; } = 5f;
     public bool Loop { get; set; } = true;

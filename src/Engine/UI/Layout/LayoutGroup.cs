@@ -4,12 +4,16 @@ namespace Engine.UI;
 /// Base of the layout groups: gathers the active, non-ignoring child rects, reports the sizes it needs and
 /// places children anchored at its top-left corner.
 /// </summary>
-public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGroup
+public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGroup, ISlotted
 {
-    internal static readonly EnabledLayoutGroups Active = new();
+    /// <summary>
+    /// The enabled groups in the order they were enabled. It closes up once half of it is empty: closing a
+    /// window takes out every group it has, so a search per group would grow with the square of its size.
+    /// </summary>
+    internal static readonly SlotList<LayoutGroup> Active = new();
 
     /// <summary>Where the group sits in <see cref="Active"/>; -1 while it is not enabled.</summary>
-    internal int EnabledSlot = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     // Taken from the kept lists by the first layout and given back when the group is gone.
     List<RectTransform>? _rectChildren;
@@ -132,6 +136,7 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGrou
     protected override void OnDisable()
     {
         Active.Remove(this);
+        if (Active.EmptySlots * 2 > Active.Count) Active.CloseUp();
         base.OnDisable();
     }
 
