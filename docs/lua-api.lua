@@ -595,7 +595,7 @@ function BattleUnitTools.PlayEffect(unit, name, duration) end
 ---@return Engine.GameObject
 function BattleUnitTools.PlayEffectOnPos(pos, name, duration) end
 
----Runs the battle request of every known key of the table ({Key = table}); other keys are ignored.
+---Runs the battle request of every known key of the table ({Key = table}); other keys are ignored with a warning.
 ---@param param table?
 function BattleUnitTools.RequestBattle(param) end
 

@@ -126,6 +126,7 @@ public sealed class BattleUnitRegistryTests : IDisposable
         Assert.Equal(new Vector2(1, 2), table.Get<Vector2>(2));
         Assert.Equal(new Vector2(5, 6), table.Get<Vector2>(4));
         Assert.Equal(Vector2.Zero, table.Get<Vector2>(1));
+        Assert.True(_client.Logged(global::Engine.LogLevel.Warning, "RequestBattle: no request \"Unknown\"; the key is ignored."), _client.Describe());
     }
 
     private BattleUnit Add(int index, bool offense, int id)

@@ -94,7 +94,7 @@ internal static class BattleExports
 
     /// <summary>The unit tools' set-up half, added to the "BattleUnitTools" table.</summary>
     public static LuaTypeBuilder<LuaStaticClass> AddUnitTools(this LuaTypeBuilder<LuaStaticClass> t) => t
-        .Static("RequestBattle", (LuaTable? param) => BattleUnitTools.RequestBattle(param), "Runs the battle request of every known key of the table ({Key = table}); other keys are ignored.")
+        .Static("RequestBattle", (LuaTable? param) => BattleUnitTools.RequestBattle(param), "Runs the battle request of every known key of the table ({Key = table}); other keys are ignored with a warning.")
         .Static("InitForBattleUnit", (BattleUnit? unit, LuaTable? param) => BattleUnitTools.InitForBattleUnit(unit, param), "Sets a unit's size and skill groups from {Size = n, SkillGroupList = {ids}}.")
         .Static("InitBattleUnitData", (BattleUnit? unit, BattleUnitCoreData? data) => BattleUnitTools.InitBattleUnitData(unit, data), "Gives the unit the stats; a nil unit or stats, or stats at 0 HP (the unit could not die), is logged.")
         .Static("SetUnitAI", (BattleUnit? unit, int unitId, int unitType) => BattleUnitTools.SetUnitAI(unit, unitId, unitType), "Gives the unit the tree, search mode and watched flags of its AI row for (unitId, unitType); without a row nothing changes and an error is logged.")

@@ -35,7 +35,7 @@ public static partial class BattleUnitTools
         _requestHandlers["CameraMoveProphaseRate"] = (key, t) => Core(c => c.RequestCameraLead(t.Get<LuaTable>(key)?.ToList<float>()));
     }
 
-    /// <summary>Runs the handler of every known key of <paramref name="param"/>; other keys are ignored.</summary>
+    /// <summary>Runs the handler of every known key of <paramref name="param"/>; other keys are ignored with a warning (a misspelt key).</summary>
     public static void RequestBattle(LuaTable? param)
     {
         if (param == null)
@@ -47,6 +47,8 @@ public static partial class BattleUnitTools
         {
             if (_requestHandlers.TryGetValue(key, out var handler))
                 handler(key, param);
+            else
+                Log.Warning("RequestBattle: no request \"{0}\"; the key is ignored.", key);
         }
     }
 
