@@ -13,6 +13,10 @@ public sealed class AnimationTrack
     // Clips hold a handful of keys: with their times in order a scan finds one sooner than a search.
     private readonly bool timesRise;
     private Sprite?[]? sprites;
+    // A rotation track's quaternions where they cannot change between frames, by key index + 1 (slot 0
+    // before the first key): held at an end, or between two equal keys (an arm at rest). Null where the
+    // angles are interpolated; the whole array null for other properties.
+    private readonly Quaternion?[]? heldRotations;
 
     private AnimationTrack(string path, AnimatedProperty property, float[] times, Vector4[] values, string[] spritePaths)
     {
@@ -22,7 +26,34 @@ public sealed class AnimationTrack
         this.values = values;
         this.spritePaths = spritePaths;
         timesRise = times.Length <= 8 && times.Zip(times.Skip(1)).All(pair => pair.First < pair.Second);
+        if (property == AnimatedProperty.Rotation && values.Length > 0)
+            heldRotations = HeldRotations(values, timesRise);
     }
+
+    private static Quaternion?[] HeldRotations(Vector4[] values, bool timesRise)
+    {
+        var held = new Quaternion?[values.Length + 1];
+        held[0] = Quaternion.Euler(Angles(values[0]));
+        held[^1] = Quaternion.Euler(Angles(values[^1]));
+        // Only keys in rising order keep a segment's fraction within 0..1.
+        for (int key = 0; timesRise && key < values.Length - 1; key++)
+        {
+            if (InterpolatesToItself(values[key], values[key + 1]))
+                held[key + 1] = Quaternion.Euler(Angles(values[key]));
+        }
+        return held;
+    }
+
+    // a + (b - a) * t, t in 0..1, is a itself when b has a's bits, unless a is infinite, not a number, or
+    // -0 (which becomes +0).
+    private static bool InterpolatesToItself(Vector4 a, Vector4 b)
+    {
+        static bool Same(float x, float y) =>
+            BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y) && float.IsFinite(x) && !(x == 0f && float.IsNegative(x));
+        return Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+    }
+
+    private static Vector3 Angles(Vector4 value) => new(value.X, value.Y, value.Z);
 
     public string Path { get; }
     public AnimatedProperty Property { get; }
@@ -50,16 +81,19 @@ public sealed class AnimationTrack
                 if (weight >= 0.5f) ApplySprite(target, SpriteAt(Math.Max(0, index)));
                 return;
         }
-        Vector4 value = Interpolate(index, time);
-        var vector = new Vector3(value.X, value.Y, value.Z);
         var transform = target.Transform;
+        if (heldRotations is not null)
+        {
+            var rotation = heldRotations[index + 1] ?? Quaternion.Euler(Angles(Interpolate(index, time)));
+            transform.LocalRotation = weight >= 1f ? rotation : Quaternion.Slerp(transform.LocalRotation, rotation, weight);
+            return;
+        }
+        Vector4 value = Interpolate(index, time);
+        var vector = Angles(value);
         switch (Property)
         {
             case AnimatedProperty.Position:
                 transform.LocalPosition = weight >= 1f ? vector : Vector3.LerpUnclamped(transform.LocalPosition, vector, weight);
-                break;
-            case AnimatedProperty.Rotation:
-                transform.LocalRotation = weight >= 1f ? Quaternion.Euler(vector) : Quaternion.Slerp(transform.LocalRotation, Quaternion.Euler(vector), weight);
                 break;
             case AnimatedProperty.Scale:
                 transform.LocalScale = weight >= 1f ? vector : Vector3.LerpUnclamped(transform.LocalScale, vector, weight);

@@ -272,6 +272,30 @@ public class AnimatorTests : EngineTest
         Assert.Same(star, image.Sprite);
     }
 
+    [Fact]
+    public void RotationsAtRestOrHeldTurnAsTheirInterpolatedAngles()
+    {
+        var arm = new GameObject("arm");
+        arm.AddComponent<Animator>().Controller = AnimatorController.Parse("""
+            { "clips": [ { "name": "swing", "length": 2, "tracks": [
+                { "property": "rotation", "keys": [[0, -0, 0, -15], [0.5, -0, 0, -15], [1, 0, 90, -15]] } ] } ],
+              "layers": [ { "states": [ { "name": "swing", "clip": "swing" } ] } ] }
+            """, "arm");
+        static int[] Bits(Quaternion q) =>
+            [BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W)];
+        // Between two equal keys the interpolation gives +0 for a -0 angle.
+        var expected = new[]
+        {
+            (1, new Vector3(0, 0, -15)), (1, new Vector3(0, 0, -15)),
+            (15, new Vector3(0, 90, -15)), (8, new Vector3(0, 90, -15)),
+        };
+        foreach (var (frames, angles) in expected)
+        {
+            Frames(frames, 0.1);
+            Assert.True(Bits(Quaternion.Euler(angles).Normalized).SequenceEqual(Bits(arm.Transform.LocalRotation)), $"at {angles}");
+        }
+    }
+
     [Theory]
     [InlineData("", -2128831035)]
     [InlineData("a", -468965076)]
