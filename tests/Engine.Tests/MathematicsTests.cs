@@ -50,6 +50,10 @@ public class MathematicsTests
         Matrix4x4 identity = m * m.Inverse;
         for (int i = 0; i < 16; i++) Approx.Equal(i % 5 == 0 ? 1f : 0f, identity[i / 4, i % 4], 1e-4f);
         Assert.Equal(Matrix4x4.Zero, Matrix4x4.Scale(new Vector3(1, 0, 1)).Inverse);
+        // Zeros on the diagonal: every column's pivot comes from another row.
+        var swapped = new Matrix4x4 { M01 = 2f, M10 = 4f, M13 = 1f, M23 = -3f, M32 = 0.5f, M20 = 1f };
+        Matrix4x4 swappedIdentity = swapped * swapped.Inverse;
+        for (int i = 0; i < 16; i++) Approx.Equal(i % 5 == 0 ? 1f : 0f, swappedIdentity[i / 4, i % 4], 1e-5f);
 
         Matrix4x4 projection = Matrix4x4.Perspective(90, 1, 1, 100);
         Approx.Equal(-1f, projection.MultiplyPoint(new Vector3(0, 0, -1)).Z);

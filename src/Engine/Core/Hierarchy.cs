@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>Parenting and sibling order; roots are ordered in their scene's root list.</summary>
@@ -61,7 +63,8 @@ internal static class Hierarchy
         changes++;
         if (child.Parent is { } parent)
         {
-            parent.Children.Remove(child);
+            int index = LastIndexOfSame(parent.Children, child);
+            if (index >= 0) parent.Children.RemoveAt(index);
             if (child.GameObject.ActiveSelf) parent.MarkSubtreeChanged();
         }
         else RemoveRoot(child.GameObject.RootScene.Roots, child.GameObject);
@@ -70,7 +73,7 @@ internal static class Hierarchy
     /// <summary>From the end: the root most often taken out is the one just made, which is last.</summary>
     private static void RemoveRoot(List<GameObject> roots, GameObject obj)
     {
-        int index = roots.LastIndexOf(obj);
+        int index = LastIndexOfSame(roots, obj);
         if (index >= 0) roots.RemoveAt(index);
     }
 
@@ -96,10 +99,23 @@ internal static class Hierarchy
 
     private static void Move<T>(List<T> list, T item, int index) where T : class
     {
-        int current = list.IndexOf(item);
+        int current = LastIndexOfSame(list, item);
         if (current < 0) return;
         list.RemoveAt(current);
         list.Insert(Math.Clamp(index, 0, list.Count), item);
+    }
+
+    // By reference and from the end: the list's own search calls the objects' virtual equality on every
+    // sibling passed, and a fight moves pop texts among a long child list, and takes hit effects out of
+    // the clone pool's (the one parked last first), many times a step.
+    private static int LastIndexOfSame<T>(List<T> list, T item) where T : class
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(items[i], item)) return i;
+        }
+        return -1;
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Engine;
 
 /// <summary>Column-vector 4x4 matrix: Mrc is row r, column c; points are transformed as M * p.</summary>
@@ -147,43 +150,38 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     }
 
     /// <summary>The inverse (Gauss-Jordan with partial pivoting); a singular matrix gives the zero matrix.</summary>
+    // Each row of the augmented [M | I] is one 8-lane vector: a row operation is one lane-wise multiply and
+    // subtract, the same float operations in the same order as element by element.
     public readonly Matrix4x4 Inverse
     {
         get
         {
-            Span<float> a = stackalloc float[32];
+            ReadOnlySpan<float> m = MemoryMarshal.CreateReadOnlySpan(in M00, 16);
+            Span<Vector256<float>> rows = stackalloc Vector256<float>[4];
             for (int r = 0; r < 4; r++)
-            {
-                for (int c = 0; c < 4; c++) a[r * 8 + c] = this[r, c];
-                a[r * 8 + 4 + r] = 1f;
-            }
+                rows[r] = Vector256.Create(Vector128.Create(m.Slice(r * 4, 4)), Vector128<float>.Zero).WithElement(4 + r, 1f);
             for (int column = 0; column < 4; column++)
             {
                 int pivot = column;
                 for (int r = column + 1; r < 4; r++)
                 {
-                    if (MathF.Abs(a[r * 8 + column]) > MathF.Abs(a[pivot * 8 + column])) pivot = r;
+                    if (MathF.Abs(rows[r].GetElement(column)) > MathF.Abs(rows[pivot].GetElement(column))) pivot = r;
                 }
-                if (MathF.Abs(a[pivot * 8 + column]) < 1e-12f) return Zero;
-                if (pivot != column)
-                {
-                    for (int c = 0; c < 8; c++) (a[pivot * 8 + c], a[column * 8 + c]) = (a[column * 8 + c], a[pivot * 8 + c]);
-                }
-                float scale = 1f / a[column * 8 + column];
-                for (int c = 0; c < 8; c++) a[column * 8 + c] *= scale;
+                if (MathF.Abs(rows[pivot].GetElement(column)) < 1e-12f) return Zero;
+                if (pivot != column) (rows[pivot], rows[column]) = (rows[column], rows[pivot]);
+                var pivotRow = rows[column] * Vector256.Create(1f / rows[column].GetElement(column));
+                rows[column] = pivotRow;
                 for (int r = 0; r < 4; r++)
                 {
                     if (r == column) continue;
-                    float factor = a[r * 8 + column];
+                    float factor = rows[r].GetElement(column);
                     if (factor == 0f) continue;
-                    for (int c = 0; c < 8; c++) a[r * 8 + c] -= factor * a[column * 8 + c];
+                    rows[r] -= Vector256.Create(factor) * pivotRow;
                 }
             }
             Matrix4x4 result = default;
-            for (int r = 0; r < 4; r++)
-            {
-                for (int c = 0; c < 4; c++) result[r, c] = a[r * 8 + 4 + c];
-            }
+            Span<float> inverse = MemoryMarshal.CreateSpan(ref result.M00, 16);
+            for (int r = 0; r < 4; r++) rows[r].GetUpper().CopyTo(inverse.Slice(r * 4, 4));
             return result;
         }
     }

@@ -136,8 +136,10 @@ public sealed class BattleHUDPanel : KEBasePanel
 
     protected override void FixedUpdate()
     {
+        float now = Time.GameTime;
+        bool hotMarkShown = IsHotMarkShow;
         foreach (var monitor in objectUnits)
-            monitor.Refresh(false);
+            monitor.Refresh(false, now, hotMarkShown);
     }
 
     /// <summary>Every bar's clone back to the clone manager, every monitor back to its pool.</summary>

@@ -81,7 +81,13 @@ public sealed class BattleHpBarMonitor : PooledObject<BattleHpBarMonitor>
     }
 
     /// <summary>Applies the unit's HP, death and buffs to the bar; <paramref name="init"/> first puts the bar in its start state.</summary>
-    public void Refresh(bool init)
+    public void Refresh(bool init) => Refresh(init, Time.GameTime, BattleHUDPanel.IsHotMarkShow);
+
+    /// <summary>
+    /// As <see cref="Refresh(bool)"/>, with the game time and whether a hand cast shows its targets read once
+    /// for all the bars of a step.
+    /// </summary>
+    public void Refresh(bool init, float now, bool hotMarkShown)
     {
         if (bunit == null || rootObj == null)
             return;
@@ -98,7 +104,6 @@ public sealed class BattleHpBarMonitor : PooledObject<BattleHpBarMonitor>
             lastHP = hp;
             SetSlider();
         }
-        float now = Time.GameTime;
         if (lastChangedTime > 0f && lastChangedTime < now)
         {
             dirty = true;
@@ -120,7 +125,7 @@ public sealed class BattleHpBarMonitor : PooledObject<BattleHpBarMonitor>
             dirty = true;
             isActive = !isDestroyed;
         }
-        if (BattleHUDPanel.IsHotMarkShow)
+        if (hotMarkShown)
         {
             // While a hand cast is aimed, the sliders show over its targets only.
             hpObj?.SetActive(bunit.IsSkillSelected);

@@ -111,7 +111,7 @@ public static class CanvasLayers
         walk.Clips = false;
         walk.Stamp = canvas.Transform.SubtreeStamp;
         var layer = NewLayer(canvas, canvas);
-        Walk(canvas.Transform, layer, 1f, null, canvas.EventCamera);
+        if (canvas.GameObject.ActiveInHierarchy) Walk(canvas.Transform, layer, 1f, null, canvas.EventCamera);
         foreach (var previous in Previous)
         {
             previous.Clear();
@@ -161,10 +161,10 @@ public static class CanvasLayers
         return layer;
     }
 
+    // Called for active objects only: a parent skips its switched-off children (most of a pool's) without a call.
     static void Walk(Transform transform, CanvasLayer layer, float alpha, Rect? clip, Camera? camera)
     {
         var go = transform.GameObject;
-        if (!go.ActiveInHierarchy) return;
         var last = transform.CanvasWalk as SubtreeWalk;
         if (_copying && clip is null && last is not null && last.Holds(transform, layer, alpha))
         {
@@ -219,7 +219,11 @@ public static class CanvasLayers
             clip = clip is { } outer ? RectMath.Intersect(outer, rect) : rect;
         }
 
-        for (var i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i), layer, alpha, clip, camera);
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child.GameObject.ActiveInHierarchy) Walk(child, layer, alpha, clip, camera);
+        }
 
         // A subtree that split off a layer or clips is walked again each time.
         if (!_recording || transform.ChildCount == 0 || transform.SubtreeStamp > _lastWalked || clip is not null
