@@ -613,7 +613,7 @@ function BattleUnitTools.SetBattleUnitIcon(unit, icon) end
 ---@param slotID integer
 function BattleUnitTools.SetBattleUnitSlotID(unit, slotID) end
 
----Applies game settings from a table of keys, in key order; unknown keys are ignored.
+---Applies game settings from a table of keys, in key order; unknown keys are ignored with a warning.
 ---@param param table?
 function BattleUnitTools.SetGameConfig(param) end
 

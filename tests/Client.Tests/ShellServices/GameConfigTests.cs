@@ -24,12 +24,13 @@ public sealed class GameConfigTests : LuaTest
     private static void Run(string lua) => Lua.Environment.DoString(lua);
 
     [Fact]
-    public void Unknown_keys_and_a_non_function_getter_change_nothing_and_write_no_file()
+    public void Unknown_keys_are_warned_about_and_with_a_non_function_getter_change_nothing_and_write_no_file()
     {
         Run("BattleUnitTools.SetGameConfig({ Unknown = 1, GetQualityLevel = 5, NetMsg_Log = 2 })");
 
         Assert.False(File.Exists(LocalDataFiles.GameSettingPath));
         Assert.DoesNotContain(Logged.Entries, e => e.Level == Engine.LogLevel.Error);
+        Assert.True(Logged.Contains(Engine.LogLevel.Warning, "SetGameConfig: no setting \"Unknown\"; the key is ignored."));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public static partial class BattleUnitTools
 
     private static Dictionary<string, Action<string, LuaTable>>? _configHandlers { get => World._configHandlers; set => World._configHandlers = value; }
 
-    /// <summary>Applies every known key of <paramref name="param"/>, in ordinal key order; unknown keys are ignored.</summary>
+    /// <summary>Applies every known key of <paramref name="param"/>, in ordinal key order; unknown keys are ignored with a warning.</summary>
     public static void SetGameConfig(LuaTable? param)
     {
         if (param == null)
@@ -29,6 +29,8 @@ public static partial class BattleUnitTools
         {
             if (_configHandlers!.TryGetValue(key, out var handler))
                 handler(key, param);
+            else
+                Log.Warning("SetGameConfig: no setting \"{0}\"; the key is ignored.", key);
         }
         _configHandlers = null;
     }
